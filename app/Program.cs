@@ -1,0 +1,1 @@
+FrameLoop.Step();

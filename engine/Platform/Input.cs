@@ -1,0 +1,152 @@
+namespace Drelling.Engine;
+
+/// <summary>The keys that the game reads.</summary>
+public enum Key
+{
+    Space,
+    C,
+}
+
+/// <summary>What a pointer did.</summary>
+public enum PointerAction
+{
+    Down,
+    Move,
+    Up,
+    Cancel,
+}
+
+/// <summary>One thing that the mouse or a finger did, at a position in <see cref="Screen"/> pixels.</summary>
+public readonly record struct PointerSample(int Id, PointerAction Action, Vector2 Position);
+
+/// <summary>A finger on the screen, with the most telling thing that it did in this frame.</summary>
+public readonly record struct Touch(int Id, PointerAction Phase, Vector2 Position);
+
+/// <summary>
+/// The input of this frame. The window or a script sends events at any time, and they show from the next frame's
+/// start; a press and its release within one frame are both reported.
+/// </summary>
+public static class Input
+{
+    /// <summary>The pointer id of the mouse's primary button. Fingers count from 0.</summary>
+    public const int MouseId = -1;
+
+    static readonly List<PointerSample> SentPointers = [];
+    static readonly List<(Key Key, bool Down)> SentKeys = [];
+    static readonly List<PointerSample> FramePointers = [];
+    static readonly List<Touch> Fingers = [];
+    static readonly ButtonState[] Keys = new ButtonState[Enum.GetValues<Key>().Length];
+    static ButtonState mouse;
+
+    public static Vector2 MousePosition { get; private set; }
+
+    public static bool MouseDown => mouse.Pressed;
+
+    public static bool MouseHeld => mouse.Held;
+
+    public static bool MouseUp => mouse.Released;
+
+    public static IReadOnlyList<Touch> Touches => Fingers;
+
+    /// <summary>Everything that the pointers did since the last frame, in order.</summary>
+    public static IReadOnlyList<PointerSample> Pointers => FramePointers;
+
+    public static bool KeyDown(Key key) => Keys[(int)key].Pressed;
+
+    public static bool KeyUp(Key key) => Keys[(int)key].Released;
+
+    public static void SendPointer(PointerAction action, Vector2 position, int id = MouseId) =>
+        SentPointers.Add(new PointerSample(id, action, position));
+
+    public static void SendKey(Key key, bool down) => SentKeys.Add((key, down));
+
+    /// <summary>Lets go of everything that is held, without reporting a release.</summary>
+    internal static void Cancel()
+    {
+        SentKeys.Clear();
+        SentPointers.Clear();
+        Array.Clear(Keys);
+        SendPointer(PointerAction.Cancel, MousePosition);
+        foreach (Touch finger in Fingers)
+            SendPointer(PointerAction.Cancel, finger.Position, finger.Id);
+    }
+
+    internal static void BeginFrame()
+    {
+        ForgetLastFrame();
+        foreach ((Key key, bool down) in SentKeys)
+            Keys[(int)key].Set(down);
+        foreach (PointerSample sample in SentPointers)
+        {
+            FramePointers.Add(sample);
+            if (sample.Id == MouseId)
+                ApplyToMouse(sample);
+            else
+                ApplyToFinger(sample);
+        }
+
+        SentKeys.Clear();
+        SentPointers.Clear();
+    }
+
+    internal static void Reset()
+    {
+        Cancel();
+        SentPointers.Clear();
+        FramePointers.Clear();
+        Fingers.Clear();
+        mouse = default;
+        MousePosition = default;
+    }
+
+    static void ForgetLastFrame()
+    {
+        FramePointers.Clear();
+        mouse = new ButtonState { Held = mouse.Held };
+        for (int i = 0; i < Keys.Length; i++)
+            Keys[i] = new ButtonState { Held = Keys[i].Held };
+
+        Fingers.RemoveAll(static finger => finger.Phase is PointerAction.Up or PointerAction.Cancel);
+        for (int i = 0; i < Fingers.Count; i++)
+            Fingers[i] = Fingers[i] with { Phase = PointerAction.Move };
+    }
+
+    static void ApplyToMouse(PointerSample sample)
+    {
+        MousePosition = sample.Position;
+        if (sample.Action == PointerAction.Cancel)
+            mouse = default;
+        else if (sample.Action != PointerAction.Move)
+            mouse.Set(sample.Action == PointerAction.Down);
+    }
+
+    static void ApplyToFinger(PointerSample sample)
+    {
+        for (int i = 0; i < Fingers.Count; i++)
+        {
+            if (Fingers[i].Id != sample.Id)
+                continue;
+
+            PointerAction phase = sample.Action == PointerAction.Move ? Fingers[i].Phase : sample.Action;
+            Fingers[i] = new Touch(sample.Id, phase, sample.Position);
+            return;
+        }
+
+        if (sample.Action == PointerAction.Down)
+            Fingers.Add(new Touch(sample.Id, sample.Action, sample.Position));
+    }
+
+    struct ButtonState
+    {
+        public bool Held;
+        public bool Pressed;
+        public bool Released;
+
+        public void Set(bool down)
+        {
+            Pressed |= down && !Held;
+            Released |= !down && Held;
+            Held = down;
+        }
+    }
+}

@@ -1,0 +1,124 @@
+namespace Drelling.Engine;
+
+/// <summary>Runs the scene one frame at a time. The window drives it on the real clock, tests and tools on the virtual one.</summary>
+public static class FrameLoop
+{
+    public const float DefaultFrameSeconds = 1f / 60f;
+
+    /// <summary>Raised once this frame's <see cref="Input"/> is known, before any component runs.</summary>
+    public static event Action? InputArrived;
+
+    /// <summary>Raised last in a frame, whether or not the frame is drawn.</summary>
+    public static event Action? BeforeRender;
+
+    /// <summary>Raised by <see cref="Reset"/> once the scene is empty: whoever keeps process-wide state drops it.</summary>
+    public static event Action? Resetting;
+
+    public static bool HasFocus { get; private set; } = true;
+
+    public static bool IsSuspended { get; private set; }
+
+    /// <summary>The most frames a second that the game asks for; the window never exceeds 60.</summary>
+    public static int TargetFrameRate { get; set; } = 60;
+
+    /// <summary>Runs one frame of the given length, and draws it when given the means.</summary>
+    public static void Step(float seconds = DefaultFrameSeconds, Action? draw = null)
+    {
+        SynchronizationContext? outer = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(MainThread.Context);
+        try
+        {
+            Clock.BeginFrame(seconds);
+            RunCallbacks();
+            draw?.Invoke();
+            Scene.DestroyDoomed();
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(outer);
+        }
+    }
+
+    /// <summary>Runs as many undrawn frames as fit the time, to the nearest frame.</summary>
+    public static void Run(float seconds, float frameSeconds = DefaultFrameSeconds)
+    {
+        for (int frames = Maths.RoundToInt(seconds / frameSeconds); frames > 0; frames--)
+            Step(frameSeconds);
+    }
+
+    public static void SetFocus(bool focused)
+    {
+        if (focused == HasFocus)
+            return;
+
+        HasFocus = focused;
+        if (!focused)
+            Input.Cancel();
+        Component.Callbacks.Focus.Run();
+    }
+
+    public static void SetSuspended(bool suspended)
+    {
+        if (suspended == IsSuspended)
+            return;
+
+        IsSuspended = suspended;
+        Component.Callbacks.Suspend.Run();
+    }
+
+    /// <summary>Tells the components that the program ends, destroys the scene and saves the preferences.</summary>
+    public static void Quit()
+    {
+        Component.Callbacks.Quit.Run();
+        Scene.DestroyAll();
+        Preferences.Flush();
+    }
+
+    /// <summary>Starts afresh without a window: an empty scene, the virtual clock at 0, preferences in memory only.</summary>
+    public static void Reset()
+    {
+        Scene.DestroyAll();
+        MainThread.Clear();
+        Clock.Reset();
+        Clock.IsVirtual = true;
+        Input.Reset();
+        Screen.Reset();
+        Device.Reset();
+        Preferences.UseMemory();
+        Resources.Reset();
+        Log.ForgetWarnings();
+        (HasFocus, IsSuspended, TargetFrameRate) = (true, false, 60);
+        Resetting?.Invoke();
+    }
+
+    /// <summary>Calls each listener in turn; one that throws is logged and does not keep the others from running.</summary>
+    internal static void Guarded(Action? listeners)
+    {
+        foreach (Action listener in Delegate.EnumerateInvocationList(listeners))
+        {
+            try
+            {
+                listener();
+            }
+            catch (Exception exception)
+            {
+                Log.Exception(exception, listener.Target);
+            }
+        }
+    }
+
+    static void RunCallbacks()
+    {
+        Input.BeginFrame();
+        Guarded(InputArrived);
+        Component.Callbacks.Start.Run();
+        while (Clock.TakeFixedStep())
+            Component.Callbacks.FixedStep.Run();
+        Component.Callbacks.Frame.Run();
+        Routine.RunAll();
+        MainThread.RunPending();
+        Component.Callbacks.LateFrame.Run();
+        Component.Callbacks.BeforeRender.Run();
+        Guarded(BeforeRender);
+    }
+}

@@ -1,0 +1,37 @@
+# What run.sh, test.sh and tool.sh share. They set $root to the checkout before they source this.
+
+export DOTNET_NOLOGO=1 DOTNET_CLI_TELEMETRY_OPTOUT=1
+
+game_packages=(libgl1 libgl1-mesa-dri libglx-mesa0 libx11-6)
+screen_packages=(xvfb xauth xdotool)
+sound_packages=(flite sox vorbis-tools)
+
+if ! command -v dotnet >/dev/null; then
+  echo "Drelling Golf needs the .NET 10 SDK: https://dotnet.microsoft.com/download" >&2
+  exit 1
+fi
+
+# Installs those of the named Debian packages that are missing. Other systems are left alone.
+install_packages() {
+  command -v apt-get >/dev/null && command -v dpkg-query >/dev/null || return 0
+
+  local package missing=() as_root=()
+  for package in "$@"; do
+    [[ $(dpkg-query -W -f='${db:Status-Status}' "$package" 2>/dev/null) == installed* ]] || missing+=("$package")
+  done
+  ((${#missing[@]})) || return 0
+
+  ((EUID == 0)) || as_root=(sudo)
+  echo "Installing system packages: ${missing[*]}" >&2
+  "${as_root[@]}" apt-get update -qq >&2
+  "${as_root[@]}" env DEBIAN_FRONTEND=noninteractive apt-get install -y -qq --no-install-recommends "${missing[@]}" >&2
+}
+
+# Makes a Release build of one project folder, and speaks only when that fails.
+build() {
+  local output
+  if ! output=$(dotnet build "$root/$1" --configuration Release --verbosity quiet 2>&1); then
+    echo "$output" >&2
+    return 1
+  fi
+}

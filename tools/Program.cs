@@ -1,0 +1,5 @@
+using System.Globalization;
+using Drelling.Tools;
+
+CultureInfo.CurrentCulture = CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
+return CommandLine.Run(args);
