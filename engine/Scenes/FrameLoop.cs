@@ -29,6 +29,7 @@ public static class FrameLoop
         try
         {
             Clock.BeginFrame(seconds);
+            Mixer.Advance(seconds);
             RunCallbacks();
             draw?.Invoke();
             Scene.DestroyDoomed();
