@@ -6,6 +6,8 @@ public static class Screen
     const int DefaultWidth = 1080;
     const int DefaultHeight = 1920;
 
+    public static event Action? Resized;
+
     public static int Width { get; private set; } = DefaultWidth;
 
     public static int Height { get; private set; } = DefaultHeight;
@@ -21,6 +23,7 @@ public static class Screen
         Width = Math.Max(1, width);
         Height = Math.Max(1, height);
         SafeArea = new Rect(0f, 0f, Width, Height);
+        Resized?.Invoke();
     }
 
     /// <summary>The largest centred 9:16 rectangle of whole pixels in a window of that size.</summary>

@@ -5,9 +5,6 @@ public static class FrameLoop
 {
     public const float DefaultFrameSeconds = 1f / 60f;
 
-    /// <summary>Raised once this frame's <see cref="Input"/> is known, before any component runs.</summary>
-    public static event Action? InputArrived;
-
     /// <summary>Raised last in a frame, whether or not the frame is drawn.</summary>
     public static event Action? BeforeRender;
 
@@ -83,10 +80,12 @@ public static class FrameLoop
         Clock.Reset();
         Clock.IsVirtual = true;
         Input.Reset();
+        Pointers.Reset();
         Screen.Reset();
         Device.Reset();
         Preferences.UseMemory();
         Resources.Reset();
+        Graphics.Reset();
         Log.ForgetWarnings();
         (HasFocus, IsSuspended, TargetFrameRate) = (true, false, 60);
         Resetting?.Invoke();
@@ -111,7 +110,7 @@ public static class FrameLoop
     static void RunCallbacks()
     {
         Input.BeginFrame();
-        Guarded(InputArrived);
+        Pointers.Dispatch();
         Component.Callbacks.Start.Run();
         while (Clock.TakeFixedStep())
             Component.Callbacks.FixedStep.Run();

@@ -18,9 +18,6 @@ public class Transform
 
     public IReadOnlyList<Transform> Children => children;
 
-    /// <summary>Changes when this transform or an ancestor moves, provided that its matrix was read since.</summary>
-    public int Version { get; private set; }
-
     public virtual Vector3 LocalPosition
     {
         get => localPosition;
@@ -86,7 +83,6 @@ public class Transform
 
             Parent.children.Remove(this);
             Parent.children.Insert(Maths.Clamp(value, 0, Parent.children.Count), this);
-            OnPlaceInTreeChanged();
         }
     }
 
@@ -148,24 +144,26 @@ public class Transform
             Scene.AddRoot(Owner);
 
         Invalidate();
-        OnPlaceInTreeChanged();
+    }
+
+    /// <summary>Sets something that the pose depends on.</summary>
+    private protected void Assign<T>(ref T part, T value)
+        where T : IEquatable<T>
+    {
+        if (!part.Equals(value))
+            Invalidate();
+        part = value;
     }
 
     /// <summary>Drops the cached matrices here and below. Below a stale transform everything is stale already.</summary>
-    protected void Invalidate()
+    void Invalidate()
     {
         if (stale)
             return;
 
         stale = true;
-        Version++;
         foreach (Transform child in children)
             child.Invalidate();
-    }
-
-    /// <summary>Called after the parent or the order among the siblings has changed.</summary>
-    protected virtual void OnPlaceInTreeChanged()
-    {
     }
 
     void AttachInPlace(Transform? parent)
@@ -176,13 +174,5 @@ public class Transform
         Vector3 local = scale / (parent?.WorldScale ?? Vector3.One);
         if (local.IsFinite())
             LocalScale = local;
-    }
-
-    void Assign<T>(ref T part, T value)
-        where T : IEquatable<T>
-    {
-        if (!part.Equals(value))
-            Invalidate();
-        part = value;
     }
 }

@@ -1,0 +1,77 @@
+namespace Drelling.Engine;
+
+/// <summary>
+/// The root of a flat interface over the world. It fits its <see cref="RectNode"/> to the screen, so that positions
+/// in the world of everything below it are pixels. Siblings are drawn in order, later ones on top.
+/// </summary>
+public sealed class Canvas : Component
+{
+    static readonly List<Canvas> Active = [];
+
+    /// <summary>The size in canvas units that the layout was made for.</summary>
+    public Vector2 ReferenceSize
+    {
+        get;
+        set
+        {
+            field = value;
+            Fit();
+        }
+    } = new(1080f, 1920f);
+
+    /// <summary>0 keeps the reference width on any screen, 1 the reference height; between them both give way.</summary>
+    public float Match
+    {
+        get;
+        set
+        {
+            field = value;
+            Fit();
+        }
+    } = 0.5f;
+
+    /// <summary>Canvases are drawn in this order.</summary>
+    public int SortOrder { get; init; }
+
+    /// <summary>Pixels for each canvas unit.</summary>
+    public float ScaleFactor { get; private set; } = 1f;
+
+    internal static List<Canvas> All => Active;
+
+    static OverlayBuilder Builder => field ??= new OverlayBuilder();
+
+    /// <summary>A new root object with a canvas.</summary>
+    public static Canvas Create(string name, Transform? parent = null, int sortOrder = 0) =>
+        RectNode.Create(name, parent).Owner.Add(new Canvas { SortOrder = sortOrder });
+
+    /// <summary>Batches every canvas as it is now. The result is reused by the next call.</summary>
+    public static Overlay BuildOverlay() => Builder.Build(Active);
+
+    protected override void OnEnabled()
+    {
+        Active.Insert(Active.FindLastIndex(other => other.SortOrder <= SortOrder) + 1, this);
+        Screen.Resized += Fit;
+        Fit();
+    }
+
+    protected override void OnDisabled()
+    {
+        Active.Remove(this);
+        Screen.Resized -= Fit;
+    }
+
+    void Fit()
+    {
+        if (!IsActiveAndEnabled)
+            return;
+
+        var screen = new Vector2(Screen.Width, Screen.Height);
+        Vector2 ratio = screen / ReferenceSize;
+        ScaleFactor = Maths.Pow(ratio.X, 1f - Match) * Maths.Pow(ratio.Y, Match);
+
+        var root = (RectNode)Transform;
+        root.SizeDelta = screen / ScaleFactor;
+        root.AnchoredPosition = screen * 0.5f;
+        root.Scale = ScaleFactor;
+    }
+}

@@ -1,0 +1,163 @@
+namespace Drelling.Engine;
+
+/// <summary>A texture for the canvas, with the width in texels of the border that slicing keeps from stretching.</summary>
+public sealed record Sprite(Texture Texture, float Border = 0f)
+{
+    public string Name => Texture.Name;
+}
+
+/// <summary>How an <see cref="Image"/> covers its rectangle.</summary>
+public enum ImageKind
+{
+    Simple,
+
+    /// <summary>The corners keep their size, and the edges and the middle stretch.</summary>
+    Sliced,
+
+    /// <summary>Shown from the left, as far as the fill amount says.</summary>
+    FilledHorizontally,
+
+    /// <summary>Shown as a sector, as far round as the fill amount says.</summary>
+    FilledRadially,
+}
+
+/// <summary>A tinted sprite, or without one a plain rectangle.</summary>
+public sealed class Image : Graphic
+{
+    public Sprite? Sprite
+    {
+        get;
+        set => Change(ref field, value);
+    }
+
+    public ImageKind Kind
+    {
+        get;
+        set => Change(ref field, value);
+    }
+
+    /// <summary>The part of the texture that a simple image shows; it may be flipped or reach beyond 0..1.</summary>
+    public Rect UvRect
+    {
+        get;
+        set => Change(ref field, value);
+    } = CanvasMesh.WholeTexture;
+
+    /// <summary>A sliced image's border is its sprite's divided by this.</summary>
+    public float TexelsPerUnit
+    {
+        get;
+        set => Change(ref field, value);
+    } = 1f;
+
+    /// <summary>Whether it shrinks one way to keep its sprite's proportions.</summary>
+    public bool KeepsAspect
+    {
+        get;
+        set => Change(ref field, value);
+    }
+
+    public float FillAmount
+    {
+        get;
+        set => Change(ref field, Maths.Clamp01(value));
+    } = 1f;
+
+    /// <summary>Where a radial fill begins, in degrees counter-clockwise from the right; a multiple of 45.</summary>
+    public float FillStart
+    {
+        get;
+        set => Change(ref field, value);
+    } = 90f;
+
+    public bool FillsClockwise
+    {
+        get;
+        set => Change(ref field, value);
+    } = true;
+
+    /// <summary>A pointer passes through texels whose alpha is below this.</summary>
+    public float HitAlpha { get; set; }
+
+    public override Texture? MainTexture => Shown?.Texture ?? base.MainTexture;
+
+    /// <summary>What a button shows in place of the sprite while it is pressed or disabled.</summary>
+    internal Sprite? StateSprite
+    {
+        get;
+        set => Change(ref field, value);
+    }
+
+    Sprite? Shown => StateSprite ?? Sprite;
+
+    protected internal override bool IsSolidAt(Vector2 local)
+    {
+        if (HitAlpha <= 0f || Shown?.Texture is not { Format: TextureFormat.Bytes } texture)
+            return true;
+
+        Rect rect = Node.Rect;
+        Vector2 uv = UvRect.Min + (local - rect.Min) / rect.Size * UvRect.Size;
+        int x = Maths.Clamp(Maths.FloorToInt(uv.X * texture.Width), 0, texture.Width - 1);
+        int y = Maths.Clamp(Maths.FloorToInt(uv.Y * texture.Height), 0, texture.Height - 1);
+        return texture.Pixels[y * texture.Width + x].A / 255f >= HitAlpha;
+    }
+
+    protected override void Fill(CanvasMesh mesh, Rect rect)
+    {
+        if (Kind == ImageKind.Sliced && Shown is { Border: > 0f } sliced)
+        {
+            FillSliced(mesh, rect, sliced);
+            return;
+        }
+
+        if (KeepsAspect && Shown is { } sprite)
+            rect = Fitted(rect, new Vector2(sprite.Texture.Width, sprite.Texture.Height));
+
+        if (Kind == ImageKind.FilledRadially)
+            FillSector(mesh, rect);
+        else if (Kind == ImageKind.FilledHorizontally)
+            mesh.Quad(rect with { Width = rect.Width * FillAmount }, Colour, new Rect(0f, 0f, FillAmount, 1f));
+        else
+            mesh.Quad(rect, Colour, UvRect);
+    }
+
+    static Rect Fitted(Rect rect, Vector2 shape)
+    {
+        Vector2 size = shape * MathF.Min(rect.Width / shape.X, rect.Height / shape.Y);
+        return new Rect(rect.Centre - size * 0.5f, size);
+    }
+
+    void FillSliced(CanvasMesh mesh, Rect rect, Sprite sprite)
+    {
+        Vector2 border = Vector2.Min(new Vector2(sprite.Border / TexelsPerUnit), rect.Size * 0.5f);
+        Vector2 share = new Vector2(sprite.Border) / new Vector2(sprite.Texture.Width, sprite.Texture.Height);
+        ReadOnlySpan<Vector2> edges = [rect.Min, rect.Min + border, rect.Max - border, rect.Max];
+        ReadOnlySpan<Vector2> uvs = [Vector2.Zero, share, Vector2.One - share, Vector2.One];
+        for (int row = 0; row < 3; row++)
+        {
+            for (int column = 0; column < 3; column++)
+                mesh.Quad(Cell(edges, column, row), Colour, Cell(uvs, column, row));
+        }
+
+        static Rect Cell(ReadOnlySpan<Vector2> lines, int column, int row) =>
+            Rect.FromEdges(lines[column].X, lines[row].Y, lines[column + 1].X, lines[row + 1].Y);
+    }
+
+    /// <summary>A fan of eighths of a turn, whose outer corners lie on the rectangle's edge.</summary>
+    void FillSector(CanvasMesh mesh, Rect rect)
+    {
+        const float Eighth = 45f;
+        float sweep = FillAmount * 360f;
+        var centre = new CanvasVertex(rect.Centre, Colour, new Vector2(0.5f));
+        for (float done = 0f; done < sweep; done += Eighth)
+            mesh.Triangle(centre, OnEdge(done), OnEdge(MathF.Min(done + Eighth, sweep)));
+
+        CanvasVertex OnEdge(float turned)
+        {
+            float radians = (FillStart + (FillsClockwise ? -turned : turned)) * Maths.DegToRad;
+            var direction = new Vector2(Maths.Cos(radians), Maths.Sin(radians));
+            Vector2 uv = new Vector2(0.5f) + direction * 0.5f / MathF.Max(MathF.Abs(direction.X), MathF.Abs(direction.Y));
+            return new CanvasVertex(rect.Min + uv * rect.Size, Colour, uv);
+        }
+    }
+}

@@ -1,0 +1,84 @@
+namespace Drelling.Engine;
+
+/// <summary>All that a renderer needs to draw the world from one camera.</summary>
+public sealed class WorldView
+{
+    /// <summary>The side of the shadow map, in texels.</summary>
+    public const int ShadowMapSize = 2048;
+
+    /// <summary>The shadowed region moves in steps of this share of its radius, so that the map can be kept meanwhile.</summary>
+    const float ShadowStep = 1f / 8f;
+
+    /// <summary>How far up the sun's rays things outside the region still throw shadows into it.</summary>
+    const float CasterReach = 30f;
+
+    public DrawList Visible { get; } = new();
+
+    /// <summary>What the sun sees; empty when there are no shadows.</summary>
+    public DrawList Casters { get; } = new();
+
+    /// <summary>Equal for as long as the shadow map would come out the same.</summary>
+    public int ShadowKey { get; private set; }
+
+    /// <summary>The width in the world of one texel of the shadow map; 0 when there are no shadows.</summary>
+    public float ShadowTexel { get; private set; }
+
+    public Colour Background { get; private set; }
+
+    public Grading Grading { get; private set; }
+
+    /// <summary>The camera's position with w 1, or for an orthographic one the direction toward it with w 0.</summary>
+    public Vector4 Eye { get; private set; }
+
+    public Vector3 TowardSun { get; private set; }
+
+    public Colour SunColour { get; private set; }
+
+    /// <summary>Without a camera the view is black and empty.</summary>
+    public void Collect(Camera? camera)
+    {
+        Background = camera?.Background ?? Colour.Black;
+        Grading = camera is { Graded: true } ? GradingVolume.Current : new Grading();
+        TowardSun = -Sun.Current?.Transform.Forward ?? Vectors.Up;
+        SunColour = Sun.Current?.Colour.ScaleRgb(Sun.Current.Intensity) ?? Colour.Black;
+        ShadowTexel = 0f;
+        Visible.Clear();
+        Casters.Clear();
+        if (camera is null)
+            return;
+
+        Eye = camera.Orthographic ? new Vector4(-camera.Transform.Forward, 0f) : new Vector4(camera.Transform.Position, 1f);
+        foreach (MeshRenderer renderer in MeshRenderer.All)
+            renderer.PrepareFor(camera);
+        Visible.Collect(camera.ViewProjection, castersOnly: false);
+        if (Sun.Current is { CastsShadows: true } sun && Graphics.Settings.shadowDistance > 0f)
+            CollectCasters(camera, sun);
+    }
+
+    /// <summary>The radius is one of a few fixed sizes, so that a slow zoom does not make the shadows crawl.</summary>
+    static float ShadowRadius(Camera camera)
+    {
+        float seen = camera.HalfExtentsAt(camera.FocusDistance).Magnitude() * (camera.Orthographic ? 1.4f : 2.2f);
+        float wanted = Maths.Clamp(seen, 4f, Maths.Max(4f, Graphics.Settings.shadowDistance));
+        return Maths.Pow(2f, Maths.Ceil(MathF.Log2(wanted) * 2f) / 2f);
+    }
+
+    void CollectCasters(Camera camera, Sun sun)
+    {
+        float radius = ShadowRadius(camera);
+        float step = radius * ShadowStep;
+        Quaternion toSunSpace = sun.Transform.Rotation.Inverse();
+        Vector3 focus = toSunSpace.Rotate(camera.Transform.Position + camera.Transform.Forward * camera.FocusDistance);
+        Vector3 centre = Vector3.Round(focus / step) * step;
+
+        Matrix4x4 view = Matrices.Place(-centre, toSunSpace, Vector3.One);
+        Casters.Collect(view * Projections.Orthographic(new Vector2(radius), -radius - CasterReach, radius * 2f), castersOnly: true);
+        ShadowTexel = 2f * radius / ShadowMapSize;
+
+        var key = new HashCode();
+        key.Add(Casters.ViewProjection);
+        foreach (ref readonly DrawItem item in Casters.Items)
+            key.Add((item.Mesh, item.Mesh.Version, item.SubMesh, item.Placement));
+        ShadowKey = key.ToHashCode();
+    }
+}

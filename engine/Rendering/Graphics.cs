@@ -1,0 +1,39 @@
+namespace Drelling.Engine;
+
+/// <summary>Turns the scene into draw lists and hands them to whatever renderer there is.</summary>
+public static class Graphics
+{
+    static readonly WorldView View = new();
+
+    /// <summary>Null when the game runs headless.</summary>
+    public static IRenderer? Renderer { get; set; }
+
+    public static RenderSettings Settings { get; set; } = new();
+
+    /// <summary>Draws the main camera's view and the canvas over it.</summary>
+    public static void DrawScreen()
+    {
+        if (Renderer is null)
+            return;
+
+        View.Collect(Camera.Main);
+        Renderer.DrawScreen(View, Canvas.BuildOverlay());
+    }
+
+    internal static void Draw(Camera camera, Texture target)
+    {
+        if (target.Format != TextureFormat.RenderTarget)
+            throw new ArgumentException($"{target} is not a render target.", nameof(target));
+        if (Renderer is null)
+            return;
+
+        View.Collect(camera);
+        Renderer.DrawToTexture(View, target);
+    }
+
+    internal static void Reset()
+    {
+        Settings = new RenderSettings();
+        Shader.Globals.Clear();
+    }
+}

@@ -1,0 +1,112 @@
+using System.Runtime.InteropServices;
+
+namespace Drelling.Engine;
+
+/// <summary>How a texture's texels are stored.</summary>
+public enum TextureFormat
+{
+    /// <summary>Four bytes a texel.</summary>
+    Bytes,
+
+    /// <summary>Four half floats a texel, for data outside 0..1.</summary>
+    HalfFloats,
+
+    /// <summary>Drawn into by <see cref="Camera.RenderTo"/>; its texels live with the renderer.</summary>
+    RenderTarget,
+}
+
+/// <summary>A picture with straight alpha, whose row 0 is the bottom one.</summary>
+public sealed class Texture : GraphicsAsset
+{
+    static readonly Dictionary<string, Texture> Loaded = [];
+
+    readonly byte[] texels;
+    (int First, int End) changedRows;
+
+    public Texture(string name, int width, int height, TextureFormat format = TextureFormat.Bytes)
+        : base(name)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
+        (Width, Height, Format) = (width, height, format);
+        texels = new byte[format == TextureFormat.RenderTarget ? 0 : width * height * (format == TextureFormat.Bytes ? 4 : 8)];
+    }
+
+    public Texture(string name, int width, int height, ReadOnlySpan<Colour32> pixels)
+        : this(name, width, height) => SetPixels(pixels);
+
+    /// <summary>What is drawn where no texture is given.</summary>
+    public static Texture White => field ??= new Texture("White", 1, 1, [Colour32.White]);
+
+    public int Width { get; }
+
+    public int Height { get; }
+
+    public TextureFormat Format { get; }
+
+    /// <summary>Whether it repeats outside 0..1, instead of clamping to its edge.</summary>
+    public bool Repeats { get; set; }
+
+    /// <summary>Whether it is sampled smoothly, instead of by the nearest texel.</summary>
+    public bool Smooth { get; set; } = true;
+
+    public bool MipMapped { get; init; }
+
+    /// <summary>The texels as they are uploaded.</summary>
+    public ReadOnlySpan<byte> Raw => texels;
+
+    public ReadOnlySpan<Colour32> Pixels => MemoryMarshal.Cast<byte, Colour32>(Stored(TextureFormat.Bytes));
+
+    /// <summary>A PNG resource, mip-mapped and shared by all who ask; null when it is missing or damaged.</summary>
+    public static Texture? Load(string path)
+    {
+        if (Resources.Locate(path, ".png") is not { } file)
+            return null;
+        if (Loaded.TryGetValue(file, out Texture? known) && !known.IsDestroyed)
+            return known;
+        if (Resources.LoadBytes(path, ".png") is not { } bytes || Picture.Decode(bytes) is not { } picture)
+            return null;
+
+        return Loaded[file] = new Texture(Path.GetFileName(path), picture.Width, picture.Height, picture.Pixels) { MipMapped = true };
+    }
+
+    public void SetPixels(ReadOnlySpan<Colour32> pixels) => SetPixels(0, 0, Width, Height, pixels);
+
+    /// <summary>Replaces a block of texels, given row by row from its bottom.</summary>
+    public void SetPixels(int x, int y, int width, int height, ReadOnlySpan<Colour32> pixels)
+    {
+        ArgumentOutOfRangeException.ThrowIfNotEqual(pixels.Length, width * height);
+        Span<Colour32> stored = MemoryMarshal.Cast<byte, Colour32>(Stored(TextureFormat.Bytes));
+        for (int row = 0; row < height; row++)
+            pixels.Slice(row * width, width).CopyTo(stored.Slice((y + row) * Width, Width)[x..]);
+        NoteChange(y, y + height);
+    }
+
+    /// <summary>Replaces the texels of a half-float texture.</summary>
+    public void SetPixels(ReadOnlySpan<Colour> pixels)
+    {
+        ArgumentOutOfRangeException.ThrowIfNotEqual(pixels.Length, Width * Height);
+        Span<Half> stored = MemoryMarshal.Cast<byte, Half>(Stored(TextureFormat.HalfFloats));
+        ReadOnlySpan<float> channels = MemoryMarshal.Cast<Colour, float>(pixels);
+        for (int i = 0; i < channels.Length; i++)
+            stored[i] = (Half)channels[i];
+        NoteChange(0, Height);
+    }
+
+    /// <summary>The rows that were set since the last call, so that the renderer uploads no more than those.</summary>
+    public (int First, int End) TakeChangedRows()
+    {
+        (int First, int End) rows = changedRows;
+        changedRows = default;
+        return rows;
+    }
+
+    void NoteChange(int first, int end)
+    {
+        changedRows = changedRows.End == 0 ? (first, end) : (Math.Min(first, changedRows.First), Math.Max(end, changedRows.End));
+        Version++;
+    }
+
+    Span<byte> Stored(TextureFormat format) =>
+        Format == format ? texels : throw new InvalidOperationException($"{Name} is stored as {Format}, not as {format}.");
+}

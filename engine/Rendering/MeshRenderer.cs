@@ -1,0 +1,47 @@
+namespace Drelling.Engine;
+
+/// <summary>Draws a mesh at its transform, with one material for each sub-mesh.</summary>
+public class MeshRenderer : Component
+{
+    static readonly List<MeshRenderer> Active = [];
+
+    public Mesh? Mesh { get; set; }
+
+    public Material?[] Materials { get; set; } = [null];
+
+    /// <summary>The first material.</summary>
+    public Material? Material
+    {
+        get => Materials.Length > 0 ? Materials[0] : null;
+        set => Materials = [value, .. Materials.Skip(1)];
+    }
+
+    /// <summary>Values of this renderer alone, which win over its materials'.</summary>
+    public ShaderValues Overrides { get; } = new();
+
+    /// <summary>Only opaque materials ever cast.</summary>
+    public bool CastsShadows { get; set; } = true;
+
+    public bool ReceivesShadows { get; set; } = true;
+
+    /// <summary>The box around it in the world.</summary>
+    public Bounds Bounds => (Mesh?.Bounds ?? default).Transformed(Placement);
+
+    internal static List<MeshRenderer> All => Active;
+
+    internal virtual Matrix4x4 Placement => Transform.LocalToWorld;
+
+    /// <summary>A new object that shows the mesh.</summary>
+    public static MeshRenderer Create(string name, Transform? parent, Mesh? mesh, Material? material) =>
+        new SceneObject(name, parent).Add(new MeshRenderer { Mesh = mesh, Material = material });
+
+    /// <summary>The last chance to fit the mesh to the camera that is about to see it.</summary>
+    internal virtual void PrepareFor(Camera camera)
+    {
+    }
+
+    protected override void OnEnabled() => Active.Add(this);
+
+    // From the end, because objects mostly go in the reverse of the order in which they came.
+    protected override void OnDisabled() => Active.RemoveAt(Active.LastIndexOf(this));
+}
