@@ -1,1 +1,23 @@
-FrameLoop.Step();
+using Drelling.App;
+using Drelling.Desktop;
+
+if (Options.Parse(args) is not { } options)
+{
+    Console.Error.WriteLine(Options.Usage);
+    return 2;
+}
+
+try
+{
+    Preferences.Open(Options.PreferencesPath);
+    using var window = new GameWindow(options.Size);
+    using SoundDevice? sound = SoundDevice.Open();
+    window.Run();
+    FrameLoop.Quit();
+    return 0;
+}
+catch (DesktopException exception)
+{
+    Console.Error.WriteLine(exception.Message);
+    return 1;
+}

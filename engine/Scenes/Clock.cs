@@ -39,6 +39,13 @@ public static class Clock
 
     public static int FrameCount { get; private set; }
 
+    /// <summary>Lets <see cref="RealTime"/> follow the wall clock from where it stands.</summary>
+    public static void UseRealTime()
+    {
+        started = Stopwatch.GetTimestamp() - (long)(RealTime * Stopwatch.Frequency);
+        IsVirtual = false;
+    }
+
     internal static void BeginFrame(float seconds)
     {
         UnscaledDeltaTime = seconds;

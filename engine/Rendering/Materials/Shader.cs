@@ -20,7 +20,11 @@ public sealed partial class Shader
     readonly List<(string Text, string File, int Number)> lines = [];
     readonly HashSet<string> included = [];
 
-    Shader(string name) => Name = name;
+    Shader(string name)
+    {
+        Name = name;
+        RenderState.SetOpaque(Defaults);
+    }
 
     /// <summary>Values for every shader that declares a uniform of their name.</summary>
     public static ShaderValues Globals { get; } = new();
@@ -30,7 +34,7 @@ public sealed partial class Shader
     /// <summary>The initial values of its uniforms, render state included.</summary>
     public ShaderValues Defaults { get; } = new();
 
-    public int Queue => Defaults.TryGetOwn("_Queue", out ShaderValue queue) ? (int)queue.Vector.X : OpaqueQueue;
+    public int Queue => (int)Defaults.GetFloat("_Queue");
 
     /// <summary>The text with its includes in place.</summary>
     public string Source => string.Join('\n', lines.Select(line => line.Text));

@@ -1,0 +1,35 @@
+using System.Globalization;
+
+namespace Drelling.App;
+
+/// <summary>What the command line and the environment ask of the game.</summary>
+sealed record Options(bool Graybox = false, (int Width, int Height)? Size = null)
+{
+    public const string Usage = "Usage: DrellingGolf [--graybox] [--size WxH]";
+
+    const int SmallestSide = 180;
+    const int LargestSide = 8192;
+
+    /// <summary>In the user's data folder; on Linux that follows XDG_DATA_HOME.</summary>
+    public static string PreferencesPath => Path.Combine(
+        Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify),
+        "DrellingGolf",
+        "preferences.json");
+
+    /// <summary>Null when the words make no sense.</summary>
+    public static Options? Parse(ReadOnlySpan<string> words) => words switch
+    {
+        [] => new Options(),
+        ["--graybox", .. var rest] when Parse(rest) is { } others => others with { Graybox = true },
+        ["--size", string text, .. var rest] when ParseSize(text) is { } size && Parse(rest) is { } others => others with { Size = size },
+        _ => null,
+    };
+
+    static (int, int)? ParseSize(string text) =>
+        text.Split('x') is [string across, string up] && ParseSide(across) is { } width && ParseSide(up) is { } height
+            ? (width, height)
+            : null;
+
+    static int? ParseSide(string text) =>
+        int.TryParse(text, CultureInfo.InvariantCulture, out int side) && side is >= SmallestSide and <= LargestSide ? side : null;
+}

@@ -1,0 +1,76 @@
+namespace Drelling.Desktop;
+
+/// <summary>The OpenGL 3.3 renderer: the world with its shadows, then the grading, then the canvas.</summary>
+public sealed class GlRenderer : IRenderer, IDisposable
+{
+    readonly GlDevice device;
+    readonly WorldPass world;
+    readonly GradingPass grading;
+    readonly OverlayPass overlay;
+    readonly ScratchTarget photograph;
+    Destination screen;
+
+    internal GlRenderer(GL gl, bool bestQuality)
+    {
+        device = new GlDevice(gl, bestQuality);
+        world = new WorldPass(device);
+        grading = new GradingPass(device);
+        overlay = new OverlayPass(device);
+        photograph = new ScratchTarget(device, InternalFormat.Rgb8, withDepth: true);
+    }
+
+    /// <summary>Draws the scene as it is now, at the size of the <see cref="Screen"/>, whatever the window's.</summary>
+    public Picture Photograph()
+    {
+        screen = photograph.Fit(Screen.Width, Screen.Height);
+        DrawScene();
+        return Read(screen);
+    }
+
+    /// <summary>The texels of a render target.</summary>
+    public Picture Read(Texture target) => Read(device.TargetOf(target).Destination);
+
+    /// <summary>Compiles a shader ahead of its first draw; false, after a logged error, when it is faulty.</summary>
+    public bool Prepare(Shader shader) => device.ProgramOf(shader) is not null;
+
+    public void Dispose() => device.Dispose();
+
+    void IRenderer.DrawScreen(WorldView view, Overlay canvas)
+    {
+        DrawWorld(view, screen, Maths.Clamp(Graphics.Settings.renderScale, 0.25f, 1f));
+        overlay.Draw(canvas, screen);
+    }
+
+    void IRenderer.DrawToTexture(WorldView view, Texture target) => DrawWorld(view, device.TargetOf(target).Destination, 1f);
+
+    /// <summary>Draws the scene into a part of the window, with black around it.</summary>
+    internal void DrawToWindow(Rect viewport)
+    {
+        screen = new Destination(0, (int)viewport.X, (int)viewport.Y, (int)viewport.Width, (int)viewport.Height);
+        DrawScene();
+    }
+
+    internal Picture Read(Destination source)
+    {
+        var picture = new Picture(source.Width, source.Height);
+        device.DrawInto(source);
+        device.Gl.ReadPixels(
+            source.X, source.Y, (uint)source.Width, (uint)source.Height, PixelFormat.Rgba, PixelType.UnsignedByte, picture.Pixels.AsSpan());
+        return picture;
+    }
+
+    void DrawScene()
+    {
+        device.DrawInto(screen);
+        device.Clear(Colour.Black);
+        Graphics.DrawScreen();
+    }
+
+    void DrawWorld(WorldView view, Destination destination, float scale)
+    {
+        int width = Math.Max(1, Maths.RoundToInt(destination.Width * scale));
+        int height = Math.Max(1, Maths.RoundToInt(destination.Height * scale));
+        Texture picture = world.Draw(view, width, height, Graphics.Settings.multisampling && !device.LowPower);
+        grading.Draw(picture, view.Grading, destination);
+    }
+}

@@ -1,0 +1,96 @@
+namespace Drelling.Desktop;
+
+/// <summary>Draws the sun's shadow map, and then the world into a half-float picture.</summary>
+sealed class WorldPass
+{
+    const int Multisamples = 4;
+
+    readonly GlDevice device;
+    readonly GL gl;
+    readonly GlTarget shadowMap;
+    readonly ScratchTarget picture;
+    GlTarget? multisampled;
+    int? drawnShadowKey;
+
+    public WorldPass(GlDevice device)
+    {
+        this.device = device;
+        gl = device.Gl;
+        picture = new ScratchTarget(device, InternalFormat.Rgba16f, withDepth: true);
+        gl.ActiveTexture(TextureUnit.Texture0 + GlProgram.ShadowUnit);
+        shadowMap = new GlTarget(gl, WorldView.ShadowMapSize, WorldView.ShadowMapSize, InternalFormat.DepthComponent16);
+        gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureCompareMode, (int)GLEnum.CompareRefToTexture);
+    }
+
+    public Texture Draw(WorldView view, int width, int height, bool multisampling)
+    {
+        if (view.ShadowTexel > 0f && view.ShadowKey != drawnShadowKey)
+            DrawShadows(view);
+
+        Destination plain = picture.Fit(width, height);
+        Destination first = multisampling ? Multisampled(width, height) : plain;
+        device.DrawInto(first);
+        device.Clear(view.Background);
+        DrawItems(view);
+        if (multisampling)
+        {
+            gl.BindFramebuffer(FramebufferTarget.DrawFramebuffer, plain.Framebuffer);
+            gl.BlitFramebuffer(0, 0, width, height, 0, 0, width, height, ClearBufferMask.ColorBufferBit, BlitFramebufferFilter.Nearest);
+        }
+
+        return picture.Texture;
+    }
+
+    Destination Multisampled(int width, int height)
+    {
+        if (multisampled?.Is(width, height) != true)
+        {
+            multisampled?.Dispose();
+            multisampled = new GlTarget(gl, width, height, InternalFormat.Rgba16f, withDepth: true, Multisamples);
+        }
+
+        return multisampled.Destination;
+    }
+
+    void DrawShadows(WorldView view)
+    {
+        drawnShadowKey = view.ShadowKey;
+        device.DrawInto(shadowMap.Destination);
+        device.Clear(Colour.White);
+        if (device.Use(device.BuiltIn("ShadowCaster")) is not { } program)
+            return;
+
+        device.Apply(RenderState.Opaque with { Cull = CullMode.Off });
+        gl.Enable(EnableCap.PolygonOffsetFill);
+        gl.PolygonOffset(2f, 2f);
+        program.Set("_ViewProjection", view.Casters.ViewProjection);
+        foreach (ref readonly DrawItem item in view.Casters.Items)
+        {
+            program.Set("_Model", item.Placement);
+            device.Bind(item.Mesh).Draw(item.SubMesh, view.Casters.RangesOf(item));
+        }
+
+        gl.Disable(EnableCap.PolygonOffsetFill);
+    }
+
+    void DrawItems(WorldView view)
+    {
+        device.Ambient.Set("_Eye", view.Eye);
+        device.Ambient.Set("_TowardSun", new Vector4(view.TowardSun, 0f));
+        device.Ambient.Set("_SunColour", view.SunColour);
+        foreach (ref readonly DrawItem item in view.Visible.Items)
+        {
+            device.Ambient.Set("_ShadowTexel", item.Renderer.ReceivesShadows ? view.ShadowTexel : 0f);
+            if (device.Use(item.Material, item.Renderer.Overrides) is not { } program)
+                continue;
+
+            program.Set("_Model", item.Placement);
+            program.Set("_NormalMatrix", Matrix4x4.Transpose(item.Placement.Inverse()));
+            program.Set("_ViewProjection", view.Visible.ViewProjection);
+            program.Set("_ShadowMatrix", view.Casters.ViewProjection);
+            device.Apply(RenderState.Of(item.Material, item.Renderer.Overrides));
+            gl.FrontFace(item.IsMirrored ? FrontFaceDirection.Ccw : FrontFaceDirection.CW);
+            device.Bind(item.Mesh).Draw(item.SubMesh, view.Visible.RangesOf(item));
+        }
+    }
+}

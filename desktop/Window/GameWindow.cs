@@ -1,0 +1,155 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+
+namespace Drelling.Desktop;
+
+/// <summary>The process's one window, with its renderer. The game's screen is the centred 9:16 viewport in it.</summary>
+public sealed class GameWindow : IDisposable
+{
+    const string Title = "Drelling Golf";
+    const string NoDisplay = "Drelling Golf needs a display: start it from a desktop session, or set DISPLAY.";
+    const string NoOpenGl = "Drelling Golf needs OpenGL 3.3: install or update the graphics driver (on Debian, libgl1-mesa-dri).";
+    const int HighestFrameRate = 60;
+    const float ShareOfMonitor = 0.88f;
+
+    readonly WindowInput input;
+    (int Width, int Height) pixels;
+
+    /// <param name="size">Null fits the monitor.</param>
+    /// <param name="hidden">For taking pictures only.</param>
+    /// <param name="bestQuality">Keeps full quality even on a software renderer.</param>
+    public unsafe GameWindow((int Width, int Height)? size = null, bool hidden = false, bool bestQuality = false)
+    {
+        // Only macOS measures windows in anything but pixels.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow | ConfigFlags.AlwaysRunWindow
+            | ConfigFlags.VSyncHint | (OperatingSystem.IsMacOS() ? ConfigFlags.HighDpiWindow : 0));
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetTraceLogCallback(&OnLibraryWarning);
+        Raylib.InitWindow(size?.Width ?? 540, size?.Height ?? 960, Title);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(180, 320);
+        if (size is null)
+            FitMonitor();
+        if (!hidden)
+            Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+
+        input = new WindowInput();
+        Graphics.Renderer = Renderer = new GlRenderer(GlLoader.Load(), bestQuality);
+        if (!hidden)
+            FollowSize();
+    }
+
+    public GlRenderer Renderer { get; }
+
+    /// <summary>Runs the frame loop on the real clock until the player closes the window, or until told to stop.</summary>
+    public void Run(Func<bool>? shouldStop = null)
+    {
+        Clock.UseRealTime();
+        Action draw = Draw;
+        long frameStarted = Stopwatch.GetTimestamp();
+        float seconds = FrameLoop.DefaultFrameSeconds;
+        while (!Raylib.WindowShouldClose() && shouldStop?.Invoke() != true)
+        {
+            Poll();
+            FrameLoop.Step(seconds, FrameLoop.IsSuspended ? null : draw);
+            WaitOutFrame(frameStarted);
+            long now = Stopwatch.GetTimestamp();
+            seconds = (float)Stopwatch.GetElapsedTime(frameStarted, now).TotalSeconds;
+            frameStarted = now;
+        }
+    }
+
+    /// <summary>Passes on what has happened to the window since the last call: input, focus and size.</summary>
+    public void Poll()
+    {
+        Raylib.PollInputEvents();
+        FollowSize();
+        FrameLoop.SetFocus(Raylib.IsWindowFocused());
+        FrameLoop.SetSuspended(Raylib.IsWindowMinimized());
+        input.Forward(pixels.Height, Viewport.Min);
+    }
+
+    /// <summary>Draws the scene as it is now, and shows it.</summary>
+    public void Draw()
+    {
+        Renderer.DrawToWindow(Viewport);
+        Raylib.SwapScreenBuffer();
+    }
+
+    /// <summary>Draws the scene as it is now, and gives the whole window's pixels.</summary>
+    public Picture DrawAndRead()
+    {
+        Renderer.DrawToWindow(Viewport);
+        return Renderer.Read(new Destination(0, 0, 0, pixels.Width, pixels.Height));
+    }
+
+    public void Dispose()
+    {
+        Graphics.Renderer = null;
+        Renderer.Dispose();
+        Raylib.CloseWindow();
+    }
+
+    Rect Viewport => Screen.ViewportIn(pixels.Width, pixels.Height);
+
+    static void FitMonitor()
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        var room = new Vector2(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        if (room.X <= 0f || room.Y <= 0f)
+            return;
+
+        Vector2 size = Screen.ViewportIn((int)(room.X * ShareOfMonitor), (int)(room.Y * ShareOfMonitor)).Size;
+        Vector2 corner = Raylib.GetMonitorPosition(monitor) + (room - size) * 0.5f;
+        Raylib.SetWindowSize((int)size.X, (int)size.Y);
+        Raylib.SetWindowPosition((int)corner.X, (int)corner.Y);
+    }
+
+    /// <summary>
+    /// The window library carries on after failing to open a window, and then crashes. Its warning is the last moment
+    /// to leave in good order, and no exception can pass through its native frames.
+    /// </summary>
+    [UnmanagedCallersOnly(CallConvs = [typeof(System.Runtime.CompilerServices.CallConvCdecl)])]
+    static unsafe void OnLibraryWarning(int level, sbyte* format, sbyte* arguments)
+    {
+        const string ApiUnavailable = "Error: 65542 ";
+        const string VersionUnavailable = "Error: 65543 ";
+        string text = Logging.GetLogMessage((nint)format, (nint)arguments);
+        string? advice = Says("Failed to initialize GLFW") ? NoDisplay
+            : Says(ApiUnavailable) || Says(VersionUnavailable) || Says("Failed to initialize Window") ? NoOpenGl
+            : null;
+        if (advice is null)
+            return;
+
+        Console.Error.WriteLine(advice);
+        Environment.Exit(1);
+
+        bool Says(string words) => text.Contains(words, StringComparison.Ordinal);
+    }
+
+    /// <summary>Polls while it waits, so that where presses are only sampled a brief one is still seen.</summary>
+    void WaitOutFrame(long frameStarted)
+    {
+        const double SleepSlack = 0.001;
+        double frame = 1.0 / Math.Clamp(FrameLoop.TargetFrameRate, 1, HighestFrameRate);
+        while (Stopwatch.GetElapsedTime(frameStarted).TotalSeconds < frame - SleepSlack)
+        {
+            Thread.Sleep(1);
+            Poll();
+        }
+
+        while (Stopwatch.GetElapsedTime(frameStarted).TotalSeconds < frame)
+            Thread.Yield();
+    }
+
+    void FollowSize()
+    {
+        (int Width, int Height) now = (Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        if (now == pixels || now.Width <= 0 || now.Height <= 0)
+            return;
+
+        pixels = now;
+        Screen.Resize((int)Viewport.Width, (int)Viewport.Height);
+    }
+}

@@ -1,0 +1,161 @@
+using System.Diagnostics;
+using Drelling.Tools;
+
+namespace Drelling.Tests;
+
+public sealed class WindowTests : EngineTest
+{
+    // The window is wider than 9:16, so the 360 x 640 screen has a bar of 120 pixels on either side.
+    const int Bar = 120;
+
+    static readonly Colour32 Red = new(255, 0, 0);
+    static readonly Colour32 Blue = new(0, 0, 255);
+
+    [Fact]
+    public void The_window_shows_a_shadowed_world_under_a_canvas_and_takes_real_input()
+    {
+        using var real = new RealWindow(600, 640);
+        Camera camera = BuildWorld();
+        int clicks = 0;
+        BuildCanvas().Clicked += () => clicks++;
+        FrameLoop.Step();
+        Picture shot = real.Window.DrawAndRead();
+        shot.Save(Path.Combine(AppContext.BaseDirectory, "window.png"));
+
+        Assert.Equal((360, 640), (Screen.Width, Screen.Height));
+        Assert.Equal((0, 0), (Brightness(shot[Bar - 1, 320]), Brightness(shot[Bar + 360, 320])));
+
+        Colour32 At(float x, float z) => PixelAt(shot, camera.WorldToScreen(new Vector3(x, 0f, z)));
+        Assert.True(camera.WorldToViewport(new Vector3(3f, 0f, 4f)) is { X: > 0.5f, Y: > 0.5f });
+        Assert.True(At(3f, 4f) is { R: > 200, G: < 60 }, "x runs right and z up, to the last of the vertices.");
+        Assert.True(At(-3f, 4f) is { R: < 120, G: > 180 }, "The ground is lit, and the quad that faces away is culled.");
+        Assert.True(Brightness(At(2f, 0f)) < Brightness(At(-2f, 0f)) * 0.8f, "The cube throws its shadow away from the sun.");
+
+        Assert.Equal((Red, Blue), (shot[Bar + 180, 52], shot[Bar + 180, 147]));
+        Assert.Equal(Colour32.White, shot[Bar + 180, 62]);
+        Assert.InRange(shot.Pixels.Skip(600 * 80).Take(600 * 40).Count(pixel => pixel == new Colour32(0, 0, 0)) - 240 * 40, 300, 4000);
+
+        real.MouseAt(Bar + 180, 640 - 100, "click", "1");
+        real.RunUntil(() => clicks == 1);
+        RealWindow.Xdotool("key", "Escape", "key", "--delay", "0", "space");
+        real.RunUntil(() => Input.KeyUp(Key.Space));
+        real.Resize(450, 1000);
+        real.RunUntil(() => (Screen.Width, Screen.Height) == (450, 800));
+    }
+
+    [Fact]
+    public void Every_shader_compiles_and_a_faulty_one_is_reported_with_its_file_and_line()
+    {
+        using var real = new RealWindow(360, 640);
+        foreach (string path in Resources.List("Shaders/Drelling", ".glsl").Concat(Resources.List("Shaders/Engine", ".glsl")))
+            real.Window.Renderer.Prepare(Shader.Find(path["Shaders/".Length..])!);
+        Assert.Empty(Logged.Errors);
+
+        using var folder = new TemporaryFolder();
+        Resources.Root = folder.Root;
+        Directory.CreateDirectory(folder["Shaders"]);
+        File.WriteAllText(folder["Shaders/Outer.glsl"], "// One\n#include \"Inner.glsl\"\nvoid main() { }\n");
+        File.WriteAllText(folder["Shaders/Inner.glsl"], "// One\n// Two\nfloat broken = nowhere;\n");
+        Assert.False(real.Window.Renderer.Prepare(Shader.Find("Outer")!));
+        Assert.Contains("Shaders/Inner.glsl:3", Assert.Single(Logged.Errors), StringComparison.Ordinal);
+        Logged.Errors.Clear();
+    }
+
+    [Fact]
+    public void Masks_cut_what_is_below_them_and_a_camera_can_draw_into_a_texture()
+    {
+        using var real = new RealWindow(360, 640);
+        Camera camera = BuildWorld();
+        var snapshot = new Texture("Snapshot", 90, 160, TextureFormat.RenderTarget);
+        camera.RenderTo(snapshot);
+        camera.Enabled = false;
+
+        Transform root = Canvas.Create("Canvas").Transform;
+        Image mask = RectNode.Create("Right half", root).Owner.Add<Image>();
+        mask.Sprite = new Sprite(new Texture("Half", 2, 1, [default, Colour32.White]) { Smooth = false });
+        mask.Node.Stretch();
+        mask.Owner.Add(new ShapeMask { ShowsGraphic = false });
+        RectNode upper = RectNode.Create("Upper half", mask.Transform);
+        upper.Stretch(new Vector2(0f, 0.5f), Vector2.One);
+        upper.Owner.Add<RectMask>();
+        Image shown = RectNode.Create("Snapshot", upper).Owner.Add(new Image { Sprite = new Sprite(snapshot) });
+        shown.Node.Stretch(new Vector2(0f, -1f), Vector2.One);
+
+        Picture shot = real.Window.DrawAndRead();
+        Assert.True(shot[300, 480] is { R: > 200, G: < 60 });
+        Assert.Equal((0, 0), (Brightness(shot[60, 480]), Brightness(shot[300, 160])));
+    }
+
+    [Theory]
+    [InlineData("DISPLAY", ":4093", "needs a display")]
+    [InlineData("MESA_GL_VERSION_OVERRIDE", "2.1", "needs OpenGL 3.3")]
+    public void A_machine_that_cannot_show_the_game_gets_one_clear_line(string variable, string value, string advice)
+    {
+        using var real = new RealWindow(360, 640);
+        using var data = new TemporaryFolder();
+        var start = new ProcessStartInfo("dotnet", [Path.Combine(AppContext.BaseDirectory, "DrellingGolf.dll")])
+        {
+            RedirectStandardError = true,
+            Environment = { [variable] = value, ["XDG_DATA_HOME"] = data.Root },
+        };
+        using Process game = Process.Start(start)!;
+        bool ended = game.WaitForExit(TimeSpan.FromMinutes(1));
+        game.Kill();
+
+        Assert.True(ended);
+        Assert.Equal(1, game.ExitCode);
+        Assert.Contains(advice, Assert.Single(game.StandardError.ReadToEnd().Trim().Split('\n')), StringComparison.Ordinal);
+    }
+
+    static int Brightness(Colour32 pixel) => pixel.R + pixel.G + pixel.B;
+
+    static Colour32 PixelAt(Picture shot, Vector3 onScreen) => shot[Bar + (int)onScreen.X, (int)onScreen.Y];
+
+    static Camera BuildWorld()
+    {
+        Camera camera = new SceneObject("Camera").Add(new Camera { Orthographic = true, OrthographicSize = 8f });
+        camera.Transform.SetPose(new Vector3(0f, 20f, 0f), Rotations.Euler(90f, 0f, 0f));
+        new SceneObject("Sun").Add<Sun>().Transform.Rotation = Rotations.Look(new Vector3(1f, -1f, 0f));
+
+        Material lit = Material.Of("Drelling/GrayboxLit")!;
+        MeshRenderer.Create("Ground", null, Ground(), lit);
+        MeshRenderer.Create("Cube", null, Primitives.Cube, lit).Transform.Position = new Vector3(0f, 2f, 0f);
+        MeshRenderer facingAway = MeshRenderer.Create("Facing away", null, Primitives.Quad, lit);
+        facingAway.Transform.SetPose(new Vector3(-3f, 1f, 4f), Rotations.Euler(-90f, 0f, 0f));
+        facingAway.CastsShadows = false;
+        return camera;
+    }
+
+    /// <summary>90,000 vertices, green but for the far right corner, whose indices need more than 16 bits.</summary>
+    static Mesh Ground()
+    {
+        const int Side = 300;
+        var builder = new MeshBuilder();
+        for (int i = 0; i < Side * Side; i++)
+        {
+            var point = new Vector3(i % Side / 25f - 6f, 0f, i / Side / 25f - 6f);
+            builder.Vertex(point, colour: point is { X: > 2f, Z: > 3f } ? Red : new Colour(0.3f, 0.8f, 0.3f));
+            if (i % Side > 0 && i >= Side)
+                builder.Quad(i - Side - 1, i - 1, i, i - Side);
+        }
+
+        return builder.ToMesh("Ground");
+    }
+
+    /// <summary>A sliced button, 300 x 100 pixels, whose texture is red along row 0 and blue along the last.</summary>
+    static Button BuildCanvas()
+    {
+        Colour32[] texels = [.. Enumerable.Range(0, 12 * 12).Select(i => i < 12 * 4 ? Red : i >= 12 * 8 ? Blue : Colour32.White)];
+        Image face = RectNode.Create("Button", Canvas.Create("Canvas").Transform).Owner.Add<Image>();
+        face.Sprite = new Sprite(new Texture("Bands", 12, 12, texels) { Smooth = false }, Border: 4f);
+        (face.Kind, face.TexelsPerUnit) = (ImageKind.Sliced, 0.2f);
+        (face.Node.SizeDelta, face.Node.AnchoredPosition) = (new Vector2(900f, 300f), new Vector2(0f, -660f));
+
+        Label label = RectNode.Create("Label", face.Transform).Owner.Add<Label>();
+        label.Node.Stretch();
+        (label.Font, label.FontSize, label.Colour) = (Font.Load("GolfArt/GolfFont"), 80, Colour.Black);
+        label.Text = "Zażółć ★ İyi vuruş";
+        Assert.All(label.Text, letter => Assert.True(label.Font!.Has(letter)));
+        return face.Owner.Add<Button>();
+    }
+}

@@ -1,0 +1,42 @@
+using System.ComponentModel;
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+
+namespace Drelling.Tools;
+
+/// <summary>An X server without a monitor, for this process and those that it starts. It ends with its last window.</summary>
+static class VirtualScreen
+{
+    static Process? server;
+
+    /// <summary>Makes sure that a window can open. A screen of our own is started even beside a real one on request.</summary>
+    public static void Ensure(bool evenBesideADisplay = false)
+    {
+        bool hasDisplay = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+        if (server is not null || !OperatingSystem.IsLinux() || (hasDisplay && !evenBesideADisplay))
+            return;
+
+        try
+        {
+            server = Process.Start(new ProcessStartInfo("Xvfb", "-displayfd 1 -screen 0 1920x1200x24 -nolisten tcp -terminate")
+            {
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+            })!;
+        }
+        catch (Win32Exception)
+        {
+            throw new UsageException("There is no display, and Xvfb is not installed to make one.");
+        }
+
+        server.BeginErrorReadLine();
+        string display = ":" + (server.StandardOutput.ReadLine() ?? throw new UsageException("Xvfb did not start."));
+        Environment.SetEnvironmentVariable("DISPLAY", display);
+
+        // The runtime keeps its own copy of the environment, which native libraries never see.
+        _ = SetNativeVariable("DISPLAY", display, overwrite: 1);
+    }
+
+    [DllImport("libc", EntryPoint = "setenv")]
+    static extern int SetNativeVariable(string name, string value, int overwrite);
+}
