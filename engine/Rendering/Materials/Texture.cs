@@ -35,6 +35,16 @@ public sealed class Texture : GraphicsAsset
     public Texture(string name, int width, int height, ReadOnlySpan<Colour32> pixels)
         : this(name, width, height) => SetPixels(pixels);
 
+    /// <summary>A texture whose every texel is computed from its column and row.</summary>
+    public Texture(string name, int width, int height, Func<int, int, Colour> paint)
+        : this(name, width, height)
+    {
+        Span<Colour32> pixels = MemoryMarshal.Cast<byte, Colour32>(texels.AsSpan());
+        for (int i = 0; i < pixels.Length; i++)
+            pixels[i] = paint(i % width, i / width);
+        Version++;
+    }
+
     /// <summary>What is drawn where no texture is given.</summary>
     public static Texture White => field ??= new Texture("White", 1, 1, [Colour32.White]);
 
@@ -51,6 +61,9 @@ public sealed class Texture : GraphicsAsset
     public bool Smooth { get; set; } = true;
 
     public bool MipMapped { get; init; }
+
+    /// <summary>How many levels of a mip-mapped texture are used, the full-size one included; null is all.</summary>
+    public int? MipLevels { get; init; }
 
     /// <summary>The texels as they are uploaded.</summary>
     public ReadOnlySpan<byte> Raw => texels;

@@ -1,0 +1,18 @@
+namespace Drelling;
+
+/// <summary>Turns a rate into whole particles, carrying the fraction over from frame to frame.</summary>
+public struct EmissionCredit
+{
+    float owed;
+
+    /// <summary>How many particles are due after so many more seconds.</summary>
+    public int Earn(float perSecond, float dt)
+    {
+        owed += perSecond * dt;
+        int due = Math.Max(Maths.FloorToInt(owed), 0);
+        owed -= due;
+        return due;
+    }
+
+    public void Reset() => owed = 0f;
+}
