@@ -12,6 +12,9 @@ public static class Draws
     /// <summary>One double draw, compared with the widened probability.</summary>
     public static bool Chance(this Random random, float probability) => random.NextDouble() < probability;
 
+    /// <summary>One draw among the items.</summary>
+    public static T Pick<T>(this Random random, IReadOnlyList<T> items) => items[random.Next(items.Count)];
+
     /// <summary>Shuffles from the last element down: one draw for each element but the first.</summary>
     public static void ShuffleFromLast<T>(this Random random, IList<T> items)
     {

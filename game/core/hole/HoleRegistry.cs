@@ -1,0 +1,25 @@
+using System.Globalization;
+
+namespace Drelling;
+
+/// <summary>Names the ready-made holes by keys such as "island-1".</summary>
+public static class HoleRegistry
+{
+    public static IEnumerable<string> LaneKeys() => Keys("lane", static () => GrayboxHoles.All().Length);
+
+    public static IEnumerable<string> IslandKeys() => Keys("island", static () => IslandHoles.Count);
+
+    /// <summary>A new description. An index past either end gives the hole at that end.</summary>
+    /// <exception cref="FormatException">The key does not end in a number.</exception>
+    public static HoleSpec Get(string key)
+    {
+        int index = int.Parse(key.AsSpan(key.LastIndexOf('-') + 1), CultureInfo.InvariantCulture);
+        return key.StartsWith("island", StringComparison.Ordinal) ? IslandHoles.Get(index) : GrayboxHoles.Get(index);
+    }
+
+    static IEnumerable<string> Keys(string kind, Func<int> count)
+    {
+        for (int index = 0; index < count(); index++)
+            yield return FormattableString.Invariant($"{kind}-{index}");
+    }
+}
