@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Drelling.Engine;
 
 /// <summary>What one frame cost, in milliseconds. A GPU time of 0 means that the device gives none.</summary>
@@ -25,10 +27,22 @@ public static class Device
     /// <summary>The latest measured frame, where the device measures frames.</summary>
     public static FrameTiming? LatestFrameTiming { get; set; }
 
+    /// <summary>The two-letter code of the language that the user has set for the whole system.</summary>
+    public static string Language { get; set; } = CultureInfo.CurrentUICulture.TwoLetterISOLanguageName;
+
+    /// <summary>Null on a device without one, as a desktop is.</summary>
+    public static IVibrator? Vibrator { get; set; }
+
+    /// <summary>The system's own buzz, of a fixed length and strength. Null where there is none.</summary>
+    public static Action? PlainVibration { get; set; }
+
     internal static void Reset()
     {
         IsMobile = IsEditor = IsBatchMode = false;
         IsDevelopmentBuild = BuiltForDevelopment;
         LatestFrameTiming = null;
+        Language = "en";
+        Vibrator = null;
+        PlainVibration = null;
     }
 }

@@ -1,0 +1,43 @@
+namespace Drelling;
+
+/// <summary>Saves a phone's battery with a low frame rate, except while the power meter must move smoothly.</summary>
+public static class GolfFramePacing
+{
+    public const int TargetFps = 30;
+    public const int ChargingFps = 60;
+    public const float FrameBudgetMs = 1000f / TargetFps;
+
+    /// <summary>The resource that holds the game's <see cref="RenderSettings"/>.</summary>
+    public const string PipelineResource = "GolfPipeline";
+
+    static bool charging;
+
+    static GolfFramePacing() => FrameLoop.Resetting += () => charging = false;
+
+    /// <summary>Whether the higher rate is asked for.</summary>
+    public static bool ChargingRate => charging;
+
+    public static void Apply()
+    {
+        if (Device.IsMobile)
+            FrameLoop.TargetFrameRate = charging ? ChargingFps : TargetFps;
+    }
+
+    /// <summary>Says whether a shot is being charged; cheap enough for every frame.</summary>
+    public static void Charging(bool value)
+    {
+        if (value == charging)
+            return;
+
+        charging = value;
+        Apply();
+    }
+
+    /// <summary>Whether the packaged settings ask for the two full-screen copies that phones pay dearly for.</summary>
+    public static void PipelineCopies(out bool depth, out bool opaque)
+    {
+        RenderSettings? pipeline = RenderSettings.Load(PipelineResource);
+        depth = pipeline is { requiresDepthCopy: true };
+        opaque = pipeline is { requiresOpaqueCopy: true };
+    }
+}
