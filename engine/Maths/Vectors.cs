@@ -39,6 +39,20 @@ public static class Vectors
 
     public static float Distance(Vector3 a, Vector3 b) => (a - b).Magnitude();
 
+    /// <summary>The distance from a point to the nearest point between two others.</summary>
+    public static float DistanceToSegment(Vector2 point, Vector2 a, Vector2 b)
+    {
+        Vector2 span = b - a;
+        float square = span.SqrMagnitude();
+        return Distance(point, Lerp(a, b, square > 0f ? Dot(point - a, span) / square : 0f));
+    }
+
+    /// <summary>The vector turned a quarter counter-clockwise: on the ground, to its left.</summary>
+    public static Vector2 Perpendicular(this Vector2 v) => new(-v.Y, v.X);
+
+    /// <summary>The unit vector at an angle counter-clockwise from +x.</summary>
+    public static Vector2 OnCircle(float radians) => new(Maths.Cos(radians), Maths.Sin(radians));
+
     /// <summary>The unit vector, or zero for a vector too short to have a direction.</summary>
     public static Vector2 Normalized(this Vector2 v)
     {
