@@ -10,6 +10,7 @@ if (Options.Parse(args) is not { } options)
 try
 {
     Preferences.Open(Options.PreferencesPath);
+    Browser.Opener = SystemBrowser.Open;
     using var window = new GameWindow(options.Size);
     using SoundDevice? sound = SoundDevice.Open();
     window.Run();

@@ -44,5 +44,6 @@ public static class Device
         Language = "en";
         Vibrator = null;
         PlainVibration = null;
+        Browser.Opener = null;
     }
 }

@@ -1,0 +1,120 @@
+namespace Drelling.Tests;
+
+public sealed class CanvasTests : EngineTest
+{
+    static readonly Vector2 Middle = new(540f, 960f);
+
+    readonly Canvas canvas = Canvas.Create("Canvas");
+
+    [Fact]
+    public void An_anchored_rectangle_follows_its_corner_when_the_screen_changes()
+    {
+        RectNode node = Add(new Image()).Node;
+        node.SetAnchor(node.Pivot = new Vector2(1f, 0f));
+        node.AnchoredPosition = new Vector2(-40f, 60f);
+        Assert.Equal(new Rect(940f, 60f, 100f, 100f), node.ScreenRect());
+
+        canvas.Match = 1f;
+        Screen.Resize(800, 960);
+        Assert.Equal(new Rect(730f, 30f, 50f, 50f), node.ScreenRect());
+    }
+
+    [Fact]
+    public void A_pointer_stops_at_the_topmost_graphic_that_takes_hits()
+    {
+        Image under = Add(new Image());
+        Image over = Add(new Image { Colour = Colour.Clear });
+        Add(new Image { TakesHits = false });
+        Assert.Same(over, Pointers.HitTest(Middle));
+
+        over.Owner.Add(new CanvasGroup { TakesHits = false });
+        Assert.Same(under, Pointers.HitTest(Middle));
+        Assert.Null(Pointers.HitTest(Middle + new Vector2(51f, 0f)));
+    }
+
+    [Fact]
+    public void A_pointer_passes_through_clear_texels_and_outside_a_mask()
+    {
+        var lowerHalf = new Texture("Lower half", 1, 2, [Colour32.White, default]);
+        Image veil = Add(new Image { Sprite = new Sprite(lowerHalf), HitAlpha = 0.25f });
+        Assert.Same(veil, Pointers.HitTest(Middle - new Vector2(0f, 20f)));
+        Assert.Null(Pointers.HitTest(Middle + new Vector2(0f, 20f)));
+
+        Image beside = Add(new Image(), veil.Node);
+        beside.Node.AnchoredPosition = new Vector2(200f, 0f);
+        Assert.Same(beside, Pointers.HitTest(Middle + new Vector2(200f, 0f)));
+        veil.Owner.Add<RectMask>();
+        Assert.Null(Pointers.HitTest(Middle + new Vector2(200f, 0f)));
+    }
+
+    [Theory]
+    [InlineData(0f, true, 1)]
+    [InlineData(200f, true, 0)]
+    [InlineData(0f, false, 0)]
+    public void A_click_needs_a_release_on_a_live_button(float slide, bool interactable, int expected)
+    {
+        int clicks = 0;
+        canvas.Owner.Add(new CanvasGroup { Interactable = interactable });
+        Add(new Image()).Owner.Add<Button>().Clicked += () => clicks++;
+
+        Input.SendPointer(PointerAction.Down, Middle);
+        Input.SendPointer(PointerAction.Up, Middle + new Vector2(slide, 0f));
+        FrameLoop.Step();
+
+        Assert.Equal(expected, clicks);
+    }
+
+    [Fact]
+    public void Best_fit_shrinks_a_text_once_and_an_equal_text_costs_no_layout()
+    {
+        Label label = Add(new Label { Text = "WIEDERHOLEN", FontSize = 40, BestFitMinimum = 18 });
+        label.Node.SizeDelta = new Vector2(250f, 50f);
+        Assert.InRange(label.ShownSize, 18f, 39f);
+        Assert.Equal((1, false), (label.LineCount, label.Overflows));
+
+        label.Text = string.Concat("WIEDER", "HOLEN");
+        label.Colour = Colour.Black;
+        Canvas.BuildOverlay();
+        Assert.Equal(1, label.Layouts);
+    }
+
+    [Fact]
+    public void Markup_colours_its_own_glyphs_and_takes_no_room()
+    {
+        Label label = Add(new Label { Text = "A<color=#FF0000>B</color>", FontSize = 30 });
+
+        Span<CanvasVertex> vertices = label.Triangles().Vertices;
+
+        Assert.Equal(2 * CanvasMesh.VerticesPerQuad, vertices.Length);
+        Assert.Equal((Colour.White, new Colour(1f, 0f, 0f)), (vertices[0].Colour, vertices[^1].Colour));
+    }
+
+    [Fact]
+    public void A_hundred_labelled_tiles_take_two_draw_calls_and_allocate_nothing_at_rest()
+    {
+        for (int i = 0; i < 100; i++)
+        {
+            RectNode tile = Add(new Image()).Node;
+            tile.AnchoredPosition = new Vector2(i % 10 - 4.5f, i / 10 - 4.5f) * 104f;
+            Add(new Label { Text = "A", FontSize = 30 }, tile);
+        }
+
+        Assert.Equal(2, Canvas.BuildOverlay().Batches.Count);
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
+        Canvas.BuildOverlay();
+        Assert.Equal(allocated, GC.GetAllocatedBytesForCurrentThread());
+    }
+
+    [Fact]
+    public void Batching_never_lifts_a_graphic_over_one_that_covers_it()
+    {
+        Add(new Image());
+        Add(new Label { Text = "A", FontSize = 30 });
+        Add(new Image());
+
+        Assert.Equal(3, Canvas.BuildOverlay().Batches.Count);
+    }
+
+    T Add<T>(T graphic, Transform? parent = null)
+        where T : Graphic => RectNode.Create("Graphic", parent ?? canvas.Transform).Owner.Add(graphic);
+}

@@ -1,0 +1,70 @@
+namespace Drelling.Tools;
+
+/// <summary>Each screen of the interface filled with typical values, to be looked at and checked without a game.</summary>
+static class SampleScreens
+{
+    const int Level = 11;
+    const int Par = 4;
+
+    /// <summary>Long enough for every entry animation to end.</summary>
+    const float SettleSeconds = 2f;
+
+    static readonly Dictionary<string, Action<GolfShowcaseUI>> Poses = new()
+    {
+        ["home"] = Home,
+        ["intro"] = Intro,
+        ["results"] = Results,
+        ["loss"] = ui => Loss(ui, secondsLeft: 3.4f),
+        ["timeout"] = ui => Loss(ui, secondsLeft: 0f),
+        ["pause"] = ui => ui.Show("pause"),
+        ["settings"] = Settings,
+        ["shop"] = Shop,
+    };
+
+    public static IReadOnlyCollection<string> Names => Poses.Keys;
+
+    public static void Pose(GolfShowcaseUI ui, string name)
+    {
+        Poses[name](ui);
+        FrameLoop.Run(SettleSeconds);
+    }
+
+    static void Home(GolfShowcaseUI ui)
+    {
+        ui.Show("home");
+        ui.HomeInfo(Level, bestStars: 2, totalStars: 27);
+        ui.PlayLabel(resume: true);
+    }
+
+    static void Intro(GolfShowcaseUI ui)
+    {
+        ui.Show("play");
+        ui.Overview(true);
+        ui.TitleCard(GolfLocale.F("HOLE {0}", Level + 1), GolfLocale.F("PAR {0} - {1}", Par, GolfLocale.T("Course")), 1f);
+    }
+
+    static void Results(GolfShowcaseUI ui)
+    {
+        ui.Show("result");
+        ui.Result(new GolfAttempt(Par, allowance: 7) { Taps = Par - 1, LastTapPerfect = true });
+        ui.ResultExtras(Level, newBest: true);
+    }
+
+    static void Loss(GolfShowcaseUI ui, float secondsLeft)
+    {
+        ui.Show("loss");
+        ui.ReviveTimer(secondsLeft, 5f);
+    }
+
+    static void Settings(GolfShowcaseUI ui)
+    {
+        Home(ui);
+        ui.OpenSettings("home");
+    }
+
+    static void Shop(GolfShowcaseUI ui)
+    {
+        ui.Show("play");
+        ui.OpenBoosters("play");
+    }
+}
