@@ -4,7 +4,9 @@ public sealed class CanvasTests : EngineTest
 {
     static readonly Vector2 Middle = new(540f, 960f);
 
-    readonly Canvas canvas = Canvas.Create("Canvas");
+    readonly Canvas canvas;
+
+    public CanvasTests() => canvas = Canvas.Create("Canvas");
 
     [Fact]
     public void An_anchored_rectangle_follows_its_corner_when_the_screen_changes()

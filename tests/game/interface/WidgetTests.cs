@@ -4,8 +4,10 @@ public sealed class WidgetTests : InterfaceTest
 {
     static readonly Vector2 Middle = new(270f, 480f);
 
-    readonly RectNode widget = RectNode.Create("Widget", Canvas.Create("Canvas").Transform);
+    readonly RectNode widget;
     readonly List<string> heard = [];
+
+    public WidgetTests() => widget = RectNode.Create("Widget", Canvas.Create("Canvas").Transform);
 
     [Fact]
     public void A_hold_belongs_to_its_first_pointer_wherever_that_lets_go()
