@@ -46,7 +46,7 @@ public static class GolfTerrainStyle
         max = Maths.Max(max, hole.IslandDistanceUpperBound(centre, radius) + ShoreMargin);
     }
 
-    /// <summary>Joins a shape to the bounds. Where the two may come close, the blend dips by a quarter of its width.</summary>
+    /// <summary>Joins a shape to the bounds; where they may meet, the blend dips by a quarter of its width.</summary>
     static void SmoothMinRange(ref float min, ref float max, float distance, float radius, float blend)
     {
         (float nearest, float furthest) = (distance - radius, distance + radius);

@@ -3,7 +3,7 @@ namespace Drelling;
 // Walking over the distance fields to find a spot. Each walk gives null when it finds none.
 sealed partial class DecorationSite
 {
-    /// <summary>Walks away from the fairway, no further than the cap, until it is at least the wanted distance off.</summary>
+    /// <summary>Walks away from the fairway, no further than the cap, until it is the wanted distance off.</summary>
     public Vector2? MarchOut(Vector2 from, Vector2 direction, float want, float cap) =>
         MarchUntil(Fairway, from, direction, want, cap);
 
@@ -85,7 +85,8 @@ sealed partial class DecorationSite
         {
             Vector2 outward = Vectors.OnCircle(i * Maths.Tau / Directions);
             Vector2 probe = p + Reach * outward;
-            if (hole.ReliefSteepness(probe.X, probe.Y) > LeastSteepness && hole.ReliefAt(probe.X, probe.Y) < top - LeastDrop)
+            if (hole.ReliefSteepness(probe.X, probe.Y) > LeastSteepness
+                && hole.ReliefAt(probe.X, probe.Y) < top - LeastDrop)
                 return outward.Perpendicular();
         }
 
@@ -98,8 +99,8 @@ sealed partial class DecorationSite
         const float WidestWobble = 1.22f;
 
         return hole.ponds.Exists(pond => hole.PondDistance(pond, p) < Near)
-            || hole.channels.Exists(channel =>
-                Vectors.DistanceToSegment(p, channel.a, channel.b) < channel.halfWidth * (channel.round + WidestWobble) + Near);
+            || hole.channels.Exists(channel => Vectors.DistanceToSegment(p, channel.a, channel.b)
+                < channel.halfWidth * (channel.round + WidestWobble) + Near);
     }
 
     /// <summary>The arc length at which a channel crosses the route.</summary>

@@ -49,7 +49,8 @@ sealed partial class DecorationSite(HoleSpec hole)
             return false;
 
         return !hole.trees.Exists(tree => Within(tree.xz, tree.canopyRadius + TreeGap + pad))
-            && !hole.walls.Exists(wall => Vectors.DistanceToSegment(p, wall.a, wall.b) < wall.halfThickness + WallGap + pad)
+            && !hole.walls.Exists(wall =>
+                Vectors.DistanceToSegment(p, wall.a, wall.b) < wall.halfThickness + WallGap + pad)
             && !hole.bowls.Exists(bowl => Within(bowl.centerXZ, bowl.radius + BowlGap))
             && !Reserved.Exists(circle => Within(circle.Centre, circle.Radius + pad));
 

@@ -25,13 +25,14 @@ public sealed partial class GolfCourseLook
         {
             Random random = Rng(hole, DecorationRule.OpenStretches);
             float length = hole.Route!.Length;
+            float shortening = Maths.Clamp(length / FullRoute, 0.6f, 1f);
             for (int side = 0; side < open.Length; side++)
             {
                 List<Stretch> taken = TakenOn(side);
                 float previousEnd = 0f;
                 for (float s = random.Range(2f, 7f); s < length; s = previousEnd + random.Range(6f, 8.5f))
                 {
-                    float width = random.Range(NarrowestStretch, WidestStretch) * Maths.Clamp(length / FullRoute, 0.6f, 1f);
+                    float width = random.Range(NarrowestStretch, WidestStretch) * shortening;
                     Stretch stretch = FreeStretch(taken, s, width, previousEnd + LeastBetweenStretches);
                     open[side].Add(stretch);
                     previousEnd = stretch.End;
@@ -42,7 +43,7 @@ public sealed partial class GolfCourseLook
         public bool InOpenStretch(Vector2 p, float size) =>
             EdgeSide(p, out float s) is { } side && open[side].Exists(Stretch.Around(s, size).Overlaps);
 
-        /// <summary>A stretch at the wanted start or, where pieces are in the way, just before or else after them.</summary>
+        /// <summary>A stretch at the wanted start, or else just before or after the pieces in its way.</summary>
         static Stretch FreeStretch(List<Stretch> taken, float start, float width, float earliest)
         {
             while (Covering(start) is { } inTheWay)

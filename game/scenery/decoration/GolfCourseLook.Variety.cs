@@ -14,7 +14,7 @@ public sealed partial class GolfCourseLook
         const float KeyShare = 0.3f;
         const float FlowerShare = 0.2f;
 
-        /// <summary>Tufts may exceed their share while groups are placed, since the other kinds are still to come.</summary>
+        /// <summary>Tufts may exceed their share for now, since the other kinds are still to come.</summary>
         const float TuftShareWhilePlacing = 0.5f;
 
         const int MostOfARarity = 2;

@@ -31,7 +31,7 @@ sealed class LegacyScatter(DecorationSite site, List<Decoration> list)
         {
             for (float x = -halfWidth; x < halfWidth; x += GridStep)
             {
-                var p = new Vector2(x + random.Range(-GridScatter, GridScatter), z + random.Range(-GridScatter, GridScatter));
+                Vector2 p = Planter.Scattered(random, x, z, GridScatter);
                 float land = site.Land(p);
                 if (Plantable(p, land) && site.Clear(p) && !NearAnchor(p, ClumpSpacing) && !random.Chance(0.33f))
                     Clump(p, onShore: land > -0.7f);
@@ -109,7 +109,8 @@ sealed class LegacyScatter(DecorationSite site, List<Decoration> list)
             Add(rock, "rock-small", 0.82f);
 
         Vector2 tree = edge + outward * 1.25f;
-        if (lushness > 0.8f && Maths.Sin(2.2f * s + side) > 0.45f && Safe(tree, 0.8f) && !NearAnchor(tree, BorderTreeSpacing))
+        if (lushness > 0.8f && Maths.Sin(2.2f * s + side) > 0.45f
+            && Safe(tree, 0.8f) && !NearAnchor(tree, BorderTreeSpacing))
         {
             Add(tree, Pick("tree-round", "tree-lobed", "tree-oval"), 2.2f);
             anchors.Add(tree);

@@ -54,7 +54,8 @@ sealed partial class Planter
             variety.Add(p, Pebble, size);
     }
 
-    bool OnBank(Decoration rock, float inland) => site.Land(rock.p) < -inland && site.Clear(rock.p) && site.DrawnOffPlay(rock);
+    bool OnBank(Decoration rock, float inland) =>
+        site.Land(rock.p) < -inland && site.Clear(rock.p) && site.DrawnOffPlay(rock);
 
     void CarryWater(Vector2 rock)
     {

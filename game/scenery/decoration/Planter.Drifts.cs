@@ -23,10 +23,11 @@ sealed partial class Planter
         const float EndMargin = 0.8f;
 
         float spacing = Hole.mainland ? 3f : 2f;
+        float end = Route.Length - EndMargin;
         foreach (float side in DecorationSite.Sides)
         {
             int mix = -1;
-            for (float s = random.Range(EndMargin, 2.5f); s < Route.Length - EndMargin; s += spacing * random.Range(1f, 2f))
+            for (float s = random.Range(EndMargin, 2.5f); s < end; s += spacing * random.Range(1f, 2f))
             {
                 if (random.Chance(0.1f))
                     continue;
@@ -54,7 +55,7 @@ sealed partial class Planter
         {
             for (float x = -halfWidth; x < halfWidth && outcrops.Count < MaxOutcrops; x += Step)
             {
-                var p = new Vector2(x + random.Range(-Scatter, Scatter), z + random.Range(-Scatter, Scatter));
+                Vector2 p = Scattered(random, x, z, Scatter);
                 if (Hole.ReliefSteepness(p.X, p.Y) <= Level && site.Fairway(p) >= FairwayGap
                     && !Near(p, outcrops, OutcropSpacing) && site.Lip(p) is { } along
                     && variety.RocksUnder(OutcropRockShare) && Outcrop(p, along))

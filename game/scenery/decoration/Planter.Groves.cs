@@ -5,7 +5,7 @@ sealed partial class Planter
 {
     const float GroupPad = 0.2f;
 
-    /// <summary>A full-sized shrub needs to be this far from the fairway, and <see cref="RoomyInland"/> from water.</summary>
+    /// <summary>A full-sized shrub stands this far from the fairway, and <see cref="RoomyInland"/> from water.</summary>
     const float RoomyFairwayGap = 1.15f;
 
     const float RoomyInland = 0.6f;
@@ -36,7 +36,11 @@ sealed partial class Planter
             }
 
             Vector2[] directions =
-                [(outward + 0.6f * nearest.tangent).Normalized(), outward, (outward - 0.4f * nearest.tangent).Normalized()];
+            [
+                (outward + 0.6f * nearest.tangent).Normalized(),
+                outward,
+                (outward - 0.4f * nearest.tangent).Normalized(),
+            ];
             if (MeadowGrove(centre, directions, random.Range(1.7f, 2.2f), Cap) is { } grove)
             {
                 site.Reserved.Add((grove, ReserveRadius));
@@ -69,7 +73,8 @@ sealed partial class Planter
                 Vector2 round = Vectors.OnCircle(Maths.Tau * arc / perimeter);
                 Vector2 normal = (round / radii).Normalized();
                 Vector2 rim = centre + radii * round;
-                if (!random.Chance(0.25f) && Vectors.Dot(onward, normal) >= FacesBack && site.RouteFairway(rim) >= RouteGap)
+                if (!random.Chance(0.25f) && Vectors.Dot(onward, normal) >= FacesBack
+                    && site.RouteFairway(rim) >= RouteGap)
                     UnderstoryAt(rim, normal, cap: 3f);
             }
         }
@@ -139,7 +144,7 @@ sealed partial class Planter
         {
             for (float x = -halfWidth; x < halfWidth; x += Step)
             {
-                var p = new Vector2(x + random.Range(-Scatter, Scatter), z + random.Range(-Scatter, Scatter));
+                Vector2 p = Scattered(random, x, z, Scatter);
                 if (site.Woodedness(p) <= Glade || Near(p, taken, GroveSpacing) || site.Fairway(p) <= BackCountry
                     || site.Land(p) > -1f || !site.Clear(p, GroupPad))
                     continue;
@@ -205,7 +210,8 @@ sealed partial class Planter
             for (float x = 0.5f - halfWidth; x < halfWidth; x++)
             {
                 var p = new Vector2(x, z);
-                if (site.Fairway(p) is >= 0.8f and <= 3f && site.Land(p) <= -0.05f && site.Surface(p) == SurfaceType.Rough)
+                if (site.Fairway(p) is >= 0.8f and <= 3f && site.Land(p) <= -0.05f
+                    && site.Surface(p) == SurfaceType.Rough)
                     area++;
             }
         }

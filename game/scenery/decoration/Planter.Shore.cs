@@ -30,7 +30,7 @@ sealed partial class Planter
         }
     }
 
-    /// <summary>The points of a half-metre grid that lie just inside a shore; blocks deep inland are passed over.</summary>
+    /// <summary>The points of a half-metre grid just inside a shore; blocks deep inland are passed over.</summary>
     IEnumerable<Vector2> ShoreSpots()
     {
         const float Block = 2f;
@@ -52,7 +52,8 @@ sealed partial class Planter
                 for (int i = 0; i < BlockSamples * BlockSamples; i++)
                 {
                     var p = new Vector2(x + Step * (i % BlockSamples), z + Step * (i / BlockSamples));
-                    if (p.X <= halfWidth && p.Y < Hole.length && site.Land(p) is >= Deepest and <= Shallowest && OutOfPlay(p))
+                    if (p.X <= halfWidth && p.Y < Hole.length
+                        && site.Land(p) is >= Deepest and <= Shallowest && OutOfPlay(p))
                         yield return p;
                 }
             }
@@ -86,7 +87,7 @@ sealed partial class Planter
         return variety.Keep(SmallestGroup);
     }
 
-    /// <summary>A rock while rocks are scarce, else a bank plant, else a rock after all. The size is null for a plant.</summary>
+    /// <summary>A rock while rocks are scarce, else a bank plant (which has no rock size), else a rock.</summary>
     bool ShoreAnchor(Vector2 p, out float? rockSize)
     {
         rockSize = variety.RocksUnder(0.25f) ? AnchorRock(p) : null;
@@ -122,13 +123,13 @@ sealed partial class Planter
     void Waterline(Vector2 p, Vector2 along)
     {
         bool cattail = cattails < MostCattails && random.Chance(0.35f);
-        int clumps = cattail ? 1 : random.Next(2) + 1;
+        (string asset, int clumps) = cattail ? ("cattail-cluster", 1) : ("reeds-short", random.Next(2) + 1);
         along *= EitherSide();
         for (int i = 0; i < clumps; i++, along = -along)
         {
             Vector2 beside = p + along * random.Range(0.6f, 1.1f);
             float factor = Jitter(random);
-            if (ReedSpot(beside) is { } spot && TryAdd(spot, cattail ? "cattail-cluster" : "reeds-short", factor) && cattail)
+            if (ReedSpot(beside) is { } spot && TryAdd(spot, asset, factor) && cattail)
                 cattails++;
         }
     }

@@ -106,7 +106,8 @@ public static partial class GolfTrialGrove
         const float Reach = 0.35f;
         const float MostRise = 0.15f;
 
-        Vector2[] offsets = [Vector2.Zero, new(Reach, Reach), new(Reach, -Reach), new(-Reach, Reach), new(-Reach, -Reach)];
+        Vector2[] offsets =
+            [Vector2.Zero, new(Reach, Reach), new(Reach, -Reach), new(-Reach, Reach), new(-Reach, -Reach)];
         float[] heights =
         [
             .. offsets

@@ -90,7 +90,7 @@ public static partial class GolfModelLibrary
         }
     }
 
-    /// <summary>Gathers one model line by line. Corners share a vertex when position, normal and material agree.</summary>
+    /// <summary>Gathers a model line by line. Corners share a vertex if position, normal and material agree.</summary>
     sealed class ObjReader(Dictionary<string, Colour32> palette, bool gamma)
     {
         readonly List<(Vector3 Point, Colour32? Colour)> filePositions = [];
@@ -140,7 +140,7 @@ public static partial class GolfModelLibrary
         }
 
         static T Entry<T>(List<T> list, int index) =>
-            (uint)index < list.Count ? list[index] : throw new FormatException("A face refers to a corner that is missing.");
+            (uint)index < list.Count ? list[index] : throw new FormatException("A face lacks a corner.");
 
         void ReadFace(Words words)
         {

@@ -45,7 +45,7 @@ public static partial class GolfModelLibrary
         return Cache[path] = ToMesh(reading.Model, Name(path));
     }
 
-    /// <summary>Starts parsing a model on a worker. One that is missing is left for <see cref="Get"/> to report.</summary>
+    /// <summary>Starts parsing a model on a worker. A missing one is left for <see cref="Get"/> to report.</summary>
     public static void Warm(string? path)
     {
         if (path is not null && Cached(path) is null && !Warming.ContainsKey(path) && Load(path) is { } source)
@@ -63,7 +63,8 @@ public static partial class GolfModelLibrary
     }
 
     /// <summary>A mesh of the caller's own, straight from the texts.</summary>
-    public static Mesh Parse(string? obj, string? mtl, string name) => ToMesh(ParseData(obj, mtl, GammaColourSpace), name);
+    public static Mesh Parse(string? obj, string? mtl, string name) =>
+        ToMesh(ParseData(obj, mtl, GammaColourSpace), name);
 
     public static Mesh ToMesh(Data data, string name)
     {

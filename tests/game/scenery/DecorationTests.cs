@@ -114,7 +114,8 @@ public sealed class DecorationTests : EngineTest
     [Fact]
     public void Open_stretches_lie_beside_the_fairway_and_avoid_what_stands_already()
     {
-        List<Decoration> rocks = [.. new[] { 8f, 20f, 32f }.Select(z => new Decoration(new Vector2(2f, z), "bank-rock", 1.5f))];
+        List<Decoration> rocks =
+            [.. new[] { 8f, 20f, 32f }.Select(z => new Decoration(new Vector2(2f, z), "bank-rock", 1.5f))];
         var variety = new Variety(Landscapes.Straight(), rocks);
         variety.Breathe();
 
@@ -142,7 +143,9 @@ public sealed class DecorationTests : EngineTest
 
     static HoleSpec Hole(string layout, int seed)
     {
-        HoleSpec hole = layout == "no route" ? IslandHoles.TwoScreenTreeline() : Landscapes.Parkland(seed, layout != "island");
+        HoleSpec hole = layout == "no route"
+            ? IslandHoles.TwoScreenTreeline()
+            : Landscapes.Parkland(seed, layout != "island");
         if (layout == "channel")
             hole.channels.Add(new HoleSpec.Channel(new Vector2(-8f, 41f), new Vector2(4f, 41f), 0.8f, 0.5f));
         if (layout == "bare route")

@@ -47,7 +47,8 @@ public sealed class KitBatchTests : KitTest
         var batch = new GolfKitBatch(0f, 12f, 5);
 
         bool[] far = [false, false, true];
-        Assert.Equal([true, false, true], far.Select(isFar => batch.Add("tree", Vector3.Zero, 0f, 1f, Kind.Trees, isFar)).ToArray());
+        bool[] added = Array.ConvertAll(far, isFar => batch.Add("tree", Vector3.Zero, 0f, 1f, Kind.Trees, isFar));
+        Assert.Equal([true, false, true], added);
         Assert.Equal((2, 4), (batch.Pieces, batch.Triangles));
     }
 }

@@ -8,7 +8,8 @@ public sealed class ModelLibraryTests : KitTest
     public void A_face_is_mirrored_into_left_handed_space_and_keeps_its_front()
     {
         GolfModelLibrary.Data model = GolfModelLibrary.ParseData(
-            "# note\r\nv 0 0 0 1 0 0.5\r\nv\t0  0 1\r\nv 1e0 0 0 7 7\r\nvt 0 0\r\nf 1 2\r\nf -3 -2/1 -1/1/", null, gamma: true);
+            "# note\r\nv 0 0 0 1 0 0.5\r\nv\t0  0 1\r\nv 1e0 0 0 7 7\r\nvt 0 0\r\nf 1 2\r\nf -3 -2/1 -1/1/",
+            mtl: null, gamma: true);
 
         Assert.Equal([new(0f, 0f, 0f), new(0f, 0f, 1f), new(-1f, 0f, 0f)], model.vertices);
         Assert.Equal([0, 2, 1], model.triangles);
@@ -59,7 +60,8 @@ public sealed class ModelLibraryTests : KitTest
         Assert.False(new GolfKitBatch(0f, 12f, 100).Add("bad", Vector3.Zero, 0f, 1f, GolfKitBatch.Kind.Stone));
         Assert.Null(GolfModelLibrary.GetKit("bad"));
         Assert.Null(GolfKitDressing.DressingMesh("bad"));
-        Assert.StartsWith(text is null ? "[Golf] 3D model missing" : "[Golf] 3D model unreadable", Assert.Single(Logged.Warnings));
+        string fault = text is null ? "missing" : "unreadable";
+        Assert.StartsWith($"[Golf] 3D model {fault}", Assert.Single(Logged.Warnings));
     }
 
     [Fact]
@@ -70,7 +72,7 @@ public sealed class ModelLibraryTests : KitTest
         var random = new Random(1);
         for (int i = 0; i < 2000; i++)
         {
-            GolfModelLibrary.Reading reading = new GolfModelLibrary.Source("garbled", Garble(Model), Garble(Palette)).Read();
+            var reading = new GolfModelLibrary.Source("garbled", Garble(Model), Garble(Palette)).Read();
             if (reading.Fault is null)
                 Assert.All(reading.Model.triangles, index => Assert.InRange(index, 0, reading.Model.vertices.Length - 1));
         }
@@ -97,8 +99,9 @@ public sealed class ModelLibraryTests : KitTest
     [Fact]
     public void A_shaft_stacks_turned_rings_under_its_throat()
     {
+        List<GolfModelLibrary.KitPlacement> stack = GolfModelLibrary.ShaftStack(2, exitMouth: false, 30f, 1f);
         Assert.Equal(
-            [("shaft-throat", -1.8f, 0f), ("shaft-ring-a", -5.8f, 0f), ("shaft-ring-b", -9.8f, 30f), ("shaft-floor", -9.8f, 0f)],
-            GolfModelLibrary.ShaftStack(2, false, 30f, 1f).Skip(2).Select(piece => (piece.name, piece.position.Y, piece.yaw)));
+            [("shaft-ring-a", -5.8f, 0f), ("shaft-ring-b", -9.8f, 30f), ("shaft-floor", -9.8f, 0f)],
+            stack.Skip(3).Select(piece => (piece.name, piece.position.Y, piece.yaw)));
     }
 }

@@ -62,7 +62,7 @@ public static partial class GolfShotPlanner
 
         static ReadOnlySpan<float> ControlFallbacks => [0.5f, 0.4f, 0.3f, 0.7f, 0.8f];
 
-        /// <summary>The first lob that fits from the lists in order, of which at least one must have a candidate.</summary>
+        /// <summary>The first lob that fits from the lists in order, which must not all be empty.</summary>
         public Lob Choose(List<Lob>[] order)
         {
             foreach (List<Lob> candidates in order)

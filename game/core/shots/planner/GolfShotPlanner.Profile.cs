@@ -129,7 +129,7 @@ public static partial class GolfShotPlanner
             return highest;
         }
 
-        /// <summary>The strict rule holds the scenery's full height nearly to the landing; the relaxed one fades it.</summary>
+        /// <summary>Strictly, the scenery counts in full nearly to the landing; relaxed, it fades out.</summary>
         static float SceneryWeight(float along, float lobLength, bool relaxed)
         {
             float end = lobLength - DressingEndSkip;
