@@ -25,8 +25,10 @@ sealed class CaptureCommand : ICommand
 
     static void UseLanguage(string code)
     {
-        if (GolfLocale.IndexOf(code) < 0)
-            throw new UsageException($"--language takes one of: {string.Join(", ", GolfLocale.Languages.Select(l => l.code))}.");
+        string[] codes = [.. GolfLocale.Languages.Select(language => language.code)];
+        if (!codes.Contains(code))
+            throw new UsageException($"--language takes one of: {string.Join(", ", codes)}.");
+
         GolfLocale.Use(code);
     }
 

@@ -94,7 +94,8 @@ public sealed partial class GolfShowcaseUI
     /// <param name="stars">How far each star has landed, 0..1, or below 0 if it is not earned. None leaves them.</param>
     /// <param name="buttonsLive">Whether the card takes input.</param>
     /// <param name="dim">How much the world behind it is darkened.</param>
-    public void ResultCard(float shown, float drop, int strokes, int par, ReadOnlySpan<float> stars, bool buttonsLive, float dim)
+    public void ResultCard(
+        float shown, float drop, int strokes, int par, ReadOnlySpan<float> stars, bool buttonsLive, float dim)
     {
         MoveResultCard(Maths.Clamp01(shown), Maths.Clamp01(drop));
         SetLive(resultGroup, buttonsLive);
@@ -153,7 +154,8 @@ public sealed partial class GolfShowcaseUI
 
     void LayoutResultCard() => resultCard.SizeDelta = new Vector2(ResultCardWidth, resultBaseHeight);
 
-    void MoveResultCard(float shown, float drop)
+    void MoveResultCard(
+        float shown, float drop)
     {
         bool still = GolfUiTween.Reduced;
         float below = still ? 0f : ResultRise * (1f - Ease.CubicOut(shown)) + ResultFall * drop * drop;

@@ -35,7 +35,8 @@ public sealed partial class GolfShowcaseUI
     {
         Image row = RowFrame(parent, label, icon, y, separator: true);
         Text(row.Node, label, new(-60, 0), new(420, 80), 42, ink).Alignment = new Vector2(0f, 0.5f);
-        GolfUiToggle toggle = row.Owner.Add(new GolfUiToggle(Img(row.Node, "toggle-off", new(300, 0), new(160, 88), Colour.White)));
+        Image picture = Img(row.Node, "toggle-off", new(300, 0), new(160, 88), Colour.White);
+        GolfUiToggle toggle = row.Owner.Add(new GolfUiToggle(picture));
         toggle.Set(get(), animate: false);
         Clickable(row, Flip, toggle: true, squashes: false);
         return toggle;

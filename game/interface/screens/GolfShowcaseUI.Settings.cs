@@ -101,7 +101,9 @@ public sealed partial class GolfShowcaseUI
     {
         RectNode layer = Child(card, "Reset confirmation");
         layer.Stretch();
-        Cover(layer, "Shade", cream.WithAlpha(0.96f)).TakesHits = true;
+        Image shade = Cover(layer, "Shade", cream.WithAlpha(0.96f));
+        (shade.Sprite, shade.Kind, shade.TexelsPerUnit) = (rounded, ImageKind.Sliced, PanelRounding);
+        shade.TakesHits = true;
         Text(layer, "RESET PROGRESS?", new(0, 170), new(760, 100), 64, ink);
         Text(layer, "Your stars, hole and boosters will be cleared.", new(0, 70), new(760, 60), 32, Faded(0.8f));
         KitButton(layer, "RESET", "icon-undo", new(0, -80), new(560, 130), ButtonStyle.Primary, 50, ConfirmReset);

@@ -56,7 +56,9 @@ public sealed partial class GolfShowcaseUI
 
         void PlaceIcon()
         {
-            float textWidth = Maths.Min(EstimateWidth(label.Text, label.FontSize), label.Node.Size.X);
+            // Wide capitals outgrow the estimate, and best fit keeps a long word under it.
+            float estimate = EstimateWidth(label.Text, label.FontSize);
+            float textWidth = Maths.Min(Maths.Max(estimate, label.TextSize.X), label.Node.Size.X);
             picture.AnchoredPosition = new Vector2(-(textWidth + ButtonIconGap) / 2f, 0f);
         }
     }
@@ -71,7 +73,10 @@ public sealed partial class GolfShowcaseUI
         face.Owner.Name = label;
         Button button = Clickable(face, action);
         if (style != ButtonStyle.Text)
-            (button.PressedSprite, button.DisabledSprite) = (ButtonSprite(style, "pressed"), ButtonSprite(style, "disabled"));
+        {
+            button.PressedSprite = ButtonSprite(style, "pressed");
+            button.DisabledSprite = ButtonSprite(style, "disabled");
+        }
 
         // Without its art every face is cream, on which white could not be read.
         bool onColour = style is ButtonStyle.Primary or ButtonStyle.Secondary && face.Sprite != rounded;

@@ -11,6 +11,9 @@ public sealed partial class GolfShowcaseUI
 
     const float LargestFlatCorner = 22f;
 
+    /// <summary>The texels per unit at which the rounded sprite has a panel's corners.</summary>
+    const float PanelRounding = 0.35f;
+
     /// <summary>An empty holder.</summary>
     static RectNode Child(Transform parent, string name, Vector2 position = default)
     {
@@ -106,7 +109,7 @@ public sealed partial class GolfShowcaseUI
         }
         else
         {
-            (image.Sprite, image.TexelsPerUnit, image.Colour) = (rounded, 0.35f, cream);
+            (image.Sprite, image.TexelsPerUnit, image.Colour) = (rounded, PanelRounding, cream);
             Outlined(image, TitleShadow.WithAlpha(0.32f), 2.5f);
             Shadowed(image, shadow.WithAlpha(0.3f), 11f);
         }

@@ -1,6 +1,6 @@
 namespace Drelling.Tests;
 
-/// <summary>The base of tests that use the interface as a player does: by pointer, on a screen of half the layout's size.</summary>
+/// <summary>The base of tests that use the interface as a player does: by pointer, on a small screen.</summary>
 public abstract class InterfaceTest : EngineTest
 {
     protected InterfaceTest() => Screen.Resize(540, 960);
