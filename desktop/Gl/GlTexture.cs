@@ -44,6 +44,8 @@ sealed unsafe class GlTexture : IDisposable
         PixelType type = texture.Format == TextureFormat.HalfFloats ? PixelType.HalfFloat : PixelType.UnsignedByte;
         ReadOnlySpan<byte> rows = texture.Raw[(texture.Raw.Length / Height * first)..];
         gl.TexSubImage2D(Flat, 0, 0, first, (uint)Width, (uint)(end - first), PixelFormat.Rgba, type, rows);
+        if (texture.MipLevels is { } levels)
+            gl.TexParameter(Flat, TextureParameterName.TextureMaxLevel, levels - 1);
         if (texture.MipMapped)
             gl.GenerateMipmap(Flat);
     }

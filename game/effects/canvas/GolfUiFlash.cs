@@ -1,6 +1,8 @@
 namespace Drelling;
 
-/// <summary>The celebration's flash: a glow over the whole screen around a point, with a clear hole for the cup.</summary>
+/// <summary>
+/// The celebration's flash: a glow over the whole screen around a point, with a clear hole for the cup.
+/// </summary>
 public sealed class GolfUiFlash : Graphic
 {
     /// <summary>The share of the peak that is left beyond the reach.</summary>
@@ -14,7 +16,8 @@ public sealed class GolfUiFlash : Graphic
     const float SameSquared = 1e-10f;
 
     static readonly float[] HoleSteps = [1f, 1.05f, 1.1f, 1.16f, 1.23f, HoleFull];
-    static readonly Vector2[] Spokes = [.. Enumerable.Range(0, Segments).Select(i => Spray.Heading(Maths.Tau * i / Segments))];
+    static readonly Vector2[] Spokes =
+        [.. Enumerable.Range(0, Segments).Select(i => Spray.Heading(Maths.Tau * i / Segments))];
 
     readonly List<float> radii = [];
     Vector2 centre;

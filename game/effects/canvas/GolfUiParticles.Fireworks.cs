@@ -28,7 +28,9 @@ public sealed partial class GolfUiParticles
     const int Twinkles = 10;
     const int SparksPerTwinkle = 3;
 
-    /// <summary>The speed at which a spark from <paramref name="start"/> stops short of the cup, if it would reach it.</summary>
+    /// <summary>
+    /// The speed at which a spark from <paramref name="start"/> stops short of the cup, if it would reach it.
+    /// </summary>
     public static float ClearOfCup(Vector2 start, Vector2 dir, float speed, Vector2 cup, float cupRadius)
     {
         Vector2 toCup = cup - start;
@@ -43,7 +45,9 @@ public sealed partial class GolfUiParticles
         return speed / SparkDrag > room ? Maths.Max(room, 0f) * SparkDrag : speed;
     }
 
-    /// <summary>A rocket that slows down to arrive as its flight ends. Every rocket flies alike, whatever the seed.</summary>
+    /// <summary>
+    /// A rocket that slows down to arrive as its flight ends. Every rocket flies alike, whatever the seed.
+    /// </summary>
     public void FireworkLaunch(int index, int seed, Vector2 from, Vector2 to, float flight, Colour colour)
     {
         if (flight <= 0f)
@@ -72,15 +76,17 @@ public sealed partial class GolfUiParticles
         static float ShareFlown(float seconds) => 1f - Maths.Exp(-LaunchDrag * seconds);
     }
 
-    /// <summary>Sparks that turn from one colour to the other, over a dark halo that makes them read on a bright course.</summary>
+    /// <summary>
+    /// Sparks that turn from one colour to the other, over a dark halo that makes them read on a bright course.
+    /// </summary>
     public void FireworkBurst(int index, int seed, Vector2 at, Colour a, Colour b, Vector2 cup, float cupRadius)
     {
         float reach = FireworkReach * CanvasSize.Y;
         AddBurstLights(index, at, a, reach);
 
-        P spark = Particle(Mode.Spark, GolfFxSprite.Ember, at, new Vector2(SparkWidth, SparkLength) * SizeScale, default) with
+        Vector2 size = new Vector2(SparkWidth, SparkLength) * SizeScale;
+        P spark = Particle(Mode.Spark, GolfFxSprite.Ember, at, size, Lit(a, SparkGain)) with
         {
-            colour = Lit(a, SparkGain),
             colour2 = Lit(b, SparkGain),
             gravity = SparkDroop * SparkDrag * reach,
             dragUp = SparkDrag,

@@ -45,7 +45,9 @@ public sealed partial class GolfUiParticles
         Add(Ring(at, radius0, radius1, life, ring));
     }
 
-    /// <summary>Lines that shoot outward from one radius to the other, each on an edge unless that is clear or 0 wide.</summary>
+    /// <summary>
+    /// Lines that shoot outward from one radius to the other, each on an edge unless that is clear or 0 wide.
+    /// </summary>
     public void SpeedLines(
         int n, int seed, Vector2 at, float radius0, float radius1,
         float length, float width, float life, Colour colour, Colour edge, float edgePx)

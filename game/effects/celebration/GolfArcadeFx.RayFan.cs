@@ -42,7 +42,9 @@ public sealed partial class GolfArcadeFx : Component
         /// <summary>The rays of the last build.</summary>
         public int Count { get; private set; }
 
-        /// <summary>A material that draws fans over the ground, for the caller to destroy; null without its shader.</summary>
+        /// <summary>
+        /// A material that draws fans over the ground, for the caller to destroy; null without its shader.
+        /// </summary>
         public static Material? MakeMaterial()
         {
             if (Material.Of(GolfFxBatch.ShaderName, "Celebration rays") is not { } material)

@@ -1,6 +1,8 @@
 namespace Drelling;
 
-/// <summary>White pictures for the celebration overlay to tint and stretch. Each is computed on first use and kept.</summary>
+/// <summary>
+/// White pictures for the celebration overlay to tint and stretch. Each is computed on first use and kept.
+/// </summary>
 public static class GolfCelebrationArt
 {
     /// <summary>The uv radius within which the spotlight is clear.</summary>

@@ -64,7 +64,8 @@ public sealed class GolfAtmosphereFx
         });
     }
 
-    public void Tick(float dt, bool visible, in GolfMood.Look look, Camera? camera, GolfVisualFx? fx, Vector3 focus, bool reduced)
+    public void Tick(
+        float dt, bool visible, in GolfMood.Look look, Camera? camera, GolfVisualFx? fx, Vector3 focus, bool reduced)
     {
         dt = Maths.Max(dt, 0f);
         ShaftLevel = Maths.MoveTowards(ShaftLevel, visible ? ShaftAlpha * look.shafts : 0f, dt * ShaftAlpha / ShaftFade);
@@ -72,7 +73,7 @@ public sealed class GolfAtmosphereFx
 
         if (!visible || reduced || look.shafts <= 0f || fx is null || camera is null)
         {
-            moteCredit.Reset();
+            moteCredit = default;
             return;
         }
 

@@ -8,7 +8,8 @@ public static class GolfNoiseTexture
 
     static Texture? texture;
 
-    public static Texture Get() => texture ??= new Texture("Golf noise", Size, Size, Pixel) { Repeats = true, MipMapped = true };
+    public static Texture Get() =>
+        texture ??= new Texture("Golf noise", Size, Size, Pixel) { Repeats = true, MipMapped = true };
 
     public static void Bind() => Shader.Globals.Set(Property, Get());
 

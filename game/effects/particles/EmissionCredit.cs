@@ -14,5 +14,13 @@ public struct EmissionCredit
         return due;
     }
 
-    public void Reset() => owed = 0f;
+    /// <summary>Like <see cref="Earn"/>, but an emitter that is off makes nothing and loses its fraction.</summary>
+    public int EarnWhile(bool on, float perSecond, float dt)
+    {
+        if (on)
+            return Earn(perSecond, dt);
+
+        owed = 0f;
+        return 0;
+    }
 }

@@ -24,7 +24,8 @@ public sealed partial class GolfFxBatch
 
     /// <summary>Grey sprites for the particle's colour to tint. Made on first use and never destroyed.</summary>
     public static Texture Atlas =>
-        field ??= new Texture("Golf FX atlas", AtlasSize, AtlasSize, AtlasPixel) { MipMapped = true, MipLevels = AtlasMips };
+        field ??=
+            new Texture("Golf FX atlas", AtlasSize, AtlasSize, AtlasPixel) { MipMapped = true, MipLevels = AtlasMips };
 
     public static Rect UvRect(GolfFxSprite sprite)
     {

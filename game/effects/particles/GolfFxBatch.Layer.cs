@@ -36,7 +36,8 @@ public sealed partial class GolfFxBatch
             this.stage = stage;
             added = new List<int>(stage.Length);
             order = new int[stage.Length];
-            indices = [.. Enumerable.Range(0, stage.Length).SelectMany(quad => QuadIndices.Select(i => quad * Corners + i))];
+            indices = [.. Enumerable.Range(0, stage.Length)
+                .SelectMany(quad => QuadIndices.Select(i => quad * Corners + i))];
             positions = new Vector3[stage.Length * Corners];
             colours = new Colour[positions.Length];
             uvs = new Vector2[positions.Length];

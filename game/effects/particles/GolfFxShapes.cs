@@ -67,7 +67,9 @@ static class GolfFxShapes
     {
         float wave = 1.5f * Pi * point.Y;
         float offCentre = Abs(point.X - 0.22f * Sin(wave));
-        return Colour.Grey(0.84f + 0.16f * Abs(Cos(wave)), Inside(Abs(point.Y), 0.76f, 0.08f) * Inside(offCentre, 0.13f, 0.05f));
+        return Colour.Grey(
+            0.84f + 0.16f * Abs(Cos(wave)),
+            Inside(Abs(point.Y), 0.76f, 0.08f) * Inside(offCentre, 0.13f, 0.05f));
     }
 
     static Colour Glint(Vector2 point)

@@ -17,6 +17,8 @@ public sealed partial class GolfVisualFx
     /// <summary>The tangent of the 25 degrees by which a cannon scatters.</summary>
     const float CannonSpread = 0.46630767f;
 
+    static readonly Colour WaterSpray = new(0.7f, 0.95f, 0.95f, 0.8f);
+
     /// <summary>Whether a preset's particle adds light or covers what is behind it.</summary>
     public enum Look
     {
@@ -26,19 +28,20 @@ public sealed partial class GolfVisualFx
     }
 
     /// <summary>A ring on the ground that widens from one radius to the other.</summary>
-    public void Ring(Vector3 point, Colour colour, float r0, float r1, float life, float delay = 0f) => Emit(new GolfParticle
-    {
-        position = point,
-        colour = colour,
-        life = life,
-        delay = delay,
-        size = r0 / RingRadiusPerSize,
-        sizeEnd = r1 / RingRadiusPerSize,
-        sprite = GolfFxSprite.Ring,
-        kind = GolfFxKind.Ground,
-        alphaCurve = GolfFxCurve.FadeOut,
-        sizeCurve = GolfFxCurve.EaseOutGrow,
-    });
+    public void Ring(Vector3 point, Colour colour, float r0, float r1, float life, float delay = 0f) =>
+        Emit(new GolfParticle
+        {
+            position = point,
+            colour = colour,
+            life = life,
+            delay = delay,
+            size = r0 / RingRadiusPerSize,
+            sizeEnd = r1 / RingRadiusPerSize,
+            sprite = GolfFxSprite.Ring,
+            kind = GolfFxKind.Ground,
+            alphaCurve = GolfFxCurve.FadeOut,
+            sizeCurve = GolfFxCurve.EaseOutGrow,
+        });
 
     public void Shockwave(Vector3 point, Colour colour, float r0) =>
         Ring(point + Up(LegacyLift), colour, r0, ShockwaveRadius, ShockwaveLife);
@@ -66,6 +69,29 @@ public sealed partial class GolfVisualFx
             Emit(SpreadingRing(point, colour, Look.Glow, Life, 0.5f));
         for (int i = 0; i < Specks; i++)
             Emit(Speck(point, colour, Look.Glow, Life, 0.16f, Outward(i * Maths.Tau / Specks) * 1.4f + Up(0.42f)));
+    }
+
+    /// <summary>Chips of the surface that was hit; on water, two rings as well.</summary>
+    public void Impact(Vector3 point, SurfaceType surface)
+    {
+        const int Chips = 12;
+        if (surface == SurfaceType.Water)
+        {
+            Emit(SpreadingRing(point, WaterSpray, Look.Matte, 0.85f, 0.45f) with { kind = GolfFxKind.Ground });
+            Emit(SpreadingRing(point, WaterSpray * 0.85f, Look.Matte, 1.1f, 0.15f) with { kind = GolfFxKind.Ground });
+        }
+
+        (Colour colour, float rise, float life, float gravity) = surface switch
+        {
+            SurfaceType.Water => (WaterSpray, 1.8f, 0.6f, 5f),
+            SurfaceType.Sand => (new Colour(0.88f, 0.71f, 0.43f, 0.75f), 0.9f, 0.45f, 3f),
+            _ => (new Colour(0.52f, 0.71f, 0.2f, 0.65f), 0.5f, 0.45f, 3f),
+        };
+        for (int i = 0; i < Chips; i++)
+        {
+            Vector3 velocity = Outward(GoldenAngle * i) * (0.55f + 0.22f * (i % 4)) + Up(rise);
+            Emit(Speck(point, colour, Look.Matte, life, 0.1f + 0.035f * (i % 3), velocity) with { gravity = gravity });
+        }
     }
 
     public void ShotAccent(Vector3 point, Colour colour, bool soft)

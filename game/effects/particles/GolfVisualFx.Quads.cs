@@ -49,7 +49,8 @@ public sealed partial class GolfVisualFx
         if (particle.kind == GolfFxKind.Streak)
         {
             // The head stays at the particle, and the tail reaches back along its way.
-            float halfTail = StreakAxes(particle.velocity, view, out right, out up) * Maths.Max(particle.stretch, 0f) * 0.5f;
+            float halfTail = StreakAxes(particle.velocity, view, out right, out up)
+                * Maths.Max(particle.stretch, 0f) * 0.5f;
             centre -= up * halfTail;
             halfHeight += halfTail;
         }

@@ -14,7 +14,9 @@ public static class Spray
 
     public static Vector3 Up(float height) => new(0f, height, 0f);
 
-    /// <summary>The unit vector along <paramref name="v"/>, unless it is no longer than <paramref name="shortest"/>.</summary>
+    /// <summary>
+    /// The unit vector along <paramref name="v"/>, unless it is no longer than <paramref name="shortest"/>.
+    /// </summary>
     public static Vector3 DirectionOr(Vector3 v, Vector3 fallback, float shortest = 0.001f) =>
         v.SqrMagnitude() > shortest * shortest ? v.Normalized() : fallback;
 }
