@@ -46,7 +46,8 @@ public static class GolfBiome
     public static GolfBiomeKind For(int level) =>
         level < OpeningHoles ? GolfBiomeKind.Meadow : Chapters[(level - OpeningHoles) / ChapterLength % Chapters.Length];
 
-    public static Look LookOf(GolfBiomeKind kind) => Looks[(int)kind];
+    /// <summary>A hole's JSON can hold any number as its biome; an unknown one is a meadow.</summary>
+    public static Look LookOf(GolfBiomeKind kind) => Looks[(int)(Enum.IsDefined(kind) ? kind : GolfBiomeKind.Meadow)];
 
     /// <summary>The biome's tree models; one that is listed twice grows twice as often.</summary>
     public static IReadOnlyList<string> Trees(GolfBiomeKind kind) => kind switch

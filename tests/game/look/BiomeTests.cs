@@ -26,4 +26,13 @@ public sealed class BiomeTests
             .Select(z => GolfBiome.Prop(biome, model, new Vector2(3f, z), 1f, beyond).Name);
         Assert.Equal(expected.Split(' '), placed.Distinct().Order(StringComparer.Ordinal));
     }
+
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(4)]
+    public void An_unknown_biome_is_a_meadow(int stored)
+    {
+        Assert.Equal("Meadow", GolfBiome.LookOf((GolfBiomeKind)stored).name);
+        Assert.Equal(GolfBiome.Trees(GolfBiomeKind.Meadow), GolfBiome.Trees((GolfBiomeKind)stored));
+    }
 }
