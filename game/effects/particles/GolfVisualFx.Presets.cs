@@ -129,7 +129,7 @@ public sealed partial class GolfVisualFx
         {
             Vector3 outward = Outward(GoldenAngle * i);
             Vector3 velocity = outward * (outSpeed * (0.6f + 0.8f * Hash(i))) + Up(upSpeed * (0.7f + 0.6f * Hash(i + 31)));
-            AddConfetti(point + outward * ringRadius, palette[i % palette.Count], velocity, i);
+            Emit(ConfettiCard(point + outward * ringRadius, palette[i % palette.Count], velocity, i));
         }
     }
 
@@ -143,11 +143,13 @@ public sealed partial class GolfVisualFx
         {
             Vector2 scatter = Heading(GoldenAngle * i) * (Maths.Sqrt(Hash(i + 7)) * CannonSpread);
             Vector3 heading = (axis + side * scatter.X + otherSide * scatter.Y).Normalized();
-            AddConfetti(point, palette[i % palette.Count], heading * (speed * (0.75f + 0.5f * Hash(i + 11))), i + 50);
+            Vector3 velocity = heading * (speed * (0.75f + 0.5f * Hash(i + 11)));
+            Emit(ConfettiCard(point, palette[i % palette.Count], velocity, i + 50));
         }
     }
 
-    void AddConfetti(Vector3 point, Colour colour, Vector3 velocity, int seed) => Emit(new GolfParticle
+    /// <summary>One tumbling card, whose life and spin come from its seed.</summary>
+    public static GolfParticle ConfettiCard(Vector3 point, Colour colour, Vector3 velocity, int seed) => new()
     {
         position = point + Up(LegacyLift),
         velocity = velocity,
@@ -163,7 +165,7 @@ public sealed partial class GolfVisualFx
         kind = GolfFxKind.Card3D,
         alphaCurve = GolfFxCurve.Puff,
         seed = seed,
-    });
+    };
 
     /// <summary>A level soft spot that shrinks as it fades.</summary>
     static GolfParticle Speck(Vector3 point, Colour colour, Look look, float life, float size, Vector3 velocity) => new()

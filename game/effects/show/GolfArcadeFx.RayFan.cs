@@ -1,6 +1,6 @@
 namespace Drelling;
 
-public sealed partial class GolfArcadeFx : Component
+public sealed partial class GolfArcadeFx
 {
     /// <summary>The turning fan of light behind the cup: soft wedges in the unit disc of its own xy plane.</summary>
     public sealed class RayFan : IDisposable
