@@ -16,6 +16,7 @@ public sealed class GolfUiClick(bool toggle = false) : PointerTarget
     {
         Tapped?.Invoke(this);
         float pitch = (toggle ? TogglePitch : 1f) * (1f + Random.Shared.Range(-PitchSpread, PitchSpread));
+        GolfSfx.Instance?.Play(GolfCue.UiTap, toggle ? ToggleVolume : Volume, pitch, 0f);
     }
 
     // Asked on release, because by the time of the click the button's own action may have hidden or disabled it.
