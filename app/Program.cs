@@ -1,3 +1,4 @@
+using Drelling;
 using Drelling.App;
 using Drelling.Desktop;
 
@@ -13,6 +14,7 @@ try
     Browser.Opener = SystemBrowser.Open;
     using var window = new GameWindow(options.Size);
     using SoundDevice? sound = SoundDevice.Open();
+    new SceneObject("Graybox").Add<GolfGrayboxDriver>();
     window.Run();
     FrameLoop.Quit();
     return 0;
