@@ -19,6 +19,17 @@ public static partial class GolfKitDressing
         return true;
     }
 
+    /// <summary>A still, untextured material for kit models; null, with one warning, without the shader.</summary>
+    public static Material? NewPlainMaterial(string name)
+    {
+        Material? material = SceneryShaders.NewMaterial(ShaderName, name);
+        material?.Values.Set("_KeyFromSun", 0f);
+        material?.Values.Set("_ShadowResponse", 0.35f);
+        material?.Values.Set("_TextureStrength", 0f);
+        material?.Values.Set("_Sway", 0f);
+        return material;
+    }
+
     /// <summary>One course's materials, one for each kind, made on demand and released with the owned list.</summary>
     public sealed class Materials(List<GraphicsAsset> owned)
     {
@@ -30,24 +41,26 @@ public static partial class GolfKitDressing
             if (byKind.TryGetValue(kind, out Material? known))
                 return known;
 
-            if (Material.Of(ShaderName, $"Garden kit {kind}") is not { } material)
-            {
-                Log.WarningOnce($"[Golf] shader {ShaderName} missing; kit models skipped");
+            if (NewPlainMaterial($"Garden kit {kind}") is not { } material)
                 return null;
-            }
 
             Configure(material, kind);
             owned.Add(material);
             return byKind[kind] = material;
         }
 
+        /// <summary>The material of one of a batch's groups.</summary>
+        public Material? ForGroup(GolfKitBatch.Kind group) => For(group switch
+        {
+            GolfKitBatch.Kind.Stone => Kind.Rock,
+            GolfKitBatch.Kind.Trees => Kind.Tree,
+            GolfKitBatch.Kind.Props => Kind.Prop,
+            _ => Kind.Shrub,
+        });
+
         static void Configure(Material material, Kind kind)
         {
             ShaderValues values = material.Values;
-            values.Set("_KeyFromSun", 0f);
-            values.Set("_ShadowResponse", 0.35f);
-            values.Set("_TextureStrength", 0f);
-            values.Set("_Sway", 0f);
             switch (kind)
             {
                 case Kind.Tree:

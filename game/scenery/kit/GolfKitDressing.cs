@@ -86,6 +86,13 @@ public static partial class GolfKitDressing
         return Resources.HasText(path + NearLevel) ? path + NearLevel : path;
     }
 
+    /// <summary>Starts parsing what <see cref="DressingMesh"/> will read for these models.</summary>
+    public static void Warm(IEnumerable<string> names)
+    {
+        foreach (string name in names)
+            GolfModelLibrary.Warm(DressingPath(name));
+    }
+
     /// <summary>A kit model's shared mesh, at its lighter level of detail when it has one.</summary>
     public static Mesh? DressingMesh(string name)
     {

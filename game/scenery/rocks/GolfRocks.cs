@@ -28,7 +28,7 @@ public static partial class GolfRocks
     /// <summary>Starts planning the hole on a worker.</summary>
     public static void Warm(HoleSpec? hole)
     {
-        if (hole is null || !HasRocks(hole))
+        if (hole is null || !hole.IsLandscaped())
             return;
 
         lock (Cache)
@@ -44,7 +44,7 @@ public static partial class GolfRocks
     /// <summary>The hole's rocks: the same list for the same description object.</summary>
     public static IReadOnlyList<Rock> Plan(HoleSpec? hole)
     {
-        if (hole is null || !HasRocks(hole))
+        if (hole is null || !hole.IsLandscaped())
             return [];
 
         Task<List<Rock>>? warming;
@@ -76,8 +76,6 @@ public static partial class GolfRocks
             Maths.Max(0.88f * Maths.Max(size.X, size.Z), 2f * radius),
             size.X >= size.Z ? 0 : 2);
     }
-
-    static bool HasRocks(HoleSpec hole) => hole.HasRoute && !hole.id.StartsWith("v21-", StringComparison.Ordinal);
 
     static List<Rock> Build(HoleSpec hole) => new Planner(hole).Plan();
 
