@@ -43,6 +43,7 @@ public sealed partial class GolfShowcaseUI
     public void Celebrate(string text)
     {
         (celebrate.Text, celebrateTime, celebrateSelfTimed) = (ScoreText(text), 0f, true);
+        HeadlineGlyphs.Hide();
         celebrate.Owner.SetActive(true);
     }
 

@@ -152,6 +152,7 @@ public sealed partial class GolfShowcaseUI : Component
         BuildHeadline();
         BuildTitleCard();
         BuildVeils();
+        BuildCelebrationLayer();
     }
 
     void Animate(float dt)

@@ -48,6 +48,8 @@ static class SampleScreens
         ui.Show("result");
         ui.Result(new GolfAttempt(Par, allowance: 7) { Taps = Par - 1, LastTapPerfect = true });
         ui.ResultExtras(Level, newBest: true);
+        ui.ResultStyle(size: 2, "PERFECT SHOT");
+        ui.ResultTimeline(time: 3f, rise: 0.35f, GolfHoleOutTier.Birdie, stars: 3, newBest: true, reduced: false);
     }
 
     static void Loss(GolfShowcaseUI ui, float secondsLeft)

@@ -12,12 +12,13 @@ sealed class EffectsCommand : ICommand
 
     static readonly float[] LaunchAges = [0.03f, 0.12f, 0.3f, 0.6f, 1.55f, 1.75f];
     static readonly float[] HitAges = [0.03f, 0.12f, 0.25f, 0.45f, 0.7f, 1f];
+    static readonly float[] ShowAges = [0.05f, 0.3f, 0.5f, 0.75f, 1f, 1.25f, 1.5f, 1.8f, 2.1f];
 
     public string Name => "effects";
 
     public string Usage => "--out DIR";
 
-    public string Summary => "Draws sheets of the sprites, strikes, hits, moments, moods and headlines.";
+    public string Summary => "Draws sheets of the sprites, strikes, hits, moments, moods and celebrations.";
 
     public int Run(Arguments arguments)
     {
@@ -26,7 +27,7 @@ sealed class EffectsCommand : ICommand
         (string Name, Func<ContactSheet> Draw)[] sheets =
         [
             ("atlas", Atlas), ("launches", Launches), ("hits", Hits),
-            ("moments", Moments), ("moods", Moods), ("headline", Headline),
+            ("moments", Moments), ("moods", Moods), ("celebrations", Celebrations),
         ];
         foreach ((string name, Func<ContactSheet> draw) in sheets)
         {
@@ -92,14 +93,16 @@ sealed class EffectsCommand : ICommand
         return sheet;
     }
 
-    static ContactSheet Headline()
+    static ContactSheet Celebrations()
     {
-        float[] ages = [0.05f, 0.3f, 0.55f, 1f, 2f];
-        var sheet = new ContactSheet(ages.Length, PortraitWidth, PortraitHeight);
-        var stage = new EffectsStage(PortraitWidth, PortraitHeight, 8f);
-        HeadlineRehearsal.Start(stage);
-        foreach (float age in ages)
-            sheet.Add($"{age} s", stage.PictureAt(age));
+        var sheet = new ContactSheet(ShowAges.Length, PortraitWidth / 2, PortraitHeight / 2);
+        foreach (GolfHoleOutTier tier in Enum.GetValues<GolfHoleOutTier>())
+        {
+            EffectsStage stage = ShowRehearsal.Start(tier, PortraitWidth, PortraitHeight);
+            foreach (float age in ShowAges)
+                sheet.Add($"{tier}, {age} s", stage.PictureAt(age));
+        }
+
         return sheet;
     }
 

@@ -8,7 +8,8 @@ public sealed partial class GolfUiParticles : Graphic
 {
     public const int Capacity = 256;
 
-    static readonly Vector2 ReferenceSize = new(1080f, 1920f);
+    /// <summary>The canvas for which sizes are given.</summary>
+    public static readonly Vector2 ReferenceSize = new(1080f, 1920f);
 
     readonly P[] particles = new P[Capacity];
 

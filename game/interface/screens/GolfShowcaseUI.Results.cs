@@ -84,6 +84,7 @@ public sealed partial class GolfShowcaseUI
     {
         resultHeader.Text = GolfLocale.F("HOLE {0} COMPLETE", level + 1);
         resultBest.Owner.SetActive(newBest);
+        NewBestText();
     }
 
     /// <summary>Poses the card for one frame.</summary>
@@ -123,20 +124,18 @@ public sealed partial class GolfShowcaseUI
         BuildResultTexts();
         BuildResultStars();
         BuildResultButtons();
+        BuildCelebration();
     }
 
     void BuildResultTexts()
     {
         resultHeader = Text(resultCard, "HOLE 1 COMPLETE", new(0, 388), new(600, 48), 28, Faded(0.6f));
-        resultTitle = Text(resultCard, "BIRDIE!", new(0, 310), new(800, 120), 86, coral);
-        Shadowed(resultTitle, new Colour(0.5f, 0.1f, 0.06f, 0.25f));
+        resultTitle = Text(resultCard, "BIRDIE!", new(0, 310), new(800, 120), 86, GolfCelebration.Ink);
+        Shadowed(resultTitle, CardTitleShadow);
         resultDetails = Text(resultCard, "", new(0, 215), new(780, 70), 36, ink);
         resultTag = Text(resultCard, "PERFECT SHOT", new(0, 152), new(600, 56), 32, new Colour(0.85f, 0.5f, 0.04f));
 
-        resultBest = Text(resultCard, "NEW BEST!", new(330, 472), new(250, 62), 34, coral);
-        resultBest.Node.Angle = -9f;
-        Outlined(resultBest, cream, 3f);
-
+        resultBest = Text(resultCard, "NEW BEST!", Vector2.Zero, Vector2.Zero, NewBestSize, coral);
         resultTag2 = Text(resultCard, "", new(0, -62), new(700, 44), 28, Faded(0.7f));
         resultTag2.Owner.SetActive(false);
     }

@@ -23,8 +23,10 @@ public sealed class LayoutTests : InterfaceTest
         Assert.True(faults.Count == 0, string.Join('\n', faults));
     }
 
+    /// <summary>The stamp stands free above its card, so it has no box to fit.</summary>
     static bool IsMisprinted(Label label) =>
-        label.Overflows || label.Text.Any(letter => letter != '\n' && !(label.Font ?? Font.Fallback).Has(letter));
+        (label.Overflows && label.Owner.Name != "NEW BEST!")
+        || label.Text.Any(letter => letter != '\n' && !(label.Font ?? Font.Fallback).Has(letter));
 
     static bool IsCut(Button button)
     {

@@ -5,7 +5,9 @@ namespace Drelling;
 
 public sealed partial class GolfShowcaseUI
 {
-    /// <summary>A result in the player's language. One such as "2 OVER PAR" is translated apart from its number.</summary>
+    /// <summary>
+    /// A result in the player's language. One such as "2 OVER PAR" is translated apart from its number.
+    /// </summary>
     public static string ScoreText(string? english)
     {
         english ??= "";
