@@ -1,0 +1,137 @@
+// The kit's models: lit vertex colours, with stone grain for rocks, and sway, leaves and the biome's colours for
+// plants. A material that sways is a plant's. Leaves are single sheets, so both sides are drawn.
+#include "Include/Surface.glsl"
+#include "Include/Lighting.glsl"
+
+// Blended, so that a tree in front of the ball can fade, yet early enough in the queue to cast a shadow.
+uniform float _Queue = 2450.0;
+uniform float _SrcBlend = 5.0;
+uniform float _DstBlend = 10.0;
+uniform float _Cull = 0.0;
+
+uniform vec4 _Color = vec4(1.0);
+uniform float _Saturation = 1.0;
+// 1 lights the model from the sun; 0 from a key light nearer the camera, which opens up the back-lit fronts.
+uniform float _KeyFromSun = 1.0;
+// How much of the direct light a shadow takes away.
+uniform float _ShadowResponse = 1.0;
+// Mid grey leaves the colour as it is. The scale is in repeats a metre.
+uniform sampler2D _MainTex;
+uniform float _TextureStrength = 0.0;
+uniform float _TriplanarScale = 1.0;
+// How dark the foot is, and the height in the model at which it meets the ground.
+uniform float _ContactShade = 0.6;
+uniform float _ContactBase = 0.0;
+// Metres of sway at that height in the model.
+uniform float _Sway = 0.0;
+uniform float _SwayHeight = 1.0;
+
+uniform vec4 _GolfWind;
+uniform float _GolfVisualTime;
+// The biome's two leaf colours; alpha is how far the leaves turn to them.
+uniform vec4 _GolfFoliageShift;
+uniform vec4 _GolfFoliageAlt;
+
+// Where the vertex is when nothing sways, and its height above the model's foot.
+VARYING vec4 vRest;
+
+#ifdef VERTEX
+// The luminance of the green that a biome's leaf colour stands in for.
+const float LEAF_LUMINANCE = 0.6;
+
+vec3 swayed(vec3 rest)
+{
+    float bend = min(max(aPosition.y, 0.0) / max(_SwayHeight, 0.01), 1.5);
+    float phase = _GolfVisualTime * 1.6 + rest.x * 0.7 + rest.z * 0.5;
+    vec2 breeze = vec2(sin(phase) + 0.3 * sin(phase * 2.3 + rest.y * 2.0), 0.5 * cos(phase * 0.8));
+    vec2 wind = _GolfWind.xz / (1.0 + length(_GolfWind.xz));
+    vec2 push = breeze * (0.6 + 0.6 * length(wind)) + wind;
+    return rest + vec3(push.x, 0.0, push.y) * (_Sway * bend * bend);
+}
+
+// Only greens turn, so bark and blooms stay. The two colours lie in drifts a few trees wide.
+vec3 inSeason(vec3 colour, vec3 rest)
+{
+    float green = smoothstep(0.0, 0.05, colour.g - max(colour.r, colour.b));
+    float drift = sin(rest.x * 0.83 + 1.7 * sin(rest.z * 0.47)) * sin(rest.z * 0.71 + rest.x * 0.29);
+    vec4 season = mix(_GolfFoliageShift, _GolfFoliageAlt, smoothstep(-0.2, 0.5, drift));
+    return mix(colour, season.rgb * (luminance(colour) / LEAF_LUMINANCE), season.a * green);
+}
+
+void main()
+{
+    vec3 rest = toWorld(aPosition);
+    vRest = vec4(rest, aPosition.y - _ContactBase);
+    passOn(swayed(rest));
+    if (_Sway > 0.0)
+        vColour.rgb = inSeason(vColour.rgb, rest);
+    vColour.rgb = max(mix(vec3(luminance(vColour.rgb)), vColour.rgb, _Saturation), 0.0);
+}
+#else
+const vec3 TOWARD_KEY = vec3(-0.53, 0.84, -0.1);
+const vec3 FOOT_SHADE = vec3(0.5, 0.58, 0.62);
+const float FOOT_HEIGHT = 0.16;
+// Up the screen for the usual camera, which is pitched by 60 degrees.
+const vec3 SCREEN_UP = vec3(0.0, 0.5, 0.866);
+// Lower plants, such as reeds and flowers, have every leaf modelled.
+const float LEAFY_SWAY_HEIGHT = 0.5;
+
+vec3 stoneGrain(vec3 normal)
+{
+    vec3 at = vRest.xyz * _TriplanarScale;
+    vec3 weight = normal * normal;
+    vec3 grain = texture(_MainTex, at.zy).rgb * weight.x + texture(_MainTex, at.xz).rgb * weight.y
+        + texture(_MainTex, at.xy).rgb * weight.z;
+    return mix(vec3(1.0), grain * 2.0, _TextureStrength);
+}
+
+vec3 scatter(vec2 cell)
+{
+    vec3 bits = fract(cell.xyx * vec3(0.1273, 0.1619, 0.0947));
+    bits += dot(bits, bits.yzx + 27.31);
+    return fract((bits.xxy + bits.yzz) * bits.zyx);
+}
+
+// Round leaves that overlap like shingles: about -1 where one is tucked under the next, and 1 at a lit tip.
+float shingles(vec2 at)
+{
+    at.x += 0.37 * at.y;
+    float blur = fwidth(at.y);
+    float tone = -0.7;
+    for (int i = 0; i < 4; i++)
+    {
+        vec2 cell = floor(at) + vec2(i & 1, i >> 1);
+        vec3 luck = scatter(cell);
+        vec2 offset = at - cell - (luck.xy - 0.5) * 0.5;
+        offset.x -= 0.37 * offset.y;
+        float cover = 1.0 - smoothstep(0.68 - blur, 0.68 + blur, length(offset));
+        tone = mix(tone, luck.z - 0.7 - offset.y * 1.1, cover);
+    }
+
+    return tone * (1.0 - smoothstep(0.2, 0.5, blur));
+}
+
+vec3 leaves(vec3 colour)
+{
+    float leavesPerMetre = _SwayHeight > 1.0 ? 5.5 : 10.0;
+    float tone = shingles(vec2(vRest.x, dot(vRest.xyz, SCREEN_UP)) * leavesPerMetre);
+    float isLeaf = step(colour.r, colour.g) + step(colour.g, colour.b);
+    return 1.0 + vec3(0.13, 0.1, 0.06) * (tone * min(isLeaf, 1.0));
+}
+
+void main()
+{
+    vec3 normal = normalize(vNormal);
+    vec3 colour = vColour.rgb;
+    if (_TextureStrength > 0.0)
+        colour *= stoneGrain(normal);
+    if (_Sway > 0.0 && _SwayHeight >= LEAFY_SWAY_HEIGHT)
+        colour *= leaves(colour);
+    colour *= mix(vec3(1.0), FOOT_SHADE, _ContactShade * (1.0 - smoothstep(0.0, FOOT_HEIGHT, vRest.w)));
+
+    float facing = softFacing(normal, normalize(mix(TOWARD_KEY, _TowardSun, _KeyFromSun)));
+    float sun = mix(1.0, sunVisibility(vWorld, normal), _ShadowResponse);
+    vec3 light = (skyLight(normal) + _SunColour * (SUN_SHARE * sun * facing)) * moodTint();
+    outColour = vec4(colour * light, 1.0) * _Color;
+}
+#endif
