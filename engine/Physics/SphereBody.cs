@@ -6,14 +6,16 @@ namespace Drelling.Engine;
 /// </summary>
 public sealed class SphereBody(PhysicsWorld world, float radius, float bounciness) : Component
 {
+    // How hard a stride works on its contacts: the most pushes out of shapes, and the halvings that find an impact.
+    public const int MostPushes = 8;
+    public const int ImpactRefinements = 7;
+
     /// <summary>Slower impacts do not bounce, in metres a second.</summary>
     const float BounceThreshold = 2f;
 
     /// <summary>The sweep moves in strides of at most this share of the radius, so nothing is thin enough to pass through.</summary>
     const float StrideShare = 0.25f;
     const int MostStrides = 256;
-    const int MostPushes = 8;
-    const int ImpactRefinements = 7;
 
     /// <summary>An overlap of less than this is rounding, not contact.</summary>
     const float Slop = 1e-5f;

@@ -28,6 +28,9 @@ public static class Json
     public static T Read<T>(string text) =>
         JsonSerializer.Deserialize<T>(text, Compact) ?? throw new JsonException($"The text holds no {typeof(T).Name}.");
 
+    /// <summary>A deep copy, by way of the JSON form.</summary>
+    public static T Copy<T>(T value) => Read<T>(Write(value));
+
     static void KeepFieldsOnly(JsonTypeInfo type)
     {
         if (type.Kind != JsonTypeInfoKind.Object)

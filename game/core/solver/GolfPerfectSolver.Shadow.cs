@@ -91,7 +91,7 @@ public static partial class GolfPerfectSolver
         return new GolfSession(spec, tuning, isolated: true, solver: true, terrain);
     }
 
-    static T WithSolverSession<T>(HoleSpec spec, GolfTuning tuning, string contentKey, Func<GolfSession, T> work)
+    internal static T WithSolverSession<T>(HoleSpec spec, GolfTuning tuning, string contentKey, Func<GolfSession, T> work)
     {
         if (ReuseSession)
             return Guarded(work, AcquireShadow(spec, tuning, contentKey, terrain: null));

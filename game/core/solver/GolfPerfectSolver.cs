@@ -145,6 +145,9 @@ public static partial class GolfPerfectSolver
         SafeCache.Clear();
         Provisional.Clear();
         ReleaseShadow();
+
+        // Its baked solutions have just been dropped, and come back when it is loaded again.
+        GolfLevelLibrary.Reload();
     }
 
     /// <summary>Where a replayed shot ends. One that never settles is neither holed, a penalty nor rested.</summary>

@@ -8,6 +8,9 @@ public sealed partial class GolfGrayboxDriver : Component
 {
     readonly GolfTuning _tuning = new();
 
+    /// <summary>Holes, each with its own tuning, to play in place of the hand-made islands.</summary>
+    public GolfHoleCatalog? Catalog { get; set; }
+
     /// <summary>The hole to begin with, and afterwards the current one.</summary>
     public int HoleIndex { get; set; }
 
@@ -21,9 +24,10 @@ public sealed partial class GolfGrayboxDriver : Component
     public void LoadHole(int index)
     {
         Session?.Dispose();
-        int count = IslandHoles.Count;
+        GolfHoleCatalog? catalog = Catalog is { holes.Count: > 0 } ? Catalog : null;
+        int count = catalog?.holes.Count ?? IslandHoles.Count;
         HoleIndex = (index % count + count) % count;
-        Session = new GolfSession(IslandHoles.Get(HoleIndex), _tuning);
+        Session = new GolfSession(catalog?.GetHole(HoleIndex) ?? IslandHoles.Get(HoleIndex), catalog?.GetTuning(HoleIndex) ?? _tuning);
         Session.StateChanged += OnStateChanged;
         BuildBallVisuals(Session);
         _resultPanel.SetActive(false);

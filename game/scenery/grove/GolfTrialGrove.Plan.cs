@@ -3,7 +3,7 @@ namespace Drelling;
 // Choosing the stretch of pond shore that the grove is laid along. Any thread may plan, on its own copy of a hole.
 public static partial class GolfTrialGrove
 {
-    public const string ShowcaseId = "v21-waterfall-cove-greybox";
+    public const string ShowcaseId = GolfHeroRecipe.Id;
 
     const float MinArcFairwayDistance = 1.8f;
     const float MinPieceFairwayDistance = 2f;
