@@ -26,6 +26,7 @@ public sealed partial class GolfShowcaseUI
     static void ForgetHost()
     {
         Built = null;
+        SideSlotsMoved = null;
         TopBarHeight = () => 0f;
         ConsentSettingsAvailable = CcpaOptOutAvailable = () => false;
         OpenConsentSettings = OpenCcpaOptOut = null;

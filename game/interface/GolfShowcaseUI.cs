@@ -65,6 +65,8 @@ public sealed partial class GolfShowcaseUI : Component
 
         if (key == "home")
             HomeFade(1f);
+        if (key != "result")
+            CloseLeague();
         if (key != "play")
         {
             Overview(false);
@@ -101,12 +103,15 @@ public sealed partial class GolfShowcaseUI : Component
     {
         FitToScreen();
         Animate(Clock.UnscaledDeltaTime);
+        PlaceSideIcon(force: false);
+        WatchSlotSpace();
     }
 
     protected override void OnDestroyed()
     {
         StopListeningToLanguage();
         DestroySprites();
+        DestroyFtueArt();
     }
 
     /// <summary>A screen wider than the layout shows all of its height; a narrower one gives way on both sides.</summary>
@@ -133,6 +138,7 @@ public sealed partial class GolfShowcaseUI : Component
     void BuildScreens()
     {
         BuildHome();
+        BuildHud();
         BuildBanner();
         BuildOverview();
         BuildResult();
@@ -140,6 +146,8 @@ public sealed partial class GolfShowcaseUI : Component
         BuildPause();
         BuildSettings();
         BuildBoosters();
+        BuildLeague();
+        BuildFtue();
 
         overview.Owner.SetActive(false);
         settings.Owner.SetActive(false);
@@ -153,12 +161,19 @@ public sealed partial class GolfShowcaseUI : Component
         BuildTitleCard();
         BuildVeils();
         BuildCelebrationLayer();
+        BuildSideSlots();
     }
 
     void Animate(float dt)
     {
         dt = Maths.Max(dt, 0f);
         animTime += dt;
+        TickSeason(dt);
+        TickTip(dt);
+        TickGuidance(dt);
+        TickBoosterVideo();
+        TickDenials(dt);
+        KeepClearOfHost();
         TickLoss(dt);
         AnimateBanner(dt);
         AnimateHeadline(dt);

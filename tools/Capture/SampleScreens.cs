@@ -1,30 +1,38 @@
 namespace Drelling.Tools;
 
 /// <summary>Each screen of the interface filled with typical values, to be looked at and checked without a game.</summary>
-static class SampleScreens
+static partial class SampleScreens
 {
     const int Level = 11;
     const int Par = 4;
 
     /// <summary>Long enough for every entry animation to end.</summary>
-    const float SettleSeconds = 2f;
+    const float SettleSeconds = 4.2f;
 
     static readonly Dictionary<string, Action<GolfShowcaseUI>> Poses = new()
     {
         ["home"] = Home,
         ["intro"] = Intro,
+        ["play"] = ui => Play(ui, GolfSave.MeterRadial),
+        ["play-bar"] = ui => Play(ui, GolfSave.MeterLeft),
+        ["tutorial"] = Tutorial,
         ["results"] = Results,
         ["loss"] = ui => Loss(ui, secondsLeft: 3.4f),
         ["timeout"] = ui => Loss(ui, secondsLeft: 0f),
-        ["pause"] = ui => ui.Show("pause"),
+        ["pause"] = Pause,
         ["settings"] = Settings,
         ["shop"] = Shop,
+        ["league"] = Standings,
+        ["season-end"] = ui => SeasonEnd(ui, overPar: -1),
+        ["relegation"] = ui => SeasonEnd(ui, overPar: 1),
     };
 
     public static IReadOnlyCollection<string> Names => Poses.Keys;
 
     public static void Pose(GolfShowcaseUI ui, string name)
     {
+        ui.FtueOff();
+        ui.CloseLeagueResult();
         Poses[name](ui);
         FrameLoop.Run(SettleSeconds);
     }
@@ -34,11 +42,13 @@ static class SampleScreens
         ui.Show("home");
         ui.HomeInfo(Level, bestStars: 2, totalStars: 27);
         ui.PlayLabel(resume: true);
+        ui.League(SampleLeague());
     }
 
     static void Intro(GolfShowcaseUI ui)
     {
-        ui.Show("play");
+        Tee(ui);
+        ui.HudSlide(0f);
         ui.Overview(true);
         ui.TitleCard(GolfLocale.F("HOLE {0}", Level + 1), GolfLocale.F("PAR {0} - {1}", Par, GolfLocale.T("Course")), 1f);
     }
@@ -49,6 +59,7 @@ static class SampleScreens
         ui.Result(new GolfAttempt(Par, allowance: 7) { Taps = Par - 1, LastTapPerfect = true });
         ui.ResultExtras(Level, newBest: true);
         ui.ResultStyle(size: 2, "PERFECT SHOT");
+        LeagueStrip(ui);
         ui.ResultTimeline(time: 3f, rise: 0.35f, GolfHoleOutTier.Birdie, stars: 3, newBest: true, reduced: false);
     }
 
@@ -56,6 +67,12 @@ static class SampleScreens
     {
         ui.Show("loss");
         ui.ReviveTimer(secondsLeft, 5f);
+    }
+
+    static void Pause(GolfShowcaseUI ui)
+    {
+        Tee(ui);
+        ui.Show("pause");
     }
 
     static void Settings(GolfShowcaseUI ui)
@@ -66,7 +83,7 @@ static class SampleScreens
 
     static void Shop(GolfShowcaseUI ui)
     {
-        ui.Show("play");
+        Tee(ui);
         ui.OpenBoosters("play");
     }
 }

@@ -6,10 +6,7 @@ public sealed partial class GolfShowcaseUI
     /// <summary>The glow is at its smallest at this alpha, and widens as it fades.</summary>
     const float BrightestSkibGlow = 0.85f;
 
-    Image? skibGlow;
-
-    /// <summary>How far the dock with the shot button has slid in, 0..1.</summary>
-    public float DockShown { get; private set; } = 1f;
+    Image skibGlow = null!;
 
     /// <summary>A factor on the scale of the shot button's face.</summary>
     public float SkibScale { get; private set; } = 1f;
@@ -17,16 +14,13 @@ public sealed partial class GolfShowcaseUI
     /// <summary>The scale of the hint.</summary>
     public float HintScale { get; private set; } = 1f;
 
-    public float SkibGlowAlpha => skibGlow is { Owner.ActiveSelf: true } ? skibGlow.Colour.A : 0f;
+    public float SkibGlowAlpha => skibGlow.Owner.ActiveSelf ? skibGlow.Colour.A : 0f;
 
-    public Sprite? SkibGlowSprite => skibGlow?.Sprite;
+    public Sprite? SkibGlowSprite => skibGlow.Sprite;
 
     public void SkibPulse(float scale, float glow)
     {
         SkibScale = scale;
-        if (skibGlow is null)
-            return;
-
         Tint(skibGlow, GolfCelebration.Gold, Maths.Clamp01(glow));
         skibGlow.Node.Scale = CelebrationReduced ? 1f : Maths.Lerp(1.25f, 1f, glow / BrightestSkibGlow);
     }

@@ -110,6 +110,7 @@ public sealed partial class GolfShowcaseUI
 
         reviveButton = KitButton(offer, "+3 MOVES", "icon-video", new(0, -80), new(740, 164), ButtonStyle.Primary, 64,
             () => Revive?.Invoke());
+        RegisterVideoButton(ReviveVideo, reviveButton);
         Separator(offer, -195f, 680f);
         KitButton(offer, "RESTART", "icon-undo", new(0, -300), new(600, 118), ButtonStyle.Neutral, 44,
             () => Replay?.Invoke());

@@ -151,14 +151,18 @@ public sealed partial class GolfShowcaseUI
         homeResultButton.Owner.Name = "Results home";
     }
 
-    void LayoutResultCard() => resultCard.SizeDelta = new Vector2(ResultCardWidth, resultBaseHeight);
+    void LayoutResultCard()
+    {
+        MakeRoomForLeague();
+        resultCard.SizeDelta = new Vector2(ResultCardWidth, resultBaseHeight + resultExtra);
+    }
 
     void MoveResultCard(
         float shown, float drop)
     {
         bool still = GolfUiTween.Reduced;
         float below = still ? 0f : ResultRise * (1f - Ease.CubicOut(shown)) + ResultFall * drop * drop;
-        resultCard.AnchoredPosition = new Vector2(0f, ResultCardY - below);
+        resultCard.AnchoredPosition = new Vector2(0f, ResultCardY - resultExtra / 2f - below);
         resultCard.Scale = (still ? 1f : GolfUiTween.PopScale(shown)) * cardPunch;
         resultGroup.Alpha = (1f - drop) * (still ? shown : Maths.Clamp01(1.6f * shown));
     }

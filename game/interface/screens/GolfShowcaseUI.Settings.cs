@@ -65,7 +65,7 @@ public sealed partial class GolfShowcaseUI
         motionToggle = Row(body, "REDUCED MOTION", "icon-info", 30f, () => GolfSave.ReducedMotion, ChooseReducedMotion);
         Row(body, "SHOT HINTS", "icon-check", -120f, () => GolfSave.Hints, on => GolfSave.Hints = on);
         ChoiceRow(body, "POWER BAR", "icon-power-bar", -270f, ["ARC", "LEFT", "RIGHT"],
-            () => GolfSave.MeterStyle, style => GolfSave.MeterStyle = style);
+            () => GolfSave.MeterStyle, style => ApplyMeterStyle(GolfSave.MeterStyle = style));
         ChoiceRow(body, "SKIB", "icon-skib-mode", -420f, ["HOLD", "TAP"],
             () => GolfSave.SkibMode, mode => GolfSave.SkibMode = mode, separator: false);
     }

@@ -24,6 +24,14 @@ public sealed partial class GolfShowcaseUI
 
     static Label LabelOf(Button button) => button.Owner.GetInChildren<Label>(includeInactive: true)!;
 
+    /// <summary>Gives a button a text that is translated already, and moves its icon to suit.</summary>
+    static void SetLabel(Button button, string text)
+    {
+        Label label = LabelOf(button);
+        label.Text = text;
+        label.Owner.Get<GolfLocalizedText>()?.Relayout?.Invoke();
+    }
+
     /// <summary>Makes an image a button that sounds, and squashes unless told not to.</summary>
     static Button Clickable(Image face, Action action, bool toggle = false, bool squashes = true)
     {

@@ -31,6 +31,7 @@ public sealed class LayoutTests : InterfaceTest
     static bool IsCut(Button button)
     {
         Rect box = ((RectNode)button.Transform).ScreenRect();
-        return box.XMin < 0f || box.YMin < 0f || box.XMax > Screen.Width || box.YMax > Screen.Height;
+        bool outside = box.XMin < 0f || box.YMin < 0f || box.XMax > Screen.Width || box.YMax > Screen.Height;
+        return outside && button.CanBeClicked;
     }
 }

@@ -1,0 +1,68 @@
+namespace Drelling;
+
+// Coach marks: one line over the meter, each shown once. It counts as seen when it has run out or the player has shot.
+public sealed partial class GolfShowcaseUI
+{
+    const float TipLife = 6f;
+    const float TipFade = 0.25f;
+
+    CanvasGroup tipGroup = null!;
+    Label tipText = null!;
+    float tipAge;
+
+    /// <summary>Null while no tip is shown.</summary>
+    string? tipKey;
+
+    public string TipShowing => tipKey is null ? "" : tipText.Text;
+
+    /// <summary>A tip that this replaces has not been seen.</summary>
+    public void ShowTip(string key, string english)
+    {
+        if (key == tipKey || FtueShown || !GolfSave.Hints || GolfSave.TipSeen(key))
+            return;
+
+        (tipKey, tipAge, tipGroup.Alpha) = (key, 0f, 0f);
+        tipText.Text = GolfLocale.T(english);
+        tipGroup.Owner.SetActive(true);
+    }
+
+    public void DismissTip()
+    {
+        if (tipKey is null)
+            return;
+
+        GolfSave.SetTipSeen(tipKey);
+        tipKey = null;
+        tipGroup.Owner.SetActive(false);
+    }
+
+    void BuildTip()
+    {
+        RectNode bubble = Surface(dock, PanelArt, new(0, -400), new(820, 96)).Node;
+        bubble.Owner.Name = "Coach mark";
+        tipGroup = Inert(bubble);
+        tipText = Text(bubble, "", Vector2.Zero, new(780, 70), 30, ink);
+        bubble.Owner.SetActive(false);
+    }
+
+    void Coach(bool atRest, bool anyTarget, bool twoTargets)
+    {
+        if (!atRest)
+            DismissTip();
+        else if (twoTargets)
+            ShowTip("two-targets", "TWO TARGETS: GREEN LAYS UP SAFE, VIOLET IS A PRECISION SHOT AT THE HOLE");
+        else if (anyTarget && TapMode)
+            ShowTip("tap-mode", "TAP TO START THE BAR, TAP AGAIN TO SHOOT");
+    }
+
+    void TickTip(float dt)
+    {
+        if (tipKey is null)
+            return;
+
+        tipAge += dt;
+        tipGroup.Alpha = CycleAlpha(tipAge, TipLife, TipFade);
+        if (tipAge >= TipLife)
+            DismissTip();
+    }
+}

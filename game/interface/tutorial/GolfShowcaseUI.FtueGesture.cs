@@ -1,0 +1,114 @@
+namespace Drelling;
+
+// The tutorial's fingertip, which repeats a gesture in the hole. Times are seconds into the gesture's cycle.
+public sealed partial class GolfShowcaseUI
+{
+    const float TapCycle = 1.3f;
+    const float HoldCycle = 1.2f;
+    const float ReleaseCycle = 1.1f;
+
+    // Hold and release: the finger comes down, the meter charges, and the finger lets go.
+    const float HoldReleaseCycle = 2.6f;
+    const float DemoPressAt = 0.3f;
+    const float DemoChargeAt = 0.45f;
+    const float DemoReleaseAt = 1.7f;
+
+    /// <summary>The fingertip's scale while it is down.</summary>
+    const float FingerDown = 0.78f;
+
+    // The scale of the ring around a finger that holds, which closes in as the charge builds.
+    const float HoldRingWide = 1.9f;
+    const float HoldRingTight = 1.05f;
+
+    static readonly Colour FingerColour = new(1f, 0.98f, 0.92f, 0.95f);
+
+    RectNode ftueTouchRoot = null!;
+    Image ftueTouchRing = null!;
+    Image ftueTouch = null!;
+    float ftueGestureClock;
+
+    /// <summary>What the meter shows in step with the fingertip; null while there is no demonstration.</summary>
+    MeterPose? demoPose;
+
+    /// <summary>The power at which the demonstration lets go.</summary>
+    float demoTarget = 0.6f;
+
+    static FingerPose TapAt(float time)
+    {
+        float down = Maths.InverseLerp(0.35f, 0.5f, time) - Maths.InverseLerp(0.7f, 0.85f, time);
+        float burst = Maths.InverseLerp(0.5f, 1f, time);
+        return new FingerPose(
+            Scale: Maths.Lerp(1f, FingerDown, down),
+            RingAlpha: time < 0.5f ? 0f : 0.9f * (1f - burst),
+            RingScale: Maths.Lerp(0.6f, 1.9f, burst));
+    }
+
+    static FingerPose HoldReleaseAt(float time) => time switch
+    {
+        < DemoChargeAt => new FingerPose(Maths.Lerp(1f, FingerDown, Maths.InverseLerp(DemoPressAt, DemoChargeAt, time))),
+        < DemoReleaseAt => Holding(Maths.InverseLerp(DemoChargeAt, DemoReleaseAt, time), ringAlpha: 0.7f),
+        _ => LettingGo(Maths.InverseLerp(DemoReleaseAt, 1.9f, time), height: 26f, gone: Maths.InverseLerp(1.9f, 2.4f, time)),
+    };
+
+    static FingerPose HoldAt(float time) => Holding(time / HoldCycle, 0.7f * Maths.Sin(Maths.Pi * time / HoldCycle));
+
+    static FingerPose ReleaseAt(float time) => time < 0.25f
+        ? new FingerPose(FingerDown)
+        : LettingGo(Maths.InverseLerp(0.25f, 0.55f, time), height: 30f, gone: Maths.InverseLerp(0.7f, 1f, time));
+
+    static FingerPose Holding(float charge, float ringAlpha) =>
+        new(FingerDown, ringAlpha, Maths.Lerp(HoldRingWide, HoldRingTight, charge));
+
+    static FingerPose LettingGo(float risen, float height, float gone) => new(
+        Scale: FingerDown + 0.3f * risen,
+        RingAlpha: 0.9f * (1f - risen),
+        RingScale: HoldRingTight * (1f + risen),
+        Lift: height * risen,
+        Alpha: 1f - gone);
+
+    MeterPose DemoMeterAt(float time)
+    {
+        if (time < DemoReleaseAt)
+        {
+            bool held = time >= DemoPressAt;
+            float fill = Ease.Smooth(DemoChargeAt, DemoReleaseAt, time) * demoTarget;
+            return new MeterPose(fill, Tip: held ? ChargeTip : 0f, LooksHeld: held);
+        }
+
+        float drained = Maths.Clamp01((time - DemoReleaseAt) / 0.55f);
+        float flash = Left(drained, 0.33f);
+        return new MeterPose(0.8f * (1f - Ease.Smooth(drained)) * demoTarget, Tip: flash, Flash: flash);
+    }
+
+    void BuildFtueTouch(Sprite ring)
+    {
+        ftueTouchRoot = Child(ftueRoot, "FTUE touch");
+        ftueTouchRing = FtueImg(ftueTouchRoot, "FTUE touch ring", ring, 120f, Colour.White.WithAlpha(0f));
+        Shape(ftueTouchRoot, "FTUE touch shadow", circle, new(4, -6), new(96), Colour.Black.WithAlpha(0.25f));
+        ftueTouch = FtueImg(ftueTouchRoot, "FTUE touch", circle, 84f, FingerColour);
+    }
+
+    void TickFtueGesture()
+    {
+        float time = ftueGestureClock;
+        demoPose = FtueGestureShown == FtueGesture.HoldRelease ? DemoMeterAt(time % HoldReleaseCycle) : null;
+        FingerPose pose = FtueGestureShown switch
+        {
+            FtueGesture.Tap => TapAt(time % TapCycle),
+            FtueGesture.HoldRelease => HoldReleaseAt(time % HoldReleaseCycle),
+            FtueGesture.Hold => HoldAt(time % HoldCycle),
+            FtueGesture.Release => ReleaseAt(time % ReleaseCycle),
+            _ => new FingerPose(Scale: 1f),
+        };
+
+        // A little below the hole's centre, so that it does not hide what it points at.
+        float below = 0.18f * Maths.Min(ftueRadii.X, ftueRadii.Y);
+        ftueTouchRoot.Owner.SetActive(FtueGestureShown != FtueGesture.None);
+        ftueTouchRoot.AnchoredPosition = FtueSpotCentre + new Vector2(0f, pose.Lift - below);
+        (ftueTouch.Node.Scale, ftueTouchRing.Node.Scale) = (pose.Scale, pose.RingScale);
+        SetAlpha(ftueTouch, FingerColour.A * pose.Alpha);
+        SetAlpha(ftueTouchRing, pose.RingAlpha);
+    }
+
+    readonly record struct FingerPose(float Scale, float RingAlpha = 0f, float RingScale = 1f, float Lift = 0f, float Alpha = 1f);
+}
