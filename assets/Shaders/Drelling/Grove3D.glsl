@@ -2,6 +2,7 @@
 // plants. A material that sways is a plant's. Leaves are single sheets, so both sides are drawn.
 #include "Include/Surface.glsl"
 #include "Include/Lighting.glsl"
+#include "Include/Hash.glsl"
 
 // Blended, so that a tree in front of the ball can fade, yet early enough in the queue to cast a shadow.
 uniform float _Queue = 2450.0;
@@ -83,13 +84,6 @@ vec3 stoneGrain(vec3 normal)
     vec3 grain = texture(_MainTex, at.zy).rgb * weight.x + texture(_MainTex, at.xz).rgb * weight.y
         + texture(_MainTex, at.xy).rgb * weight.z;
     return mix(vec3(1.0), grain * 2.0, _TextureStrength);
-}
-
-vec3 scatter(vec2 cell)
-{
-    vec3 bits = fract(cell.xyx * vec3(0.1273, 0.1619, 0.0947));
-    bits += dot(bits, bits.yzx + 27.31);
-    return fract((bits.xxy + bits.yzz) * bits.zyx);
 }
 
 // Round leaves that overlap like shingles: about -1 where one is tucked under the next, and 1 at a lit tip.
