@@ -38,6 +38,17 @@ public readonly record struct Bounds(Vector3 Min, Vector3 Max)
         Min.Y <= other.Max.Y && Max.Y >= other.Min.Y &&
         Min.Z <= other.Max.Z && Max.Z >= other.Min.Z;
 
+    /// <summary>Whether any of the straight way between two points lies in the box.</summary>
+    public bool Crosses(Vector3 from, Vector3 to)
+    {
+        Vector3 toMin = (Min - from) / (to - from);
+        Vector3 toMax = (Max - from) / (to - from);
+        Vector3 enters = Vector3.MinNumber(toMin, toMax);
+        Vector3 leaves = Vector3.MaxNumber(toMin, toMax);
+        return Maths.Max(Maths.Max(enters.X, enters.Y), Maths.Max(enters.Z, 0f))
+            <= Maths.Min(Maths.Min(leaves.X, leaves.Y), Maths.Min(leaves.Z, 1f));
+    }
+
     public Vector3 ClosestPoint(Vector3 point) => Vector3.MinNative(Vector3.MaxNative(point, Min), Max);
 
     /// <summary>The smallest axis-aligned box around this one after the placement.</summary>

@@ -62,7 +62,8 @@ public static class GolfTerrainStyle
         return Maths.Abs(x - centre) - halfWidth;
     }
 
-    static bool IsPad(HoleSpec.SurfaceRegion region) => region.type is SurfaceType.Green or SurfaceType.Tee;
+    static bool IsPad(HoleSpec.SurfaceRegion region) =>
+        region is { type: SurfaceType.Green or SurfaceType.Tee, halfSize: { X: > 0f, Y: > 0f } };
 
     /// <summary>Greens and tees are mown as ellipses, whatever their shape in play.</summary>
     static float PadDistance(HoleSpec.SurfaceRegion region, Vector2 p) =>

@@ -7,6 +7,7 @@ uniform sampler2D _MainTex;
 uniform float _TextureStrength = 0.0;
 
 const float REPEATS_PER_METRE = 0.45;
+const float MEAN_TONE = 0.62;
 
 #ifdef FRAGMENT
 vec3 grain(vec3 at, vec3 normal)
@@ -20,7 +21,8 @@ void main()
 {
     vec3 normal = normalize(vNormal);
     float strata = 1.06 + 0.07 * sin(vWorld.y * 9.0 + sin(vWorld.x * 0.8 + vWorld.z * 1.1));
-    vec3 stone = _BaseColor.rgb * strata * mix(vec3(1.0), grain(vWorld * REPEATS_PER_METRE, normal), _TextureStrength);
+    float tone = luminance(grain(vWorld * REPEATS_PER_METRE, normal)) / MEAN_TONE;
+    vec3 stone = _BaseColor.rgb * strata * mix(1.0, tone, _TextureStrength);
     outColour = vec4(stone * shadowedDaylight(vWorld, normal), 1.0);
 }
 #endif

@@ -95,15 +95,15 @@ public sealed class Texture : GraphicsAsset
         NoteChange(y, y + height);
     }
 
-    /// <summary>Replaces the texels of a half-float texture.</summary>
-    public void SetPixels(ReadOnlySpan<Colour> pixels)
+    /// <summary>Replaces whole rows of a half-float texture, from the given one up.</summary>
+    public void SetPixels(ReadOnlySpan<Colour> pixels, int firstRow = 0)
     {
-        ArgumentOutOfRangeException.ThrowIfNotEqual(pixels.Length, Width * Height);
-        Span<Half> stored = MemoryMarshal.Cast<byte, Half>(Stored(TextureFormat.HalfFloats));
+        ArgumentOutOfRangeException.ThrowIfNotEqual(pixels.Length % Width, 0);
+        Span<Half> stored = MemoryMarshal.Cast<byte, Half>(Stored(TextureFormat.HalfFloats))[(firstRow * Width * 4)..];
         ReadOnlySpan<float> channels = MemoryMarshal.Cast<Colour, float>(pixels);
         for (int i = 0; i < channels.Length; i++)
             stored[i] = (Half)channels[i];
-        NoteChange(0, Height);
+        NoteChange(firstRow, firstRow + pixels.Length / Width);
     }
 
     /// <summary>The rows that were set since the last call, so that the renderer uploads no more than those.</summary>

@@ -35,6 +35,22 @@ public sealed class MeshBuilder
     /// <summary>Two triangles over four corners that run clockwise seen from the front.</summary>
     public void Quad(int a, int b, int c, int d) => Indices.AddRange(a, b, c, a, c, d);
 
+    /// <summary>
+    /// Joins vertices that were added row by row, from the first one on, into a sheet. Its front is the side from
+    /// which the rows run to the right and follow each other upwards.
+    /// </summary>
+    public void Lattice(int rows, int columns, int first = 0)
+    {
+        for (int row = 0; row + 1 < rows; row++)
+        {
+            for (int column = 0; column + 1 < columns; column++)
+            {
+                int corner = first + row * columns + column;
+                Indices.AddRange(corner, corner + columns, corner + 1, corner + 1, corner + columns, corner + columns + 1);
+            }
+        }
+    }
+
     public void Clear()
     {
         Vertices.Clear();

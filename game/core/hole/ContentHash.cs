@@ -10,12 +10,15 @@ public static class ContentHash
 
     public static ulong Mix(ulong hash, ulong value) => (hash ^ value) * Prime;
 
-    /// <summary>The hash of the text's UTF-16 code units, as 16 lower-case hexadecimal digits.</summary>
-    public static string Of(string text)
+    public static ulong Mix(ulong hash, string text)
     {
-        ulong hash = Basis;
         foreach (char unit in text)
             hash = Mix(hash, unit);
-        return hash.ToString("x16", CultureInfo.InvariantCulture);
+        return hash;
     }
+
+    /// <summary>The hash of the text's UTF-16 code units, as 16 lower-case hexadecimal digits.</summary>
+    public static string Of(string text) => ToKey(Mix(Basis, text));
+
+    public static string ToKey(ulong hash) => hash.ToString("x16", CultureInfo.InvariantCulture);
 }

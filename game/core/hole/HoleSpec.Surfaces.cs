@@ -114,7 +114,8 @@ public sealed partial class HoleSpec
         return wind;
     }
 
-    static float RegionDistance(SurfaceRegion region, Vector2 point)
+    /// <summary>To the outline of a region that is not full-width.</summary>
+    public static float RegionDistance(SurfaceRegion region, Vector2 point)
     {
         (Vector2 offset, Vector2 half) = (point - region.centerXZ, region.halfSize);
         return region.isEllipse

@@ -38,8 +38,8 @@ public sealed partial class GolfTropicalCove : SceneryLayer
 
         BackMesa(hole);
         Material? cliffs = Finish(stone, "Layered limestone cliffs", new(0.72f, 0.66f, 0.49f), SceneryShaders.CoveStone);
-        if (cliffs is not null)
-            GolfKitDressing.TryApplyLimestone(cliffs, StoneTextureStrength);
+        cliffs?.MainTexture = GolfCourseLook.BankRock();
+        cliffs?.Values.Set("_TextureStrength", StoneTextureStrength);
         Finish(turf, "Raised tropical terraces", new(0.31f, 0.49f, 0.1f));
         Finish(wood, "Curved palm trunks", new(0.43f, 0.29f, 0.14f));
         Finish(leaf, "Palm fronds", new(0.39f, 0.64f, 0.13f));

@@ -1,6 +1,6 @@
 namespace Drelling;
 
-/// <summary>One layer of a course's scenery. It owns the meshes, textures and materials that it makes.</summary>
+/// <summary>One layer of what is seen of a course. It owns the meshes, textures and materials that it makes.</summary>
 public abstract class SceneryLayer : Component, IGolfAssetOwner
 {
     /// <summary>How a piece takes part in the sun's shadows.</summary>
@@ -13,7 +13,7 @@ public abstract class SceneryLayer : Component, IGolfAssetOwner
 
     protected List<GraphicsAsset> Owned { get; } = [];
 
-    public void ReleaseAssets()
+    public virtual void ReleaseAssets()
     {
         foreach (GraphicsAsset asset in Owned)
             asset.Destroy();

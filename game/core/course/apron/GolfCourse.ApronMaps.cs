@@ -19,6 +19,10 @@ public sealed partial class GolfCourse
         block.Set("_Bounds", new Vector4(maps.Reach, Spec.length, 0f, 0f));
         block.Set("_BowlNormalsEnabled", 0f);
         block.Set("_SandEllipseEnabled", 0f);
+
+        // The course's own profile varies across the field, where the apron's land does not.
+        if (Spec.terraceWobble.X > 0f)
+            block.Set("_ShoreProfile", Own(GolfCourseLook.ShoreProfile(Spec, columns: 1)));
     }
 
     sealed class ApronMaps
