@@ -10,7 +10,8 @@ sealed class GenerateLevelsCommand : ICommand
 
     public string Usage => Shards.Usage;
 
-    public string Summary => "Searches the level tables anew. Players lose their stars on every hole whose seed changes.";
+    public string Summary =>
+        "Searches the level tables anew. Players lose their stars on every hole whose seed changes.";
 
     static string Checkout => Path.GetDirectoryName(Resources.Root)!;
 

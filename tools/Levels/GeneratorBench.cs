@@ -7,7 +7,10 @@ sealed class GeneratorBench : IBench
 
     public IEnumerable<Measurement> Run()
     {
-        double[] times = [.. GolfGeneratedLevels.MixPicks.Select(pick => Timing.MedianMilliseconds(3, () => GolfLevels.Build(pick)))];
+        double[] times =
+        [
+            .. GolfGeneratedLevels.MixPicks.Select(pick => Timing.MedianMilliseconds(3, () => GolfLevels.Build(pick))),
+        ];
         return [new(Names[0], Timing.Median(times), "ms"), new(Names[1], times.Max(), "ms")];
     }
 }

@@ -14,7 +14,8 @@ static class LevelJobs
     // Seeds that are known to make good holes, by row.
     static readonly Dictionary<int, int?> ClassicFavourites = new() { [0] = 155831 };
     static readonly Dictionary<int, int?> VariedFavourites = new() { [4] = 60951 };
-    static readonly Dictionary<int, int?> WindingFavourites = new() { [0] = 16920, [1] = 137540, [2] = 32864, [3] = 24998, [55] = 35673 };
+    static readonly Dictionary<int, int?> WindingFavourites =
+        new() { [0] = 16920, [1] = 137540, [2] = 32864, [3] = 24998, [55] = 35673 };
 
     /// <summary>Each makes a table of two picks: the Classic and the Varied one of a row.</summary>
     public static IEnumerable<LevelJob> Curated => Rows("curated", RouteHoles.Count, row =>
@@ -29,7 +30,10 @@ static class LevelJobs
 
     /// <summary>Each makes a hole's JSON, in the order of <see cref="GolfLevels.AuthoredCourses"/>.</summary>
     public static IEnumerable<LevelJob> Authored =>
-        [new("cove-sweep", () => Json.Write(CoveSweep(), indented: true)), new("waterfall-cove", () => Json.Write(WaterfallCove(), indented: true))];
+    [
+        new("cove-sweep", () => Json.Write(CoveSweep(), indented: true)),
+        new("waterfall-cove", () => Json.Write(WaterfallCove(), indented: true)),
+    ];
 
     public static IEnumerable<LevelJob> All => [.. Authored, .. Curated, .. Planned, .. Winding];
 
@@ -40,7 +44,8 @@ static class LevelJobs
     static Pick[] PlannedRow(int row)
     {
         Pick classic = Search(Plan(GolfLevelSetKind.Classic, row), ClassicFavourites.GetValueOrDefault(row));
-        return [classic, Search(Plan(GolfLevelSetKind.Varied, row), VariedFavourites.GetValueOrDefault(row), taken: classic.seed)];
+        Pick varied = Search(Plan(GolfLevelSetKind.Varied, row), VariedFavourites.GetValueOrDefault(row), classic.seed);
+        return [classic, varied];
     }
 
     static Pick Plan(GolfLevelSetKind set, int row)
@@ -50,7 +55,8 @@ static class LevelJobs
     }
 
     static Pick Search(Pick plan, int? favourite, int? taken = null) =>
-        SeedSearch.Find(plan, favourite, taken) ?? throw new InvalidOperationException($"The bot holes no seed of {plan}.");
+        SeedSearch.Find(plan, favourite, taken) ?? throw new InvalidOperationException(
+            $"The bot holes no seed of {plan}.");
 
     /// <summary>A curated pick keeps its seed and its par, and its taps for as long as they hole out.</summary>
     static Pick WithWorkingTaps(Pick pick)
@@ -61,7 +67,8 @@ static class LevelJobs
 
     static HoleSpec CoveSweep()
     {
-        HoleSpec hole = GolfRouteGenerator.Generate(seed: 1, RouteFamily.CoveSweep, screens: 2, TerrainMode.Mainland, difficulty: 1);
+        HoleSpec hole = GolfRouteGenerator.Generate(
+            seed: 1, RouteFamily.CoveSweep, screens: 2, TerrainMode.Mainland, difficulty: 1);
         (hole.id, hole.displayName) = ("authored-cove-sweep", "Cove Sweep");
         GolfHoleEvaluator.Report play = Recorded(hole);
         hole.par = play.holed ? play.strokes + 1 : hole.par;

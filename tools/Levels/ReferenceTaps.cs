@@ -6,7 +6,9 @@ static class ReferenceTaps
     const int JitteredRuns = 40;
     const int MostJitter = 3;
 
-    /// <summary>What is wrong with the hole's own taps, or null. A tabled hole must take exactly one stroke less than par.</summary>
+    /// <summary>
+    /// What is wrong with the hole's own taps, or null. A tabled hole must take exactly one stroke less than par.
+    /// </summary>
     public static string? Problem(HoleSpec hole, bool tabled)
     {
         GolfReplay.Result result = GolfReplay.Run(hole, hole.referenceTaps);
@@ -18,7 +20,7 @@ static class ReferenceTaps
     public static GolfHoleEvaluator.Report Record(HoleSpec hole)
     {
         GolfHoleEvaluator.Report best = GolfHoleEvaluator.Report.None;
-        foreach (GolfHoleEvaluator.Report play in Plays(hole).Where(play => play.holed && play.strokes <= hole.moveAllowance))
+        foreach (GolfHoleEvaluator.Report play in Plays(hole).Where(play => play.holed))
         {
             if (play.strokes <= hole.par && play.penalties == 0)
                 return play;
@@ -37,7 +39,8 @@ static class ReferenceTaps
         var random = new Random(hole.shapeSeed);
         for (int run = 0; run < JitteredRuns; run++)
         {
-            int[] jitter = [.. Enumerable.Range(0, hole.moveAllowance).Select(_ => random.Next(-MostJitter, MostJitter + 1))];
+            int[] jitter =
+                [.. Enumerable.Range(0, hole.moveAllowance).Select(_ => random.Next(-MostJitter, MostJitter + 1))];
             yield return GolfHoleEvaluator.Play(hole, null, hole.moveAllowance, jitter: jitter);
         }
     }

@@ -16,7 +16,8 @@ sealed class Shards(ICommand command, Arguments arguments)
     /// <summary>Whether this process is one of the copies.</summary>
     public bool IsWorker => arguments.Has("--shard");
 
-    public IEnumerable<T> Mine<T>(IEnumerable<T> jobs) => jobs.Where((_, index) => index % count == arguments.Number("--shard"));
+    public IEnumerable<T> Mine<T>(IEnumerable<T> jobs) =>
+        jobs.Where((_, index) => index % count == arguments.Number("--shard"));
 
     /// <summary>Runs the copies and hands over their lines, one at a time. False when any of them failed.</summary>
     public bool Run(Action<string> onLine)
@@ -27,8 +28,10 @@ sealed class Shards(ICommand command, Arguments arguments)
 
         async Task<bool> RunWorker(int shard)
         {
-            string[] words = [typeof(Shards).Assembly.Location, .. command.Name.Split(' '), "--jobs", Text(count), "--shard", Text(shard)];
-            using Process worker = Process.Start(new ProcessStartInfo("dotnet", words) { RedirectStandardOutput = true })!;
+            string tool = typeof(Shards).Assembly.Location;
+            string[] words = [tool, .. command.Name.Split(' '), "--jobs", Text(count), "--shard", Text(shard)];
+            using Process worker =
+                Process.Start(new ProcessStartInfo("dotnet", words) { RedirectStandardOutput = true })!;
             while (await worker.StandardOutput.ReadLineAsync().ConfigureAwait(false) is { } line)
             {
                 lock (gate)

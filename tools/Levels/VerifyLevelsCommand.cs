@@ -1,6 +1,8 @@
 namespace Drelling.Tools;
 
-/// <summary>Replays the reference taps of every validated level, which shows when a change has made the tables stale.</summary>
+/// <summary>
+/// Replays the reference taps of every validated level, which shows when a change has made the tables stale.
+/// </summary>
 sealed class VerifyLevelsCommand : ICommand
 {
     const string Passed = "ok";
@@ -50,7 +52,8 @@ sealed class VerifyLevelsCommand : ICommand
         GolfLevelSet.Use(set);
         try
         {
-            return ReferenceTaps.Problem(GolfLevels.Generate(level), tabled: level >= GolfLevels.CuratedCount + GolfLevels.AuthoredCount);
+            return ReferenceTaps.Problem(
+                GolfLevels.Generate(level), tabled: level >= GolfLevels.CuratedCount + GolfLevels.AuthoredCount);
         }
         catch (ArgumentException exception)
         {

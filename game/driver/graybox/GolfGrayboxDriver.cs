@@ -27,7 +27,8 @@ public sealed partial class GolfGrayboxDriver : Component
         GolfHoleCatalog? catalog = Catalog is { holes.Count: > 0 } ? Catalog : null;
         int count = catalog?.holes.Count ?? IslandHoles.Count;
         HoleIndex = (index % count + count) % count;
-        Session = new GolfSession(catalog?.GetHole(HoleIndex) ?? IslandHoles.Get(HoleIndex), catalog?.GetTuning(HoleIndex) ?? _tuning);
+        Session = new GolfSession(
+            catalog?.GetHole(HoleIndex) ?? IslandHoles.Get(HoleIndex), catalog?.GetTuning(HoleIndex) ?? _tuning);
         Session.StateChanged += OnStateChanged;
         BuildBallVisuals(Session);
         _resultPanel.SetActive(false);

@@ -17,7 +17,7 @@ public static class GolfGenerator
     public static HoleSpec Generate(GolfRecipe? recipe, int seed)
     {
         if (recipe is { routeGenerator: true })
-            return GolfRouteGenerator.Generate(seed, recipe.routeFamily, recipe.screens, recipe.terrain, recipe.difficulty);
+            return Routed(recipe, seed);
         if (recipe is not { slots.Count: >= 1 and <= MostSections })
             throw new ArgumentException("Choose between 1 and 12 sections.");
 
@@ -38,6 +38,9 @@ public static class GolfGenerator
 
     public static int SectionSeed(int seed, int slot) => (seed * 397) ^ (slot * 7919 + 7919);
 
+    static HoleSpec Routed(GolfRecipe recipe, int seed) =>
+        GolfRouteGenerator.Generate(seed, recipe.routeFamily, recipe.screens, recipe.terrain, recipe.difficulty);
+
     static HoleSpec Begin(GolfRecipe recipe, int seed)
     {
         var hole = new HoleSpec
@@ -56,7 +59,8 @@ public static class GolfGenerator
         if (!recipe.islandCourse)
             return hole;
 
-        (hole.islandHeight, hole.shoreWidth, hole.shoreVariation) = (recipe.islandHeight, recipe.shoreWidth, recipe.shoreVariation);
+        (hole.islandHeight, hole.shoreWidth, hole.shoreVariation) =
+            (recipe.islandHeight, recipe.shoreWidth, recipe.shoreVariation);
         hole.fieldHalfWidth = hole.laneHalfWidth + hole.bankWidth + 0.5f;
         return hole.AddIsland(0.5f, FirstSectionZ + IslandOverlap, hole.laneHalfWidth, IslandCorner);
     }
@@ -93,7 +97,8 @@ public static class GolfGenerator
 
     static void AddIslands(HoleSpec hole, GolfSectionSettings section, float start, float halfGap)
     {
-        (float from, float middle, float to) = (start - IslandOverlap, start + section.length * 0.5f, start + section.length + IslandOverlap);
+        (float from, float middle, float to) =
+            (start - IslandOverlap, start + section.length * 0.5f, start + section.length + IslandOverlap);
         if (section.kind != GolfSectionKind.WaterCarry)
         {
             hole.AddIsland(from, to, hole.laneHalfWidth, IslandCorner);

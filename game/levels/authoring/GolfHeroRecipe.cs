@@ -6,7 +6,7 @@ public static class GolfHeroRecipe
     /// <summary>Its special dressing is keyed on this.</summary>
     public const string Id = "v21-waterfall-cove-greybox";
 
-    static readonly (float X, float Z, float HalfWidth, float BroadHalfWidth)[] Route =
+    static readonly (float X, float Z, float HalfWidth, float Broad)[] Route =
     [
         (-5f, 12f, 1.65f, 2.8f),
         (-6f, 17f, 1.25f, 3.8f),
@@ -50,7 +50,7 @@ public static class GolfHeroRecipe
             shapeSeed = 2102,
             par = 6,
             moveAllowance = 10,
-            route = [.. Route.Select(at => new RoutePoint(at.X, at.Z, ReviewBroadFairways ? at.BroadHalfWidth : at.HalfWidth))],
+            route = [.. Route.Select(at => new RoutePoint(at.X, at.Z, ReviewBroadFairways ? at.Broad : at.HalfWidth))],
             fairwayAreas = composedFairways ? [.. FairwayAreas] : [],
             ponds = [new(new Vector2(-0.5f, 27f), new Vector2(3.3f, 2.7f), angle: -15f)],
         };

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
 
@@ -29,9 +30,11 @@ public sealed class GolfHoleAsset
     public string validationSummary = "";
 
     /// <summary>Changes with anything that could change how the hole plays.</summary>
-    public string Fingerprint => Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(Json.Write(hole) + Json.Write(tuning) + Physics)));
+    public string Fingerprint =>
+        Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(Json.Write(hole) + Json.Write(tuning) + Physics)));
 
-    public bool HasCurrentEvidence => referencePassed && hole is { referenceTaps.Length: > 0 } && IsStill(validationFingerprint);
+    public bool HasCurrentEvidence =>
+        referencePassed && hole is { referenceTaps.Length: > 0 } && IsStill(validationFingerprint);
 
     public bool IsApproved => approved && HasCurrentEvidence;
 
@@ -41,8 +44,10 @@ public sealed class GolfHoleAsset
         {
             Version? engine = typeof(PhysicsWorld).Assembly.GetName().Version;
             Vector3 gravity = PhysicsWorld.Gravity;
-            return FormattableString.Invariant($"{GolfTuning.MovementVersion}{engine}({gravity.X:R}, {gravity.Y:R}, {gravity.Z:R})")
-                + FormattableString.Invariant($"{SphereBody.MostPushes}:{SphereBody.ImpactRefinements}:{GolfTuning.FixedDeltaTime}");
+            return string.Create(
+                CultureInfo.InvariantCulture,
+                $"{GolfTuning.MovementVersion}{engine}({gravity.X:R}, {gravity.Y:R}, {gravity.Z:R})"
+                + $"{SphereBody.MostPushes}:{SphereBody.ImpactRefinements}:{GolfTuning.FixedDeltaTime}");
         }
     }
 
@@ -50,5 +55,6 @@ public sealed class GolfHoleAsset
 
     /// <summary>Whether hole and tuning are sound, and the same as when the fingerprint was taken.</summary>
     internal bool IsStill(string fingerprint) =>
-        fingerprint == Fingerprint && GolfStructure.Check(hole).Count == 0 && GolfStructure.CheckTuning(tuning).Count == 0;
+        fingerprint == Fingerprint && GolfStructure.Check(hole).Count == 0
+            && GolfStructure.CheckTuning(tuning).Count == 0;
 }

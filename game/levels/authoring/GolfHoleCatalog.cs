@@ -21,12 +21,12 @@ public sealed class GolfHoleCatalog
     /// <summary>A copy.</summary>
     public GolfTuning GetTuning(int index) => Json.Copy(holes[index].tuning)!;
 
-    /// <exception cref="InvalidOperationException">The hole is not approved as it is now, or is published already.</exception>
+    /// <exception cref="InvalidOperationException">It is not approved as it is now, or already published.</exception>
     public void AddApproved(GolfHoleAsset asset)
     {
         if (asset is not { IsApproved: true, hole: { } hole })
             throw new InvalidOperationException("Hole must have current validation and human approval.");
-        if (holes.Exists(published => published?.hole is { } other && (other.id, other.version) == (hole.id, hole.version)))
+        if (holes.Exists(other => other?.hole?.id == hole.id && other.hole.version == hole.version))
             throw new InvalidOperationException("Catalog already contains this hole ID/version.");
 
         holes.Add(new GolfPublishedHole

@@ -33,7 +33,10 @@ public sealed class GolfRecipe
     {
         slots =
         [
-            new() { settings = new() { label = "Gentle slope", kind = GolfSectionKind.Slope, riseRange = new(-0.6f, 0.2f) } },
+            new()
+            {
+                settings = new() { label = "Gentle slope", kind = GolfSectionKind.Slope, riseRange = new(-0.6f, 0.2f) },
+            },
             new() { settings = new() { label = "Bunker approach", kind = GolfSectionKind.Bunker } },
             new() { settings = new() { label = "Open landing" } },
         ],

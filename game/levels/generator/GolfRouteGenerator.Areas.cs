@@ -24,8 +24,12 @@ public static partial class GolfRouteGenerator
             return "has no size";
 
         bool bringsItsOwnLand = !hole.mainland && hole.HasRoute;
-        if (area.Z + Maths.Abs(area.X) > hole.ViewHalfExtentX - field || (bringsItsOwnLand && LandLeavesTheField(hole, area)))
+        if (area.Z + Maths.Abs(area.X) > hole.ViewHalfExtentX - field
+            || (bringsItsOwnLand && LandLeavesTheField(hole, area)))
+        {
             return "leaves the field";
+        }
+
         if (!bringsItsOwnLand || hole.fairwayAreas.Contains(area))
             return AreaHazards(hole, area, coast, hazard);
 
@@ -160,6 +164,7 @@ public static partial class GolfRouteGenerator
             AreaEdge(area, tree.xz) < tree.trunkRadius + 0.3f && route.Project(tree.xz).FairwayDistance > 0f;
 
         bool TouchesWall(HoleSpec.WallSpec wall) =>
-            Steps(0f, 1f, 0.1f).Any(share => AreaEdge(area, Vectors.Lerp(wall.a, wall.b, share)) < wall.halfThickness + 0.35f);
+            Steps(0f, 1f, 0.1f).Any(
+                share => AreaEdge(area, Vectors.Lerp(wall.a, wall.b, share)) < wall.halfThickness + 0.35f);
     }
 }

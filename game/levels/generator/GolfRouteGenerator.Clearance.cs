@@ -12,7 +12,8 @@ public static partial class GolfRouteGenerator
     static readonly float[] BothSides = [-1f, 1f];
 
     /// <summary>How far water keeps from the cup.</summary>
-    static float GreenWaterClear(HoleSpec hole) => Maths.Max(2f, 1.15f * hole.greenLobeRadius + 0.75f * hole.greenSurround);
+    static float GreenWaterClear(HoleSpec hole) =>
+        Maths.Max(2f, 1.15f * hole.greenLobeRadius + 0.75f * hole.greenSurround);
 
     static bool ClearOfEnds(HoleSpec hole, Vector2 centre, float radius) =>
         hole.ToCup(centre) > GreenWaterClear(hole) + radius && hole.ToTee(centre) > radius + 1.8f;
@@ -32,13 +33,15 @@ public static partial class GolfRouteGenerator
     static bool PondClearOfRoute(HoleSpec hole, HoleSpec.Pond pond, float margin)
     {
         GolfRoute route = hole.Route!;
-        return !route.Stations(WalkStep).Any(s => hole.PondDistance(pond, route.PointAt(s)) < route.HalfWidthAt(s) + margin);
+        return !route.Stations(WalkStep).Any(
+            s => hole.PondDistance(pond, route.PointAt(s)) < route.HalfWidthAt(s) + margin);
     }
 
     /// <summary>Whether a channel that crosses the route at one arc length also runs into it somewhere else.</summary>
     static bool CrossesOtherLegs(GolfRoute route, HoleSpec.Channel channel, float crossing)
     {
-        return route.Stations(WalkStep).Any(s => Maths.Abs(s - crossing) >= 1.3f * channel.halfWidth + 2.2f && IsWet(s));
+        return route.Stations(WalkStep).Any(
+            s => Maths.Abs(s - crossing) >= 1.3f * channel.halfWidth + 2.2f && IsWet(s));
 
         bool IsWet(float s)
         {
@@ -67,7 +70,9 @@ public static partial class GolfRouteGenerator
     static float InsideOfTurn(GolfRoute route, float s) =>
         Maths.Sign(Vectors.Cross(route.TangentAt(Maths.Max(s - 1.5f, 0f)), route.TangentAt(s)));
 
-    /// <summary>Takes an arc length between two shares of the route, away from those used. It stays taken if unused.</summary>
+    /// <summary>
+    /// Takes an arc length between two shares of the route, away from those used. It stays taken if unused.
+    /// </summary>
     static bool Slot(GolfRoute route, Random random, List<float> used, float from, float to, out float slot)
     {
         const int Tries = 12;
@@ -75,7 +80,8 @@ public static partial class GolfRouteGenerator
         const float Spacing = 3.8f;
         for (int attempt = 0; attempt < Tries; attempt++)
         {
-            float s = random.Range(Maths.Max(route.Length * from, EndGap), Maths.Min(route.Length - EndGap, route.Length * to));
+            float s = random.Range(
+                Maths.Max(route.Length * from, EndGap), Maths.Min(route.Length - EndGap, route.Length * to));
             if (!used.Exists(taken => Maths.Abs(taken - s) < Spacing))
             {
                 used.Add(slot = s);

@@ -5,7 +5,9 @@ namespace Drelling;
 // Widening the fairway where shots land.
 public static partial class GolfRouteGenerator
 {
-    /// <summary>Replaces the hole's fairway areas and, where it may adjust widths, pinches the route between them.</summary>
+    /// <summary>
+    /// Replaces the hole's fairway areas and, where it may adjust widths, pinches the route between them.
+    /// </summary>
     public static void ComposeFairways(HoleSpec hole, int seed, bool adjustWidths, float meadowScale)
     {
         if (hole.Route is not { } route)
@@ -30,7 +32,9 @@ public static partial class GolfRouteGenerator
     /// <summary>An area, the arc length that it grew from, and the side of the route that it leans to.</summary>
     readonly record struct PlacedArea(Vector4 Area, float Station, float Side, AreaRole Role);
 
-    /// <summary>The lobe that is wanted: how far it extends past the fairway, how long it is for that, and its slide.</summary>
+    /// <summary>
+    /// The lobe that is wanted: how far it extends past the fairway, how long it is for that, and its slide.
+    /// </summary>
     readonly record struct Lobe(AreaRole Role, float Side, float Extend, float Aspect, float Jitter = 0f);
 
     /// <summary>Grows one hole's areas: by the tee, along the middle, before the green, and perhaps a pocket.</summary>
@@ -59,7 +63,8 @@ public static partial class GolfRouteGenerator
             return placed;
         }
 
-        static float MeanHalfWidth(HoleSpec hole) => hole.route.Aggregate(0f, (sum, point) => sum + point.halfWidth) / hole.route.Count;
+        static float MeanHalfWidth(HoleSpec hole) =>
+            hole.route.Aggregate(0f, (sum, point) => sum + point.halfWidth) / hole.route.Count;
 
         /// <summary>How far from its station an area is also tried.</summary>
         static float[] Shifts(AreaRole role) => role switch
@@ -106,7 +111,9 @@ public static partial class GolfRouteGenerator
             return stations;
         }
 
-        /// <summary>Each has its own size and shape. They lean out of bends, and on straights alternate sides.</summary>
+        /// <summary>
+        /// Each has its own size and shape. They lean out of bends, and on straights alternate sides.
+        /// </summary>
         void PlaceMiddleAreas(List<float> stations, float meadowScale)
         {
             float[] extends = [1f, 0.85f, 0.72f, 0.9f];
@@ -157,7 +164,9 @@ public static partial class GolfRouteGenerator
                 Ellipse(Vectors.Lerp(centre, hostCentre, 1f - Maths.Pow(0.78f, step)), radii * Maths.Pow(0.86f, step));
         }
 
-        /// <summary>Takes the largest lobe that fits near the station, preferring the wanted side and a new size.</summary>
+        /// <summary>
+        /// Takes the largest lobe that fits near the station, preferring the wanted side and a new size.
+        /// </summary>
         bool Place(float station, Lobe lobe)
         {
             (PlacedArea best, float bestScore) = (default, 0f);
@@ -195,7 +204,8 @@ public static partial class GolfRouteGenerator
 
         Vector4? Grow(float s, Lobe lobe)
         {
-            (Vector2 onRoute, Vector2 tangent, float halfWidth) = (route.PointAt(s), route.TangentAt(s), route.HalfWidthAt(s));
+            (Vector2 onRoute, Vector2 tangent, float halfWidth) =
+                (route.PointAt(s), route.TangentAt(s), route.HalfWidthAt(s));
             float innerEdge = halfWidth * random.Range(-0.45f, 0.25f);
             return Fit(s, lobe.Role, Shrunk);
 
@@ -205,7 +215,8 @@ public static partial class GolfRouteGenerator
                 float along = Maths.Pow(0.92f, step) * Maths.Max(scale * 0.9f, across * lobe.Aspect);
                 Vector2 centre = onRoute + tangent.Perpendicular() * lobe.Side * (innerEdge + across)
                     + tangent * lobe.Jitter * Maths.Pow(0.8f, step);
-                return Ellipse(centre, Maths.Abs(tangent.Y) >= Maths.Abs(tangent.X) ? new(across, along) : new(along, across));
+                return Ellipse(
+                    centre, Maths.Abs(tangent.Y) >= Maths.Abs(tangent.X) ? new(across, along) : new(along, across));
             }
         }
 
@@ -215,8 +226,11 @@ public static partial class GolfRouteGenerator
             Vector4 area = space.Area;
             foreach (Vector4 slim in (Vector4[])[area with { Z = 0.78f * area.Z }, area with { W = 0.78f * area.W }])
             {
-                if (Radii(slim).Smaller() >= MinRadius && !RepeatsASize(slim) && HasRoom(slim, space.Station, space.Role) && Widens(slim))
+                if (Radii(slim).Smaller() >= MinRadius && !RepeatsASize(slim)
+                    && HasRoom(slim, space.Station, space.Role) && Widens(slim))
+                {
                     return space with { Area = slim };
+                }
             }
 
             return space;

@@ -235,6 +235,7 @@ public static partial class GolfRouteGenerator
     static void AddWind(HoleSpec hole, Random random, int difficulty, float calm, float weakest, float strongest)
     {
         if (random.NextDouble() > calm - 0.15f * difficulty)
-            hole.globalWind = (Vectors.OnCircle(random.Range(0f, Maths.Tau)) * random.Range(weakest, strongest)).AtHeight(0f);
+            hole.globalWind =
+                (Vectors.OnCircle(random.Range(0f, Maths.Tau)) * random.Range(weakest, strongest)).AtHeight(0f);
     }
 }

@@ -28,7 +28,8 @@ public static partial class GolfRouteGenerator
         if (!Slot(route, random, used, 0.3f, 0.8f, out float s))
             return;
 
-        Vector2 at = route.PointAt(s) + route.Normal(s) * random.Sign() * route.HalfWidthAt(s) * random.Range(0.15f, 0.4f);
+        Vector2 at =
+            route.PointAt(s) + route.Normal(s) * random.Sign() * route.HalfWidthAt(s) * random.Range(0.15f, 0.4f);
         Plant(hole, at, random.Range(0.7f, 0.85f), random.Range(1.6f, 1.9f));
     }
 
@@ -139,9 +140,12 @@ public static partial class GolfRouteGenerator
     static bool HasRoomForAWall(HoleSpec hole, Vector2 a, Vector2 b, float fairwayMargin) =>
         Quarters(a, b).All(point => VarietyFree(hole, point, GardenWallHalfThickness, fairwayMargin));
 
-    static void GardenWall(HoleSpec hole, Vector2 a, Vector2 b) => hole.Wall(a, b, GardenWallHeight, GardenWallHalfThickness);
+    static void GardenWall(HoleSpec hole, Vector2 a, Vector2 b) =>
+        hole.Wall(a, b, GardenWallHeight, GardenWallHalfThickness);
 
-    /// <summary>Two lengths of wall round the outside of the bend at an arc length; false when they do not fit.</summary>
+    /// <summary>
+    /// Two lengths of wall round the outside of the bend at an arc length; false when they do not fit.
+    /// </summary>
     static bool AddBendWall(HoleSpec hole, Random random, float bend)
     {
         GolfRoute route = hole.Route!;

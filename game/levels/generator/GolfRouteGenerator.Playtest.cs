@@ -5,7 +5,9 @@ public static partial class GolfRouteGenerator
 {
     public static int BotStrokesFor(int screens) => 8 + 2 * Math.Max(0, screens - 2);
 
-    /// <summary>The first hole that takes the bot a fitting number of strokes, with one more as its par, and its taps.</summary>
+    /// <summary>
+    /// The first hole that takes the bot a fitting number of strokes, with one more as its par, and its taps.
+    /// </summary>
     /// <exception cref="ArgumentException">No attempt gave one; the message is the last attempt's failure.</exception>
     public static HoleSpec GenerateValidated(
         int seed,
@@ -59,6 +61,8 @@ public static partial class GolfRouteGenerator
             return $"too easy for tier {difficulty}, bot holed in {strokes}";
         if (family != RouteFamily.CoveSweep && screens > 1 && strokes < screens)
             return $"too short for {screens} screens, bot holed in {strokes}";
-        return strokes + 1 > MaxParFor(screens) ? $"too long for par {MaxParFor(screens)}, bot holed in {strokes}" : null;
+        return strokes + 1 > MaxParFor(screens)
+            ? $"too long for par {MaxParFor(screens)}, bot holed in {strokes}"
+            : null;
     }
 }

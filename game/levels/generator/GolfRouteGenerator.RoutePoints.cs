@@ -130,7 +130,13 @@ public static partial class GolfRouteGenerator
 
     /// <summary>Bends on alternating sides, of which now and then two fall on the same side.</summary>
     static IEnumerable<Vector2> Bends(
-        Random layout, float side, float cupZ, int count, float jitter, float repeatChance, (float From, float To) reach)
+        Random layout,
+        float side,
+        float cupZ,
+        int count,
+        float jitter,
+        float repeatChance,
+        (float From, float To) reach)
     {
         for (int bend = 1; bend <= count; bend++, side = -side)
         {
@@ -143,7 +149,11 @@ public static partial class GolfRouteGenerator
 
     static List<Vector2> CoveSweepPoints(float side)
     {
-        Vector2[] sweep = [new(-2.8f, 6f), new(0.1f, 9f), new(3.5f, 12.5f), new(1.5f, 16f), new(-3.2f, 20f), new(-2f, 23.5f), new(1.4f, 27f)];
+        Vector2[] sweep =
+        [
+            new(-2.8f, 6f), new(0.1f, 9f), new(3.5f, 12.5f), new(1.5f, 16f),
+            new(-3.2f, 20f), new(-2f, 23.5f), new(1.4f, 27f),
+        ];
         return [.. sweep.Select(point => point with { X = point.X * side })];
     }
 
@@ -198,7 +208,13 @@ public static partial class GolfRouteGenerator
     {
         Vector2 tee = DrawTee(layout, side, 0f, 0.6f);
         Vector2 cup = DrawCup(layout, -side, 0.2f, 1f, length);
-        return [tee, new(side * layout.Range(1.2f, 1.8f), 0.33f * length), new(-side * layout.Range(1f, 1.6f), 0.66f * length), cup];
+        return
+        [
+            tee,
+            new(side * layout.Range(1.2f, 1.8f), 0.33f * length),
+            new(-side * layout.Range(1f, 1.6f), 0.66f * length),
+            cup,
+        ];
     }
 
     static List<Vector2> SwitchbackPoints(Random layout, float side, float length)

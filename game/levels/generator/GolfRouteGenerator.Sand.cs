@@ -7,7 +7,8 @@ public static partial class GolfRouteGenerator
 {
     const float BunkerDepth = 0.22f;
 
-    static void PlainBunker(HoleSpec hole, Vector2 centre, float radius) => hole.Bunker(centre.X, centre.Y, radius, BunkerDepth);
+    static void PlainBunker(HoleSpec hole, Vector2 centre, float radius) =>
+        hole.Bunker(centre.X, centre.Y, radius, BunkerDepth);
 
     static void BunkerIfOnLand(HoleSpec hole, Vector2 centre, float radius)
     {
@@ -48,13 +49,16 @@ public static partial class GolfRouteGenerator
                 continue;
 
             float radius = random.Range(0.5f, 0.7f);
-            Vector2 centre = hole.CupXZ - onward * random.Range(1.3f, 1.8f) + side * onward.Perpendicular() * random.Range(1f, 1.4f);
+            Vector2 centre =
+                hole.CupXZ - onward * random.Range(1.3f, 1.8f) + side * onward.Perpendicular() * random.Range(1f, 1.4f);
             if (OnLand(hole, centre, radius))
                 OrganicBunker(hole, random, centre, radius);
         }
     }
 
-    /// <summary>Catches a ball that runs on through the sharpest bend; smaller and nearer where land is short.</summary>
+    /// <summary>
+    /// Catches a ball that runs on through the sharpest bend; smaller and nearer where land is short.
+    /// </summary>
     static void AddBendBunker(HoleSpec hole, Random random)
     {
         GolfRoute route = hole.Route!;

@@ -18,7 +18,7 @@ public static partial class GolfRouteGenerator
         string?[] problems =
         [
             .. EndProblems(hole),
-            route.Stations(WalkStep).Select(s => RouteProblemAt(hole, route, s)).FirstOrDefault(problem => problem is not null),
+            route.Stations(WalkStep).Select(s => RouteProblemAt(hole, route, s)).OfType<string>().FirstOrDefault(),
             .. hole.ponds.Select(pond => PondProblem(hole, route, pond)),
             .. hole.walls.Select(wall => WallProblem(route, wall)),
             .. hole.bowls.SelectMany(bowl => BunkerProblems(hole, bowl)),
@@ -38,7 +38,8 @@ public static partial class GolfRouteGenerator
             yield return "cup not on land";
 
         float radius = hole.GreenRadius() + GreenShoreMin;
-        IEnumerable<Vector2> shore = Enumerable.Range(0, 24).Select(i => hole.CupXZ + radius * Vectors.OnCircle(i * Maths.Tau / 24f));
+        IEnumerable<Vector2> shore =
+            Enumerable.Range(0, 24).Select(i => hole.CupXZ + radius * Vectors.OnCircle(i * Maths.Tau / 24f));
         if (hole.greenSurround > 0f && shore.Any(point => hole.IslandDistance(point) > -0.05f))
             yield return "green at the water's edge";
     }
@@ -60,7 +61,8 @@ public static partial class GolfRouteGenerator
     static string? WallProblem(GolfRoute route, HoleSpec.WallSpec wall) => FirstStation(
         route,
         "wall crosses the fairway",
-        s => Vectors.DistanceToSegment(route.PointAt(s), wall.a, wall.b) < wall.halfThickness + route.HalfWidthAt(s) + 0.15f);
+        s => Vectors.DistanceToSegment(route.PointAt(s), wall.a, wall.b)
+            < wall.halfThickness + route.HalfWidthAt(s) + 0.15f);
 
     static string? FirstStation(GolfRoute route, string problem, Func<float, bool> occursAt) =>
         route.Stations(WalkStep).Where(occursAt).Select(s => Invariant($"{problem} at s={s:F1}")).FirstOrDefault();

@@ -9,7 +9,8 @@ public static partial class GolfRouteGenerator
     const float CarryOverrun = 3.5f;
 
     /// <summary>The shares of its drawn radii at which the lake of a loop is tried.</summary>
-    static readonly Vector2[] LakeShrinks = [new(1f, 1f), new(0.9f, 0.85f), new(0.8f, 0.7f), new(0.7f, 0.58f), new(0.6f, 0.48f)];
+    static readonly Vector2[] LakeShrinks =
+        [new(1f, 1f), new(0.9f, 0.85f), new(0.8f, 0.7f), new(0.7f, 0.58f), new(0.6f, 0.48f)];
 
     static void AddInlet(HoleSpec hole, Random random)
     {
@@ -172,8 +173,10 @@ public static partial class GolfRouteGenerator
         hole.ponds.Add(lake);
         foreach (float end in BothSides)
         {
-            var offset = new Vector2(-loopSide * random.Range(0.2f, 1.1f), lake.radii.X * end * random.Range(0.45f, 0.65f));
-            var bay = new HoleSpec.Pond(centre + offset, lake.radii * random.Range(0.45f, 0.62f), random.Range(0f, Maths.Pi));
+            var offset =
+                new Vector2(-loopSide * random.Range(0.2f, 1.1f), lake.radii.X * end * random.Range(0.45f, 0.65f));
+            var bay =
+                new HoleSpec.Pond(centre + offset, lake.radii * random.Range(0.45f, 0.62f), random.Range(0f, Maths.Pi));
             AddShrinkingPond(hole, bay, Margin, tries: 3, shrink: 0.8f);
         }
     }

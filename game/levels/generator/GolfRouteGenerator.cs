@@ -119,7 +119,8 @@ public static partial class GolfRouteGenerator
         terrain is TerrainMode.Mainland or TerrainMode.Lakeside or TerrainMode.Peninsula;
 
     /// <summary>The id carries the relief that was asked for, whichever one the hole ends up with.</summary>
-    static HoleSpec NewHole(int seed, RouteFamily family, int screens, TerrainMode terrain, int difficulty, ReliefStyle relief)
+    static HoleSpec NewHole(
+        int seed, RouteFamily family, int screens, TerrainMode terrain, int difficulty, ReliefStyle relief)
     {
         string suffix = relief == ReliefStyle.Legacy ? "" : "-" + relief.ToString().ToLowerInvariant();
         return new HoleSpec
@@ -159,7 +160,8 @@ public static partial class GolfRouteGenerator
         hole.mainland |= HasFixedShape(family);
     }
 
-    static void DrawRoute(HoleSpec hole, Random layout, RouteFamily family, TerrainMode terrain, float side, int difficulty)
+    static void DrawRoute(
+        HoleSpec hole, Random layout, RouteFamily family, TerrainMode terrain, float side, int difficulty)
     {
         List<Vector2> points = RoutePoints(family, layout, side, hole.length);
         if (terrain == TerrainMode.Peninsula)
@@ -180,7 +182,8 @@ public static partial class GolfRouteGenerator
     static void AddDoglegWall(HoleSpec hole, Random random, float side)
     {
         float turnZ = hole.route[3].xz.Y;
-        hole.Wall(new Vector2(0.05f * side, 4.6f), new Vector2(0.25f * side, turnZ - 3.6f), random.Range(1.5f, 2f), 0.42f);
+        hole.Wall(
+            new Vector2(0.05f * side, 4.6f), new Vector2(0.25f * side, turnZ - 3.6f), random.Range(1.5f, 2f), 0.42f);
     }
 
     static void DrawEnds(HoleSpec hole, Random layout, RouteFamily family)

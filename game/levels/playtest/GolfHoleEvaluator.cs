@@ -48,7 +48,8 @@ public static class GolfHoleEvaluator
         {
             Solution solution = session.PerfectSolution;
             offered += solution.available ? 1 : 0;
-            int tick = session.MeterTick(RobustDelay(session, solution, miss) + HiddenPlay.Slip(stroke, slipStroke, slipTicks, jitter));
+            int tick = session.MeterTick(
+                RobustDelay(session, solution, miss) + HiddenPlay.Slip(stroke, slipStroke, slipTicks, jitter));
             if (!session.WaitForTick(tick, HiddenPlay.StepLimit))
                 break;
 
@@ -59,11 +60,13 @@ public static class GolfHoleEvaluator
 
             session.Step();
             session.WaitForRest(session.StepIndex + LongestShot);
-            trace?.Append(CultureInfo.InvariantCulture, $"  stroke {stroke}: delay {tick} power {session.PowerAtTick(tick):F2} ");
+            trace?.Append(
+                CultureInfo.InvariantCulture, $"  stroke {stroke}: delay {tick} power {session.PowerAtTick(tick):F2} ");
             trace?.AppendLine(Describe(session, solution, from, session.Attempt.Penalties > penalties));
         }
 
-        return new Report(session.State == SessionState.Holed, session.Attempt.Strokes, session.Attempt.Penalties, offered, [.. taps]);
+        bool holed = session.State == SessionState.Holed;
+        return new Report(holed, session.Attempt.Strokes, session.Attempt.Penalties, offered, [.. taps]);
     }
 
     /// <summary>The tick at which to tap from where the ball rests. It is remembered for the spot.</summary>
@@ -77,15 +80,20 @@ public static class GolfHoleEvaluator
     }
 
     /// <summary>The candidates are played in the solver's hidden session, which stands ready for this hole.</summary>
-    public static int RobustDelayUncached(GolfSession session, Solution solution, float miss) => GolfPerfectSolver.WithSolverSession(
-        session.Spec, session.Tuning, session.ContentKey, shadow => new DelaySearch(session, shadow, solution).Run(miss));
+    public static int RobustDelayUncached(GolfSession session, Solution solution, float miss) =>
+        GolfPerfectSolver.WithSolverSession(
+            session.Spec,
+            session.Tuning,
+            session.ContentKey,
+            shadow => new DelaySearch(session, shadow, solution).Run(miss));
 
     static string Describe(GolfSession session, Solution solution, Vector3 from, bool penalty)
     {
         (Vector3 to, GolfRoute? route) = (session.Ball.Position, session.Spec.Route);
         return string.Create(
             CultureInfo.InvariantCulture,
-            $"best {solution.power:F2}{(solution.available ? "*" : "")} from ({from.X:F1},{from.Z:F1}) to ({to.X:F1},{to.Z:F1}) "
+            $"best {solution.power:F2}{(solution.available ? "*" : "")} "
+            + $"from ({from.X:F1},{from.Z:F1}) to ({to.X:F1},{to.Z:F1}) "
             + $"route s {route?.Project(to.XZ()).s ?? 0f:F1}/{route?.Length ?? 0f:F1} "
             + $"{session.Ball.Surface}{(penalty ? " PENALTY" : "")} state {session.State}");
     }
@@ -100,7 +108,9 @@ public static class GolfHoleEvaluator
             : $"bot FAILED after {strokes} strokes ({penalties} penalties)";
     }
 
-    /// <summary>Looks for the tick whose worst neighbour is best: near the ideal, and elsewhere only to avoid a penalty.</summary>
+    /// <summary>
+    /// Looks for the tick whose worst neighbour is best: near the ideal, and elsewhere only to avoid a penalty.
+    /// </summary>
     sealed class DelaySearch(GolfSession session, GolfSession shadow, Solution solution)
     {
         readonly Dictionary<int, float> outcomes = [];
@@ -135,7 +145,8 @@ public static class GolfHoleEvaluator
         }
 
         bool IsPerfect(float power) =>
-            session.IsPerfectRelease(power) || GolfShotPlanner.IsFramePerfect(session.Tuning, session.Meter, solution.power, power);
+            session.IsPerfectRelease(power)
+                || GolfShotPlanner.IsFramePerfect(session.Tuning, session.Meter, solution.power, power);
 
         float Outcome(int tick)
         {

@@ -9,7 +9,11 @@ namespace Drelling;
 public static class GolfReplay
 {
     public static Result Run(
-        HoleSpec spec, IReadOnlyList<int> taps, GolfTuning? tuning = null, int maxSteps = HiddenPlay.StepLimit, bool stopWhenSettled = true)
+        HoleSpec spec,
+        IReadOnlyList<int> taps,
+        GolfTuning? tuning = null,
+        int maxSteps = HiddenPlay.StepLimit,
+        bool stopWhenSettled = true)
     {
         using GolfSession session = HiddenPlay.Open(spec, tuning);
         PlayTaps(session, taps, maxSteps, () => session.TryTap());
@@ -53,7 +57,8 @@ public static class GolfReplay
         return shots;
     }
 
-    public static Result RunShots(HoleSpec spec, IReadOnlyList<int[]> shots, GolfTuning? tuning = null, int maxSteps = HiddenPlay.StepLimit)
+    public static Result RunShots(
+        HoleSpec spec, IReadOnlyList<int[]> shots, GolfTuning? tuning = null, int maxSteps = HiddenPlay.StepLimit)
     {
         using GolfSession session = HiddenPlay.Open(spec, tuning);
         foreach (int[] shot in shots)
@@ -82,7 +87,9 @@ public static class GolfReplay
         return offsets;
     }
 
-    /// <summary>Plays the offsets from wherever the ball comes to rest, one shot shifted and each with its jitter.</summary>
+    /// <summary>
+    /// Plays the offsets from wherever the ball comes to rest, one shot shifted and each with its jitter.
+    /// </summary>
     public static Result RunStarRelative(
         HoleSpec spec,
         IReadOnlyList<int> offsets,
@@ -95,7 +102,8 @@ public static class GolfReplay
         using GolfSession session = HiddenPlay.Open(spec, tuning);
         for (int shot = 0; session.WaitForRest(maxSteps) && shot < offsets.Count; shot++)
         {
-            int wanted = session.TickOf(session.BestPower) + offsets[shot] + HiddenPlay.Slip(shot, shiftShot, shift, jitter);
+            int wanted =
+                session.TickOf(session.BestPower) + offsets[shot] + HiddenPlay.Slip(shot, shiftShot, shift, jitter);
             if (!session.WaitForTick(session.MeterTick(wanted), maxSteps))
                 break;
 

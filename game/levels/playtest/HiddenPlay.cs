@@ -1,12 +1,15 @@
 namespace Drelling;
 
-/// <summary>What the bot and the replays share: an unseen session on the safe line, and waits that always end.</summary>
+/// <summary>
+/// What the bot and the replays share: an unseen session on the safe line, and waits that always end.
+/// </summary>
 static class HiddenPlay
 {
     /// <summary>Every recorded tap lies before this step.</summary>
     public const int StepLimit = 6000;
 
-    public static GolfSession Open(HoleSpec spec, GolfTuning? tuning) => new(spec, tuning, isolated: true) { LineOverride = ShotLine.Safe };
+    public static GolfSession Open(HoleSpec spec, GolfTuning? tuning) =>
+        new(spec, tuning, isolated: true) { LineOverride = ShotLine.Safe };
 
     /// <summary>The ticks by which a stroke is mistimed on purpose.</summary>
     public static int Slip(int stroke, int slipStroke, int slipTicks, IReadOnlyList<int>? jitter) =>

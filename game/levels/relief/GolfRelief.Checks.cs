@@ -13,9 +13,12 @@ public static partial class GolfRelief
     const float HighestWater = 0.81f;
 
     /// <summary>What is wrong with a finished hole's relief, or null.</summary>
-    public static string? Problem(HoleSpec hole) => hole.relief == ReliefStyle.Legacy ? null : Check(hole, gardenWalls: true);
+    public static string? Problem(HoleSpec hole) =>
+        hole.relief == ReliefStyle.Legacy ? null : Check(hole, gardenWalls: true);
 
-    /// <summary>The first problem, or null. Garden walls are left out while terraces are tried: they give way.</summary>
+    /// <summary>
+    /// The first problem, or null. Garden walls are left out while terraces are tried: they give way.
+    /// </summary>
     public static string? Check(HoleSpec hole, bool gardenWalls)
     {
         if (TiltedEnd(hole) is { } problem)
@@ -35,8 +38,12 @@ public static partial class GolfRelief
         (float green, float tee) = (hole.ReliefAt(hole.CupXZ), hole.ReliefAt(hole.TeeXZ));
         foreach (Vector2 direction in RimDirections)
         {
-            if (Step(hole.CupXZ + greenReach * 0.5f * direction, green) > 0.02f || Step(hole.CupXZ + greenReach * direction, green) > 0.02f)
+            if (Step(hole.CupXZ + greenReach * 0.5f * direction, green) > 0.02f
+                || Step(hole.CupXZ + greenReach * direction, green) > 0.02f)
+            {
                 return "green not level";
+            }
+
             if (Step(hole.TeeXZ + 1.1f * direction, tee) > 0.03f)
                 return "tee not level";
         }
@@ -74,7 +81,8 @@ public static partial class GolfRelief
     }
 
     /// <summary>From the lowest of the points to the highest.</summary>
-    static float Rise(HoleSpec hole, IEnumerable<Vector2> points) => Interval.Of(points.Select(point => hole.ReliefAt(point))).Length;
+    static float Rise(HoleSpec hole, IEnumerable<Vector2> points) =>
+        Interval.Of(points.Select(point => hole.ReliefAt(point))).Length;
 
     static bool IsTall(HoleSpec.WallSpec wall) => wall.height > TallWall;
 

@@ -22,7 +22,8 @@ public static partial class GolfRelief
                 continue;
 
             Vector2 reach = route.Normal(s) * (route.HalfWidthAt(s) + hole.bankMax + (hole.mainland ? 1.6f : 3.5f));
-            var creek = new HoleSpec.Channel(crossing - reach, crossing + reach, random.Range(0.7f, 0.95f), hole.mainland ? 0.6f : 0f);
+            var creek = new HoleSpec.Channel(
+                crossing - reach, crossing + reach, random.Range(0.7f, 0.95f), hole.mainland ? 0.6f : 0f);
             if (CreekClear(hole, creek, s))
             {
                 hole.channels.Add(creek);
@@ -41,7 +42,9 @@ public static partial class GolfRelief
             || hole.trees.Exists(tree => Meets(tree.xz, tree.canopyRadius, 0.3f))
             || hole.walls.Exists(wall => Quarters(wall.a, wall.b).Any(point => Meets(point, wall.halfThickness, 0.4f)))
             || hole.ponds.Exists(pond => Meets(pond.center, pond.radii.Larger() * PondWobble, 1f))
-            || route.Stations(0.3f).Any(s => Maths.Abs(s - crossing) >= wet + 2.4f && Meets(route.PointAt(s), route.HalfWidthAt(s), 0.4f));
+            || route.Stations(0.3f)
+                .Where(s => Maths.Abs(s - crossing) >= wet + 2.4f)
+                .Any(s => Meets(route.PointAt(s), route.HalfWidthAt(s), 0.4f));
         return !blocked && creek.a != creek.b;
 
         bool Meets(Vector2 centre, float radius, float margin) => creek.DistanceTo(centre) < wet + radius + margin;

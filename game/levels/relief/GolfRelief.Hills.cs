@@ -23,7 +23,8 @@ public static partial class GolfRelief
 
         int wanted = (IsHilly(style) ? intensity / 2 + 2 : (intensity + 1) / 2) + random.Next(2);
         float widest = 3.5f + 1.2f * intensity + (IsHilly(style) ? 1.5f : 0f);
-        var land = new LandSides(hole.mainland && LandShare(hole, -1f) >= MostlyLand, hole.mainland && LandShare(hole, 1f) >= MostlyLand);
+        var land = new LandSides(
+            hole.mainland && LandShare(hole, -1f) >= MostlyLand, hole.mainland && LandShare(hole, 1f) >= MostlyLand);
         List<string> problems = [];
         int placed = 0;
         for (int tries = 16 * wanted; tries > 0 && placed < wanted; tries--)
@@ -32,7 +33,9 @@ public static partial class GolfRelief
             Bump? drawn = (land.Minus || land.Plus) && random.Chance(0.5f)
                 ? DrawSideHill(hole, random, radius, intensity, land)
                 : DrawRouteHill(hole, random, radius, intensity);
-            string? problem = drawn is { } hill ? HillMisfit(hole, hill, land) ?? TryBump(hole, hole.hills, hill) : "no room";
+            string? problem = drawn is { } hill
+                ? HillMisfit(hole, hill, land) ?? TryBump(hole, hole.hills, hill)
+                : "no room";
             if (problem is null)
                 placed++;
             else
@@ -48,7 +51,8 @@ public static partial class GolfRelief
     {
         (float edge, float within) = ((hole.fieldHalfWidth - 0.25f) * side, (hole.fieldHalfWidth - 0.45f) * side);
         float[] samples = [.. Steps(0f, hole.length, 0.5f).Where(z => GolfCourse.ApronEnds(hole, edge, z) < -0.3f)];
-        int dry = samples.Count(z => hole.IslandDistance(edge, z) <= -0.05f && hole.IslandDistance(within, z) <= -0.05f);
+        int dry =
+            samples.Count(z => hole.IslandDistance(edge, z) <= -0.05f && hole.IslandDistance(within, z) <= -0.05f);
         return samples.Length > 0 ? (float)dry / samples.Length : 0f;
     }
 
@@ -109,7 +113,9 @@ public static partial class GolfRelief
             return "carry";
         if (hole.mesas.Exists(mesa => hill.To(mesa.center) < mesa.ramp + mesa.radii.Larger() * 1.15f + hill.Radius))
             return "plateau";
-        return hole.hills.Exists(other => hill.To(other.AsVector2()) < (other.Z + hill.Radius) * 0.85f) ? "another hill" : null;
+        return hole.hills.Exists(other => hill.To(other.AsVector2()) < (other.Z + hill.Radius) * 0.85f)
+            ? "another hill"
+            : null;
     }
 
     static bool LeavesTheField(HoleSpec hole, Bump hill, LandSides land)
@@ -129,8 +135,9 @@ public static partial class GolfRelief
     static bool TouchesARiser(HoleSpec hole, Bump hill)
     {
         Interval range = InnerTerraceRange(hole, hill.Centre, hill.Radius);
-        return hole.profile.Zip(hole.profile.Skip(1), (from, to) =>
-            Maths.Abs(to.Y - from.Y) > 0.001f && range.Overlaps(new Interval(from.X, to.X).Widened(0.5f))).Contains(true);
+        return hole.profile.Zip(hole.profile.Skip(1))
+            .Where(knots => Maths.Abs(knots.Second.Y - knots.First.Y) > 0.001f)
+            .Any(knots => range.Overlaps(new Interval(knots.First.X, knots.Second.X).Widened(0.5f)));
     }
 
     static bool TouchesWater(HoleSpec hole, Bump hill)
@@ -138,7 +145,7 @@ public static partial class GolfRelief
         int spokes = Math.Max(12, Maths.CeilToInt(4f * hill.Radius));
         return IsWet(hill.Centre) || Enumerable.Range(0, spokes)
             .Select(spoke => Vectors.OnCircle(spoke * Maths.Tau / spokes))
-            .Any(direction => IsWet(hill.Centre + hill.Radius * direction) || IsWet(hill.Centre + hill.Radius * 0.55f * direction));
+            .Any(way => IsWet(hill.Centre + hill.Radius * way) || IsWet(hill.Centre + hill.Radius * 0.55f * way));
 
         // Beyond the field, the land is as it is at the field's edge.
         bool IsWet(Vector2 point) => Maths.Abs(point.X) > hole.fieldHalfWidth - 0.6f
@@ -151,7 +158,8 @@ public static partial class GolfRelief
         hole.bowls.Exists(bowl => bump.To(bowl.centerXZ) < bowl.radius + bump.Radius + 0.3f);
 
     static bool TouchesAChannel(HoleSpec hole, Bump bump, float margin) =>
-        hole.channels.Exists(channel => channel.DistanceTo(bump.Centre) < channel.WetHalfWidth() + bump.Radius + margin);
+        hole.channels.Exists(
+            channel => channel.DistanceTo(bump.Centre) < channel.WetHalfWidth() + bump.Radius + margin);
 
     /// <summary>Adds the bump to the hole's hills or mounds, unless it gives a problem.</summary>
     static string? TryBump(HoleSpec hole, List<Vector4> bumps, Bump bump)
@@ -183,7 +191,8 @@ public static partial class GolfRelief
     static bool MoundFits(HoleSpec hole, Bump mound)
     {
         (Vector2 centre, float radius) = (mound.Centre, mound.Radius);
-        IEnumerable<Vector2> ground = Enumerable.Range(0, 12).Select(i => centre + radius * Vectors.OnCircle(i * Maths.Pi / 6f)).Append(centre);
+        IEnumerable<Vector2> ground =
+            Enumerable.Range(0, 12).Select(i => centre + radius * Vectors.OnCircle(i * Maths.Pi / 6f)).Append(centre);
         bool blocked = Maths.Abs(centre.X) + radius > hole.fieldHalfWidth - 1f
             || centre.Y - radius < 0.8f || centre.Y + radius > hole.length - 0.8f
             || TouchesTeeOrGreen(hole, mound)

@@ -15,23 +15,28 @@ public static partial class GolfRelief
             ReliefStyle.Descent => TwoDrops(random, drop, 0.6f, 1f),
             ReliefStyle.Valley => [drop * random.Range(0.9f, 1.4f), 0f, random.Range(0.4f, 0.55f)],
             ReliefStyle.Ridge => RidgeLevels(random, drop),
-            ReliefStyle.Tabletop => random.Chance(0.5f) ? [0f, random.Range(0.4f, 0.55f)] : [drop * random.Range(0.7f, 1.1f), 0f],
+            ReliefStyle.Tabletop =>
+                random.Chance(0.5f) ? [0f, random.Range(0.4f, 0.55f)] : [drop * random.Range(0.7f, 1.1f), 0f],
             ReliefStyle.Cliffs => CliffLevels(random, drop, compact),
             ReliefStyle.Highlands => CliffLevels(random, 1.15f * drop, compact),
             ReliefStyle.Canyon => CanyonLevels(random, drop, compact),
             ReliefStyle.Summit => EvenRises(random.Range(0.42f, 0.55f), compact ? 3 : intensity <= 3 ? 4 : 5),
-            ReliefStyle.Hills => random.Chance(0.5f) ? [0f, random.Range(0.3f, 0.55f)] : [drop * random.Range(0.5f, 0.9f), 0f],
+            ReliefStyle.Hills =>
+                random.Chance(0.5f) ? [0f, random.Range(0.3f, 0.55f)] : [drop * random.Range(0.5f, 0.9f), 0f],
             _ => TerracedLevels(random, drop),
         };
     }
 
-    static float[] EvenRises(float rise, int risers) => [.. Enumerable.Range(0, risers + 1).Select(level => level * rise)];
+    static float[] EvenRises(float rise, int risers) =>
+        [.. Enumerable.Range(0, risers + 1).Select(level => level * rise)];
 
     static float[] ClimbLevels(Random random, bool compact, int intensity)
     {
         float first = Rise();
         float second = first + Rise();
-        return compact || (intensity <= 2 && random.Chance(0.5f)) ? [0f, first, second] : [0f, first, second, second + Rise()];
+        return compact || (intensity <= 2 && random.Chance(0.5f))
+            ? [0f, first, second]
+            : [0f, first, second, second + Rise()];
 
         float Rise() => random.Range(0.35f, 0.55f);
     }

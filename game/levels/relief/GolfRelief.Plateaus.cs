@@ -27,8 +27,11 @@ public static partial class GolfRelief
                 Heading(onward) - Maths.Pi / 2f,
                 height,
                 height * SteepestShare / TableSlope * random.Range(1f, 1.25f));
-            if (PlateauFits(hole, table) && OneTier(hole, table) && Covers(hole, table, hole.CupXZ, apron - 0.2f) && Keeps(hole, table))
+            if (PlateauFits(hole, table) && OneTier(hole, table) && Covers(hole, table, hole.CupXZ, apron - 0.2f)
+                && Keeps(hole, table))
+            {
                 return true;
+            }
         }
 
         return false;
@@ -52,8 +55,11 @@ public static partial class GolfRelief
                 angle: 0f,
                 height,
                 height * SteepestShare / MaxStepUp * random.Range(1.1f, 1.4f));
-            if (PlateauFits(hole, mesa) && OneTier(hole, mesa) && Clears(hole, mesa, hole.CupXZ, green + 0.3f) && Keeps(hole, mesa))
+            if (PlateauFits(hole, mesa) && OneTier(hole, mesa) && Clears(hole, mesa, hole.CupXZ, green + 0.3f)
+                && Keeps(hole, mesa))
+            {
                 return;
+            }
         }
     }
 
@@ -91,12 +97,14 @@ public static partial class GolfRelief
         const float Step = 0.25f;
         Interval range = TerraceRange(hole, mesa.center, Footprint(mesa));
         float level = hole.ProfileAt(mesa.center.X, mesa.center.Y);
-        return Steps(range.Lo, range.Hi + Step, Step).All(at => Maths.Abs(hole.ProfileAt(Maths.Min(at, range.Hi)) - level) <= 0.01f);
+        return Steps(range.Lo, range.Hi + Step, Step).All(
+            at => Maths.Abs(hole.ProfileAt(Maths.Min(at, range.Hi)) - level) <= 0.01f);
     }
 
     /// <summary>Whether a disc lies on the mesa's top.</summary>
     static bool Covers(HoleSpec hole, HoleSpec.Mesa mesa, Vector2 centre, float radius) =>
-        Rim(centre, radius).All(point => hole.MesaDistance(mesa, point) <= -0.05f) && hole.MesaDistance(mesa, centre) < 0f;
+        Rim(centre, radius).All(point => hole.MesaDistance(mesa, point) <= -0.05f)
+            && hole.MesaDistance(mesa, centre) < 0f;
 
     /// <summary>Whether a disc lies clear of the mesa and its ramp.</summary>
     static bool Clears(HoleSpec hole, HoleSpec.Mesa mesa, Vector2 centre, float radius) =>

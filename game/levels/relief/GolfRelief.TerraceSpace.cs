@@ -12,22 +12,28 @@ public static partial class GolfRelief
     const float RouteStep = 0.25f;
     const float SlopeProbe = 0.05f;
 
-    static readonly Vector2[] RimDirections = [.. Enumerable.Range(0, 24).Select(i => Vectors.OnCircle(i * Maths.Pi / 12f))];
+    static readonly Vector2[] RimDirections =
+        [.. Enumerable.Range(0, 24).Select(i => Vectors.OnCircle(i * Maths.Pi / 12f))];
 
-    static IEnumerable<Vector2> Rim(Vector2 centre, float radius) => RimDirections.Select(direction => centre + radius * direction);
+    static IEnumerable<Vector2> Rim(Vector2 centre, float radius) =>
+        RimDirections.Select(direction => centre + radius * direction);
 
     /// <summary>The route's points between two arc lengths, held at its ends.</summary>
-    static IEnumerable<Vector2> RouteStretch(GolfRoute route, float from, float to) => Steps(from, to, RouteStep).Select(route.PointAt);
+    static IEnumerable<Vector2> RouteStretch(GolfRoute route, float from, float to) =>
+        Steps(from, to, RouteStep).Select(route.PointAt);
 
-    static Interval TerraceRange(HoleSpec hole, IEnumerable<Vector2> points) => Interval.Of(points.Select(point => hole.TerraceZ(point)));
+    static Interval TerraceRange(HoleSpec hole, IEnumerable<Vector2> points) =>
+        Interval.Of(points.Select(point => hole.TerraceZ(point)));
 
-    static Interval TerraceRange(HoleSpec hole, Vector2 centre, float radius) => TerraceRange(hole, Rim(centre, radius));
+    static Interval TerraceRange(HoleSpec hole, Vector2 centre, float radius) =>
+        TerraceRange(hole, Rim(centre, radius));
 
     /// <summary>The range of everything within a radius of a segment.</summary>
     static Interval TerraceRange(HoleSpec hole, Vector2 a, Vector2 b, float radius)
     {
         int pieces = Math.Max(1, Maths.CeilToInt(4f * Vectors.Distance(b, a)));
-        return TerraceRange(hole, Enumerable.Range(0, pieces + 1).SelectMany(i => Rim(Vectors.Lerp(a, b, (float)i / pieces), radius)));
+        return TerraceRange(
+            hole, Enumerable.Range(0, pieces + 1).SelectMany(i => Rim(Vectors.Lerp(a, b, (float)i / pieces), radius)));
     }
 
     /// <summary>The range of the part of a disc that lies between the side bands.</summary>
@@ -44,14 +50,16 @@ public static partial class GolfRelief
         if (Maths.Abs(beyond) < radius)
         {
             float halfChord = Maths.Sqrt(radius * radius - beyond * beyond);
-            IEnumerable<float> chord = Steps(centre.Y - halfChord, centre.Y + halfChord, 0.25f).Append(centre.Y + halfChord);
+            IEnumerable<float> chord =
+                Steps(centre.Y - halfChord, centre.Y + halfChord, 0.25f).Append(centre.Y + halfChord);
             outline.AddRange(chord.Select(z => new Vector2(Maths.Sign(centre.X) * inner, z)));
         }
 
         return TerraceRange(hole, outline);
     }
 
-    static Interval RouteZ(HoleSpec hole, float from, float to) => TerraceRange(hole, RouteStretch(hole.Route!, from, to));
+    static Interval RouteZ(HoleSpec hole, float from, float to) =>
+        TerraceRange(hole, RouteStretch(hole.Route!, from, to));
 
     /// <summary>How much the terrace coordinate changes across a probe on either side, along x and along z.</summary>
     static Vector2 TerraceChange(HoleSpec hole, float x, float z) => new(
@@ -60,11 +68,15 @@ public static partial class GolfRelief
 
     static Vector2 TerraceNormal(HoleSpec hole, Vector2 point) => TerraceChange(hole, point.X, point.Y).Normalized();
 
-    /// <summary>1 where the route heads squarely up the terrace coordinate, -1 down it, 0 along the edge of a terrace.</summary>
+    /// <summary>
+    /// 1 where the route heads squarely up the terrace coordinate, -1 down it, 0 along the edge of a terrace.
+    /// </summary>
     static float Crossing(HoleSpec hole, GolfRoute route, float s) =>
         Vectors.Dot(route.TangentAt(s), TerraceNormal(hole, route.PointAt(s)));
 
-    /// <summary>The most that the wobble squeezes the ground; risers are widened by it so that none gets too steep.</summary>
+    /// <summary>
+    /// The most that the wobble squeezes the ground; risers are widened by it so that none gets too steep.
+    /// </summary>
     static float WobbleStretch(HoleSpec hole)
     {
         float stretch = 1f;

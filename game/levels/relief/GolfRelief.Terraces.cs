@@ -13,7 +13,9 @@ public static partial class GolfRelief
     /// <summary>What terraces and plateaus keep from inland water.</summary>
     public const float WaterPad = 1.2f;
 
-    /// <summary>The highest level at which water may lie; the terraces are scaled down to it, by half at most.</summary>
+    /// <summary>
+    /// The highest level at which water may lie; the terraces are scaled down to it, by half at most.
+    /// </summary>
     public const float MaxWaterTier = 0.8f;
 
     /// <summary>The least <see cref="Crossing"/> at which the route may meet a riser.</summary>
@@ -30,7 +32,8 @@ public static partial class GolfRelief
     const int TerraceAttempts = 160;
 
     /// <summary>Writes a set of terraces into the profile; on false the profile is as it was.</summary>
-    public static bool Terraces(HoleSpec hole, Random random, ReliefStyle style, float stretch, bool compact, int intensity)
+    public static bool Terraces(
+        HoleSpec hole, Random random, ReliefStyle style, float stretch, bool compact, int intensity)
     {
         float[] levels = Levels(random, style, compact, intensity);
         Interval room = RoomForRisers(hole);
@@ -83,7 +86,9 @@ public static partial class GolfRelief
     [
         new(TerraceRange(hole, hole.TeeXZ, hole.teePadRadius + 0.6f)),
         new(TerraceRange(hole, hole.CupXZ, hole.GreenRadius() + GreenApron + 0.4f)),
-        .. hole.walls.Where(IsTall).Select(wall => new Band(TerraceRange(hole, wall.a, wall.b, wall.halfThickness + 0.4f))),
+        .. hole.walls
+            .Where(IsTall)
+            .Select(wall => new Band(TerraceRange(hole, wall.a, wall.b, wall.halfThickness + 0.4f))),
         .. hole.channels.SelectMany(channel => CarryBands(hole, channel)),
     ];
 
@@ -105,9 +110,11 @@ public static partial class GolfRelief
     /// <summary>Where there is inland water. Off the mainland a channel is part of the sea.</summary>
     static List<Interval> WaterBands(HoleSpec hole)
     {
-        List<Interval> bands = [.. hole.ponds.Select(pond => TerraceRange(hole, Shore(pond).SelectMany(point => Rim(point, WaterPad))))];
+        List<Interval> bands =
+            [.. hole.ponds.Select(pond => TerraceRange(hole, Shore(pond).SelectMany(point => Rim(point, WaterPad))))];
         if (hole.mainland)
-            bands.AddRange(hole.channels.Select(creek => TerraceRange(hole, creek.a, creek.b, creek.WetHalfWidth() + WaterPad)));
+            bands.AddRange(
+                hole.channels.Select(creek => TerraceRange(hole, creek.a, creek.b, creek.WetHalfWidth() + WaterPad)));
         return bands;
     }
 
@@ -119,7 +126,9 @@ public static partial class GolfRelief
             .Select(local => pond.center + (axis * local.X + axis.Perpendicular() * local.Y));
     }
 
-    /// <summary>Lays the risers from the tee's end on, each leaving room for the rest; null when one finds none.</summary>
+    /// <summary>
+    /// Lays the risers from the tee's end on, each leaving room for the rest; null when one finds none.
+    /// </summary>
     static Riser[]? Place(Random random, float[] levels, float[] widths, List<Band> bands, Interval room)
     {
         var risers = new Riser[widths.Length];
@@ -196,7 +205,8 @@ public static partial class GolfRelief
         bool RunsAlongARiser(float s)
         {
             float at = hole.TerraceZ(route.PointAt(s));
-            return risers.Any(riser => riser.Range.Widened(0.3f).Surrounds(at)) && Maths.Abs(Crossing(hole, route, s)) < RiserAlong;
+            return risers.Any(riser => riser.Range.Widened(0.3f).Surrounds(at))
+                && Maths.Abs(Crossing(hole, route, s)) < RiserAlong;
         }
     }
 
@@ -206,7 +216,8 @@ public static partial class GolfRelief
         float top = 0f;
         foreach ((int i, float level) in levels.Index())
         {
-            var tier = new Interval(i > 0 ? risers[i - 1].Lo : float.MinValue, i < risers.Length ? risers[i].Hi : float.MaxValue);
+            var tier = new Interval(
+                i > 0 ? risers[i - 1].Lo : float.MinValue, i < risers.Length ? risers[i].Hi : float.MaxValue);
             if (water.Exists(tier.Overlaps))
                 top = Maths.Max(top, level);
         }

@@ -50,7 +50,9 @@ public static partial class GolfRelief
         _ => Climb,
     };
 
-    /// <summary>Lays the creek, the terraces and the green's table, before the fairways. Gives the style it applied.</summary>
+    /// <summary>
+    /// Lays the creek, the terraces and the green's table, before the fairways. Gives the style it applied.
+    /// </summary>
     public static ReliefStyle Shape(HoleSpec hole, int seed, ReliefStyle style, RouteFamily family, int intensity)
     {
         LastReport = "";
@@ -81,7 +83,9 @@ public static partial class GolfRelief
         return style;
     }
 
-    /// <summary>Lays the landing mesa, hills and mounds, after the fairways. Gives the style that the hole ends with.</summary>
+    /// <summary>
+    /// Lays the landing mesa, hills and mounds, after the fairways. Gives the style that the hole ends with.
+    /// </summary>
     public static ReliefStyle Finish(HoleSpec hole, int seed, ReliefStyle style, int intensity)
     {
         if (style == Legacy)
@@ -124,7 +128,8 @@ public static partial class GolfRelief
         return new Vector2(random.Range(WobbleMin, Maths.Min(WobbleMax, wavelength * WobblePerWavelength)), wavelength);
     }
 
-    static ReliefStyle TerracesOrSubstitute(HoleSpec hole, Random random, ReliefStyle style, float stretch, int intensity)
+    static ReliefStyle TerracesOrSubstitute(
+        HoleSpec hole, Random random, ReliefStyle style, float stretch, int intensity)
     {
         if (Fits(style, compact: false) || (Compacts(style) && Fits(style, compact: true)))
             return style;

@@ -72,7 +72,8 @@ public sealed class GolfLevelLibrary
     public static bool HasBakedMasks(HoleSpec? spec) => BakedEntry(spec) is not null;
 
     /// <summary>A hole's baked textures, whatever dressing they were baked for.</summary>
-    public static bool TryBaked(HoleSpec? spec, [NotNullWhen(true)] out Texture? mask, [NotNullWhen(true)] out Texture? style) =>
+    public static bool TryBaked(
+        HoleSpec? spec, [NotNullWhen(true)] out Texture? mask, [NotNullWhen(true)] out Texture? style) =>
         TryBaked(spec, null, out mask, out style);
 
     /// <summary>A hole's baked textures, if they were baked for this dressing.</summary>
@@ -86,7 +87,11 @@ public sealed class GolfLevelLibrary
         if (decorHash is not null && decorHash != entry.decorHash)
         {
             if (StaleDressingWarned.Add(entry.specHash))
-                Log.Warning($"[Golf] baked masks for {spec!.id} predate its current dressing; baking them at runtime {HowToBake}");
+            {
+                Log.Warning(
+                    $"[Golf] baked masks for {spec!.id} predate its current dressing; baking them at runtime {HowToBake}");
+            }
+
             return false;
         }
 
@@ -133,12 +138,13 @@ public sealed class GolfLevelLibrary
         if (string.IsNullOrEmpty(entry.teeKey))
             return;
 
-        GolfPerfectSolver.Prime(entry.teeKey, new(entry.teePower, entry.teeFinalDistance, entry.teeAvailable, entry.teeCost, escape: 0));
+        GolfPerfectSolver.Prime(
+            entry.teeKey, new(entry.teePower, entry.teeFinalDistance, entry.teeAvailable, entry.teeCost, 0));
         if (!string.IsNullOrEmpty(entry.teeRiskyKey))
         {
             GolfPerfectSolver.Prime(
                 entry.teeRiskyKey,
-                new(entry.teeRiskyPower, entry.teeRiskyFinalDistance, entry.teeRiskyAvailable, entry.teeRiskyCost, escape: 0));
+                new(entry.teeRiskyPower, entry.teeRiskyFinalDistance, entry.teeRiskyAvailable, entry.teeRiskyCost, 0));
         }
     }
 
@@ -152,7 +158,8 @@ public sealed class GolfLevelLibrary
             .Where(entry => !string.IsNullOrEmpty(entry.specHash))
             .GroupBy(entry => entry.specHash)
             .ToDictionary(alike => alike.Key, alike => alike.Last());
-        return library._byHash.GetValueOrDefault(Hash(spec)) is { maskResource.Length: > 0, styleResource.Length: > 0 } found ? found : null;
+        Entry? found = library._byHash.GetValueOrDefault(Hash(spec));
+        return found is { maskResource.Length: > 0, styleResource.Length: > 0 } ? found : null;
     }
 
     /// <summary>What was baked for one hole. An empty text means that the thing was not.</summary>

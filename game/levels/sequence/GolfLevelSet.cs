@@ -71,14 +71,17 @@ public static class GolfLevelSet
         GolfLevelLibrary.Reload();
     }
 
-    public static GolfLevelSetKind Next(GolfLevelSetKind kind) => kind == GolfLevelSetKind.Mix ? GolfLevelSetKind.Classic : kind + 1;
+    public static GolfLevelSetKind Next(GolfLevelSetKind kind) =>
+        kind == GolfLevelSetKind.Mix ? GolfLevelSetKind.Classic : kind + 1;
 
     /// <summary>The one of the three that belongs to the current set.</summary>
     internal static T Choose<T>(T classic, T varied, T mix) => Mix ? mix : Varied ? varied : classic;
 
-    static GolfLevelSetKind Numbered(int number) => Enum.IsDefined((GolfLevelSetKind)number) ? (GolfLevelSetKind)number : Default;
+    static GolfLevelSetKind Numbered(int number) =>
+        Enum.IsDefined((GolfLevelSetKind)number) ? (GolfLevelSetKind)number : Default;
 
     static GolfLevelSetKind Named(string? text) => int.TryParse(text, CultureInfo.InvariantCulture, out int number)
         ? Numbered(number)
-        : Enum.GetValues<GolfLevelSetKind>().FirstOrDefault(kind => kind.ToString().Equals(text, StringComparison.OrdinalIgnoreCase), Default);
+        : Enum.GetValues<GolfLevelSetKind>()
+            .FirstOrDefault(kind => kind.ToString().Equals(text, StringComparison.OrdinalIgnoreCase), Default);
 }

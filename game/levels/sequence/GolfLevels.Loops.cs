@@ -7,7 +7,9 @@ public static partial class GolfLevels
     public const int LoopFromMin = 9;
     public const int LoopFromMax = 24;
 
-    /// <summary>The restarts repeat after this many loops, millions of levels, so that no level takes long to find.</summary>
+    /// <summary>
+    /// The restarts repeat after this many loops, millions of levels, so that no level takes long to find.
+    /// </summary>
     const int LoopsInACycle = 65536;
 
     /// <summary>The distinct index of a level, and the loop that it lies in: 0 before the first.</summary>

@@ -26,7 +26,10 @@ public static partial class GolfLevels
     ];
 
     static readonly (RouteFamily Family, int Screens)[] MixCycle =
-        [(Meander, 3), (Switchback, 2), (Ribbon, 2), (Switchback, 3), (Ribbon, 3), (Meander, 3), (Ribbon, 2), (Switchback, 2)];
+    [
+        (Meander, 3), (Switchback, 2), (Ribbon, 2), (Switchback, 3),
+        (Ribbon, 3), (Meander, 3), (Ribbon, 2), (Switchback, 2),
+    ];
 
     static readonly ReliefStyle[] ReliefCycle =
         [Climb, Cliffs, Hills, Climb, Tabletop, Summit, Descent, Hills, Ridge, Canyon, Terraced, Highlands, Valley];
@@ -38,7 +41,9 @@ public static partial class GolfLevels
         : GolfLevelSet.Varied ? WithRelief(ClassicPlan(index), index)
         : ClassicPlan(index);
 
-    /// <summary>The plan of a winding hole: by its place among them for the tables, by its index for an endless hole.</summary>
+    /// <summary>
+    /// The plan of a winding hole: by its place among them for the tables, by its index for an endless hole.
+    /// </summary>
     public static Pick MixPlan(int index)
     {
         index = Math.Max(index, 0);
@@ -52,10 +57,12 @@ public static partial class GolfLevels
         int intensity = Math.Min(index / 16, 3) + 1;
         ReliefStyle style = Cyclic(ReliefCycle, random.Next(2) + 3L * index);
         if (IsSpike(index))
-            (difficulty, style, intensity) = (HardestTier, Cyclic(SpikeStyles, index / SpikeEvery), GolfRelief.SpikeIntensity);
+            (difficulty, style, intensity) =
+                (HardestTier, Cyclic(SpikeStyles, index / SpikeEvery), GolfRelief.SpikeIntensity);
 
         int par = EstimatePar(screens, difficulty);
-        return new Pick(family, screens, terrain, difficulty, index * 53 + 9001, par, null, Strengthened(style, intensity), intensity);
+        style = Strengthened(style, intensity);
+        return new Pick(family, screens, terrain, difficulty, index * 53 + 9001, par, null, style, intensity);
     }
 
     /// <summary>A hole straight from the plan, which no bot has played: so a short and fairly easy one.</summary>
@@ -81,7 +88,8 @@ public static partial class GolfLevels
         }
 
         Log.Warning(
-            $"[Golf] endless level {index + 1}: no valid {plan.family} layout in 24 seeds ({lastFailure}); using a gentle island bend");
+            $"[Golf] endless level {index + 1}: no valid {plan.family} layout in 24 seeds ({lastFailure}); "
+            + "using a gentle island bend");
         return Build(new Pick(GentleBend, screens: 1, Island, difficulty: 1, seed: index, par: 2));
     }
 
@@ -111,7 +119,8 @@ public static partial class GolfLevels
         .First(style => style != before && style != after);
 
     public static int EstimatePar(int screens, int difficulty) =>
-        Maths.Clamp(screens + difficulty + (difficulty >= HardestTier ? 1 : 0), 2, GolfRouteGenerator.MaxParFor(screens));
+        Maths.Clamp(
+            screens + difficulty + (difficulty >= HardestTier ? 1 : 0), 2, GolfRouteGenerator.MaxParFor(screens));
 
     static T Cyclic<T>(T[] items, long position) => items[Math.Max(position, 0) % items.Length];
 
@@ -120,7 +129,8 @@ public static partial class GolfLevels
     static int PlanSeed(int index) => index * 37 + 5000;
 
     /// <summary>From a tier that counts from 0. Every fourth position is a breather, one tier easier.</summary>
-    static int Difficulty(int tier, int position) => Math.Max(Math.Min(tier + 1, HardestTier) - (position % 4 == 3 ? 1 : 0), 1);
+    static int Difficulty(int tier, int position) =>
+        Math.Max(Math.Min(tier + 1, HardestTier) - (position % 4 == 3 ? 1 : 0), 1);
 
     /// <summary>At high intensities the mildest styles give way to extreme ones.</summary>
     static ReliefStyle Strengthened(ReliefStyle style, int intensity) => (style, intensity) switch
@@ -134,12 +144,15 @@ public static partial class GolfLevels
     {
         int position = CyclePosition(index);
         Random random = LayoutGeometry.Stream(index, 13);
-        TerrainMode terrain = Cyclic([Mainland, Peninsula, Lakeside, Island, Mainland, IslandChain], random.Next(2) + position);
+        TerrainMode terrain =
+            Cyclic([Mainland, Peninsula, Lakeside, Island, Mainland, IslandChain], random.Next(2) + position);
         (RouteFamily family, int screens) = Cyclic(Cycle, position);
         if (family == GentleBend)
             family = random.Pick([GentleBend, Dogleg, OffsetGreen, SCurve, Zigzag]);
         if (GolfRouteGenerator.IsLongCourse(family))
-            terrain = family == LakeLoop ? Mainland : Cyclic([Mainland, Island, Peninsula, Lakeside], random.Next(2) + position);
+            terrain = family == LakeLoop
+                ? Mainland
+                : Cyclic([Mainland, Island, Peninsula, Lakeside], random.Next(2) + position);
 
         int difficulty = Difficulty(tier: (position + 1) / 4, position);
         return new Pick(family, screens, terrain, difficulty, PlanSeed(index), EstimatePar(screens, difficulty));
@@ -147,7 +160,8 @@ public static partial class GolfLevels
 
     static Pick WithRelief(Pick plan, int index)
     {
-        int difficulty = IsSpike(index) ? HardestTier : IsSpike(index - 1) ? Math.Max(plan.difficulty - 1, 1) : plan.difficulty;
+        int difficulty =
+            IsSpike(index) ? HardestTier : IsSpike(index - 1) ? Math.Max(plan.difficulty - 1, 1) : plan.difficulty;
         return plan with
         {
             difficulty = difficulty,
@@ -162,6 +176,7 @@ public static partial class GolfLevels
         RouteFamily family = random.Pick([GentleBend, Dogleg, OffsetGreen, SCurve]);
         TerrainMode terrain = random.Pick([Mainland, Peninsula, Lakeside, Island, IslandChain]);
         (int screens, int difficulty) = (family == SCurve ? 2 : 1, Math.Min(plan.difficulty, 2));
-        return plan with { family = family, screens = screens, terrain = terrain, difficulty = difficulty, par = EstimatePar(screens, difficulty) };
+        int par = EstimatePar(screens, difficulty);
+        return plan with { family = family, screens = screens, terrain = terrain, difficulty = difficulty, par = par };
     }
 }

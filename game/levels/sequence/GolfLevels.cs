@@ -12,7 +12,8 @@ public static partial class GolfLevels
     public const int MinDistinct = 100;
 
     /// <summary>The resources of the authored holes.</summary>
-    public static IReadOnlyList<string> AuthoredCourses { get; } = ["GolfCourses/CoveSweep", "GolfCourses/WaterfallCove"];
+    public static IReadOnlyList<string> AuthoredCourses { get; } =
+        ["GolfCourses/CoveSweep", "GolfCourses/WaterfallCove"];
 
     public static int CuratedCount => RouteHoles.Count;
 
@@ -28,7 +29,9 @@ public static partial class GolfLevels
     public static HoleSpec Get(int level)
     {
         int index = Resolve(level, out int loop);
-        HoleSpec hole = GolfLevelLibrary.Instance is { } library && index < library.Count ? library.Get(index) : Generate(index);
+        HoleSpec hole = GolfLevelLibrary.Instance is { } library && index < library.Count
+            ? library.Get(index)
+            : Generate(index);
         return loop > 0 ? WithBiome(Variant(hole, loop), level) : hole;
     }
 
@@ -59,7 +62,9 @@ public static partial class GolfLevels
         return hole;
     }
 
-    /// <summary>Names the validated levels of the current set, so that a library baked for others can be told apart.</summary>
+    /// <summary>
+    /// Names the validated levels of the current set, so that a library baked for others can be told apart.
+    /// </summary>
     public static string SequenceKey() => ContentHash.Of(string.Join(
         '|',
         string.Concat(RouteHoles.Picks.Select(KeyText)),
@@ -69,10 +74,12 @@ public static partial class GolfLevels
     /// <summary>An authored hole's text, whichever line ends it was checked out with.</summary>
     public static string? AuthoredContent(string? text) => text?.Replace("\r\n", "\n", StringComparison.Ordinal);
 
-    static string AuthoredHash(string path) => AuthoredContent(Resources.LoadText(path)) is { } text ? ContentHash.Of(text) : "missing";
+    static string AuthoredHash(string path) =>
+        AuthoredContent(Resources.LoadText(path)) is { } text ? ContentHash.Of(text) : "missing";
 
     /// <summary>An intensity of 0, the last cell, is left out.</summary>
-    static string KeyText(RouteHoles.Pick pick) => string.Join(',', PickTable.Cells(pick).SkipLast(pick.intensity > 0 ? 0 : 1)) + ";";
+    static string KeyText(RouteHoles.Pick pick) =>
+        string.Join(',', PickTable.Cells(pick).SkipLast(pick.intensity > 0 ? 0 : 1)) + ";";
 
     static HoleSpec WithBiome(HoleSpec hole, int level)
     {

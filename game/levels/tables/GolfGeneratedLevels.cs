@@ -24,7 +24,12 @@ public static class GolfGeneratedLevels
     static List<Pick> Weave(Pick[] winding)
     {
         List<Pick> mix = [.. ClassicPicks.Take(1), .. winding.Take(OpeningWinding)];
-        Pick[][] streams = [[.. ClassicPicks.Take(1..ClassicInMix)], [.. winding.Skip(OpeningWinding)], [.. VariedPicks.Take(VariedInMix)]];
+        Pick[][] streams =
+        [
+            [.. ClassicPicks.Take(1..ClassicInMix)],
+            [.. winding.Skip(OpeningWinding)],
+            [.. VariedPicks.Take(VariedInMix)],
+        ];
         for (int turn = 0; turn < streams.Max(stream => stream.Length); turn++)
             mix.AddRange(streams.Where(stream => turn < stream.Length).Select(stream => stream[turn]));
         return mix;

@@ -23,8 +23,11 @@ static class PickTable
         return Parse(reader.ReadToEnd());
     }
 
-    public static RouteHoles.Pick[] Parse(string text) =>
-        [.. text.Split(['\r', '\n'], StringSplitOptions.RemoveEmptyEntries).Skip(1).Select(row => ParseRow(row.Split('\t')))];
+    public static RouteHoles.Pick[] Parse(string text)
+    {
+        string[] rows = text.Split(['\r', '\n'], StringSplitOptions.RemoveEmptyEntries);
+        return [.. rows.Skip(1).Select(row => ParseRow(row.Split('\t')))];
+    }
 
     public static string Write(IEnumerable<RouteHoles.Pick> picks) =>
         string.Concat(picks.Select(pick => string.Join('\t', Cells(pick))).Prepend(Header).Select(row => row + "\n"));
