@@ -1,0 +1,57 @@
+namespace Drelling.Tools;
+
+/// <summary>What a hole costs to dress and to draw: the medians over the first levels, seen from the tee.</summary>
+sealed class LookBench : IBench
+{
+    const int Levels = 30;
+    const int Width = 540;
+    const int Height = 960;
+    const int Frames = 7;
+
+    public IReadOnlyList<string> Names => ["look", "draws", "triangles", "frame-software", "frame-floor"];
+
+    public IEnumerable<Measurement> Run()
+    {
+        Studio.BestQuality = false;
+        Cost[] costs = [.. Enumerable.Range(0, Levels).Select(Measure)];
+        yield return new Measurement("look", Timing.Median(costs.Select(cost => cost.Look)) / 1000, "s");
+        yield return new Measurement("draws", Timing.Median(costs.Select(cost => cost.Draws)), "calls");
+        yield return new Measurement("triangles", Timing.Median(costs.Select(cost => cost.Triangles)), "triangles");
+        yield return new Measurement("frame-software", Timing.Median(costs.Select(cost => cost.Frame)), "ms");
+        yield return new Measurement("frame-floor", FloorMilliseconds(), "ms");
+    }
+
+    static Cost Measure(int level)
+    {
+        var stage = new HoleStage(level, Width, Height);
+        stage.Show(HoleView.Tee);
+        var view = new WorldView();
+        view.Collect(Camera.Main);
+        return new Cost(
+            stage.LookMilliseconds,
+            view.Visible.Items.Length + view.Casters.Items.Length,
+            view.Visible.Triangles + view.Casters.Triangles,
+            FrameMilliseconds(stage.Step));
+    }
+
+    /// <summary>A frame with nothing in it but one texture that fills the screen.</summary>
+    static double FloorMilliseconds()
+    {
+        FrameLoop.Reset();
+        Screen.Resize(Width, Height);
+        new SceneObject("Camera").Add(new Camera { Orthographic = true, OrthographicSize = 0.5f, Near = -1f });
+        Material material = Material.Of("Drelling/Painted")!;
+        material.MainTexture = Texture.Load("GolfArt/fill-rough");
+        new SceneObject("Texture").Add(new MeshRenderer { Mesh = Primitives.Quad, Material = material });
+        return FrameMilliseconds(() => FrameLoop.Step());
+    }
+
+    /// <summary>Reading the picture back is what makes the renderer finish it.</summary>
+    static double FrameMilliseconds(Action step) => Timing.MedianMilliseconds(Frames, () =>
+    {
+        step();
+        Studio.Photograph();
+    });
+
+    readonly record struct Cost(double Look, double Draws, double Triangles, double Frame);
+}
