@@ -43,7 +43,8 @@ public sealed partial class GolfHoleOut
             greenHold: 0f, commit: 0.7f, craneHold: 1.05f, into: 0.7f),
     ];
 
-    public static GolfHoleOutTiming TimingFor(GolfHoleOutTier tier) => Timings[Math.Clamp((int)tier, 0, Timings.Count - 1)];
+    public static GolfHoleOutTiming TimingFor(GolfHoleOutTier tier) =>
+        Timings[Math.Clamp((int)tier, 0, Timings.Count - 1)];
 
     public static float CardTime(GolfHoleOutTier tier) => TimingFor(tier).Card;
 

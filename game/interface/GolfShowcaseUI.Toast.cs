@@ -65,6 +65,7 @@ public sealed partial class GolfShowcaseUI
     void BuildToast()
     {
         toast = Text(hud, "PERFECT!", ToastHome, new(900, 130), 72, gold);
+        toast.BestFitMinimum = 48;
         toast.Owner.Name = "Shot feedback text";
         toastOutline = Outlined(toast, ToastInk, 3f);
         toastGroup = Inert(toast.Node);

@@ -32,7 +32,8 @@ public sealed partial class GolfLeague
     {
         GolfLeagueCast.Persona persona = GolfLeagueCast.Underdog;
         float skill = mean + GolfLeagueCast.UnderdogOffset(Season);
-        return new Entrant(GolfLeagueCast.UnderdogId, NoPersona, persona.name, GolfLeagueRole.Underdog, persona.style, skill);
+        return new Entrant(
+            GolfLeagueCast.UnderdogId, NoPersona, persona.name, GolfLeagueRole.Underdog, persona.style, skill);
     }
 
     IEnumerable<Entrant> Fillers(int count, float mean)
@@ -60,7 +61,8 @@ public sealed partial class GolfLeague
             _ => Play(RivalSkillOn(entrant, hole, overParBefore), GolfLeagueField.Amplitude(entrant.style)),
         };
 
-        int Play(float skill, float amplitude) => GolfLeagueField.Strokes(Seed, entrant.id, hole, par, skill, amplitude);
+        int Play(float skill, float amplitude) =>
+            GolfLeagueField.Strokes(Seed, entrant.id, hole, par, skill, amplitude);
     }
 
     bool IsUnderdogsFirstBirdie(int hole) => Season == GolfLeagueCast.BirdieSeason && hole == SeasonLength / 2;
@@ -85,5 +87,6 @@ public sealed partial class GolfLeague
     static int Total(IEnumerable<int> values) => values.Aggregate(0, (sum, value) => sum + value);
 
     /// <summary>A computer golfer. Its skill is the strokes over par that it expects on a hole.</summary>
-    readonly record struct Entrant(int id, int persona, string name, GolfLeagueRole role, GolfRivalStyle style, float skill);
+    readonly record struct Entrant(
+        int id, int persona, string name, GolfLeagueRole role, GolfRivalStyle style, float skill);
 }

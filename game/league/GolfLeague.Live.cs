@@ -69,7 +69,9 @@ public sealed partial class GolfLeague
             .ThenBy(result => result.strokes)
             .FirstOrDefault();
 
-    /// <summary>The ids of the golfers still out when the player completed the season, in the order they finish.</summary>
+    /// <summary>
+    /// The ids of the golfers still out when the player completed the season, in the order they finish.
+    /// </summary>
     public List<int> LastToFinish()
     {
         if (!Complete)

@@ -29,7 +29,9 @@ public sealed partial class GolfLeague
     /// <summary>The standings of a complete season before the given golfers have finished its last hole.</summary>
     public List<Row> TableWaiting(IEnumerable<int> waiting) => Build(waiting);
 
-    /// <summary>The player's strokes behind the row above and ahead of the row below; -1 where there is no row.</summary>
+    /// <summary>
+    /// The player's strokes behind the row above and ahead of the row below; -1 where there is no row.
+    /// </summary>
     public (int above, int below) Gaps()
     {
         List<Row> table = Table();
@@ -103,7 +105,9 @@ public sealed partial class GolfLeague
 
     int LevelAt(int hole) => hole < Holes ? _levels[hole] : _upcomingLevel;
 
-    /// <summary>One golfer's line in the table. The last hole's strokes and par are 0, and its level -1, before the first.</summary>
+    /// <summary>
+    /// One golfer's line in the table. The last hole's strokes and par are 0, and its level -1, before the first.
+    /// </summary>
     public record struct Row(
         string name,
         bool player,

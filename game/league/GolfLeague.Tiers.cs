@@ -70,7 +70,9 @@ public sealed partial class GolfLeague
     public static float Summit(int tier) =>
         Maths.Clamp01((Clamp(tier) - (SummitFrom - 1)) / (float)(TierCount - SummitFrom));
 
-    /// <summary>The strokes over par a hole that a tier's field expects. It falls fastest over the first tiers.</summary>
+    /// <summary>
+    /// The strokes over par a hole that a tier's field expects. It falls fastest over the first tiers.
+    /// </summary>
     public static float NpcMean(int tier) =>
         0.5f - 2f * Maths.Pow(Step(tier), 0.38f) - SummitPush * Maths.Pow(Summit(tier), 1.5f);
 

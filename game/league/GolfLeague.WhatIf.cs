@@ -66,7 +66,9 @@ public sealed partial class GolfLeague
         return Holes > 0 ? Maths.RoundToInt((float)Par / Holes) : AssumedPar;
     }
 
-    /// <summary>The season with its first holes kept, and a number of moves spread over the given further ones.</summary>
+    /// <summary>
+    /// The season with its first holes kept, and a number of moves spread over the given further ones.
+    /// </summary>
     GolfLeague Probe(int keep, int[] pars, int share)
     {
         GolfLeague probe = SameSeasonUnplayed();
@@ -82,6 +84,13 @@ public sealed partial class GolfLeague
     /// <summary>One part of a total that is split as evenly as can be, the larger parts first.</summary>
     static int EvenPart(int total, int parts, int index) => total / parts + (index < total % parts ? 1 : 0);
 
-    GolfLeague SameSeasonUnplayed() =>
-        new() { Tier = Tier, Season = Season, Form = Form, FieldForm = FieldForm, Cast = Cast, _keptSeason = _keptSeason };
+    GolfLeague SameSeasonUnplayed() => new()
+    {
+        Tier = Tier,
+        Season = Season,
+        Form = Form,
+        FieldForm = FieldForm,
+        Cast = Cast,
+        _keptSeason = _keptSeason,
+    };
 }

@@ -46,7 +46,9 @@ public sealed partial class GolfLeagueCast
         rival.rank = Step(rival.rank, MoveFor(end.bracket(place)));
     }
 
-    /// <summary>A rival in another tier has no table, and is more likely to close in on the player than to leave.</summary>
+    /// <summary>
+    /// A rival in another tier has no table, and is more likely to close in on the player than to leave.
+    /// </summary>
     static void Drift(Rival rival, SeasonEnd end)
     {
         double draw = new Random(rival.persona * 97 + end.season * 613).NextDouble();

@@ -32,7 +32,8 @@ public sealed partial class GolfLeagueCast
     }
 
     /// <summary>Where the script alone has him at the start of a season.</summary>
-    public static int UnderdogRankAt(int season) => Climb.Take(Math.Max(season, ClimbStart) - ClimbStart).Aggregate(0, Step);
+    public static int UnderdogRankAt(int season) =>
+        Climb.Take(Math.Max(season, ClimbStart) - ClimbStart).Aggregate(0, Step);
 
     /// <summary>His skill against the field's mean, chosen so that he tends to finish as the script says.</summary>
     public static float UnderdogOffset(int season) => UnderdogMove(season) switch
@@ -51,12 +52,15 @@ public sealed partial class GolfLeagueCast
     {
         int oldRank = UnderdogRank;
         bool metPlayer = oldRank == end.startTier;
-        UnderdogRank = Step(oldRank, metPlayer ? MoveFor(end.bracket(end.RankOf(UnderdogId))) : UnderdogMove(end.season));
+        UnderdogRank =
+            Step(oldRank, metPlayer ? MoveFor(end.bracket(end.RankOf(UnderdogId))) : UnderdogMove(end.season));
 
         if (end.season == BirdieSeason)
             Report(FirstBirdieNews);
-        if (UnderdogRank > oldRank)
-            Report(UnderdogRank == GolfLeague.TopTier ? BenOnTopNews : BenPromotedNews, GolfLeague.TierNames[UnderdogRank]);
+        if (UnderdogRank > oldRank && UnderdogRank == GolfLeague.TopTier)
+            Report(BenOnTopNews);
+        else if (UnderdogRank > oldRank)
+            Report(BenPromotedNews, GolfLeague.TierNames[UnderdogRank]);
 
         bool overtookPlayer = UnderdogRank > end.newTier && oldRank <= end.startTier;
         if (overtookPlayer)

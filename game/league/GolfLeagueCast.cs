@@ -1,6 +1,8 @@
 namespace Drelling;
 
-/// <summary>The league's recurring characters: two rivals who stay near the player, and an underdog on his way up.</summary>
+/// <summary>
+/// The league's recurring characters: two rivals who stay near the player, and an underdog on his way up.
+/// </summary>
 public sealed partial class GolfLeagueCast
 {
     public const int RivalCount = 2;

@@ -72,7 +72,8 @@ public static partial class GolfLeagueFeed
             _ => null,
         };
 
-        GolfFeedItem Item(string text, GolfFeedTone tone, int priority) => new(text, tone, row.persona, priority, arrow: 0);
+        GolfFeedItem Item(string text, GolfFeedTone tone, int priority) =>
+            new(text, tone, row.persona, priority, arrow: 0);
     }
 
     static GolfFeedItem? UnderdogsHole(Row row, int season)
@@ -87,16 +88,20 @@ public static partial class GolfLeagueFeed
             _ => null,
         };
 
-        static GolfFeedItem Item(string text, int priority) => new(text, GolfFeedTone.Neutral, NoPersona, priority, arrow: 0);
+        static GolfFeedItem Item(string text, int priority) =>
+            new(text, GolfFeedTone.Neutral, NoPersona, priority, arrow: 0);
     }
 
-    /// <summary>A line for each character who changed places with the player, then one each way for the fillers.</summary>
+    /// <summary>
+    /// A line for each character who changed places with the player, then one each way for the fillers.
+    /// </summary>
     static IEnumerable<GolfFeedItem> Passes(List<Row> passed, List<Row> passedBy, int salt)
     {
         foreach (Row row in passedBy.Where(row => !IsFiller(row)))
             yield return OvertakenBy(row, salt);
         foreach (Row row in passed.Where(row => !IsFiller(row)))
-            yield return Rise(F("YOU PASSED {0}", ShortName(row)), row.role == GolfLeagueRole.Rival ? 1 : 4, row.persona);
+            yield return Rise(
+                F("YOU PASSED {0}", ShortName(row)), row.role == GolfLeagueRole.Rival ? 1 : 4, row.persona);
 
         if (FillerLine(passed, "YOU PASSED {0}", "YOU PASSED {0} PLAYERS") is { } gained)
             yield return Rise(gained, priority: 3);
@@ -109,7 +114,8 @@ public static partial class GolfLeagueFeed
         if (row.role == GolfLeagueRole.Underdog)
             return Fall(T("BOGEY BEN PASSED YOU?!"), priority: 2);
 
-        return Fall(F("{0} PASSED YOU: \"{1}\"", ShortName(row), Capitals(Taunt(row.persona, salt))), priority: 0, row.persona);
+        return Fall(
+            F("{0} PASSED YOU: \"{1}\"", ShortName(row), Capitals(Taunt(row.persona, salt))), priority: 0, row.persona);
     }
 
     static string? FillerLine(List<Row> rows, string forOne, string forSeveral) => rows.FindAll(IsFiller) switch

@@ -11,7 +11,8 @@ public static partial class GolfLeagueFeed
     const int CloseBehind = 2;
 
     /// <summary>A score against par as golfers write it: "E", "+2", "-1".</summary>
-    public static string Score(int strokes, int par) => (strokes - par).ToString("+0;-0;'E'", CultureInfo.InvariantCulture);
+    public static string Score(int strokes, int par) =>
+        (strokes - par).ToString("+0;-0;'E'", CultureInfo.InvariantCulture);
 
     public static string ShortName(Row row) => row.role switch
     {
@@ -25,7 +26,9 @@ public static partial class GolfLeagueFeed
     /// <inheritdoc cref="Headline(GolfLeague?, out GolfFeedTone)"/>
     public static string? Headline(GolfLeague? league) => Headline(league, out _);
 
-    /// <summary>The story of a season under way: a rival ahead or close behind, or else the drop zone; or null.</summary>
+    /// <summary>
+    /// The story of a season under way: a rival ahead or close behind, or else the drop zone; or null.
+    /// </summary>
     public static string? Headline(GolfLeague? league, out GolfFeedTone tone)
     {
         tone = GolfFeedTone.Neutral;
@@ -84,7 +87,9 @@ public static partial class GolfLeagueFeed
         };
     }
 
-    /// <summary>The player's record against each rival of a final table, before its season has been concluded.</summary>
+    /// <summary>
+    /// The player's record against each rival of a final table, before its season has been concluded.
+    /// </summary>
     public static string SeasonRivals(GolfLeague league, IReadOnlyList<Row> final)
     {
         int playerRank = PlayerRowOf(final).rank;

@@ -105,7 +105,8 @@ public static class GolfLeagueField
     public static bool Ahead(int seed, int id, int hole) => new Random(id * 389 + seed * 7 + hole * 61).Chance(0.5f);
 
     /// <summary>The player's form after a hole, of which a freak result counts only so far.</summary>
-    public static float FormAfter(float form, int moves, int par) => Maths.Lerp(form, Math.Clamp(moves - par, -4, 6), Adapt);
+    public static float FormAfter(float form, int moves, int par) =>
+        Maths.Lerp(form, Math.Clamp(moves - par, -4, 6), Adapt);
 
     static float Plausible(float form) => Maths.Clamp(form, -3f, 4f);
 }

@@ -5,6 +5,7 @@ static partial class SampleScreens
 {
     const int GoldTwo = 7;
     const int Season = 9;
+    const int ChargeFrames = 30;
 
     static readonly MeterTarget Safe = MeterTarget.Around(0.42f, reach: false);
     static readonly MeterTarget Risky = MeterTarget.Around(0.8f, reach: true);
@@ -22,7 +23,9 @@ static partial class SampleScreens
         PlayFrame(ui, power: null);
     }
 
-    /// <summary>What the driver tells the interface in one frame of play; without a power, no shot is charging.</summary>
+    /// <summary>
+    /// What the driver tells the interface in one frame of play; without a power, no shot is charging.
+    /// </summary>
     public static void PlayFrame(GolfShowcaseUI ui, float? power)
     {
         bool charging = power is not null;
@@ -40,7 +43,11 @@ static partial class SampleScreens
     {
         ui.ApplyMeterStyle(meterStyle);
         Tee(ui);
-        PlayFrame(ui, power: 0.62f);
+        for (int frame = 0; frame < ChargeFrames; frame++)
+        {
+            FrameLoop.Step();
+            PlayFrame(ui, power: 0.62f);
+        }
     }
 
     static void Tutorial(GolfShowcaseUI ui)
@@ -75,6 +82,7 @@ static partial class SampleScreens
     {
         Home(ui);
         int holes = GolfLeague.HolesPerSeason(GoldTwo);
-        ui.ShowLeagueResult(GolfLeague.With(GoldTwo, Season, Enumerable.Repeat((Par, Par + overPar), holes), form: -0.5f));
+        ui.ShowLeagueResult(
+            GolfLeague.With(GoldTwo, Season, Enumerable.Repeat((Par, Par + overPar), holes), form: -0.5f));
     }
 }

@@ -1,6 +1,8 @@
 namespace Drelling.Tools;
 
-/// <summary>Each screen of the interface filled with typical values, to be looked at and checked without a game.</summary>
+/// <summary>
+/// Each screen of the interface filled with typical values, to be looked at and checked without a game.
+/// </summary>
 static partial class SampleScreens
 {
     const int Level = 11;
@@ -50,7 +52,8 @@ static partial class SampleScreens
         Tee(ui);
         ui.HudSlide(0f);
         ui.Overview(true);
-        ui.TitleCard(GolfLocale.F("HOLE {0}", Level + 1), GolfLocale.F("PAR {0} - {1}", Par, GolfLocale.T("Course")), 1f);
+        ui.TitleCard(
+            GolfLocale.F("HOLE {0}", Level + 1), GolfLocale.F("PAR {0} - {1}", Par, GolfLocale.T("Course")), 1f);
     }
 
     static void Results(GolfShowcaseUI ui)

@@ -24,7 +24,9 @@ public sealed partial class GolfCameraDirector
     /// <summary>How far a cup of this radius reaches to the right of its centre, with its flag.</summary>
     public static float CupRight(float rim) => Maths.Max(rim, rim * FlagSide + FlagCloth);
 
-    /// <summary>The ball's box, stretched toward the look-ahead point by the weight, but never beyond the span.</summary>
+    /// <summary>
+    /// The ball's box, stretched toward the look-ahead point by the weight, but never beyond the span.
+    /// </summary>
     public static Box PlayBox(Vector3 ballOffset, float altitude, Vector2 ahead, float weight, Vector2 span)
     {
         Box ball = BallBox(ballOffset, altitude);
@@ -41,14 +43,18 @@ public sealed partial class GolfCameraDirector
     /// <summary>The least shift of the view that brings the interval inside.</summary>
     public static float Fit(float lo, float hi, float min, float max) => hi > max ? hi - max : Maths.Min(lo - min, 0f);
 
-    /// <summary>Like <see cref="Fit"/>, but it sets in gently, a band inside either edge, where there is room for one.</summary>
+    /// <summary>
+    /// Like <see cref="Fit"/>, but it sets in gently, a band inside either edge, where there is room for one.
+    /// </summary>
     public static float SoftFit(float lo, float hi, float min, float max, float soft)
     {
         soft = Maths.Min(soft, (max - min - (hi - lo)) / 2f);
         return soft > 0f ? Knee(hi - (max - soft), soft) - Knee(min + soft - lo, soft) : Fit(lo, hi, min, max);
     }
 
-    /// <summary>What an excess has beyond <paramref name="soft"/>, with the corner rounded off over that width each way.</summary>
+    /// <summary>
+    /// What an excess has beyond <paramref name="soft"/>, with the corner rounded off over that width each way.
+    /// </summary>
     public static float Knee(float excess, float soft)
     {
         if (excess <= 0f)
@@ -100,7 +106,8 @@ public sealed partial class GolfCameraDirector
 
         public Vector2 Size => Max - Min;
 
-        public static Box Around(Vector2 centre, float reach) => new(centre - new Vector2(reach), centre + new Vector2(reach));
+        public static Box Around(Vector2 centre, float reach) =>
+            new(centre - new Vector2(reach), centre + new Vector2(reach));
 
         public Box Including(Box other) => new(Vector2.Min(Min, other.Min), Vector2.Max(Max, other.Max));
     }

@@ -22,12 +22,14 @@ public sealed partial class GolfCameraDirector
             return HalfHeight;
 
         float halfField = spec.fieldHalfWidth - GolfShowcaseDriver.LandViewMargin;
-        return Maths.Clamp(halfField / Maths.Max(aspect, GolfShowcaseDriver.NarrowestLandAspect), MinHalfHeight, HalfHeight);
+        return Maths.Clamp(
+            halfField / Maths.Max(aspect, GolfShowcaseDriver.NarrowestLandAspect), MinHalfHeight, HalfHeight);
     }
 
     public static float HalfWidth(float aspect) => HalfWidth(null, aspect);
 
-    public static float HalfWidth(HoleSpec? spec, float aspect) => Maths.Max(aspect, NarrowestAspect) * Lens(spec, aspect);
+    public static float HalfWidth(HoleSpec? spec, float aspect) =>
+        Maths.Max(aspect, NarrowestAspect) * Lens(spec, aspect);
 
     /// <summary>The zoom, at least 1, at which both ball and cup fit the safe area of a perfect flight.</summary>
     public static float FlightFitZoom(HoleSpec spec, Vector3 ball, float aspect)

@@ -6,7 +6,9 @@ public sealed partial class GolfCameraDirector
     /// <summary>The bottom of the safe area during a perfect flight, when the controls are out of the way.</summary>
     public const float FlightSafeBottom = 0.14f;
 
-    /// <summary>The band inside the safe area's edges in which the view starts to give way, as a share of the view.</summary>
+    /// <summary>
+    /// The band inside the safe area's edges in which the view starts to give way, as a share of the view.
+    /// </summary>
     public const float SoftEdge = 0.06f;
 
     /// <summary>The soft framing counts no more height than this, or the view would bob with every bounce.</summary>
@@ -115,7 +117,9 @@ public sealed partial class GolfCameraDirector
         Spring(ref cupShift.Y, ref cupVelocity.Y, target.Y, smooth, frame.Seconds);
     }
 
-    /// <summary>The whole shift, held to what keeps the box in the safe area. The cup shift takes up the difference.</summary>
+    /// <summary>
+    /// The whole shift, held to what keeps the box in the safe area. The cup shift takes up the difference.
+    /// </summary>
     Vector2 KeepInside(Box box, Box safe)
     {
         Vector2 wanted = LastBaseShift + cupShift;

@@ -125,7 +125,9 @@ public sealed partial class GolfCameraDirector
         follow = LimitGroundMove(lastFollow, follow, frame.Seconds * fastest);
     }
 
-    /// <summary>Where the camera stands, the half height of its view in metres, and the ground point it aims at.</summary>
+    /// <summary>
+    /// Where the camera stands, the half height of its view in metres, and the ground point it aims at.
+    /// </summary>
     public record struct Pose(Vector3 position, Quaternion rotation, float size, bool orthographic, Vector3 focus);
 
     /// <summary>What the steps of one evaluation know.</summary>

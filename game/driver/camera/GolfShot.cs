@@ -46,7 +46,9 @@ public record struct GolfShot(
         return new Vector3(0.5f * local.X / halfWidth + 0.5f, 0.5f * local.Y / halfHeight + 0.5f, local.Z);
     }
 
-    /// <summary>Whether a point is between the clip planes and in the view, widened by a margin in viewport units.</summary>
+    /// <summary>
+    /// Whether a point is between the clip planes and in the view, widened by a margin in viewport units.
+    /// </summary>
     public readonly bool InView(Vector3 world, float aspect, float margin = 0f)
     {
         Vector3 point = Viewport(world, aspect);

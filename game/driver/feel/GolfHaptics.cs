@@ -58,7 +58,9 @@ public static class GolfHaptics
 
     public static void ResetThrottles() => lastPulse = lastHeavy = lastFallback = float.NegativeInfinity;
 
-    /// <summary>Plays one pulse on the vibrator; false when it cannot. One that has failed is never tried again.</summary>
+    /// <summary>
+    /// Plays one pulse on the vibrator; false when it cannot. One that has failed is never tried again.
+    /// </summary>
     public static bool AndroidPulse(GolfHaptic kind)
     {
         if (androidFailed)

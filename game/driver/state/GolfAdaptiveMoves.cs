@@ -1,6 +1,8 @@
 namespace Drelling;
 
-/// <summary>Gives a struggling player more moves and a strong one fewer, within limits set by league and level.</summary>
+/// <summary>
+/// Gives a struggling player more moves and a strong one fewer, within limits set by league and level.
+/// </summary>
 public static class GolfAdaptiveMoves
 {
     /// <summary>The share of the form that the latest hole makes up.</summary>
@@ -34,7 +36,9 @@ public static class GolfAdaptiveMoves
         { (0, 1), (-1, 1), (-2, 0), (-2, 0) },
     };
 
-    /// <summary>The running average of strokes over par. A damaged value counts as absent, or it would never heal.</summary>
+    /// <summary>
+    /// The running average of strokes over par. A damaged value counts as absent, or it would never heal.
+    /// </summary>
     public static float Form => Preferences.GetFloat(FormKey) is var form && float.IsFinite(form) ? form : 0f;
 
     static int FailLevel => Preferences.GetInt(FailLevelKey, -1);

@@ -14,7 +14,9 @@ public static partial class GolfSave
     /// <summary>The beats of the tutorial.</summary>
     public static IReadOnlyList<string> FtueKeys { get; } = [FtueFirstShot, "boost", "undo", "moves", "magnet"];
 
-    /// <summary>A tester's switch that replays every beat. It is stored in any build, but a release ignores it.</summary>
+    /// <summary>
+    /// A tester's switch that replays every beat. It is stored in any build, but a release ignores it.
+    /// </summary>
     public static bool FtueAlways
     {
         get => QaBuild && IsOn(FtueAlwaysKey, false);

@@ -1,6 +1,8 @@
 namespace Drelling;
 
-/// <summary>The pacing of one tier's hole-out. Times are in seconds; a rate is a factor on the passing of time.</summary>
+/// <summary>
+/// The pacing of one tier's hole-out. Times are in seconds; a rate is a factor on the passing of time.
+/// </summary>
 /// <param name="approachWindow">The approach begins when the ball is predicted to reach the lip within this time.</param>
 /// <param name="slowRamp">The way into the slow motion.</param>
 /// <param name="slowWindow">The slow motion after its ramp.</param>
@@ -41,7 +43,9 @@ public readonly record struct GolfHoleOutTiming(
 
     public float SlowSpan => slowRamp + slowWindow;
 
-    /// <summary>The row with its slow motion cut to fit a time, the window before the ramp. NaN sets no limit.</summary>
+    /// <summary>
+    /// The row with its slow motion cut to fit a time, the window before the ramp. NaN sets no limit.
+    /// </summary>
     public GolfHoleOutTiming WithSlowCap(float cap)
     {
         if (float.IsNaN(cap) || cap >= SlowSpan)

@@ -29,9 +29,14 @@ public sealed partial class GolfArcBar
     /// <summary>The fill's colour at a place, with its heat and flash.</summary>
     public Colour FillAt(float amount)
     {
-        Colour heated = Colour.Lerp(Colour.Lerp(FillStart, FillEnd, amount), HotColour, Ease.Smooth(amount) * heat * 0.45f);
+        Colour heated =
+            Colour.Lerp(Colour.Lerp(FillStart, FillEnd, amount), HotColour, Ease.Smooth(amount) * heat * 0.45f);
         return Colour.Lerp(Brightened(heated, 1f + 0.22f * heat * amount, 0f), Colour.White, flash * 0.8f);
     }
+
+    protected override void OnCreated() => Material = Material.Of("Drelling/SoftEdges", "Power meter");
+
+    protected override void OnDestroyed() => Material?.Destroy();
 
     protected override void Fill(CanvasMesh mesh, Rect rect)
     {
@@ -93,7 +98,8 @@ public sealed partial class GolfArcBar
 
         (float start, float end) = (AngleAt(zone.From), AngleAt(zone.To));
         float width = Maths.Min(DegreesPer(6f), Maths.Abs(end - start) / 2f) * Maths.Sign(Sweep);
-        Colour colour = Brightened(zone.Colour, 1.15f, 0.1f).WithAlpha(zone.Colour.A * Maths.Lerp(0.55f, 1f, zone.Strength));
+        Colour colour =
+            Brightened(zone.Colour, 1.15f, 0.1f).WithAlpha(zone.Colour.A * Maths.Lerp(0.55f, 1f, zone.Strength));
         Band(mesh, start, start + width, rim + zone.Edge, colour, colour);
         Band(mesh, end - width, end, rim + zone.Edge, colour, colour);
     }
@@ -139,6 +145,10 @@ public sealed partial class GolfArcBar
     /// <summary>A strip between two angles, lit from outside, which reaches the overhang beyond both radii.</summary>
     void Band(CanvasMesh mesh, float start, float end, float overhang, Colour first, Colour last, float innerShade = 1f)
     {
+        // The shader fades out the outermost pixel, which must therefore straddle the true edge.
+        float halfPixel = 0.5f / PixelsPerUnit;
+        (start, end, overhang) = (start - Along(halfPixel), end + Along(halfPixel), overhang + halfPixel);
+
         int columns = Math.Max(2, Maths.CeilToInt(Maths.Abs(end - start) / (vertical ? BarColumn : ArcColumn)));
         (CanvasVertex Inner, CanvasVertex Outer) previous = Column(0f);
         for (int column = 1; column <= columns; column++)
@@ -153,8 +163,8 @@ public sealed partial class GolfArcBar
             float angle = Maths.Lerp(start, end, share);
             Colour colour = Colour.Lerp(first, last, share) * Colour;
             return (
-                new CanvasVertex(Map(angle, innerRadius - overhang), colour.ScaleRgb(innerShade)),
-                new CanvasVertex(Map(angle, outerRadius + overhang), Brightened(colour, 1.08f, 0.04f)));
+                new CanvasVertex(Map(angle, innerRadius - overhang), colour.ScaleRgb(innerShade), new(share, 0f)),
+                new CanvasVertex(Map(angle, outerRadius + overhang), Brightened(colour, 1.08f, 0.04f), new(share, 1f)));
         }
     }
 }

@@ -104,7 +104,8 @@ public sealed partial class GolfArcBar : Graphic
     public void SetFill(float value, float glow) => (fill, highlight) = (Maths.Clamp01(value), glow);
 
     public void SetJuice(float heat, float flash, float shine, float tip) =>
-        (this.heat, this.flash, this.shine, this.tip) = (Maths.Clamp01(heat), Maths.Clamp01(flash), shine, Maths.Clamp01(tip));
+        (this.heat, this.flash, this.shine, this.tip) =
+            (Maths.Clamp01(heat), Maths.Clamp01(flash), shine, Maths.Clamp01(tip));
 
     public float AngleAt(float amount) => Maths.Lerp(startAngle, endAngle, amount);
 
@@ -128,6 +129,8 @@ public sealed partial class GolfArcBar : Graphic
         ? Maths.Abs(Sweep) * units / Maths.Max(length, 1f)
         : units / Maths.Max(MidRadius, 1f) * Maths.RadToDeg;
 
-    /// <summary>A coloured stretch of the band. Its end marks reach the edge beyond the rim; at 0 it has none.</summary>
+    /// <summary>
+    /// A coloured stretch of the band. Its end marks reach the edge beyond the rim; at 0 it has none.
+    /// </summary>
     readonly record struct Zone(float From, float To, Colour Colour, float Edge, float Strength);
 }

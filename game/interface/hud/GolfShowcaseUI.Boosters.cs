@@ -19,7 +19,8 @@ public sealed partial class GolfShowcaseUI
     public static bool VideoAtZero(string kind) => GolfRemote.BoosterVideo && GolfRemote.RvGrant(kind) > 0;
 
     /// <summary>Shows what the player owns and can use; for every frame of play.</summary>
-    public void Boosters(int undo, int magnet, int moves, bool canUndo, bool canMagnet, bool canMoves, bool magnetActive)
+    public void Boosters(
+        int undo, int magnet, int moves, bool canUndo, bool canMagnet, bool canMoves, bool magnetActive)
     {
         magnetOn = magnetActive;
         SetBooster(GolfSave.Undo, undo, can: canUndo, usable: canUndo);
@@ -50,7 +51,8 @@ public sealed partial class GolfShowcaseUI
     }
 
     /// <summary>Opens the shop, which will lead back to the screen that is up.</summary>
-    public void OpenBoosters() => OpenBoosters(pause.Owner.ActiveSelf ? "pause" : loss.Owner.ActiveSelf ? "loss" : "play");
+    public void OpenBoosters() =>
+        OpenBoosters(pause.Owner.ActiveSelf ? "pause" : loss.Owner.ActiveSelf ? "loss" : "play");
 
     public bool BoosterShowsVideo(string kind) => boosterViews.GetValueOrDefault(kind) is { Video.Enabled: true };
 

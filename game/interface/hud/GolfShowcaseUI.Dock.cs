@@ -45,7 +45,8 @@ public sealed partial class GolfShowcaseUI
     public void Meter(bool atRest, bool charging, bool held, float power, float ideal) =>
         Meter(atRest, charging, held, power, ideal, inReach: !float.IsNaN(ideal), Club.Driver, inWindow: false);
 
-    public void Meter(bool atRest, bool charging, bool held, float power, float ideal, bool inReach, Club club, bool inWindow) =>
+    public void Meter(
+        bool atRest, bool charging, bool held, float power, float ideal, bool inReach, Club club, bool inWindow) =>
         Meter(atRest, charging, held, power, MeterTarget.Around(ideal, inReach), MeterTarget.None, club, inWindow);
 
     /// <summary>Brings the dock up to date; for every frame of play.</summary>

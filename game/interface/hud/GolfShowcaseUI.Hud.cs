@@ -51,7 +51,9 @@ public sealed partial class GolfShowcaseUI
             (windTenths, windText.Text) = (tenths, (tenths / 10f).ToString("0.0", CultureInfo.InvariantCulture));
     }
 
-    /// <summary>While the view is dragged off the ball. Call it after the meter's update, whose texts it replaces.</summary>
+    /// <summary>
+    /// While the view is dragged off the ball. Call it after the meter's update, whose texts it replaces.
+    /// </summary>
     public void Inspection(bool active, bool returning)
     {
         returnToBallButton.Owner.SetActive(active && !returning);
@@ -73,7 +75,8 @@ public sealed partial class GolfShowcaseUI
         hudTopGroup = hudTop.Owner.Add<CanvasGroup>();
         BuildHudBar();
         RoundButton(hudTop, "icon-pause", new(455, 785), 124f, () => Pause?.Invoke());
-        returnToBallButton = KitButton(hudTop, "RETURN TO BALL", null, new(-20, 655), new(340, 96), ButtonStyle.Neutral, 30,
+        returnToBallButton = KitButton(
+            hudTop, "RETURN TO BALL", null, new(-20, 655), new(340, 96), ButtonStyle.Neutral, 30,
             () => ReturnToBall?.Invoke());
         returnToBallButton.Owner.Name = "Return to ball";
         returnToBallButton.Owner.SetActive(false);
@@ -87,7 +90,7 @@ public sealed partial class GolfShowcaseUI
     {
         RectNode bar = Surface(hudTop, "hud-bar", new(-65, 785), new(875, 124)).Node;
         Img(bar, "icon-flag", new(-392, 2), new(52), ink);
-        hudHole = Text(bar, "HOLE 1", new(-280, 0), new(200, 80), 38, ink);
+        hudHole = Text(bar, "HOLE 1", new(-270, 0), new(184, 80), 38, ink);
         Divider(bar, -170f);
         Img(bar, "icon-target", new(-122, 2), new(50), ink);
         hudPar = Text(bar, "PAR 3", new(-20, 0), new(170, 80), 38, ink);

@@ -54,14 +54,18 @@ public sealed partial class GolfShowcaseUI
         SetLive(layer, mostlyIn);
     }
 
-    /// <summary>By how much something that reaches this far from the centre must give way to a strip at the edge.</summary>
+    /// <summary>
+    /// By how much something that reaches this far from the centre must give way to a strip at the edge.
+    /// </summary>
     float Overlap(float strip, float gap, float reach) =>
         strip > 0f ? Maths.Max(strip + gap + reach - CanvasSize.Y / 2f, 0f) : 0f;
 
     float StripUnits(float pixels, float unsafePixels) =>
         pixels > 0f ? (pixels + unsafePixels) / Maths.Max(Canvas.ScaleFactor, 0.01f) : 0f;
 
-    /// <summary>Measured anew every frame, since the window can change under a host whose own heights stay the same.</summary>
+    /// <summary>
+    /// Measured anew every frame, since the window can change under a host whose own heights stay the same.
+    /// </summary>
     void KeepClearOfHost()
     {
         TopBarUnits = StripUnits(TopBarHeight(), Screen.Height - Screen.SafeArea.YMax);

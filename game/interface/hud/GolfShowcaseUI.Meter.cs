@@ -63,7 +63,8 @@ public sealed partial class GolfShowcaseUI
         }
     }
 
-    static bool InGood(MeterTarget target, float power) => target.Shown && power >= target.goodLo && power <= target.goodHi;
+    static bool InGood(MeterTarget target, float power) =>
+        target.Shown && power >= target.goodLo && power <= target.goodHi;
 
     static GolfArcBar AddBar(RectNode parent, string name, Vector2 size, GolfArcBar bar)
     {
@@ -131,7 +132,9 @@ public sealed partial class GolfShowcaseUI
         vertRoot.AnchoredPosition = new Vector2(side * (CanvasSize.X / 2f - VerticalEdgePad), VerticalY);
     }
 
-    /// <summary>In a perfect window the nearer target's notch lights up. Chips tell the two apart where there are two.</summary>
+    /// <summary>
+    /// In a perfect window the nearer target's notch lights up. Chips tell the two apart where there are two.
+    /// </summary>
     void ShowTargets(MeterTarget safe, MeterTarget risky, float power, bool hot)
     {
         bool riskyNearer = risky.Shown && Maths.Abs(power - risky.ideal) < Maths.Abs(power - safe.ideal);
@@ -156,7 +159,8 @@ public sealed partial class GolfShowcaseUI
         bar.SetZone(mark.FirstZone, target.goodLo, target.goodHi, good, edge: 4f, strength: 1f);
         bar.SetZone(mark.FirstZone + 1, perfectLo, perfectHi, mark.Perfect, edge: 0f, strength: 1f);
 
-        mark.Chip.AnchoredPosition = bar.PointAt(target.ideal, (bar.outerRadius - bar.innerRadius) / 2f + RouteChipOffset);
+        mark.Chip.AnchoredPosition =
+            bar.PointAt(target.ideal, (bar.outerRadius - bar.innerRadius) / 2f + RouteChipOffset);
         mark.Notch.Node.AnchoredPosition = bar.PointAt(target.ideal, 0f);
         mark.Notch.Node.Angle = bar.OutwardAngleAt(target.ideal) - 90f;
         mark.Notch.Colour = lit ? PerfectZone : NotchColour;

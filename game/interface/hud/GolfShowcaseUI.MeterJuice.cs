@@ -76,13 +76,15 @@ public sealed partial class GolfShowcaseUI
     MeterPose ChargePose(bool inWindow)
     {
         float heat = Ease.Smooth(0.7f, 0.95f, chargePower);
-        var pose = new MeterPose(chargePower, Tip: Maths.Lerp(ChargeTip, 1f, heat), Heat: heat, Glow: inWindow ? 1f : 0f);
+        var pose =
+            new MeterPose(chargePower, Tip: Maths.Lerp(ChargeTip, 1f, heat), Heat: heat, Glow: inWindow ? 1f : 0f);
         if (GolfUiTween.Reduced)
             return pose;
 
         // The glint runs the length of the fill, then rests for a moment.
         float run = 1.4f * animTime % 1.3f;
-        return pose with { Tip = pose.Tip + 0.03f * Maths.Sin(26f * animTime), Shine = run <= 1f ? chargePower * run : null };
+        float flicker = 0.03f * Maths.Sin(26f * animTime);
+        return pose with { Tip = pose.Tip + flicker, Shine = run <= 1f ? chargePower * run : null };
     }
 
     MeterPose? ReleasePose()
@@ -132,7 +134,8 @@ public sealed partial class GolfShowcaseUI
         skibFace.Node.AnchoredPosition = shake;
         skibLabel.Node.Scale = labelScale;
 
-        static float Wobble(float share) => 1f + (1f - share) * 0.17f * Maths.Exp(-5.5f * share) * Maths.Cos(11f * share);
+        static float Wobble(float share) =>
+            1f + (1f - share) * 0.17f * Maths.Exp(-5.5f * share) * Maths.Cos(11f * share);
     }
 
     void GlowShotButton(MeterPose pose)
@@ -155,7 +158,9 @@ public sealed partial class GolfShowcaseUI
     /// <summary>The rates are in radians a second.</summary>
     Vector2 Tremble(float rateX, float rateY) => new(Maths.Sin(rateX * animTime), Maths.Cos(rateY * animTime));
 
-    /// <summary>What the meter shows in one frame. A demonstration makes the button look held although it is not.</summary>
+    /// <summary>
+    /// What the meter shows in one frame. A demonstration makes the button look held although it is not.
+    /// </summary>
     readonly record struct MeterPose(
         float Fill, float Tip = 0f, float Heat = 0f, float Flash = 0f, float Glow = 0f, float? Shine = null,
         bool LooksHeld = false);

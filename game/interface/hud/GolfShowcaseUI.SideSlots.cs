@@ -27,7 +27,8 @@ public sealed partial class GolfShowcaseUI
     {
         get
         {
-            float lowest = Maths.Min(Maths.Sin(arcBar.startAngle * Maths.DegToRad), Maths.Sin(arcBar.endAngle * Maths.DegToRad));
+            float lowest =
+                Maths.Min(Maths.Sin(arcBar.startAngle * Maths.DegToRad), Maths.Sin(arcBar.endAngle * Maths.DegToRad));
             var middle = new Vector2(0f, (arcBar.outerRadius + arcBar.innerRadius * lowest) / 2f);
             return Root.FromScreen(arcBar.Node.ToScreen(middle))?.Y ?? 0f;
         }
@@ -65,7 +66,9 @@ public sealed partial class GolfShowcaseUI
         var position = new Vector2((right ? -SideIconInset : SideIconInset) + nudge, y);
         if (slot is null)
             return false;
-        if (slot.AnchorMin == anchor && slot.AnchorMax == anchor && (slot.AnchoredPosition - position).LengthSquared() < 1e-10f)
+
+        bool inPlace = (slot.AnchoredPosition - position).LengthSquared() < 1e-10f;
+        if (inPlace && slot.AnchorMin == anchor && slot.AnchorMax == anchor)
             return false;
 
         slot.SetAnchor(anchor);

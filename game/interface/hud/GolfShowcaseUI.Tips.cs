@@ -6,6 +6,9 @@ public sealed partial class GolfShowcaseUI
     const float TipLife = 6f;
     const float TipFade = 0.25f;
 
+    /// <summary>Clear of the chips over the arc, which one of the tips explains.</summary>
+    const float TipY = -345f;
+
     CanvasGroup tipGroup = null!;
     Label tipText = null!;
     float tipAge;
@@ -38,7 +41,7 @@ public sealed partial class GolfShowcaseUI
 
     void BuildTip()
     {
-        RectNode bubble = Surface(dock, PanelArt, new(0, -400), new(820, 96)).Node;
+        RectNode bubble = Surface(dock, PanelArt, new(0, TipY), new(820, 96)).Node;
         bubble.Owner.Name = "Coach mark";
         tipGroup = Inert(bubble);
         tipText = Text(bubble, "", Vector2.Zero, new(780, 70), 30, ink);

@@ -49,7 +49,9 @@ public static partial class GolfLocale
         return Table.GetValueOrDefault(english)?[Index] is { Length: > 0 } translation ? translation : english;
     }
 
-    /// <summary>The template in the current language, filled in. A translation with broken placeholders is passed over.</summary>
+    /// <summary>
+    /// The template in the current language, filled in. A translation with broken placeholders is passed over.
+    /// </summary>
     public static string F(string englishTemplate, params ReadOnlySpan<object?> arguments)
     {
         try
@@ -78,7 +80,9 @@ public static partial class GolfLocale
         return -1;
     }
 
-    /// <summary>The index for a system language, which the device names by the same codes; English for any other.</summary>
+    /// <summary>
+    /// The index for a system language, which the device names by the same codes; English for any other.
+    /// </summary>
     public static int For(string system) => Math.Max(IndexOf(system), English);
 
     /// <summary>The code of the following language. An unknown code counts as English.</summary>
@@ -106,7 +110,9 @@ public static partial class GolfLocale
         Use(code);
     }
 
-    /// <summary>The language to start in: the player's choice, or else the device's. Unattended runs are English.</summary>
+    /// <summary>
+    /// The language to start in: the player's choice, or else the device's. Unattended runs are English.
+    /// </summary>
     public static int Initial()
     {
         if (Device.IsBatchMode)

@@ -45,9 +45,11 @@ public sealed partial class GolfShowcaseUI
 
     static FingerPose HoldReleaseAt(float time) => time switch
     {
-        < DemoChargeAt => new FingerPose(Maths.Lerp(1f, FingerDown, Maths.InverseLerp(DemoPressAt, DemoChargeAt, time))),
+        < DemoChargeAt =>
+            new FingerPose(Maths.Lerp(1f, FingerDown, Maths.InverseLerp(DemoPressAt, DemoChargeAt, time))),
         < DemoReleaseAt => Holding(Maths.InverseLerp(DemoChargeAt, DemoReleaseAt, time), ringAlpha: 0.7f),
-        _ => LettingGo(Maths.InverseLerp(DemoReleaseAt, 1.9f, time), height: 26f, gone: Maths.InverseLerp(1.9f, 2.4f, time)),
+        _ => LettingGo(
+            Maths.InverseLerp(DemoReleaseAt, 1.9f, time), height: 26f, gone: Maths.InverseLerp(1.9f, 2.4f, time)),
     };
 
     static FingerPose HoldAt(float time) => Holding(time / HoldCycle, 0.7f * Maths.Sin(Maths.Pi * time / HoldCycle));
@@ -110,5 +112,6 @@ public sealed partial class GolfShowcaseUI
         SetAlpha(ftueTouchRing, pose.RingAlpha);
     }
 
-    readonly record struct FingerPose(float Scale, float RingAlpha = 0f, float RingScale = 1f, float Lift = 0f, float Alpha = 1f);
+    readonly record struct FingerPose(
+        float Scale, float RingAlpha = 0f, float RingScale = 1f, float Lift = 0f, float Alpha = 1f);
 }

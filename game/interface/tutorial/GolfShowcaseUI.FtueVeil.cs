@@ -19,10 +19,11 @@ public sealed partial class GolfShowcaseUI
     static readonly Colour FtueVeilColour = new(0.02f, 0.06f, 0.05f, 0f);
     static readonly Colour FtueRingColour = new(1f, 0.86f, 0.35f, 0f);
 
+    readonly Image[] ftuePath = new Image[FtuePathDots];
+
     RectNode ftueRoot = null!;
     Image ftueVeil = null!;
     Image[] ftueVeilSides = [];
-    Image[] ftuePath = [];
     Image ftueRing = null!;
     (Vector3 From, Vector3 To)? ftuePathEnds;
 
@@ -46,8 +47,10 @@ public sealed partial class GolfShowcaseUI
     {
         ftueRoot = Group("FTUE");
         BuildFtueVeil();
-        ftuePath = [.. Enumerable.Range(0, FtuePathDots).Select(_ => FtueImg(ftueRoot, "FTUE path", circle, 26f, Colour.Clear))];
-        Sprite ring = RoundSprite("FTUE ring", 128, radius => Maths.Clamp01(1f - Maths.Abs(radius - FtueRingShare) / 0.07f));
+        for (int dot = 0; dot < ftuePath.Length; dot++)
+            ftuePath[dot] = FtueImg(ftueRoot, "FTUE path", circle, 26f, Colour.Clear);
+        Sprite ring =
+            RoundSprite("FTUE ring", 128, radius => Maths.Clamp01(1f - Maths.Abs(radius - FtueRingShare) / 0.07f));
         ftueRing = FtueImg(ftueRoot, "FTUE ring", ring, 100f, FtueRingColour);
         BuildFtueTouch(ring);
         ftueRoot.Owner.SetActive(false);
@@ -55,7 +58,8 @@ public sealed partial class GolfShowcaseUI
 
     void BuildFtueVeil()
     {
-        Sprite spot = RoundSprite("FTUE spotlight", 512, radius => Ease.Smooth((radius / FtueHoleShare - 1f) / FtueEdge));
+        Sprite spot =
+            RoundSprite("FTUE spotlight", 512, radius => Ease.Smooth((radius / FtueHoleShare - 1f) / FtueEdge));
         ftueVeil = FtueImg(ftueRoot, "FTUE veil", spot, 100f, FtueVeilColour);
         (ftueVeil.TakesHits, ftueVeil.HitAlpha) = (true, 0.25f);
 

@@ -36,6 +36,7 @@ public sealed class GolfRankEmblem : Component, IUiMotion
 
     readonly Image glow;
     readonly Image shine;
+    readonly ShapeMask shineMask;
     readonly Image[] sparkles;
     int sparkleCount;
     float glowAlpha;
@@ -50,7 +51,7 @@ public sealed class GolfRankEmblem : Component, IUiMotion
         (float extent, float centre) = compact ? (CompactExtent, CompactCentre) : (FullExtent, FullCentre);
         Art = Layer(root, "Badge", null, 2f * extent / MedalWidth);
         Art.Node.Pivot = new Vector2(0.5f, 0.5f + centre / (2f * extent));
-        Art.Owner.Add<ShapeMask>();
+        shineMask = Art.Owner.Add<ShapeMask>();
         shine = Layer(Art.Node, "Shine", GolfUiArt.Get("rank-shine"), 1.1f);
 
         Sprite? star = GolfUiArt.Get("rank-sparkle");
@@ -130,8 +131,10 @@ public sealed class GolfRankEmblem : Component, IUiMotion
     /// <summary>From the upper left at 0 to the lower right at 1.</summary>
     void SweepShine(float progress)
     {
-        shine.Owner.SetActive(progress < 1f);
-        if (progress >= 1f)
+        // A mask costs draw calls even with nothing in it.
+        bool sweeping = shineMask.Enabled = progress < 1f;
+        shine.Owner.SetActive(sweeping);
+        if (!sweeping)
             return;
 
         shine.Node.AnchoredPosition = new Vector2(1f, -0.35f) * Maths.Lerp(-1.1f, 1.1f, progress) * Size;

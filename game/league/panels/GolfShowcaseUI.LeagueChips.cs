@@ -68,6 +68,7 @@ public sealed partial class GolfShowcaseUI
         Refit(hudLeagueRank, new(42, 18), new(290, 40));
         hudLeagueDot = Medal(hudLeague.Transform, new(-148, 2), 62f);
         hudLeagueNeed = AlignLeft(Text(hudLeague.Transform, "", new(42, -21), new(290, 34), 22, UpGreen));
+        hudLeagueNeed.BestFitMinimum = 15;
     }
 
     void BuildHudRival()
@@ -77,13 +78,15 @@ public sealed partial class GolfShowcaseUI
         hudRivalLine = AlignLeft(LabelOf(hudRival));
         Refit(hudRivalLine, new(34, 1), new(296, 44));
         hudRivalDisc = Shape(hudRival.Transform, "Rival disc", circle, new(-148, 1), new(Diameter), Colour.White);
-        hudRivalInitial = Text(hudRivalDisc.Node, "", new(0, 2), new(Diameter), Maths.RoundToInt(0.55f * Diameter), Colour.White);
+        hudRivalInitial =
+            Text(hudRivalDisc.Node, "", new(0, 2), new(Diameter), Maths.RoundToInt(0.55f * Diameter), Colour.White);
         Shadowed(hudRivalInitial, Colour.Black.WithAlpha(0.25f));
     }
 
     Button Chip(string name, float y, float height, int fontSize)
     {
-        Button chip = KitButton(hudTop, "", null, new(-330, y), new(390, height), ButtonStyle.Neutral, fontSize, OpenLeague);
+        Button chip =
+            KitButton(hudTop, "", null, new(-330, y), new(390, height), ButtonStyle.Neutral, fontSize, OpenLeague);
         chip.Owner.Name = name;
         chip.Owner.SetActive(false);
         return chip;

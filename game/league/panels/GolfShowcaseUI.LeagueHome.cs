@@ -22,7 +22,8 @@ public sealed partial class GolfShowcaseUI
 
     void BuildLeagueBadge()
     {
-        Button badge = KitButton(home, "BRONZE LEAGUE", null, new(0, -372), new(560, 104), ButtonStyle.Neutral, 38, OpenLeague);
+        Button badge =
+            KitButton(home, "BRONZE LEAGUE", null, new(0, -372), new(560, 104), ButtonStyle.Neutral, 38, OpenLeague);
         badge.Owner.Name = "League badge";
         leagueBadgeText = LabelOf(badge);
         leagueBadgeText.BestFitMinimum = 22;
@@ -32,7 +33,8 @@ public sealed partial class GolfShowcaseUI
 
     void BuildHomeNews()
     {
-        homeNewsPill = NamedFlat(home, "League news", new(0, -282), new(680, 58), new Colour(0.03f, 0.13f, 0.09f, 0.62f));
+        homeNewsPill =
+            NamedFlat(home, "League news", new(0, -282), new(680, 58), new Colour(0.03f, 0.13f, 0.09f, 0.62f));
         homeNews = Text(homeNewsPill.Node, "", new(0, 1), new(640, 46), 26, cream);
         homeNewsPill.Owner.SetActive(false);
     }

@@ -80,7 +80,8 @@ public sealed partial class GolfShowcaseUI
             return false;
 
         liveRivalToasted = true;
-        Toast(GolfLeagueFeed.RivalToast(hole), Colour.Lerp(GolfLeagueCast.Personas[hole.persona].colour, Colour.White, 0.45f));
+        Colour pale = Colour.Lerp(GolfLeagueCast.Personas[hole.persona].colour, Colour.White, 0.45f);
+        Toast(GolfLeagueFeed.RivalToast(hole), pale);
         return true;
     }
 

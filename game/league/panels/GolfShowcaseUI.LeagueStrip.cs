@@ -3,7 +3,8 @@ using static Drelling.GolfLocale;
 
 namespace Drelling;
 
-// The league's strip on the results card. Its lower row shows by turns what the hole changed and where the player stands.
+// The league's strip on the results card. Its lower row shows by turns what the hole changed and where the player
+// stands.
 public sealed partial class GolfShowcaseUI
 {
     const float ResultLeagueHeight = 84f;
@@ -12,7 +13,9 @@ public sealed partial class GolfShowcaseUI
     const float ResultLeagueGrow = 90f;
     const float ResultLeagueGrowWithTotal = 124f;
 
-    /// <summary>What lies above this on the card moves up to make room for the strip, and the rest moves down.</summary>
+    /// <summary>
+    /// What lies above this on the card moves up to make room for the strip, and the rest moves down.
+    /// </summary>
     const float ResultLeagueSplit = -100f;
 
     /// <summary>The seconds for which each line is shown.</summary>
@@ -47,7 +50,9 @@ public sealed partial class GolfShowcaseUI
 
     public int ResultFeedCount => resultFeed.Count;
 
-    /// <summary>Fills the strip after a hole, with a feed of what has changed since the table before it was recorded.</summary>
+    /// <summary>
+    /// Fills the strip after a hole, with a feed of what has changed since the table before it was recorded.
+    /// </summary>
     public void ResultLeague(GolfLeague? current, List<Row>? before, bool counted)
     {
         bool comparable = before is not null && before.Exists(row => row.player);
@@ -103,7 +108,8 @@ public sealed partial class GolfShowcaseUI
         foreach (RectNode node in resultCard.Children.OfType<RectNode>())
         {
             if (node.AnchorMin == centre && node.AnchorMax == centre)
-                resultCardStack.Add((node, node.AnchoredPosition, node.AnchoredPosition.Y > ResultLeagueSplit ? 1 : -1));
+                resultCardStack.Add(
+                    (node, node.AnchoredPosition, node.AnchoredPosition.Y > ResultLeagueSplit ? 1 : -1));
         }
 
         Image strip = NamedFlat(resultCard, "League progress", Vector2.Zero, new(740, ResultLeagueHeight), ResultInset);
@@ -113,7 +119,8 @@ public sealed partial class GolfShowcaseUI
         resultLeagueText = AlignLeft(Text(resultLeague, "", new(-50, 16), new(440, 44), 32, ink));
         resultLeagueMove = ArrowLabel(resultLeague, "", new(300, 16), new(110, 44), 32, UpGreen);
         for (int pip = 0; pip < HolesPerSeason(TopTier); pip++)
-            resultLeaguePips.Add(Shape(resultLeague, "Season pip", circle, new(-262 + 25 * pip, -20), new(18), Colour.White));
+            resultLeaguePips.Add(
+                Shape(resultLeague, "Season pip", circle, new(-262 + 25 * pip, -20), new(18), Colour.White));
         resultLeagueZone = Text(resultLeague, "", new(190, -20), new(330, 34), 22, UpGreen);
         resultLeagueZone.Alignment = new Vector2(1f, 0.5f);
         strip.Owner.SetActive(false);
@@ -126,7 +133,9 @@ public sealed partial class GolfShowcaseUI
         ShowFeedItem(0);
     }
 
-    /// <summary>Moves the card's rows apart where the strip is shown. The card grows downward from its top edge.</summary>
+    /// <summary>
+    /// Moves the card's rows apart where the strip is shown. The card grows downward from its top edge.
+    /// </summary>
     void MakeRoomForLeague()
     {
         bool secondTag = resultTag2.Owner.ActiveSelf;

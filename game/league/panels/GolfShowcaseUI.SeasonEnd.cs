@@ -99,7 +99,8 @@ public sealed partial class GolfShowcaseUI
         leagueResult = Group("League result");
         Dim(leagueResult);
         RectNode card = Card(leagueResult, new(0, SeasonCardY), new(880, 1560));
-        leagueToHalo = Shape(card, "New tier halo", GolfCelebrationArt.Halo, new(0, SeasonEmblemY), new(440), Colour.White);
+        leagueToHalo =
+            Shape(card, "New tier halo", GolfCelebrationArt.Halo, new(0, SeasonEmblemY), new(440), Colour.White);
         leagueToMedal = Medal(card, new(0, SeasonEmblemY), SeasonEmblemSize, compact: false);
         BuildSeasonTexts(card);
         seasonTable = BuildTable(card, SeasonLayout, headingY: 258f, fontSize: 34);
@@ -127,7 +128,8 @@ public sealed partial class GolfShowcaseUI
     {
         leagueContinue = KitButton(card, "CONTINUE", "icon-next", new(0, -580), new(560, 124), ButtonStyle.Primary, 46,
             () => ConcludeLeague(keep: false));
-        leagueKeep = KitButton(card, "KEEP MY LEAGUE", "icon-video", new(0, -570), new(620, 124), ButtonStyle.Primary, 42,
+        leagueKeep = KitButton(
+            card, "KEEP MY LEAGUE", "icon-video", new(0, -570), new(620, 124), ButtonStyle.Primary, 42,
             () => ConcludeLeague(keep: true));
         RegisterVideoButton(LeagueKeepVideo, leagueKeep);
         leagueAccept = KitButton(card, "ACCEPT", null, new(0, -695), new(440, 100), ButtonStyle.Neutral, 38,
@@ -155,7 +157,9 @@ public sealed partial class GolfShowcaseUI
         leagueAccept.Owner.SetActive(offered && verdict.CanKeep);
     }
 
-    /// <summary>What the panel holds back during the photo finish. It tells of a relegation even if that can be escaped.</summary>
+    /// <summary>
+    /// What the panel holds back during the photo finish. It tells of a relegation even if that can be escaped.
+    /// </summary>
     readonly record struct SeasonVerdict(
         Outcome Outcome, int FromTier, int ToTier, string Sentence, string Heading, bool CanKeep);
 }

@@ -102,7 +102,8 @@ public sealed partial class GolfShowcaseUI
 
         leagueFx.Cannon(left: true, pieces: 34, streamers: 6, seed: 11);
         leagueFx.Cannon(left: false, pieces: 34, streamers: 6, seed: 23);
-        leagueFx.Shock(emblem, radius0: 90f, radius1: 420f, life: 0.7f, GolfCelebration.Gold, PromotedEdge.WithAlpha(0.6f));
+        leagueFx.Shock(
+            emblem, radius0: 90f, radius1: 420f, life: 0.7f, GolfCelebration.Gold, PromotedEdge.WithAlpha(0.6f));
         leagueFx.Burst(18, GolfFxSprite.Star5, seed: 7, emblem, speedMin: 380f, speedMax: 720f, drag: 2.6f, size: 46f,
             life: 1.1f, GolfCelebration.Gold);
     }

@@ -69,8 +69,10 @@ public sealed partial class GolfShowcaseUI
         return current.PromotionTarget switch
         {
             0 => T("Promotion is out of reach this season.") + soFar + toStay,
-            > 0 and int moves => F("Go up: {0} holes in {1} moves or fewer.", current.SeasonLength, moves) + soFar + toStay,
-            _ when safe > 0 => F("Stay in the top league: {0} holes in {1} moves or fewer.", current.SeasonLength, safe) + soFar,
+            > 0 and int moves =>
+                F("Go up: {0} holes in {1} moves or fewer.", current.SeasonLength, moves) + soFar + toStay,
+            _ when safe > 0 =>
+                F("Stay in the top league: {0} holes in {1} moves or fewer.", current.SeasonLength, safe) + soFar,
             _ => soFar.Trim(),
         };
     }
@@ -82,6 +84,7 @@ public sealed partial class GolfShowcaseUI
         RectNode card = Card(league, new(0, -10), new(920, 1560));
         leagueMedal = Medal(card, new(-340, 692), 100f);
         leagueTitle = Text(card, "BRONZE LEAGUE", new(10, 692), new(560, 100), 64, ink);
+        leagueTitle.BestFitMinimum = 44;
         RoundButton(card, "icon-close", new(395, 700), 104f, CloseLeague);
         leagueSub = Text(card, "", new(0, 610), new(840, 50), 30, Faded(0.78f));
         BuildLivePill(card);

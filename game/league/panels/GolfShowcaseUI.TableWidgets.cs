@@ -33,7 +33,8 @@ public sealed partial class GolfShowcaseUI
 
         Heading("VS PAR", layout.ScoreX, 140f);
 
-        Label Heading(string text, float x, float width) => Text(parent, text, new(x, y), new(width, 30), 22, Faded(0.5f));
+        Label Heading(string text, float x, float width) =>
+            Text(parent, text, new(x, y), new(width, 30), 22, Faded(0.5f));
     }
 
     StandingRow StandingsRow(Transform parent, TableLayout layout, int size)
@@ -96,8 +97,11 @@ public sealed partial class GolfShowcaseUI
         }
     }
 
-    /// <summary>The measures of a table, whose first row begins at <paramref name="Top"/>, and its columns' centres.</summary>
-    readonly record struct TableLayout(float Width, float Top, float RowHeight, float RowGap, float RuleHeight, bool HoleColumns)
+    /// <summary>
+    /// The measures of a table, whose first row begins at <paramref name="Top"/>, and its columns' centres.
+    /// </summary>
+    readonly record struct TableLayout(
+        float Width, float Top, float RowHeight, float RowGap, float RuleHeight, bool HoleColumns)
     {
         public float RankX => 50f - Width / 2f;
 
@@ -112,7 +116,9 @@ public sealed partial class GolfShowcaseUI
         public float ScoreX => Width / 2f - 80f;
     }
 
-    /// <summary>The rows are listed from the top down. Their order as children differs once the player's has slid.</summary>
+    /// <summary>
+    /// The rows are listed from the top down. Their order as children differs once the player's has slid.
+    /// </summary>
     sealed record LeagueTable(TableLayout Layout, List<StandingRow> Rows, ZoneRule UpRule, ZoneRule DownRule);
 
     sealed record StandingRow(

@@ -136,7 +136,8 @@ public sealed class CameraDirectorTests
         Assert.Equal(Vector2.Zero, director.ClampInspectionOffset(hole, farOut, Aspect));
 
         Vector3 centre = Follow(hole, hole.BallAt(5f, 8f)).focus.WithY(0f);
-        AssertNear(new Vector3(7f, 0f, 24f), centre + director.ClampInspectionOffset(hole, farOut, Aspect).AtHeight(0f));
+        AssertNear(
+            new Vector3(7f, 0f, 24f), centre + director.ClampInspectionOffset(hole, farOut, Aspect).AtHeight(0f));
         Assert.Equal(4f, centre.Z + director.ClampInspectionOffset(hole, -farOut, Aspect).Y, Slack);
     }
 

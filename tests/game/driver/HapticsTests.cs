@@ -17,7 +17,8 @@ public sealed class HapticsTests : EngineTest
     [InlineData(GolfHaptic.Heavy, GolfHaptic.Light, 0.1f, 1)]
     [InlineData(GolfHaptic.Heavy, GolfHaptic.Medium, 0.1f, 2)]
     [InlineData(GolfHaptic.Heavy, GolfHaptic.Light, -5f, 2)]
-    public void A_pulse_that_would_blur_into_the_last_is_dropped(GolfHaptic first, GolfHaptic second, float gap, int felt)
+    public void A_pulse_that_would_blur_into_the_last_is_dropped(
+        GolfHaptic first, GolfHaptic second, float gap, int felt)
     {
         PlayAt(0f, first);
         PlayAt(gap, second);

@@ -90,6 +90,7 @@ public sealed class SaveTests : EngineTest
 
         GolfSave.ResetProgress();
 
-        Assert.Equal(["golf.language", "golf.sound", "golf.tip.tap-mode"], Preferences.Keys.Order(StringComparer.Ordinal));
+        Assert.Equal(
+            ["golf.language", "golf.sound", "golf.tip.tap-mode"], Preferences.Keys.Order(StringComparer.Ordinal));
     }
 }

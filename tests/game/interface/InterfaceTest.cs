@@ -3,10 +3,12 @@ namespace Drelling.Tests;
 /// <summary>The base of tests that use the interface as a player does: by pointer, on a small screen.</summary>
 public abstract class InterfaceTest : EngineTest
 {
+    GolfShowcaseUI? ui;
+
     protected InterfaceTest() => Screen.Resize(540, 960);
 
     /// <summary>Built when first asked for, so that a test can prepare settings and resources.</summary>
-    protected GolfShowcaseUI Ui => field ??= GolfShowcaseUI.Build();
+    protected GolfShowcaseUI Ui => ui ??= GolfShowcaseUI.Build();
 
     /// <summary>The labels on the screen.</summary>
     protected List<Label> Labels => Ui.Owner.GetAllInChildren<Label>();

@@ -51,7 +51,8 @@ public sealed class LeagueStorageTests : EngineTest
     [InlineData("7,9", 9, new[] { 5, 4 })]
     [InlineData("7,9", 1, new[] { 1, 1 })]
     [InlineData("7", 9, new int[0])]
-    public void Missing_hole_moves_are_rebuilt_but_missing_levels_lose_the_holes(string levels, int moves, int[] expected)
+    public void Missing_hole_moves_are_rebuilt_but_missing_levels_lose_the_holes(
+        string levels, int moves, int[] expected)
     {
         Store(Prefix + "pars", "4,,x, 3");
         Store(Prefix + "levels", levels);

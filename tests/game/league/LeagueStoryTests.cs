@@ -61,7 +61,8 @@ public sealed class LeagueStoryTests : EngineTest
     [Theory]
     [InlineData("0Y12345ACB", "Y012345ACB", "YOU PASSED BIRDIE BEA")]
     [InlineData("01Y2345ACB", "Y012345ACB", "YOU PASSED 2 PLAYERS")]
-    [InlineData("012YAB345C", "012ABY345C", "AMARA PASSED YOU: \"KEEP UP!\"|OUT OF THE PROMOTION ZONE|BOGEY BEN PASSED YOU?!")]
+    [InlineData("012YAB345C", "012ABY345C",
+        "AMARA PASSED YOU: \"KEEP UP!\"|OUT OF THE PROMOTION ZONE|BOGEY BEN PASSED YOU?!")]
     [InlineData("012345BACY", "01Y2345BAC", "YOU PASSED AMARA|YOU PASSED CHEN|INTO THE PROMOTION ZONE")]
     [InlineData("ACB0123Y45", "ACB012345Y", "INTO THE DROP ZONE|2 PLAYERS PASSED YOU")]
     public void The_feed_tells_the_three_most_important_changes_of_place(string before, string after, string expected)

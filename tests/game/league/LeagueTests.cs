@@ -38,7 +38,8 @@ public sealed class LeagueTests : EngineTest
     [Theory]
     [InlineData(-2, 15, 17)]
     [InlineData(2, 0, 2)]
-    public void Fifty_seasons_play_out_the_same_with_a_reload_after_every_hole(int overPar, int lowestEnd, int highestEnd)
+    public void Fifty_seasons_play_out_the_same_with_a_reload_after_every_hole(
+        int overPar, int lowestEnd, int highestEnd)
     {
         GolfLeague running = Load();
         for (int level = 0; running.Season <= 50; level++)
@@ -108,7 +109,8 @@ public sealed class LeagueTests : EngineTest
             RivalHole best = league.RivalOnUpcoming();
             List<Row> live = league.Table().FindAll(row => !row.player);
             league.RecordHole(level: 7, par: 5, moves: 99);
-            Assert.Equal(live.Select(row => (row.id, row.moves)), league.Table()[..^1].Select(row => (row.id, row.moves)));
+            Assert.Equal(
+                live.Select(row => (row.id, row.moves)), league.Table()[..^1].Select(row => (row.id, row.moves)));
             Assert.Equal(live.Where(IsRival).Min(row => row.lastStrokes), best.strokes);
             Assert.False(league.RivalOnUpcoming().valid);
         }
@@ -125,7 +127,8 @@ public sealed class LeagueTests : EngineTest
 
         Assert.NotEmpty(stillOut);
         Assert.Equal(stillOut, league.LastToFinish().Order());
-        Assert.Equal(stillOut, league.TableWaiting(stillOut).Where(row => row.holes == 2).Select(row => row.id).Order());
+        Assert.Equal(
+            stillOut, league.TableWaiting(stillOut).Where(row => row.holes == 2).Select(row => row.id).Order());
     }
 
     [Fact]

@@ -1,0 +1,144 @@
+namespace Drelling.Tests;
+
+public sealed class LeaguePanelTests : InterfaceTest
+{
+    const int Gold3 = 6;
+    const int Par = 4;
+
+    [Theory]
+    [InlineData(GolfLeague.Outcome.Promoted, "PROMOTED!", Gold3 + 1, "CONTINUE", false)]
+    [InlineData(GolfLeague.Outcome.Stayed, "YOU STAY", Gold3, "CONTINUE", false)]
+    [InlineData(GolfLeague.Outcome.Relegated, "TOUGH SEASON", Gold3 - 1, "ACCEPT", false)]
+    [InlineData(GolfLeague.Outcome.Relegated, "TOUGH SEASON", Gold3 - 1, "KEEP MY LEAGUE", true)]
+    public void A_season_ends_with_a_photo_finish_its_outcome_and_one_choice(
+        GolfLeague.Outcome outcome, string title, int newTier, string button, bool keep)
+    {
+        List<bool> choices = [];
+        Ui.LeagueConclude = choices.Add;
+        Ui.Show("");
+        Ui.ShowLeagueResult(SeasonEnding(outcome));
+        int stillOut = Ui.PhotoFinishWaiting;
+        FrameLoop.Run(0.65f);
+        Assert.Equal((stillOut - 1, Gold3), (Ui.PhotoFinishWaiting, Ui.SeasonEmblemRank));
+        Assert.Empty(Named<Button>(button));
+
+        Assert.InRange(Ui.SeasonRevealSeconds, 1.15f, 3.001f);
+        FrameLoop.Run(Ui.SeasonRevealSeconds - 0.65f + 0.4f);
+        Assert.Equal((false, title, newTier), (Ui.PhotoFinishActive, Ui.SeasonTitle, Ui.SeasonEmblemRank));
+        Assert.Equal(outcome == GolfLeague.Outcome.Relegated, Ui.SeasonFxActive == 0);
+
+        Vector2 pixel = PixelOf(button);
+        Tap(pixel);
+        Tap(pixel);
+        Assert.Equal([keep], choices);
+    }
+
+    [Fact]
+    public void With_reduced_motion_the_outcome_is_there_at_once()
+    {
+        Ui.Reduced(true);
+        Ui.ShowLeagueResult(SeasonEnding(GolfLeague.Outcome.Promoted));
+        Assert.Equal((false, Gold3 + 1, 1), (Ui.PhotoFinishActive, Ui.SeasonEmblemRank, Ui.SeasonFxActive));
+    }
+
+    [Fact]
+    public void A_replayed_level_says_that_it_does_not_count()
+    {
+        GolfLeague league = GolfLeague.With(Gold3, 3, [(Par, Par)]);
+        Ui.HudLeague(league, level: 0, Par);
+        Ui.ResultLeague(league, league.Table(), counted: false);
+        Assert.EndsWith("| REPLAY · NOT COUNTED", Ui.HudLeagueText);
+        Assert.Equal(("REPLAY · NOT COUNTED", 0), (Ui.ResultFeedText, Ui.ResultFeedCount));
+
+        Ui.HudLeague(null, level: 0, Par);
+        Ui.ResultLeague(null, rankBefore: 0, counted: false);
+        Assert.False(Ui.HudLeagueShown || Ui.HudRivalShown || Ui.ResultLeagueShown);
+    }
+
+    [Fact]
+    public void Landings_bring_in_half_of_the_field_and_one_rival_toast_at_a_quiet_moment()
+    {
+        GolfLeague league = Enumerable.Range(2, 200).Select(AtTee).First(HasFiveOutWithBothRivals);
+        Ui.Show("play");
+        Ui.League(league);
+        Ui.HudLeague(league, level: 1, Par);
+        Assert.EndsWith("IS PLAYING IT NOW", Ui.HudRivalText);
+
+        Assert.Equal((false, 2), (Ui.LeagueLanding(league, quiet: false), league.StillOut));
+        Assert.True(league.HoleOf(100).played && league.HoleOf(101).played);
+        Assert.Equal((true, 1), (Ui.LeagueLanding(league, quiet: true), league.StillOut));
+        Assert.Equal((false, 0), (Ui.LeagueLanding(league, quiet: true), league.StillOut));
+        Assert.True(Ui.LiveUnseen);
+
+        Tap("League chip");
+        Assert.Equal((true, true, false), (Ui.LeagueVisible, Ui.LeagueLiveShown, Ui.LiveUnseen));
+        Assert.Contains(Labels, label => label.Text == "Hole 2 of 5 · everyone else is in");
+
+        static bool HasFiveOutWithBothRivals(GolfLeague league) =>
+            league.StillOut == 5 && !league.RivalOnUpcoming().played;
+    }
+
+    [Fact]
+    public void The_strip_cycles_through_its_feed_and_opens_standings_in_which_the_player_slides_up()
+    {
+        GolfLeague league = GolfLeague.With(Gold3, 1, [(Par, Par + 1)]);
+        List<GolfLeague.Row> before = league.Table();
+        int rankBefore = league.PlayerRank;
+        league.RecordHole(level: 1, par: 7, moves: 1);
+        Ui.Show("result");
+        Ui.Result(new GolfAttempt(par: 7, allowance: 9) { Taps = 1 });
+        float cardTop = Ui.ResultCardRect.YMax;
+        Ui.League(league);
+        Ui.ResultLeague(league, before, counted: true);
+        Assert.Equal(cardTop, Ui.ResultCardRect.YMax, 0.01f);
+        Assert.False(Ui.ResultLeagueRect.Overlaps(Ui.ResultContinueRect));
+
+        Assert.Equal("INTO THE PROMOTION ZONE", Ui.ResultFeedText);
+        FrameLoop.Run(2.2f * Ui.ResultFeedCount + 0.5f);
+        Assert.StartsWith("PROMOTION ZONE · ", Ui.ResultFeedText);
+
+        Tap("League progress");
+        var playersRow = (RectNode)Labels.Single(label => label.Text == "YOU").Transform.Parent!;
+        float startY = playersRow.AnchoredPosition.Y;
+        FrameLoop.Run(0.6f);
+        Assert.True(playersRow.AnchoredPosition.Y > startY + 88f);
+        Assert.Equal((false, 1, (true, true)), (Ui.LeagueSliding, Ui.LiftedLeagueRows, Ui.LeagueRules));
+        Assert.Contains(
+            playersRow.Owner.GetAllInChildren<Label>(), label => label.Text == $"▲{rankBefore - league.PlayerRank}");
+    }
+
+    [Fact]
+    public void The_home_screen_takes_turns_with_the_stored_news_in_the_players_language()
+    {
+        var cast = GolfLeagueCast.Parse("1|0|0|2|0,4,0,0,0|1,4,0,0,0|CHEN STAYS IN SILVER II.~AMARA IS BACK. ROUND 3.");
+        GolfLocale.Use("de");
+        Ui.Show("home");
+        Ui.League(GolfLeague.With(5, 4, [], cast));
+        Assert.Equal("CHEN BLEIBT IN SILBER II.", Ui.HomeNewsText);
+        FrameLoop.Run(3.3f);
+        Assert.Equal("AMARA IST ZURÜCK. RUNDE 3.", Ui.HomeNewsText);
+    }
+
+    [Theory]
+    [InlineData(-1, false, "rank-badge-00", 1)]
+    [InlineData(6, false, "rank-badge-06", 4)]
+    [InlineData(12, true, "rank-badge-compact-12", 8)]
+    [InlineData(99, false, "rank-badge-17", 10)]
+    public void Emblems_grow_richer_with_the_metal(int tier, bool compact, string art, int decorations)
+    {
+        var emblem = GolfRankEmblem.Create(Ui.Transform, Vector2.Zero, size: 100f, compact);
+        emblem.Show(tier);
+        Assert.Equal((art, decorations), (emblem.Art.Sprite?.Name, emblem.Decorations));
+    }
+
+    static GolfLeague AtTee(int season)
+    {
+        GolfLeague league = GolfLeague.With(Gold3, season, [(Par, Par)]);
+        league.Upcoming(level: 1, Par);
+        return league;
+    }
+
+    static GolfLeague SeasonEnding(GolfLeague.Outcome outcome) => Enumerable.Range(1, 30)
+        .Select(last => GolfLeague.With(Gold3, 3, [(Par, 3), (Par, 3), (Par, 3), (Par, 3), (Par, last)]))
+        .First(league => league.Result == outcome);
+}
