@@ -1,6 +1,8 @@
 namespace Drelling;
 
-/// <summary>How the shaft's earth is lit in one frame: the ball's lamp, the dark of the depths, and daylight from below.</summary>
+/// <summary>
+/// How the shaft's earth is lit in one frame: the ball's lamp, the dark of the depths, and daylight from below.
+/// </summary>
 public record struct EarthState
 {
     public const float LampRange = 2.6f, LampIntensity = 0.75f;
@@ -10,7 +12,9 @@ public record struct EarthState
 
     const float DiveLampRange = 1.2f, DiveLampIntensity = 0.5f, DiveLampGlow = 0.6f, DiveLift = 1f;
 
-    /// <summary>The dark before the lamp is lit: how far below the rim it hangs, where it starts, and its range.</summary>
+    /// <summary>
+    /// The dark before the lamp is lit: how far below the rim it hangs, where it starts, and its range.
+    /// </summary>
     const float DiveTintTop = 0.35f, DiveTintStart = 0.3f, DiveTintRange = 1.8f;
 
     /// <summary>The same once the lamp has warmed up.</summary>
@@ -18,7 +22,9 @@ public record struct EarthState
 
     const float DiveDarkAmount = 0.97f;
 
-    /// <summary>Seconds before the fall at which the lamp warms up and the detail comes, and how long the detail takes.</summary>
+    /// <summary>
+    /// Seconds before the fall at which the lamp warms up and the detail comes, and how long the detail takes.
+    /// </summary>
     const float WarmLead = 0.3f, DetailLead = 0.4f, DetailIn = 0.2f;
 
     const float ExitSpill = 0.35f, ExitSpillReach = 1.5f, ExitSpillNear = 5f;
@@ -35,7 +41,9 @@ public record struct EarthState
     /// <summary>The share of the lamp that reaches walls facing away, and how much dark earth is brightened.</summary>
     public float glow, lift;
 
-    /// <summary>The height from which the dark is measured, the distance at which it starts, and that over which it grows.</summary>
+    /// <summary>
+    /// The height from which the dark is measured, the distance at which it starts, and that over which it grows.
+    /// </summary>
     public float deepY, deepStart, deepRange;
 
     /// <summary>How much of the dark also lies above that height, and its strength.</summary>
@@ -56,7 +64,9 @@ public record struct EarthState
     /// <summary>Daylight alone.</summary>
     public static EarthState Plain => new() { range = LampRange, deepUp = 1f, exposure = 1f, deep = DeepWarm };
 
-    /// <summary>The lamp warms up as the ball goes down the cup, and has its full reach once the camera has swung level.</summary>
+    /// <summary>
+    /// The lamp warms up as the ball goes down the cup, and has its full reach once the camera has swung level.
+    /// </summary>
     public static EarthState Dive(Vector3 ball, float rimY, float sinceFall, float swing)
     {
         float warm = Ease.Smooth(-WarmLead, 0f, sinceFall);

@@ -93,7 +93,9 @@ public sealed partial class GolfHoleOut
         return builder.ToMesh(name);
     }
 
-    /// <summary>A new material for earth that the ball's lamp can light; the plain one if its shader is missing.</summary>
+    /// <summary>
+    /// A new material for earth that the ball's lamp can light; the plain one if its shader is missing.
+    /// </summary>
     public static Material? ShaftMaterial()
     {
         if (Material.Of("Drelling/ShaftEarth", "Shaft earth (lit)") is not { } material)

@@ -10,7 +10,7 @@ public sealed partial class GolfHoleOut
     const float ShaftTan = 0.38386404f;
 
     /// <summary>The 66° lens of the fall.</summary>
-    const float FallTan = 0.6494076f;
+    public const float FallTan = 0.6494076f;
 
     /// <summary>The 72° lens that looks down out of the shaft.</summary>
     const float OverTan = 0.72654253f;
