@@ -1,0 +1,77 @@
+using static Drelling.GolfCourseLook;
+
+namespace Drelling.Tests;
+
+public sealed class MaskTests : EngineTest
+{
+    [Fact]
+    public void Workers_make_the_same_masks_as_the_main_thread_alone()
+    {
+        HoleSpec hole = Landscapes.Horseshoe();
+        List<Decoration> clusters = Clusters(hole);
+        MaskTexels alone = MaskTexels.Compute(hole, clusters);
+
+        using var job = new MaskJob(hole, clusters, workerCount: 4);
+        SpinWait.SpinUntil(() => job.Step(2));
+
+        Assert.Equal(alone.Mask.AsSpan(), job.Texels.Mask.AsSpan());
+        Assert.Equal(alone.Style.AsSpan(), job.Texels.Style.AsSpan());
+    }
+
+    [Fact]
+    public void The_masks_say_what_lies_where()
+    {
+        HoleSpec hole = Island().Bunker(1.5f, 5f, 0.8f, 0.2f);
+        MaskTexels texels = MaskTexels.Compute(hole, [new Decoration(new Vector2(-2f, 5f), "shrub-kidney", 1f)]);
+
+        Assert.Equal(255, At(texels.Mask, 0f, 10f).R);
+        Assert.Equal(255, At(texels.Mask, 1.5f, 5f).G);
+        Assert.True(At(texels.Mask, 0f, 5f).B < 128 && At(texels.Mask, 4.4f, 5f).B > 128);
+        Assert.InRange(At(texels.Mask, -1.75f, 4.7f).A, 202, 204);
+        Assert.Equal((255, 0), (At(texels.Style, 0f, 5f).R, At(texels.Style, 2f, 6.5f).R));
+        Assert.True(At(texels.Style, 0f, 3.7f).B > 250 && At(texels.Style, 0f, 4.55f).B < 5 && At(texels.Style, 0f, 5.4f).B > 250);
+
+        Colour32 At(Colour32[] map, float x, float z) =>
+            map[(int)(z / hole.length * texels.Height) * MaskTexels.Width + (int)((x / hole.HalfExtentX + 1f) * MaskTexels.Width / 2)];
+    }
+
+    [Theory]
+    [InlineData(true, 255)]
+    [InlineData(false, 0)]
+    public void A_green_of_no_width_covers_its_band_or_nothing_and_spoils_no_other_channel(bool fullWidth, int cover)
+    {
+        HoleSpec hole = Island();
+        MaskTexels before = MaskTexels.Compute(hole, []);
+        hole.surfaces.Add(new HoleSpec.SurfaceRegion(SurfaceType.Green, new(0f, 5f), new(0f, 1f), isEllipse: true, fullWidth));
+
+        MaskTexels after = MaskTexels.Compute(hole, []);
+
+        Assert.Equal(cover, after.Mask[5 * 32 * MaskTexels.Width].R);
+        Assert.Equal(before.Style.AsSpan(), after.Style.AsSpan());
+    }
+
+    [Fact]
+    public void The_decoration_hash_is_stable_and_ignores_the_yaw()
+    {
+        Assert.Equal("14650fb0739d0383", DecorationHash([]));
+        Assert.Equal("d80d195239e5d244", DecorationHash([new Decoration(Vector2.Zero, "abc", 1f)]));
+        Assert.Equal("f5df1890855571fe", DecorationHash([new Decoration(new Vector2(-1.5f, 0.25f), "abc", 1f, yaw: 40f)]));
+    }
+
+    [Fact]
+    public void Warm_masks_are_kept_by_content_and_a_third_hole_pushes_out_the_others()
+    {
+        HoleSpec[] holes = [Island(1), Island(2), Island(3)];
+        WarmMask(holes[0]);
+        WarmMask(holes[1]);
+        Assert.True(MaskWarming(holes[0].Copy()));
+
+        WarmMask(holes[2]);
+        Assert.Equal([false, false, true], holes.Select(MaskWarming));
+    }
+
+    static HoleSpec Island(int seed = 0) => new HoleSpec { id = "islet", length = 14f, shapeSeed = seed }
+        .RouteThrough(1.2f, new(0f, 2f), new(0f, 10f))
+        .Tee(2f)
+        .GreenWithCup(0f, 10f, 1.5f, 0.6f);
+}
