@@ -13,7 +13,7 @@ public readonly record struct FallTiming(float Start, float Ramp, float SettleAt
     const float FallLightStart = 0.35f, FallLightLead = 0.1f;
 
     /// <summary>The share of the ramp after which the camera begins to swing level.</summary>
-    const float SwingStart = 0.08f;
+    public const float SwingStart = 0.08f;
 
     /// <summary>The ball's flash and rim light, before the swing and after it.</summary>
     const float BallGlow = 0.62f, BallGlowFall = 0.2f, BallRim = 0.9f, BallRimFall = 0.65f;

@@ -3,6 +3,11 @@ namespace Drelling;
 /// <summary>What the shaft is built from. It destroys its materials and what it was given to own, but no model.</summary>
 public sealed class ShaftKit(Material? earth, Material? glow, Material? halo) : IDisposable
 {
+    public const string TrailShader = "Drelling/Trail";
+
+    /// <summary>Turns a quad to face up.</summary>
+    public static readonly Quaternion LyingFlat = Rotations.Euler(90f, 0f, 0f);
+
     readonly Dictionary<string, Mesh?> pieces = [];
     readonly Dictionary<(bool Root, int Variant), Mesh> standIns = [];
     readonly List<MeshRenderer> earthRenderers = [];
@@ -66,6 +71,15 @@ public sealed class ShaftKit(Material? earth, Material? glow, Material? halo) : 
         if (asset is not null)
             owned.Add(asset);
         return asset;
+    }
+
+    /// <summary>A material that is owned here, with its texture; null when the shader is missing.</summary>
+    public Material? NewMaterial(string shader, string name, Texture? texture = null)
+    {
+        Material? material = Own(Material.Of(shader, name));
+        if (texture is not null)
+            material?.MainTexture = Own(texture);
+        return material;
     }
 
     public void Release(GraphicsAsset asset)

@@ -12,7 +12,6 @@ public sealed partial class ShaftWalls
 
     static readonly Colour AbyssColour = new(0.035f, 0.022f, 0.014f);
     static readonly Colour MouthLightColour = new(1f, 0.93f, 0.78f);
-    static readonly Quaternion LyingFlat = Rotations.Euler(90f, 0f, 0f);
 
     SceneObject floor = null!;
     MeshRenderer abyss = null!;
@@ -91,14 +90,14 @@ public sealed partial class ShaftWalls
         mouthGlow = ShaftKit.Quad("Mouth light", mouth.Transform, kit.Glow);
         mouthGlow.Overrides.Set("_Ring", 1f);
         mouthGlow.Transform.LocalPosition = Spray.Up(0.04f / KitScale);
-        mouthGlow.Transform.LocalRotation = LyingFlat;
+        mouthGlow.Transform.LocalRotation = ShaftKit.LyingFlat;
         mouthGlow.Transform.LocalScale = new Vector3(MouthLightWidth / KitScale);
     }
 
     void BuildAbyss()
     {
         abyss = ShaftKit.Quad("Shaft abyss", Transform, kit.Own(Material.Of("Drelling/Trail", "Shaft abyss")));
-        abyss.Transform.LocalRotation = LyingFlat;
+        abyss.Transform.LocalRotation = ShaftKit.LyingFlat;
         abyss.Transform.LocalScale = new Vector3(2.8f * ShaftRadius);
     }
 }

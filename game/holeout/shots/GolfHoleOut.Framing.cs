@@ -141,6 +141,8 @@ public sealed partial class GolfHoleOut
     static float HalfHeight(in GolfShot shot, Vector3 focus) =>
         shot.orthographic ? shot.size : Vectors.Distance(shot.position, focus) * TanHalf(shot.fieldOfView);
 
+    static float LensOf(in GolfShot shot) => shot.orthographic ? LongTan : TanHalf(shot.fieldOfView);
+
     static Vector3 RightOf(in GolfShot shot) => shot.rotation.Rotate(Vectors.Right);
 
     static Vector3 UpOf(in GolfShot shot) => shot.rotation.Rotate(Vectors.Up);
