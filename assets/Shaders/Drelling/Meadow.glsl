@@ -37,11 +37,12 @@ uniform float _BowlNormalsEnabled = 0.0;
 uniform vec4 _HeightRange = vec4(0.0);
 uniform float _SlopeLight = 1.0;
 
-// Metres: a fill's width, the soft edges of the mask's covers and of the mown one, and a stripe on the green.
+// Metres: a fill's width, the soft edges of the mask's covers and of the mown one, a green's stripe and its collar.
 const float TILE = 4.0;
 const float COVER_EDGE = 0.12;
 const float MOWN_EDGE = 0.2;
 const float GREEN_STRIPE = 0.5;
+const float COLLAR = 0.15;
 
 // Fills slide with height by this much, so that the play camera sees them unstretched on a bank.
 const float VIEW_SLANT = 0.577;
@@ -66,6 +67,18 @@ struct Spot
     float blade;
 };
 
+// The colour so far, and how much of it is sand or stone rather than grass.
+struct Paint
+{
+    vec3 colour;
+    float bare;
+};
+
+Paint withBare(Paint under, vec3 colour, float cover)
+{
+    return Paint(mix(under.colour, colour, cover), mix(under.bare, 1.0, cover));
+}
+
 // Metres outside the border of a cover that fades over this width.
 float outside(float cover, float width)
 {
@@ -86,7 +99,7 @@ vec3 rough(Spot spot, vec3 blades)
     if (spot.style.r > 0.5)
         return colour;
 
-    colour = withFlowers(colour, spot.at, 0.012 + 0.3 * smoothstep(0.45, 1.0, drift));
+    colour = withFlowers(colour, spot.at, 0.018 + 0.36 * smoothstep(0.25, 0.9, drift));
     return _Litter > 0.0 ? withLeaves(colour, spot.at, _Litter * (0.22 - 0.3 * drift + spot.mask.a)) : colour;
 }
 
@@ -98,10 +111,25 @@ vec3 withFairway(vec3 colour, Spot spot)
     float stripe = smoothstep(-1.0, 1.0, (spot.style.b - 0.5) / (0.06 + 2.0 * pixel)) * 2.0 - 1.0;
     float shortCut = covered(mown, border + 0.07);
     float light = shortCut * STRIPE_CONTRAST * stripe - 0.09 * (1.0 - shortCut) + 0.022 * (spot.broad.r + spot.broad.b);
-    vec3 turf = fill(_Grass, spot.at, TILE) * _BiomeTurf.rgb * (1.03 + SUNNY * light);
+    vec3 turf = fill(_Grass, spot.at, TILE) * _BiomeTurf.rgb * (0.99 + SUNNY * light);
     float sheltered = 1.0 - textureLod(_Style, onMap(spot.ground + SUNWARD * 0.06), 0.0).r;
     turf *= mix(vec3(1.0), GRASS_SHADE, 0.4 * smoothstep(0.6, 1.0, sheltered));
     return mix(colour, turf, covered(mown, border - 0.055 + 0.03 * spot.blade));
+}
+
+// The least cover of green in a ring round the point, which is how the collar comes to be wider than the mask's edge.
+float withinCollar(vec2 ground)
+{
+    const mat2 SIXTH_TURN = mat2(0.5, 0.866, -0.866, 0.5);
+    vec2 spoke = vec2(COLLAR, 0.0);
+    float least = 1.0;
+    for (int i = 0; i < 6; i++)
+    {
+        least = min(least, maskAt(ground + spoke).r);
+        spoke = SIXTH_TURN * spoke;
+    }
+
+    return least;
 }
 
 // Mown both ways into soft diamonds, within a darker collar.
@@ -113,9 +141,10 @@ vec3 withGreen(vec3 colour, Spot spot)
     vec2 passes = abs(fract(vec2(grain.x + grain.y, grain.x - grain.y) * 0.354 / GREEN_STRIPE) - 0.5) - 0.25;
     vec2 lie = clamp(passes * GREEN_STRIPE / (0.008 + pixel * 0.5), -1.0, 1.0);
     vec3 turf = fill(_Green, spot.at, TILE) * mix(vec3(1.0), _BiomeTurf.rgb, 0.6);
-    vec3 collar = turf * vec3(0.55, 0.7, 0.58);
+    vec3 collar = turf * vec3(0.76, 0.85, 0.73) * mix(vec3(0.76, 0.84, 0.84), vec3(1.0), smoothstep(0.03, -0.02, border));
+    float inner = withinCollar(spot.ground);
     turf *= 0.955 + SUNNY * (0.012 * (lie.x + lie.y) + 0.012 * spot.broad.g);
-    return mix(colour, mix(collar, turf, covered(cover, border + 0.04)), covered(cover, border - 0.04));
+    return mix(colour, mix(collar, turf, covered(inner, outside(inner, COVER_EDGE) - 0.02)), covered(cover, border - 0.03));
 }
 
 float sandCover(vec2 ground, float masked)
@@ -131,11 +160,11 @@ vec3 rippledSand(Spot spot, float phase, float strength)
 {
     float ripple = sin(phase) + 0.35 * sin(2.0 * phase);
     strength *= (0.75 + 0.5 * spot.fine.b) * (1.0 - smoothstep(0.03, 0.07, pixel));
-    return fill(_Sand, spot.at, TILE / _SandTiling) * (0.97 + vec3(0.02, 0.027, 0.04) * (ripple * strength + 0.5 * spot.broad.g));
+    return fill(_Sand, spot.at, TILE / _SandTiling) * (vec3(0.95, 0.945, 0.88) + vec3(0.022, 0.03, 0.045) * (ripple * strength + 0.5 * spot.broad.g));
 }
 
 // Raked sand below a lip of cut earth, which shades the side toward the sun.
-vec3 withBunker(vec3 colour, Spot spot, float cover)
+Paint withBunker(Paint paint, Spot spot, float cover)
 {
     float border = outside(cover, COVER_EDGE) + 0.008 * spot.blade;
     float rake = dot(spot.ground, vec2(13.0, 24.0)) + 7.0 * spot.broad.g + 1.6 * spot.fine.b;
@@ -149,43 +178,45 @@ vec3 withBunker(vec3 colour, Spot spot, float cover)
     vec2 behind = spot.ground + vec2(0.0, 0.05);
     float cutFace = 1.0 - smoothstep(0.3, 0.7, sandCover(behind, maskAt(behind).g));
     sand *= mix(vec3(1.0), vec3(0.8, 0.68, 0.56), cutFace);
-    colour *= 1.0 + SUNNY * 0.14 * smoothstep(0.0, 0.25, cover);
-    return mix(colour, sand, covered(cover, border));
+    paint.colour *= mix(vec3(1.0), mix(GRASS_SHADE, SAND_SHADE, paint.bare), 0.6 * smoothstep(0.0, 0.4, cover));
+    return withBare(paint, sand, covered(cover, border));
 }
 
 // Stone shows through where a slope is too steep to hold the rough.
-vec3 withScarp(vec3 colour, Spot spot, float bareness)
+Paint withScarp(Paint paint, Spot spot, float bareness)
 {
     float border = (0.5 - bareness) * 0.3 + 0.03 * spot.blade + 0.03 * spot.fine.r;
-    vec3 stone = fill(_BankRock, spot.at, TILE / 2.0) * mix(GRASS_SHADE, vec3(1.0), smoothstep(0.0, 0.07, -border));
-    return mix(colour, stone, covered(bareness, border));
+    vec3 stone = fill(_BankRock, spot.at, TILE / 2.0) * mix(0.8 * SAND_SHADE, vec3(0.92), smoothstep(0.0, 0.09, -border));
+    return withBare(paint, stone, covered(bareness, border));
 }
 
 // The turf ends in a ragged brow over a bank of stones, which is dark where the water laps it.
-vec3 withBank(vec3 colour, Spot spot, float shore)
+Paint withBank(Paint paint, Spot spot, float shore)
 {
     float edge = pastEdge(spot.mask);
     float brow = edge - 0.2 * shore - 0.022 * spot.blade - 0.035 * spot.fine.r;
     vec3 bank = fill(_BankRock, spot.at, TILE / 2.0) * mix(vec3(0.62, 0.6, 0.6), vec3(1.06), smoothstep(0.0, 0.08, brow));
     float wet = smoothstep(-0.075, -0.03, edge - shore + 0.015 * spot.fine.g);
-    bank = mix(bank, fill(_Wet, spot.at, TILE / 2.0), 0.8 * wet);
-    colour *= 1.0 + SUNNY * 0.16 * spot.style.g;
-    return mix(colour, bank, covered(spot.style.g, -brow));
+    bank = mix(bank, fill(_Wet, spot.at, TILE / 2.0), 0.65 * wet);
+    paint.colour *= 1.0 + SUNNY * 0.16 * spot.style.g;
+    return withBare(paint, bank, covered(spot.style.g, -brow));
 }
 
-vec3 withBeach(vec3 colour, Spot spot, float shore, float beach)
+// Sand runs down into the sea, and is sandstone where the shore is a cliff.
+Paint withBeach(Paint paint, Spot spot, float shore, float beach, float cliff)
 {
     float edge = pastEdge(spot.mask);
-    float width = beach * (0.6 + 0.2 * spot.broad.g + 0.07 * spot.fine.b) * (1.0 - spot.style.r);
+    float width = beach * (0.36 + 0.16 * spot.broad.g + 0.07 * spot.fine.b) * (1.0 - spot.style.r);
     float border = (1.0 - beach) * shore * 1.5 - width - edge + 0.03 * spot.blade;
     vec3 sand = rippledSand(spot, edge * 24.0 + 3.0 * spot.fine.b, 0.5);
     sand *= mix(SAND_SHADE, vec3(1.0), 0.4 + 0.6 * smoothstep(0.0, 0.06, -border));
+    sand = mix(sand, 1.12 * fill(_BankRock, spot.at, TILE / 2.0), cliff);
     float damp = 0.12 + 0.04 * sin(_GolfVisualTime * 1.1 + 4.0 * spot.broad.g);
     sand *= mix(vec3(1.0), vec3(0.87, 0.83, 0.76), smoothstep(-0.03, 0.02, edge - shore + damp));
-    return mix(colour, sand, inside(border));
+    return withBare(paint, sand, inside(border));
 }
 
-vec3 groundColour(Spot spot, vec3 normal)
+Paint paintGround(Spot spot, vec3 normal)
 {
     vec3 blades = fill(_Rough, spot.at, TILE);
     spot.blade = clamp((luminance(blades) / ROUGH_LUMINANCE - 1.0) * 12.0, -1.0, 1.0);
@@ -195,23 +226,25 @@ vec3 groundColour(Spot spot, vec3 normal)
     if (spot.mask.r > 0.0)
         colour = withGreen(colour, spot);
 
-    float sand = sandCover(spot.ground, spot.mask.g);
-    if (sand > 0.0)
-        colour = withBunker(colour, spot, sand);
-
+    Paint paint = Paint(colour, 0.0);
     float bareness = spot.style.a * smoothstep(0.88, 0.72, normal.y) * (1.0 - spot.style.r);
     if (bareness > 0.0)
-        colour = withScarp(colour, spot, bareness);
+        paint = withScarp(paint, spot, bareness);
 
     if (_ShoreWidth > 0.0 && pastEdge(spot.mask) > -0.2 - 0.8 * _Beach)
     {
         float shore = waterline(spot.ground);
-        colour = withBank(colour, spot, shore);
-        if (_Beach > 0.0)
-            colour = withBeach(colour, spot, shore, _Beach * textureLod(_SeaMap, onMap(spot.ground), 0.0).r);
+        paint = withBank(paint, spot, shore);
+        float beach = _Beach * textureLod(_SeaMap, onMap(spot.ground), 0.0).r;
+        if (beach > 0.0)
+            paint = withBeach(paint, spot, shore, beach, smoothstep(0.62, 0.42, normal.y));
     }
 
-    return colour * mix(vec3(1.0), GRASS_SHADE, 0.8 * spot.mask.a);
+    float sand = sandCover(spot.ground, spot.mask.g);
+    if (sand > 0.0)
+        paint = withBunker(paint, spot, sand);
+
+    return paint;
 }
 
 vec3 groundNormal()
@@ -234,6 +267,17 @@ vec3 relief(vec3 normal)
     return 1.0 + vec3(1.15, 1.0, 0.7) * (0.12 * height + 0.22 * _SlopeLight * slope);
 }
 
+// Sand and stone throw warm light into their own shade, which keeps the banks that face the camera from going muddy.
+// Shaded grass deepens in colour instead of greying.
+vec3 lightOn(Paint paint, vec3 normal, float contact)
+{
+    float sun = sunVisibility(vWorld, normal) * smoothstep(-0.15, 0.3, dot(normal, _TowardSun));
+    float shade = 1.0 - sun * min(softFacing(normal, _TowardSun) / 0.9, 1.0);
+    vec3 bounce = mix(vec3(-0.03, 0.05, 0.0), vec3(0.27, 0.17, 0.08), paint.bare) * shade * moodTint();
+    vec3 light = daylight(normal, sun) * mix(relief(normal), vec3(1.0), 0.8 * paint.bare) + bounce;
+    return light * mix(vec3(1.0), mix(GRASS_SHADE, SAND_SHADE, paint.bare), 0.8 * contact);
+}
+
 void main()
 {
     vec2 ground = vWorld.xz;
@@ -244,6 +288,7 @@ void main()
     Spot spot = Spot(ground, at, maskAt(ground), style, broad, patches(at, 0.33), 0.0);
 
     vec3 normal = groundNormal();
-    outColour = vec4(groundColour(spot, normal) * relief(normal) * shadowedDaylight(vWorld, normal), 1.0);
+    Paint paint = paintGround(spot, normal);
+    outColour = vec4(paint.colour * lightOn(paint, normal, spot.mask.a), 1.0);
 }
 #endif

@@ -18,8 +18,8 @@ uniform vec4 _Cup = vec4(0.0);
 // The fill's average colour.
 const vec3 SHALLOWS = vec3(0.29, 0.741, 0.71);
 const vec3 MARGIN = vec3(0.52, 0.86, 0.76);
-const vec3 SHELF = vec3(0.11, 0.6, 0.66);
-const vec3 DEEP = vec3(0.024, 0.45, 0.545);
+const vec3 SHELF = vec3(0.15, 0.61, 0.64);
+const vec3 DEEP = vec3(0.07, 0.45, 0.52);
 const vec3 FOAM = vec3(0.95, 0.98, 0.96);
 const float GLINT_CELL = 0.9;
 
@@ -39,9 +39,16 @@ vec3 body(vec2 at, float depth, vec3 swell)
 
     float time = _GolfVisualTime;
     vec3 upper = fill(_MainTex, at + time * vec2(0.07, 0.04), 5.3) / SHALLOWS - 1.0;
-    vec3 lower = fill(_MainTex, vec2(-at.x, at.y) + time * vec2(0.05, -0.06), 8.9) / SHALLOWS - 1.0;
-    vec3 light = upper * mix(0.75, 0.12, depth) + lower * mix(0.1, 0.3 + 0.25 * swell.r, depth);
+    vec3 lower = fill(_MainTex, at * vec2(-0.55, 1.25) + time * vec2(0.04, -0.09), 6.1) / SHALLOWS - 1.0;
+    vec3 light = upper * mix(0.8, 0.05, depth) + lower * depth * (0.28 + 0.3 * swell.r);
     return (colour + light * vec3(0.9, 0.85, 0.7)) * _BiomeWater.rgb;
+}
+
+// Like inside(), but soft enough to hide the steps in the mask's distances.
+float frothy(float metres)
+{
+    float soft = max(0.024, pixel);
+    return 1.0 - smoothstep(-soft, soft, metres);
 }
 
 // A line that laps the shore, and thinner, broken ones that roll in toward it.
@@ -50,14 +57,14 @@ float foam(vec2 ground, float offshore, vec3 swell)
     vec3 fine = patches(ground + _GolfVisualTime * vec2(0.04, -0.03), 0.42);
     float weight = mix(1.0, 0.6, _FineFoam);
     float lap = sin(_GolfVisualTime * 1.1 + 4.0 * swell.g);
-    float reach = weight * (0.095 + 0.025 * lap + 0.03 * fine.r + 0.012 * fine.g);
+    float reach = weight * (0.12 + 0.03 * lap + 0.05 * fine.r + 0.025 * fine.g);
     float froth = 0.3 * (1.0 - smoothstep(reach, reach + 0.16, offshore));
 
     const float SPACING = 0.4;
-    float fromCrest = abs(fract((offshore + 0.04 * fine.b) / SPACING + _GolfVisualTime * 0.175 + 0.4 * swell.g) - 0.5) * SPACING;
-    float life = (1.0 - smoothstep(0.15, 0.7, offshore)) * smoothstep(-0.5, 0.4, fine.b + 0.4 * swell.r);
-    float crest = inside(fromCrest - 0.024 * weight * life) * min(life * 2.0, 0.62);
-    return max(max(0.94 * inside(offshore - reach), froth), crest);
+    float fromCrest = abs(fract((offshore + 0.05 * fine.b + 0.025 * fine.r) / SPACING + _GolfVisualTime * 0.175 + 0.4 * swell.g) - 0.5) * SPACING;
+    float life = (1.0 - smoothstep(0.2, 0.8, offshore)) * smoothstep(-0.5, 0.4, fine.b + 0.4 * swell.r);
+    float crest = frothy(fromCrest - 0.032 * weight * life) * min(life * 1.5, 0.6);
+    return max(max(0.94 * frothy(offshore - reach), froth), crest);
 }
 
 // Short level dashes of sunlight that swell and die, each in its own time.
@@ -83,12 +90,11 @@ void main()
     depth += 0.5 * swell.r * depth * (1.0 - depth);
 
     vec3 colour = body(ground + 0.14 * swell.rg, depth, swell);
-    if (offshore < 0.7)
-        colour = mix(colour, FOAM, foam(ground, offshore, swell));
+    float white = offshore < 0.8 ? foam(ground, offshore, swell) : 0.0;
 
     const vec3 UP = vec3(0.0, 1.0, 0.0);
     float sun = sunVisibility(vWorld + vec3(0.04 * swell.g, 0.0, 0.0), UP);
-    colour = mix(colour, FOAM, 0.7 * sun * depth * glint(ground));
-    outColour = vec4(colour * daylight(UP, 0.4 + 0.6 * sun), 1.0);
+    white = max(white, 0.7 * sun * depth * glint(ground));
+    outColour = vec4(mix(colour, FOAM, white) * daylight(UP, mix(0.5 + 0.25 * white, 1.0, sun)), 1.0);
 }
 #endif
