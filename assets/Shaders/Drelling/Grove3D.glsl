@@ -1,7 +1,7 @@
 // The kit's models: lit vertex colours, with stone grain for rocks, and sway, leaves and the biome's colours for
 // plants. A material that sways is a plant's. Leaves are single sheets, so both sides are drawn.
 #include "Include/Surface.glsl"
-#include "Include/Lighting.glsl"
+#include "Include/Models.glsl"
 #include "Include/Hash.glsl"
 
 // Blended, so that a tree in front of the ball can fade, yet early enough in the queue to cast a shadow.
@@ -12,7 +12,7 @@ uniform float _Cull = 0.0;
 
 uniform vec4 _Color = vec4(1.0);
 uniform float _Saturation = 1.0;
-// 1 lights the model from the sun; 0 from a key light nearer the camera, which opens up the back-lit fronts.
+// 1 lights the model from the sun; 0 from the key light.
 uniform float _KeyFromSun = 1.0;
 // How much of the direct light a shadow takes away.
 uniform float _ShadowResponse = 1.0;
@@ -35,6 +35,8 @@ uniform vec4 _GolfFoliageAlt;
 
 // Where the vertex is when nothing sways, and its height above the model's foot.
 VARYING vec4 vRest;
+// 0 on bark, whose red exceeds its green and its green its blue; 1 on leaves and blossom, in any season.
+VARYING float vLeafy;
 
 #ifdef VERTEX
 // The luminance of the green that a biome's leaf colour stands in for.
@@ -63,13 +65,13 @@ void main()
 {
     vec3 rest = toWorld(aPosition);
     vRest = vec4(rest, aPosition.y - _ContactBase);
+    vLeafy = max(step(aColour.r, aColour.g), step(aColour.g, aColour.b));
     passOn(swayed(rest));
     if (_Sway > 0.0)
         vColour.rgb = inSeason(vColour.rgb, rest);
-    vColour.rgb = max(mix(vec3(luminance(vColour.rgb)), vColour.rgb, _Saturation), 0.0);
+    vColour.rgb = saturated(vColour.rgb, _Saturation);
 }
 #else
-const vec3 TOWARD_KEY = vec3(-0.53, 0.84, -0.1);
 const vec3 FOOT_SHADE = vec3(0.5, 0.58, 0.62);
 const float FOOT_HEIGHT = 0.16;
 // Up the screen for the usual camera, which is pitched by 60 degrees.
@@ -105,12 +107,11 @@ float shingles(vec2 at)
     return tone * (1.0 - smoothstep(0.2, 0.5, blur));
 }
 
-vec3 leaves(vec3 colour)
+vec3 leaves()
 {
-    float leavesPerMetre = _SwayHeight > 1.0 ? 5.5 : 10.0;
+    float leavesPerMetre = _SwayHeight > 1.0 ? 5.6 : 8.5;
     float tone = shingles(vec2(vRest.x, dot(vRest.xyz, SCREEN_UP)) * leavesPerMetre);
-    float isLeaf = step(colour.r, colour.g) + step(colour.g, colour.b);
-    return 1.0 + vec3(0.13, 0.1, 0.06) * (tone * min(isLeaf, 1.0));
+    return 1.0 + vec3(0.18, 0.17, 0.12) * (tone * vLeafy);
 }
 
 void main()
@@ -120,12 +121,11 @@ void main()
     if (_TextureStrength > 0.0)
         colour *= stoneGrain(normal);
     if (_Sway > 0.0 && _SwayHeight >= LEAFY_SWAY_HEIGHT)
-        colour *= leaves(colour);
+        colour *= leaves();
     colour *= mix(vec3(1.0), FOOT_SHADE, _ContactShade * (1.0 - smoothstep(0.0, FOOT_HEIGHT, vRest.w)));
 
-    float facing = softFacing(normal, normalize(mix(TOWARD_KEY, _TowardSun, _KeyFromSun)));
     float sun = mix(1.0, sunVisibility(vWorld, normal), _ShadowResponse);
-    vec3 light = (skyLight(normal) + _SunColour * (SUN_SHARE * sun * facing)) * moodTint();
+    vec3 light = keyedDaylight(normal, normalize(mix(TOWARD_KEY, _TowardSun, _KeyFromSun)), sun);
     outColour = vec4(colour * light, 1.0) * _Color;
 }
 #endif

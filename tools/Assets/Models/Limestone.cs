@@ -23,7 +23,7 @@ static class Limestone
         float beds = Maths.Sin(Maths.Tau * (3f * v + 1.3f * Layer(3, 3)));
         float seams = Ease.Smooth(0.93f, 1f, beds) * Ease.Smooth(0.45f, 0.6f, Layer(5, 4));
         float pits = Ease.Smooth(0.74f, 0.82f, Layer(22, 5));
-        float level = 0.52f + 0.13f * blotches + 0.14f * (Layer(40, 6) - 0.5f) - 0.2f * seams - 0.2f * pits;
+        float level = 0.52f + 0.09f * blotches + 0.09f * (Layer(40, 6) - 0.5f) - 0.14f * seams - 0.16f * pits;
         return new Colour(level + 0.015f * blotches, level, level - 0.025f * blotches);
 
         float Layer(int period, int seed) => Noise.Smooth(u * period, v * period, period, seed);

@@ -7,7 +7,10 @@ sealed class ModelFamily : IAssetFamily
 
     public string Name => "models";
 
-    public static IEnumerable<IModelSet> Sets => CommandLine.Discover<IModelSet>().OrderBy(set => set.Name, StringComparer.Ordinal);
+    public static IEnumerable<ModelRecipe> Recipes => Sets.SelectMany(set => set.Recipes);
+
+    static IEnumerable<IModelSet> Sets =>
+        CommandLine.Discover<IModelSet>().OrderBy(set => set.Name, StringComparer.Ordinal);
 
     public void Generate(AssetFolder assets)
     {

@@ -6,6 +6,7 @@ static class ModelSheet
     public const float CameraPitch = 60f;
 
     const int CellSize = 300;
+    const float ModelYaw = -35f;
     const float CameraDistance = 20f;
 
     public static Vector3 TowardSun { get; } = new Vector3(-0.45f, 0.75f, 0.48f).Normalized();
@@ -17,6 +18,7 @@ static class ModelSheet
         Camera camera = SetStage();
         var materials = new GolfKitDressing.Materials([]);
         MeshRenderer shown = MeshRenderer.Create("Model", null, null, null);
+        shown.Transform.Rotation = Rotations.Yaw(ModelYaw);
         var sheet = new ContactSheet(6, CellSize, CellSize);
         foreach (ModelRecipe recipe in set.Recipes)
         {
@@ -24,7 +26,8 @@ static class ModelSheet
             foreach (string path in recipe.HasFarDetail ? [recipe.Path, recipe.FarPath] : new[] { recipe.Path })
             {
                 Mesh mesh = shown.Mesh = GolfModelLibrary.Get(path)!;
-                Frame(camera, mesh.Bounds);
+                shown.Transform.Position = Vectors.Down * mesh.Bounds.Min.Y;
+                Frame(camera, shown.Bounds.Centre, mesh.Bounds.Extents.Magnitude());
                 FrameLoop.Step();
                 sheet.Add($"{mesh.Name} ({mesh.Triangles().Length / 3})", Studio.Photograph());
             }
@@ -49,9 +52,9 @@ static class ModelSheet
         return camera;
     }
 
-    static void Frame(Camera camera, Bounds box)
+    static void Frame(Camera camera, Vector3 centre, float radius)
     {
-        camera.OrthographicSize = box.Extents.Magnitude() * 0.9f;
-        camera.Transform.Position = box.Centre - camera.Transform.Rotation.Rotate(Vectors.Forward) * CameraDistance;
+        camera.OrthographicSize = radius * 0.9f;
+        camera.Transform.Position = centre - camera.Transform.Rotation.Rotate(Vectors.Forward) * CameraDistance;
     }
 }

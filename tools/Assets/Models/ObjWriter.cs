@@ -28,10 +28,12 @@ static class ObjWriter
         return lines[line];
     }
 
+    static string Line(string keyword, int decimals, params float[] numbers) =>
+        string.Join(' ', [keyword, .. numbers.Select(number => Text(number, decimals))]);
+
     // Adding zero turns -0 into 0.
-    static string Line(string keyword, int decimals, params float[] numbers) => string.Join(
-        ' ',
-        [keyword, .. numbers.Select(n => (Math.Round(n, decimals) + 0.0).ToString("0.####", CultureInfo.InvariantCulture))]);
+    static string Text(float number, int decimals) =>
+        (Math.Round(number, decimals) + 0.0).ToString("0.####", CultureInfo.InvariantCulture);
 
     static float Linear(float display) =>
         display <= 0.04045f ? display / 12.92f : Maths.Pow((Maths.Min(display, 1f) + 0.055f) / 1.055f, 2.4f);

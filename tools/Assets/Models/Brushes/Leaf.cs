@@ -50,7 +50,7 @@ sealed record Leaf(float Length, float Width)
 
         float half = Width / 2f * Maths.Pow(Maths.Sin(Maths.Pi * step / Segments), 0.7f);
         bool isLeaflet = step % 2 == 1;
-        float sweep = isLeaflet ? Notch * 1.4f * Length / Segments : 0f;
+        float sweep = isLeaflet && Notch > 0f ? 1.3f * Length / Segments : 0f;
         if (!isLeaflet)
             half *= 1f - Notch;
         return new Vector3(half, -half * Fold, sweep);

@@ -6,6 +6,10 @@ static class Occlusion
     const int Rays = 96;
     const float Clearance = 0.004f;
 
+    /// <summary>Light in a crease has bounced off the same colour, which keeps the shade saturated.</summary>
+    const float BounceShare = 0.55f;
+    const float BounceLevel = 0.66f;
+
     /// <summary>What a colour is multiplied by where no light arrives: cool, never grey.</summary>
     static readonly Colour DeepShade = new(0.26f, 0.4f, 0.46f);
 
@@ -24,7 +28,8 @@ static class Occlusion
         {
             if (!known.TryGetValue((corner.Position, corner.Normal), out float hidden))
                 known[(corner.Position, corner.Normal)] = hidden = HiddenShare(form, corner, reach);
-            return corner.Colour * Colour.Lerp(Colour.White, DeepShade, hidden * strength);
+            Colour shade = Colour.Lerp(DeepShade, corner.Colour.ScaleRgb(BounceLevel), BounceShare);
+            return corner.Colour * Colour.Lerp(Colour.White, shade, hidden * strength);
         });
     }
 

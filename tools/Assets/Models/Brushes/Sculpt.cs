@@ -77,7 +77,7 @@ static partial class Sculpt
             .Select(along => Vectors.Lerp(Vectors.Lerp(from, bend, along), Vectors.Lerp(bend, to, along), along)),
     ];
 
-    /// <summary>A ball about the origin. Its triangles gather near the equator, which is its outline from above.</summary>
+    /// <summary>A ball about the origin. Its triangles gather near the equator, its outline from above.</summary>
     public static Form Ball(float radius, int sides)
     {
         float[] latitudes = sides switch

@@ -11,8 +11,9 @@ static class Blooms
     /// <summary>Round petals about a golden eye.</summary>
     public static Form Daisy(float radius, Colour colour)
     {
-        Form petal = Polygon(
-                Vector3.Zero, new(-0.42f, 0.14f, 0.66f), new(-0.2f, 0.16f, 1f), new(0.2f, 0.16f, 1f), new(0.42f, 0.14f, 0.66f))
+        Vector3[] outline =
+            [new(-0.42f, 0.14f, 0.66f), new(-0.2f, 0.16f, 1f), new(0.2f, 0.16f, 1f), new(0.42f, 0.14f, 0.66f)];
+        Form petal = Polygon([Vector3.Zero, .. outline])
             .Painted(colour * new Colour(0.92f, 0.8f, 0.76f), colour);
         Form eye = Lathe(Petals, (0.3f, 0.1f), (0f, 0.24f)).Painted(Gold);
         return Join(petal.Around(Petals), eye).Scaled(radius);

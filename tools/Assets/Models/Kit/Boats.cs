@@ -6,7 +6,7 @@ namespace Drelling.Tools;
 /// <summary>What floats, bow and beak towards -z, and the jetty that it is tied to.</summary>
 sealed class Boats : IModelSet
 {
-    /// <summary>One side of a hull seen from above, from the stern to the bow, as shares of its beam and length.</summary>
+    /// <summary>One side of a hull seen from above, stern to bow, as shares of its beam and length.</summary>
     static readonly Vector2[] Side =
         [new(0.33f, 0.5f), new(0.46f, 0.28f), new(0.5f, 0.02f), new(0.44f, -0.2f), new(0.27f, -0.38f), new(0.02f, -0.5f)];
 
@@ -26,7 +26,8 @@ sealed class Boats : IModelSet
         return Join(
             Loft(Outline(0.7f, 0f), Outline(0.93f, height * 0.5f), Outline(1f, height)).Smoothed(50f)
                 .Painted(paint.ScaleRgb(0.8f), paint),
-            Loft(Outline(1.04f, height - 0.02f), Outline(1f, height + 0.03f), Outline(0.93f, height + 0.03f)).Smoothed(50f)
+            Loft(Outline(1.04f, height - 0.02f), Outline(1f, height + 0.03f), Outline(0.93f, height + 0.03f))
+                .Smoothed(50f)
                 .Painted(paint),
             Loft(Outline(0.93f, height + 0.03f), Outline(0.83f, height + 0.03f)).Painted(Cream),
             Loft(Outline(0.83f, height + 0.03f), Outline(0.74f, floor)).Smoothed(50f).Painted(DarkTimber, Timber),
@@ -46,7 +47,9 @@ sealed class Boats : IModelSet
         Form rig = Join(
             Tube(5, 0.04f, 0.025f, masthead.WithY(0.3f), masthead.WithY(2.5f)),
             Tube(4, 0.028f, 0.025f, masthead.WithY(0.62f), clew)).Painted(DarkTimber);
-        Form pennant = Polygon(masthead.WithY(2.5f), new(0.3f, 2.42f, 0f), masthead.WithY(2.32f)).Painted(Gold).Skylit(0.7f);
+        Form pennant = Polygon(masthead.WithY(2.5f), new(0.3f, 2.42f, 0f), masthead.WithY(2.32f))
+            .Painted(Gold)
+            .Skylit(0.7f);
         return Join(
             Hull(0.9f, 2.1f, 0.36f, 0.3f, Navy),
             Box(0.4f, 0.18f, 0.5f, 0.05f).Painted(Cream).At(0f, 0.3f, 0.16f),
@@ -60,7 +63,9 @@ sealed class Boats : IModelSet
     static Form Sail(Vector3 tack, Vector3 clew, Vector3 head, Func<int, Colour> bandColour)
     {
         const int Bands = 6;
-        return Repeat(Bands, band => Sheet(Seam(band), Seam(band + 1)).Painted(bandColour(band))).Smoothed().Skylit(0.65f);
+        return Repeat(Bands, band => Sheet(Seam(band), Seam(band + 1)).Painted(bandColour(band)))
+            .Smoothed()
+            .Skylit(0.65f);
 
         Vector3[] Seam(int band)
         {

@@ -3,7 +3,7 @@ using static Drelling.Tools.Sculpt;
 
 namespace Drelling.Tools;
 
-/// <summary>The landmarks of the far shore. Fronts face -z, and roofs get the care, since they are what is seen.</summary>
+/// <summary>The landmarks of the far shore. Fronts face -z; the roofs are what is seen, and get the care.</summary>
 sealed class Buildings : IModelSet
 {
     const int Budget = 2500;
@@ -27,7 +27,9 @@ sealed class Buildings : IModelSet
         Form ridge = Box(0.22f, 0.14f, length + 0.08f, 0.05f).Painted(Cream).At(0f, rise + 0.02f, 0f);
         return Join(Slope(), Slope().Turned(180f), ridge);
 
-        Form Slope() => Repeat(Rows * columns, index => Tile(index / columns, index % columns)).Turned(roll: -pitch).At(0f, rise, 0f);
+        Form Slope() => Repeat(Rows * columns, index => Tile(index / columns, index % columns))
+            .Turned(roll: -pitch)
+            .At(0f, rise, 0f);
 
         // Half a barrel, whose lower end rests on the tile below.
         Form Tile(int row, int column)
@@ -73,7 +75,8 @@ sealed class Buildings : IModelSet
             Box(2.6f, 0.72f, 0.5f, 0.03f).Painted(Teal).At(0f, 0.1f, -1.25f),
             Box(2.8f, 0.07f, 0.66f, 0.025f).Painted(Cream).At(0f, 0.82f, -1.3f),
             awning,
-            Join(Post(8, 0.17f, 0.46f).Painted(DarkTimber, Coral).At(0.55f, 0.1f, -1.92f), planter.At(1.68f, 0.1f, -1.8f)).Paired());
+            Post(8, 0.17f, 0.46f).Painted(DarkTimber, Coral).At(0.55f, 0.1f, -1.92f).Paired(),
+            planter.At(1.68f, 0.1f, -1.8f).Paired());
 
         static Vector3[] Stripe(float x, float scallop) =>
             [new(x, 2.02f, -1f), new(x, 1.9f, -1.5f), new(x, 1.72f, -1.82f), new(x, 1.58f - scallop, -1.88f - scallop)];
@@ -83,9 +86,11 @@ sealed class Buildings : IModelSet
     {
         const int Boards = 7;
         Colour paint = Colour.Hex(0x5FB4CC);
-        Form walls = Repeat(Boards, board => Box(2.8f, 0.27f, 3.2f, 0.03f).Painted(paint.Weathered(random)).At(0f, board * 0.26f, 0f));
-        Form ramp = Repeat(4, plank =>
-            Box(1.9f, 0.16f - plank * 0.025f, 0.28f, 0.02f).Painted(Timber.Weathered(random)).At(0f, 0f, -1.78f - plank * 0.3f));
+        Form walls = Repeat(Boards, board =>
+            Box(2.8f, 0.27f, 3.2f, 0.03f).Painted(paint.Weathered(random)).At(0f, board * 0.26f, 0f));
+        Form ramp = Repeat(4, plank => Box(1.9f, 0.16f - plank * 0.025f, 0.28f, 0.02f)
+            .Painted(Timber.Weathered(random))
+            .At(0f, 0f, -1.78f - plank * 0.3f));
         Form door = Join(
             Opening(0.72f, 1.35f, DarkTimber),
             Box(0.08f, 1.5f, 0.16f).Turned(roll: 27f).Painted(Cream).At(0.34f, 0.01f, 0f));
@@ -112,8 +117,11 @@ sealed class Buildings : IModelSet
         const float Foot = 0.7f;
         const float BandHeight = 0.9f;
         const float Gallery = Foot + Bands * BandHeight;
-        Form tower = Repeat(Bands, band => Lathe(Sides, Level(band), Level(band + 1)).Painted(band % 2 == 0 ? Cream : Coral));
-        Form window = Join(Opening(0.24f, 0.36f, Navy).At(0f, 2.8f, -0.88f), Opening(0.42f, 0.7f, Teal).At(0f, Foot, -1.08f));
+        Form tower = Repeat(Bands, band =>
+            Lathe(Sides, Level(band), Level(band + 1)).Painted(band % 2 == 0 ? Cream : Coral));
+        Form window = Join(
+            Opening(0.24f, 0.36f, Navy).At(0f, 2.8f, -0.88f),
+            Opening(0.42f, 0.7f, Teal).At(0f, Foot, -1.08f));
         Form railing = Join(
             Lathe(4, (0.022f, 0.1f), (0.022f, 0.5f)).At(0f, 0f, 0.9f).Around(10),
             Lathe(Sides, (0.93f, 0.48f), (0.9f, 0.54f), (0.87f, 0.48f)));
@@ -128,6 +136,7 @@ sealed class Buildings : IModelSet
             .Patterned(centre => Masonry.ScaleRgb(Sector(centre, 10) % 2 == 0 ? 0.92f : 0.85f));
         return Join(plinth, tower, window.Around(3), lantern.At(0f, Gallery, 0f));
 
-        static (float, float) Level(int band) => (Maths.Lerp(1.12f, 0.64f, (float)band / Bands), Foot + band * BandHeight);
+        static (float, float) Level(int band) =>
+            (Maths.Lerp(1.12f, 0.64f, (float)band / Bands), Foot + band * BandHeight);
     }
 }

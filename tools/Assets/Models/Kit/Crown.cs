@@ -32,7 +32,9 @@ sealed class Crown(Random random, Greenery greenery)
     /// <summary>The lobes' outer skin, as finely as the budget of triangles allows.</summary>
     public Form ToForm(int budget)
     {
-        Form skin = Enumerable.Range(0, 28).Select(coarser => Skin(18f - coarser / 2f)).First(s => s.Facets.Count <= budget);
+        Form skin = Enumerable.Range(0, 28)
+            .Select(coarser => Skin(18f - coarser / 2f))
+            .First(candidate => candidate.Facets.Count <= budget);
         return skin.Shaded(0.62f, lobes.Max(lobe => lobe.Radius) * 1.5f);
     }
 
@@ -42,7 +44,7 @@ sealed class Crown(Random random, Greenery greenery)
         Bounds box = skin.Bounds;
         return Repeat(count, index =>
         {
-            Vector3 offset = Heading(index * GoldenTurn) * (0.8f * Maths.Sqrt((index + 0.4f) / count));
+            Vector3 offset = Heading(index * GoldenTurn) * (0.9f * Maths.Sqrt((index + 0.4f) / count));
             Vector3 above = (box.Centre + offset * box.Extents).WithY(box.Max.Y + 1f);
             Facet met = skin.Facets.MinBy(facet => facet.DistanceAlong(above, Vectors.Down));
             float drop = met.DistanceAlong(above, Vectors.Down);
@@ -60,17 +62,19 @@ sealed class Crown(Random random, Greenery greenery)
         float bottom = lobes.Min(lobe => lobe.Centre.Y - lobe.Radius * 0.4f);
         float top = lobes.Max(lobe => lobe.Centre.Y + lobe.Radius * Squash);
         return Join(lobes.Select(lobe =>
-            Ball(lobe.Radius, Math.Max(4, Maths.RoundToInt(sides * Maths.Sqrt(lobe.Radius / largest))))
+            Ball(lobe.Radius, Math.Max(6, Maths.RoundToInt(sides * Maths.Sqrt(lobe.Radius / largest))))
                 .Scaled(1f, Squash, 1f)
                 .Turned(lobe.Yaw)
                 .At(lobe.Centre)
-                .Without(facet => IsBuried(facet, lobe) || facet.Area.Normalized().Y < -0.8f)
-                .Painted(corner => lobe.Greenery.At(
-                    0.1f + lobe.Lightness + 0.45f * corner.Normal.Y + 0.5f * Maths.InverseLerp(bottom, top, corner.Position.Y)))));
+                .Without(facet => IsBuried(facet, lobe) || facet.Area.Normalized().Y < -0.55f)
+                .Painted(corner => lobe.Greenery.At(lobe.Lightness + Sunniness(corner)))));
+
+        float Sunniness(Corner corner) =>
+            0.1f + 0.45f * corner.Normal.Y + 0.5f * Maths.InverseLerp(bottom, top, corner.Position.Y);
     }
 
-    bool IsBuried(Facet facet, Lobe own) =>
-        facet.Corners.All(corner => corner.Position.Y < 0f || lobes.Exists(lobe => lobe != own && lobe.Holds(corner.Position)));
+    bool IsBuried(Facet facet, Lobe own) => facet.Corners.All(corner =>
+        corner.Position.Y < 0f || lobes.Exists(lobe => lobe != own && lobe.Holds(corner.Position)));
 
     sealed record Lobe(Vector3 Centre, float Radius, Greenery Greenery, float Yaw, float Lightness)
     {

@@ -29,7 +29,8 @@ sealed class FieldProps : IModelSet
             Lathe(11, (Radius, 0.22f), (Radius - 0.02f, 0.39f), (0.3f, 0.46f)).Painted(straw, straw.ScaleRgb(1.06f)),
             Lathe(11, (0.3f, 0.46f), (0.17f, 0.45f), (0f, 0.49f))
                 .Painted(corner => straw.ScaleRgb(corner.Position.Y < 0.455f ? 0.76f : 1f)));
-        return half.Turned(roll: 90f).Paired().At(0f, Radius - 0.04f, 0f).Grounded();
+        Form strawy = half.Painted(corner => corner.Colour.ScaleRgb(1f + 0.06f * Maths.Sin(40f * corner.Position.X)));
+        return strawy.Turned(roll: 90f).Paired().At(0f, Radius - 0.04f, 0f).Grounded();
     }
 
     static Form Pumpkins()
@@ -59,11 +60,11 @@ sealed class FieldProps : IModelSet
 
     static Form Cairn(Random random) => Repeat(4, level =>
     {
-        float radius = 0.52f - 0.115f * level;
-        return Rocks.Stone(random, Detail.Near, shoulders: 3, walls: 5)
-            .Scaled(radius, 0.25f, radius * 0.9f)
-            .At(random.Range(-0.04f, 0.04f), level * 0.235f, random.Range(-0.04f, 0.04f));
-    }).Shaded(0.45f, 0.4f);
+        float radius = 0.5f - 0.11f * level;
+        return Rocks.Weather(Ball(1f, 12).Scaled(radius, 0.19f, radius * 0.84f).At(0f, 0.15f, 0f))
+            .Turned(random.Range(0f, 180f), random.Range(-7f, 7f))
+            .At(random.Range(-0.04f, 0.04f), level * 0.25f, random.Range(-0.04f, 0.04f));
+    }).Shaded(0.5f, 0.4f).Grounded();
 
     /// <summary>Two courses of dry stone under a row of caps.</summary>
     static Form Wall(Random random)
@@ -73,9 +74,11 @@ sealed class FieldProps : IModelSet
             Course(0.27f, 0.28f, 0.53f, [0.4f, 0.62f, 0.56f, 0.42f]),
             Course(0.53f, 0.22f, 0.6f, [0.44f, 0.34f, 0.48f, 0.36f, 0.38f]));
         return Rocks.Weather(stones.Grounded())
-            .Painted(corner => corner.Colour.ScaleRgb(0.88f + 0.22f * Noise.Smooth(corner.Position.X * 3f, corner.Position.Y * 5f)))
+            .Painted(corner => corner.Colour.ScaleRgb(Stain(corner.Position)))
             .Shaded(0.35f, 0.25f)
             .FittedTo(new Bounds(new(-1f, 0f, -0.305f), new(1f, 0.75f, 0.305f)));
+
+        static float Stain(Vector3 point) => 0.88f + 0.22f * Noise.Smooth(point.X * 3f, point.Y * 5f);
 
         Form Course(float y, float height, float depth, float[] widths) => Repeat(widths.Length, index =>
             Box(widths[index], height * random.Range(0.92f, 1.08f), depth * random.Range(0.92f, 1.04f), 0.055f)

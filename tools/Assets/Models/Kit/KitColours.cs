@@ -18,9 +18,9 @@ static class KitColours
     public static readonly Greenery Fresh = new(Colour.Hex(0x3E8A42), Colour.Hex(0x9CD455));
     public static readonly Greenery Lush = new(Colour.Hex(0x2F7C44), Colour.Hex(0x78C450));
     public static readonly Greenery Lime = new(Colour.Hex(0x55983C), Colour.Hex(0xB6DC5C));
-    public static readonly Greenery Needles = new(Colour.Hex(0x1F5E42), Colour.Hex(0x5FB062));
-    public static readonly Greenery Blossom = new(Colour.Hex(0xDC6C9A), Colour.Hex(0xFFC6D6));
-    public static readonly Greenery Heather = new(Colour.Hex(0x7C4EA8), Colour.Hex(0xD494E8));
+    public static readonly Greenery Needles = new(Colour.Hex(0x1F5E42), Colour.Hex(0x72BE66));
+    public static readonly Greenery Blossom = new(Colour.Hex(0xF07CA4), Colour.Hex(0xFFC0CE));
+    public static readonly Greenery Heather = new(Colour.Hex(0x8A52B0), Colour.Hex(0xDA9CEC));
 
     /// <summary>A little lighter or darker, as no two planks or tiles are alike.</summary>
     public static Colour Weathered(this Colour colour, Random random) => colour.ScaleRgb(random.Range(0.9f, 1.05f));

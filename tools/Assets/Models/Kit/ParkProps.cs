@@ -35,7 +35,7 @@ sealed class ParkProps : IModelSet
         Form mat = Repeat(7, band =>
             Polygon(new(-0.28f, 0f, 0f), new(-0.28f, 0f, 0.16f), new(0.28f, 0f, 0.16f), new(0.28f, 0f, 0f))
                 .Painted(band is 1 or 5 ? Cream : towel)
-                .At(0f, 0.07f, band * 0.16f));
+                .At(0f, 0.12f, band * 0.16f));
         return Join(Parasol(0.85f, 1.6f, stripe).Turned(pitch: 9f), mat.Turned(20f).At(0.2f, 0f, -0.85f)).Grounded();
     }
 
@@ -63,7 +63,8 @@ sealed class ParkProps : IModelSet
     }
 
     static Form LampPost() => Join(
-        Lathe(8, (0.17f, 0f), (0.15f, 0.14f), (0.075f, 0.26f), (0.045f, 0.7f), (0.04f, 1.72f), (0.12f, 1.8f)).Painted(Iron),
+        Lathe(8, (0.17f, 0f), (0.15f, 0.14f), (0.075f, 0.26f), (0.045f, 0.7f), (0.04f, 1.72f), (0.12f, 1.8f))
+            .Painted(Iron),
         Lathe(6, (0.12f, 1.8f), (0.2f, 2.2f)).Painted(Gold, Cream).Skylit(0.8f),
         Lathe(6, (0.21f, 2.2f), (0.08f, 2.33f), (0f, 2.36f)).Painted(Iron, Teal),
         Ball(0.045f, 6).Painted(Gold).At(0f, 2.39f, 0f));
@@ -73,7 +74,8 @@ sealed class ParkProps : IModelSet
         Colour water = Colour.Hex(0x4FCBD0);
         Form basin = Lathe(24, (1.6f, 0f), (1.58f, 0.38f), (1.52f, 0.45f), (1.36f, 0.45f), (1.3f, 0.38f), (1.3f, 0.26f))
             .Patterned(centre => Masonry.ScaleRgb(Sector(centre, 12) % 2 == 0 ? 1f : 0.93f));
-        Form bowl = Lathe(14, (0.34f, 0.26f), (0.18f, 0.8f), (0.62f, 1.1f), (0.62f, 1.18f), (0.52f, 1.18f), (0.5f, 1.12f));
+        Form bowl = Lathe(
+            14, (0.34f, 0.26f), (0.18f, 0.8f), (0.62f, 1.1f), (0.62f, 1.18f), (0.52f, 1.18f), (0.5f, 1.12f));
         Form spout = Lathe(8, (0.12f, 1.12f), (0.07f, 1.45f), (0.14f, 1.58f), (0f, 1.72f));
         Form pools = Join(
             Lathe(24, (1.3f, 0.3f), (0.98f, 0.3f), (0f, 0.3f))

@@ -47,9 +47,12 @@ sealed class Plants : IModelSet
         var blade = new Leaf(height * 0.9f, 0.085f) { Rise = 88f, Droop = 55f, Segments = 4 };
         Form heads = Repeat(cattails, index =>
         {
-            Vector3 tip = (Heading(index * GoldenTurn) * random.Range(0.1f, 0.22f)).WithY(height * random.Range(0.62f, 0.8f));
-            Form head = Lathe(5, (0.034f, 0f), (0.04f, 0.17f), (0f, 0.21f)).Painted(Bark.ScaleRgb(0.8f), Bark.ScaleRgb(1.2f));
-            return Join(Tube(3, 0.014f, 0.012f, Vector3.Zero, tip).Painted(Lime.Deep, Lime.Light), head.Pointing(tip).At(tip));
+            Vector3 tip = (Heading(index * GoldenTurn) * random.Range(0.1f, 0.22f))
+                .WithY(height * random.Range(0.62f, 0.8f));
+            Form head = Lathe(5, (0.034f, 0f), (0.04f, 0.17f), (0f, 0.21f))
+                .Painted(Bark.ScaleRgb(0.8f), Bark.ScaleRgb(1.2f));
+            Form stalk = Tube(3, 0.014f, 0.012f, Vector3.Zero, tip).Painted(Lime.Deep, Lime.Light);
+            return Join(stalk, head.Pointing(tip).At(tip));
         });
         return Join(Tuft(random, cattails > 0 ? 13 : 16, blade, Lime, lean: 24f), heads).Grounded();
     }
@@ -63,23 +66,18 @@ sealed class Plants : IModelSet
     static Form FloweringShrub(Random random, Detail detail)
     {
         bool near = detail == Detail.Near;
-        Form skin = Mound(random, Lush, 4).ToForm(near ? 150 : 55);
+        Form skin = Mound(random, Lush, 4).ToForm(near ? 150 : 70);
         Colour pink = Colour.Hex(0xFF9EB8);
         return Join(skin, Crown.Stud(skin, near ? 10 : 6, index =>
             Blooms.Star(random.Range(0.07f, 0.095f), index % 4 == 1 ? Cream : pink, detail).At(0f, 0.025f, 0f)));
     }
 
-    static Form HeatherShrub(Random random, Detail detail)
-    {
-        bool near = detail == Detail.Near;
-        Form skin = new Crown(random, Needles with { Light = Lush.Light })
-            .Add(new(0f, 0.14f, 0f), 0.3f)
-            .AddRing(4, 0.26f, 0.06f, 0.23f)
-            .ToForm(near ? 80 : 40);
-        Form spike = near ? Lathe(4, (0.03f, -0.02f), (0.068f, 0.08f), (0f, 0.25f)) : Lathe(4, (0.1f, 0f), (0f, 0.24f));
-        return Join(skin, Crown.Stud(skin, near ? 14 : 11, _ =>
-            spike.Smoothed().Skylit(0.4f).Painted(Heather.Deep, Heather.Light.Weathered(random)).Scaled(random.Range(0.9f, 1.25f))));
-    }
+    /// <summary>Low cushions in purple bloom, on a green one.</summary>
+    static Form HeatherShrub(Random random, Detail detail) => new Crown(random, Heather)
+        .Add(new(0f, 0.2f, 0f), 0.28f)
+        .AddRing(4, 0.27f, 0.11f, 0.22f)
+        .AddRing(3, 0.33f, 0.03f, 0.2f, Lush)
+        .ToForm(detail == Detail.Near ? 245 : 100);
 
     static Form Flowers(Random random, Colour colour)
     {
@@ -96,20 +94,19 @@ sealed class Plants : IModelSet
         return Join(leaves, heads);
     }
 
-    static Form Hedge(Random random)
-    {
-        const int Lobes = 6;
-        var crown = new Crown(random, Lush);
-        for (int i = 0; i < Lobes; i++)
-            crown.Add(new Vector3(i * 0.34f, 0.24f, random.Range(-0.03f, 0.03f)), random.Range(0.37f, 0.41f));
-        return crown.ToForm(290).Grounded().FittedTo(new Bounds(new(-1.08f, 0f, -0.36f), new(1.08f, 0.8f, 0.36f)));
-    }
+    /// <summary>Three clipped bushes that have grown together.</summary>
+    static Form Hedge(Random random) => Repeat(3, index =>
+        Box(0.86f, random.Range(0.88f, 0.96f), random.Range(0.64f, 0.72f), 0.17f)
+            .Turned(random.Range(-4f, 4f))
+            .At((index - 1) * 0.66f, -0.18f, 0f))
+        .Grounded()
+        .Painted(Lush.Deep, Lush.At(0.85f));
 
     /// <summary>Several crowns grown into one, about 7 m across.</summary>
     static Form Wood(Random random, Detail detail, Greenery greenery) => new Crown(random, greenery)
         .Add(new(0f, 2.3f, 0f), 1.7f)
-        .AddRing(4, 1.95f, 1.2f, 1.45f)
-        .AddRing(3, 2.3f, 1.1f, 1.15f, Lime)
-        .ToForm(detail == Detail.Near ? 490 : 180)
+        .AddRing(6, 2.1f, 1.1f, 1.3f)
+        .Add(new(0.9f, 2.6f, -1.1f), 1.1f, Lime)
+        .ToForm(detail == Detail.Near ? 490 : 200)
         .Grounded();
 }

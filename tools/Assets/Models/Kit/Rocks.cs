@@ -2,14 +2,14 @@ using static Drelling.Tools.Sculpt;
 
 namespace Drelling.Tools;
 
-/// <summary>Boulders and shore rocks. Those that the ball can hit fill the boxes that their colliders are made from.</summary>
+/// <summary>Boulders and shore rocks. Those that the ball can hit fill their colliders' boxes.</summary>
 sealed class Rocks : IModelSet
 {
     const int Budget = 150;
 
     // Nearly grey, because the stone materials raise the saturation.
-    static readonly Colour Foot = Colour.Hex(0x7C7B7C);
-    static readonly Colour Top = Colour.Hex(0xCFC8BC);
+    static readonly Colour Foot = Colour.Hex(0x6F6E72);
+    static readonly Colour Top = Colour.Hex(0xC4BAAA);
 
     public string Name => "rocks";
 
@@ -20,14 +20,16 @@ sealed class Rocks : IModelSet
         Rock("boulder-m", (random, detail) => Stone(random, detail, shoulders: 6, walls: 7)),
         Rock("boulder-l", (random, detail) => Stone(random, detail, shoulders: 6, walls: 8)),
         Rock("boulder-xl", (random, detail) => Stone(random, detail, shoulders: 6, walls: 8).Scaled(1.3f, 1.25f, 1.15f)),
-        Rock("shore-rocks-a", (random, detail) => Cluster(random, detail, new(1.15f, 0f, -0.15f), new(-0.85f, 0f, -0.55f))),
-        Rock("shore-rocks-b", (random, detail) => Cluster(random, detail, new(1.1f, 0f, 0.4f), new(0.6f, 0f, -0.85f))),
+        Rock("shore-rocks-a", (random, detail) =>
+            Cluster(random, detail, new(1.15f, 0f, -0.15f), new(-0.85f, 0f, -0.55f))),
+        Rock("shore-rocks-b", (random, detail) =>
+            Cluster(random, detail, new(1.1f, 0f, 0.4f), new(0.6f, 0f, -0.85f))),
     ];
 
     /// <summary>A stone about 1 m in radius and 1.2 m high: a top, a ring of shoulders and a ring of walls.</summary>
     public static Form Stone(Random random, Detail detail, int shoulders, int walls)
     {
-        const float Wear = 0.085f;
+        const float Wear = 0.06f;
         const float Waist = 0.35f;
         Cut[] cuts =
         [
@@ -50,21 +52,29 @@ sealed class Rocks : IModelSet
         }
     }
 
-    /// <summary>Paints stone pale where it faces the sky, and dark at its foot.</summary>
+    /// <summary>Paints stone pale towards the sky and dark at its foot, with a tone for each face.</summary>
     public static Form Weather(Form stone)
     {
         float height = stone.Bounds.Max.Y;
         return stone.Painted(corner =>
-            Colour.Lerp(Foot, Top, 0.12f + 0.55f * corner.Position.Y / height + 0.35f * corner.Normal.Y));
+        {
+            float ownTone = Noise.Smooth(corner.Normal.X * 4f, corner.Normal.Z * 4f) - 0.5f;
+            float exposure = 0.4f * corner.Position.Y / height + 0.45f * corner.Normal.Y;
+            return Colour.Lerp(Foot, Top, 0.12f + exposure + 0.4f * ownTone);
+        });
     }
 
     static ModelRecipe Rock(string name, Func<Random, Detail, Form> sculpt) =>
-        new(name, "rock", Budget, (random, detail) => Fitted(name, sculpt(random, detail))) { Kind = GolfKitDressing.Kind.Rock };
+        new(name, "rock", Budget, (random, detail) => Fitted(name, sculpt(random, detail)))
+        {
+            Kind = GolfKitDressing.Kind.Rock,
+        };
 
-    static Form Fitted(string name, Form rock) => GolfRocks.Bounds.TryGetValue(name, out Bounds box) ? rock.FittedTo(box) : rock;
+    static Form Fitted(string name, Form rock) =>
+        GolfRocks.Bounds.TryGetValue(name, out Bounds box) ? rock.FittedTo(box) : rock;
 
     static Form Cluster(Random random, Detail detail, Vector3 second, Vector3 third) => Join(
-        Stone(random, detail, shoulders: 3, walls: 5).Scaled(0.85f),
-        Stone(random, detail, shoulders: 3, walls: 4).Scaled(0.52f, 0.66f, 0.56f).At(second),
+        Stone(random, detail, shoulders: 4, walls: 6).Scaled(0.85f),
+        Stone(random, Detail.Far, shoulders: 4, walls: 6).Scaled(0.52f, 0.66f, 0.56f).At(second),
         Stone(random, Detail.Far, shoulders: 3, walls: 4).Scaled(0.32f).At(third)).Shaded(0.4f, 0.6f);
 }

@@ -19,7 +19,7 @@ sealed class Trees : IModelSet
         Broadleaf("tree-round-b", random => new Crown(random, Lush)
             .Add(new(0.25f, 2.75f, 0.15f), 0.85f)
             .Add(new(-0.5f, 2.45f, -0.2f), 0.76f)
-            .AddRing(7, 1f, 1.75f, 0.62f)
+            .AddRing(7, 0.92f, 1.85f, 0.68f)
             .Add(new(0.45f, 2.35f, -0.62f), 0.55f)),
         Broadleaf("tree-round-c", random => new Crown(random, Lime)
             .Add(new(0f, 2.9f, 0f), 0.68f)
@@ -61,7 +61,7 @@ sealed class Trees : IModelSet
         Form skin = new Crown(random, Fresh)
             .Add(new(0f, 2.5f, 0f), 1.02f)
             .AddRing(6, 0.9f, 1.8f, 0.7f)
-            .ToForm(near ? 290 : 110);
+            .ToForm(near ? 300 : 125);
         Form blooms = Crown.Stud(skin, near ? 18 : 11, index =>
             Blooms.Star(random.Range(0.15f, 0.21f), index % 3 == 0 ? Blossom.Light : Cream, detail).At(0f, 0.05f, 0f));
         return Join(skin, blooms, Trunk(detail));
@@ -73,10 +73,11 @@ sealed class Trees : IModelSet
         Vector3[] spine = Curve(near ? 6 : 2, Vector3.Zero, top * new Vector3(0.9f, 0.4f, 0.9f), top);
         Form trunk = Tube(near ? 6 : 4, 0.21f, 0.11f, spine)
             .Patterned(centre => (int)(Maths.Sqrt(centre.Y / top.Y) * 8f) % 2 == 0 ? Timber : Timber.ScaleRgb(0.84f));
-        var frond = new Leaf(1.8f, 0.78f) { Rise = 32f, Droop = 85f, Fold = 0.4f };
-        frond = near ? frond with { Segments = 11, Notch = 0.42f } : frond with { Segments = 4 };
+        var frond = new Leaf(1.9f, 0.7f) { Rise = 32f, Droop = 85f, Fold = 0.4f };
+        frond = near ? frond with { Segments = 11, Notch = 0.36f } : frond with { Segments = 4 };
         Form lower = Repeat(6, index => Frond(frond, index * 60f, Lush));
-        Form upper = Repeat(4, index => Frond(frond with { Length = 1.3f, Width = 0.6f, Rise = 58f }, 25f + index * 90f, Lime));
+        Leaf young = frond with { Length = 1.3f, Width = 0.5f, Rise = 58f };
+        Form upper = Repeat(4, index => Frond(young, 25f + index * 90f, Lime));
         Form nuts = near ? Ball(0.15f, 4).Painted(Bark).At(0f, -0.1f, 0.2f).Around(3) : Join();
         return Join(trunk, Join(lower, upper, nuts).At(top));
 
@@ -114,6 +115,9 @@ sealed class Trees : IModelSet
         });
 
         Vector3[] Scalloped(float reach, float y, float depth) =>
-            [.. Ring(boughs * 3, reach, y).Select((point, i) => i % 3 == 0 ? (point * (1f - depth)).WithY(y + 0.04f) : point)];
+        [
+            .. Ring(boughs * 3, reach, y)
+                .Select((point, i) => i % 3 == 0 ? (point * (1f - depth)).WithY(y + 0.04f) : point),
+        ];
     }
 }
