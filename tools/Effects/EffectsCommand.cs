@@ -18,7 +18,7 @@ sealed class EffectsCommand : ICommand
 
     public string Usage => "--out DIR";
 
-    public string Summary => "Draws sheets of the sprites, strikes, hits, moments, moods and celebrations.";
+    public string Summary => "Draws sheets of the sprites, strikes, hits, moments, moods, celebrations and the shaft.";
 
     public int Run(Arguments arguments)
     {
@@ -28,6 +28,7 @@ sealed class EffectsCommand : ICommand
         [
             ("atlas", Atlas), ("launches", Launches), ("hits", Hits),
             ("moments", Moments), ("moods", Moods), ("celebrations", Celebrations),
+            ("shaft", () => ShaftRehearsal.Draw(PortraitWidth, PortraitHeight)),
         ];
         foreach ((string name, Func<ContactSheet> draw) in sheets)
         {

@@ -25,7 +25,7 @@ sealed class EffectsStage
         camera = new SceneObject("Camera")
             .Add(new Camera { Orthographic = true, OrthographicSize = metresHigh / 2f, Graded = true });
         camera.Transform.Rotation = Rotations.Euler(Pitch, 0f, 0f);
-        new SceneObject("Sun").Add<Sun>().Transform.Rotation = Rotations.Look(new Vector3(0.45f, -0.75f, -0.48f));
+        AddSun();
         LayCourse();
 
         ball = Shape("Ball", Primitives.Sphere, 0xFFFFFF, ground + Spray.Up(BallRadius), new Vector3(2f * BallRadius));
@@ -78,6 +78,9 @@ sealed class EffectsStage
             Step();
         return Studio.Photograph();
     }
+
+    public static void AddSun() =>
+        new SceneObject("Sun").Add<Sun>().Transform.Rotation = Rotations.Look(new Vector3(0.45f, -0.75f, -0.48f));
 
     public static Transform Shape(string name, Mesh mesh, int rgb, Vector3 position, Vector3 scale)
     {
