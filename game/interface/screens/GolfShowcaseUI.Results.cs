@@ -155,6 +155,7 @@ public sealed partial class GolfShowcaseUI
     {
         MakeRoomForLeague();
         resultCard.SizeDelta = new Vector2(ResultCardWidth, resultBaseHeight + resultExtra);
+        TitleGlyphs.Shift = new Vector2(0f, resultExtra / 2f);
     }
 
     void MoveResultCard(
