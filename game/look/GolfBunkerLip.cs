@@ -6,7 +6,7 @@ public sealed class GolfBunkerLip : SceneryLayer
     const int Segments = 64;
     const float SmallestRadius = 0.01f;
 
-    /// <summary>Where there is still sand this far outside the edge, another bunker joins and the lip is left out.</summary>
+    /// <summary>Sand this far outside the edge is another bunker, and the lip is left out there.</summary>
     const float JoinProbe = 0.08f;
 
     /// <summary>Across the edge: how far outside it, and how far above the ground.</summary>

@@ -98,7 +98,8 @@ public sealed partial class GolfCourseLook
             RendererOf(canopy)?.Enabled = false;
             Material crown = look.Own(new Material(source) { Queue = CanopyQueue });
             float diameter = canopy.WorldScale.X;
-            return look.Relief("Painted canopy relief", canopy.Position, new Vector2(1.12f * diameter), crown, 0.32f * diameter);
+            var size = new Vector2(1.12f * diameter);
+            return look.Relief("Painted canopy relief", canopy.Position, size, crown, 0.32f * diameter);
         }
 
         /// <summary>Darkens the plain cavity and gives it a rim; both stay unseen while the visual cup stands in.</summary>

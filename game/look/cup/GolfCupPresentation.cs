@@ -91,7 +91,8 @@ public sealed partial class GolfCupPresentation : SceneryLayer
         material?.MainTexture = GolfCourseLook.Fill("shaft");
         material?.Values.Set("_LinerTop", LinerTop);
         material?.Values.Set("_LinerLow", LinerLow);
-        Owner.Add(new MeshRenderer { Mesh = Own(liner.ToMesh("Cup lip and liner")), Material = material, CastsShadows = false });
+        Mesh mesh = Own(liner.ToMesh("Cup lip and liner"));
+        Owner.Add(new MeshRenderer { Mesh = mesh, Material = material, CastsShadows = false });
     }
 
     void Throat()
@@ -112,7 +113,8 @@ public sealed partial class GolfCupPresentation : SceneryLayer
                 disc.Triangle(centre, edge, edge - 1);
         }
 
-        closure = Show("Cup throat closure (visual only)", Own(disc.ToMesh("Cup throat closure")), earth, Shadows.None).Owner;
+        Mesh floor = Own(disc.ToMesh("Cup throat closure"));
+        closure = Show("Cup throat closure (visual only)", floor, earth, Shadows.None).Owner;
         closure.Transform.LocalPosition = Vectors.Down * (Depth + 0.02f);
     }
 

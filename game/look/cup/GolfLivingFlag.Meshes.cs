@@ -18,7 +18,7 @@ public sealed partial class GolfLivingFlag
     const float ClothTop = 1.23f;
     const float ClothTip = 1.04f;
 
-    /// <summary>The lower corner swings this far towards the camera, which would otherwise see little of the cloth.</summary>
+    /// <summary>The lower corner swings this far towards the camera, to show it more of the cloth.</summary>
     const float ClothBulge = 0.22f;
 
     const int ClothCellsAlong = 18;

@@ -71,7 +71,8 @@ public sealed partial class GolfLivingFlag : SceneryLayer
         return (toCup - travel * nearestIn).Magnitude() < radius + Margin;
     }
 
-    public void TickApproach(Vector3 ball, Vector3 velocity, Vector3 cup, float radius, bool committed, float dt, bool reduced)
+    public void TickApproach(
+        Vector3 ball, Vector3 velocity, Vector3 cup, float radius, bool committed, float dt, bool reduced)
     {
         dt = Max(dt, 0f);
         hold = committed || Approaching(ball, velocity, cup, radius) ? HoldSeconds : Max(hold - dt, 0f);
@@ -94,7 +95,8 @@ public sealed partial class GolfLivingFlag : SceneryLayer
 
     void Create()
     {
-        Material? paint = Own(Material.Of(SceneryShaders.FlagPole) ?? SceneryShaders.NewMaterial(SceneryShaders.SoftDressing));
+        Material? paint =
+            Own(Material.Of(SceneryShaders.FlagPole) ?? SceneryShaders.NewMaterial(SceneryShaders.SoftDressing));
         paint?.Values.Set("_BaseColor", new Colour(0.98f, 0.94f, 0.79f));
         Show("Flag pole", Own(PoleMesh()), paint, Shadows.CastAndReceive);
         Show("Coral cloth", Own(ClothMesh()), Own(SceneryShaders.NewMaterial(SceneryShaders.Flag)), Shadows.CastAndReceive);
@@ -106,7 +108,8 @@ public sealed partial class GolfLivingFlag : SceneryLayer
         float lift = Ease.Smooth(LiftAmount);
         float topple = Ease.Smooth(Pull);
         Transform.LocalPosition = rest + Vectors.Up * (LiftHeight * lift * (1f - topple));
-        Transform.LocalRotation = Rotations.AngleAxis(ToppleDegrees * topple + WobbleAngle, Vectors.Cross(Vectors.Up, outward));
+        float lean = ToppleDegrees * topple + WobbleAngle;
+        Transform.LocalRotation = Rotations.AngleAxis(lean, Vectors.Cross(Vectors.Up, outward));
         CastsShadows = lift < 0.01f && topple < 0.001f && Abs(WobbleAngle) < 0.01f;
         foreach (MeshRenderer caster in casters)
             caster.CastsShadows = CastsShadows;

@@ -79,14 +79,15 @@ public sealed partial class GolfWeatherFx
     }
 
     /// <summary>What this frame's particles are emitted into.</summary>
-    readonly record struct Air(Camera Camera, GolfVisualFx Fx, Func<float, float, float> HeightAt, float WaterLevel, Vector2 Wind)
+    readonly record struct Air(
+        Camera Camera, GolfVisualFx Fx, Func<float, float, float> HeightAt, float WaterLevel, Vector2 Wind)
     {
         public bool IsOverWater(Vector3 point) => HeightAt(point.X, point.Z) < WaterLevel;
 
         /// <summary>The wind's direction; in a calm, the given one.</summary>
         public Vector2 Downwind(Vector2 inCalm) => Wind.Magnitude() > 0.01f ? Wind.Normalized() : inCalm;
 
-        /// <summary>The point so far above the ground or water that is seen at a viewport point; null when looking up.</summary>
+        /// <summary>So far above the ground or water seen at a viewport point; null when looking up.</summary>
         public Vector3? Ground(float u, float v, float lift)
         {
             const int Passes = 2;

@@ -56,7 +56,8 @@ public sealed partial class GolfWeatherFx
         return Colour.White.WithAlpha((0.55f + 0.45f * up) * Ease.Smooth(up));
     });
 
-    static Texture RainTexture => field ??= new Texture("Golf rain", RainWidth, RainHeight, RainTexels()) { Repeats = true };
+    static Texture RainTexture =>
+        field ??= new Texture("Golf rain", RainWidth, RainHeight, RainTexels()) { Repeats = true };
 
     public static float HazeFor(GolfWeatherKind weather) => weather switch
     {
@@ -127,7 +128,8 @@ public sealed partial class GolfWeatherFx
             float brightness = Hash(streak + 300) * 0.65f + 0.35f;
             for (int i = 0; i < length; i++)
             {
-                ref Colour32 texel = ref texels[(int)(y + i) % RainHeight * RainWidth + (int)(x + RainSlant * i) % RainWidth];
+                (int column, int row) = ((int)(x + RainSlant * i) % RainWidth, (int)(y + i) % RainHeight);
+                ref Colour32 texel = ref texels[row * RainWidth + column];
                 texel.A = Math.Max(texel.A, Colour32.ToByte(brightness * Maths.Sin(i * Maths.Pi / length)));
             }
         }

@@ -29,7 +29,8 @@ public sealed class CupTests : EngineTest
     [InlineData(0f, 0.25f, -1.5f, 1f, false)]
     [InlineData(0f, 1.3f, -1f, 4f, false)]
     [InlineData(0f, 0.25f, 0.1f, 4f, false)]
-    public void A_ball_approaches_when_it_is_about_to_pass_over_the_cup(float x, float y, float z, float speed, bool expected) =>
+    public void A_ball_approaches_when_it_is_about_to_pass_over_the_cup(
+        float x, float y, float z, float speed, bool expected) =>
         Assert.Equal(expected, GolfLivingFlag.Approaching(new Vector3(x, y, z), Vectors.Forward * speed, Vector3.Zero, 0.45f));
 
     [Fact]

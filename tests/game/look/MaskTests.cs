@@ -29,10 +29,14 @@ public sealed class MaskTests : EngineTest
         Assert.True(At(texels.Mask, 0f, 5f).B < 128 && At(texels.Mask, 4.4f, 5f).B > 128);
         Assert.InRange(At(texels.Mask, -1.75f, 4.7f).A, 202, 204);
         Assert.Equal((255, 0), (At(texels.Style, 0f, 5f).R, At(texels.Style, 2f, 6.5f).R));
-        Assert.True(At(texels.Style, 0f, 3.7f).B > 250 && At(texels.Style, 0f, 4.55f).B < 5 && At(texels.Style, 0f, 5.4f).B > 250);
+        Assert.True(At(texels.Style, 0f, 3.7f).B > 250 && At(texels.Style, 0f, 5.4f).B > 250);
+        Assert.True(At(texels.Style, 0f, 4.55f).B < 5);
 
-        Colour32 At(Colour32[] map, float x, float z) =>
-            map[(int)(z / hole.length * texels.Height) * MaskTexels.Width + (int)((x / hole.HalfExtentX + 1f) * MaskTexels.Width / 2)];
+        Colour32 At(Colour32[] map, float x, float z)
+        {
+            int column = (int)((x / hole.HalfExtentX + 1f) * MaskTexels.Width / 2);
+            return map[(int)(z / hole.length * texels.Height) * MaskTexels.Width + column];
+        }
     }
 
     [Theory]

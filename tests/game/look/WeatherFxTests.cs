@@ -63,6 +63,7 @@ public sealed class WeatherFxTests : EngineTest
     void Run(float seconds, GolfWeatherKind kind, bool visible = true, float wind = 0f, bool reduced = false)
     {
         for (int tick = Maths.RoundToInt(seconds / Tick); tick > 0; tick--)
-            weather.Tick(Tick, visible, kind, camera, fx, (x, _) => Maths.Sign(x), 0f, new Vector2(wind, 0f), reduced, lite: false);
+            weather.Tick(
+                Tick, visible, kind, camera, fx, (x, _) => Maths.Sign(x), 0f, new Vector2(wind, 0f), reduced, lite: false);
     }
 }

@@ -32,8 +32,10 @@ public sealed class AmbientLifeTests : EngineTest
             flights += paused && bird.IsActiveAndEnabled ? 1 : 0;
             if (fish.IsActiveAndEnabled)
                 Assert.True(hole.IslandDistance(fish.Transform.Position.XZ()) > 0f);
-            Assert.All(life.Drawn("Duck"), duck => Assert.True(hole.PondDistance(hole.ponds[0], duck.Transform.Position.XZ()) < 0f));
-            Assert.All(life.Drawn("Cloud"), cloud => Assert.InRange(MathF.Abs(cloud.Transform.Position.X), 0f, hole.HalfExtentX + 8f));
+            Assert.All(life.Drawn("Duck"), duck =>
+                Assert.True(hole.PondDistance(hole.ponds[0], duck.Transform.Position.XZ()) < 0f));
+            Assert.All(life.Drawn("Cloud"), cloud =>
+                Assert.InRange(MathF.Abs(cloud.Transform.Position.X), 0f, hole.HalfExtentX + 8f));
         }
 
         Assert.InRange(flights, 2, 4);

@@ -25,7 +25,9 @@ public sealed class WorldSceneryTests : EngineTest
         foreach (string name in (string[])["Far shore", "Shore foam", "Cascade", "Creek", "World rock foam"])
         {
             Assert.NotEmpty(world.Drawn(name));
-            Assert.All(world.Drawn(name).SelectMany(piece => piece.Mesh!.FaceNormals()), normal => Assert.True(normal.Y > 0f, name));
+            Assert.All(
+                world.Drawn(name).SelectMany(piece => piece.Mesh!.FaceNormals()),
+                normal => Assert.True(normal.Y > 0f, name));
         }
     }
 
