@@ -28,6 +28,9 @@ public sealed partial class GolfCupPresentation
             return;
 
         material.Values.Set("_Cull", 0f);
+
+        // These pieces are lower than the dark foot that the shader gives a model.
+        material.Values.Set("_ContactShade", 0f);
         Mesh tuft = Own(CupDressing.Tuft());
         Mesh flowers = Own(CupDressing.Flowers(HasCoralFlowers(hole.id)));
         Mesh pebble = Own(CupDressing.Pebble());
