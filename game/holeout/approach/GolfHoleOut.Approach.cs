@@ -52,7 +52,7 @@ public sealed partial class GolfHoleOut
 
     public bool WorldFrozen => Diving && Clock >= 0f && Clock < hitStop && !Reduced;
 
-    /// <summary>How fast time passes for the life around the hole, which slows with the ball but never quite stops.</summary>
+    /// <summary>How fast time passes around the hole; it slows with the ball but never quite stops.</summary>
     public float AmbientRate
     {
         get

@@ -72,7 +72,8 @@ public sealed partial class GolfHoleOut
     }
 
     /// <summary>The share of the view's width that a grand approach gives the cup.</summary>
-    float CupWidthAt(float leaning) => Maths.Lerp(ApproachCupWidth, Maths.Max(approachT.leanCupWidth, ApproachCupWidth), leaning);
+    float CupWidthAt(float leaning) =>
+        Maths.Lerp(ApproachCupWidth, Maths.Max(approachT.leanCupWidth, ApproachCupWidth), leaning);
 
     /// <summary>The size of a view in which a cup fills the given share of the width.</summary>
     float SizeFitting(float cupRadius, float share) => cupRadius / (Aspect * share);
@@ -163,7 +164,7 @@ public sealed partial class GolfHoleOut
         return shot;
     }
 
-    /// <summary>The picture plane of a shot. Offsets count from its centre; a margin is a share of the whole view.</summary>
+    /// <summary>A shot's picture plane. Offsets count from its centre; a margin is a share of the view.</summary>
     readonly struct ViewPlane(GolfShot shot, float aspect)
     {
         readonly Vector3 right = RightOf(shot);

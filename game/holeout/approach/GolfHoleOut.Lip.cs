@@ -150,7 +150,8 @@ public sealed partial class GolfHoleOut
 
     static bool CaptureIsNear(GolfSession session) => PredictCapture(session, LipConfidence, out _) <= LipConfidence;
 
-    static bool LeavingTheCup(GolfSession session) => !OverCup(session.Spec, session.Ball.Position) || !CaptureIsNear(session);
+    static bool LeavingTheCup(GolfSession session) =>
+        !OverCup(session.Spec, session.Ball.Position) || !CaptureIsNear(session);
 
     static float TeeterFrequency(float length) => Maths.Max(TeeterCycles / Maths.Max(length, 0.001f), TeeterHz);
 

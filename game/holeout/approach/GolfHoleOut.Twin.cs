@@ -109,7 +109,8 @@ public sealed partial class GolfHoleOut
             if (height < 0f)
             {
                 float inside = Maths.Max(cupRadius - ballRadius * ballScale - TwinWallGap, 0f);
-                offset = offset.ClampMagnitude(Maths.Lerp(cupRadius + ballRadius, inside, Ease.Smooth(-height / ballRadius)));
+                float below = Ease.Smooth(-height / ballRadius);
+                offset = offset.ClampMagnitude(Maths.Lerp(cupRadius + ballRadius, inside, below));
             }
 
             return rim + offset.AtHeight(height);

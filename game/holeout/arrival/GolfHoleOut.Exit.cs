@@ -137,7 +137,7 @@ public sealed partial class GolfHoleOut
         return ExitBallU(ExitTrackEnd) + Thrown(braking, speed, speed / (ExitStopAt - ExitTrackEnd));
     }
 
-    /// <summary>The fall's clock stands still from the swap on, so the sway and the roll fade from where they were.</summary>
+    /// <summary>The fall's clock stops at the swap, so the sway and the roll fade from where they were.</summary>
     GolfShot ExitShot(float time, out Vector3 ball)
     {
         float swing = Ease.Smooth(time / ExitSwing);

@@ -29,7 +29,8 @@ public sealed partial class GolfHoleOut
 
     public bool StreakShown => streak.Owner.ActiveSelf;
 
-    public float TargetRingRadius => target.Owner.ActiveSelf ? GolfVisualFx.RingRadiusPerSize * target.Transform.LocalScale.X : 0f;
+    public float TargetRingRadius =>
+        target.Owner.ActiveSelf ? GolfVisualFx.RingRadiusPerSize * target.Transform.LocalScale.X : 0f;
 
     static void ScaledDust(GolfVisualFx fx, Vector3 point, float scale)
     {
@@ -129,7 +130,8 @@ public sealed partial class GolfHoleOut
 
         proxyShadow.Transform.Position = ball.WithY(Hole.HeightAt(ball.XZ()) + 0.045f);
         proxyShadow.Transform.LocalScale = new Vector3(0.6f * Maths.Lerp(1f, 0.55f, height / 4f));
-        Tint(proxyShadow, ContactShadowColour.WithAlpha(Maths.Lerp(ContactShadowColour.A, 0f, height / ContactShadowReach)));
+        float alpha = Maths.Lerp(ContactShadowColour.A, 0f, height / ContactShadowReach);
+        Tint(proxyShadow, ContactShadowColour.WithAlpha(alpha));
     }
 
     Vector3 AboveTee(float height) => teeRest + Spray.Up(height - BallRadius);

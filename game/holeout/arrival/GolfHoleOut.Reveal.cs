@@ -32,7 +32,8 @@ public sealed partial class GolfHoleOut
     float revealSideAt;
 
     /// <summary>The camera has reached the opening shot, so that the hole's intro may move it on.</summary>
-    public bool ArrivalOnTarget => Phase == GolfVisualPhase.Arrival && !Reduced && (homeEntry || arrival >= RevealLength - Tiny);
+    public bool ArrivalOnTarget =>
+        Phase == GolfVisualPhase.Arrival && !Reduced && (homeEntry || arrival >= RevealLength - Tiny);
 
     /// <summary>Half the height that the opening shot frames.</summary>
     public float TargetSize => revealTarget.orthographic ? revealTarget.size : revealHalfHeight;
@@ -78,7 +79,8 @@ public sealed partial class GolfHoleOut
         bool IsClear(float time) => RestingSeamY + RevealLiftAt(time) - RevealY(time) >= RevealSideClearance;
     }
 
-    float RevealY(float time) => Hermite(time, RevealGlide, glideStart.position.Y, glideStartClimb, glideEnd.position.Y, 0f);
+    float RevealY(float time) =>
+        Hermite(time, RevealGlide, glideStart.position.Y, glideStartClimb, glideEnd.position.Y, 0f);
 
     float RevealLiftAt(float time) => Ease.Smooth(time / RevealLiftTime) * revealLiftTo;
 
@@ -96,7 +98,8 @@ public sealed partial class GolfHoleOut
         float eased = Ease.Smooth(time / RevealGlide);
         Vector3 position = Vectors.Lerp(glideStart.position, glideEnd.position, aside).WithY(RevealY(time));
         Quaternion rotation = Rotations.Slerp(glideStart.rotation, glideEnd.rotation, eased);
-        return GolfShot.Perspective(position, rotation, FieldOfView(LogLerp(OverTan, ShaftTan, eased)), NearPlane, glideEnd.far)
+        float fieldOfView = FieldOfView(LogLerp(OverTan, ShaftTan, eased));
+        return GolfShot.Perspective(position, rotation, fieldOfView, NearPlane, glideEnd.far)
             with { focusDistance = Vectors.Distance(position, revealFocus) };
     }
 

@@ -54,12 +54,15 @@ public sealed partial class GolfHoleOut
         Schedule(GolfHoleOutBeat.Release, hitStop);
         Schedule(GolfHoleOutBeat.Celebrate, hitStop + CelebrateAt * diveT.commit, crane);
         Schedule(
-            GolfHoleOutBeat.Encore, hitStop + diveT.commit + EncoreAt * diveT.craneHold, crane && Tier == GolfHoleOutTier.AceFull);
+            GolfHoleOutBeat.Encore,
+            hitStop + diveT.commit + EncoreAt * diveT.craneHold,
+            crane && Tier == GolfHoleOutTier.AceFull);
         Schedule(GolfHoleOutBeat.IntoCup, hitStop + IntoAt, !Reduced);
         Schedule(GolfHoleOutBeat.ShaftFall, hitStop + DiveLength, !Reduced);
         Schedule(GolfHoleOutBeat.Card, cardTime);
 
-        void Schedule(GolfHoleOutBeat which, float time, bool wanted = true) => beatAt[(int)which] = wanted ? time : float.NaN;
+        void Schedule(GolfHoleOutBeat which, float time, bool wanted = true) =>
+            beatAt[(int)which] = wanted ? time : float.NaN;
     }
 
     void FireDue()

@@ -139,8 +139,11 @@ public sealed partial class GolfHoleOut
         return Lens(
             DiveFocus(Ease.Smooth(sinceRelease / diveT.commit), Ease.Smooth(0.3f, 1f, progress), ball),
             Rotations.Euler(pitch, yaw, 0f),
-            Maths.Exp(CraneCurve(sinceRelease, LogOf(heldHalfHeight), LogOf(topHalfHeight), -HoldPush, LogOf(cupHalfHeight))),
-            Maths.Exp(CraneCurve(sinceRelease, LogOf(heldTan), LogOf(CraneTan), 0f, LogOf(ShaftTan))));
+            Zoomed(heldHalfHeight, topHalfHeight, -HoldPush, cupHalfHeight),
+            Zoomed(heldTan, CraneTan, 0f, ShaftTan));
+
+        float Zoomed(float first, float top, float drift, float final) =>
+            Maths.Exp(CraneCurve(sinceRelease, LogOf(first), LogOf(top), drift, LogOf(final)));
     }
 
     /// <summary>A value through the crane's rise, its hold, where it drifts at a steady rate, and its dive.</summary>

@@ -96,7 +96,9 @@ public sealed partial class GolfHoleOut
         float progress = TwinSinkK(time);
         float share = 1f - SinkStart > Tiny ? Maths.InverseLerp(SinkStart, 1f, progress) : 1f;
         return twinFrame.ToWorld(
-            Vectors.Lerp(twinCaptured.OnScreen, twinEnd, share), Maths.Lerp(twinCaptured.Y, twinEndY, share), SunkScale(progress));
+            Vectors.Lerp(twinCaptured.OnScreen, twinEnd, share),
+            Maths.Lerp(twinCaptured.Y, twinEndY, share),
+            SunkScale(progress));
     }
 
     /// <summary>How small and dark the ball is, from 0 to 1.</summary>

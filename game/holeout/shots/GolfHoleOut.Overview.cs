@@ -43,7 +43,8 @@ public sealed partial class GolfHoleOut
         Capped,
     }
 
-    public static GolfShot EagleShot(HoleSpec spec, float aspect, out Vector3 focus) => EagleShot(spec, aspect, out focus, out _);
+    public static GolfShot EagleShot(HoleSpec spec, float aspect, out Vector3 focus) =>
+        EagleShot(spec, aspect, out focus, out _);
 
     public static GolfShot EagleShot(HoleSpec spec, float aspect, out Vector3 focus, out EagleFit fit)
     {
@@ -122,7 +123,9 @@ public sealed partial class GolfHoleOut
         float size = LogLerp(start.size, end.size, zoom);
         float progress = Maths.Abs(start.size - end.size) > 0.001f ? (start.size - size) / (start.size - end.size) : zoom;
         float depth = Maths.Lerp(
-            Vectors.Dot(startFocus - start.position, start.Forward), Vectors.Dot(endFocus - end.position, end.Forward), zoom);
+            Vectors.Dot(startFocus - start.position, start.Forward),
+            Vectors.Dot(endFocus - end.position, end.Forward),
+            zoom);
         Quaternion rotation = Rotations.Slerp(start.rotation, end.rotation, Maths.Clamp01(turn));
         return new GolfShot(
             Vectors.Lerp(startFocus, endFocus, progress) - rotation.Rotate(Vectors.Forward) * depth,
@@ -146,7 +149,8 @@ public sealed partial class GolfHoleOut
         return Maths.Max(cameraY - groundY + CameraAboveBall + DropClearance, DropHeightMin);
     }
 
-    public static float TitleBottomFor(float aspect) => 1f - TitleCardReach * Maths.Sqrt(Maths.Max(aspect, 0.1f) / CanvasArea);
+    public static float TitleBottomFor(float aspect) =>
+        1f - TitleCardReach * Maths.Sqrt(Maths.Max(aspect, 0.1f) / CanvasArea);
 
     public static float EagleTopFor(float aspect) => Maths.Min(TitleBottomFor(aspect) - EagleTitleGap, EagleTopTall);
 

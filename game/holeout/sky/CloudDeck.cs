@@ -149,7 +149,8 @@ public sealed class CloudDeck
             Vector3 point = Vectors.Lerp(shot.position.XZ(), covered, towardGround).AtHeight(PlaneY);
             int index = (strip * Rows + row) * Columns + column;
             vertices[index] = renderer.Transform.InverseTransformPoint(point);
-            uvs[index] = new Vector2((z - spec.length / 2f) / wavelength, column is 1 or 2 ? 1f - SkyTextures.DeckInset : SkyTextures.DeckInset);
+            float solidity = column is 1 or 2 ? 1f - SkyTextures.DeckInset : SkyTextures.DeckInset;
+            uvs[index] = new Vector2((z - spec.length / 2f) / wavelength, solidity);
             colours[index] = Colour.White.WithAlpha(rowAlpha * Undissolved(shot.Viewport(point, aspect), aspect));
         }
     }
@@ -185,7 +186,8 @@ public sealed class CloudDeck
         const float EndReach = 25f;
         for (int corner = 0; corner < 4; corner++)
         {
-            Vector3 aside = shot.rotation.Rotate(new Vector3(corner % 2 == 0 ? -aspect : aspect, corner < 2 ? -1f : 1f, 0f));
+            var inView = new Vector3(corner % 2 == 0 ? -aspect : aspect, corner < 2 ? -1f : 1f, 0f);
+            Vector3 aside = shot.rotation.Rotate(inView);
             Vector3 origin = shot.orthographic ? shot.position + aside * shot.size : shot.position;
             Vector3 ray = shot.orthographic ? shot.Forward : shot.Forward + aside * GolfHoleOut.TanHalf(shot.fieldOfView);
             if (ray.Y >= -0.0001f)

@@ -87,13 +87,15 @@ public sealed class CloudPuffs
 
     /// <summary>A place in the ring from which a puff of this radius leaves the middle free.</summary>
     static Vector3 PlaceOf(int index, float radius) =>
-        Spray.Outward(Spray.GoldenAngle * index) * (5.5f + 3f * Hash(index + 3) + radius) - Spray.Up(0.6f + 4f * Hash(index + 9));
+        Spray.Outward(Spray.GoldenAngle * index) * (5.5f + 3f * Hash(index + 3) + radius)
+        - Spray.Up(0.6f + 4f * Hash(index + 9));
 
     void AddKitPuff(int index, Mesh mesh)
     {
         float size = 0.8f + 0.6f * Hash(index + 5);
         Vector3 place = PlaceOf(index, size * Maths.Max(mesh.Bounds.Extents.X, mesh.Bounds.Extents.Z));
-        Add(EffectRenderer.Create("Cloud (kit)", Transform, mesh, solid), place, Rotations.Yaw(360f * Hash(index + 11)), size);
+        MeshRenderer puff = EffectRenderer.Create("Cloud (kit)", Transform, mesh, solid);
+        Add(puff, place, Rotations.Yaw(360f * Hash(index + 11)), size);
     }
 
     void AddFlatPuff(int index, Material? soft)

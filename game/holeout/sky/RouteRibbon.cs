@@ -61,6 +61,7 @@ public sealed class RouteRibbon
         builder.Fill(mesh);
         builtFor = (hole.id, hole.length);
 
-        int AddVertex(Vector2 point, Vector2 uv) => builder.Vertex(point.AtHeight(hole.HeightAt(point) + Lift), null, Cream, uv);
+        int AddVertex(Vector2 point, Vector2 uv) =>
+            builder.Vertex(point.AtHeight(hole.HeightAt(point) + Lift), null, Cream, uv);
     }
 }

@@ -28,7 +28,10 @@ public static class SkyTextures
 
     /// <summary>A white band with soft edges at its bottom and top.</summary>
     public static Texture RibbonEdge() => new(
-        "Route ribbon edge", 4, 32, (_, y) => Colour.White.WithAlpha(Ease.Smooth((1f - Maths.Abs(y / 15.5f - 1f)) / 0.35f)));
+        "Route ribbon edge",
+        4,
+        32,
+        (_, y) => Colour.White.WithAlpha(Ease.Smooth((1f - Maths.Abs(y / 15.5f - 1f)) / 0.35f)));
 
     /// <summary>A row of billows: clear at the bottom, solid cloud at the top.</summary>
     public static Texture DeckEdge()
@@ -36,11 +39,9 @@ public static class SkyTextures
         Billow[] billows = [.. Enumerable.Range(0, Billows).Select(i => new Billow(
             new Vector2((i + 0.5f + (Hash(3 * i + 1) - 0.5f) * 0.3f) / Billows, 0.6f + 0.16f * Hash(3 * i + 3)),
             0.3f + 0.2f * Hash(3 * i + 2)))];
-        return new Texture(
-            "Cloud deck edge", DeckWidth, DeckHeight, (x, y) => DeckColour(billows, x / (float)DeckWidth, y / (DeckHeight - 1f)))
-        {
-            Repeats = true,
-        };
+        return new Texture("Cloud deck edge", DeckWidth, DeckHeight, Paint) { Repeats = true };
+
+        Colour Paint(int x, int y) => DeckColour(billows, x / (float)DeckWidth, y / (DeckHeight - 1f));
     }
 
     static Colour DeckColour(Billow[] billows, float u, float v)

@@ -1,0 +1,188 @@
+using Drelling.Tools;
+using Beat = Drelling.GolfHoleOutBeat;
+using Phase = Drelling.GolfVisualPhase;
+using Tier = Drelling.GolfHoleOutTier;
+
+namespace Drelling.Tests;
+
+public sealed class HoleOutSequenceTests : EngineTest
+{
+    const float Frame = HoleOutRehearsal.FrameSeconds;
+
+    [Theory]
+    [InlineData(Tier.Par, false, "Sink -0.2, Impact 0, Release 0.16, IntoCup 0.5, ShaftFall 1.35, Card 2.25")]
+    [InlineData(
+        Tier.AceFull,
+        false,
+        "Sink -0.24, Impact 0, Release 0.4, Celebrate 0.995, Encore 1.625, IntoCup 2.15, ShaftFall 2.85, Card 3.75")]
+    [InlineData(Tier.AceFull, true, "Impact 0, Release 0, Card 0.6")]
+    public void The_dive_publishes_the_beats_of_its_tier(Tier tier, bool reduced, string expected)
+    {
+        var play = new HoleOutRehearsal(0, reduced);
+        play.PlayToCard(tier);
+
+        IEnumerable<string> beats = play.Cues.Where(cue => cue.beat >= Beat.Sink)
+            .Select(cue => FormattableString.Invariant($"{cue.beat} {cue.time:0.###}"));
+        Assert.Equal(expected, string.Join(", ", beats));
+    }
+
+    [Fact]
+    public void A_birdie_putt_slows_and_hangs_on_the_lip_and_scores_the_same_with_reduced_motion()
+    {
+        var outcomes = new List<(int Strokes, Vector3 Ball)>();
+        foreach (bool reduced in (bool[])[false, true])
+        {
+            FrameLoop.Reset();
+            var play = new HoleOutRehearsal(0, reduced);
+            play.LineUp(Tier.Birdie);
+            play.Putt();
+            play.RunUntil(() => play.HoleOut.ApproachBeat == GolfApproachBeat.Slow && play.HoleOut.LipEta < 0.1f);
+            Assert.Equal(0.75f, play.HoleOut.PresentationScale, 1e-4f);
+
+            play.RunUntil(() => play.HoleOut.LipHolding);
+            int step = play.Session.StepIndex;
+            Assert.InRange(play.RunUntil(() => !play.HoleOut.LipHolding), 0.14f - Frame, 0.14f + Frame);
+            Assert.Equal((step, !reduced), (play.Session.StepIndex, play.HoleOut.SinkingBallShown));
+
+            play.RunUntil(Phase.Dive);
+            Assert.Equal([Beat.SlowStart, Beat.LipHold, Beat.Drop], play.Cues.Select(cue => cue.beat).Take(3));
+            outcomes.Add((play.Session.Attempt.Strokes, play.Session.Ball.Position));
+        }
+
+        Assert.Equal(outcomes[0], outcomes[1]);
+    }
+
+    [Theory]
+    [InlineData(Tier.Par)]
+    [InlineData(Tier.Eagle)]
+    public void From_the_putt_to_the_next_tee_the_ball_never_jumps_or_leaves_the_view(Tier tier)
+    {
+        var play = new HoleOutRehearsal(0);
+        play.LineUp(tier);
+        List<(Phase Phase, Vector3 InView)> seen = [];
+        play.Stepped += _ =>
+        {
+            if (play.Phase != Phase.Playing)
+                seen.Add((play.Phase, play.HoleOut.LastShot.Viewport(play.HoleOut.Proxy.Position, play.Game.Aspect)));
+        };
+        play.Putt();
+        play.RunUntil(() => play.HoleOut.ButtonsLive);
+        Assert.Equal(0.7f, seen[^1].InView.Y, 0.02f);
+
+        play.Game.ContinueFromCard();
+        play.RunUntil(Phase.Playing);
+        Assert.All(seen.Zip(seen.Skip(1)), pair =>
+        {
+            Vector3 now = pair.Second.InView;
+            Assert.True((now - pair.First.InView) is { X: > -0.1f and < 0.1f, Y: > -0.1f and < 0.1f }, $"{pair}");
+            Assert.True(now is { X: > 0f and < 1f, Y: > 0f and < 1f, Z: > 0f }, $"{pair}");
+        });
+    }
+
+    [Theory]
+    [InlineData(GolfChoice.Continue, 1)]
+    [InlineData(GolfChoice.Retry, 0)]
+    [InlineData(GolfChoice.Home, 1)]
+    public void Each_choice_swaps_once_and_bounces_the_ball_onto_a_playable_tee(GolfChoice choice, int level)
+    {
+        var play = new HoleOutRehearsal(0);
+        play.LineUp(Tier.Par);
+        play.Putt();
+        play.RunUntil(Phase.Results);
+        play.Game.Flow.Choose(choice);
+        play.RunUntil(() => play.HoleOut.Swapped);
+        Assert.Equal(play.HoleOut.SettleTime, play.HoleOut.Clock, 1e-3f);
+        Assert.Equal(1.9f, play.RunUntil(() => play.Phase == Phase.Arrival), 1.5f * Frame);
+
+        play.RunUntil(Phase.Playing);
+        Assert.Equal((level, 1, 2), (play.Game.Level, play.HoleOut.Swaps, play.HoleOut.ContactsFired));
+        Assert.InRange(Vectors.Distance(play.HoleOut.Proxy.Position, play.Session.Ball.Position), 0f, 0.02f);
+        AssertPlayable(play);
+    }
+
+    [Fact]
+    public void A_card_left_alone_streams_for_ever_and_its_stars_appear_once()
+    {
+        var play = new HoleOutRehearsal(0);
+        List<int> stars = [];
+        play.HoleOut.StarRevealed += stars.Add;
+        play.PlayToCard(Tier.Par);
+        play.RunUntil(() => play.Game.PreloadReady);
+        (int objects, float travel) = (SceneObject.LiveCount, play.HoleOut.Shaft.StreamTravel);
+
+        play.Run(200f, 1f / 30f);
+        Assert.Equal(600f, play.HoleOut.Shaft.StreamTravel - travel, 0.5f);
+        Assert.InRange(SceneObject.LiveCount, 0, objects);
+        Assert.Equal([0, 1, 2], stars);
+
+        play.Game.ContinueFromCard();
+        play.RunUntil(Phase.Playing);
+        AssertPlayable(play);
+    }
+
+    [Fact]
+    public void Taps_shorten_the_dive_only_after_the_release_and_the_exit_only_after_the_swap()
+    {
+        var play = new HoleOutRehearsal(0);
+        play.LineUp(Tier.AceFull);
+        play.Putt();
+        play.RunUntil(Phase.Dive);
+        Assert.False(play.HoleOut.FastForward());
+        play.RunUntil(() => play.HoleOut.LastBeat == Beat.Release);
+        Assert.Equal((true, false), (play.HoleOut.FastForward(), play.HoleOut.FastForward()));
+        Assert.Equal((4.1f - 0.4f) / 4f, play.RunUntil(() => !play.HoleOut.FastForwarding), 2f * Frame);
+
+        play.Game.ReplayFromCard();
+        Assert.False(play.HoleOut.Hurry());
+        play.RunUntil(play.HoleOut.Hurry);
+        Assert.True(play.HoleOut.Swapped);
+        Assert.InRange(play.RunUntil(() => play.Phase == Phase.Arrival), 1.65f / 1.8f, 1.45f);
+    }
+
+    [Fact]
+    public void Reduced_motion_shows_no_shaft_and_arrives_in_three_tenths_of_a_second()
+    {
+        var play = new HoleOutRehearsal(0, reducedMotion: true);
+        play.PlayToCard(Tier.Birdie);
+        Assert.False(play.HoleOut.Shaft.Walls.Transform.Owner.ActiveInHierarchy);
+        Assert.Equal(play.HoleOut.CaptureShot, play.HoleOut.LastShot);
+
+        play.Game.ContinueFromCard();
+        play.RunUntil(Phase.Arrival);
+        Assert.Equal(0.3f, play.RunUntil(() => play.Phase == Phase.Playing), 1.5f * Frame);
+        AssertPlayable(play);
+    }
+
+    [Fact]
+    public void An_abort_in_any_phase_leaves_the_cup_closed_and_the_flag_upright()
+    {
+        var play = new HoleOutRehearsal(0);
+        foreach (Phase phase in (Phase[])[Phase.Dive, Phase.Results, Phase.Exit, Phase.Arrival])
+        {
+            play.LineUp(Tier.Birdie);
+            play.Putt();
+            play.RunUntil(phase == Phase.Dive ? Phase.Dive : Phase.Results);
+            if (phase >= Phase.Exit)
+                play.Game.ReplayFromCard();
+            play.RunUntil(phase);
+            play.Run(0.8f);
+
+            play.Game.Home();
+            AssertPlayable(play);
+        }
+    }
+
+    static void AssertPlayable(HoleOutRehearsal play)
+    {
+        Assert.False(play.HoleOut.Root.Owner.ActiveSelf || play.HoleOut.Proxy.Owner.ActiveSelf);
+        Assert.False(play.HoleOut.Deck.IsShown);
+        Assert.True(play.Session.Course.Owner.GetInChildren<GolfCupPresentation>()!.Closed);
+        Assert.Equal(0f, play.Game.LivingFlag!.Pull);
+        if (play.Game.AtHome)
+            play.Game.Enter();
+
+        play.RunUntil(() => play.Game.CanPlay && !play.Game.IntroActive);
+        Assert.True(play.Game.PaintedBallDrawn);
+        Assert.Equal((0, 1f), (play.Session.Attempt.Strokes, play.HoleOut.PresentationScale));
+    }
+}
