@@ -33,6 +33,7 @@ public static partial class GolfCallouts
     /// <summary>An approach that rests within so many metres of the cup is excellent.</summary>
     public const float ExcellentRadius = 1.2f;
 
+    const float LongPuttDistance = 3f;
     const float NiceAccuracy = 0.55f;
 
     public enum Tone
@@ -83,6 +84,13 @@ public static partial class GolfCallouts
         SurfaceType.Sand => new Callout(BunkerText, Tone.Coral),
         _ => null,
     };
+
+    /// <summary>The word on a special finish; an ace has its tier instead.</summary>
+    public static string? Holed(GolfAttempt attempt, Club lastClub, float shotDistance) =>
+        attempt.IsHoleInOne ? null
+        : lastClub == Club.Driver ? "CHIP IN!"
+        : shotDistance > LongPuttDistance ? "LONG PUTT!"
+        : null;
 
     public static GolfCue? VoiceFor(Callout? callout) => callout?.text switch
     {

@@ -1,0 +1,172 @@
+namespace Drelling;
+
+// The two loops: fixed steps of the simulation, and the frame that presents them.
+public sealed partial class GolfShowcaseDriver
+{
+    /// <summary>No tick is ever given more time than this.</summary>
+    public const float MaxFrameDelta = 1f / 30f;
+
+    const int MostStepsAtOnce = 4;
+    const float WholeStep = 0.9999f;
+
+    float stepCredit;
+
+    /// <summary>The world's own time, which shaders animate by. It slows with the hole-out, and stops with the game.</summary>
+    float clock;
+    Vector3 previousFlagBall;
+
+    /// <summary>True while nothing is going on that the host would interrupt.</summary>
+    public static bool QuietMoment { get; private set; }
+
+    /// <summary>The part of a step that is owed to the simulation.</summary>
+    public float SubStep => stepCredit;
+
+    /// <summary>Steps that ran while a preloaded course was active in the scene, which should never happen.</summary>
+    public int OverlapSteps { get; private set; }
+
+    /// <summary>Runs the steps that this much time owes, in slow motion fewer, and says how many.</summary>
+    public int AdvancePhysics(float dt)
+    {
+        if (Session is not { } session || home || paused || ui.BoostersVisible || !InPlay || StrikeHoldActive(dt))
+            return 0;
+
+        stepCredit += Maths.Max(dt, 0f) / GolfTuning.FixedDeltaTime * holeOut.PresentationScale * FtueSimScale;
+        int steps = 0;
+        while (stepCredit >= WholeStep && steps < MostStepsAtOnce && InPlay && !StrikeHoldPending)
+        {
+            if (HeldInPerfectWindow)
+            {
+                stepCredit = 0f;
+                break;
+            }
+
+            StepOnce(session);
+            steps++;
+        }
+
+        stepCredit = Maths.Min(stepCredit, 1f);
+        return steps;
+    }
+
+    public void TickVisual(float dt)
+    {
+        TickWarmNext(dt);
+        if (Session is null)
+            return;
+
+        TickWorldClock(dt);
+        TickFlow(dt);
+        TickWorld(dt);
+        ApplyBallMaterial();
+        ui.Fade(Colour.Clear);
+        TickRecovery(dt);
+        if (home || Flow.ToHome)
+            ShowHomeInfo();
+
+        if (InPlay)
+            PlayingFrame(dt);
+        else
+            PresentHoleOut(dt);
+        TickFtue(dt);
+        TickSoundscape(dt);
+        TickAtmosphere(dt);
+    }
+
+    protected override void OnFixedStep() => AdvancePhysics(Clock.FixedStep);
+
+    protected override void OnFrame()
+    {
+        float dt = Maths.Min(Clock.UnscaledDeltaTime, MaxFrameDelta);
+        if (StartingUp)
+        {
+            StepStartup();
+            PaintStartupCover(dt);
+            return;
+        }
+
+        HoldForPlatform();
+        QuietMoment = IsQuiet();
+        TickAdBreak(dt);
+        OfferMidGame();
+        GolfFramePacing.Charging(IsCharging);
+        StepShadowWarm();
+        ReadInput();
+        TickVisual(dt);
+        PaintStartupCover(dt);
+        StepRestSolve(Session is { Charging: false } ? RestSolveIdleBudgetMs : RestSolveBudgetMs);
+    }
+
+    bool IsQuiet() => (home && !paused)
+        || (CanPlay && !held && Session is { State: SessionState.Playing } && BallIsStill
+            && FirstShot == FirstShotBeat.Off && Context == ContextBeat.None);
+
+    void StepOnce(GolfSession session)
+    {
+        stepCredit = Maths.Max(stepCredit - 1f, 0f);
+        interpFrom = session.Ball.Position;
+        if (PreloadedSession?.Course.Owner.ActiveInHierarchy == true)
+            OverlapSteps++;
+        session.Step();
+
+        // The hole-out holds the ball on the lip, exactly where this step has left it.
+        if (holeOut.AfterStep(session, interpFrom))
+            (stepCredit, interpFrom) = (0f, session.Ball.Position);
+    }
+
+    void TickWorldClock(float dt)
+    {
+        if (!paused && !ReducedMotion)
+            clock += holeOut.AmbientRate * dt * arcade.TimeWarp;
+        Shader.Globals.Set("_GolfVisualTime", clock);
+        Shader.Globals.Set("_GolfWind", new Vector4(VisualWind, 0f));
+    }
+
+    void TickFlow(float dt)
+    {
+        HandleNewPhase();
+        if (paused)
+            return;
+
+        holeOut.Advance(dt);
+        Flow.Tick(dt);
+        HandleNewPhase();
+    }
+
+    void TickWorld(float dt)
+    {
+        float worldDt = Unpaused(holeOut.AmbientRate * dt);
+        if (!paused)
+        {
+            arcade.TickReal(dt);
+            fx.Tick(worldDt * arcade.ParticleWarp);
+            feel.Tick(dt);
+            strike.Reduced = ReducedMotion;
+            strike.Tick(worldDt, OutputCamera);
+            hole.look?.TickShakes(worldDt, ReducedMotion);
+        }
+
+        // A ball in a perfect flight has no velocity of its own.
+        Vector3 velocity = Ball.InPerfectFlight && dt > 0.0001f ? (Ball.Position - previousFlagBall) / dt : Ball.Velocity;
+        previousFlagBall = Ball.Position;
+        hole.flag?.TickApproach(holeOut.FlagCommitted, ReducedMotion, Ball.Position, velocity, Spec.CupPosition, Spec.cupRadius, worldDt);
+        hole.life?.Tick(worldDt, ReducedMotion);
+        hole.world?.Tick(worldDt, ReducedMotion);
+        hole.lush?.Tick(worldDt, ReducedMotion);
+    }
+
+    void ShowHomeInfo()
+    {
+        ui.HomeInfo(Level, GolfSave.BestStars(Spec.id), GolfSave.TotalStars);
+        ui.PlayLabel(resumeProgress && Level > 0);
+    }
+
+    void PresentHoleOut(float dt)
+    {
+        if (!paused)
+            TickIntro(dt);
+        IntroOverviewUi();
+        holeOut.Present();
+    }
+
+    float Unpaused(float dt) => paused ? 0f : dt;
+}

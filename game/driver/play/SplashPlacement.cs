@@ -1,0 +1,63 @@
+namespace Drelling;
+
+/// <summary>Moves a splash away from the bank, to where the water has room for its rings.</summary>
+public static class SplashPlacement
+{
+    const int Directions = 16;
+    const float Step = 0.1f;
+
+    /// <summary>The rings keep this far from the bank.</summary>
+    const float Margin = 0.25f;
+
+    /// <summary>The splash's centre, and how wide it may grow; unbounded for an entry that is not in water.</summary>
+    public static (Vector3 Centre, float Room) SplashCentre(HoleSpec spec, Vector3 entry, Vector3 velocity)
+    {
+        Vector2 start = entry.XZ();
+        if (!Wet(spec, start))
+            return (entry, float.PositiveInfinity);
+
+        float speed = velocity.XZ().Magnitude();
+        Vector2 bank = OffTheBank(spec, start);
+        Vector2 direction = speed > 0.05f ? velocity.XZ() / speed : bank;
+        if (bank != Vector2.Zero && Vectors.Dot(bank, direction) < 0.3f)
+            direction = (bank + direction * 0.5f).Normalized();
+
+        float reach = GolfStrikeFx.SplashReach + Margin;
+        float travel = Maths.Clamp(speed * 0.3f, 0.4f, 1.5f) + 0.0001f;
+        (Vector2 centre, float widest) = (start, DryDistance(spec, start, reach));
+        for (float along = Step; along <= travel && widest < reach && Wet(spec, start + direction * along); along += Step)
+        {
+            Vector2 point = start + direction * along;
+            float clear = DryDistance(spec, point, reach);
+            if (clear > widest + 0.0001f)
+                (centre, widest) = (point, clear);
+        }
+
+        return (centre.AtHeight(entry.Y), Maths.Max(widest - Margin, 0f));
+    }
+
+    /// <summary>The direction from the shore into open water; zero when there is water, or none, all round.</summary>
+    public static Vector2 OffTheBank(HoleSpec spec, Vector2 point)
+    {
+        Vector2 sum = Around().Where(direction => Wet(spec, point + direction * 0.5f)).Aggregate(Vector2.Zero, Vector2.Add);
+        return sum.SqrMagnitude() > 0.01f ? sum.Normalized() : Vector2.Zero;
+    }
+
+    /// <summary>How far the water reaches all round a point, up to a limit.</summary>
+    public static float DryDistance(HoleSpec spec, Vector2 point, float max)
+    {
+        for (float radius = Step; radius < max + Step / 2f; radius += Step)
+        {
+            if (!Around().All(direction => Wet(spec, point + direction * radius)))
+                return radius - Step;
+        }
+
+        return max;
+    }
+
+    static bool Wet(HoleSpec spec, Vector2 point) => spec.SurfaceAt(point.X, point.Y) == SurfaceType.Water;
+
+    static IEnumerable<Vector2> Around() => Enumerable.Range(0, Directions)
+        .Select(i => i * Maths.Tau / Directions)
+        .Select(angle => new Vector2(Maths.Cos(angle), Maths.Sin(angle)));
+}

@@ -1,0 +1,105 @@
+namespace Drelling;
+
+/// <summary>A badge at the edge of the view that points to the cup, while a perfect flight heads for one out of sight.</summary>
+sealed class CupBeacon
+{
+    // Canvas units.
+    public const float BeaconSize = 96f;
+    public const float BeaconArrowSize = 36f;
+
+    // Seconds.
+    public const float BeaconFadeIn = 0.12f;
+    public const float BeaconFadeOut = 0.15f;
+
+    // View heights by which the cup is outside the safe frame: the beacon starts to show, and takes this much to fill.
+    public const float BeaconShowFrom = 0.06f;
+    public const float BeaconFadeBand = 0.05f;
+
+    public const float BeaconPulse = 0.06f;
+    public const float BeaconPulseHz = 1.4f;
+
+    readonly RectNode canvas;
+    readonly Image badge;
+    readonly Image arrow;
+    GolfShotPlanner.PerfectPath? flight;
+    bool cupSeen;
+    float wantedAlpha;
+    float age;
+    Vector2 heading = Vector2.UnitY;
+
+    public CupBeacon(Canvas parent, List<GraphicsAsset> owned)
+    {
+        canvas = (RectNode)parent.Transform;
+        badge = Picture("Perfect cup beacon", canvas, CupBeaconArt.Badge(), BeaconSize);
+        arrow = Picture("Beacon arrow", badge.Transform, CupBeaconArt.Arrow(), BeaconArrowSize);
+        badge.Transform.SetAsFirstSibling();
+        Hide();
+
+        Image Picture(string name, Transform under, Texture texture, float size)
+        {
+            owned.Add(texture);
+            RectNode node = RectNode.Create(name, under);
+            node.SizeDelta = new Vector2(size);
+            return node.Owner.Add(new Image { Sprite = new Sprite(texture), TakesHits = false });
+        }
+    }
+
+    public float Alpha { get; private set; }
+
+    public void Hide()
+    {
+        (Alpha, age, flight) = (0f, 0f, null);
+        badge.Owner.SetActive(false);
+    }
+
+    /// <summary>Asks for the beacon in this frame. Once the cup has been in view, it stays away for the rest of the flight.</summary>
+    public void PointAt(GolfShotPlanner.PerfectPath plan, Camera camera, Vector3 cup, Vector3 ball)
+    {
+        if (plan != flight)
+            (flight, cupSeen, age) = (plan, false, 0f);
+
+        Vector3 seen = camera.WorldToViewport(cup);
+        if (cupSeen || seen.Z <= 0.01f)
+            return;
+
+        Rect safe = GolfCameraDirector.SafeViewport;
+        Vector2 target = seen.AsVector2();
+        float outside = ((target - Vector2.Clamp(target, safe.Min, safe.Max)) * new Vector2(camera.Aspect, 1f)).Magnitude();
+        cupSeen = outside <= 0f;
+        wantedAlpha = Ease.Smooth((outside - BeaconShowFrom) / BeaconFadeBand);
+        if (!cupSeen)
+            Place(camera.WorldToViewport(ball.WithY(cup.Y)), target);
+    }
+
+    public void Tick(float dt, bool reducedMotion)
+    {
+        Alpha = Maths.MoveTowards(Alpha, wantedAlpha, dt / (wantedAlpha > Alpha ? BeaconFadeIn : BeaconFadeOut));
+        wantedAlpha = 0f;
+        badge.Owner.SetActive(Alpha > 0.001f);
+        if (!badge.Owner.ActiveSelf)
+            return;
+
+        age += dt;
+        float pulse = reducedMotion ? 0f : Maths.Sin(age * Maths.Tau * BeaconPulseHz);
+        float shown = Ease.Smooth(Alpha);
+        badge.Node.Scale = (1f + BeaconPulse * pulse) * Maths.Lerp(0.85f, 1f, shown);
+        badge.Colour = arrow.Colour = Colour.White.WithAlpha(shown);
+        arrow.Node.AnchoredPosition = heading * (BeaconSize / 2f + BeaconArrowSize * (0.32f + 0.1f * pulse));
+        arrow.Node.Angle = Maths.Atan2(heading.Y, heading.X) * Maths.RadToDeg - 90f;
+    }
+
+    /// <summary>Puts the badge where the line from the ball to the cup leaves the safe frame.</summary>
+    void Place(Vector3 ball, Vector2 cup)
+    {
+        Vector2 margin = new Vector2(BeaconSize / 2f + BeaconArrowSize) / canvas.Size;
+        (Vector2 min, Vector2 max) = (GolfCameraDirector.SafeViewport.Min + margin, GolfCameraDirector.SafeViewport.Max - margin);
+        Vector2 start = ball.Z > 0f ? Vector2.Clamp(ball.AsVector2(), min, max) : (min + max) / 2f;
+        Vector2 way = cup - start;
+        float share = Maths.Min(Leaves(start.X, way.X, min.X, max.X), Leaves(start.Y, way.Y, min.Y, max.Y));
+        badge.Node.SetAnchor(Vectors.Lerp(start, cup, share));
+        heading = (way * canvas.Size).Normalized();
+
+        static float Leaves(float from, float step, float low, float high) =>
+            Maths.Abs(step) > 0.000001f ? ((step > 0f ? high : low) - from) / step : float.PositiveInfinity;
+    }
+}

@@ -1,0 +1,76 @@
+namespace Drelling;
+
+// The one camera, and how a shot is put on it.
+public sealed partial class GolfShowcaseDriver
+{
+    /// <summary>Shadows reach at least this far beyond a shot's focus.</summary>
+    const float ShadowsPastFocus = 25f;
+
+    /// <summary>The shadow distance as it was first found; -1 until then.</summary>
+    public static float ShadowBaseline { get; private set; } = -1f;
+
+    public float Aspect => OutputCamera.Aspect;
+
+    /// <summary>The shot that was applied last, before any shake or punch.</summary>
+    public GolfShot LastShot { get; private set; }
+
+    public void SetShot(GolfShot shot)
+    {
+        LastShot = shot;
+        float zoom = 1f - strike.ZoomPunch;
+        Camera camera = OutputCamera;
+        camera.Transform.SetPose(shot.position + arcade.ShakeOffset(shot) + strike.ShakeOffset(shot.rotation), shot.rotation);
+        (camera.Orthographic, camera.Near, camera.Far) = (shot.orthographic, shot.near, shot.far);
+        camera.OrthographicSize = shot.size * zoom;
+        camera.FieldOfView = 2f * Maths.Atan(zoom * Maths.Tan(shot.fieldOfView / 2f * Maths.DegToRad)) * Maths.RadToDeg;
+        camera.FocusDistance = shot.focusDistance > 0f
+            ? shot.focusDistance
+            : Vectors.Distance(GolfHoleOut.AxisFocus(shot, Ball.GroundPoint.Y), shot.position);
+        fx.ViewRotation = shot.rotation;
+        ShadowSlice(shot);
+    }
+
+    /// <summary>The share of the way that something which follows at this rate covers in so much time.</summary>
+    static float Follow(float rate, float dt) => 1f - Maths.Exp(-rate * dt);
+
+    static void ShadowSlice(GolfShot shot)
+    {
+        if (ShadowBaseline < 0f)
+            ShadowBaseline = Graphics.Settings.shadowDistance;
+        Graphics.Settings.shadowDistance = Maths.Max(ShadowBaseline, shot.focusDistance > 0f ? shot.focusDistance + ShadowsPastFocus : 0f);
+    }
+
+    static void RestoreShadows()
+    {
+        if (ShadowBaseline >= 0f)
+            Graphics.Settings.shadowDistance = ShadowBaseline;
+    }
+
+    void BuildCamera(float previewAspect)
+    {
+        Graphics.Settings = RenderSettings.Load(GolfFramePacing.PipelineResource) ?? Graphics.Settings;
+        OutputCamera = Child("Golf Showcase Camera").Add(new Camera
+        {
+            Background = SeaClear,
+            Orthographic = true,
+            Near = 0.03f,
+            Far = 150f,
+            FixedAspect = previewAspect > 0f ? previewAspect : null,
+        });
+        GolfRenderEnvironment.Attach(OutputCamera, Transform);
+    }
+
+    /// <summary>The next frame shows the ball where it is, with no glide from where the view was.</summary>
+    void CutCamera()
+    {
+        EndIntro(handover: false);
+        EndInspection();
+        heroCamera.Reset();
+        stepCredit = 0f;
+        holeOut.ResetApproach();
+        ResetPerfectFlight();
+        CentreLaneCamera();
+    }
+
+    Vector2 InViewport(Vector3 world) => OutputCamera.WorldToViewport(world).AsVector2();
+}

@@ -1,0 +1,121 @@
+using EstablishingKind = Drelling.GolfShowcaseDriver.EstablishingKind;
+
+namespace Drelling;
+
+/// <summary>
+/// The timeline of one hole's intro, in seconds on its own clock: the overview drifts while the ball lands, the title
+/// holds, and the view pans down to the tee. Without a pan it is a title alone.
+/// </summary>
+sealed class HoleIntro(EstablishingKind kind, IntroPan? pan, float? titleAt)
+{
+    /// <summary>The whole length of a title alone.</summary>
+    public const float IntroTitle = 1.2f;
+    public const float IntroHoldFull = 1.4f;
+    public const float IntroHoldRevisit = 0.9f;
+    public const float IntroHoldRetry = 0.3f;
+    public const float IntroTitleFade = 0.35f;
+    public const float IntroTitleOut = 0.3f;
+    public const float IntroPanAfterContact = 0.1f;
+
+    // Shares of the pan: the play screen starts to come in, and shots are taken.
+    public const float IntroHudFrom = 0.55f;
+    public const float IntroInputAt = 0.775f;
+
+    /// <summary>How fast the overview closes in while it waits, in log size a second.</summary>
+    public const float EagleDrift = 0.01f;
+
+    const float LoneTitleIn = 0.2f;
+    const float LoneTitleLeaves = 0.95f;
+
+    float time;
+    float? contactAt = titleAt is null ? null : float.NegativeInfinity;
+    float? driftAt;
+    float? panAt;
+    bool skipped;
+    bool noTitle;
+
+    public EstablishingKind Kind => kind;
+
+    public IntroPan? Pan => pan;
+
+    public required string Title { get; init; }
+
+    public required string Subtitle { get; init; }
+
+    public bool Over { get; private set; }
+
+    public bool Drifting => driftAt is not null;
+
+    /// <summary>How far the play screen has come in.</summary>
+    public float Hud => pan is null ? Ease.Smooth(LoneTitleLeaves, IntroTitle, time) : Ease.Smooth(IntroHudFrom, 1f, pan.Progress);
+
+    public float TitleAlpha
+    {
+        get
+        {
+            if (pan is null)
+                return Maths.Clamp01(time / LoneTitleIn) * (1f - Maths.InverseLerp(LoneTitleLeaves, IntroTitle, time));
+            if (titleAt is not { } shownAt || kind == EstablishingKind.Retry || noTitle)
+                return 0f;
+            return Ease.Smooth((time - shownAt) / IntroTitleFade) * (1f - Ease.Smooth((time - panAt ?? 0f) / IntroTitleOut));
+        }
+    }
+
+    float TitleHold => kind switch
+    {
+        EstablishingKind.Retry => IntroHoldRetry,
+        EstablishingKind.Revisit => IntroHoldRevisit,
+        _ => IntroHoldFull,
+    };
+
+    /// <summary>Null for as long as the ball has not touched down, or the title has not begun.</summary>
+    float? PanDue => skipped ? contactAt + IntroPanAfterContact
+        : contactAt is { } contact && titleAt is { } title ? Maths.Max(contact + IntroPanAfterContact, title + TitleHold)
+        : null;
+
+    public void Land() => titleAt ??= time;
+
+    /// <summary>Drops the hold and shortens the pan. A title that has not begun to show never does.</summary>
+    public void Skip(bool silently = false)
+    {
+        if (panAt is not null)
+        {
+            pan?.Hurry();
+            return;
+        }
+
+        skipped = true;
+        noTitle |= silently || !(time > titleAt);
+    }
+
+    public void Tick(float dt, bool inPlay, bool arrivalOnTarget, bool touchedDown)
+    {
+        if (inPlay)
+            Land();
+        if (inPlay || touchedDown)
+            contactAt ??= time;
+        bool framed = inPlay || arrivalOnTarget;
+        if (framed && pan is not null)
+            driftAt ??= time;
+
+        time += Maths.Max(dt, 0f);
+        if (pan is null)
+        {
+            Over = time >= IntroTitle;
+            return;
+        }
+
+        if (panAt is null)
+        {
+            pan.DriftLog = (time - driftAt ?? 0f) * EagleDrift;
+            if (!framed || !(time >= PanDue - 0.0001f))
+                return;
+
+            panAt = time;
+            pan.Start(skipped);
+        }
+
+        pan.Advance(dt);
+        Over = inPlay && pan.Arrived;
+    }
+}
