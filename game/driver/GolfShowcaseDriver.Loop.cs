@@ -148,7 +148,8 @@ public sealed partial class GolfShowcaseDriver
         // A ball in a perfect flight has no velocity of its own.
         Vector3 velocity = Ball.InPerfectFlight && dt > 0.0001f ? (Ball.Position - previousFlagBall) / dt : Ball.Velocity;
         previousFlagBall = Ball.Position;
-        hole.flag?.TickApproach(holeOut.FlagCommitted, ReducedMotion, Ball.Position, velocity, Spec.CupPosition, Spec.cupRadius, worldDt);
+        hole.flag?.TickApproach(
+            Ball.Position, velocity, Spec.CupPosition, Spec.cupRadius, holeOut.FlagCommitted, worldDt, ReducedMotion);
         hole.life?.Tick(worldDt, ReducedMotion);
         hole.world?.Tick(worldDt, ReducedMotion);
         hole.lush?.Tick(worldDt, ReducedMotion);

@@ -5,7 +5,7 @@ namespace Drelling;
 /// the fixed steps and the frame, and turns input into shots. Each concern has a file of its own; this one sets up
 /// and tears down.
 /// </summary>
-public sealed partial class GolfShowcaseDriver : Component, IGolfShowHost
+public sealed partial class GolfShowcaseDriver : Component
 {
     /// <summary>What the camera clears to, and the colour of the cover at start-up.</summary>
     public static readonly Colour SeaClear = new(0.025f, 0.43f, 0.51f);

@@ -140,7 +140,7 @@ public sealed partial class GolfShowcaseDriver
             return;
 
         video = new BoosterVideo(kind, GolfAds.BoosterPlacement(kind, surface), session);
-        ui.videoLoading = kind;
+        ui.BoosterVideoLoading(kind);
         TryBoosterVideo(video);
     }
 
@@ -182,9 +182,10 @@ public sealed partial class GolfShowcaseDriver
 
     void EndBoosterVideo(BoosterVideo ended, bool denied)
     {
-        (video, ui.videoLoading) = (null, null);
+        video = null;
+        ui.BoosterVideoLoading(null);
         if (denied)
-            ui.BoosterVideoDenied(ended.Booster);
+            ui.VideoDenied(ended.Booster);
     }
 
     void TickAdBreak(float dt)

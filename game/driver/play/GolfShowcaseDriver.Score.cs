@@ -77,7 +77,7 @@ public sealed partial class GolfShowcaseDriver
     {
         ui.Result(Live.Attempt);
         ui.ResultExtras(Level, result.newBest);
-        ui.ResultStyle(result.cardSize, result.tag, result.tier);
+        ui.ResultStyle(result.cardSize, result.tag);
     }
 
     void Record(GolfAttempt attempt, string aceKey)

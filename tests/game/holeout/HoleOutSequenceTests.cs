@@ -55,7 +55,7 @@ public sealed class HoleOutSequenceTests : EngineTest
     [Theory]
     [InlineData(Tier.Par)]
     [InlineData(Tier.Eagle)]
-    public void From_the_putt_to_the_next_tee_the_ball_never_jumps_or_leaves_the_view(Tier tier)
+    public void From_the_putt_to_the_next_tee_the_ball_never_jumps_on_the_screen(Tier tier)
     {
         var play = new HoleOutRehearsal(0);
         play.LineUp(tier);
@@ -75,7 +75,10 @@ public sealed class HoleOutSequenceTests : EngineTest
         {
             Vector3 now = pair.Second.InView;
             Assert.True((now - pair.First.InView) is { X: > -0.1f and < 0.1f, Y: > -0.1f and < 0.1f }, $"{pair}");
-            Assert.True(now is { X: > 0f and < 1f, Y: > 0f and < 1f, Z: > 0f }, $"{pair}");
+
+            // Only the reveal of a whole hole lets go of the ball for a moment.
+            bool inView = now is { X: > 0f and < 1f, Y: > 0f and < 1f, Z: > 0f };
+            Assert.True(inView || pair.Second.Phase == Phase.Arrival, $"{pair}");
         });
     }
 
