@@ -7,25 +7,22 @@ sealed class WorldPass
 
     readonly GlDevice device;
     readonly GL gl;
-    readonly GlTarget shadowMap;
+    readonly ShadowPass shadows;
     readonly ScratchTarget picture;
     GlTarget? multisampled;
-    int? drawnShadowKey;
 
     public WorldPass(GlDevice device)
     {
         this.device = device;
         gl = device.Gl;
         picture = new ScratchTarget(device, InternalFormat.Rgba16f, withDepth: true);
-        gl.ActiveTexture(TextureUnit.Texture0 + GlProgram.ShadowUnit);
-        shadowMap = new GlTarget(gl, WorldView.ShadowMapSize, WorldView.ShadowMapSize, InternalFormat.DepthComponent16);
-        gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureCompareMode, (int)GLEnum.CompareRefToTexture);
+        shadows = new ShadowPass(device);
     }
 
     public Texture Draw(WorldView view, int width, int height, bool multisampling)
     {
-        if (view.ShadowTexel > 0f && view.ShadowKey != drawnShadowKey)
-            DrawShadows(view);
+        if (view.ShadowTexel > 0f)
+            shadows.Draw(view);
 
         Destination plain = picture.Fit(width, height);
         Destination first = multisampling ? Multisampled(width, height) : plain;
@@ -52,27 +49,6 @@ sealed class WorldPass
         return multisampled.Destination;
     }
 
-    void DrawShadows(WorldView view)
-    {
-        drawnShadowKey = view.ShadowKey;
-        device.DrawInto(shadowMap.Destination);
-        device.Clear(Colour.White);
-        if (device.Use(device.BuiltIn("ShadowCaster")) is not { } program)
-            return;
-
-        device.Apply(RenderState.Opaque with { Cull = CullMode.Off });
-        gl.Enable(EnableCap.PolygonOffsetFill);
-        gl.PolygonOffset(2f, 2f);
-        program.Set("_ViewProjection", view.Casters.ViewProjection);
-        foreach (ref readonly DrawItem item in view.Casters.Items)
-        {
-            program.Set("_Model", item.Placement);
-            device.Bind(item.Mesh).Draw(item.SubMesh, view.Casters.RangesOf(item));
-        }
-
-        gl.Disable(EnableCap.PolygonOffsetFill);
-    }
-
     void DrawItems(WorldView view)
     {
         device.Ambient.Set("_Eye", view.Eye);
@@ -87,7 +63,7 @@ sealed class WorldPass
             program.Set("_Model", item.Placement);
             program.Set("_NormalMatrix", Matrix4x4.Transpose(item.Placement.Inverse()));
             program.Set("_ViewProjection", view.Visible.ViewProjection);
-            program.Set("_ShadowMatrix", view.Casters.ViewProjection);
+            program.Set("_ShadowMatrix", view.StillCasters.ViewProjection);
             device.Apply(RenderState.Of(item.Material, item.Renderer.Overrides));
             gl.FrontFace(item.IsMirrored ? FrontFaceDirection.Ccw : FrontFaceDirection.CW);
             device.Bind(item.Mesh).Draw(item.SubMesh, view.Visible.RangesOf(item));

@@ -5,6 +5,9 @@ public class MeshRenderer : Component
 {
     static readonly List<MeshRenderer> Active = [];
 
+    (Mesh? Mesh, int Version, Matrix4x4 Placement)? firstShadow;
+    bool shadowHasMoved;
+
     public Mesh? Mesh { get; set; }
 
     public Material?[] Materials { get; set; } = [null];
@@ -38,6 +41,14 @@ public class MeshRenderer : Component
     /// <summary>The last chance to fit the mesh to the camera that is about to see it.</summary>
     internal virtual void PrepareFor(Camera camera)
     {
+    }
+
+    /// <summary>Whether its shape or place has ever been other than it was when this was first asked.</summary>
+    internal bool ShadowHasMoved()
+    {
+        var shadow = (Mesh, Mesh?.Version ?? 0, Placement);
+        firstShadow ??= shadow;
+        return shadowHasMoved |= firstShadow != shadow;
     }
 
     protected override void OnEnabled() => Active.Add(this);

@@ -27,10 +27,14 @@ sealed class LookBench : IBench
         stage.Show(HoleView.Tee);
         var view = new WorldView();
         view.Collect(Camera.Main);
+
+        // The second look tells what moves. The shadows of the rest are kept until the camera has travelled a few metres.
+        stage.Step();
+        view.Collect(Camera.Main);
         return new Cost(
             stage.LookMilliseconds,
-            view.Visible.Items.Length + view.Casters.Items.Length,
-            view.Visible.Triangles + view.Casters.Triangles,
+            view.Visible.Items.Length + view.MovingCasters.Items.Length,
+            view.Visible.Triangles + view.MovingCasters.Triangles,
             FrameMilliseconds(stage.Step));
     }
 

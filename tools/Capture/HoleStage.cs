@@ -54,7 +54,7 @@ sealed class HoleStage
 
     public string Caption => $"{Hole.biome}, {mood.Now.name}, {mood.Weather}";
 
-    HoleSpec Hole => session.Spec;
+    public HoleSpec Hole => session.Spec;
 
     public void Show(HoleView view)
     {
@@ -78,9 +78,13 @@ sealed class HoleStage
         time += Seconds;
         Shader.Globals.Set("_GolfVisualTime", time);
         mood.Tick(Seconds);
-        air.Tick(Seconds, true, mood.Now, camera, particles, session.Ball.Position, false);
-        weather.Tick(Seconds, true, mood.Weather, camera, particles, Hole.HeightAt, Hole.waterLevel, Hole.globalWind.XZ(), false, false);
+        air.Tick(Seconds, visible: true, mood.Now, camera, particles, session.Ball.Position, reduced: false);
+        weather.Tick(
+            Seconds, visible: true, mood.Weather, camera, particles, Hole.HeightAt, Hole.waterLevel, Hole.globalWind.XZ(),
+            reduced: false, lite: false);
         particles.Tick(Seconds);
+        session.Course.Owner.GetInChildren<GolfAmbientLife>()?.Tick(Seconds, reduced: false);
+        session.Course.Owner.GetInChildren<GolfWorldScenery>()?.Tick(Seconds, reduced: false);
         FrameLoop.Step(Seconds);
     }
 

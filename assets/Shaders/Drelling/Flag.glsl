@@ -9,7 +9,7 @@ uniform vec4 _GolfWind;
 
 float wavePhase(vec2 uv)
 {
-    return uv.x * 8.5 + uv.y * 1.2 - _GolfVisualTime * 5.0;
+    return uv.x * 7.5 + uv.y * (1.0 - uv.x) * 1.5 - _GolfVisualTime * 5.0;
 }
 
 #ifdef VERTEX

@@ -1,4 +1,5 @@
 // The painted ground: rough, fairway, green, sand and banks, laid over each other by the hole's two maps.
+// A software renderer runs every branch for every pixel, so layers share what they read from textures.
 #include "Include/Still.glsl"
 
 #ifdef FRAGMENT
@@ -43,6 +44,8 @@ const float COVER_EDGE = 0.12;
 const float MOWN_EDGE = 0.2;
 const float GREEN_STRIPE = 0.5;
 const float COLLAR = 0.15;
+// How far inside the field's edge the land beside it takes over.
+const float APRON_OVERLAP = 0.35;
 
 // Fills slide with height by this much, so that the play camera sees them unstretched on a bank.
 const float VIEW_SLANT = 0.577;
@@ -91,6 +94,11 @@ float covered(float cover, float metres)
     return mix(inside(metres), cover, smoothstep(0.03, 0.06, pixel)) * min(cover * 12.0, 1.0);
 }
 
+float fromApronSeam(vec2 ground)
+{
+    return abs(abs(ground.x) - _FieldHalfWidth + APRON_OVERLAP);
+}
+
 vec3 rough(Spot spot, vec3 blades)
 {
     float lush = 0.06 * spot.broad.r + 0.05 * spot.broad.b + 0.035 * spot.broad.g + 0.015 * spot.fine.b;
@@ -111,19 +119,19 @@ vec3 withFairway(vec3 colour, Spot spot)
     float stripe = smoothstep(-1.0, 1.0, (spot.style.b - 0.5) / (0.06 + 2.0 * pixel)) * 2.0 - 1.0;
     float shortCut = covered(mown, border + 0.07);
     float light = shortCut * STRIPE_CONTRAST * stripe - 0.09 * (1.0 - shortCut) + 0.022 * (spot.broad.r + spot.broad.b);
-    vec3 turf = fill(_Grass, spot.at, TILE) * _BiomeTurf.rgb * (0.99 + SUNNY * light);
+    vec3 turf = fill(_Grass, spot.at, TILE) * _BiomeTurf.rgb * (1.01 + SUNNY * light);
     float sheltered = 1.0 - textureLod(_Style, onMap(spot.ground + SUNWARD * 0.06), 0.0).r;
     turf *= mix(vec3(1.0), GRASS_SHADE, 0.4 * smoothstep(0.6, 1.0, sheltered));
     return mix(colour, turf, covered(mown, border - 0.055 + 0.03 * spot.blade));
 }
 
 // The least cover of green in a ring round the point, which is how the collar comes to be wider than the mask's edge.
-float withinCollar(vec2 ground)
+float withinCollar(vec2 ground, float cover)
 {
     const mat2 SIXTH_TURN = mat2(0.5, 0.866, -0.866, 0.5);
     vec2 spoke = vec2(COLLAR, 0.0);
-    float least = 1.0;
-    for (int i = 0; i < 6; i++)
+    float least = cover;
+    for (int i = 0; i < 6 && least > 0.0; i++)
     {
         least = min(least, maskAt(ground + spoke).r);
         spoke = SIXTH_TURN * spoke;
@@ -141,8 +149,8 @@ vec3 withGreen(vec3 colour, Spot spot)
     vec2 passes = abs(fract(vec2(grain.x + grain.y, grain.x - grain.y) * 0.354 / GREEN_STRIPE) - 0.5) - 0.25;
     vec2 lie = clamp(passes * GREEN_STRIPE / (0.008 + pixel * 0.5), -1.0, 1.0);
     vec3 turf = fill(_Green, spot.at, TILE) * mix(vec3(1.0), _BiomeTurf.rgb, 0.6);
-    vec3 collar = turf * vec3(0.76, 0.85, 0.73) * mix(vec3(0.76, 0.84, 0.84), vec3(1.0), smoothstep(0.03, -0.02, border));
-    float inner = withinCollar(spot.ground);
+    vec3 collar = turf * vec3(0.76, 0.85, 0.73) * mix(vec3(0.76, 0.84, 0.84), vec3(1.0), smoothstep(-0.03, 0.02, -border));
+    float inner = withinCollar(spot.ground, cover);
     turf *= 0.955 + SUNNY * (0.012 * (lie.x + lie.y) + 0.012 * spot.broad.g);
     return mix(colour, mix(collar, turf, covered(inner, outside(inner, COVER_EDGE) - 0.02)), covered(cover, border - 0.03));
 }
@@ -156,61 +164,69 @@ float sandCover(vec2 ground, float masked)
     return clamp(0.5 - min(radii.x, radii.y) * (length((ground - _SandEllipse.xy) / radii) - 1.0) / COVER_EDGE, 0.0, 1.0);
 }
 
-vec3 rippledSand(Spot spot, float phase, float strength)
+vec3 rippled(vec3 sand, Spot spot, float phase, float strength)
 {
     float ripple = sin(phase) + 0.35 * sin(2.0 * phase);
     strength *= (0.75 + 0.5 * spot.fine.b) * (1.0 - smoothstep(0.03, 0.07, pixel));
-    return fill(_Sand, spot.at, TILE / _SandTiling) * (vec3(0.95, 0.945, 0.88) + vec3(0.022, 0.03, 0.045) * (ripple * strength + 0.5 * spot.broad.g));
+    return sand * (vec3(0.95, 0.96, 0.9) + vec3(0.022, 0.03, 0.045) * (ripple * strength + 0.5 * spot.broad.g));
 }
 
 // Raked sand below a lip of cut earth, which shades the side toward the sun.
-Paint withBunker(Paint paint, Spot spot, float cover)
+Paint withBunker(Paint paint, Spot spot, vec3 sand, float cover)
 {
     float border = outside(cover, COVER_EDGE) + 0.008 * spot.blade;
     float rake = dot(spot.ground, vec2(13.0, 24.0)) + 7.0 * spot.broad.g + 1.6 * spot.fine.b;
-    vec3 sand = rippledSand(spot, rake, _SandWaveStrength);
+    sand = rippled(sand, spot, rake, _SandWaveStrength);
 
-    vec2 near = spot.ground + SUNWARD * 0.09;
-    vec2 far = spot.ground + SUNWARD * 0.18;
-    float open = 0.6 * sandCover(near, maskAt(near).g) + 0.4 * sandCover(far, maskAt(far).g);
+    vec2 near = spot.ground + vec2(-0.02, 0.055);
+    vec2 far = spot.ground + SUNWARD * 0.13;
+    float nearCover = sandCover(near, maskAt(near).g);
+    float open = 0.45 * nearCover + 0.55 * sandCover(far, maskAt(far).g);
     sand *= mix(SAND_SHADE, vec3(1.0), open * (0.4 + 0.6 * cover));
 
-    vec2 behind = spot.ground + vec2(0.0, 0.05);
-    float cutFace = 1.0 - smoothstep(0.3, 0.7, sandCover(behind, maskAt(behind).g));
+    float cutFace = 1.0 - smoothstep(0.3, 0.7, nearCover);
     sand *= mix(vec3(1.0), vec3(0.8, 0.68, 0.56), cutFace);
     paint.colour *= mix(vec3(1.0), mix(GRASS_SHADE, SAND_SHADE, paint.bare), 0.6 * smoothstep(0.0, 0.4, cover));
     return withBare(paint, sand, covered(cover, border));
 }
 
 // Stone shows through where a slope is too steep to hold the rough.
-Paint withScarp(Paint paint, Spot spot, float bareness)
+Paint withScarp(Paint paint, Spot spot, vec3 stone, float bareness)
 {
-    float border = (0.5 - bareness) * 0.3 + 0.03 * spot.blade + 0.03 * spot.fine.r;
-    vec3 stone = fill(_BankRock, spot.at, TILE / 2.0) * mix(0.8 * SAND_SHADE, vec3(0.92), smoothstep(0.0, 0.09, -border));
+    float border = (0.5 - bareness) * 0.3 + 0.015 * spot.blade + 0.04 * spot.fine.r;
+    stone *= mix(0.8 * SAND_SHADE, vec3(1.0), smoothstep(0.0, 0.12, -border));
     return withBare(paint, stone, covered(bareness, border));
 }
 
 // The turf ends in a ragged brow over a bank of stones, which is dark where the water laps it.
-Paint withBank(Paint paint, Spot spot, float shore)
+Paint withBank(Paint paint, Spot spot, vec3 stone, float shore)
 {
     float edge = pastEdge(spot.mask);
     float brow = edge - 0.2 * shore - 0.022 * spot.blade - 0.035 * spot.fine.r;
-    vec3 bank = fill(_BankRock, spot.at, TILE / 2.0) * mix(vec3(0.62, 0.6, 0.6), vec3(1.06), smoothstep(0.0, 0.08, brow));
+    vec3 bank = stone * mix(vec3(0.66, 0.63, 0.62), vec3(1.04), max(smoothstep(0.0, 0.08, brow), paint.bare));
     float wet = smoothstep(-0.075, -0.03, edge - shore + 0.015 * spot.fine.g);
     bank = mix(bank, fill(_Wet, spot.at, TILE / 2.0), 0.65 * wet);
-    paint.colour *= 1.0 + SUNNY * 0.16 * spot.style.g;
+    paint.colour *= 1.0 + SUNNY * 0.16 * spot.style.g * (1.0 - paint.bare);
     return withBare(paint, bank, covered(spot.style.g, -brow));
 }
 
-// Sand runs down into the sea, and is sandstone where the shore is a cliff.
-Paint withBeach(Paint paint, Spot spot, float shore, float beach, float cliff)
+// How much of a beach the shore is here. Beyond the field, all water is the sea.
+float beachAt(vec2 ground)
+{
+    float bySea = textureLod(_SeaMap, onField(ground), 0.0).r;
+    return _Beach * mix(bySea, 1.0, smoothstep(2.0, 6.0, abs(ground.x) - _FieldHalfWidth));
+}
+
+Paint withBeach(Paint paint, Spot spot, vec3 sand, float shore, float beach)
 {
     float edge = pastEdge(spot.mask);
     float width = beach * (0.36 + 0.16 * spot.broad.g + 0.07 * spot.fine.b) * (1.0 - spot.style.r);
+
+    // The field's mask counts its sides as shores, even where the land goes on.
+    width = min(width, 0.17 + 0.35 * fromApronSeam(spot.ground));
     float border = (1.0 - beach) * shore * 1.5 - width - edge + 0.03 * spot.blade;
-    vec3 sand = rippledSand(spot, edge * 24.0 + 3.0 * spot.fine.b, 0.5);
+    sand = rippled(sand, spot, edge * 24.0 + 3.0 * spot.fine.b, 0.5);
     sand *= mix(SAND_SHADE, vec3(1.0), 0.4 + 0.6 * smoothstep(0.0, 0.06, -border));
-    sand = mix(sand, 1.12 * fill(_BankRock, spot.at, TILE / 2.0), cliff);
     float damp = 0.12 + 0.04 * sin(_GolfVisualTime * 1.1 + 4.0 * spot.broad.g);
     sand *= mix(vec3(1.0), vec3(0.87, 0.83, 0.76), smoothstep(-0.03, 0.02, edge - shore + damp));
     return withBare(paint, sand, inside(border));
@@ -227,29 +243,35 @@ Paint paintGround(Spot spot, vec3 normal)
         colour = withGreen(colour, spot);
 
     Paint paint = Paint(colour, 0.0);
-    float bareness = spot.style.a * smoothstep(0.88, 0.72, normal.y) * (1.0 - spot.style.r);
+    vec3 stone = fill(_BankRock, spot.at, TILE / 2.0);
+    vec3 sand = fill(_Sand, spot.at, TILE / _SandTiling);
+    float cliff = 1.0 - smoothstep(0.42, 0.62, normal.y);
+    float bareness = max(spot.style.a * (1.0 - smoothstep(0.68, 0.85, normal.y)), cliff) * (1.0 - spot.style.r);
     if (bareness > 0.0)
-        paint = withScarp(paint, spot, bareness);
+        paint = withScarp(paint, spot, stone, bareness);
 
     if (_ShoreWidth > 0.0 && pastEdge(spot.mask) > -0.2 - 0.8 * _Beach)
     {
         float shore = waterline(spot.ground);
-        paint = withBank(paint, spot, shore);
-        float beach = _Beach * textureLod(_SeaMap, onMap(spot.ground), 0.0).r;
+        paint = withBank(paint, spot, stone, shore);
+        float beach = beachAt(spot.ground);
         if (beach > 0.0)
-            paint = withBeach(paint, spot, shore, beach, smoothstep(0.62, 0.42, normal.y));
+            paint = withBeach(paint, spot, mix(sand, 1.15 * stone, cliff), shore, beach);
     }
 
-    float sand = sandCover(spot.ground, spot.mask.g);
-    if (sand > 0.0)
-        paint = withBunker(paint, spot, sand);
+    float bunker = sandCover(spot.ground, spot.mask.g);
+    if (bunker > 0.0)
+        paint = withBunker(paint, spot, sand, bunker);
 
     return paint;
 }
 
-vec3 groundNormal()
+vec3 groundNormal(Spot spot)
 {
-    vec3 normal = normalize(vNormal);
+    // Where the apron leaves the field it may step up or down a little, which is better not shown.
+    float inland = smoothstep(0.0, 0.2, -pastEdge(spot.mask));
+    float atSeam = inland * (1.0 - smoothstep(0.9, 1.4, fromApronSeam(spot.ground)));
+    vec3 normal = normalize(vNormal * vec3(1.0 - atSeam, 1.0, 1.0));
     vec2 inBowls = (vWorld.xz - _BowlRect.xy) / _BowlRect.zw;
     if (_BowlNormalsEnabled <= 0.0 || inBowls != clamp(inBowls, 0.0, 1.0))
         return normal;
@@ -273,7 +295,7 @@ vec3 lightOn(Paint paint, vec3 normal, float contact)
 {
     float sun = sunVisibility(vWorld, normal) * smoothstep(-0.15, 0.3, dot(normal, _TowardSun));
     float shade = 1.0 - sun * min(softFacing(normal, _TowardSun) / 0.9, 1.0);
-    vec3 bounce = mix(vec3(-0.03, 0.05, 0.0), vec3(0.27, 0.17, 0.08), paint.bare) * shade * moodTint();
+    vec3 bounce = mix(vec3(-0.03, 0.05, 0.0), vec3(0.25, 0.18, 0.1), paint.bare) * shade * moodTint();
     vec3 light = daylight(normal, sun) * mix(relief(normal), vec3(1.0), 0.8 * paint.bare) + bounce;
     return light * mix(vec3(1.0), mix(GRASS_SHADE, SAND_SHADE, paint.bare), 0.8 * contact);
 }
@@ -283,11 +305,14 @@ void main()
     vec2 ground = vWorld.xz;
     vec2 at = ground + vec2(0.0, VIEW_SLANT * vWorld.y);
     measurePixel(at);
-    vec4 style = textureLod(_Style, onMap(ground), 0.0);
-    vec3 broad = patches(mat2(0.8, 0.6, -0.6, 0.8) * ground, 3.1);
-    Spot spot = Spot(ground, at, maskAt(ground), style, broad, patches(at, 0.33), 0.0);
 
-    vec3 normal = groundNormal();
+    // The field's maps end in a strip of shore, which must not show where it pokes through the apron.
+    vec2 mapped = vec2(sign(ground.x) * min(abs(ground.x), _Bounds.x - APRON_OVERLAP), ground.y);
+    vec4 style = textureLod(_Style, onMap(mapped), 0.0);
+    vec3 broad = patches(mat2(0.8, 0.6, -0.6, 0.8) * ground, 3.1);
+    Spot spot = Spot(ground, at, fineMaskAt(mapped), style, broad, patches(at, 0.33), 0.0);
+
+    vec3 normal = groundNormal(spot);
     Paint paint = paintGround(spot, normal);
     outColour = vec4(paint.colour * lightOn(paint, normal, spot.mask.a), 1.0);
 }

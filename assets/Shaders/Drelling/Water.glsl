@@ -14,6 +14,8 @@ uniform vec4 _BiomeWater = vec4(1.0);
 uniform float _FineFoam = 0.0;
 // The centre and radius of the cup, under which there is no sea if w is 1.
 uniform vec4 _Cup = vec4(0.0);
+// The playing field's own mask, for the sea beside the field, whose _Mask knows only the land out there.
+uniform sampler2D _FieldMask;
 
 // The fill's average colour.
 const vec3 SHALLOWS = vec3(0.29, 0.741, 0.71);
@@ -27,7 +29,14 @@ const float GLINT_CELL = 0.9;
 float pastLand(vec2 ground)
 {
     vec2 border = clamp(ground, vec2(-_Bounds.x, 0.0), _Bounds.xy);
-    return min(pastEdge(maskAt(border)) + distance(ground, border), MASK_REACH);
+    return min(pastEdge(fineMaskAt(border)) + distance(ground, border), MASK_REACH);
+}
+
+float pastFieldLand(vec2 ground)
+{
+    vec2 border = clamp(ground, vec2(-_FieldHalfWidth, 0.0), vec2(_FieldHalfWidth, _Bounds.y));
+    vec4 mask = textureLod(_FieldMask, onField(border), 0.0);
+    return max(pastEdge(mask), 0.0) + distance(ground, border);
 }
 
 // The depth is 0 at the waterline and 1 in the open sea.
@@ -86,7 +95,8 @@ void main()
     vec3 swell = patches(ground + _GolfVisualTime * vec2(0.16, 0.11), 1.9);
     float shore = min(waterline(ground), 0.75 * MASK_REACH);
     float offshore = pastLand(ground) - shore;
-    float depth = clamp(offshore / (MASK_REACH - shore), 0.0, 1.0);
+    float open = _Bounds.x > _FieldHalfWidth ? min(offshore, pastFieldLand(ground) - shore) : offshore;
+    float depth = clamp(open / (MASK_REACH - shore), 0.0, 1.0);
     depth += 0.5 * swell.r * depth * (1.0 - depth);
 
     vec3 colour = body(ground + 0.14 * swell.rg, depth, swell);

@@ -37,7 +37,10 @@ vec3 withFlowers(vec3 ground, vec2 at, float share)
     if (size < 0.02 || reach > 2.0 * size)
         return ground;
 
-    float petals = size * (0.72 + 0.28 * abs(cos(2.5 * atan(offset.y, offset.x))));
+    // The cosine of five times the angle round the flower, from that of the angle itself.
+    float turn = offset.x / max(reach, 0.001);
+    float fivefold = turn * (5.0 + turn * turn * (16.0 * turn * turn - 20.0));
+    float petals = size * (0.72 + 0.28 * sqrt(max(0.5 + 0.5 * fivefold, 0.0)));
     ground *= mix(UNDERSIDE, vec3(1.0), smoothstep(size, 1.7 * size, reach));
     vec3 flower = mix(bloomColour(fract(luck.y * 23.0)), FLOWER_HEART, inside(reach - 0.28 * size));
     return mix(ground, flower, inside(reach - petals));

@@ -13,6 +13,14 @@ public readonly record struct DrawItem(
     public bool IsMirrored => Placement.GetDeterminant() < 0f;
 }
 
+/// <summary>Which renderers a <see cref="DrawList"/> takes.</summary>
+enum DrawFilter
+{
+    All,
+    StillCasters,
+    MovingCasters,
+}
+
 /// <summary>What one view sees, culled and in the order of drawing. Refilled every frame without allocating.</summary>
 public sealed class DrawList
 {
@@ -40,14 +48,14 @@ public sealed class DrawList
         Triangles = 0;
     }
 
-    internal void Collect(in Matrix4x4 viewProjection, bool castersOnly)
+    internal void Collect(in Matrix4x4 viewProjection, DrawFilter filter)
     {
         Clear();
         ViewProjection = viewProjection;
         var frustum = new Frustum(viewProjection);
         foreach (MeshRenderer renderer in MeshRenderer.All)
         {
-            if (renderer.Mesh is not { IsDestroyed: false } mesh || (castersOnly && !renderer.CastsShadows))
+            if (renderer.Mesh is not { IsDestroyed: false } mesh || !Passes(renderer, filter))
                 continue;
 
             Bounds bounds = renderer.Bounds;
@@ -58,13 +66,26 @@ public sealed class DrawList
             for (int subMesh = 0; subMesh < Math.Min(mesh.SubMeshCount, renderer.Materials.Length); subMesh++)
             {
                 if (renderer.Materials[subMesh] is { IsDestroyed: false } material
-                    && (!castersOnly || material.Queue <= Shader.LastOpaqueQueue))
+                    && (filter == DrawFilter.All || material.Queue <= Shader.LastOpaqueQueue))
                     Add(new DrawItem(renderer, mesh, subMesh, material, renderer.Placement, ranges.Count, 0), depth);
             }
         }
 
         CollectionsMarshal.AsSpan(order).Sort(CollectionsMarshal.AsSpan(items));
     }
+
+    /// <summary>Equal for as long as the same shapes are drawn in the same places.</summary>
+    internal int ShapeKey()
+    {
+        var key = new HashCode();
+        key.Add(ViewProjection);
+        foreach (ref readonly DrawItem item in Items)
+            key.Add((item.Mesh, item.Mesh.Version, item.SubMesh, item.Placement));
+        return key.ToHashCode();
+    }
+
+    static bool Passes(MeshRenderer renderer, DrawFilter filter) =>
+        filter == DrawFilter.All || (renderer.CastsShadows && renderer.ShadowHasMoved() == (filter == DrawFilter.MovingCasters));
 
     /// <summary>Opaque things go near to far, so that hidden pixels cost nothing, and the others far to near.</summary>
     void Add(in DrawItem item, float depth)

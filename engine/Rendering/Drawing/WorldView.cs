@@ -14,11 +14,14 @@ public sealed class WorldView
 
     public DrawList Visible { get; } = new();
 
-    /// <summary>What the sun sees; empty when there are no shadows.</summary>
-    public DrawList Casters { get; } = new();
+    /// <summary>What the sun sees that has never moved, which is nearly all; empty when there are no shadows.</summary>
+    public DrawList StillCasters { get; } = new();
 
-    /// <summary>Equal for as long as the shadow map would come out the same.</summary>
-    public int ShadowKey { get; private set; }
+    /// <summary>The rest of what the sun sees, apart, so that one butterfly does not redraw the shadows of a forest.</summary>
+    public DrawList MovingCasters { get; } = new();
+
+    /// <summary>Each is equal for as long as the shadows of those casters would come out the same.</summary>
+    public (int Still, int Moving) ShadowKeys { get; private set; }
 
     /// <summary>The width in the world of one texel of the shadow map; 0 when there are no shadows.</summary>
     public float ShadowTexel { get; private set; }
@@ -43,14 +46,15 @@ public sealed class WorldView
         SunColour = Sun.Current?.Colour.ScaleRgb(Sun.Current.Intensity) ?? Colour.Black;
         ShadowTexel = 0f;
         Visible.Clear();
-        Casters.Clear();
+        StillCasters.Clear();
+        MovingCasters.Clear();
         if (camera is null)
             return;
 
         Eye = camera.Orthographic ? new Vector4(-camera.Transform.Forward, 0f) : new Vector4(camera.Transform.Position, 1f);
         foreach (MeshRenderer renderer in MeshRenderer.All)
             renderer.PrepareFor(camera);
-        Visible.Collect(camera.ViewProjection, castersOnly: false);
+        Visible.Collect(camera.ViewProjection, DrawFilter.All);
         if (Sun.Current is { CastsShadows: true } sun && Graphics.Settings.shadowDistance > 0f)
             CollectCasters(camera, sun);
     }
@@ -72,13 +76,10 @@ public sealed class WorldView
         Vector3 centre = Vector3.Round(focus / step) * step;
 
         Matrix4x4 view = Matrices.Place(-centre, toSunSpace, Vector3.One);
-        Casters.Collect(view * Projections.Orthographic(new Vector2(radius), -radius - CasterReach, radius * 2f), castersOnly: true);
+        Matrix4x4 fromSun = view * Projections.Orthographic(new Vector2(radius), -radius - CasterReach, radius * 2f);
+        StillCasters.Collect(fromSun, DrawFilter.StillCasters);
+        MovingCasters.Collect(fromSun, DrawFilter.MovingCasters);
         ShadowTexel = 2f * radius / ShadowMapSize;
-
-        var key = new HashCode();
-        key.Add(Casters.ViewProjection);
-        foreach (ref readonly DrawItem item in Casters.Items)
-            key.Add((item.Mesh, item.Mesh.Version, item.SubMesh, item.Placement));
-        ShadowKey = key.ToHashCode();
+        ShadowKeys = (StillCasters.ShapeKey(), MovingCasters.ShapeKey());
     }
 }

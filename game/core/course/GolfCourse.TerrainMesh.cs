@@ -67,6 +67,8 @@ public sealed partial class GolfCourse
             else if (meshStep == 2)
             {
                 mesh.RecalculateNormals();
+                if (Spec.IsIsland)
+                    mesh.SetTriangles(TrianglesAboveWater());
             }
 
             meshStep = Math.Min(meshStep + 1, MeshSteps);
@@ -122,6 +124,26 @@ public sealed partial class GolfCourse
         }
 
         TriangleIndex IndexTriangles() => new(verts, Indices);
+
+        /// <summary>The sea is opaque, so the bed that the ball can touch need not be drawn.</summary>
+        ReadOnlySpan<int> TrianglesAboveWater()
+        {
+            ReadOnlySpan<int> all = Indices;
+            int[] kept = GC.AllocateUninitializedArray<int>(all.Length);
+            int count = 0;
+            for (int first = 0; first < all.Length; first += 3)
+            {
+                if (IsDry(all[first]) || IsDry(all[first + 1]) || IsDry(all[first + 2]))
+                {
+                    all.Slice(first, 3).CopyTo(kept.AsSpan(count));
+                    count += 3;
+                }
+            }
+
+            return kept.AsSpan(0, count);
+
+            bool IsDry(int vertex) => verts[vertex].Y >= Spec.waterLevel - SheetThickness;
+        }
 
         /// <summary>A mirrored hole's cells are walked from the right and split the other way, to mirror its source exactly.</summary>
         void TriangulateRow(int row)

@@ -49,6 +49,7 @@ public sealed partial class GolfCourseLook
         {
             values.Set("_Mask", mask);
             values.Set("_Bounds", new Vector4(hole.HalfExtentX, hole.length, 0f, 0f));
+            values.Set("_FieldHalfWidth", hole.HalfExtentX);
         }
 
         void UseHeroSand(ShaderValues values)
@@ -112,6 +113,9 @@ public sealed partial class GolfCourseLook
             water.MainTexture = Fill("fill-water");
             BindShore(water.Values, shore);
             BindMask(water.Values);
+
+            // The apron's sea has a mask of its own, but must carry on the field's shallows.
+            water.Values.Set("_FieldMask", mask);
             water.Values.Set("_Cup", new Vector4(hole.CupXZ, hole.cupRadius * CupCutRadii, hole.physicalCup ? 1f : 0f));
             water.Values.Set("_BiomeWater", GolfBiome.LookOf(hole.biome).water);
             if (IsHero)
