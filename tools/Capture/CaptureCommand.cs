@@ -4,6 +4,7 @@ namespace Drelling.Tools;
 sealed class CaptureCommand : ICommand
 {
     const int SheetColumns = 4;
+    const float SettleSeconds = 2f;
 
     public string Name => "capture";
 
@@ -35,16 +36,37 @@ sealed class CaptureCommand : ICommand
         var sheet = new ContactSheet(Math.Min(SheetColumns, last - first + 1), width, height);
         for (int level = first; level <= last; level++)
         {
-            var stage = new HoleStage(level - 1, width, height);
-            stage.Show(view);
+            string caption = view == HoleView.Tee
+                ? StageGame(level - 1, width, height)
+                : StageHole(level - 1, view, width, height);
             if (first == last)
                 Studio.Photograph().Save(file);
             else
-                sheet.Add($"{level}: {stage.Caption}", Studio.Photograph());
+                sheet.Add($"{level}: {caption}", Studio.Photograph());
         }
 
         if (first < last)
             sheet.Save(file);
+    }
+
+    /// <summary>The real game, ready for its first shot.</summary>
+    static string StageGame(int level, int width, int height)
+    {
+        FrameLoop.Reset();
+        Screen.Resize(width, height);
+        foreach (string lesson in GolfSave.FtueKeys)
+            GolfSave.SetFtueDone(lesson);
+
+        var game = RunningGame.OnTee(level);
+        game.Run(SettleSeconds);
+        return $"{game.Session.Spec.biome}, {game.Driver.Mood.Now.name}, {game.Driver.Weather}";
+    }
+
+    static string StageHole(int level, HoleView view, int width, int height)
+    {
+        var stage = new HoleStage(level, width, height);
+        stage.Show(view);
+        return stage.Caption;
     }
 
     static void CaptureScreen(Arguments arguments, int width, int height, string file)

@@ -1,0 +1,70 @@
+using System.Diagnostics;
+
+namespace Drelling.Tools;
+
+/// <summary>The real game without a picture: how soon it starts, and what a frame of play costs and allocates.</summary>
+sealed class GameBench : IBench
+{
+    const int FirstLevel = 4;
+    const int Holes = 4;
+    const int RestingFrames = 300;
+
+    public IReadOnlyList<string> Names => ["start", "frame-cpu", "frame-cpu-p99", "frame-alloc"];
+
+    public IEnumerable<Measurement> Run()
+    {
+        yield return new Measurement("start", StartSeconds(), "s");
+
+        FrameLoop.Reset();
+        var game = RunningGame.OnTee(FirstLevel);
+        game.Run(3f);
+        long bytes = Timing.AllocatedBytes(() =>
+        {
+            for (int frame = 0; frame < RestingFrames; frame++)
+                FrameLoop.Step();
+        });
+
+        List<double> frames = PlayFrames(game);
+        yield return new Measurement("frame-cpu", Timing.Median(frames), "ms");
+        yield return new Measurement("frame-cpu-p99", Timing.Percentile(frames, 0.99), "ms");
+        yield return new Measurement("frame-alloc", bytes / (double)RestingFrames, "bytes");
+    }
+
+    /// <summary>A cold start needs a process of its own. This one ends as soon as the home screen takes input.</summary>
+    static double StartSeconds()
+    {
+        var start = new ProcessStartInfo("dotnet", [typeof(GameBench).Assembly.Location, StartCommand.Word])
+        {
+            RedirectStandardOutput = true,
+        };
+        long began = Stopwatch.GetTimestamp();
+        using Process process = Process.Start(start)!;
+        process.StandardOutput.ReadToEnd();
+        process.WaitForExit();
+        return process.ExitCode == 0 ? Stopwatch.GetElapsedTime(began).TotalSeconds : double.NaN;
+    }
+
+    /// <summary>Frames that solve are left out, since they take what their budget allows.</summary>
+    static List<double> PlayFrames(RunningGame game)
+    {
+        List<double> frames = [];
+        bool wasPlain = false;
+        game.Stepped += took =>
+        {
+            bool plain = game.Phase == GolfVisualPhase.Playing
+                && game.Driver is { RestSolving: false, AheadPending: false, ShadowWarming: false };
+            if (plain && wasPlain)
+                frames.Add(took);
+            wasPlain = plain;
+        };
+
+        var player = new ScriptedPlayer(game, seed: 1);
+        for (int hole = 0; hole < Holes; hole++)
+        {
+            player.PlayHole();
+            player.MoveOn();
+        }
+
+        return frames;
+    }
+}

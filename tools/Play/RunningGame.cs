@@ -1,0 +1,97 @@
+namespace Drelling.Tools;
+
+/// <summary>The game as the app starts it, on the virtual clock, with a hand that works it through the pointer.</summary>
+sealed class RunningGame
+{
+    public const float FrameSeconds = FrameLoop.DefaultFrameSeconds;
+
+    /// <summary>Seconds after which a state counts as one that cannot be left.</summary>
+    const float Patience = 60f;
+
+    /// <summary>After each frame, with the milliseconds that it took.</summary>
+    public event Action<double>? Stepped;
+
+    public GolfShowcaseDriver Driver { get; } = new SceneObject("Golf").Add(new GolfShowcaseDriver { resumeProgress = true });
+
+    public GolfSession Session => Driver.Session ?? throw new InvalidOperationException("No hole has been built.");
+
+    public GolfVisualPhase Phase => Driver.Flow.Phase;
+
+    /// <summary>The ball rests, the meter's targets are final, and the shot button is there to be pressed.</summary>
+    public bool ReadyToShoot => Driver is { CanPlay: true, IntroActive: false, RestSolving: false, UI.DockLive: true }
+        && Driver.Context == GolfShowcaseDriver.ContextBeat.None
+        && Session.MeterActive;
+
+    public Vector2 ShotButton => CentreOf(Driver.UI.Owner.GetInChildren<GolfHoldButton>(includeInactive: true)!);
+
+    /// <summary>Whether the game waits for other threads, from which virtual time must not run away.</summary>
+    bool WaitsForWorkers =>
+        Driver.StartingUp || Driver.ShadowWarming || (Phase == GolfVisualPhase.Exit && !Driver.HoleOut.Swapped);
+
+    /// <summary>Starts on a level, counted from 0, and goes from the home screen to its tee.</summary>
+    public static RunningGame OnTee(int level)
+    {
+        GolfSave.Level = level;
+        var game = new RunningGame();
+        game.Click("PLAY");
+        game.RunUntil(() => game.ReadyToShoot);
+        return game;
+    }
+
+    public void Step()
+    {
+        if (Driver.Session is null || WaitsForWorkers)
+            Thread.Sleep(1);
+        double took = Timing.Milliseconds(() => FrameLoop.Step(FrameSeconds));
+        Stepped?.Invoke(took);
+    }
+
+    public void Run(float seconds)
+    {
+        for (int frames = Maths.RoundToInt(seconds / FrameSeconds); frames > 0; frames--)
+            Step();
+    }
+
+    /// <summary>Gives the seconds that it took.</summary>
+    public float RunUntil(Func<bool> done)
+    {
+        int frames = 0;
+        for (; !done(); frames++)
+        {
+            if (frames * FrameSeconds > Patience)
+                throw new TimeoutException($"The game is stuck: {Describe()}.");
+            Step();
+        }
+
+        return frames * FrameSeconds;
+    }
+
+    /// <summary>The pixel at which a button of that name would take a click now, if there is one.</summary>
+    public Vector2? Find(string name) => Driver.Owner.GetAllInChildren<Button>()
+        .Where(button => button.Owner.Name == name && button.CanBeClicked)
+        .Where(button => Pointers.HitTest(CentreOf(button))?.Transform.IsWithin(button.Transform) == true)
+        .Select(button => (Vector2?)CentreOf(button))
+        .FirstOrDefault();
+
+    /// <summary>Waits until one of the named buttons can be reached, and clicks it.</summary>
+    public void Click(params string[] names)
+    {
+        Vector2? pixel = null;
+        RunUntil(() => (pixel = names.Select(Find).FirstOrDefault(found => found is not null)) is not null);
+        Point(PointerAction.Down, pixel!.Value);
+        Point(PointerAction.Up, pixel.Value);
+    }
+
+    public void Point(PointerAction action, Vector2 pixel)
+    {
+        Input.SendPointer(action, pixel);
+        Step();
+    }
+
+    static Vector2 CentreOf(Component control) => ((RectNode)control.Transform).ScreenRect().Centre;
+
+    string Describe() => Driver.Session is not { } session
+        ? "no hole"
+        : $"level {Driver.Level + 1}, {Phase}, session {session.State}, ball {session.Ball.State}, "
+            + $"tutorial {Driver.FirstShot}, lesson {Driver.Context}";
+}
