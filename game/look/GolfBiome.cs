@@ -44,7 +44,9 @@ public static class GolfBiome
 
     /// <summary>The biome of a level, counted from 0.</summary>
     public static GolfBiomeKind For(int level) =>
-        level < OpeningHoles ? GolfBiomeKind.Meadow : Chapters[(level - OpeningHoles) / ChapterLength % Chapters.Length];
+        level < OpeningHoles
+            ? GolfBiomeKind.Meadow
+            : Chapters[(level - OpeningHoles) / ChapterLength % Chapters.Length];
 
     /// <summary>A hole's JSON can hold any number as its biome; an unknown one is a meadow.</summary>
     public static Look LookOf(GolfBiomeKind kind) => Looks[(int)(Enum.IsDefined(kind) ? kind : GolfBiomeKind.Meadow)];

@@ -1,6 +1,8 @@
 namespace Drelling;
 
-/// <summary>The light that the play camera sees by: one sun, whose colour follows the mood, and the base grading.</summary>
+/// <summary>
+/// The light that the play camera sees by: one sun, whose colour follows the mood, and the base grading.
+/// </summary>
 public static class GolfRenderEnvironment
 {
     public static readonly Vector3 SunToward = new(-0.45f, 0.75f, 0.48f);

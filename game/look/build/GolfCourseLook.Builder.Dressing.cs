@@ -102,7 +102,9 @@ public sealed partial class GolfCourseLook
             return look.Relief("Painted canopy relief", canopy.Position, size, crown, 0.32f * diameter);
         }
 
-        /// <summary>Darkens the plain cavity and gives it a rim; both stay unseen while the visual cup stands in.</summary>
+        /// <summary>
+        /// Darkens the plain cavity and gives it a rim; both stay unseen while the visual cup stands in.
+        /// </summary>
         void ColourCup()
         {
             if (course.CupCollider is null)

@@ -39,7 +39,8 @@ public sealed partial class GolfCourseLook
 
         IEnumerable<Pause> ComputeMasks()
         {
-            if (TakeWarmMask(hole) is { IsCompletedSuccessfully: true, Result: var warm } && warm.Key == look.DecorationKey)
+            if (TakeWarmMask(hole) is { IsCompletedSuccessfully: true, Result: var warm }
+                && warm.Key == look.DecorationKey)
             {
                 texels = warm.Texels;
                 yield break;

@@ -81,7 +81,7 @@ public sealed partial class GolfCourseLook
             yield return new("walls", Sliced(course.Walls, DressWall));
             yield return new("canopies", DressCanopies(), Timing: "decor");
             yield return new("cup", Once(() => GolfCupPresentation.Build(course)), Timing: "cup");
-            yield return new("grass", GolfRoughGrass.BuildStaged(course).Select(_ => new Pause(GolfRoughGrass.StagePart)));
+            yield return new("grass", Grass());
             yield return new("bunker lips", Once(() => GolfBunkerLip.Build(course)), Timing: "grass");
             yield return new("flag", Once(RaiseFlag), Timing: "flag");
             yield return new("life", Once(() => GolfAmbientLife.Build(course)), Timing: "life");
@@ -108,6 +108,9 @@ public sealed partial class GolfCourseLook
             if (ReviewTropicalCove)
                 GolfTropicalCove.Build(course);
         }
+
+        IEnumerable<Pause> Grass() =>
+            GolfRoughGrass.BuildStaged(course).Select(_ => new Pause(GolfRoughGrass.StagePart));
 
         IEnumerable<Pause> Lush() => GolfLushDressing.BuildStaged(course)
             .Select(_ => new Pause(GolfLushDressing.StagePart, GolfLushDressing.Waiting));

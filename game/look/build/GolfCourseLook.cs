@@ -20,10 +20,14 @@ public sealed partial class GolfCourseLook : SceneryLayer
     /// <summary>Also frames island holes with a <see cref="GolfTropicalCove"/>.</summary>
     public static bool ReviewTropicalCove { get; set; }
 
-    /// <summary>The stage of the latest step of any build. The driver learns what steps cost under these names.</summary>
+    /// <summary>
+    /// The stage of the latest step of any build. The driver learns what steps cost under these names.
+    /// </summary>
     public static string BuildStage { get; set; } = "";
 
-    /// <summary>Whether the latest step only waited for a worker, so that another in this frame would be wasted.</summary>
+    /// <summary>
+    /// Whether the latest step only waited for a worker, so that another in this frame would be wasted.
+    /// </summary>
     public static bool BuildWaiting { get; set; }
 
     /// <summary>The main thread's milliseconds in each part of the last build that was completed.</summary>

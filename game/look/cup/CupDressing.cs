@@ -17,7 +17,8 @@ static class CupDressing
         {
             Vector2 outward = Vectors.OnCircle(Tau * i / Blades + 0.4f * Sin(2.3f * i));
             Vector2 aside = outward.Perpendicular() * 0.007f;
-            Vector3 tip = (outward * (0.047f + 0.02f * Sin(3.1f * i))).AtHeight(0.08f + 0.05f * Abs(Sin(1.7f * i + 0.5f)));
+            float height = 0.08f + 0.05f * Abs(Sin(1.7f * i + 0.5f));
+            Vector3 tip = (outward * (0.047f + 0.02f * Sin(3.1f * i))).AtHeight(height);
             Vector3 normal = (outward * 0.4f).AtHeight(1f).Normalized();
             tuft.Triangle(
                 tuft.Vertex((outward * 0.012f - aside).AtHeight(0f), normal, root),

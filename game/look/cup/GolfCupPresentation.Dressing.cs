@@ -43,12 +43,15 @@ public sealed partial class GolfCupPresentation
                 _ => (pebble, 0.8f + 0.4f * GolfVisualFx.Hash(luck + 11)),
             };
             Transform piece = Show(mesh.Name, mesh, material, Shadows.None);
-            piece.SetPose(at.AtHeight(hole.HeightAt(at) - DressSink), Rotations.Yaw(360f * GolfVisualFx.Hash(luck + 17)));
+            float yaw = 360f * GolfVisualFx.Hash(luck + 17);
+            piece.SetPose(at.AtHeight(hole.HeightAt(at) - DressSink), Rotations.Yaw(yaw));
             piece.LocalScale = new Vector3(scale);
         }
     }
 
-    /// <summary>Points spread round the rim that are on grass, each with the number that its hashes count from.</summary>
+    /// <summary>
+    /// Points spread round the rim that are on grass, each with the number that its hashes count from.
+    /// </summary>
     IEnumerable<(Vector2 At, int Luck)> DressSpots()
     {
         const float GoldenShare = 0.618034f;

@@ -75,7 +75,8 @@ public sealed partial class GolfCupPresentation : SceneryLayer
 
     void Liner()
     {
-        (float Height, float Width)[] rings = [(0.035f, 1.12f), (0f, 1.04f), (-0.07f, 1f), (-0.22f, 1f), (-LipDepth, 1f)];
+        (float Height, float Width)[] rings =
+            [(0.035f, 1.12f), (0f, 1.04f), (-0.07f, 1f), (-0.22f, 1f), (-LipDepth, 1f)];
         var liner = new MeshBuilder();
         foreach ((float height, float width) in rings)
         {

@@ -2,7 +2,9 @@ using static Drelling.Engine.Maths;
 
 namespace Drelling;
 
-/// <summary>The flag at the cup: it lifts out as the ball comes, wobbles on a beat, and is toppled by the dive.</summary>
+/// <summary>
+/// The flag at the cup: it lifts out as the ball comes, wobbles on a beat, and is toppled by the dive.
+/// </summary>
 public sealed partial class GolfLivingFlag : SceneryLayer
 {
     const float LiftHeight = 0.95f;
@@ -99,7 +101,8 @@ public sealed partial class GolfLivingFlag : SceneryLayer
             Own(Material.Of(SceneryShaders.FlagPole) ?? SceneryShaders.NewMaterial(SceneryShaders.SoftDressing));
         paint?.Values.Set("_BaseColor", new Colour(0.98f, 0.94f, 0.79f));
         Show("Flag pole", Own(PoleMesh()), paint, Shadows.CastAndReceive);
-        Show("Coral cloth", Own(ClothMesh()), Own(SceneryShaders.NewMaterial(SceneryShaders.Flag)), Shadows.CastAndReceive);
+        Material? cloth = Own(SceneryShaders.NewMaterial(SceneryShaders.Flag));
+        Show("Coral cloth", Own(ClothMesh()), cloth, Shadows.CastAndReceive);
         casters = Owner.GetAllInChildren<MeshRenderer>();
     }
 

@@ -27,8 +27,8 @@ sealed class BowlNormals
     public BowlNormals(HoleSpec hole)
     {
         this.hole = hole;
-        Vector2 min = hole.bowls.Select(bowl => bowl.centerXZ - new Vector2(bowl.radius + RimFade)).Aggregate(Vector2.Min);
-        Vector2 max = hole.bowls.Select(bowl => bowl.centerXZ + new Vector2(bowl.radius + RimFade)).Aggregate(Vector2.Max);
+        Vector2 min = hole.bowls.Select(bowl => bowl.centerXZ - Reach(bowl)).Aggregate(Vector2.Min);
+        Vector2 max = hole.bowls.Select(bowl => bowl.centerXZ + Reach(bowl)).Aggregate(Vector2.Max);
         Area = new Rect(min, max - min);
         Texture = new Texture("Bowl world normals", Texels(Area.Width), Texels(Area.Height), TextureFormat.HalfFloats);
         texel = Area.Size / new Vector2(Texture.Width, Texture.Height);
@@ -53,6 +53,8 @@ sealed class BowlNormals
         Texture.SetPixels(rowTexels, row);
     }
 
+    static Vector2 Reach(HoleSpec.Bowl bowl) => new(bowl.radius + RimFade);
+
     static int Texels(float metres) => Maths.Clamp(Maths.CeilToInt(TexelsPerMetre * metres), FewestTexels, MostTexels);
 
     float WeightAt(Vector2 at)
@@ -65,7 +67,9 @@ sealed class BowlNormals
         return counts ? Ease.Smooth(inside / RimFade) : 0f;
     }
 
-    /// <summary>At or below 0 when a tile is all land; it then stands in for the costly distance to the shore.</summary>
+    /// <summary>
+    /// At or below 0 when a tile is all land; it then stands in for the costly distance to the shore.
+    /// </summary>
     float ShoreBound(int tileColumn, int tileRow)
     {
         if (shoreBounds.TryGetValue((tileColumn, tileRow), out float known))

@@ -1,6 +1,8 @@
 namespace Drelling;
 
-/// <summary>The soft shade that decorations and trees leave on the ground, a little to their right and in front.</summary>
+/// <summary>
+/// The soft shade that decorations and trees leave on the ground, a little to their right and in front.
+/// </summary>
 sealed class ContactShadows
 {
     const float Darkest = 0.8f;

@@ -9,7 +9,9 @@ public sealed partial class GolfCourseLook
     const int HeightSamplesAcross = 16;
     const int HeightSamplesAlong = 40;
 
-    /// <summary>In red, how far across the shore the water stands. One column serves land that is level across.</summary>
+    /// <summary>
+    /// In red, how far across the shore the water stands. One column serves land that is level across.
+    /// </summary>
     public static Texture ShoreProfile(HoleSpec hole, int columns) =>
         new("Waterline along course", columns, ShoreRows, (column, row) =>
         {

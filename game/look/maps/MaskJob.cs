@@ -1,6 +1,8 @@
 namespace Drelling;
 
-/// <summary>Shares the rows of a hole's masks between workers and the main thread. Disposing stops the workers.</summary>
+/// <summary>
+/// Shares the rows of a hole's masks between workers and the main thread. Disposing stops the workers.
+/// </summary>
 public sealed class MaskJob : IDisposable
 {
     const int MostWorkers = 4;

@@ -33,7 +33,9 @@ public sealed class MaskTexels
 
     public int Height { get; }
 
-    /// <summary>Green cover, sand cover, distance to the land's edge (0.5 on it, 0.25 a metre) and contact shadow.</summary>
+    /// <summary>
+    /// Green cover, sand cover, distance to the land's edge (0.5 on it, 0.25 a metre) and contact shadow.
+    /// </summary>
     public Colour32[] Mask { get; }
 
     /// <summary>Mown cover, shore band, mowing stripe and steepness.</summary>
@@ -60,7 +62,9 @@ public sealed class MaskTexels
             Vector2 at = PointOf(hole, column, row, Width, Height);
             float edge = hole.IsIsland ? hole.IslandDistance(at) : Abs(at.X) - hole.laneHalfWidth;
             float green = RegionCover(hole, SurfaceType.Green, at);
-            float sand = hole.organicSand ? Cover(hole.SandDistance(at.X, at.Y)) : RegionCover(hole, SurfaceType.Sand, at);
+            float sand = hole.organicSand
+                ? Cover(hole.SandDistance(at.X, at.Y))
+                : RegionCover(hole, SurfaceType.Sand, at);
             Mask[row * Width + column] = new Colour(green, sand, edge * 0.25f + 0.5f, shadows.At(at));
 
             float mown = GolfTerrainStyle.MownDistance(hole, at.X, at.Y, hole.IsIsland ? edge : 0f);

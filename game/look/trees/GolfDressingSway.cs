@@ -1,6 +1,8 @@
 namespace Drelling;
 
-/// <summary>Sways its object gently about the rotation that it starts with, out of step with objects elsewhere.</summary>
+/// <summary>
+/// Sways its object gently about the rotation that it starts with, out of step with objects elsewhere.
+/// </summary>
 public sealed class GolfDressingSway : Component
 {
     const float Degrees = 0.45f;

@@ -35,7 +35,8 @@ sealed class ShakingTree(MeshRenderer visual, bool isModel)
     float Decay => Exp(-age / ShakeTau);
 
     /// <summary>Starts the clock again. A weak hit never calms what is left of a strong one.</summary>
-    public void Hit(Vector3 about, float degrees) => (axis, amplitude, age) = (about, Max(degrees, amplitude * Decay), 0f);
+    public void Hit(Vector3 about, float degrees) =>
+        (axis, amplitude, age) = (about, Max(degrees, amplitude * Decay), 0f);
 
     /// <summary>False when the shake is over.</summary>
     public bool Advance(float seconds)

@@ -10,13 +10,15 @@ public sealed partial class GolfWeatherFx
     const float PetalLifeMax = 6f;
     const float WindLineLife = 1.1f;
 
-    static readonly Colour[] LeafColours = [new(0.98f, 0.52f, 0.16f), new(0.88f, 0.28f, 0.15f), new(0.97f, 0.76f, 0.25f)];
+    static readonly Colour[] LeafColours =
+        [new(0.98f, 0.52f, 0.16f), new(0.88f, 0.28f, 0.15f), new(0.97f, 0.76f, 0.25f)];
 
     static float Between(float least, float most, int seed) => Maths.Lerp(least, most, Hash(seed));
 
     static void EmitWindLine(in Air air, int seed)
     {
-        Vector3? spot = air.Ground(Between(0.05f, 0.95f, seed), Between(0.1f, 0.9f, seed + 3), Between(0.4f, 1.2f, seed + 7));
+        Vector3? spot =
+            air.Ground(Between(0.05f, 0.95f, seed), Between(0.1f, 0.9f, seed + 3), Between(0.4f, 1.2f, seed + 7));
         if (spot is not { } at)
             return;
 
@@ -43,7 +45,8 @@ public sealed partial class GolfWeatherFx
 
     static void EmitPetal(in Air air, int seed)
     {
-        Vector3? spot = air.Ground(Between(0.05f, 0.95f, seed), Between(0.1f, 0.9f, seed + 3), Between(1.6f, 3f, seed + 7));
+        Vector3? spot =
+            air.Ground(Between(0.05f, 0.95f, seed), Between(0.1f, 0.9f, seed + 3), Between(1.6f, 3f, seed + 7));
         if (spot is not { } at)
             return;
 
@@ -81,7 +84,8 @@ public sealed partial class GolfWeatherFx
 
     void EmitLeaf(in Air air, int seed)
     {
-        Vector3? spot = air.Ground(Between(0.05f, 0.95f, seed), Between(0.1f, 0.9f, seed + 3), Between(2f, 3.6f, seed + 7));
+        Vector3? spot =
+            air.Ground(Between(0.05f, 0.95f, seed), Between(0.1f, 0.9f, seed + 3), Between(2f, 3.6f, seed + 7));
         if (spot is not { } at)
             return;
 
@@ -135,7 +139,8 @@ public sealed partial class GolfWeatherFx
 
     void EmitWisp(in Air air, int seed)
     {
-        Vector3? spot = air.Ground(Between(0.1f, 0.9f, seed), Between(0.15f, 0.9f, seed + 3), Between(0.4f, 0.9f, seed + 7));
+        Vector3? spot =
+            air.Ground(Between(0.1f, 0.9f, seed), Between(0.15f, 0.9f, seed + 3), Between(0.4f, 0.9f, seed + 7));
         if (spot is not { } at)
             return;
 

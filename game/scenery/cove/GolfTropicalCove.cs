@@ -23,8 +23,10 @@ public sealed partial class GolfTropicalCove : SceneryLayer
     /// <summary>Adds a cove to an island course that has none yet.</summary>
     public static void Build(GolfCourse course)
     {
-        if (course.Spec.IsIsland && course.Owner.GetInChildren<GolfTropicalCove>(includeInactive: true) is null)
-            new SceneObject("Tropical cove - scenery only", course.Transform).Add<GolfTropicalCove>().Create(course.Spec);
+        if (!course.Spec.IsIsland || course.Owner.GetInChildren<GolfTropicalCove>(includeInactive: true) is not null)
+            return;
+
+        new SceneObject("Tropical cove - scenery only", course.Transform).Add<GolfTropicalCove>().Create(course.Spec);
     }
 
     void Create(HoleSpec hole)
@@ -37,7 +39,8 @@ public sealed partial class GolfTropicalCove : SceneryLayer
         }
 
         BackMesa(hole);
-        Material? cliffs = Finish(stone, "Layered limestone cliffs", new(0.72f, 0.66f, 0.49f), SceneryShaders.CoveStone);
+        Material? cliffs =
+            Finish(stone, "Layered limestone cliffs", new(0.72f, 0.66f, 0.49f), SceneryShaders.CoveStone);
         cliffs?.MainTexture = GolfCourseLook.BankRock();
         cliffs?.Values.Set("_TextureStrength", StoneTextureStrength);
         Finish(turf, "Raised tropical terraces", new(0.31f, 0.49f, 0.1f));

@@ -16,7 +16,9 @@ sealed partial class DecorationSite
         return MarchUntil(Mown, Route.PointAt(s) + outward * Route.HalfWidthAt(s), outward, margin, Cap);
     }
 
-    /// <summary>Walks towards the fairway until it is the wanted distance off, and gives up when it overshoots.</summary>
+    /// <summary>
+    /// Walks towards the fairway until it is the wanted distance off, and gives up when it overshoots.
+    /// </summary>
     public Vector2? MarchIn(Vector2 from, Vector2 direction, float want, float cap)
     {
         const float Short = 0.02f;

@@ -53,7 +53,9 @@ public sealed partial class GolfCourseLook
         return positions;
     }
 
-    /// <summary>Each rule draws from its own generator, so that one rule's luck does not move another's pieces.</summary>
+    /// <summary>
+    /// Each rule draws from its own generator, so that one rule's luck does not move another's pieces.
+    /// </summary>
     internal static Random Rng(HoleSpec hole, DecorationRule rule) =>
         new(unchecked(hole.shapeSeed * 92821 + (int)rule * 7919 + hole.lookVariant * 104729 + 4049));
 

@@ -33,7 +33,8 @@ public sealed partial class GolfCourseLook
         ["cattail-cluster"] = new("reed", MiddleLayer, 0.06f, 0.02f, 0.15f, 0.012f, 0.9f, 1f),
         ["flowers-coral"] = new("flowers", GroundLayer, 0f, 0.028f, 0.5f, 0f, 0.5f, 0.80078125f, shadow: false),
         ["flowers-small"] = new("flowers", GroundLayer, 0f, 0.028f, 0.5f, 0f, 0.55f, 0.8613281f, shadow: false),
-        ["lily-single"] = new("lily", GroundLayer, 0f, 0.005f, 0.5f, 0f, 0.35f, 0.82421875f, shadow: false, water: true),
+        ["lily-single"] =
+            new("lily", GroundLayer, 0f, 0.005f, 0.5f, 0f, 0.35f, 0.82421875f, shadow: false, water: true),
         ["rock-broad"] = new("rock-limestone", MiddleLayer, 0.12f, 0.025f, 0.5f, 0f, 0.9f, 0.63964844f),
         ["rock-wedge"] = new("rock-limestone", MiddleLayer, 0.1f, 0.025f, 0.5f, 0f, 1.1f, 0.49609375f),
         ["rock-angular"] = new("rock-limestone", MiddleLayer, 0.12f, 0.025f, 0.5f, 0f, 0.55f, 0.74609375f),

@@ -46,11 +46,14 @@ public sealed partial class GolfCourseLook
             if (Exceeds(rocks, 2, RockShare, Pieces))
                 return IsRock;
 
-            string? key = counts.Keys.FirstOrDefault(key => IsPainted(key) && Exceeds(counts[key], 4, KeyShare, Pieces));
+            string? key =
+                counts.Keys.FirstOrDefault(key => IsPainted(key) && Exceeds(counts[key], 4, KeyShare, Pieces));
             return key is null ? null : asset => asset == key;
         }
 
-        /// <summary>A loner if there is one, else a piece that leaves none behind; of equals, the most crowded.</summary>
+        /// <summary>
+        /// A loner if there is one, else a piece that leaves none behind; of equals, the most crowded.
+        /// </summary>
         int LeastMissed(int[] candidates)
         {
             int[] degree = [.. Indices.Select(i => Neighbours(i).Count())];

@@ -90,7 +90,8 @@ public sealed partial class GolfCourseLook
             return null;
         }
 
-        static bool Exceeds(int count, int always, float share, int pieces) => count > Maths.Max(always, share * pieces);
+        static bool Exceeds(int count, int always, float share, int pieces) =>
+            count > Maths.Max(always, share * pieces);
 
         bool HasRoom(int count, int always, float share) => !Exceeds(count + 1, always, share, Pieces + 1);
 

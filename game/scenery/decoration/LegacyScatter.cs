@@ -84,7 +84,8 @@ sealed class LegacyScatter(DecorationSite site, List<Decoration> list)
         const float EndMargin = 0.4f;
 
         int limit = list.Count + MostBorderPieces;
-        for (float s = EndMargin; s < site.Route.Length - EndMargin && list.Count < limit; s += random.Range(0.36f, 0.8f))
+        float end = site.Route.Length - EndMargin;
+        for (float s = EndMargin; s < end && list.Count < limit; s += random.Range(0.36f, 0.8f))
         {
             foreach (float side in DecorationSite.Sides)
                 Border(s, side);

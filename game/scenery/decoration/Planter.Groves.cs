@@ -5,7 +5,9 @@ sealed partial class Planter
 {
     const float GroupPad = 0.2f;
 
-    /// <summary>A full-sized shrub stands this far from the fairway, and <see cref="RoomyInland"/> from water.</summary>
+    /// <summary>
+    /// A full-sized shrub stands this far from the fairway, and <see cref="RoomyInland"/> from water.
+    /// </summary>
     const float RoomyFairwayGap = 1.15f;
 
     const float RoomyInland = 0.6f;
@@ -167,7 +169,8 @@ sealed partial class Planter
     {
         foreach (Vector2 direction in directions)
         {
-            if (site.MarchOut(centre, direction, fairwayGap, cap) is { } p && site.Land(p) < -0.9f && site.Clear(p, 0.3f)
+            if (site.MarchOut(centre, direction, fairwayGap, cap) is { } p
+                && site.Land(p) < -0.9f && site.Clear(p, 0.3f)
                 && Grove(p, direction, GroveSizes, random.Next(2) + 2, back: false))
                 return p;
         }
@@ -191,7 +194,8 @@ sealed partial class Planter
             return true;
         }
 
-        if (UnderstoryGroup(p, outward, bank: false, back: false) || UnderstoryGroup(p, outward, bank: true, back: false))
+        if (UnderstoryGroup(p, outward, bank: false, back: false)
+            || UnderstoryGroup(p, outward, bank: true, back: false))
             return true;
 
         variety.Begin();

@@ -140,7 +140,8 @@ sealed partial class Planter
     {
         for (int lilies = random.Next(3) + 1; lilies > 0; lilies--)
         {
-            Vector2 p = shore + toWater * random.Range(0.8f, 1.4f) + toWater.Perpendicular() * random.Range(-0.9f, 0.9f);
+            Vector2 p = shore + toWater * random.Range(0.8f, 1.4f)
+                + toWater.Perpendicular() * random.Range(-0.9f, 0.9f);
             Lily(p, inShallows: Hole.PondDistance(pond, p) is >= -0.8f and <= -0.35f);
         }
     }

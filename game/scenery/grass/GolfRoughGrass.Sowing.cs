@@ -70,7 +70,9 @@ public sealed partial class GolfRoughGrass
 
         protected float RootHeight(Spot spot) => hole.HeightAt(spot.Point.X, spot.Point.Y, spot.Shore) - RootDepth;
 
-        /// <summary>At or below 0 when all within the reach is land, which spares each root a search for the shore.</summary>
+        /// <summary>
+        /// At or below 0 when all within the reach is land, which spares each root a search for the shore.
+        /// </summary>
         protected float ShoreBound(Spot spot, float reach) => hole.IslandDistanceUpperBound(spot.Point, reach);
 
         /// <summary>One blade, with a root on either side of the spot.</summary>

@@ -2,7 +2,9 @@ using static System.Runtime.InteropServices.CollectionsMarshal;
 
 namespace Drelling;
 
-/// <summary>The raised rough: one mesh of blades in a band around the mown area, with a dense fringe at its edge.</summary>
+/// <summary>
+/// The raised rough: one mesh of blades in a band around the mown area, with a dense fringe at its edge.
+/// </summary>
 public sealed partial class GolfRoughGrass : SceneryLayer
 {
     const double SliceMs = 2;
@@ -12,7 +14,9 @@ public sealed partial class GolfRoughGrass : SceneryLayer
     /// <summary>What the latest build is busy with.</summary>
     public static string StagePart { get; private set; } = "";
 
-    /// <summary>Whether blocks of ground on which no blade can grow are skipped. It changes only the time taken.</summary>
+    /// <summary>
+    /// Whether blocks of ground on which no blade can grow are skipped. It changes only the time taken.
+    /// </summary>
     public static bool BlockCulling { get; set; } = true;
 
     public static void Build(GolfCourse course)

@@ -68,7 +68,9 @@ public static partial class GolfTrialGrove
             .Count(decoration => Build(parent, hole, decoration, visibilityTrees, materials, owned) is not null);
     }
 
-    /// <summary>Stands one piece on the ground; null, with one warning, when anything that it needs is missing.</summary>
+    /// <summary>
+    /// Stands one piece on the ground; null, with one warning, when anything that it needs is missing.
+    /// </summary>
     public static SceneObject? Build(
         Transform parent, HoleSpec hole, GolfCourseLook.Decoration decoration, List<MeshRenderer>? visibilityTrees,
         Dictionary<string, Material>? materials, List<GraphicsAsset>? owned)
@@ -111,7 +113,8 @@ public static partial class GolfTrialGrove
 
         float foot = Maths.Clamp(Maths.Min(bounds.Size.X, bounds.Size.Z) * 0.25f, 0.08f, 0.4f);
         float lowest = hole.HeightAt(p.X, p.Y);
-        foreach (Vector2 offset in (ReadOnlySpan<Vector2>)[new(foot, 0f), new(-foot, 0f), new(0f, foot), new(0f, -foot)])
+        ReadOnlySpan<Vector2> offsets = [new(foot, 0f), new(-foot, 0f), new(0f, foot), new(0f, -foot)];
+        foreach (Vector2 offset in offsets)
         {
             Vector2 point = p + offset;
             float land = hole.IslandDistance(point.X, point.Y);
@@ -138,7 +141,8 @@ public static partial class GolfTrialGrove
 
     static Material? CreateMaterial(Family family, float extraEmbed)
     {
-        if (Material.Of(GolfKitDressing.ShaderName, $"Grove3D {family.id}{EmbedSuffix(extraEmbed)}") is not { } material)
+        string name = $"Grove3D {family.id}{EmbedSuffix(extraEmbed)}";
+        if (Material.Of(GolfKitDressing.ShaderName, name) is not { } material)
         {
             WarnOnce($"shader {GolfKitDressing.ShaderName} missing; grove skipped");
             return null;
@@ -155,7 +159,9 @@ public static partial class GolfTrialGrove
 
     static void WarnOnce(string message) => Log.WarningOnce($"[Golf] {message}");
 
-    /// <summary>One grove model, with how deep it is sunk and how it is shaded. Fine ones are the small plants.</summary>
+    /// <summary>
+    /// One grove model, with how deep it is sunk and how it is shaded. Fine ones are the small plants.
+    /// </summary>
     public sealed record Family(
         string id, string path, float embed, float sway, float swayHeight, float textureStrength, float saturation,
         bool fine = false);

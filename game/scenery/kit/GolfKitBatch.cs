@@ -45,7 +45,8 @@ public sealed partial class GolfKitBatch(float groundY, float chunkSize, int tri
 
     /// <summary>Makes all the meshes at once and counts them.</summary>
     public int Build(
-        Transform parent, Func<Kind, Material?> material, List<GraphicsAsset> owned, string label, bool shadows = true) =>
+        Transform parent, Func<Kind, Material?> material, List<GraphicsAsset> owned, string label,
+        bool shadows = true) =>
         BuildSteps(parent, material, owned, label, shadows).Sum();
 
     /// <summary>Makes one mesh a step, yielding 1 for each, and leaves the batch empty.</summary>

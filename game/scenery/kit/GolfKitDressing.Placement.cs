@@ -35,7 +35,9 @@ public static partial class GolfKitDressing
 
     public static float Footprint(Mesh mesh) => Maths.Max(mesh.Bounds.Size.X, mesh.Bounds.Size.Z);
 
-    /// <summary>The scale that makes a model as wide as the size. Trees are squashed rather than grow too tall.</summary>
+    /// <summary>
+    /// The scale that makes a model as wide as the size. Trees are squashed rather than grow too tall.
+    /// </summary>
     public static Vector3 ScaleFor(Mesh mesh, float size, Kind kind)
     {
         float scale = size / Maths.Max(Footprint(mesh), LeastFootprint);
@@ -91,7 +93,9 @@ public static partial class GolfKitDressing
         return tree;
     }
 
-    /// <summary>Builds a gameplay wall, a box scaled to (thickness, height, length), from modules and hides it.</summary>
+    /// <summary>
+    /// Builds a gameplay wall, a box scaled to (thickness, height, length), from modules and hides it.
+    /// </summary>
     public static bool PlaceWall(Transform parent, Transform wall, Materials materials)
     {
         if (GolfModelLibrary.GetKit(WallModel) is not { } mesh || materials.For(Kind.Wall) is not { } material)

@@ -161,7 +161,9 @@ public static partial class GolfModelLibrary
             }
         }
 
-        /// <summary>A corner without a normal gets its face's number, negated, so that no other face shares it.</summary>
+        /// <summary>
+        /// A corner without a normal gets its face's number, negated, so that no other face shares it.
+        /// </summary>
         (int Position, int Normal) ReadCorner(ReadOnlySpan<char> word)
         {
             Span<Range> parts = stackalloc Range[4];

@@ -131,7 +131,8 @@ public static partial class GolfModelLibrary
             {
                 // A model without faces would stand in, unseen, for something that the ball still hits.
                 Data model = ParseData(Obj, Mtl, GammaColourSpace);
-                return new Reading(Path, model, Mtl is not null, model.triangles.Length > 0 ? null : "It has no faces.");
+                string? fault = model.triangles.Length > 0 ? null : "It has no faces.";
+                return new Reading(Path, model, Mtl is not null, fault);
             }
             catch (FormatException exception)
             {

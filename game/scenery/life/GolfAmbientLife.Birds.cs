@@ -38,7 +38,8 @@ public sealed partial class GolfAmbientLife
         for (int i = 0; i < BirdCount; i++)
         {
             // It casts no shadow of the sun's, since it has its own.
-            var bird = new Bird(NewFlier("Bird", body, wing, Shadows.None), Quad("Bird shadow", shade, new(0.62f, 0.34f)))
+            Flier flier = NewFlier("Bird", body, wing, Shadows.None);
+            var bird = new Bird(flier, Quad("Bird shadow", shade, new(0.62f, 0.34f)))
             {
                 Pause = 5f * i + 1.5f + rng.Range(0f, 3f),
                 Phase = rng.Range(0f, 10f),

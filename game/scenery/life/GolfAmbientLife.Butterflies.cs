@@ -26,7 +26,8 @@ public sealed partial class GolfAmbientLife
                 continue;
 
             var body = new MeshBuilder();
-            body.Box(Vector3.Zero, new(0.018f, 0.018f, 0.09f), Quaternion.Identity, new Colour(0.18f, 0.14f, 0.12f, 0.2f));
+            var brown = new Colour(0.18f, 0.14f, 0.12f, 0.2f);
+            body.Box(Vector3.Zero, new(0.018f, 0.018f, 0.09f), Quaternion.Identity, brown);
             MeshBuilder wing = PropMesh.Wing(colour, colour * new Colour(0.7f, 0.6f, 0.6f), span: 0.11f, chord: 0.08f);
             var butterfly = new Butterfly(
                 NewFlier("Butterfly", body, wing, Shadows.CastAndReceive),
@@ -49,7 +50,8 @@ public sealed partial class GolfAmbientLife
         {
             float along = Clamp(route.Length * share + rng.Within(2f), 1f, route.Length - 1f);
             Vector2 spot = BesideRoute(route, along, 0.6f, 2.2f);
-            if (Clear(spot, 0.4f) || (spec.IslandDistance(spot) < -WellInland && spec.SurfaceAt(spot) != SurfaceType.Green))
+            if (Clear(spot, 0.4f)
+                || (spec.IslandDistance(spot) < -WellInland && spec.SurfaceAt(spot) != SurfaceType.Green))
                 return spot;
         }
 

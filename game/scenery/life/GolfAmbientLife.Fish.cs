@@ -114,7 +114,8 @@ public sealed partial class GolfAmbientLife
             float share = Clamp01(seconds / FishLeap);
             float arc = 4f * FishHeight * share * (1f - share) - 0.05f;
             float climb = 4f * FishHeight * (1f - 2f * share);
-            Body.SetPose(Vectors.Lerp(from, to, share) + Vectors.Up * arc, Rotations.Look(to - from + Vectors.Up * climb));
+            Quaternion heading = Rotations.Look(to - from + Vectors.Up * climb);
+            Body.SetPose(Vectors.Lerp(from, to, share) + Vectors.Up * arc, heading);
             Body.Owner.SetActive(share < 1f);
             Ripple(Rise, from, seconds / RippleSeconds);
             Ripple(Dive, to, (seconds - FishDivesAt * FishLeap) / RippleSeconds);

@@ -41,7 +41,9 @@ public sealed partial class GolfAmbientLife : SceneryLayer
         return life;
     }
 
-    /// <summary>Moves everything on. Under reduced motion what flies or leaps is hidden, and the rest stands still.</summary>
+    /// <summary>
+    /// Moves everything on. Under reduced motion what flies or leaps is hidden, and the rest stands still.
+    /// </summary>
     public void Tick(float dt, bool reduced)
     {
         foreach (Butterfly butterfly in butterflies)
@@ -92,7 +94,9 @@ public sealed partial class GolfAmbientLife : SceneryLayer
             && !spec.IsNearAWall(at, radius + WallGap);
     }
 
-    /// <summary>A point off the fairway's edge, on either side of the route, by a distance between the bounds.</summary>
+    /// <summary>
+    /// A point off the fairway's edge, on either side of the route, by a distance between the bounds.
+    /// </summary>
     Vector2 BesideRoute(GolfRoute route, float along, float nearest, float furthest)
     {
         float aside = rng.Side() * (route.HalfWidthAt(along) + rng.Range(nearest, furthest));

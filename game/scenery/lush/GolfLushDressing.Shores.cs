@@ -72,7 +72,9 @@ public sealed partial class GolfLushDressing
         return true;
     }
 
-    /// <summary>Stands in for a solid rock whose model cannot be drawn: the ball must never hit what is not seen.</summary>
+    /// <summary>
+    /// Stands in for a solid rock whose model cannot be drawn: the ball must never hit what is not seen.
+    /// </summary>
     void DrawCollider(GolfRocks.Rock rock)
     {
         plainRockMaterial ??= Own(SceneryShaders.NewMaterial(SceneryShaders.Graybox, "Plain rock"));
@@ -81,7 +83,8 @@ public sealed partial class GolfLushDressing
         (Vector3 centre, float radius, float length, int axis) = GolfRocks.Shape(rock);
         Quaternion turn = Rotations.Yaw(rock.yaw);
         Quaternion lying = Rotations.FromTo(Vectors.Up, axis == 0 ? Vectors.Right : Vectors.Forward);
-        Transform piece = Show($"Plain rock {rock.name}", Primitives.Capsule, plainRockMaterial, Shadows.CastAndReceive);
+        Transform piece =
+            Show($"Plain rock {rock.name}", Primitives.Capsule, plainRockMaterial, Shadows.CastAndReceive);
         piece.SetPose(rock.position + turn.Rotate(centre), turn * lying);
         piece.LocalScale = new Vector3(2f * radius, length / 2f, 2f * radius);
         Renderers++;
@@ -98,13 +101,16 @@ public sealed partial class GolfLushDressing
                     continue;
 
                 float y = Maths.Max(spec.waterLevel, spec.HeightAt(at)) - ReedSink;
-                Place(rng.Pick(ReedModels), at.AtHeight(y), rng.Yaw(), rng.Range(0.8f, 1.1f), Group.Foliage, ReedRadius);
+                string model = rng.Pick(ReedModels);
+                Place(model, at.AtHeight(y), rng.Yaw(), rng.Range(0.8f, 1.1f), Group.Foliage, ReedRadius);
                 Reeds++;
             }
         }
     }
 
-    /// <summary>At most one for each channel, beside the fairway: on its left if that will do, else on its right.</summary>
+    /// <summary>
+    /// At most one for each channel, beside the fairway: on its left if that will do, else on its right.
+    /// </summary>
     void Bridges()
     {
         if (spec.channels.Count == 0 || GolfKitDressing.DressingMesh(BridgeModel) is not { } mesh)

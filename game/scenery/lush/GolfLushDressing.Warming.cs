@@ -25,7 +25,9 @@ public sealed partial class GolfLushDressing
             WarmDecorations.Remove(hole);
     }
 
-    /// <summary>Waits for the warmed positions and forgets them; null when there are none or their task failed.</summary>
+    /// <summary>
+    /// Waits for the warmed positions and forgets them; null when there are none or their task failed.
+    /// </summary>
     public static List<Vector2>? TakeDecoration(HoleSpec hole) =>
         WarmDecorations.Remove(hole, out Task<List<Vector2>>? task) ? task.ResultOrLog() : null;
 }

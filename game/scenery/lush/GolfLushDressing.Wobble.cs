@@ -57,7 +57,8 @@ public sealed partial class GolfLushDressing
 
         public bool IsWobbling { get; private set; }
 
-        public void Shake(Vector3 about, float degrees) => (axis, amplitude, age, IsWobbling) = (about, degrees, 0f, true);
+        public void Shake(Vector3 about, float degrees) =>
+            (axis, amplitude, age, IsWobbling) = (about, degrees, 0f, true);
 
         public void Tick(float seconds, bool reduced)
         {

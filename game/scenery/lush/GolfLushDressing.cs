@@ -95,7 +95,8 @@ public sealed partial class GolfLushDressing : SceneryLayer
         while (Waiting = !ModelsReady(hole))
             yield return null;
 
-        GolfLushDressing dressing = new SceneObject("Lush dressing", course.Transform).Add(new GolfLushDressing(course));
+        GolfLushDressing dressing =
+            new SceneObject("Lush dressing", course.Transform).Add(new GolfLushDressing(course));
         yield return null;
 
         foreach (bool _ in dressing.Stages())
@@ -112,7 +113,9 @@ public sealed partial class GolfLushDressing : SceneryLayer
     }
 
     static bool ModelsReady(HoleSpec hole) =>
-        GolfKitBatch.Ready(Kit) && (!hole.mainland || GolfKitBatch.Ready(Kit, far: true)) && !GolfModelLibrary.WarmPending;
+        GolfKitBatch.Ready(Kit)
+        && (!hole.mainland || GolfKitBatch.Ready(Kit, far: true))
+        && !GolfModelLibrary.WarmPending;
 
     IEnumerable<bool> Stages()
     {

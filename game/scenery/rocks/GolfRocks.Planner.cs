@@ -15,13 +15,13 @@ public static partial class GolfRocks
 
         public List<Rock> Plan()
         {
-            List<Vector2> shoreline = [.. JitteredGrid(0.4f, 0.45f, 0.2f).Where(point => CoastDistance(point) is > -0.45f and < 0.25f)];
+            List<Vector2> shoreline = [.. JitteredGrid(endMargin: 0.4f, step: 0.45f, jitter: 0.2f).Where(IsOnShore)];
             random.ShuffleFromLast(shoreline);
             foreach (Vector2 point in shoreline.Where(IsOutOfPlay))
                 PlaceBoulder(point);
 
             List<Vector2> shallows =
-                [.. JitteredGrid(0.6f, 1.1f, 0.4f).Where(point => CoastDistance(point) is > 0.35f and < 1.8f && random.Chance(0.38f))];
+                [.. JitteredGrid(endMargin: 0.6f, step: 1.1f, jitter: 0.4f).Where(GetsShallowRock)];
             foreach (Vector2 point in shallows)
                 PlaceInShallows(point);
             return rocks;
@@ -41,6 +41,11 @@ public static partial class GolfRocks
         Vector2 OnHole(Vector2 point) => point with { X = hole.NoiseX(point.X) };
 
         float CoastDistance(Vector2 point) => hole.IslandDistance(OnHole(point).X, point.Y);
+
+        bool IsOnShore(Vector2 point) => CoastDistance(point) is > -0.45f and < 0.25f;
+
+        /// <summary>Takes a draw only for a point that lies in the shallows.</summary>
+        bool GetsShallowRock(Vector2 point) => CoastDistance(point) is > 0.35f and < 1.8f && random.Chance(0.38f);
 
         bool IsOutOfPlay(Vector2 point)
         {
@@ -70,7 +75,8 @@ public static partial class GolfRocks
 
         bool TryTake(Vector2 point, float radius)
         {
-            bool free = !taken.Exists(disc => (disc.Centre - point).SqrMagnitude() < (disc.Radius + radius) * (disc.Radius + radius));
+            bool free = !taken.Exists(disc =>
+                (disc.Centre - point).SqrMagnitude() < (disc.Radius + radius) * (disc.Radius + radius));
             if (free)
                 taken.Add((point, radius));
             return free;

@@ -8,7 +8,9 @@ namespace Drelling;
 /// </summary>
 public static partial class GolfRocks
 {
-    /// <summary>The boxes of the kit's rock models at scale 1. The colliders are made from these, not from the models.</summary>
+    /// <summary>
+    /// The boxes of the kit's rock models at scale 1. The colliders are made from these, not from the models.
+    /// </summary>
     public static readonly IReadOnlyDictionary<string, Bounds> Bounds = new OrderedDictionary<string, Bounds>
     {
         ["boulder-xs"] = new(new(-0.3586f, 0f, -0.4119f), new(0.4238f, 0.4734f, 0.351f)),
@@ -79,6 +81,9 @@ public static partial class GolfRocks
 
     static List<Rock> Build(HoleSpec hole) => new Planner(hole).Plan();
 
-    /// <summary>One rock. Its yaw is in degrees, foam is the radius of its ring, and only a solid one collides.</summary>
-    public readonly record struct Rock(string name, Vector3 position, float yaw, float scale, float foam, bool solid, bool mirrored);
+    /// <summary>
+    /// One rock. Its yaw is in degrees, foam is the radius of its ring, and only a solid one collides.
+    /// </summary>
+    public readonly record struct Rock(
+        string name, Vector3 position, float yaw, float scale, float foam, bool solid, bool mirrored);
 }

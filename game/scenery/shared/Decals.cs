@@ -15,7 +15,9 @@ static class Decals
         return Maths.Exp(-offset * offset);
     }
 
-    /// <summary>Adds a level square that shows a whole texture, given the way from its centre to its right side.</summary>
+    /// <summary>
+    /// Adds a level square that shows a whole texture, given the way from its centre to its right side.
+    /// </summary>
     public static void AddDecal(this MeshBuilder builder, Vector3 centre, Vector2 right)
     {
         builder.Quad(Corner(0f, 0f), Corner(0f, 1f), Corner(1f, 1f), Corner(1f, 0f));

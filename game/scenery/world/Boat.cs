@@ -22,9 +22,10 @@ sealed class Boat(Transform hull, float yaw, float phase, float span)
     public void Place(float age)
     {
         (Vector2 offset, float heading) = span == 0f ? (Vector2.Zero, yaw) : Sailing(age);
-        hull.SetPose(
-            home + offset.AtHeight(BoatBob * Sin(1.3f * age + phase)),
-            Rotations.Euler(PitchDegrees * Sin(1.1f * age + phase), heading, RollDegrees * Sin(0.9f * age + 1.3f * phase)));
+        float bob = BoatBob * Sin(1.3f * age + phase);
+        float pitch = PitchDegrees * Sin(1.1f * age + phase);
+        float roll = RollDegrees * Sin(0.9f * age + 1.3f * phase);
+        hull.SetPose(home + offset.AtHeight(bob), Rotations.Euler(pitch, heading, roll));
     }
 
     (Vector2 Offset, float Heading) Sailing(float age)

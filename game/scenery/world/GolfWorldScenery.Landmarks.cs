@@ -68,7 +68,9 @@ public sealed partial class GolfWorldScenery
     Vector3 PoolCentre(int level) =>
         Inland(waterfallX, 2.6f + PoolSpacing * level).AtHeight(Land + PoolRise * level + PoolLift);
 
-    /// <summary>Big rocks that carry a raised pool, and an arc around it that is open where the water runs out.</summary>
+    /// <summary>
+    /// Big rocks that carry a raised pool, and an arc around it that is open where the water runs out.
+    /// </summary>
     void PoolRocks(int level)
     {
         const int RocksPerSide = 3;
@@ -116,8 +118,10 @@ public sealed partial class GolfWorldScenery
             if (level == 0)
                 batch.Add("shrub-flowering", at, rng.Yaw(), 1.2f, Group.Foliage);
             else
-                batch.Add(rng.Either("tree-round-b", "tree-flowering-a"), at, rng.Yaw(), rng.Range(0.8f, 1f), Group.Trees);
+                batch.Add(AnyTree(), at, rng.Yaw(), rng.Range(0.8f, 1f), Group.Trees);
         }
+
+        string AnyTree() => rng.Either("tree-round-b", "tree-flowering-a");
     }
 
     /// <summary>A level, wobbly ellipse of water. Its u runs round the rim, and its v outward.</summary>

@@ -56,9 +56,11 @@ public sealed partial class GolfWorldScenery
         }
 
         if (rng.Chance(0.6f))
-            batch.Add(BiomeTree(IsletTrees), centre.AtHeight(Water + 0.55f), rng.Yaw(), rng.Range(0.6f, 0.8f), Group.Trees);
+            batch.Add(BiomeTree(IsletTrees), AboveWater(0.55f), rng.Yaw(), rng.Range(0.6f, 0.8f), Group.Trees);
         else
-            batch.Add("shrub-flowering", centre.AtHeight(Water + 0.6f), rng.Yaw(), 1.2f, Group.Foliage);
+            batch.Add("shrub-flowering", AboveWater(0.6f), rng.Yaw(), 1.2f, Group.Foliage);
+
+        Vector3 AboveWater(float height) => centre.AtHeight(Water + height);
     }
 
     void NearJetty()

@@ -86,7 +86,9 @@ public sealed partial class GolfWorldScenery
         Piece("duck", Afloat(root + new Vector2(-2.6f, -3.2f), 0f), rng.Yaw());
     }
 
-    /// <summary>A fountain with benches and flower beds around it, lamps before it, and a hedge and trees behind.</summary>
+    /// <summary>
+    /// A fountain with benches and flower beds around it, lamps before it, and a hedge and trees behind.
+    /// </summary>
     void Park()
     {
         const float BenchRing = 3.1f;

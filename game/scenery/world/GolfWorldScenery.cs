@@ -158,7 +158,9 @@ public sealed partial class GolfWorldScenery : SceneryLayer
         return piece;
     }
 
-    /// <summary>Batches a rock that stands in the water. Only one that is accepted gets a ring, and a draw for it.</summary>
+    /// <summary>
+    /// Batches a rock that stands in the water. Only one that is accepted gets a ring, and a draw for it.
+    /// </summary>
     void WaterRock(string name, Vector3 at, float yaw, float scale, float foamRadius)
     {
         if (batch.Add(name, at, yaw, scale, Group.Stone))

@@ -30,7 +30,8 @@ public sealed class CourseLookTests : EngineTest
     [InlineData(GolfBiomeKind.Coast, "tree-palm")]
     [InlineData(GolfBiomeKind.Autumn, "tree-round")]
     [InlineData(GolfBiomeKind.Highland, "shrub-heather")]
-    public void A_level_of_each_biome_builds_without_a_warning_and_grows_its_own_plants(GolfBiomeKind biome, string plant)
+    public void A_level_of_each_biome_builds_without_a_warning_and_grows_its_own_plants(
+        GolfBiomeKind biome, string plant)
     {
         var course = GolfCourse.Build(Courses.FirstOf(biome));
         GolfCourseLook.Apply(course);
@@ -77,7 +78,8 @@ public sealed class CourseLookTests : EngineTest
     public void Without_the_kit_trees_and_walls_are_painted()
     {
         GolfKitDressing.Enabled = false;
-        GolfCourseLook look = Dress(Lane().Tree(0f, 6f, 0.9f, 1.9f, 1.2f, 0.18f).Wall(new(-1f, 4f), new(0.8f, 4f), 0.5f, 0.1f));
+        GolfCourseLook look =
+            Dress(Lane().Tree(0f, 6f, 0.9f, 1.9f, 1.2f, 0.18f).Wall(new(-1f, 4f), new(0.8f, 4f), 0.5f, 0.1f));
 
         Assert.Equal(2, look.Drawn("Wall boulders").Count);
         Assert.Single(look.Drawn("Painted canopy relief"));

@@ -10,12 +10,14 @@ public sealed class CupTests : EngineTest
         var course = GolfCourse.Build(hole);
         GolfCupPresentation.Build(course);
         GolfCupPresentation cup = course.Owner.GetInChildren<GolfCupPresentation>()!;
-        List<MeshRenderer> dressing = [.. cup.Drawn("Cup grass"), .. cup.Drawn("Cup flowers"), .. cup.Drawn("Cup pebble")];
+        List<MeshRenderer> dressing =
+            [.. cup.Drawn("Cup grass"), .. cup.Drawn("Cup flowers"), .. cup.Drawn("Cup pebble")];
 
         Assert.False(course.Drawn("CupCavity").Single().Enabled);
         Assert.All(cup.Drawn("Cup stone rim").Single().Mesh!.FaceNormals(), normal => Assert.True(normal.Y > 0f));
         Assert.Equal(5, dressing.Count);
-        Assert.All(dressing, piece => Assert.True(Vectors.Angle(piece.Transform.LocalPosition.XZ(), -Vector2.UnitY) >= 60f));
+        Assert.All(dressing,
+            piece => Assert.True(Vectors.Angle(piece.Transform.LocalPosition.XZ(), -Vector2.UnitY) >= 60f));
         Assert.True(cup.Closed);
         cup.OpenShaft(true);
         Assert.False(cup.Closed);
@@ -31,7 +33,8 @@ public sealed class CupTests : EngineTest
     [InlineData(0f, 0.25f, 0.1f, 4f, false)]
     public void A_ball_approaches_when_it_is_about_to_pass_over_the_cup(
         float x, float y, float z, float speed, bool expected) =>
-        Assert.Equal(expected, GolfLivingFlag.Approaching(new Vector3(x, y, z), Vectors.Forward * speed, Vector3.Zero, 0.45f));
+        Assert.Equal(expected,
+            GolfLivingFlag.Approaching(new Vector3(x, y, z), Vectors.Forward * speed, Vector3.Zero, 0.45f));
 
     [Fact]
     public void The_flag_rises_quickly_holds_settles_and_topples_away_from_the_cup()
@@ -57,7 +60,8 @@ public sealed class CupTests : EngineTest
 
         float RiseAfter(float seconds, bool committed)
         {
-            flag.TickApproach(Vector3.Zero, Vector3.Zero, hole.CupPosition, hole.cupRadius, committed, seconds, reduced: false);
+            flag.TickApproach(
+                Vector3.Zero, Vector3.Zero, hole.CupPosition, hole.cupRadius, committed, seconds, reduced: false);
             return flag.Transform.Position.Y - rest;
         }
     }

@@ -46,7 +46,8 @@ public sealed class MaskTests : EngineTest
     {
         HoleSpec hole = Island();
         MaskTexels before = MaskTexels.Compute(hole, []);
-        hole.surfaces.Add(new HoleSpec.SurfaceRegion(SurfaceType.Green, new(0f, 5f), new(0f, 1f), isEllipse: true, fullWidth));
+        hole.surfaces.Add(
+            new HoleSpec.SurfaceRegion(SurfaceType.Green, new(0f, 5f), new(0f, 1f), isEllipse: true, fullWidth));
 
         MaskTexels after = MaskTexels.Compute(hole, []);
 
@@ -59,7 +60,8 @@ public sealed class MaskTests : EngineTest
     {
         Assert.Equal("14650fb0739d0383", DecorationHash([]));
         Assert.Equal("d80d195239e5d244", DecorationHash([new Decoration(Vector2.Zero, "abc", 1f)]));
-        Assert.Equal("f5df1890855571fe", DecorationHash([new Decoration(new Vector2(-1.5f, 0.25f), "abc", 1f, yaw: 40f)]));
+        Assert.Equal("f5df1890855571fe",
+            DecorationHash([new Decoration(new Vector2(-1.5f, 0.25f), "abc", 1f, yaw: 40f)]));
     }
 
     [Fact]

@@ -37,7 +37,8 @@ public sealed class PaintedCourseTests : EngineTest
         Colour deep = At(shot, waterline - 3f, z);
 
         Assert.True(foam is { R: > 0.75f, G: > 0.85f, B: > 0.85f }, $"Foam is {foam}.");
-        Assert.True(IsSea(shallows) && IsSea(deep) && shallows.G > deep.G + 0.1f, $"The sea goes from {shallows} to {deep}.");
+        Assert.True(IsSea(shallows) && IsSea(deep) && shallows.G > deep.G + 0.1f,
+            $"The sea goes from {shallows} to {deep}.");
     }
 
     [Theory]
@@ -48,7 +49,8 @@ public sealed class PaintedCourseTests : EngineTest
         Stage(level);
         Picture shot = GroundAndWaterAt(new Vector2(-hole.fieldHalfWidth, shareOfLength * hole.length), halfHeight: 2f);
 
-        // The middle third spans 0.37 m to either side. Averaging down each column leaves only what runs along the edge.
+        // The middle third spans 0.37 m to either side.
+        // Averaging down each column leaves only what runs along the edge.
         double[] columns = [.. Enumerable.Range(Width / 3, Width / 3).Select(Column)];
         Assert.True(columns.Min() > 60, "Something is drawn.");
         Assert.InRange(columns.Zip(columns.Skip(2), (left, right) => Math.Abs(left - right)).Max(), 0, 5);
@@ -90,7 +92,8 @@ public sealed class PaintedCourseTests : EngineTest
 
         // It hangs above the camera, so that only its shadow is seen.
         Vector3 overhead = fairway.AtHeight(hole.HeightAt(fairway)) + GolfRenderEnvironment.SunToward * 20f;
-        Transform cloud = MeshRenderer.Create("Cloud", null, Primitives.Sphere, Material.Of("Drelling/SoftDressing")).Transform;
+        Transform cloud =
+            MeshRenderer.Create("Cloud", null, Primitives.Sphere, Material.Of("Drelling/SoftDressing")).Transform;
         for (int pass = 0; pass < 2; pass++)
         {
             cloud.Position = overhead;

@@ -64,6 +64,7 @@ public sealed class WeatherFxTests : EngineTest
     {
         for (int tick = Maths.RoundToInt(seconds / Tick); tick > 0; tick--)
             weather.Tick(
-                Tick, visible, kind, camera, fx, (x, _) => Maths.Sign(x), 0f, new Vector2(wind, 0f), reduced, lite: false);
+                Tick, visible, kind, camera, fx, (x, _) => Maths.Sign(x), 0f, new Vector2(wind, 0f), reduced,
+                lite: false);
     }
 }

@@ -28,7 +28,8 @@ public sealed class KitDressingTests : KitTest
         HoleSpec hole = Landscapes.Straight();
         hole.biome = GolfBiomeKind.Highland;
         Assert.True(GolfKitDressing.Place(Parent, hole, new Decoration(new(1f, 2f), "tree-oval", 2f), materials, fade));
-        Assert.False(GolfKitDressing.Place(Parent, hole, new Decoration(new(1f, 2f), "grass-fan", 1f), materials, fade));
+        Assert.False(
+            GolfKitDressing.Place(Parent, hole, new Decoration(new(1f, 2f), "grass-fan", 1f), materials, fade));
 
         MeshRenderer tree = Assert.Single(fade);
         Assert.Equal("Kit tree-pine-a", tree.Owner.Name);

@@ -1,6 +1,8 @@
 namespace Drelling.Tests;
 
-/// <summary>The base of tests that bring their own models: the resources hold nothing but an empty kit shader.</summary>
+/// <summary>
+/// The base of tests that bring their own models: the resources hold nothing but an empty kit shader.
+/// </summary>
 public abstract class KitTest : EngineTest
 {
     /// <summary>One red triangle, facing up.</summary>
@@ -25,7 +27,8 @@ public abstract class KitTest : EngineTest
         base.Dispose();
     }
 
-    protected static void Provide(string name, string text) => Resources.Replace(GolfModelLibrary.KitFolder + name, text);
+    protected static void Provide(string name, string text) =>
+        Resources.Replace(GolfModelLibrary.KitFolder + name, text);
 
     /// <summary>A model whose bounds have this size and stand centred on the origin.</summary>
     protected static string Block(float x, float y, float z) => FormattableString.Invariant(

@@ -66,7 +66,8 @@ public sealed class LushDressingTests : EngineTest
         {
             GolfRocks.Rock rock = GolfRocks.Plan(hole).Single(planned => planned.position == piece.Transform.Position);
             Vector3 collider = rock.position + Rotations.Yaw(rock.yaw).Rotate(GolfRocks.Shape(rock).Centre);
-            Assert.True(Vectors.Distance(collider.XZ(), piece.Transform.TransformPoint(piece.Mesh!.Bounds.Centre).XZ()) < 0.01f);
+            Vector3 drawn = piece.Transform.TransformPoint(piece.Mesh!.Bounds.Centre);
+            Assert.True(Vectors.Distance(collider.XZ(), drawn.XZ()) < 0.01f);
         });
     }
 

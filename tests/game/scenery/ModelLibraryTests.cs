@@ -74,7 +74,8 @@ public sealed class ModelLibraryTests : KitTest
         {
             var reading = new GolfModelLibrary.Source("garbled", Garble(Model), Garble(Palette)).Read();
             if (reading.Fault is null)
-                Assert.All(reading.Model.triangles, index => Assert.InRange(index, 0, reading.Model.vertices.Length - 1));
+                Assert.All(reading.Model.triangles,
+                    index => Assert.InRange(index, 0, reading.Model.vertices.Length - 1));
         }
 
         string Garble(string text)

@@ -56,7 +56,8 @@ public sealed class WorldSceneryTests : EngineTest
         Assert.Equal(before, boats.Select(boat => boat.Position));
 
         world.Tick(0.5f, reduced: false);
-        Assert.All(boats, (boat, i) => Assert.True(Vectors.Angle((boat.Position - before[i]).XZ(), -boat.Forward.XZ()) < 5f));
+        Assert.All(boats, (boat, i) =>
+            Assert.True(Vectors.Angle((boat.Position - before[i]).XZ(), -boat.Forward.XZ()) < 5f));
     }
 
     [Fact]
