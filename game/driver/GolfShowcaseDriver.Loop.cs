@@ -11,7 +11,7 @@ public sealed partial class GolfShowcaseDriver
 
     float stepCredit;
 
-    /// <summary>The world's own time, which shaders animate by. It slows with the hole-out, and stops with the game.</summary>
+    /// <summary>The time that shaders animate by. It slows with the hole-out, and stops with the game.</summary>
     float clock;
     Vector3 previousFlagBall;
 
@@ -146,7 +146,9 @@ public sealed partial class GolfShowcaseDriver
         }
 
         // A ball in a perfect flight has no velocity of its own.
-        Vector3 velocity = Ball.InPerfectFlight && dt > 0.0001f ? (Ball.Position - previousFlagBall) / dt : Ball.Velocity;
+        Vector3 velocity = Ball.InPerfectFlight && dt > 0.0001f
+            ? (Ball.Position - previousFlagBall) / dt
+            : Ball.Velocity;
         previousFlagBall = Ball.Position;
         hole.flag?.TickApproach(
             Ball.Position, velocity, Spec.CupPosition, Spec.cupRadius, holeOut.FlagCommitted, worldDt, ReducedMotion);

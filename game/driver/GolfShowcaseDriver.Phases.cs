@@ -67,7 +67,7 @@ public sealed partial class GolfShowcaseDriver
         OutputCamera.Background = SeaClear;
     }
 
-    /// <summary>Freezes the view in a picture over everything, to be faded out once the holes have been swapped.</summary>
+    /// <summary>Freezes the view in a picture over everything, to be faded out after the swap.</summary>
     public bool ShowSnapshot()
     {
         int width = Math.Max(64, Maths.RoundToInt(SnapshotHeight * Maths.Max(Aspect, 0.3f)));

@@ -37,7 +37,7 @@ public sealed partial class GolfShowcaseDriver : Component
 
     public bool startAtHome { get; init; } = true;
 
-    /// <summary>Whether the game keeps progress: the saved level, the league, adaptive moves, and reports to the host.</summary>
+    /// <summary>Whether progress is kept: the saved level, the league, adaptive moves, reports to the host.</summary>
     public bool resumeProgress { get; init; }
 
     /// <summary>Plays the hand-tuned hero hole at every level.</summary>

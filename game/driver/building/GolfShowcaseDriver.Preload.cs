@@ -1,6 +1,6 @@
 using System.Diagnostics;
-using System.Globalization;
 using System.Text;
+using static System.FormattableString;
 
 namespace Drelling;
 
@@ -101,27 +101,31 @@ public sealed partial class GolfShowcaseDriver
         List<string> stages = [];
         do
             stages.Add(RunPreloadStage(build));
-        while (!build.Slot.ready && !build.Stage.Waiting && preloadStepCost.TryGetValue(build.Stage.Name, out double cost)
-            && MillisecondsSince(started) + cost + PreloadMarginMs <= budgetMs);
+        while (build.CanGoOn && NextStageFits(build, budgetMs - MillisecondsSince(started)));
 
         double total = MillisecondsSince(started);
         PreloadFrames++;
         PreloadFramesOver += total > budgetMs ? 1 : 0;
         PreloadTotalMs += total;
         PreloadWorstFrameMs = Math.Max(PreloadWorstFrameMs, total);
-        preloadLog.AppendLine(CultureInfo.InvariantCulture, $"{total:F1} ms (budget {budgetMs:0.#}): {string.Join("  ", stages)}");
+        preloadLog.AppendLine(Invariant($"{total:F1} ms (budget {budgetMs:0.#}): {string.Join("  ", stages)}"));
     }
 
-    /// <summary>Learns from the stage unless a garbage collection fell into it, and gives its entry for the log.</summary>
+    bool NextStageFits(HoleBuild build, double millisecondsLeft) =>
+        preloadStepCost.TryGetValue(build.Stage.Name, out double cost) && cost + PreloadMarginMs <= millisecondsLeft;
+
+    /// <summary>Learns from the stage, unless a garbage collection fell into it, and gives its log entry.</summary>
     string RunPreloadStage(HoleBuild build)
     {
-        (string before, int collections, long started) = (build.Stage.Name, GC.CollectionCount(0), Stopwatch.GetTimestamp());
+        string before = build.Stage.Name;
+        int collections = GC.CollectionCount(0);
+        long started = Stopwatch.GetTimestamp();
         build.Advance();
         double took = MillisecondsSince(started);
         bool collected = GC.CollectionCount(0) != collections;
         if (!collected)
             preloadStepCost[before] = Math.Max(took, PreloadCostDecay * preloadStepCost.GetValueOrDefault(before));
-        return FormattableString.Invariant($"{build.Stage.Name}{(collected ? " [gc]" : "")} {took:F1}");
+        return Invariant($"{build.Stage.Name}{(collected ? " [gc]" : "")} {took:F1}");
     }
 
     void SwapInNextHole()

@@ -22,6 +22,8 @@ public sealed partial class GolfShowcaseDriver
 
     bool BallIsStill => Ball is { State: BallState.Resting, TapPending: false };
 
+    float BallGroundSpeed => Ball.Velocity.XZ().Magnitude();
+
     bool IsCharging => Session is { Charging: true };
 
     bool UsesCatalog => catalog is { holes.Count: > 0 };

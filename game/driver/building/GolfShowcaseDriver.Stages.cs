@@ -41,7 +41,8 @@ public sealed partial class GolfShowcaseDriver
 
     static IEnumerable<Stage> ModelStages(HoleSpec spec)
     {
-        foreach (GolfTrialGrove.Family family in GolfTrialGrove.Enabled && spec.id == HeroHoleId ? GolfTrialGrove.Families : [])
+        bool hasGrove = GolfTrialGrove.Enabled && spec.id == HeroHoleId;
+        foreach (GolfTrialGrove.Family family in hasGrove ? GolfTrialGrove.Families : [])
         {
             GolfModelLibrary.Warm(family.path);
             yield return new Stage("dressing models");
@@ -59,7 +60,8 @@ public sealed partial class GolfShowcaseDriver
         IEnumerable<Action> warmers = [];
         if (GolfKitDressing.Enabled)
         {
-            warmers = Each(KitWarmNames(), WarmKit).Concat(Each(spec.walls.Count > 0 ? [WallModel] : [], GolfModelLibrary.Warm));
+            warmers = Each(KitWarmNames(), WarmKit)
+                .Concat(Each(spec.walls.Count > 0 ? [WallModel] : [], GolfModelLibrary.Warm));
         }
 
         if (GolfLushDressing.Enabled || GolfWorldScenery.Enabled)
@@ -112,7 +114,8 @@ public sealed partial class GolfShowcaseDriver
     /// <summary>The shadow stands on a clone of the terrain, which shares its samples and its index.</summary>
     static IEnumerable<Stage> TeeStages(GolfSession session, GolfCourse.TerrainSamples terrain)
     {
-        (HoleSpec spec, GolfTuning tuning, string key, Vector3 tee) = (session.Spec, session.Tuning, session.ContentKey, session.Ball.Position);
+        (HoleSpec spec, GolfTuning tuning, string key) = (session.Spec, session.Tuning, session.ContentKey);
+        Vector3 tee = session.Ball.Position;
         bool solved = GolfPerfectSolver.TryGetCached(GolfPerfectSolver.KeyFor(key, tee), out _);
         yield return new Stage("tee solve");
         if (solved && (!PreparePrimedShadows || GolfPerfectSolver.ShadowFor(key, tuning)))
@@ -182,11 +185,12 @@ public sealed partial class GolfShowcaseDriver
         GolfHoleCatalog? source = UsesCatalog ? catalog : null;
         int count = source?.holes.Count ?? 0;
         slot.level = count > 0 ? (next % count + count) % count : Math.Max(next, 0);
-        slot.spec = debugSpec ?? (UseHeroHole ? GolfHeroRecipe.Create() : source?.GetHole(slot.level) ?? GolfLevels.Get(slot.level));
+        slot.spec = debugSpec
+            ?? (UseHeroHole ? GolfHeroRecipe.Create() : source?.GetHole(slot.level) ?? GolfLevels.Get(slot.level));
         return (slot.spec, source?.GetTuning(slot.level) ?? new GolfTuning());
     }
 
-    /// <summary>A stage that has just run. A waiting one only looked at a worker, and nothing more can be done this frame.</summary>
+    /// <summary>A stage that has just run. After one that waits for a worker, this frame can do no more.</summary>
     readonly record struct Stage(string Name, bool Waiting = false);
 
     /// <summary>A build in progress. Disposing it before its slot is taken releases all that it has made.</summary>
@@ -202,6 +206,9 @@ public sealed partial class GolfShowcaseDriver
 
         /// <summary>The stage that ran last.</summary>
         public Stage Stage { get; private set; } = new("");
+
+        /// <summary>There is a stage left that need not wait for the next frame.</summary>
+        public bool CanGoOn => !Slot.ready && !Stage.Waiting;
 
         public void Advance() => Stage = steps.MoveNext() ? steps.Current : Stage with { Waiting = false };
 

@@ -143,13 +143,14 @@ public sealed partial class GolfShowcaseDriver
             if (MillisecondsSince(started) is > StartupBudgetMs and double slow)
                 startupLog.Add(Invariant($"{build.Stage.Name} {slow:F1} ms"));
         }
-        while (!build.Slot.ready && !build.Stage.Waiting && MillisecondsSince(frameStarted) < StartupBudgetMs);
+        while (build.CanGoOn && MillisecondsSince(frameStarted) < StartupBudgetMs);
     }
 
     void FinishStartup(HoleSlot slot)
     {
-        Log.Info(Invariant($"[Golf] first hole built in {startupFrames} frames, {startupClock.Elapsed.TotalSeconds:F1} s")
-            + (startupLog.Count > 0 ? "; long steps: " + StartupLog : ""));
+        double seconds = startupClock.Elapsed.TotalSeconds;
+        string longSteps = startupLog.Count > 0 ? "; long steps: " + StartupLog : "";
+        Log.Info(Invariant($"[Golf] first hole built in {startupFrames} frames, {seconds:F1} s{longSteps}"));
         AbortSequence();
         Activate(slot);
         ShowBall(true);

@@ -65,7 +65,7 @@ public sealed partial class GolfCameraDirector
     /// <summary>Moves the camera on by one frame.</summary>
     /// <param name="spec">A hole with a route.</param>
     /// <param name="perspective">A view in perspective follows the ball, but does without the framing.</param>
-    /// <param name="lead">The ground point that the ball is known to be heading for: the cup in a perfect flight.</param>
+    /// <param name="lead">The ground point that the ball is bound for: the cup in a perfect flight.</param>
     /// <param name="ball">Where the ball is shown.</param>
     /// <param name="dt">The frame's seconds; at 0 the springs hold.</param>
     /// <param name="inspection">How far the player has dragged the view over the ground.</param>

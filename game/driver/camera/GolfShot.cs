@@ -29,7 +29,8 @@ public record struct GolfShot(
     public static GolfShot Ortho(Vector3 position, Quaternion rotation, float size, float far) =>
         new(position, rotation, orthographic: true, size, GolfCameraDirector.FieldOfView, UsualNear, far);
 
-    public static GolfShot Perspective(Vector3 position, Quaternion rotation, float fieldOfView, float near, float far) =>
+    public static GolfShot Perspective(
+        Vector3 position, Quaternion rotation, float fieldOfView, float near, float far) =>
         new(position, rotation, orthographic: false, size: 0f, fieldOfView, near, far);
 
     public static GolfShot From(GolfCameraDirector.Pose pose) => pose.orthographic

@@ -23,6 +23,8 @@ public sealed partial class GolfShowcaseDriver
 
     public string? BoosterVideoPending => video?.Booster;
 
+    bool AdBreakOverdue => adBreakAge >= AdBreakCap || (adBreakAge >= AdBreakGrace && !GolfAds.InterstitialShowing());
+
     public void RequestAdBreak()
     {
         if (!resumeProgress || FirstShot != FirstShotBeat.Off || AdBreakHolding)
@@ -67,7 +69,8 @@ public sealed partial class GolfShowcaseDriver
 
     int AdaptiveShift() => resumeProgress ? GolfAdaptiveMoves.ShiftFor(league.Tier, Level) : 0;
 
-    void ShowOffers() => ui.Offers(GolfRemote.ReviveMoves, GolfRemote.UndoRvGrant, GolfRemote.MagnetRvGrant, GolfRemote.MovesRvGrant);
+    void ShowOffers() =>
+        ui.Offers(GolfRemote.ReviveMoves, GolfRemote.UndoRvGrant, GolfRemote.MagnetRvGrant, GolfRemote.MovesRvGrant);
 
     void ReportHoleStarted()
     {
@@ -191,7 +194,7 @@ public sealed partial class GolfShowcaseDriver
     void TickAdBreak(float dt)
     {
         adBreakAge += dt;
-        if (AdBreakHolding && (adBreakAge >= AdBreakCap || (adBreakAge >= AdBreakGrace && !GolfAds.InterstitialShowing())))
+        if (AdBreakHolding && AdBreakOverdue)
         {
             AdBreakHolding = false;
             adBreakToken++;

@@ -20,7 +20,7 @@ public sealed partial class GolfShowcaseDriver
     {
         float height = float.IsFinite(Ball.HeightAboveGround) ? Ball.HeightAboveGround : 0f;
         PoseBallVisual(dt, height);
-        strike.TrackBall(PaintedBallPosition, Ball.State, Ball.InPerfectFlight, Ball.Surface, Ball.Velocity.XZ().Magnitude());
+        strike.TrackBall(PaintedBallPosition, Ball.State, Ball.InPerfectFlight, Ball.Surface, BallGroundSpeed);
         PlaceBallShadow(height);
         if (!paused)
         {

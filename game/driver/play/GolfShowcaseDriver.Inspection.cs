@@ -20,6 +20,10 @@ public sealed partial class GolfShowcaseDriver
 
     bool Inspecting => inspectOffset.SqrMagnitude() > 0.01f;
 
+    /// <summary>In tap mode the meter runs all the time, so there a charge does not stand in the way.</summary>
+    bool CanInspect => CanPlay && !ui.BoostersVisible && (TapMode || !Live.Charging)
+        && Live is { State: SessionState.Playing, Ball.State: BallState.Resting };
+
     public static bool OverUi(Vector2 position) => Pointers.HitTest(position) is not null;
 
     public void ReturnToBall()
@@ -41,11 +45,13 @@ public sealed partial class GolfShowcaseDriver
     /// <summary>Moves the view by so many metres across and along the hole.</summary>
     public void InspectCourse(float dx, float dy)
     {
-        if (!CanPlay || ui.BoostersVisible || Live.State != SessionState.Playing || Ball.State != BallState.Resting || (Live.Charging && !TapMode))
+        if (!CanInspect)
             return;
 
         Vector2 wanted = inspectOffset + new Vector2(dx, dy);
-        inspectOffset = DirectorCamera ? heroCamera.ClampInspectionOffset(Spec, wanted, Aspect) : ClampLaneInspection(wanted);
+        inspectOffset = DirectorCamera
+            ? heroCamera.ClampInspectionOffset(Spec, wanted, Aspect)
+            : ClampLaneInspection(wanted);
         inspectHold = float.PositiveInfinity;
     }
 
@@ -61,7 +67,9 @@ public sealed partial class GolfShowcaseDriver
         }
         else
         {
-            PointerAction phase = Input.MouseDown ? PointerAction.Down : Input.MouseHeld ? PointerAction.Move : PointerAction.Up;
+            PointerAction phase = Input.MouseDown ? PointerAction.Down
+                : Input.MouseHeld ? PointerAction.Move
+                : PointerAction.Up;
             HandleWorldPointer(Input.MouseId, Input.MousePosition, phase);
         }
     }
@@ -75,7 +83,7 @@ public sealed partial class GolfShowcaseDriver
         (worldPointer, pointerLast) = (pointerId, position);
     }
 
-    /// <summary>The course follows the finger; up and down is stretched, because the ground is seen at a slant.</summary>
+    /// <summary>The course follows the finger; up and down is stretched, as the ground is seen at a slant.</summary>
     void Drag(Vector2 position)
     {
         float lens = DirectorCamera ? GolfCameraDirector.Lens(Spec, Aspect) : OutputCamera.OrthographicSize;

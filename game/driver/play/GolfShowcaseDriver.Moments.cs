@@ -45,7 +45,8 @@ public sealed partial class GolfShowcaseDriver
             GolfSfx.Instance?.PlayVoice(cue, GolfCallouts.VolumeFor(callout), delay);
     }
 
-    static void Lament(float delay) => GolfSfx.Instance?.PlayVoice(GolfCue.VoiceOhNo, GolfCallouts.MissVoiceVolume, delay);
+    static void Lament(float delay) =>
+        GolfSfx.Instance?.PlayVoice(GolfCue.VoiceOhNo, GolfCallouts.MissVoiceVolume, delay);
 
     static void OutOfMovesMoment()
     {
@@ -146,7 +147,7 @@ public sealed partial class GolfShowcaseDriver
         tapMode = TapMode,
         rain = Weather == GolfWeatherKind.Rain,
         power = Live.MeterPower,
-        speed = Ball.Velocity.XZ().Magnitude() * holeOut.AmbientRate,
+        speed = BallGroundSpeed * holeOut.AmbientRate,
         ball = Ball.State,
         surface = Ball.Surface,
     });

@@ -114,7 +114,9 @@ public sealed partial class GolfShowcaseDriver
             CutRecovery();
         }
 
-        RecoveryAlpha = recoveryCut ? 1f - Ease.Smooth((recoveryAge - cutAt - hold) / fall) : Ease.Smooth(cutAt - rise, cutAt, recoveryAge);
+        RecoveryAlpha = recoveryCut
+            ? 1f - Ease.Smooth((recoveryAge - cutAt - hold) / fall)
+            : Ease.Smooth(cutAt - rise, cutAt, recoveryAge);
         recoveryAge += dt;
         if (recoveryCut && recoveryAge >= cutAt + hold + fall)
             recoveryAge = NotRunning;

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Drelling;
 
 // A holed ball: its stars, its tier, and what the league makes of it.
@@ -12,7 +14,8 @@ public sealed partial class GolfShowcaseDriver
     {
         string name = string.IsNullOrWhiteSpace(spec.displayName) ? "Course" : spec.displayName.Trim();
         int space = name.LastIndexOf(' ');
-        return space > 0 && int.TryParse(name.AsSpan(space + 1), System.Globalization.CultureInfo.InvariantCulture, out _) ? name[..space] : name;
+        bool numbered = space > 0 && int.TryParse(name.AsSpan(space + 1), CultureInfo.InvariantCulture, out _);
+        return numbered ? name[..space] : name;
     }
 
     /// <summary>The tier that the attempt would get if the ball dropped now.</summary>
@@ -26,7 +29,8 @@ public sealed partial class GolfShowcaseDriver
         bool newBest = previous >= 1 && attempt.Stars > previous;
         bool lastHole = LastHole(Level);
         string aceKey = "course." + CourseName(Spec);
-        bool fullAce = attempt.IsHoleInOne && GolfHoleOut.FullAceShow(!GolfSave.AceSeen(aceKey), GolfSave.AceStreak + 1, newBest, lastHole);
+        bool fullAce = attempt.IsHoleInOne
+            && GolfHoleOut.FullAceShow(!GolfSave.AceSeen(aceKey), GolfSave.AceStreak + 1, newBest, lastHole);
         if (commit)
             Record(attempt, aceKey);
 
@@ -34,7 +38,7 @@ public sealed partial class GolfShowcaseDriver
         return Result(special, fullAce, newBest, lastHole);
     }
 
-    /// <summary>A plain result, for a dive that has started without one. It fills the card, but records nothing.</summary>
+    /// <summary>A plain result for a dive that began without one. It fills the card, but records nothing.</summary>
     public GolfHoleOutResult DefaultResult()
     {
         GolfHoleOutResult result = Result(special: null, fullAce: false, newBest: false, lastHole: false);
@@ -49,8 +53,9 @@ public sealed partial class GolfShowcaseDriver
         GolfAttempt attempt = Live.Attempt;
         GolfHoleOutTier tier = GolfHoleOut.TierFor(attempt, special is not null, fullAce);
         string? tag = special?.TrimEnd('!') ?? (attempt.LastTapPerfect ? "PERFECT SHOT" : null);
-        return new GolfHoleOutResult(
-            attempt, Level, tier, newBest, lastHole, GolfHoleOut.HeadlineFor(tier, special, attempt), tag, GolfHoleOut.CardSize(tier, newBest, lastHole));
+        string headline = GolfHoleOut.HeadlineFor(tier, special, attempt);
+        int cardSize = GolfHoleOut.CardSize(tier, newBest, lastHole);
+        return new GolfHoleOutResult(attempt, Level, tier, newBest, lastHole, headline, tag, cardSize);
     }
 
     void OnHoled()

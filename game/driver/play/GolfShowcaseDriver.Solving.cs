@@ -65,7 +65,8 @@ public sealed partial class GolfShowcaseDriver
     }
 
     static IEnumerable<bool> SolveStaged(GolfSession session, Vector3 rest, ShotLine line) =>
-        GolfPerfectSolver.SolveStaged(session.Spec, session.Tuning, session.ContentKey, rest, terrain: null, TerrainSliceMs, line);
+        GolfPerfectSolver.SolveStaged(
+            session.Spec, session.Tuning, session.ContentKey, rest, terrain: null, TerrainSliceMs, line);
 
     static IEnumerable<bool> PrepareShadowStaged(GolfSession session) =>
         GolfPerfectSolver.PrepareShadowStaged(session.Spec, session.Tuning, session.ContentKey, TerrainSliceMs);
@@ -120,7 +121,10 @@ public sealed partial class GolfShowcaseDriver
 
         // Left pending, a spot that cannot be solved would be tried, and logged, in every frame.
         if (end == SliceEnd.Failed)
-            GolfPerfectSolver.Prime(GolfPerfectSolver.KeyFor(session.ContentKey, Ball.Position, pending), GolfSession.NoSolution);
+        {
+            string key = GolfPerfectSolver.KeyFor(session.ContentKey, Ball.Position, pending);
+            GolfPerfectSolver.Prime(key, GolfSession.NoSolution);
+        }
     }
 
     /// <summary>True when the look-ahead has used this frame's slice.</summary>
@@ -137,7 +141,7 @@ public sealed partial class GolfShowcaseDriver
         return true;
     }
 
-    /// <summary>Where the ball has stopped only nearly as predicted, that spot's solutions stand in for the time being.</summary>
+    /// <summary>A ball that has stopped only near the predicted spot borrows its solutions for now.</summary>
     bool RestsAsPredicted()
     {
         if (!AheadSolving || Ball.Position == AheadRest)
@@ -176,15 +180,20 @@ public sealed partial class GolfShowcaseDriver
         while (ShadowWarming)
             yield return true;
 
-        IEnumerable<bool> replay = GolfPerfectSolver.ReplaySteps(session.ContentKey, session.Tuning, release, AheadReplay);
+        IEnumerable<bool> replay =
+            GolfPerfectSolver.ReplaySteps(session.ContentKey, session.Tuning, release, AheadReplay);
         foreach (bool pause in PrepareShadowStaged(session).Concat(replay))
             yield return pause;
         if (AheadReplay is not { done: true, rested: true } || !session.DeferRestSolve)
             yield break;
 
         AheadSolving = true;
-        bool risky = session.LineOverride != ShotLine.Safe && GolfShotLines.RiskyGeometry(session.Spec, AheadRest);
-        foreach (bool pause in SolveStaged(session, AheadRest, ShotLine.Safe).Concat(risky ? SolveStaged(session, AheadRest, ShotLine.Risky) : []))
+        foreach (bool pause in SolveStaged(session, AheadRest, ShotLine.Safe))
+            yield return pause;
+        if (session.LineOverride == ShotLine.Safe || !GolfShotLines.RiskyGeometry(session.Spec, AheadRest))
+            yield break;
+
+        foreach (bool pause in SolveStaged(session, AheadRest, ShotLine.Risky))
             yield return pause;
     }
 

@@ -14,9 +14,6 @@ public sealed partial class GolfShowcaseDriver
     public const float ContactLoudSpeed = 6f;
     public const float ContactHapticSpeed = 4f;
 
-    const float HoldCooldown = 0.3f;
-    const float SlowestSandEntry = 0.8f;
-
     float holdCooldown;
 
     /// <summary>Seconds of hit-stop left.</summary>
@@ -28,7 +25,7 @@ public sealed partial class GolfShowcaseDriver
     public void Hold(float seconds)
     {
         if (seconds > 0f && !ReducedMotion && holdCooldown <= 0f)
-            (holdCooldown, StrikeHold) = (HoldCooldown, Maths.Max(StrikeHold, seconds));
+            (holdCooldown, StrikeHold) = (GolfStrikeFx.HoldCooldown, Maths.Max(StrikeHold, seconds));
     }
 
     static void Play(GolfCue cue, float volume, float pitch = 1f) => GolfSfx.Instance?.Play(cue, volume, pitch);
@@ -73,8 +70,12 @@ public sealed partial class GolfShowcaseDriver
         }
 
         GolfShotFeel.Grade grade = GolfShotFeel.GradeOf(shot, ideal);
-        Vector3 direction = Ball.Velocity.SqrMagnitude() > 0.0001f ? Ball.Velocity : GolfShotPlanner.CupDirection(Spec, Ball.Position);
-        strike.Launch(grade, GolfShotFeel.Intensity(shot, ideal), Ball.Position, Ball.GroundPoint, Ball.Surface, direction, shot.club, hole.trail);
+        Vector3 direction = Ball.Velocity.SqrMagnitude() > 0.0001f
+            ? Ball.Velocity
+            : GolfShotPlanner.CupDirection(Spec, Ball.Position);
+        float intensity = GolfShotFeel.Intensity(shot, ideal);
+        strike.Launch(
+            grade, intensity, Ball.Position, Ball.GroundPoint, Ball.Surface, direction, shot.club, hole.trail);
         Hold(GolfStrikeFx.HoldFor(grade));
     }
 
@@ -90,7 +91,7 @@ public sealed partial class GolfShowcaseDriver
 
     void OnSurfaceEntered(SurfaceType surface)
     {
-        if (surface != SurfaceType.Sand || Ball.Velocity.XZ().Magnitude() < SlowestSandEntry)
+        if (surface != SurfaceType.Sand || BallGroundSpeed < GolfStrikeFx.Recipe.SandEntryMinSpeed)
             return;
 
         strike.SandEntry(Ball.GroundPoint, Ball.Velocity, scale: 0.5f);

@@ -1,6 +1,6 @@
 namespace Drelling;
 
-/// <summary>Statistics of how soon the meter has its targets once the ball has stopped. The game never reads them.</summary>
+/// <summary>Statistics, for tools and tests, of how soon the meter has its targets once the ball has stopped.</summary>
 public sealed class RestReadiness
 {
     int restCounted = -1;
@@ -22,7 +22,8 @@ public sealed class RestReadiness
 
     internal void Watch(GolfSession session)
     {
-        if (session is not { DeferRestSolve: true, State: SessionState.Playing, Ball: { State: BallState.Resting, TapPending: false } })
+        bool still = session.Ball is { State: BallState.Resting, TapPending: false };
+        if (!still || session is not { DeferRestSolve: true, State: SessionState.Playing })
             return;
 
         if (session.GroundShotSerial != restCounted)
@@ -39,8 +40,9 @@ public sealed class RestReadiness
     void Count(GolfSession session)
     {
         restCounted = session.GroundShotSerial;
-        restWaitingTarget = restWaitingExact = restCounted != 0 && session.Ball.Position != session.LastGroundRelease.from;
-        if (!restWaitingTarget)
+        bool newRest = restCounted != 0 && session.Ball.Position != session.LastGroundRelease.from;
+        restWaitingTarget = restWaitingExact = newRest;
+        if (!newRest)
             return;
 
         restAt = Clock.RealTime;

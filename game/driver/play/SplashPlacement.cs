@@ -1,13 +1,14 @@
+using static Drelling.GolfStrikeFx.Recipe;
+
 namespace Drelling;
 
 /// <summary>Moves a splash away from the bank, to where the water has room for its rings.</summary>
 public static class SplashPlacement
 {
     const int Directions = 16;
-    const float Step = 0.1f;
 
-    /// <summary>The rings keep this far from the bank.</summary>
-    const float Margin = 0.25f;
+    /// <summary>How far around a point the shore is looked for.</summary>
+    const float BankProbe = 0.5f;
 
     /// <summary>The splash's centre, and how wide it may grow; unbounded for an entry that is not in water.</summary>
     public static (Vector3 Centre, float Room) SplashCentre(HoleSpec spec, Vector3 entry, Vector3 velocity)
@@ -22,34 +23,39 @@ public static class SplashPlacement
         if (bank != Vector2.Zero && Vectors.Dot(bank, direction) < 0.3f)
             direction = (bank + direction * 0.5f).Normalized();
 
-        float reach = GolfStrikeFx.SplashReach + Margin;
-        float travel = Maths.Clamp(speed * 0.3f, 0.4f, 1.5f) + 0.0001f;
+        float reach = GolfStrikeFx.SplashReach + SplashShore;
+        float travel = Maths.Clamp(speed * SplashShiftPerSpeed, SplashShiftMin, SplashShiftMax) + 0.0001f;
         (Vector2 centre, float widest) = (start, DryDistance(spec, start, reach));
-        for (float along = Step; along <= travel && widest < reach && Wet(spec, start + direction * along); along += Step)
+        for (float along = SplashShiftStep; along <= travel && widest < reach; along += SplashShiftStep)
         {
             Vector2 point = start + direction * along;
+            if (!Wet(spec, point))
+                break;
+
             float clear = DryDistance(spec, point, reach);
             if (clear > widest + 0.0001f)
                 (centre, widest) = (point, clear);
         }
 
-        return (centre.AtHeight(entry.Y), Maths.Max(widest - Margin, 0f));
+        return (centre.AtHeight(entry.Y), Maths.Max(widest - SplashShore, 0f));
     }
 
     /// <summary>The direction from the shore into open water; zero when there is water, or none, all round.</summary>
     public static Vector2 OffTheBank(HoleSpec spec, Vector2 point)
     {
-        Vector2 sum = Around().Where(direction => Wet(spec, point + direction * 0.5f)).Aggregate(Vector2.Zero, Vector2.Add);
+        Vector2 sum = Around()
+            .Where(direction => Wet(spec, point + direction * BankProbe))
+            .Aggregate(Vector2.Zero, Vector2.Add);
         return sum.SqrMagnitude() > 0.01f ? sum.Normalized() : Vector2.Zero;
     }
 
     /// <summary>How far the water reaches all round a point, up to a limit.</summary>
     public static float DryDistance(HoleSpec spec, Vector2 point, float max)
     {
-        for (float radius = Step; radius < max + Step / 2f; radius += Step)
+        for (float radius = SplashShoreSample; radius < max + SplashShoreSample / 2f; radius += SplashShoreSample)
         {
             if (!Around().All(direction => Wet(spec, point + direction * radius)))
-                return radius - Step;
+                return radius - SplashShoreSample;
         }
 
         return max;

@@ -37,7 +37,8 @@ public sealed partial class GolfShowcaseDriver
     public bool FirstShotDue => FtueOn && Level == 0 && GolfSave.FtueDue(GolfSave.FtueFirstShot);
 
     /// <summary>A shot could be taken now, were no lesson in the way.</summary>
-    public bool FtueReady => PlayScreenIsClear && Live.State == SessionState.Playing && BallIsStill && !holeOut.InputLocked && recoveryAge < 0f;
+    public bool FtueReady => PlayScreenIsClear && Live.State == SessionState.Playing && BallIsStill
+        && !holeOut.InputLocked && recoveryAge < 0f;
 
     public bool FtueLocksPlay => FirstShot == FirstShotBeat.Goal || Context >= ContextBeat.BoostOutcome;
 

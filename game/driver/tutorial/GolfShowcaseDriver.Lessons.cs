@@ -61,7 +61,8 @@ public sealed partial class GolfShowcaseDriver
     }
 
     public bool TrickyShot() =>
-        Ball.Surface is SurfaceType.Rough or SurfaceType.Sand || Spec.WindAt(Ball.Position).XZ().Magnitude() >= TrickyWind;
+        Ball.Surface is SurfaceType.Rough or SurfaceType.Sand
+        || Spec.WindAt(Ball.Position).XZ().Magnitude() >= TrickyWind;
 
     void TickContext(float dt)
     {
@@ -98,7 +99,10 @@ public sealed partial class GolfShowcaseDriver
         undoArmed |= Live.Attempt.Penalties > ctxPenaltiesSeen;
         ctxPenaltiesSeen = Live.Attempt.Penalties;
         if (Live.GroundShotSerial != ctxShotSeen)
-            (ctxShotSeen, boostWatch, boostFlight) = (Live.GroundShotSerial, BoostFtueWatching && !Live.LastGroundRelease.perfect, 0f);
+        {
+            (ctxShotSeen, boostFlight) = (Live.GroundShotSerial, 0f);
+            boostWatch = BoostFtueWatching && !Live.LastGroundRelease.perfect;
+        }
 
         if (boostWatch)
             WatchFlight(dt);
@@ -116,7 +120,8 @@ public sealed partial class GolfShowcaseDriver
         }
 
         // Without a move left the boost would be refused, and the lesson would freeze the game for good.
-        if (AheadReplayDone && ContextAllowed && boostFlight >= BoostAfter && Live is { State: SessionState.Playing, Attempt.Remaining: >= 1 })
+        bool canBoost = Live is { State: SessionState.Playing, Attempt.Remaining: >= 1 };
+        if (canBoost && AheadReplayDone && ContextAllowed && boostFlight >= BoostAfter)
             (boostWatch, Context) = (false, ContextBeat.Boost);
     }
 

@@ -1,6 +1,6 @@
 namespace Drelling;
 
-/// <summary>A badge at the edge of the view that points to the cup, while a perfect flight heads for one out of sight.</summary>
+/// <summary>A badge at the view's edge that points to a cup that is out of sight during a perfect flight.</summary>
 sealed class CupBeacon
 {
     // Canvas units.
@@ -52,7 +52,7 @@ sealed class CupBeacon
         badge.Owner.SetActive(false);
     }
 
-    /// <summary>Asks for the beacon in this frame. Once the cup has been in view, it stays away for the rest of the flight.</summary>
+    /// <summary>Asks for the beacon in this frame; in vain once this flight has had the cup in view.</summary>
     public void PointAt(GolfShotPlanner.PerfectPath plan, Camera camera, Vector3 cup, Vector3 ball)
     {
         if (plan != flight)
@@ -64,7 +64,8 @@ sealed class CupBeacon
 
         Rect safe = GolfCameraDirector.SafeViewport;
         Vector2 target = seen.AsVector2();
-        float outside = ((target - Vector2.Clamp(target, safe.Min, safe.Max)) * new Vector2(camera.Aspect, 1f)).Magnitude();
+        Vector2 excess = target - Vector2.Clamp(target, safe.Min, safe.Max);
+        float outside = (excess * new Vector2(camera.Aspect, 1f)).Magnitude();
         cupSeen = outside <= 0f;
         wantedAlpha = Ease.Smooth((outside - BeaconShowFrom) / BeaconFadeBand);
         if (!cupSeen)
@@ -92,7 +93,8 @@ sealed class CupBeacon
     void Place(Vector3 ball, Vector2 cup)
     {
         Vector2 margin = new Vector2(BeaconSize / 2f + BeaconArrowSize) / canvas.Size;
-        (Vector2 min, Vector2 max) = (GolfCameraDirector.SafeViewport.Min + margin, GolfCameraDirector.SafeViewport.Max - margin);
+        Rect safe = GolfCameraDirector.SafeViewport;
+        (Vector2 min, Vector2 max) = (safe.Min + margin, safe.Max - margin);
         Vector2 start = ball.Z > 0f ? Vector2.Clamp(ball.AsVector2(), min, max) : (min + max) / 2f;
         Vector2 way = cup - start;
         float share = Maths.Min(Leaves(start.X, way.X, min.X, max.X), Leaves(start.Y, way.Y, min.Y, max.Y));

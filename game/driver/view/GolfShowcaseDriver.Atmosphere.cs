@@ -58,7 +58,9 @@ public sealed partial class GolfShowcaseDriver
         bool visible = InPlay && !Approaching && Live.State != SessionState.Holed && recoveryAge < 0f;
         bool sparing = ReducedMotion || LiteEffects;
         Air.Tick(dt, visible, Mood.Now, OutputCamera, fx, Ball.Position, sparing);
-        WeatherFx.Tick(dt, visible, Weather, OutputCamera, fx, weatherHeight, Spec.waterLevel, Spec.globalWind.XZ(), ReducedMotion, LiteEffects);
+        Vector2 wind = Spec.globalWind.XZ();
+        WeatherFx.Tick(
+            dt, visible, Weather, OutputCamera, fx, weatherHeight, Spec.waterLevel, wind, ReducedMotion, LiteEffects);
         if (visible && !sparing)
             TickCupGlint(dt);
     }
@@ -73,9 +75,16 @@ public sealed partial class GolfShowcaseDriver
         GolfMomentFx.CupGlint(fx, Spec.CupPosition, Spec.cupRadius + 0.07f, ++CupGlints);
     }
 
-    void TickAimFx(float dt, bool aiming, bool inWindow) => AimFx.Tick(
-        fx, aiming && !home && !paused && !IntroActive, Live.Charging, Live.MeterPower, inWindow, PaintedBallPosition, Unpaused(dt), ReducedMotion);
+    void TickAimFx(float dt, bool aiming, bool inWindow)
+    {
+        bool shown = aiming && !home && !paused && !IntroActive;
+        AimFx.Tick(
+            fx, shown, Live.Charging, Live.MeterPower, inWindow, PaintedBallPosition, Unpaused(dt), ReducedMotion);
+    }
 
-    void TickRoll(float dt) =>
-        Roll.Tick(fx, Ball.State, Ball.Position, Ball.Velocity, Ball.Surface, dt, off: ReducedMotion || LiteEffects || paused);
+    void TickRoll(float dt)
+    {
+        bool off = ReducedMotion || LiteEffects || paused;
+        Roll.Tick(fx, Ball.State, Ball.Position, Ball.Velocity, Ball.Surface, dt, off);
+    }
 }

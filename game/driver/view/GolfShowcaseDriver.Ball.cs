@@ -9,6 +9,10 @@ public sealed partial class GolfShowcaseDriver
 
     const int BallShadowQueue = 2989;
 
+    // Metres: above the ground, and sideways for each metre of the ball's height.
+    const float BallShadowLift = 0.045f;
+    const float BallShadowSlide = 0.35f;
+
     Material? ballMat;
     Material? shadowMat;
     Material? trailMat;
@@ -49,7 +53,7 @@ public sealed partial class GolfShowcaseDriver
         hole.trail?.Emitting = false;
     }
 
-    /// <summary>For the hole-out, while its own ball stands in. Shadow and trail come back with the next frame.</summary>
+    /// <summary>For while the hole-out's own ball stands in. Shadow and trail return with the next frame.</summary>
     public void HidePaintedBall(bool hide)
     {
         hole.ballVisual?.Enabled = !hide;
@@ -76,7 +80,10 @@ public sealed partial class GolfShowcaseDriver
         const int Side = 32;
         const float Radius = (Side - 1) / 2f;
         shadowTexture = Own(new Texture("Soft ball shadow", Side, Side, (x, y) =>
-            Colour.White.WithAlpha(Maths.Pow(Maths.Clamp01(1f - new Vector2(x - Radius, y - Radius).Magnitude() / Radius), 0.8f))));
+        {
+            float outward = new Vector2(x - Radius, y - Radius).Magnitude() / Radius;
+            return Colour.White.WithAlpha(Maths.Pow(Maths.Clamp01(1f - outward), 0.8f));
+        }));
         ballMat = Own(Material.Of("Drelling/Ball"));
         trailMat = Own(Material.Of("Drelling/Trail"));
         shadowMat = Own(Material.Of("Drelling/Painted"));
@@ -85,7 +92,7 @@ public sealed partial class GolfShowcaseDriver
         shadowMat?.Queue = BallShadowQueue;
     }
 
-    /// <summary>The soft quad is its only shadow, which also leaves the sun's shadow map as it is while the ball moves.</summary>
+    /// <summary>The soft quad is its only shadow, so a moving ball leaves the sun's shadow map as it is.</summary>
     void BuildPaintedBall(HoleSlot slot, GolfSession session)
     {
         session.Ball.Owner.Get<MeshRenderer>()?.Enabled = false;
@@ -103,7 +110,8 @@ public sealed partial class GolfShowcaseDriver
             Emitting = false,
             Enabled = false,
         });
-        slot.shadow = MeshRenderer.Create("Soft ball shadow", session.Course.Transform, Primitives.Quad, shadowMat).Transform;
+        Transform course = session.Course.Transform;
+        slot.shadow = MeshRenderer.Create("Soft ball shadow", course, Primitives.Quad, shadowMat).Transform;
         slot.shadow.LocalRotation = Rotations.Euler(90f, 0f, 0f);
         slot.shadow.Owner.SetActive(false);
     }
@@ -142,10 +150,17 @@ public sealed partial class GolfShowcaseDriver
     {
         if (strike.SplashBall(out Vector3 heldAt))
             return (heldAt, Quaternion.Identity);
-        if (Ball.PerfectPlan is not { } plan)
-            return (Ball.State == BallState.Resting ? Ball.Position : Vectors.Lerp(interpFrom, Ball.Position, PresentationCredit()), Quaternion.Identity);
+        if (Ball.PerfectPlan is { } plan)
+            return PoseAlong(plan);
+        if (Ball.State == BallState.Resting)
+            return (Ball.Position, Quaternion.Identity);
+        return (Vectors.Lerp(interpFrom, Ball.Position, PresentationCredit()), Quaternion.Identity);
+    }
 
-        float seconds = Maths.Clamp((PresentationCredit() + Ball.PerfectStep) * GolfTuning.FixedDeltaTime, 0f, plan.CaptureTime);
+    (Vector3 Position, Quaternion Rotation) PoseAlong(GolfShotPlanner.PerfectPath plan)
+    {
+        float steps = Ball.PerfectStep + PresentationCredit();
+        float seconds = Maths.Clamp(steps * GolfTuning.FixedDeltaTime, 0f, plan.CaptureTime);
         float spin = ReducedMotion ? 0f : plan.SpinDegrees(seconds);
         return (plan.Evaluate(seconds), Rotations.AngleAxis(spin, new Vector3(plan.dir.Y, 0f, -plan.dir.X)));
     }
@@ -153,9 +168,12 @@ public sealed partial class GolfShowcaseDriver
     /// <summary>With height the shadow shrinks and slides away from the sun.</summary>
     void PlaceBallShadow(float height)
     {
-        Vector3 under = Ball.State == BallState.Resting ? Ball.GroundPoint : PresentedBall.WithY(Spec.HeightAt(PresentedBall.X, PresentedBall.Z));
+        Vector3 under = Ball.State == BallState.Resting
+            ? Ball.GroundPoint
+            : PresentedBall.WithY(Spec.HeightAt(PresentedBall.X, PresentedBall.Z));
         Transform shadow = hole.shadow!;
-        shadow.Position = GolfGrayboxDriver.ShadowPoint(Spec, under) + new Vector3(0.35f * height, 0.045f, -0.35f * height);
+        float slide = BallShadowSlide * height;
+        shadow.Position = GolfGrayboxDriver.ShadowPoint(Spec, under) + new Vector3(slide, BallShadowLift, -slide);
         shadow.LocalScale = new Vector3(0.6f * Maths.Lerp(1f, 0.6f, height / 3f));
         shadow.Owner.SetActive(Ball.State != BallState.Holed && hole.ballVisual!.Owner.ActiveSelf && !SplashHolding);
     }

@@ -19,7 +19,8 @@ public sealed partial class GolfShowcaseDriver
         LastShot = shot;
         float zoom = 1f - strike.ZoomPunch;
         Camera camera = OutputCamera;
-        camera.Transform.SetPose(shot.position + arcade.ShakeOffset(shot) + strike.ShakeOffset(shot.rotation), shot.rotation);
+        Vector3 shake = arcade.ShakeOffset(shot) + strike.ShakeOffset(shot.rotation);
+        camera.Transform.SetPose(shot.position + shake, shot.rotation);
         (camera.Orthographic, camera.Near, camera.Far) = (shot.orthographic, shot.near, shot.far);
         camera.OrthographicSize = shot.size * zoom;
         camera.FieldOfView = 2f * Maths.Atan(zoom * Maths.Tan(shot.fieldOfView / 2f * Maths.DegToRad)) * Maths.RadToDeg;
@@ -37,7 +38,8 @@ public sealed partial class GolfShowcaseDriver
     {
         if (ShadowBaseline < 0f)
             ShadowBaseline = Graphics.Settings.shadowDistance;
-        Graphics.Settings.shadowDistance = Maths.Max(ShadowBaseline, shot.focusDistance > 0f ? shot.focusDistance + ShadowsPastFocus : 0f);
+        float needed = shot.focusDistance > 0f ? shot.focusDistance + ShadowsPastFocus : 0f;
+        Graphics.Settings.shadowDistance = Maths.Max(ShadowBaseline, needed);
     }
 
     static void RestoreShadows()

@@ -36,6 +36,11 @@ public sealed partial class GolfShowcaseDriver
 
     public bool TrailHeldOnLip { get; private set; }
 
+    static float FlightBlendTimeFor(float screens) => Maths.Max(screens * FlightBlendPerScreen, FlightBlendTime);
+
+    static float PerfectWidenCap(float screens) =>
+        Maths.Clamp(PerfectWidenBase + (screens - 1f) * PerfectWidenPerScreen, PerfectWidenBase, PerfectWidenMax);
+
     void ResetPerfectFlight()
     {
         flightBlend = perfectWiden = retractLeft = 0f;
@@ -48,10 +53,9 @@ public sealed partial class GolfShowcaseDriver
         const float SineOfPitch = 0.8660254f;
         bool flying = Ball.InPerfectFlight;
         float screens = (Ball.PerfectPlan?.distance ?? 0f) / (2f * GolfCameraDirector.Lens(Spec, Aspect) / SineOfPitch);
-        flightBlend = Maths.MoveTowards(flightBlend, flying ? 1f : 0f, dt / Maths.Max(screens * FlightBlendPerScreen, FlightBlendTime));
+        flightBlend = Maths.MoveTowards(flightBlend, flying ? 1f : 0f, dt / FlightBlendTimeFor(screens));
 
-        float widest = Maths.Clamp((screens - 1f) * PerfectWidenPerScreen + PerfectWidenBase, PerfectWidenBase, PerfectWidenMax);
-        float widen = flying ? Ease.Smooth(height / PerfectWidenHeight) * widest : 0f;
+        float widen = flying ? Ease.Smooth(height / PerfectWidenHeight) * PerfectWidenCap(screens) : 0f;
         perfectWiden = ReducedMotion ? 0f : Maths.MoveTowards(perfectWiden, widen, PerfectWidenRate * dt);
     }
 

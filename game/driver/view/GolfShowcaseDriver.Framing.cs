@@ -57,8 +57,9 @@ public sealed partial class GolfShowcaseDriver
     public static float PitchOf(HoleSpec? spec) => UsesDirector(spec) ? DirectorPitch : CoursePitch;
 
     /// <summary>Half the height of the play view.</summary>
-    public static float FrameSize(HoleSpec spec, float aspect) =>
-        UsesDirector(spec) ? GolfCameraDirector.Lens(spec, aspect) : Maths.Clamp(2.85f / Maths.Max(aspect, 0.4f), 5.4f, 7.2f);
+    public static float FrameSize(HoleSpec spec, float aspect) => UsesDirector(spec)
+        ? GolfCameraDirector.Lens(spec, aspect)
+        : Maths.Clamp(2.85f / Maths.Max(aspect, 0.4f), 5.4f, 7.2f);
 
     /// <summary>The length of ground that the play view spans.</summary>
     public static float GroundScreen(HoleSpec spec, float aspect) =>
@@ -99,7 +100,8 @@ public sealed partial class GolfShowcaseDriver
         float leadBlend = Maths.Max(PerfectFlightBlend, Ease.Smooth(flightLead));
         Vector2? cup = leadBlend > 0f || Ball.InPerfectFlight ? Spec.CupXZ : null;
         float zoom = (Maths.Max(PerfectWiden, FlightWiden) + 1f) * (1f - pushNow);
-        var shot = GolfShot.From(heroCamera.Evaluate(Spec, HeroPerspective, cup, PresentedBall, Unpaused(dt), inspectOffset, Aspect, zoom, leadBlend));
+        var shot = GolfShot.From(heroCamera.Evaluate(
+            Spec, HeroPerspective, cup, PresentedBall, Unpaused(dt), inspectOffset, Aspect, zoom, leadBlend));
         return intro?.Pan?.ShotToward(shot) ?? shot;
     }
 
@@ -111,7 +113,8 @@ public sealed partial class GolfShowcaseDriver
         focusZ = Maths.Lerp(focusZ, FramedFocus(Spec, Aspect, PresentedBall.Z, lead), Follow(6f, dt));
 
         float overhang = 0.15f * FrameSize(Spec, Aspect);
-        return LaneShot(focusX + inspectOffset.X, Maths.Clamp(focusZ + inspectOffset.Y, -overhang, Spec.length + overhang), 1f - pushNow);
+        float z = Maths.Clamp(focusZ + inspectOffset.Y, -overhang, Spec.length + overhang);
+        return LaneShot(focusX + inspectOffset.X, z, zoom: 1f - pushNow);
     }
 
     GolfShot LaneShot(float x, float z, float zoom)
@@ -127,6 +130,12 @@ public sealed partial class GolfShowcaseDriver
             (lead, focusX, focusZ) = (0f, Ball.Position.X, FramedFocus(Spec, Aspect, Ball.Position.Z));
     }
 
+    float WidenToFit(GolfShotPlanner.PerfectPath plan)
+    {
+        float needed = GolfCameraDirector.FlightFitZoom(Spec, PresentedBall, Aspect) - 1f;
+        return Maths.Clamp(needed, 0f, FlightWidenFor(plan.distance));
+    }
+
     /// <summary>The view pushes in a little while a shot charges, and widens to hold a perfect flight.</summary>
     void SmoothZoom(float dt)
     {
@@ -134,9 +143,7 @@ public sealed partial class GolfShowcaseDriver
         float push = lively && !IntroHoldsInput && inspectHold <= 0f
             ? Maths.Clamp01(Live.Charging ? Live.MeterPower * 0.5f : feel.Pulse) * DeepestPush
             : 0f;
-        float widen = lively && DirectorCamera && Ball.PerfectPlan is { } plan
-            ? Maths.Clamp(GolfCameraDirector.FlightFitZoom(Spec, PresentedBall, Aspect) - 1f, 0f, FlightWidenFor(plan.distance))
-            : 0f;
+        float widen = lively && DirectorCamera && Ball.PerfectPlan is { } plan ? WidenToFit(plan) : 0f;
 
         if (ReducedMotion || (DirectorCamera && !heroCamera.Initialized))
         {

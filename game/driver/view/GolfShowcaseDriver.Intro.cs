@@ -45,7 +45,8 @@ public sealed partial class GolfShowcaseDriver
     {
         EstablishingKind kind = Flow.ToHome ? EstablishingKind.None : KindFor(Flow.Retry, mark: true);
         overview = Flow.ToHome ? HomeEagle : kind != EstablishingKind.None && OpensOnOverview;
-        (GolfShot shot, focus) = !overview ? TeeShot() : Flow.ToHome || (homeEntry && HomeEagle) ? CachedHome() : CachedEagle();
+        bool framedForHome = Flow.ToHome || (homeEntry && HomeEagle);
+        (GolfShot shot, focus) = !overview ? TeeShot() : framedForHome ? CachedHome() : CachedEagle();
         if (kind != EstablishingKind.None && (overview || kind != EstablishingKind.Retry))
             StartIntro(kind, overview ? shot : null, titleAt: overview ? null : 0f);
         introSkipPending = false;
@@ -55,7 +56,9 @@ public sealed partial class GolfShowcaseDriver
     /// <summary>Whether the hole will open on an overview, and which; nothing is started or marked.</summary>
     public bool PlannedEagle(bool retry, out GolfShot shot, out Vector3 focus)
     {
-        bool overview = Flow.ToHome ? HomeEagle : OpensOnOverview && KindFor(retry, mark: false) != EstablishingKind.None;
+        bool overview = Flow.ToHome
+            ? HomeEagle
+            : OpensOnOverview && KindFor(retry, mark: false) != EstablishingKind.None;
         (shot, focus) = !overview ? default : Flow.ToHome ? CachedHome() : CachedEagle();
         return overview;
     }
@@ -113,11 +116,12 @@ public sealed partial class GolfShowcaseDriver
             StartIntro(kind, OpensOnOverview ? CachedEagle().Shot : null, OpensOnOverview ? IntroDirectTitleAt : 0f);
     }
 
-    /// <summary>Without an overview it is a title alone; without a time, the title waits for the ball to land.</summary>
+    /// <summary>Without an overview it is a title alone; without a time, the title waits for the landing.</summary>
     void StartIntro(EstablishingKind kind, GolfShot? overview, float? titleAt)
     {
+        float teeHeight = Spec.HeightAt(Spec.teeX, Spec.teeZ);
         IntroPan? pan = overview is { } from
-            ? new IntroPan(from, TeeShot().Shot, Spec.HeightAt(Spec.teeX, Spec.teeZ), Aspect, kind == EstablishingKind.Retry)
+            ? new IntroPan(from, TeeShot().Shot, teeHeight, Aspect, kind == EstablishingKind.Retry)
             : null;
         intro = new HoleIntro(kind, pan, titleAt)
         {
@@ -184,8 +188,9 @@ public sealed partial class GolfShowcaseDriver
             return (lane, GolfHoleOut.AxisFocus(lane, Spec.HeightAt(Spec.teeX, Spec.teeZ)));
         }
 
+        Vector3 ball = Spec.TeePosition(TeeBallRadius);
         GolfCameraDirector.Pose pose = HeroPerspective
-            ? new GolfCameraDirector().Evaluate(Spec, perspective: true, null, Spec.TeePosition(TeeBallRadius), 0f, Vector2.Zero, Aspect)
+            ? new GolfCameraDirector().Evaluate(Spec, perspective: true, null, ball, 0f, Vector2.Zero, Aspect)
             : GolfCameraDirector.TeePose(Spec, Aspect, TeeBallRadius);
         return (GolfShot.From(pose), pose.focus);
     }

@@ -47,7 +47,9 @@ sealed class HoleIntro(EstablishingKind kind, IntroPan? pan, float? titleAt)
     public bool Drifting => driftAt is not null;
 
     /// <summary>How far the play screen has come in.</summary>
-    public float Hud => pan is null ? Ease.Smooth(LoneTitleLeaves, IntroTitle, time) : Ease.Smooth(IntroHudFrom, 1f, pan.Progress);
+    public float Hud => pan is null
+        ? Ease.Smooth(LoneTitleLeaves, IntroTitle, time)
+        : Ease.Smooth(IntroHudFrom, 1f, pan.Progress);
 
     public float TitleAlpha
     {
@@ -57,7 +59,9 @@ sealed class HoleIntro(EstablishingKind kind, IntroPan? pan, float? titleAt)
                 return Maths.Clamp01(time / LoneTitleIn) * (1f - Maths.InverseLerp(LoneTitleLeaves, IntroTitle, time));
             if (titleAt is not { } shownAt || kind == EstablishingKind.Retry || noTitle)
                 return 0f;
-            return Ease.Smooth((time - shownAt) / IntroTitleFade) * (1f - Ease.Smooth((time - panAt ?? 0f) / IntroTitleOut));
+
+            float panning = time - (panAt ?? time);
+            return Ease.Smooth((time - shownAt) / IntroTitleFade) * (1f - Ease.Smooth(panning / IntroTitleOut));
         }
     }
 
@@ -69,9 +73,12 @@ sealed class HoleIntro(EstablishingKind kind, IntroPan? pan, float? titleAt)
     };
 
     /// <summary>Null for as long as the ball has not touched down, or the title has not begun.</summary>
-    float? PanDue => skipped ? contactAt + IntroPanAfterContact
-        : contactAt is { } contact && titleAt is { } title ? Maths.Max(contact + IntroPanAfterContact, title + TitleHold)
-        : null;
+    float? PanDue => (contactAt, titleAt) switch
+    {
+        ({ } contact, _) when skipped => contact + IntroPanAfterContact,
+        ({ } contact, { } title) => Maths.Max(contact + IntroPanAfterContact, title + TitleHold),
+        _ => null,
+    };
 
     public void Land() => titleAt ??= time;
 
@@ -107,7 +114,7 @@ sealed class HoleIntro(EstablishingKind kind, IntroPan? pan, float? titleAt)
 
         if (panAt is null)
         {
-            pan.DriftLog = (time - driftAt ?? 0f) * EagleDrift;
+            pan.DriftLog = (time - (driftAt ?? time)) * EagleDrift;
             if (!framed || !(time >= PanDue - 0.0001f))
                 return;
 

@@ -27,12 +27,16 @@ sealed class IntroPan
     const float AlmostThere = 0.99999f;
 
     // What the picture may do in one such frame.
-    static readonly Motion Comfortable = new(Focus: 0.0115f, Zoom: 0.017f, Edge: float.PositiveInfinity, Turn: 40f * IntroBudgetDt);
+    static readonly Motion Comfortable =
+        new(Focus: 0.0115f, Zoom: 0.017f, Edge: float.PositiveInfinity, Turn: 40f * IntroBudgetDt);
     static readonly Motion Hurried = new(Focus: 0.03f, Zoom: 0.026f, Edge: 0.033f, Turn: 40f * IntroBudgetDt);
     static readonly Motion Gate = new(Focus: 0.038f, Zoom: 0.028f, Edge: 0.038f, Turn: 44f * IntroBudgetDt);
 
     static readonly Vector2[] EdgePoints =
-        [new(0f, 0.5f), new(1f, 0.5f), new(0.5f, 0f), new(0.5f, 1f), new(0f, 0f), new(1f, 0f), new(0f, 1f), new(1f, 1f)];
+    [
+        new(0f, 0.5f), new(1f, 0.5f), new(0.5f, 0f), new(0.5f, 1f),
+        new(0f, 0f), new(1f, 0f), new(0f, 1f), new(1f, 1f),
+    ];
 
     readonly GolfShot from;
     readonly GolfShot tee;
@@ -48,8 +52,9 @@ sealed class IntroPan
         float scale = retry ? IntroRetryPanScale : 1f;
         float doublings = MathF.Log2(Maths.Max(from.size, 0.001f) / Maths.Max(tee.size, 0.001f));
         float usual = IntroPanBase + IntroPanPerDoubling * doublings + IntroPanPerMetre * FocusTravel(from, tee);
-        Length = Maths.Clamp(Maths.Max(usual * scale, LengthWithin(Comfortable, 96, alongGround: true)), IntroPanMin * scale, IntroPanMax);
-        HurriedLength = Maths.Clamp(LengthWithin(Hurried, 128, alongGround: false), IntroSkipPan, Length);
+        float comfortable = LengthWithin(Comfortable, samples: 96, alongGround: true);
+        Length = Maths.Clamp(Maths.Max(usual * scale, comfortable), IntroPanMin * scale, IntroPanMax);
+        HurriedLength = Maths.Clamp(LengthWithin(Hurried, samples: 128, alongGround: false), IntroSkipPan, Length);
     }
 
     public float Length { get; }
@@ -75,7 +80,8 @@ sealed class IntroPan
 
     public void Advance(float dt)
     {
-        rate = Maths.Min(Maths.Lerp(rate, targetRate, 1f - Maths.Exp(-2f * dt / IntroSkipRamp)), rate * Maths.Exp(IntroSkipGrowth * dt));
+        float eased = Maths.Lerp(rate, targetRate, 1f - Maths.Exp(-2f * dt / IntroSkipRamp));
+        rate = Maths.Min(eased, rate * Maths.Exp(IntroSkipGrowth * dt));
         float wanted = Maths.Min(1f, Progress + dt * rate);
         float allowed = LimitPan(wanted, dt);
 
@@ -108,7 +114,8 @@ sealed class IntroPan
 
         return allowed;
 
-        bool IsWithinGate(float progress) => PanStep(now, PanAt(tee, progress)).FramesWithin(Gate) <= dt / IntroBudgetDt;
+        bool IsWithinGate(float progress) =>
+            PanStep(now, PanAt(tee, progress)).FramesWithin(Gate) <= dt / IntroBudgetDt;
     }
 
     /// <summary>The seconds at which the pan's fastest stretch just keeps to a budget.</summary>
@@ -136,7 +143,11 @@ sealed class IntroPan
         float edge = 0f;
         foreach (Vector2 point in EdgePoints)
             edge = Maths.Max(edge, Vectors.Distance(GroundUnder(a, point), GroundUnder(b, point)));
-        return new Motion(FocusTravel(a, b) / viewHeight, Maths.Abs(Maths.Log(sizeB / sizeA)), edge / viewHeight, Rotations.Angle(a.rotation, b.rotation));
+        return new Motion(
+            Focus: FocusTravel(a, b) / viewHeight,
+            Zoom: Maths.Abs(Maths.Log(sizeB / sizeA)),
+            Edge: edge / viewHeight,
+            Turn: Rotations.Angle(a.rotation, b.rotation));
     }
 
     float FocusTravel(GolfShot a, GolfShot b) =>
@@ -149,11 +160,13 @@ sealed class IntroPan
         return (origin + shot.Forward * ((planeY - origin.Y) / Maths.Min(shot.Forward.Y, -0.0001f))).XZ();
     }
 
-    /// <summary>A move of the picture: its middle and its edges in view heights, its size in logs, its turn in degrees.</summary>
+    /// <summary>A move of the picture: middle and edges in view heights, size in logs, turn in degrees.</summary>
     readonly record struct Motion(float Focus, float Zoom, float Edge, float Turn)
     {
         /// <summary>How many frames it would take at that budget for each.</summary>
         public float FramesWithin(Motion budget) =>
-            Maths.Max(Maths.Max(Focus / budget.Focus, Zoom / budget.Zoom), Maths.Max(Edge / budget.Edge, Turn / budget.Turn));
+            Maths.Max(
+                Maths.Max(Focus / budget.Focus, Zoom / budget.Zoom),
+                Maths.Max(Edge / budget.Edge, Turn / budget.Turn));
     }
 }

@@ -104,7 +104,7 @@ public sealed partial class GolfHoleOut
 
     public static float InverseSmooth(float eased) => 0.5f - Maths.Sin(Maths.Asin(1f - 2f * Maths.Clamp01(eased)) / 3f);
 
-    /// <summary>The share travelled of a move that speeds up evenly over a ramp, glides, and slows down likewise.</summary>
+    /// <summary>The share travelled of a move that speeds up evenly over a ramp, glides, and slows likewise.</summary>
     public static float EvenEase(float t, float length, float ramp)
     {
         if (length <= Least)

@@ -121,7 +121,9 @@ public sealed partial class GolfHoleOut
         Vector3 startFocus = AxisFocus(start, planeY);
         Vector3 endFocus = AxisFocus(end, planeY);
         float size = LogLerp(start.size, end.size, zoom);
-        float progress = Maths.Abs(start.size - end.size) > 0.001f ? (start.size - size) / (start.size - end.size) : zoom;
+        float progress = Maths.Abs(start.size - end.size) > 0.001f
+            ? (start.size - size) / (start.size - end.size)
+            : zoom;
         float depth = Maths.Lerp(
             Vectors.Dot(startFocus - start.position, start.Forward),
             Vectors.Dot(endFocus - end.position, end.Forward),
