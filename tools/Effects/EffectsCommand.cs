@@ -73,7 +73,8 @@ sealed class EffectsCommand : ICommand
     static ContactSheet Moments() => Film(
         HitAges,
         new("Excellent", stage => GolfMomentFx.Landing(stage.Fx, stage.Ball, excellent: true, reduced: false)),
-        new("Streak", stage => GolfMomentFx.Streak(stage.Fx, stage.Ball, stage.Ground, unstoppable: true, reduced: false)),
+        new("Streak", stage =>
+            GolfMomentFx.Streak(stage.Fx, stage.Ball, stage.Ground, unstoppable: true, reduced: false)),
         new("Booster", stage => GolfMomentFx.Booster(stage.Fx, stage.Ball, reduced: false)),
         new("Confetti", stage => stage.Fx.Confetti(stage.Ground, 48, GolfCelebration.Confetti, 0.3f, 2f, 5f)));
 

@@ -1,6 +1,8 @@
 namespace Drelling.Tools;
 
-/// <summary>A patch of plain course under the game's camera, with the effects and a ball that is moved by hand.</summary>
+/// <summary>
+/// A patch of plain course under the game's camera, with the effects and a ball that is moved by hand.
+/// </summary>
 sealed class EffectsStage
 {
     public const float BallRadius = GolfStrikeFx.Recipe.BallRadius;

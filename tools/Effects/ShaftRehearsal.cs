@@ -1,6 +1,8 @@
 namespace Drelling.Tools;
 
-/// <summary>Stills of the fall down the shaft, and of the look down at its mouth, with no hole above or below.</summary>
+/// <summary>
+/// Stills of the fall down the shaft, and of the look down at its mouth, with no hole above or below.
+/// </summary>
 static class ShaftRehearsal
 {
     const float MouthViewPitch = 80f;

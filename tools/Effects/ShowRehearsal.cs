@@ -19,7 +19,8 @@ static class ShowRehearsal
         ui.Show("none");
 
         Camera camera = stage.Camera;
-        var shot = GolfShot.Ortho(camera.Transform.Position, camera.Transform.Rotation, camera.OrthographicSize, camera.Far);
+        var shot =
+            GolfShot.Ortho(camera.Transform.Position, camera.Transform.Rotation, camera.OrthographicSize, camera.Far);
         GolfArcadeFx show = new SceneObject("Show").Add<GolfArcadeFx>();
         show.Init(new ShowHost(stage.Fx, ui) { LastShot = shot });
 

@@ -1,6 +1,8 @@
 namespace Drelling.Tools;
 
-/// <summary>Writes the libraries that spare the game generating its holes, solving their tee shots and painting their masks.</summary>
+/// <summary>
+/// Writes the libraries that spare the game generating its holes, solving their tee shots and painting their masks.
+/// </summary>
 sealed class BakeLevelsCommand : ICommand
 {
     const int ProgressEvery = 25;

@@ -1,6 +1,8 @@
 namespace Drelling.Tools;
 
-/// <summary>Works out the <see cref="GolfLevelLibrary"/> of the current level set, and writes it as resources.</summary>
+/// <summary>
+/// Works out the <see cref="GolfLevelLibrary"/> of the current level set, and writes it as resources.
+/// </summary>
 sealed class LibraryBaker(AssetFolder assets, bool withMasks)
 {
     /// <summary>The indices must count up from 0.</summary>
@@ -30,7 +32,8 @@ sealed class LibraryBaker(AssetFolder assets, bool withMasks)
             return;
 
         entry.teeRiskyKey = GolfPerfectSolver.KeyFor(session.ContentKey, tee, ShotLine.Risky);
-        (entry.teeRiskyPower, entry.teeRiskyFinalDistance, entry.teeRiskyAvailable, entry.teeRiskyCost, _) = session.SolvedRisky();
+        (entry.teeRiskyPower, entry.teeRiskyFinalDistance, entry.teeRiskyAvailable, entry.teeRiskyCost, _) =
+            session.SolvedRisky();
     }
 
     GolfLevelLibrary.Entry EntryOf(int index)

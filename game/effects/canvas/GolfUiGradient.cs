@@ -3,10 +3,10 @@ namespace Drelling;
 /// <summary>Tints each glyph of a text with three colours from top to bottom, and a slanted band of shine.</summary>
 public sealed class GolfUiGradient : GraphicEffect
 {
-    /// <summary>Slices along a glyph's first edge, which runs up it.</summary>
+    /// <summary>Slices across a glyph, fine enough for the band of shine.</summary>
     const int Columns = 4;
 
-    /// <summary>Slices along the edge across that.</summary>
+    /// <summary>Slices up a glyph: one for each half of the gradient.</summary>
     const int Rows = 2;
 
     /// <summary>Shared by all gradients, which run on the main thread only.</summary>
@@ -52,8 +52,8 @@ public sealed class GolfUiGradient : GraphicEffect
             for (int column = 0; column < Columns; column++)
             {
                 mesh.Quad(
-                    Painted(glyph, column, row), Painted(glyph, column + 1, row),
-                    Painted(glyph, column + 1, row + 1), Painted(glyph, column, row + 1));
+                    Painted(glyph, column, row), Painted(glyph, column, row + 1),
+                    Painted(glyph, column + 1, row + 1), Painted(glyph, column + 1, row));
             }
         }
     }
@@ -76,13 +76,14 @@ public sealed class GolfUiGradient : GraphicEffect
         return shineStrength * (1f - Ease.Smooth(offBand / Maths.Max(shineWidth / 2f, 1f)));
     }
 
-    /// <summary>A glyph's corners, in order round it.</summary>
+    /// <summary>A glyph's corners, clockwise from its bottom left; u runs across it and v up.</summary>
     readonly struct GlyphQuad(CanvasVertex a, CanvasVertex b, CanvasVertex c, CanvasVertex d)
     {
         readonly float lowest = Maths.Min(Maths.Min(a.Position.Y, b.Position.Y), Maths.Min(c.Position.Y, d.Position.Y));
-        readonly float highest = Maths.Max(Maths.Max(a.Position.Y, b.Position.Y), Maths.Max(c.Position.Y, d.Position.Y));
+        readonly float highest =
+            Maths.Max(Maths.Max(a.Position.Y, b.Position.Y), Maths.Max(c.Position.Y, d.Position.Y));
 
-        public CanvasVertex At(float u, float v) => Blend(Blend(a, b, u), Blend(d, c, u), v);
+        public CanvasVertex At(float u, float v) => Blend(Blend(a, d, u), Blend(b, c, u), v);
 
         public float HeightShare(float y) => highest - lowest > 0.0001f ? (y - lowest) / (highest - lowest) : 0f;
 

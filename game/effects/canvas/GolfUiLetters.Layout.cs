@@ -14,9 +14,10 @@ public sealed partial class GolfUiLetters
     const float FirstLineY = 88f;
     const float SecondLineY = -70f;
 
-    static (string First, string? Second) LinesOf(string? text, in Look look) => look.twoLineAce && text == "HOLE IN ONE!"
-        ? (GolfLocale.T("HOLE IN"), GolfLocale.T("ONE!"))
-        : (GolfShowcaseUI.ScoreText(text), null);
+    static (string First, string? Second) LinesOf(string? text, in Look look) =>
+        look.twoLineAce && text == "HOLE IN ONE!"
+            ? (GolfLocale.T("HOLE IN"), GolfLocale.T("ONE!"))
+            : (GolfShowcaseUI.ScoreText(text), null);
 
     static int SizeOr(int size, int fallback) => size > 0 ? size : fallback;
 

@@ -100,7 +100,8 @@ public sealed partial class GolfUiLetters
             node.Owner.SetActive(false);
             ImageKind kind = sprite is null ? ImageKind.Simple : ImageKind.Sliced;
             Image = node.Owner.Add(new Image { Sprite = sprite, Kind = kind, TakesHits = false });
-            Outline = node.Owner.Add(new Outline(GolfCelebration.Ink.WithAlpha(PlateOutlineAlpha), new Vector2(3f, -3f)));
+            Outline =
+                node.Owner.Add(new Outline(GolfCelebration.Ink.WithAlpha(PlateOutlineAlpha), new Vector2(3f, -3f)));
         }
 
         public Image Image { get; }

@@ -44,7 +44,8 @@ public sealed partial class GolfUiLetters
         internal readonly bool SharesLayoutWith(in Look other) =>
             (size, sizeLine1, sizeLine2, twoLineAce) == (other.size, other.sizeLine1, other.sizeLine2, other.twoLineAce)
             && (outlinePx, plateHeight) == (other.outlinePx, other.plateHeight)
-            && Same(top, other.top) && Same(outline, other.outline) && Same(shine, other.shine) && Same(plate, other.plate);
+            && Same(top, other.top) && Same(outline, other.outline)
+            && Same(shine, other.shine) && Same(plate, other.plate);
 
         static bool Same(Colour a, Colour b) => (a - b).ToVector().LengthSquared() < 1e-10f;
     }
@@ -54,7 +55,9 @@ public sealed partial class GolfUiLetters
     {
         public Motion motion;
 
-        /// <summary>When the first letter starts, and how much later for each letter and each space before it.</summary>
+        /// <summary>
+        /// When the first letter starts, and how much later for each letter and each space before it.
+        /// </summary>
         public float start, stagger, spaceDelay;
 
         /// <summary>How far a letter falls or rises, and in what time.</summary>

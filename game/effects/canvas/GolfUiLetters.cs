@@ -105,9 +105,11 @@ public sealed partial class GolfUiLetters : Component
 
     public float OutlineAlpha(int i) => glyphs[i].Outline is { Enabled: true } rim ? rim.Colour.A * GlyphAlpha(i) : 0f;
 
-    public float ShadowAlpha(int i) => glyphs[i].Shadow is { Enabled: true } shadow ? shadow.Colour.A * GlyphAlpha(i) : 0f;
+    public float ShadowAlpha(int i) =>
+        glyphs[i].Shadow is { Enabled: true } shadow ? shadow.Colour.A * GlyphAlpha(i) : 0f;
 
     public float GlyphTop(int i) => GlyphRect(i).AnchoredPosition.Y + glyphs[i].HalfHeight * GlyphRect(i).LocalScale.Y;
 
-    public float GlyphBottom(int i) => GlyphRect(i).AnchoredPosition.Y - glyphs[i].HalfHeight * GlyphRect(i).LocalScale.Y;
+    public float GlyphBottom(int i) =>
+        GlyphRect(i).AnchoredPosition.Y - glyphs[i].HalfHeight * GlyphRect(i).LocalScale.Y;
 }

@@ -79,7 +79,8 @@ public sealed partial class GolfUiParticles
         Vector2 canvas = CanvasSize;
         Vector2 heading = Spray.Heading(Maths.Lerp(CannonAngleMin, CannonAngleMax, roll[0] * roll[0]) * Maths.DegToRad);
         Vector2 start = muzzle + new Vector2(side * 20f, SizeScale * (roll[2] - 0.5f) * 40f);
-        return Particle(Mode.Cannon, GolfFxSprite.Card, start, new Vector2(CardWidth, CardHeight) * SizeScale, default) with
+        Vector2 size = new Vector2(CardWidth, CardHeight) * SizeScale;
+        return Particle(Mode.Cannon, GolfFxSprite.Card, start, size, default) with
         {
             vel = heading * new Vector2(-side, 1f) * (canvas.Y * Maths.Lerp(CannonSpeedMin, CannonSpeedMax, roll[1])),
             life = 2.6f + 0.6f * roll[3],

@@ -54,7 +54,8 @@ public sealed partial class GolfUiParticles
             return;
 
         Vector2 wayToRest = (to - from) / ShareFlown(flight);
-        Add(Particle(Mode.Launch, GolfFxSprite.Ember, from, new Vector2(16f, 46f) * SizeScale, Lit(Cream, SparkGain)) with
+        Vector2 size = new Vector2(16f, 46f) * SizeScale;
+        Add(Particle(Mode.Launch, GolfFxSprite.Ember, from, size, Lit(Cream, SparkGain)) with
         {
             vel = wayToRest * LaunchDrag,
             life = flight,
@@ -119,7 +120,8 @@ public sealed partial class GolfUiParticles
         });
         Add(Light(at, 0.62f * reach, Lit(Cream, CoreGain), 0.16f) with { scale0 = 0.7f, scale1 = 1.2f, alpha = 0.95f });
         Add(Light(at, GlowSize * reach, Lit(colour, GlowGain), 0.42f) with { scale0 = 0.55f, alpha = GlowAlpha });
-        Add(Ring(at, 0.25f * reach, 0.9f * reach, 0.2f, Lit(Colour.Lerp(colour, Cream, 0.5f), 1.2f)) with { alpha = 0.6f });
+        Colour32 pale = Lit(Colour.Lerp(colour, Cream, 0.5f), 1.2f);
+        Add(Ring(at, 0.25f * reach, 0.9f * reach, 0.2f, pale) with { alpha = 0.6f });
     }
 
     /// <summary>A glint that flies unseen with its spark, and shows late in its life.</summary>

@@ -89,11 +89,13 @@ public sealed partial class GolfUiParticles
         return Maths.Sign(facing) * Maths.Max(Maths.Abs(facing), 0.35f);
     }
 
-    static float Stretch(in P spark) => 1f + Maths.Min(spark.vel.Magnitude() * spark.stretch / Maths.Max(spark.h, 1f), 4f);
+    static float Stretch(in P spark) =>
+        1f + Maths.Min(spark.vel.Magnitude() * spark.stretch / Maths.Max(spark.h, 1f), 4f);
 
     static Vector2 CentreOf(in P particle, float u, float height) => particle.mode switch
     {
-        Mode.Line => particle.pos + particle.dir * (height / 2f + Maths.Lerp(particle.r0, particle.r1, Ease.QuadOut(u))),
+        Mode.Line =>
+            particle.pos + particle.dir * (height / 2f + Maths.Lerp(particle.r0, particle.r1, Ease.QuadOut(u))),
         Mode.Cannon when particle.apexAt >= 0f => particle.pos + new Vector2(Sway(particle), 0f),
         _ => particle.pos,
     };

@@ -80,7 +80,9 @@ public sealed partial class GolfUiParticles : Graphic
 
     public void ResetPeak() => Peak = Active;
 
-    /// <summary>The vertex colour that shows as the colour times the gain, as far as the material has headroom.</summary>
+    /// <summary>
+    /// The vertex colour that shows as the colour times the gain, as far as the material has headroom.
+    /// </summary>
     public Colour32 Lit(Colour colour, float gain) => colour.ScaleRgb(gain / Maths.Max(Gain, 1f));
 
     /// <summary>How many particles with the tag show, and the box around their positions.</summary>
@@ -102,7 +104,8 @@ public sealed partial class GolfUiParticles : Graphic
     /// <summary>The mean first colour of the started particles with the tag; clear when there are none.</summary>
     public Colour TaggedColour(int tag)
     {
-        Colour[] colours = [.. Started.Where(particle => particle.tag == tag).Select(particle => (Colour)particle.colour)];
+        Colour[] colours =
+            [.. Started.Where(particle => particle.tag == tag).Select(particle => (Colour)particle.colour)];
         return colours.Aggregate(Colour.Clear, (sum, colour) => sum + colour * (1f / colours.Length));
     }
 

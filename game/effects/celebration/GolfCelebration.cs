@@ -73,7 +73,8 @@ public static partial class GolfCelebration
         GolfCelebrationSpec spec = For(tier);
         return reduced || sinceRelease < 0f
             ? 1f
-            : Maths.Lerp(spec.warpRate, 1f, Ease.Smooth((sinceRelease - spec.warpHold) / Maths.Max(spec.warpBack, 0.001f)));
+            : Maths.Lerp(spec.warpRate, 1f,
+                Ease.Smooth((sinceRelease - spec.warpHold) / Maths.Max(spec.warpBack, 0.001f)));
     }
 
     /// <summary>The camera's shake, as a share of half the frame's height.</summary>
@@ -99,7 +100,9 @@ public static partial class GolfCelebration
 
     /// <summary>Half the height of what the shot shows at a point's distance.</summary>
     public static float HalfHeightAt(in GolfShot shot, Vector3 point) =>
-        shot.orthographic ? shot.size : Spread(shot) * Maths.Max(Vectors.Dot(point - shot.position, shot.Forward), 0.05f);
+        shot.orthographic
+            ? shot.size
+            : Spread(shot) * Maths.Max(Vectors.Dot(point - shot.position, shot.Forward), 0.05f);
 
     static float Spread(in GolfShot shot) => Maths.Tan(shot.fieldOfView * Maths.DegToRad / 2f);
 

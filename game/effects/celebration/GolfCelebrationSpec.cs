@@ -8,7 +8,9 @@ public record struct GolfCelebrationSpec
     /// <summary>The peak alpha of the flash at the impact.</summary>
     public float flash;
 
-    /// <summary>The shake at the release, as a share of half the frame's height, and the seconds of its decay.</summary>
+    /// <summary>
+    /// The shake at the release, as a share of half the frame's height, and the seconds of its decay.
+    /// </summary>
     public float shake, shakeTau;
 
     /// <summary>

@@ -75,7 +75,8 @@ public sealed class GolfAimFx
     void Aura(GolfVisualFx fx, Vector3 ball, float power, bool inWindow)
     {
         Auras++;
-        Colour colour = inWindow ? Gold.WithAlpha(0.5f) : Colour.Lerp(Cream.WithAlpha(0.18f), Warm.WithAlpha(0.4f), power);
+        Colour colour =
+            inWindow ? Gold.WithAlpha(0.5f) : Colour.Lerp(Cream.WithAlpha(0.18f), Warm.WithAlpha(0.4f), power);
         float size = (inWindow ? 0.75f : 0.45f) + 0.45f * power;
         fx.Emit(new GolfParticle
         {

@@ -68,7 +68,8 @@ public sealed class GolfAtmosphereFx
         float dt, bool visible, in GolfMood.Look look, Camera? camera, GolfVisualFx? fx, Vector3 focus, bool reduced)
     {
         dt = Maths.Max(dt, 0f);
-        ShaftLevel = Maths.MoveTowards(ShaftLevel, visible ? ShaftAlpha * look.shafts : 0f, dt * ShaftAlpha / ShaftFade);
+        float wanted = visible ? ShaftAlpha * look.shafts : 0f;
+        ShaftLevel = Maths.MoveTowards(ShaftLevel, wanted, dt * ShaftAlpha / ShaftFade);
         ShowShafts(dt, look.shaftTint, reduced);
 
         if (!visible || reduced || look.shafts <= 0f || fx is null || camera is null)

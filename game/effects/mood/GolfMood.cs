@@ -25,7 +25,8 @@ public sealed partial class GolfMood : Component
     public static Vector4 WorldTint => Shader.Globals.GetVector(TintProperty);
 
     /// <summary>The parts of the grading that a mood sets, for a debug display.</summary>
-    public static IReadOnlyList<string> OverrideNames { get; } = ["SplitToning", "ColorAdjustments", "Bloom", "Vignette"];
+    public static IReadOnlyList<string> OverrideNames { get; } =
+        ["SplitToning", "ColorAdjustments", "Bloom", "Vignette"];
 
     public Look Now { get; private set; }
 

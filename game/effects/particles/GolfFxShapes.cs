@@ -138,7 +138,9 @@ static class GolfFxShapes
         return Colour.Grey(1f - rim, Inside(radius, 0.65f, 0.35f) * (0.75f + rim));
     }
 
-    /// <summary>The signed distance to an upright five-pointed star: the plane is folded onto one of its edges.</summary>
+    /// <summary>
+    /// The signed distance to an upright five-pointed star: the plane is folded onto one of its edges.
+    /// </summary>
     static float StarDistance(Vector2 point, float radius)
     {
         point.X = Abs(point.X);

@@ -128,7 +128,8 @@ public sealed partial class GolfVisualFx
         for (int i = 0; i < count; i++)
         {
             Vector3 outward = Outward(GoldenAngle * i);
-            Vector3 velocity = outward * (outSpeed * (0.6f + 0.8f * Hash(i))) + Up(upSpeed * (0.7f + 0.6f * Hash(i + 31)));
+            Vector3 velocity =
+                outward * (outSpeed * (0.6f + 0.8f * Hash(i))) + Up(upSpeed * (0.7f + 0.6f * Hash(i + 31)));
             Emit(ConfettiCard(point + outward * ringRadius, palette[i % palette.Count], velocity, i));
         }
     }
@@ -168,7 +169,8 @@ public sealed partial class GolfVisualFx
     };
 
     /// <summary>A level soft spot that shrinks as it fades.</summary>
-    static GolfParticle Speck(Vector3 point, Colour colour, Look look, float life, float size, Vector3 velocity) => new()
+    static GolfParticle Speck(
+        Vector3 point, Colour colour, Look look, float life, float size, Vector3 velocity) => new()
     {
         position = point + Up(LegacyLift),
         velocity = velocity,

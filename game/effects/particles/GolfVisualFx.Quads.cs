@@ -105,7 +105,9 @@ public sealed partial class GolfVisualFx
         up = facesCamera ? view.Up * cos - view.Right * sin : new Vector3(sin, 0f, cos);
     }
 
-    /// <summary>Lays the quad along the velocity as the camera sees it, and gives the speed across the screen.</summary>
+    /// <summary>
+    /// Lays the quad along the velocity as the camera sees it, and gives the speed across the screen.
+    /// </summary>
     static float StreakAxes(Vector3 velocity, in ViewAxes view, out Vector3 right, out Vector3 up)
     {
         Vector3 across = velocity - view.Forward * Vectors.Dot(velocity, view.Forward);

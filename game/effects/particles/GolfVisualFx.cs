@@ -71,7 +71,9 @@ public sealed partial class GolfVisualFx : Component
         dirty = true;
     }
 
-    /// <summary>Copies as many live particles as fit, each with what is left of its delay, and tells how many.</summary>
+    /// <summary>
+    /// Copies as many live particles as fit, each with what is left of its delay, and tells how many.
+    /// </summary>
     public int Snapshot(Span<GolfParticle> particles, Span<float> ages = default)
     {
         int count = Math.Min(ActiveCount, particles.Length);

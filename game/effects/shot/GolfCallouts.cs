@@ -75,7 +75,8 @@ public static partial class GolfCallouts
             : release;
 
     /// <summary>The word on where the ball has come to rest.</summary>
-    public static Callout? Landing(HoleSpec spec, Vector3 rest, bool shotFromGreen) => spec.SurfaceAt(rest.X, rest.Z) switch
+    public static Callout? Landing(
+        HoleSpec spec, Vector3 rest, bool shotFromGreen) => spec.SurfaceAt(rest.X, rest.Z) switch
     {
         SurfaceType.Green when !shotFromGreen =>
             Vectors.Distance(rest.XZ(), new Vector2(spec.cupX, spec.cupZ)) <= ExcellentRadius

@@ -36,7 +36,8 @@ public sealed partial class GolfArcadeFx
         Flare(spec.flareAlpha, FlareLife, FlareA0, FlareA1, gain: 1.6f, seed: 180);
         Flare(spec.flareAlpha * FlareBShare, FlareLife * 1.15f, FlareB0, FlareB1, gain: 1.4f, seed: 181);
 
-        void Flare(float alpha, float life, float from, float to, float gain, int seed) => driver.Fx?.Emit(new GolfParticle
+        void Flare(
+            float alpha, float life, float from, float to, float gain, int seed) => driver.Fx?.Emit(new GolfParticle
         {
             position = rim + Up(FlareHeight),
             colour = FlareColour.WithAlpha(alpha),

@@ -31,7 +31,8 @@ public sealed partial class GolfArcadeFx
         if (!still && !card.Sparked)
             card.Sparked = TryCardSparks(ui, result.tier, time);
 
-        if (!card.Stamped && result.newBest && ui.NewBestVisible && time >= GolfShowcaseUI.NewBestAt(attempt.Stars, rise))
+        if (!card.Stamped && result.newBest && ui.NewBestVisible
+            && time >= GolfShowcaseUI.NewBestAt(attempt.Stars, rise))
         {
             card.Stamped = true;
             Stamp(ui, still);
@@ -74,7 +75,8 @@ public sealed partial class GolfArcadeFx
     void Stamp(GolfShowcaseUI ui, bool still)
     {
         if (!still)
-            ui.CardParticles.Cards(8, 51, ui.StampCanvasPosition, Vector2.UnitY, 160f, 500f, 800f, life: 0.6f, Coral, Cream);
+            ui.CardParticles.Cards(
+                8, 51, ui.StampCanvasPosition, Vector2.UnitY, 160f, 500f, 800f, life: 0.6f, Coral, Cream);
         GolfHaptics.Play(GolfHaptic.Medium);
         Play(GolfCue.Stamp, 0.7f);
         Raise("stamp");

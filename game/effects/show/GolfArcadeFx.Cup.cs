@@ -23,7 +23,8 @@ public sealed partial class GolfArcadeFx
         var cup = new CanvasCup(ui.CelebrationCupCentre, ui.CelebrationCupRadius);
         Vector2 half = ui.CanvasSize / 2f;
         Vector2 beyondEdge = Vector2.Abs(cup.Centre) - half;
-        return cup.Radius > 1f && cup.Radius < half.Y && Maths.Max(beyondEdge.X, beyondEdge.Y) < cup.Radius ? cup : null;
+        bool showsInPart = Maths.Max(beyondEdge.X, beyondEdge.Y) < cup.Radius;
+        return cup.Radius > 1f && cup.Radius < half.Y && showsInPart ? cup : null;
     }
 
     CanvasCup Project(GolfShowcaseUI ui, in GolfShot shot, Vector3 point, float radius)

@@ -6,7 +6,9 @@ public sealed partial class GolfArcadeFx
     const float VignetteIn = 0.2f, VignetteOut = 0.25f, VignetteHz = 1.6f;
     const float FireworksOut = 0.3f;
 
-    /// <summary>Seconds in which the overlay clears when no hole-out says how long the way into the cup takes.</summary>
+    /// <summary>
+    /// Seconds in which the overlay clears when no hole-out says how long the way into the cup takes.
+    /// </summary>
     const float ShaftClearFallback = 0.5f;
 
     float? flashAge;

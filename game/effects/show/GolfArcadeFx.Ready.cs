@@ -26,7 +26,8 @@ public sealed partial class GolfArcadeFx
     /// <summary>How far to lift the shown ball.</summary>
     public float ReadyBob => ReadyBobHeight * ReadyArch(0f, ReadyBobTime);
 
-    public Vector3 ReadySquash => Vector3.One + new Vector3(0.05f, -0.1f, 0.05f) * ReadyArch(ReadyBobTime, ReadySquashTime);
+    public Vector3 ReadySquash =>
+        Vector3.One + new Vector3(0.05f, -0.1f, 0.05f) * ReadyArch(ReadyBobTime, ReadySquashTime);
 
     /// <summary>Pops at the resting ball, unless it has only just done so there.</summary>
     public void Ready(Vector3 rest)
@@ -57,7 +58,8 @@ public sealed partial class GolfArcadeFx
         fx.Ring(ground + Up(RingHeight), GolfCelebration.Cream.WithAlpha(0.55f), 0.3f, 1.1f, life: 0.45f);
         for (int i = 0; i < ReadySparkles; i++)
         {
-            Vector3 outward = Outward(Maths.Tau * i / ReadySparkles + 0.2f) * (0.35f + 0.2f * GolfVisualFx.Hash(i + 71));
+            Vector3 outward =
+                Outward(Maths.Tau * i / ReadySparkles + 0.2f) * (0.35f + 0.2f * GolfVisualFx.Hash(i + 71));
             fx.Emit(SparkleShape with
             {
                 position = ground + outward + Up(0.12f + 0.1f * GolfVisualFx.Hash(i + 72)),
@@ -71,7 +73,9 @@ public sealed partial class GolfArcadeFx
 
     /// <summary>Half a sine wave over a stretch of the pop, and 0 outside it.</summary>
     float ReadyArch(float start, float length) =>
-        !readyReduced && (readyAge - start) / length is >= 0f and < 1f and float share ? Maths.Sin(Maths.Pi * share) : 0f;
+        !readyReduced && (readyAge - start) / length is >= 0f and < 1f and float share
+            ? Maths.Sin(Maths.Pi * share)
+            : 0f;
 
     void TickReady(float dt)
     {
@@ -96,7 +100,8 @@ public sealed partial class GolfArcadeFx
         else if (pulse >= ReadyGlowTime)
             CancelReady();
         else
-            ShowPulse(PulseScale(pulse), ReadyGlowAlpha * (1f - pulse / ReadyGlowTime), Maths.Clamp01(pulse / ReadyHintTime));
+            ShowPulse(
+                PulseScale(pulse), ReadyGlowAlpha * (1f - pulse / ReadyGlowTime), Maths.Clamp01(pulse / ReadyHintTime));
     }
 
     static float PulseScale(float age) => 1f + ReadyPulsePeak * (age < ReadyPulseUp

@@ -10,7 +10,9 @@ public sealed partial class GolfArcadeFx
 
     const float GlitterAt = 0.3f;
 
-    /// <summary>The share of the time from the crowd to the dive after which a show on its own has its encore.</summary>
+    /// <summary>
+    /// The share of the time from the crowd to the dive after which a show on its own has its encore.
+    /// </summary>
     const float EncoreShare = 0.54f;
 
     // Seconds after the crowd joins in.
@@ -163,6 +165,8 @@ public sealed partial class GolfArcadeFx
         }
     }
 
-    /// <summary>Something due at a time of the show's clock; <paramref name="arg"/> counts pulses or fireworks.</summary>
+    /// <summary>
+    /// Something due at a time of the show's clock; <paramref name="arg"/> counts pulses or fireworks.
+    /// </summary>
     readonly record struct Sub(float at, SubKind kind, int arg = 0, bool cancellable = true, bool done = false);
 }

@@ -61,14 +61,19 @@ public sealed partial class GolfArcadeFx
         };
     }
 
-    /// <summary>An outline, a face, a star's glint and a glow that fly together, each a little apart in depth.</summary>
+    /// <summary>
+    /// An outline, a face, a star's glint and a glow that fly together, each a little apart in depth.
+    /// </summary>
     void EmitInLayers(GolfVisualFx fx, GolfParticle coin)
     {
         Vector3 behind = driver.LastShot.Forward * 0.03f;
         fx.Emit(coin with { position = coin.position + behind, colour = AceBrown, size = coin.size * CoinOutline });
         fx.Emit(coin with { colour = Gold, gain = 1.1f });
         if (coin.sprite == GolfFxSprite.Star5)
-            fx.Emit(coin with { position = coin.position - behind, colour = Cream, size = coin.size / 2f, gain = 1.25f });
+        {
+            Vector3 inFront = coin.position - behind;
+            fx.Emit(coin with { position = inFront, colour = Cream, size = coin.size / 2f, gain = 1.25f });
+        }
 
         fx.Emit(coin with
         {

@@ -1,6 +1,8 @@
 namespace Drelling;
 
-/// <summary>The short sounds of the game. A clip in <see cref="GolfSfx.ResourceFolder"/> is named like its cue.</summary>
+/// <summary>
+/// The short sounds of the game. A clip in <see cref="GolfSfx.ResourceFolder"/> is named like its cue.
+/// </summary>
 public enum GolfCue
 {
     // The cup

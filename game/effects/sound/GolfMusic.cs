@@ -29,7 +29,8 @@ public sealed class GolfMusic : Component
 
     public bool HasClip => Source.Clip is not null;
 
-    public AudioSource Source => field ??= Owner.Add(new AudioSource { Clip = AudioClip.Load(ClipPath), Loop = true, Volume = 0f });
+    public AudioSource Source =>
+        field ??= Owner.Add(new AudioSource { Clip = AudioClip.Load(ClipPath), Loop = true, Volume = 0f });
 
     protected override void OnCreated() => _ = Source;
 

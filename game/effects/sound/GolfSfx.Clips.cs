@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 
 namespace Drelling;
 
@@ -13,7 +14,8 @@ public sealed partial class GolfSfx
     public static readonly int CueCount = Enum.GetValues<GolfCue>().Length;
 
     // Not Enum.TryParse, which would also take a clip called "12" for a cue.
-    static readonly Dictionary<string, GolfCue> CuesByName = Enum.GetValues<GolfCue>().ToDictionary(cue => cue.ToString());
+    static readonly Dictionary<string, GolfCue> CuesByName =
+        Enum.GetValues<GolfCue>().ToDictionary(cue => cue.ToString());
 
     readonly AudioClip?[] clips = new AudioClip?[CueCount];
     readonly AudioClip?[] authoredClips = new AudioClip?[CueCount];
@@ -102,7 +104,9 @@ public sealed partial class GolfSfx
 
         prewarmLogged = true;
         prewarmNext = -1;
-        Log.Info(FormattableString.Invariant(
-            $"GolfSfx: {CueCount} cues ready, {prewarmSamples} placeholder samples synthesised in {PrewarmMilliseconds:F1} ms (one cue per frame)."));
+        Log.Info(string.Create(
+            CultureInfo.InvariantCulture,
+            $"GolfSfx: {CueCount} cues ready, {prewarmSamples} placeholder samples "
+            + $"synthesised in {PrewarmMilliseconds:F1} ms (one cue per frame)."));
     }
 }

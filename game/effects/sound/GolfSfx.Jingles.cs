@@ -7,7 +7,8 @@ public sealed partial class GolfSfx
 
     /// <summary>Adds like notes one after another, or a chord when the gap is 0.</summary>
     static void Notes(
-        float[] buffer, float start, float gap, float length, float[] pitches, float amp, float decay, float release = ShortRelease)
+        float[] buffer, float start, float gap, float length, float[] pitches, float amp, float decay,
+        float release = ShortRelease)
     {
         foreach ((int index, float hertz) in pitches.Index())
             Note(buffer, start + gap * index, length, hertz, amp, decay, release);
@@ -32,7 +33,8 @@ public sealed partial class GolfSfx
     static float[] StingerEagle(float pitch)
     {
         float[] buffer = Buf(0.85f);
-        Notes(buffer, 0f, 0.08f, 0.08f, [783.99f * pitch, 1046.5f * pitch, 1318.51f * pitch, 1567.98f * pitch], 0.9f, 6f);
+        float[] run = [783.99f * pitch, 1046.5f * pitch, 1318.51f * pitch, 1567.98f * pitch];
+        Notes(buffer, 0f, 0.08f, 0.08f, run, 0.9f, 6f);
         Note(buffer, 0.32f, 0.4f, 2093f * pitch, 1f, 2.5f, 0.12f);
         return buffer;
     }
@@ -57,12 +59,14 @@ public sealed partial class GolfSfx
                 return 0f;
 
             float root = lead.Next(1046.5f * (1f + 0.006f * Maths.Sin(37.699112f * t)));
-            return 1.1f * Env(t, 0.01f, 1.2f) * Fade(t, 0.95f, 0.35f) * (root + 0.5f * lead.Harmonic(2) + 0.25f * lead.Harmonic(3));
+            return 1.1f * Env(t, 0.01f, 1.2f) * Fade(t, 0.95f, 0.35f)
+                * (root + 0.5f * lead.Harmonic(2) + 0.25f * lead.Harmonic(3));
         });
 
         var sparkle = new FilteredNoise(noise, 0.3f);
         return Add(buffer, 0f, t =>
-            sparkle.High() * (t < 1.2f ? 0.2f * (0.6f + 0.4f * Maths.Sin(69.11504f * t)) * Maths.Sin(Maths.Pi * t / 1.2f) : 0f));
+            sparkle.High()
+            * (t < 1.2f ? 0.2f * (0.6f + 0.4f * Maths.Sin(69.11504f * t)) * Maths.Sin(Maths.Pi * t / 1.2f) : 0f));
     }
 
     static float[] SeasonPromoted()

@@ -5,7 +5,9 @@ public sealed partial class GolfSfx
 {
     const float SilenceSeconds = 0.05f;
 
-    /// <summary>Mono samples at <see cref="SampleRate"/>, the same on every run; silence for a cue without a recipe.</summary>
+    /// <summary>
+    /// Mono samples at <see cref="SampleRate"/>, the same on every run; silence for a cue without a recipe.
+    /// </summary>
     public static float[] Synthesize(GolfCue cue) => cue switch
     {
         GolfCue.ReleaseClink => LegacyTone(0.3f, 1450f, 2700f, 0.3f),
@@ -61,7 +63,8 @@ public sealed partial class GolfSfx
 
     /// <summary>A puff of dull noise over a low tone.</summary>
     static float[] Thump(
-        float length, FilteredNoise noise, (float Level, float Decay) puff, float hertz, (float Attack, float Decay) body)
+        float length, FilteredNoise noise, (float Level, float Decay) puff, float hertz,
+        (float Attack, float Decay) body)
     {
         var tone = new Osc(hertz);
         return Render(length, t =>
@@ -74,7 +77,8 @@ public sealed partial class GolfSfx
     static float[] CupClunk(Noise noise)
     {
         Osc high = new(180f), low = new(95f);
-        return Render(0.17f, t => Env(t, 0.002f, 28f) * (0.6f * high.Next() + 0.5f * low.Next()) + Click(noise, t, 0.008f));
+        return Render(0.17f, t =>
+            Env(t, 0.002f, 28f) * (0.6f * high.Next() + 0.5f * low.Next()) + Click(noise, t, 0.008f));
     }
 
     static float[] CupRattle(Noise noise)
@@ -199,7 +203,8 @@ public sealed partial class GolfSfx
     {
         var puff = new FilteredNoise(noise, 0.2f);
         Osc low = new(95f), high = new(190f);
-        return Render(0.14f, t => 0.3f * Decay(t, 60f) * puff.Low() + Env(t, 0.003f, 30f) * (low.Next() + 0.45f * high.Next()));
+        return Render(0.14f, t =>
+            0.3f * Decay(t, 60f) * puff.Low() + Env(t, 0.003f, 30f) * (low.Next() + 0.45f * high.Next()));
     }
 
     static float[] PerfectShimmer()
@@ -209,7 +214,8 @@ public sealed partial class GolfSfx
         {
             float hertz = 1400f * Maths.Pow(2f, t / 0.35f);
             float tremolo = 0.8f + 0.2f * Maths.Sin(113.097336f * t);
-            return Rise(t, 0.02f) * tremolo * (root.Next(hertz) + 0.3f * fifth.Next(1.5f * hertz)) * Fade(t, 0.35f, 0.15f);
+            float tones = root.Next(hertz) + 0.3f * fifth.Next(1.5f * hertz);
+            return Rise(t, 0.02f) * tremolo * tones * Fade(t, 0.35f, 0.15f);
         });
     }
 
@@ -257,7 +263,8 @@ public sealed partial class GolfSfx
     {
         Osc low = new(170f), high = new(340f);
         return Render(0.06f, t => Fade(t, 0.06f, 0.01f)
-            * (Env(t, 0.002f, 55f) * low.Next() + 0.3f * Env(t, 0.001f, 80f) * high.Next() + 0.3f * Decay(t, 200f) * noise.Next()));
+            * (Env(t, 0.002f, 55f) * low.Next() + 0.3f * Env(t, 0.001f, 80f) * high.Next()
+                + 0.3f * Decay(t, 200f) * noise.Next()));
     }
 
     static float[] WallClack(Noise noise)

@@ -58,7 +58,9 @@ public sealed partial class GolfSfx
     /// <summary>A new buffer with the signal, which is asked once for each sample, in order.</summary>
     static float[] Render(float seconds, Func<float, float> signal) => Add(Buf(seconds), 0f, signal);
 
-    /// <summary>Adds a signal from its start on, for as long as it lasts; it is given the time since its start.</summary>
+    /// <summary>
+    /// Adds a signal from its start on, for as long as it lasts; it is given the time since its start.
+    /// </summary>
     static float[] Add(float[] buffer, float start, Func<float, float> signal, Func<float, bool>? lasts = null)
     {
         for (int i = SampleAt(start); i < buffer.Length && (lasts?.Invoke(T(i) - start) ?? true); i++)

@@ -46,11 +46,15 @@ public sealed partial class GolfSfx : Component
         {
             if (priorities[i] < priority)
                 continue;
-            if (best < 0 || priorities[i] > priorities[best] || (priorities[i] == priorities[best] && started[i] < started[best]))
+            if (best < 0 || GivesWayBefore(i, best))
                 best = i;
         }
 
         return best;
+
+        bool GivesWayBefore(int one, int other) => priorities[one] == priorities[other]
+            ? started[one] < started[other]
+            : priorities[one] > priorities[other];
     }
 
     /// <summary>Becomes <see cref="Instance"/> and starts preparing the clips, one a frame.</summary>

@@ -40,7 +40,8 @@ public sealed class GolfSoundscape : Component
 
     public float RollPitchNow { get; private set; } = 1f;
 
-    public bool HasClips => Ambience.Clip is not null && RainBed.Clip is not null && Charge.Clip is not null && Roll.Clip is not null;
+    public bool HasClips =>
+        Ambience.Clip is not null && RainBed.Clip is not null && Charge.Clip is not null && Roll.Clip is not null;
 
     AudioSource Ambience => field ??= AddLoop(AmbiencePath);
 

@@ -121,7 +121,8 @@ public sealed partial class GolfStrikeFx
     Vector3 SinkingPosition()
     {
         float sunk = Maths.Clamp01(holdAge / SinkTime);
-        Vector3 drift = (holdDrift * SinkDrift).ClampMagnitude(SinkDriftMax) * (1f - Maths.Exp(-holdAge / SinkDriftTau));
+        Vector3 drift =
+            (holdDrift * SinkDrift).ClampMagnitude(SinkDriftMax) * (1f - Maths.Exp(-holdAge / SinkDriftTau));
         return Vectors.Lerp(holdStart, holdPoint, Ease.QuadOut(sunk))
             + Spray.Up(SinkFrom - SinkDepth * sunk * sunk)
             + drift;

@@ -108,7 +108,8 @@ public static partial class GolfRouteGenerator
     {
         const float BoxCorner = 1.42f;
         return region is { type: SurfaceType.Sand, fullWidth: false }
-            && AreaEdge(area, region.centerXZ) < region.halfSize.Larger() * (region.isEllipse ? 1f : BoxCorner) + margin;
+            && AreaEdge(area, region.centerXZ)
+                < region.halfSize.Larger() * (region.isEllipse ? 1f : BoxCorner) + margin;
     }
 
     static bool CoversChannel(Vector4 area, HoleSpec.Channel channel, float margin)

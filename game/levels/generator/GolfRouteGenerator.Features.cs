@@ -20,7 +20,8 @@ public static partial class GolfRouteGenerator
     }
 
     public static bool IsWater(Feature feature) =>
-        feature is Feature.Carry or Feature.PondBeside or Feature.Neck or Feature.IslandGreen or Feature.PondBehindGreen;
+        feature is Feature.Carry or Feature.PondBeside or Feature.Neck
+            or Feature.IslandGreen or Feature.PondBehindGreen;
 
     /// <summary>Water goes first, so that sand and trees can keep out of it.</summary>
     internal static List<Feature> WaterFirst(List<Feature> features)
@@ -81,7 +82,8 @@ public static partial class GolfRouteGenerator
         };
         List<Feature> pool =
         [
-            Feature.PondBeside, Feature.CrossBunker, Feature.TreeOnLine, Feature.GreenGuards, Feature.Neck, Feature.Carry,
+            Feature.PondBeside, Feature.CrossBunker, Feature.TreeOnLine, Feature.GreenGuards,
+            Feature.Neck, Feature.Carry,
             hole.mainland ? Feature.PondBehindGreen : Feature.IslandGreen,
         ];
         if (terrain == TerrainMode.Peninsula)

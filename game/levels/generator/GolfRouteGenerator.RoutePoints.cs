@@ -14,7 +14,8 @@ public static partial class GolfRouteGenerator
     const float CupHalfWidth = 0.9f;
     const float StarterWidth = 1.35f;
 
-    public static List<Vector2> RoutePoints(RouteFamily family, Random layout, float side, float length) => family switch
+    public static List<Vector2> RoutePoints(
+        RouteFamily family, Random layout, float side, float length) => family switch
     {
         RouteFamily.Dogleg => DoglegPoints(layout, side, length),
         RouteFamily.SCurve => SCurvePoints(layout, side, length),
@@ -125,7 +126,10 @@ public static partial class GolfRouteGenerator
         Vector2 tee = DrawTee(layout, side, 0.2f, 0.9f);
         Vector2 cup = DrawCup(layout, -side, 0.4f, 1.4f, length);
         int bends = Math.Max(Maths.RoundToInt((length - 6f) / 5f), 4);
-        return [tee, .. Bends(layout, -side, cup.Y, bends, jitter: 0.4f, repeatChance: 0.15f, reach: (1.6f, 2.6f)), cup];
+        return
+        [
+            tee, .. Bends(layout, -side, cup.Y, bends, jitter: 0.4f, repeatChance: 0.15f, reach: (1.6f, 2.6f)), cup,
+        ];
     }
 
     /// <summary>Bends on alternating sides, of which now and then two fall on the same side.</summary>

@@ -78,7 +78,10 @@ public sealed class GolfLevelLibrary
 
     /// <summary>A hole's baked textures, if they were baked for this dressing.</summary>
     public static bool TryBaked(
-        HoleSpec? spec, string? decorHash, [NotNullWhen(true)] out Texture? mask, [NotNullWhen(true)] out Texture? style)
+        HoleSpec? spec,
+        string? decorHash,
+        [NotNullWhen(true)] out Texture? mask,
+        [NotNullWhen(true)] out Texture? style)
     {
         (mask, style) = (null, null);
         if (BakedEntry(spec) is not { } entry)
@@ -89,7 +92,8 @@ public sealed class GolfLevelLibrary
             if (StaleDressingWarned.Add(entry.specHash))
             {
                 Log.Warning(
-                    $"[Golf] baked masks for {spec!.id} predate its current dressing; baking them at runtime {HowToBake}");
+                    $"[Golf] baked masks for {spec!.id} predate its current dressing; "
+                    + $"baking them at runtime {HowToBake}");
             }
 
             return false;

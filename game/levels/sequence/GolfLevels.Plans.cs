@@ -166,7 +166,9 @@ public static partial class GolfLevels
         {
             difficulty = difficulty,
             par = EstimatePar(plan.screens, difficulty),
-            relief = IsSpike(index) ? SpikeStyle(index, CycleStyle(index - 1), CycleStyle(index + 1)) : CycleStyle(index),
+            relief = IsSpike(index)
+                ? SpikeStyle(index, CycleStyle(index - 1), CycleStyle(index + 1))
+                : CycleStyle(index),
             intensity = ReliefIntensity(index),
         };
     }

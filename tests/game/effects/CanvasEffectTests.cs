@@ -81,6 +81,9 @@ public sealed class CanvasEffectTests : EngineTest
 
         Assert.Equal(48, quad.Triangles().Vertices.Length);
         Assert.Equal(
+            [-540f, -270f, 0f, 270f, 540f],
+            quad.Triangles().Vertices.ToArray().Select(vertex => vertex.Position.X).Distinct().Order());
+        Assert.Equal(
             [new(1f, 0f, 0f), new(0f, 1f, 0f), new(0f, 0f, 1f), Colour.White],
             new Vector2[] { new(0f, 960f), new(0f, 0f), new(0f, -960f), new(540f, 0f) }.Select(ColourAt));
 

@@ -48,7 +48,8 @@ public sealed class CelebrationTests : EngineTest
         {
             Vector3 point = GolfCelebration.FramePoint(shot, 0.2f, 0.9f, 1.5f, 0.5625f);
             Vector3 seen = shot.Viewport(point, 0.5625f);
-            Assert.Equal(0f, Vectors.Distance(new Vector3(0.2f, 0.9f, 1.5f), new Vector3(seen.X, seen.Y, point.Y)), 1e-4f);
+            Assert.Equal(
+                0f, Vectors.Distance(new Vector3(0.2f, 0.9f, 1.5f), new Vector3(seen.X, seen.Y, point.Y)), 1e-4f);
             Assert.Equal(10f, Vectors.Distance(eye, GolfCelebration.FramePoint(shot, 0.5f, 0.5f, 50f, 0.5625f)), 1e-4f);
         }
     }

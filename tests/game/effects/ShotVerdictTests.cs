@@ -29,9 +29,13 @@ public sealed class ShotVerdictTests : EngineTest
     {
         var perfect = new ShotRecord { perfect = true };
         Assert.Equal(
-            [GolfCue.VoicePerfect, GolfCue.VoicePerfect, GolfCue.VoiceOnFire, GolfCue.VoiceOnFire, GolfCue.VoiceUnstoppable],
+            [
+                GolfCue.VoicePerfect, GolfCue.VoicePerfect, GolfCue.VoiceOnFire, GolfCue.VoiceOnFire,
+                GolfCue.VoiceUnstoppable,
+            ],
             Enumerable.Range(1, 5)
-                .Select(run => GolfCallouts.VoiceFor(GolfCallouts.Streak(GolfCallouts.Release(perfect, float.NaN), run))));
+                .Select(run =>
+                    GolfCallouts.VoiceFor(GolfCallouts.Streak(GolfCallouts.Release(perfect, float.NaN), run))));
         Assert.Null(GolfCallouts.Streak(GolfCallouts.Release(perfect with { kind = ShotKind.Boost }, 0.5f), 5));
     }
 

@@ -69,7 +69,8 @@ public sealed class ShowTests : EngineTest
     [InlineData(Birdie, false, 2 + 1 + 16 + 48)]
     [InlineData(Eagle, false, 2 + 2 + 16 + 48)]
     [InlineData(AceFull, true, 2 + 10)]
-    public void Each_tier_throws_its_flares_rings_sparkles_and_confetti(GolfHoleOutTier tier, bool reduced, int particles)
+    public void Each_tier_throws_its_flares_rings_sparkles_and_confetti(
+        GolfHoleOutTier tier, bool reduced, int particles)
     {
         host.ReducedMotion = reduced;
         Celebrate(tier);
@@ -119,7 +120,8 @@ public sealed class ShowTests : EngineTest
         Play(1f);
         holeOut.Publish(GolfHoleOutBeat.Encore, AceFull);
 
-        Assert.Equal(["coins-1", "firework-1", "hurry", "firework-1-burst"], Names.SkipWhile(name => name != "coins-1"));
+        Assert.Equal(
+            ["coins-1", "firework-1", "hurry", "firework-1-burst"], Names.SkipWhile(name => name != "coins-1"));
     }
 
     [Fact]

@@ -167,7 +167,8 @@ public sealed class StrikeTests : EngineTest
         Assert.Equal(running, strike.ShakeOffset(Quaternion.Identity));
 
         strike.Shake(0.083f, 1f, Vectors.Forward);
-        Assert.Equal(0f, Vectors.Distance(new Vector3(0f, -0.083f, 0f), strike.ShakeOffset(Quaternion.Identity)), 1e-6f);
+        Assert.Equal(
+            0f, Vectors.Distance(new Vector3(0f, -0.083f, 0f), strike.ShakeOffset(Quaternion.Identity)), 1e-6f);
     }
 
     [Theory]
@@ -189,7 +190,8 @@ public sealed class StrikeTests : EngineTest
     {
         const float Room = 0.6f;
         strike.Splash(Vector3.Zero, Flight, Room, entry: Vectors.Right * 2f);
-        Assert.Equal([0f, 0.18f, 0.36f], fx.All().Where(p => p.sprite == GolfFxSprite.Ring).Select(ripple => ripple.delay));
+        Assert.Equal(
+            [0f, 0.18f, 0.36f], fx.All().Where(p => p.sprite == GolfFxSprite.Ring).Select(ripple => ripple.delay));
         Assert.True(strike.SplashBall(out Vector3 shown));
         Assert.Equal(new Vector3(2f, 0.05f, 0f), shown);
 

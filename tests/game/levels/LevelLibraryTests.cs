@@ -10,7 +10,14 @@ public class LevelLibraryTests : EngineTest
 
     public LevelLibraryTests()
     {
-        entry = new() { spec = baked, specHash = GolfLevelLibrary.Hash(baked), decorHash = "spring", teeKey = "tee", teePower = 0.4f };
+        entry = new()
+        {
+            spec = baked,
+            specHash = GolfLevelLibrary.Hash(baked),
+            decorHash = "spring",
+            teeKey = "tee",
+            teePower = 0.4f,
+        };
         (entry.maskResource, entry.styleResource) = (AnyPicture, AnyPicture);
         library = new()
         {
@@ -44,7 +51,8 @@ public class LevelLibraryTests : EngineTest
         Assert.StartsWith("route-", GolfLevels.Get(0).id);
         Assert.Null(GolfLevelLibrary.Instance);
         Assert.StartsWith(
-            $"[Golf] level library ignored, sequenceKey baked 'old', current '{GolfLevels.SequenceKey()}'; levels generate",
+            $"[Golf] level library ignored, sequenceKey baked 'old', current '{GolfLevels.SequenceKey()}'; "
+            + "levels generate",
             Assert.Single(Logged.Warnings));
     }
 

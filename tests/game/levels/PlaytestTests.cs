@@ -21,7 +21,8 @@ public class PlaytestTests : EngineTest
     public void The_bots_play_sets_the_par_and_replays_alike_in_all_three_forms()
     {
         HoleSpec hole = GolfRouteGenerator.GenerateValidated(
-            110210, RouteFamily.GentleBend, 1, TerrainMode.Mainland, 1, out GolfHoleEvaluator.Report report, out int seed, attempts: 1);
+            110210, RouteFamily.GentleBend, 1, TerrainMode.Mainland, 1,
+            out GolfHoleEvaluator.Report report, out int seed, attempts: 1);
         GolfReplay.Result replay = GolfReplay.Run(hole, hole.referenceTaps);
 
         Assert.Equal((110210, report.strokes + 1, report.strokes + 4), (seed, hole.par, hole.moveAllowance));

@@ -35,7 +35,9 @@ public class RouteGeneratorTests : EngineTest
     [InlineData("tr-TR")]
     public void A_seed_gives_the_same_hole_in_every_culture(string culture)
     {
-        static string Make() => GolfRouteGenerator.Generate(-7, RouteFamily.SCurve, 2, TerrainMode.Island, 1, ReliefStyle.Hills, 2).ToJson();
+        static string Make() => GolfRouteGenerator
+            .Generate(-7, RouteFamily.SCurve, 2, TerrainMode.Island, 1, ReliefStyle.Hills, 2)
+            .ToJson();
         string expected = Make();
         CultureInfo usual = CultureInfo.CurrentCulture;
         try
@@ -111,7 +113,9 @@ public class RouteGeneratorTests : EngineTest
     {
         HoleSpec hole = Meadow();
         hole.ponds.Add(new HoleSpec.Pond(new Vector2(0f, 12f), new Vector2(2f), 0f));
-        hole.Wall(new Vector2(-3f, 20f), new Vector2(3f, 20f), 0.45f, 0.16f).Bunker(0.5f, 26f, 0.5f, 0.2f).Bush(1f, 4f, 0.5f);
+        hole.Wall(new Vector2(-3f, 20f), new Vector2(3f, 20f), 0.45f, 0.16f)
+            .Bunker(0.5f, 26f, 0.5f, 0.2f)
+            .Bush(1f, 4f, 0.5f);
         hole.fairwayAreas.Add(new Vector4(4f, 8f, 3f, 2f));
         hole.relief = ReliefStyle.Hills;
         hole.mounds.Add(new Vector4(1f, 26f, 3f, 0.5f));

@@ -21,10 +21,12 @@ static class CrowdSounds
     static readonly float[] Folds = [.. Enumerable.Range(1, 22).Select(number => 1f / Maths.Pow(number, 1.1f))];
 
     public static Signal Ooh(Random random) =>
-        Gallery(random, () => new Call(1.15f, Oo, Oh, Start: 1f, Top: 1.5f, End: 1.05f, TopAt: 0.4f)).InRoom(0.5f, 0.7f);
+        Gallery(random, () => new Call(1.15f, Oo, Oh, Start: 1f, Top: 1.5f, End: 1.05f, TopAt: 0.4f))
+            .InRoom(0.5f, 0.7f);
 
     public static Signal Aww(Random random) =>
-        Gallery(random, () => new Call(1.3f, Ah, Aw, Start: 1.3f, Top: 1.42f, End: 0.85f, TopAt: 0.15f)).InRoom(0.5f, 0.7f);
+        Gallery(random, () => new Call(1.3f, Ah, Aw, Start: 1.3f, Top: 1.42f, End: 0.85f, TopAt: 0.15f))
+            .InRoom(0.5f, 0.7f);
 
     public static Signal Cheer(Random random)
     {
@@ -54,8 +56,10 @@ static class CrowdSounds
             .Normalised(random.Range(0.4f, 1f))
             .Delayed(random.Range(0f, 0.16f));
 
-        float PitchAt(float time) => pitch * call.PitchAt(time / seconds) * (1f + 0.015f * Maths.Sin(waver * time + phase));
-        float ResonanceAt(int index, float time) => throat * Maths.Lerp(call.From[index], call.To[index], time / seconds);
+        float PitchAt(float time) =>
+            pitch * call.PitchAt(time / seconds) * (1f + 0.015f * Maths.Sin(waver * time + phase));
+        float ResonanceAt(int index, float time) =>
+            throat * Maths.Lerp(call.From[index], call.To[index], time / seconds);
     }
 
     static Signal Clapping(Random random)
@@ -72,7 +76,9 @@ static class CrowdSounds
         .Tone(0.6f, time => 1700f + 950f * Ease.Smooth(time / 0.14f) - 700f * Ease.Smooth(0.35f, 0.6f, time))
         .Faded(0.06f, 0.2f);
 
-    /// <summary>What a person calls: one vowel sliding into another, on a pitch that rises to its top and falls again.</summary>
+    /// <summary>
+    /// What a person calls: one vowel sliding into another, on a pitch that rises to its top and falls again.
+    /// </summary>
     sealed record Call(float Seconds, Vector3 From, Vector3 To, float Start, float Top, float End, float TopAt)
     {
         /// <summary>As a multiple of the speaking pitch, at a share of the call.</summary>

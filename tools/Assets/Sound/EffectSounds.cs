@@ -5,10 +5,13 @@ namespace Drelling.Tools;
 /// <summary>The strikes, the small moments, and the two loops whose pitch follows the meter and the ball.</summary>
 static class EffectSounds
 {
-    public static Signal HitLight(Random random) => (Strike(1250f, random) + Drum(190f, 0.014f) * 0.6f).InRoom(0.12f, 0.3f);
+    public static Signal HitLight(Random random) =>
+        (Strike(1250f, random) + Drum(190f, 0.014f) * 0.6f).InRoom(0.12f, 0.3f);
 
     public static Signal HitStrong(Random random) =>
-        (Strike(1550f, random) + Drum(120f, 0.03f) * 0.9f + Flight(0.3f, random) * 0.22f).Saturated(1.6f).InRoom(0.18f, 0.5f);
+        (Strike(1550f, random) + Drum(120f, 0.03f) * 0.9f + Flight(0.3f, random) * 0.22f)
+            .Saturated(1.6f)
+            .InRoom(0.18f, 0.5f);
 
     /// <summary>The sweet spot: a crack and a boom, and the club's head goes on singing.</summary>
     public static Signal HitSmash(Random random)
@@ -23,13 +26,15 @@ static class EffectSounds
     /// <summary>A round wooden pop.</summary>
     public static Signal UiTap(Random random)
     {
-        Signal pop = Signal.Tone(0.09f, time => 780f - 330f * Maths.Exp(-time / 0.012f), 1f, 0.12f).Struck(0.002f, 0.018f);
+        Signal pop =
+            Signal.Tone(0.09f, time => 780f - 330f * Maths.Exp(-time / 0.012f), 1f, 0.12f).Struck(0.002f, 0.018f);
         return (pop + WoodBlock(1560f) * 0.2f + Snap(3000f, 0.002f, random) * 0.12f).InRoom(0.06f, 0.18f);
     }
 
     public static Signal BoosterUse(Random random)
     {
-        Signal lift = Signal.Noise(0.4f, random).Around(time => 700f * Maths.Pow(9f, time / 0.4f), 3f).Faded(0.2f, 0.18f);
+        Signal lift =
+            Signal.Noise(0.4f, random).Around(time => 700f * Maths.Pow(9f, time / 0.4f), 3f).Faded(0.2f, 0.18f);
         Signal run = Run(Marimba, "C5 G5 C6 E6", 0.045f) + Run(Bell, ". . . . G6 C7", 0.045f) * 0.7f;
         return (run + lift.Normalised(0.35f)).Struck(0.001f, 0.4f).InRoom(0.25f, 0.6f);
     }
@@ -37,9 +42,11 @@ static class EffectSounds
     /// <summary>A flame catches: a rising roar that crackles, under a bright fifth.</summary>
     public static Signal StreakIgnite(Random random)
     {
-        Signal roar = Signal.Noise(0.8f, random).Around(time => 180f + 1100f * Ease.Smooth(time / 0.25f), 0.9f).Below(2600f);
+        Signal roar =
+            Signal.Noise(0.8f, random).Around(time => 180f + 1100f * Ease.Smooth(time / 0.25f), 0.9f).Below(2600f);
         Signal crackle = Signal.Sum(Enumerable.Range(0, 22).Select(_ =>
-            Snap(random.Range(2000f, 6000f), 0.0015f, random).Delayed(random.Range(0.08f, 0.7f)) * random.Range(0.1f, 0.5f)));
+            Snap(random.Range(2000f, 6000f), 0.0015f, random).Delayed(random.Range(0.08f, 0.7f))
+                * random.Range(0.1f, 0.5f)));
         Signal flame = roar.Struck(0.12f, 0.2f).Normalised() + crackle.Struck(0.01f, 0.5f) + Drum(62f, 0.08f) * 0.6f;
         return (flame + Run(Marimba, ". G4 D5 G5", 0.06f) * 0.35f).InRoom(0.15f, 0.5f);
     }
@@ -58,13 +65,16 @@ static class EffectSounds
         return (Run(Marimba, "C5 Ab4 F4", Step) + ending.Delayed(3f * Step)).InRoom(0.2f, 0.6f);
     }
 
-    /// <summary>A fluttering hum. Every pitch in it is a whole number of hertz, so one second closes on itself.</summary>
+    /// <summary>
+    /// A fluttering hum. Every pitch in it is a whole number of hertz, so one second closes on itself.
+    /// </summary>
     public static Signal Charge()
     {
         const int Flutter = 12;
         (int Hertz, float Strength)[] partials =
             [(165, 0.35f), (330, 1f), (332, 0.3f), (495, 0.4f), (660, 0.28f), (663, 0.1f), (990, 0.1f)];
-        return Signal.Of(1f, time => partials.Sum(partial => partial.Strength * Maths.Sin(Maths.Tau * partial.Hertz * time)))
+        return Signal
+            .Of(1f, time => partials.Sum(partial => partial.Strength * Maths.Sin(Maths.Tau * partial.Hertz * time)))
             .Shaped(time => 0.8f + 0.2f * Maths.Sin(Maths.Tau * Flutter * time));
     }
 
@@ -73,7 +83,8 @@ static class EffectSounds
     {
         const float Seconds = 3f;
         const int TurnsPerSecond = 7;
-        Signal rumble = Signal.Noise(Seconds, random).Circular(noise => noise.Around(190f, 1.3f).Below(500f)).Normalised();
+        Signal rumble =
+            Signal.Noise(Seconds, random).Circular(noise => noise.Around(190f, 1.3f).Below(500f)).Normalised();
         Signal grass = Signal.Noise(Seconds, random)
             .Bent(sample => Maths.Pow(sample, 21f))
             .Circular(blades => blades.Around(1900f, 0.7f).Below(4500f))
@@ -85,7 +96,8 @@ static class EffectSounds
     static Signal Strike(float pitch, Random random) =>
         Snap(2.4f * pitch, 0.004f, random) * 0.8f
         + Signal.Ringing(
-            0.16f, pitch, new(0.52f, 0.6f, 0.018f), new(1f, 0.9f, 0.014f), new(1.73f, 0.5f, 0.01f), new(2.81f, 0.3f, 0.006f));
+            0.16f, pitch,
+            new(0.52f, 0.6f, 0.018f), new(1f, 0.9f, 0.014f), new(1.73f, 0.5f, 0.01f), new(2.81f, 0.3f, 0.006f));
 
     /// <summary>The hiss of the ball, falling in pitch as it leaves.</summary>
     static Signal Flight(float seconds, Random random) => Signal.Noise(seconds, random)
@@ -94,5 +106,6 @@ static class EffectSounds
         .Normalised();
 
     static Signal Run(Func<float, float, Signal> instrument, string line, float step) =>
-        Signal.Sum(Notation.Line(line).Select(note => instrument(Notation.Hertz(note.Key), step).Delayed(note.Start * step)));
+        Signal.Sum(
+            Notation.Line(line).Select(note => instrument(Notation.Hertz(note.Key), step).Delayed(note.Start * step)));
 }

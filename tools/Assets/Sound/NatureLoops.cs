@@ -18,16 +18,20 @@ static class NatureLoops
         var mix = new LoopMix(AmbienceSeconds);
         foreach (float side in new[] { -0.9f, 0.9f })
         {
-            Signal surf = Bed(mix, random, noise => noise.Below(520f).Above(90f)).Shaped(Swells(mix, Waves, side * 0.3f));
-            Signal leaves = Bed(mix, random, noise => noise.Around(2400f, 0.6f).Below(5000f)).Shaped(Swells(mix, Gusts, side));
+            Signal surf =
+                Bed(mix, random, noise => noise.Below(520f).Above(90f)).Shaped(Swells(mix, Waves, side * 0.3f));
+            Signal leaves =
+                Bed(mix, random, noise => noise.Around(2400f, 0.6f).Below(5000f)).Shaped(Swells(mix, Gusts, side));
             mix.Add(surf * 0.3f + leaves * 0.06f, 0f, new Seat(1f, side, 0f));
         }
 
         for (int call = 0; call < BirdCalls; call++)
         {
             float nearness = random.Range(0.2f, 1f);
-            var perch = new Seat(0.6f * nearness * nearness + 0.1f, random.Range(-0.85f, 0.85f), 0.55f - 0.35f * nearness);
-            mix.Add(Birds[call % Birds.Length](random), (call + random.Range(0f, 0.8f)) * mix.Seconds / BirdCalls, perch);
+            var perch =
+                new Seat(0.6f * nearness * nearness + 0.1f, random.Range(-0.85f, 0.85f), 0.55f - 0.35f * nearness);
+            mix.Add(
+                Birds[call % Birds.Length](random), (call + random.Range(0f, 0.8f)) * mix.Seconds / BirdCalls, perch);
         }
 
         return mix.Finish(ring: 1.3f);
@@ -59,7 +63,9 @@ static class NatureLoops
     static Signal Bed(LoopMix mix, Random random, Func<Signal, Signal> colour) =>
         Signal.Noise(mix.Seconds, random).Circular(colour).Normalised();
 
-    /// <summary>A gain that swells so many times a loop, unevenly. It is low at the seam, where compression errs most.</summary>
+    /// <summary>
+    /// A gain that swells so many times a loop, unevenly. It is low at the seam, where compression errs most.
+    /// </summary>
     static Func<float, float> Swells(LoopMix mix, int count, float phase) => time =>
     {
         float turn = Maths.Tau * time / mix.Seconds;
@@ -71,9 +77,12 @@ static class NatureLoops
     static Signal Drip(float pitch) => Signal.Tone(0.07f, time => pitch * (1f + 9f * time)).Struck(0.001f, 0.012f);
 
     /// <summary>One syllable of birdsong, gliding between two pitches over an arch.</summary>
-    static Signal Syllable(float seconds, float from, float to, float arch = 0f) => Signal
-        .Tone(seconds, time => Maths.Lerp(from, to, time / seconds) + arch * Maths.Sin(Maths.Pi * time / seconds), 1f, 0.06f)
-        .Faded(seconds * 0.3f, seconds * 0.5f);
+    static Signal Syllable(float seconds, float from, float to, float arch = 0f)
+    {
+        return Signal.Tone(seconds, PitchAt, 1f, 0.06f).Faded(seconds * 0.3f, seconds * 0.5f);
+
+        float PitchAt(float time) => Maths.Lerp(from, to, time / seconds) + arch * Maths.Sin(Maths.Pi * time / seconds);
+    }
 
     static Signal Song(int syllables, float gap, Func<int, Signal> syllable) =>
         Signal.Sum(Enumerable.Range(0, syllables).Select(index => syllable(index).Delayed(index * gap)));
@@ -96,7 +105,8 @@ static class NatureLoops
     static Signal Chirper(Random random)
     {
         float pitch = random.Range(3600f, 4400f);
-        return Song(random.Next(2, 5), random.Range(0.16f, 0.24f), _ => Syllable(0.06f, pitch, pitch * 0.66f, 700f)) * 0.8f;
+        return Song(
+            random.Next(2, 5), random.Range(0.16f, 0.24f), _ => Syllable(0.06f, pitch, pitch * 0.66f, 700f)) * 0.8f;
     }
 
     static Signal Triller(Random random)
@@ -110,6 +120,8 @@ static class NatureLoops
     static Signal Dove(Random random)
     {
         float pitch = random.Range(500f, 560f);
-        return Song(3, 0.5f, index => Syllable(index == 0 ? 0.44f : 0.3f, pitch, pitch * 0.94f, index == 0 ? 110f : 25f)) * 0.35f;
+        return Song(3, 0.5f, Coo) * 0.35f;
+
+        Signal Coo(int index) => Syllable(index == 0 ? 0.44f : 0.3f, pitch, pitch * 0.94f, index == 0 ? 110f : 25f);
     }
 }

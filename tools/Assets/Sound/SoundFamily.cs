@@ -36,8 +36,10 @@ sealed class SoundFamily : IAssetFamily
 
     public void DrawSheets(string folder)
     {
-        DrawSheet(Path.Combine(folder, "sound-theme.png"), Loops[..1], columns: 1, rate: 4000, width: 1900, height: 513);
-        DrawSheet(Path.Combine(folder, "sound-loops.png"), Loops[1..], columns: 2, rate: 16_000, width: 900, height: 257);
+        DrawSheet(
+            Path.Combine(folder, "sound-theme.png"), Loops[..1], columns: 1, rate: 4000, width: 1900, height: 513);
+        DrawSheet(
+            Path.Combine(folder, "sound-loops.png"), Loops[1..], columns: 2, rate: 16_000, width: 900, height: 257);
         DrawSheet(Path.Combine(folder, "sound-cues.png"), Cues, columns: 8, rate: 16_000, width: 230, height: 257);
     }
 

@@ -18,12 +18,14 @@ static class SoundPrograms
     }
 
     /// <summary>The stream's serial number is fixed, or the bytes would differ with every run.</summary>
-    public static byte[] ToVorbis(byte[] wave) => Run("oggenc", ["--quiet", "--quality", "6", "--serial", "1", "-"], wave);
+    public static byte[] ToVorbis(byte[] wave) =>
+        Run("oggenc", ["--quiet", "--quality", "6", "--serial", "1", "-"], wave);
 
     /// <summary>Pitch over time, up to half of <paramref name="rate"/>.</summary>
     public static Picture Spectrogram(string file, int rate, int width, int height) => Picture.Decode(Run("sox", [
         file, "-n", "remix", "-", "rate", Invariant($"{rate}"),
-        "spectrogram", "-r", "-z", "70", "-Z", "-15", "-x", Invariant($"{width}"), "-y", Invariant($"{height}"), "-o", "-"]))!;
+        "spectrogram", "-r", "-z", "70", "-Z", "-15", "-x", Invariant($"{width}"), "-y", Invariant($"{height}"),
+        "-o", "-"]))!;
 
     /// <summary>Runs a program to its end, and gives what it wrote.</summary>
     public static byte[] Run(string program, string[] arguments, byte[]? input = null)

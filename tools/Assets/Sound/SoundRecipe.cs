@@ -28,7 +28,8 @@ sealed record SoundRecipe(string Path, float Peak, Func<Random, Signal[]> Make)
     public byte[] Encode()
     {
         Signal[] channels = Make(new Random(Seed));
-        byte[] wave = Wave(channels, gain: channels.Min(channel => MathF.Min(Peak / channel.Peak, Loudest / channel.Loudness)));
+        byte[] wave =
+            Wave(channels, gain: channels.Min(channel => MathF.Min(Peak / channel.Peak, Loudest / channel.Loudness)));
         return IsCompressed ? SoundPrograms.ToVorbis(wave) : wave;
     }
 

@@ -64,7 +64,9 @@ static class SpokenLines
         }
     }
 
-    /// <summary>The synthesiser is dull and stops at 8 kHz: brighten it, and fold its hiss upward for some air.</summary>
+    /// <summary>
+    /// The synthesiser is dull and stops at 8 kHz: brighten it, and fold its hiss upward for some air.
+    /// </summary>
     static Signal Polished(Signal speech)
     {
         Signal voice = speech.Above(130f).Trimmed(0.012f).Faded(0.008f, 0.02f);

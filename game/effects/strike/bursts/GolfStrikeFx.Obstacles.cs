@@ -96,7 +96,9 @@ public sealed partial class GolfStrikeFx
     {
         // The trunk is hidden from above, so its bark comes out from under the crown's edge.
         Vector3 outward = DirectionOr(normal.WithY(0f), -Vectors.Forward);
-        Vector3 at = contact.canopy is null ? contact.point : tree.Crown + (outward * BarkEdge - Up(0.3f)) * tree.Radius;
+        Vector3 at = contact.canopy is null
+            ? contact.point
+            : tree.Crown + (outward * BarkEdge - Up(0.3f)) * tree.Radius;
         for (int i = 0; i < Count(BarkChips); i++)
         {
             EmitSpinning(Tag.Debris, DebrisSpinRate, DebrisShape with

@@ -75,7 +75,9 @@ public sealed partial class GolfStrikeFx
         Emit(Tag.Mark, OnGround(sprite, GolfFxCurve.Mark, at, size, life, colour));
 
     void Ripple(Vector3 at, float size, float life, Colour colour, float delay = 0f) =>
-        Emit(Tag.Ripple, OnGround(GolfFxSprite.Ring, GolfFxCurve.Ripple, at, size, life, colour) with { delay = delay });
+        Emit(
+            Tag.Ripple,
+            OnGround(GolfFxSprite.Ring, GolfFxCurve.Ripple, at, size, life, colour) with { delay = delay });
 
     static GolfParticle GrowingRing(Vector3 at, float size, float growth, float life, Colour colour) =>
         OnGround(GolfFxSprite.Ring, GolfFxCurve.FadeOut, at, size, life, colour) with
@@ -135,7 +137,9 @@ public sealed partial class GolfStrikeFx
             Emit(Tag.Twinkle, twinkle with { sprite = GolfFxSprite.Spark4, additive = 1f, gain = 1.3f });
     }
 
-    /// <summary>Draws the particle as a glowing core and two crossed bars, which still read on a bright course.</summary>
+    /// <summary>
+    /// Draws the particle as a glowing core and two crossed bars, which still read on a bright course.
+    /// </summary>
     void Star4(GolfParticle star)
     {
         star.gain = StarGain;

@@ -95,8 +95,9 @@ public sealed partial class GolfStrikeFx
         if (coolWisps <= 0f)
             return;
 
+        Colour smoke = HotLandSmokeColour.WithAlpha(CoolWispAlpha);
         for (int due = wispCredit.Earn(CoolWispRate, dt); due > 0; due--)
-            Dust(ballAt, Up(0.4f) + random.Unit() * 0.1f, CoolWispSize, 0.7f, HotLandSmokeColour.WithAlpha(CoolWispAlpha));
+            Dust(ballAt, Up(0.4f) + random.Unit() * 0.1f, CoolWispSize, 0.7f, smoke);
     }
 
     void ThrowSand(float dt, bool on)

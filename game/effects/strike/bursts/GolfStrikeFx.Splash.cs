@@ -134,7 +134,8 @@ public sealed partial class GolfStrikeFx
         });
         for (int i = 0; i < Count(JetDroplets); i++)
         {
-            var velocity = new Vector3(random.Within(0.15f), random.Range(JetSpeedMin, JetSpeedMax), random.Within(0.15f));
+            var velocity =
+                new Vector3(random.Within(0.15f), random.Range(JetSpeedMin, JetSpeedMax), random.Within(0.15f));
             Droplet(at, velocity, random.Range(JetMin, JetMax), random.Range(JetLifeMin, JetLifeMax));
         }
     }

@@ -41,7 +41,8 @@ public sealed partial class GolfStrikeFx
         ? Maths.InverseLerp(StarburstReducedLife, 0f, age)
         : Maths.InverseLerp(StarburstLife, StarburstFadeFrom, age);
 
-    static Texture HaloTexture() => new("Strike halo", HaloTextureSize, HaloTextureSize, HaloPixel) { MipMapped = true };
+    static Texture HaloTexture() =>
+        new("Strike halo", HaloTextureSize, HaloTextureSize, HaloPixel) { MipMapped = true };
 
     static Colour HaloPixel(int x, int y)
     {
@@ -118,7 +119,8 @@ public sealed partial class GolfStrikeFx
         if (Heat > 0f)
         {
             float flicker = Reduced ? 0.5f : 0.5f + 0.5f * Noise(HotHaloHz * flightAge);
-            return (HotHaloSize * Heat, HotOrange.WithAlpha(Maths.Lerp(HotHaloAlphaMin, HotHaloAlphaMax, flicker) * Heat));
+            float alpha = Maths.Lerp(HotHaloAlphaMin, HotHaloAlphaMax, flicker) * Heat;
+            return (HotHaloSize * Heat, HotOrange.WithAlpha(alpha));
         }
 
         if (!InFlightAs(GolfShotFeel.Grade.Perfect))

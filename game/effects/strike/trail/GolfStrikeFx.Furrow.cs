@@ -69,7 +69,8 @@ public sealed partial class GolfStrikeFx
             Vector3 next = run[Math.Min(i + 1, run.Length - 1)].Position;
             travelled += Vectors.Distance(previous.XZ(), run[i].Position.XZ());
 
-            Vector3 side = Spray.DirectionOr(Vectors.Cross(Vectors.Up, next - previous), Vectors.Right, shortest: 1e-5f);
+            Vector3 side =
+                Spray.DirectionOr(Vectors.Cross(Vectors.Up, next - previous), Vectors.Right, shortest: 1e-5f);
             float alpha = FurrowAlpha * Ease.Smooth(travelled / FurrowStartFade + 0.2f)
                 * (1f - Ease.Smooth(run[i].Age / FurrowLife));
             strip.Rung(run[i].Position, side * (FurrowWidth / 2f), u: 0f, alpha, joinsPrevious: i > 0);

@@ -26,7 +26,9 @@ sealed class StripMesh : IDisposable
         toLocal = Renderer.Transform.LocalToWorld.Inverse();
     }
 
-    /// <summary>Adds two vertices, given in the world, either side of a point; v runs from 0 to 1 across them.</summary>
+    /// <summary>
+    /// Adds two vertices, given in the world, either side of a point; v runs from 0 to 1 across them.
+    /// </summary>
     public void Rung(Vector3 centre, Vector3 halfWidth, float u, float alpha, bool joinsPrevious)
     {
         Colour colour = Colour.Grey(1f, Maths.Clamp01(alpha));

@@ -8,14 +8,18 @@ static class Filters
 
     public static Signal Below(this Signal signal, float hertz) => Filter(signal, _ => hertz, Flat, bands => bands.Low);
 
-    public static Signal Above(this Signal signal, float hertz) => Filter(signal, _ => hertz, Flat, bands => bands.High);
+    public static Signal Above(this Signal signal, float hertz) =>
+        Filter(signal, _ => hertz, Flat, bands => bands.High);
 
-    public static Signal Around(this Signal signal, float hertz, float sharpness) => signal.Around(_ => hertz, sharpness);
+    public static Signal Around(this Signal signal, float hertz, float sharpness) =>
+        signal.Around(_ => hertz, sharpness);
 
     public static Signal Around(this Signal signal, Func<float, float> hertzAt, float sharpness) =>
         Filter(signal, hertzAt, sharpness, bands => bands.Middle);
 
-    /// <summary>A state-variable filter with trapezoid integrators, which stays stable however fast it is swept.</summary>
+    /// <summary>
+    /// A state-variable filter with trapezoid integrators, which stays stable however fast it is swept.
+    /// </summary>
     static Signal Filter(Signal signal, Func<float, float> hertzAt, float sharpness, Func<Bands, float> pick)
     {
         float damping = 1f / sharpness;
@@ -25,7 +29,8 @@ static class Filters
         for (int i = 0; i < output.Length; i++)
         {
             float gain = Maths.Tan(Maths.Pi * hertzAt((float)i / Signal.Rate) / Signal.Rate);
-            float high = (signal.Samples[i] - (damping + gain) * middleState - lowState) / (1f + gain * (gain + damping));
+            float high = (signal.Samples[i] - (damping + gain) * middleState - lowState)
+                / (1f + gain * (gain + damping));
             float middle = middleState + gain * high;
             float low = lowState + gain * middle;
             middleState = middle + gain * high;

@@ -8,12 +8,16 @@ static class Instruments
     {
         float fade = 0.26f * Maths.Sqrt(523f / pitch);
         return Signal.Ringing(
-            held + 0.7f, pitch, new(1f, 1f, fade), new(2f, 0.07f, 0.12f), new(4f, 0.3f, 0.05f), new(9.9f, 0.08f, 0.012f));
+            held + 0.7f, pitch,
+            new(1f, 1f, fade), new(2f, 0.07f, 0.12f), new(4f, 0.3f, 0.05f), new(9.9f, 0.08f, 0.012f));
     }
 
-    /// <summary>Small metal bars; the second resonance beats slowly against the first, which makes them shimmer.</summary>
+    /// <summary>
+    /// Small metal bars; the second resonance beats slowly against the first, which makes them shimmer.
+    /// </summary>
     public static Signal Bell(float pitch, float held) => Signal.Ringing(
-        held + 1.1f, pitch, new(1f, 0.8f, 0.4f), new(1.003f, 0.2f, 0.5f), new(2.76f, 0.2f, 0.11f), new(5.4f, 0.07f, 0.04f));
+        held + 1.1f, pitch,
+        new(1f, 0.8f, 0.4f), new(1.003f, 0.2f, 0.5f), new(2.76f, 0.2f, 0.11f), new(5.4f, 0.07f, 0.04f));
 
     public static Signal Ukulele(float pitch, float held) => Plucked(pitch, held, at: 0.23f, fade: 0.5f, harmonics: 18);
 
@@ -29,12 +33,14 @@ static class Instruments
         return (tone + breath * 0.12f).Shaped(time => 0.7f + 0.3f * Maths.Exp(-time / 0.5f)).Faded(0.045f, 0.12f);
 
         static float Scoop(float time) => 0.02f * Maths.Exp(-time / 0.03f);
-        static float Vibrato(float time) => 0.006f * Ease.Smooth(0.15f, 0.6f, time) * Maths.Sin(Maths.Tau * 5.2f * time);
+        static float Vibrato(float time) =>
+            0.006f * Ease.Smooth(0.15f, 0.6f, time) * Maths.Sin(Maths.Tau * 5.2f * time);
     }
 
     /// <summary>A soft reed that swells under the others.</summary>
     public static Signal Pad(float pitch, float held) =>
-        Signal.Sum(new[] { 0.998f, 1.002f }.Select(detune => Signal.Tone(held + 0.4f, _ => pitch * detune, 1f, 0.3f, 0.12f)))
+        Signal.Sum(new[] { 0.998f, 1.002f }.Select(
+            detune => Signal.Tone(held + 0.4f, _ => pitch * detune, 1f, 0.3f, 0.12f)))
             .Faded(0.4f, 0.5f);
 
     /// <summary>A low skin whose pitch drops as it slackens.</summary>
@@ -51,7 +57,9 @@ static class Instruments
     public static Signal Snap(float pitch, float fade, Random random) =>
         Signal.Noise(7f * fade, random).Around(pitch, 1.4f).Struck(0.0005f, fade).Normalised();
 
-    /// <summary>A string plucked at a share of its length, and damped when the note ends. High harmonics die first.</summary>
+    /// <summary>
+    /// A string plucked at a share of its length, and damped when the note ends. High harmonics die first.
+    /// </summary>
     static Signal Plucked(float pitch, float held, float at, float fade, int harmonics)
     {
         const float Damping = 0.07f;

@@ -1,6 +1,8 @@
 namespace Drelling.Tools;
 
-/// <summary>A stereo loop in the making. What runs past its end sounds at its start, echo and all, so it has no seam.</summary>
+/// <summary>
+/// A stereo loop in the making. What runs past its end sounds at its start, echo and all, so it has no seam.
+/// </summary>
 sealed class LoopMix(float seconds)
 {
     readonly float[][] ears = [new float[Signal.Frames(seconds)], new float[Signal.Frames(seconds)]];
@@ -24,8 +26,11 @@ sealed class LoopMix(float seconds)
 
     /// <summary>The left and right channels, in a room that rings for so many seconds.</summary>
     public Signal[] Finish(float ring) =>
-        [.. ears.Select((dry, ear) => new Signal(dry) + new Signal(toRoom).Circular(sound => Room.Echo(sound, ring, ear)))];
+        [.. ears.Select(
+            (dry, ear) => new Signal(dry) + new Signal(toRoom).Circular(sound => Room.Echo(sound, ring, ear)))];
 }
 
-/// <summary>A sound's place in a mix: how loud, where from -1 (left) to 1 (right), and how much of it the room returns.</summary>
+/// <summary>
+/// A sound's place in a mix: how loud, where from -1 (left) to 1 (right), and how much of it the room returns.
+/// </summary>
 readonly record struct Seat(float Level, float Pan, float Echo);

@@ -11,7 +11,9 @@ static class Room
 
     /// <summary>The sound with a share of its echo, which dies away in <paramref name="ring"/> seconds.</summary>
     public static Signal InRoom(this Signal dry, float share, float ring) =>
-        (dry + Echo(dry + Signal.Of(dry.Seconds + ring, _ => 0f), ring, ear: 0) * share).Trimmed(0.003f).Faded(0.0005f, 0.02f);
+        (dry + Echo(dry + Signal.Of(dry.Seconds + ring, _ => 0f), ring, ear: 0) * share)
+            .Trimmed(0.003f)
+            .Faded(0.0005f, 0.02f);
 
     /// <summary>The echo alone, as long as the sound. The two ears, 0 and 1, hear different paths.</summary>
     public static Signal Echo(Signal dry, float ring, int ear)

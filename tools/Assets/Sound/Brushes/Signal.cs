@@ -1,7 +1,8 @@
 namespace Drelling.Tools;
 
 /// <summary>
-/// One channel of sound at the mixer's rate. Every operation gives a new signal. Times are in seconds, pitches in hertz.
+/// One channel of sound at the mixer's rate. Every operation gives a new signal. Times are in seconds, pitches in
+/// hertz.
 /// </summary>
 sealed class Signal(float[] samples)
 {
@@ -29,7 +30,9 @@ sealed class Signal(float[] samples)
         return new Signal(samples);
     }
 
-    /// <summary>A tone of changing pitch, whose harmonics have the given strengths; a sine when none is given.</summary>
+    /// <summary>
+    /// A tone of changing pitch, whose harmonics have the given strengths; a sine when none is given.
+    /// </summary>
     public static Signal Tone(float seconds, Func<float, float> pitchAt, params float[] harmonics)
     {
         float[] strengths = harmonics.Length > 0 ? harmonics : [1f];
@@ -88,7 +91,8 @@ sealed class Signal(float[] samples)
         Shaped(time => Ease.Smooth(time / attack) * Ease.Smooth((Seconds - time) / release));
 
     /// <summary>Rises over the attack, then falls to a third in every <paramref name="fade"/>.</summary>
-    public Signal Struck(float attack, float fade) => Shaped(time => Maths.Exp(-time / fade)).Faded(attack, Seconds * 0.2f);
+    public Signal Struck(float attack, float fade) =>
+        Shaped(time => Maths.Exp(-time / fade)).Faded(attack, Seconds * 0.2f);
 
     /// <summary>Rounds off the peaks, which thickens the sound; a drive of 1 is gentle.</summary>
     public Signal Saturated(float drive) => Normalised(drive).Bent(sample => (float)Math.Tanh(sample));
@@ -103,10 +107,14 @@ sealed class Signal(float[] samples)
         return new Signal(samples[Math.Max(first, 0)..Math.Min(last, samples.Length)]);
     }
 
-    /// <summary>The second of two rounds of a loop through an effect, whose end therefore runs into its start.</summary>
+    /// <summary>
+    /// The second of two rounds of a loop through an effect, whose end therefore runs into its start.
+    /// </summary>
     public Signal Circular(Func<Signal, Signal> effect) =>
         new(effect(new Signal([.. samples, .. samples])).Samples[samples.Length..(2 * samples.Length)]);
 }
 
-/// <summary>One way in which a body rings: a multiple of its pitch, and the seconds in which it falls to a third.</summary>
+/// <summary>
+/// One way in which a body rings: a multiple of its pitch, and the seconds in which it falls to a third.
+/// </summary>
 readonly record struct Resonance(float Ratio, float Strength, float Fade);

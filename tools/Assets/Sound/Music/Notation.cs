@@ -6,8 +6,11 @@ readonly record struct ScoreNote(int Key, int Start, int Length);
 /// <summary>A chord: its root as a pitch class (C is 0), and the semitones of its notes above the root.</summary>
 sealed record Chord(int Root, int[] Intervals)
 {
-    /// <summary>Its keys, rising, within the octave from the lowest on: so one chord moves to the next by small steps.</summary>
-    public int[] Voiced(int lowest) => [.. Intervals.Select(interval => Notation.KeyFrom(lowest, Root + interval)).Order()];
+    /// <summary>
+    /// Its keys, rising, within the octave from the lowest on: so one chord moves to the next by small steps.
+    /// </summary>
+    public int[] Voiced(int lowest) =>
+        [.. Intervals.Select(interval => Notation.KeyFrom(lowest, Root + interval)).Order()];
 }
 
 /// <summary>Reads music written as text. Bar lines are only for the eye.</summary>
@@ -33,7 +36,8 @@ static class Notation
     public static float Hertz(string note) => Hertz(Key(note));
 
     /// <summary>The first key of a pitch class at or above the lowest.</summary>
-    public static int KeyFrom(int lowest, int pitchClass) => lowest + ((pitchClass - lowest) % Octave + Octave) % Octave;
+    public static int KeyFrom(int lowest, int pitchClass) =>
+        lowest + ((pitchClass - lowest) % Octave + Octave) % Octave;
 
     /// <summary>One word an eighth: a note such as "F#5", "-" to hold it, or "." for a rest.</summary>
     public static IEnumerable<ScoreNote> Line(string text)

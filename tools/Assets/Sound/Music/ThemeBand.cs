@@ -2,7 +2,9 @@ using static Drelling.Tools.Instruments;
 
 namespace Drelling.Tools;
 
-/// <summary>Performs <see cref="ThemeScore"/> with a light swing, never twice quite alike. Time is counted in eighths.</summary>
+/// <summary>
+/// Performs <see cref="ThemeScore"/> with a light swing, never twice quite alike. Time is counted in eighths.
+/// </summary>
 sealed class ThemeBand
 {
     const float BeatSeconds = 0.6f;
@@ -63,7 +65,11 @@ sealed class ThemeBand
     void Sing(ThemeSection section, int start)
     {
         (Instrument, string, Seat)[] singers =
-            [(Marimba, section.Marimba, MarimbaSeat), (Flute, section.Flute, FluteSeat), (Bell, section.Bells, BellSeat)];
+        [
+            (Marimba, section.Marimba, MarimbaSeat),
+            (Flute, section.Flute, FluteSeat),
+            (Bell, section.Bells, BellSeat),
+        ];
         foreach ((Instrument instrument, string line, Seat seat) in singers)
         {
             foreach (ScoreNote note in Notation.Line(line))
@@ -90,14 +96,20 @@ sealed class ThemeBand
             if (start % 2 == 1)
                 Array.Reverse(strings);
             foreach ((int order, int key) in strings.Index())
-                Play(Ukulele, new ScoreNote(key, bar + start, length), UkuleleSeat, force, late: (order - 1) * StringGap);
+            {
+                var note = new ScoreNote(key, bar + start, length);
+                Play(Ukulele, note, UkuleleSeat, force, late: (order - 1) * StringGap);
+            }
         }
     }
 
     void Pick(int bar, Func<int, Chord> chordAt)
     {
         foreach ((int eighth, int finger) in PickedStrings.Index())
-            Play(Ukulele, new ScoreNote(Strings(chordAt(bar + eighth))[finger], bar + eighth, 2), UkuleleSeat, force: 1.5f);
+        {
+            int key = Strings(chordAt(bar + eighth))[finger];
+            Play(Ukulele, new ScoreNote(key, bar + eighth, 2), UkuleleSeat, force: 1.5f);
+        }
 
         int length = chordAt(bar) == chordAt(bar + HalfBar) ? Bar : HalfBar;
         for (int start = bar; start < bar + Bar; start += length)
@@ -107,7 +119,9 @@ sealed class ThemeBand
         }
     }
 
-    /// <summary>The root, a skip, the fifth or the second chord's root, and a note that leads into the next bar.</summary>
+    /// <summary>
+    /// The root, a skip, the fifth or the second chord's root, and a note that leads into the next bar.
+    /// </summary>
     void WalkBass(int bar, Func<int, Chord> chordAt)
     {
         (Chord first, Chord second) = (chordAt(bar), chordAt(bar + HalfBar));

@@ -1,6 +1,8 @@
 namespace Drelling.Tools;
 
-/// <summary>A stretch of the theme, in <see cref="Notation"/>: its chords, and a line for each instrument that sings.</summary>
+/// <summary>
+/// A stretch of the theme, in <see cref="Notation"/>: its chords, and a line for each instrument that sings.
+/// </summary>
 sealed record ThemeSection(string Chords)
 {
     public string Marimba { get; init; } = "";
