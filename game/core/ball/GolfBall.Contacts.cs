@@ -5,7 +5,9 @@ public sealed partial class GolfBall
 {
     public const float ContactSkin = 0.04f;
 
-    /// <summary>The same obstacle is reported again only after more than so many steps clear of all obstacles.</summary>
+    /// <summary>
+    /// The same obstacle is reported again only after more than so many steps clear of all obstacles.
+    /// </summary>
     public const int ContactRearmSteps = 6;
     public const float MinObstacleSpeed = 0.5f;
 
@@ -49,7 +51,9 @@ public sealed partial class GolfBall
         PenaltyApplied?.Invoke(reason);
     }
 
-    /// <summary>Moves the ball to the nearest spot from which it can fall onto free, dry ground; false if there is none.</summary>
+    /// <summary>
+    /// Moves the ball to the nearest spot from which it can fall onto free, dry ground; false if there is none.
+    /// </summary>
     public bool DropOut()
     {
         const int SpotsPerRing = 12;
@@ -58,7 +62,7 @@ public sealed partial class GolfBall
             for (int spot = 0; spot < (ring == 0f ? 1 : SpotsPerRing); spot++)
             {
                 float angle = spot * Maths.Tau / SpotsPerRing;
-                if (FreeSpotOver(Position.XZ() + ring * new Vector2(Maths.Cos(angle), Maths.Sin(angle))) is not { } free)
+                if (FreeSpotOver(Position.XZ() + ring * Vectors.OnCircle(angle)) is not { } free)
                     continue;
 
                 (Body.Position, Body.Velocity) = (free, Vector3.Zero);
@@ -70,7 +74,8 @@ public sealed partial class GolfBall
         return false;
     }
 
-    void ResetContacts() => (_contact, _contactAge, _stepVelocity, _groundSurface) = (null, LongAgo, Vector3.Zero, Surface);
+    void ResetContacts() =>
+        (_contact, _contactAge, _stepVelocity, _groundSurface) = (null, LongAgo, Vector3.Zero, Surface);
 
     void DetectContacts(bool wasGrounded)
     {
@@ -101,8 +106,9 @@ public sealed partial class GolfBall
         Vector3 point = obstacle.ClosestPoint(Position);
         Vector3 normal = DirectionOf(Position - point) ?? DirectionOf(-_stepVelocity) ?? Vectors.Up;
         float speed = -Vectors.Dot(normal, _stepVelocity);
+        ObstacleKind kind = _course.KindOf(obstacle, out Transform? canopy);
         if (speed >= MinObstacleSpeed)
-            ObstacleHit?.Invoke(new ObstacleContact(_course.KindOf(obstacle, out Transform? canopy), obstacle, canopy, point, normal, _stepVelocity, speed));
+            ObstacleHit?.Invoke(new ObstacleContact(kind, obstacle, canopy, point, normal, _stepVelocity, speed));
 
         static Vector3? DirectionOf(Vector3 vector) => vector.SqrMagnitude() > 1e-8f ? vector.Normalized() : null;
     }
@@ -110,9 +116,14 @@ public sealed partial class GolfBall
     ConvexCollider? NearestObstacle()
     {
         (ConvexCollider? nearest, float least) = (null, float.MaxValue);
-        foreach (Collider? touched in _overlaps.AsSpan(0, _course.World.Overlap(Position, _radius + ContactSkin, _overlaps)))
+        int count = _course.World.Overlap(Position, _radius + ContactSkin, _overlaps);
+        foreach (Collider? touched in _overlaps.AsSpan(0, count))
         {
-            if (touched is ConvexCollider obstacle && (obstacle.ClosestPoint(Position) - Position).SqrMagnitude() is var gap && gap < least)
+            if (touched is not ConvexCollider obstacle)
+                continue;
+
+            float gap = (obstacle.ClosestPoint(Position) - Position).SqrMagnitude();
+            if (gap < least)
                 (nearest, least) = (obstacle, gap);
         }
 

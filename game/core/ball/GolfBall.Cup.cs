@@ -37,18 +37,23 @@ public sealed partial class GolfBall
         float closeness = 1f - distance / _tuning.magnetRadius;
         Vector2 level = Body.Velocity.XZ();
         Vector2 drift = level - toward * Vectors.Dot(level, toward);
-        level = level + toward * (_tuning.magnetPull * closeness * seconds) - drift * Maths.Clamp01(3f * closeness * seconds);
+        Vector2 pull = toward * (_tuning.magnetPull * closeness * seconds);
+        level = level + pull - drift * Maths.Clamp01(3f * closeness * seconds);
         Body.Velocity = level.AtHeight(Body.Velocity.Y);
         return false;
     }
+
+    bool HasDroppedIn => Position.Y <= Spec.RimHeight - 0.6f * _radius;
+
+    bool IsLowAndSlow(float offShare) =>
+        HeightAboveGround <= _tuning.captureMaxHeight
+        && LevelSpeed <= _tuning.CaptureSpeedAt(offShare, _tuning.Landing(Velocity));
 
     bool TryCapture()
     {
         float radius = Spec.physicalCup ? Spec.cupRadius : _tuning.captureRadius;
         float offShare = ToCup.SqrMagnitude() / (radius * radius);
-        bool captured = offShare <= 1f && (Spec.physicalCup
-            ? Position.Y <= Spec.RimHeight - 0.6f * _radius
-            : HeightAboveGround <= _tuning.captureMaxHeight && LevelSpeed <= _tuning.CaptureSpeedAt(offShare, _tuning.Landing(Velocity)));
+        bool captured = offShare <= 1f && (Spec.physicalCup ? HasDroppedIn : IsLowAndSlow(offShare));
         if (captured)
         {
             Freeze();

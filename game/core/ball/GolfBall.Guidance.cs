@@ -40,12 +40,15 @@ public sealed partial class GolfBall
             progress = Maths.Max(progress, _guideS);
 
         _aim = GolfShotLines.BoostTarget(Spec, _tuning, Position, progress, airTime, BoostCruise);
-        _aimS = Spec.HasRoute && GolfShotLines.CupDistance(Spec, _aim) > 0.05f ? GolfShotLines.Progress(Spec, _aim) : NoAim;
+        _aimS = Spec.HasRoute && GolfShotLines.CupDistance(Spec, _aim) > 0.05f
+            ? GolfShotLines.Progress(Spec, _aim)
+            : NoAim;
         StartGuiding(Maths.Max(_guiding ? _guideAccuracy : 0f, BoostGuidance));
         return (GolfShotLines.Direction(Spec, Position, _aim), Vectors.Distance(Position.XZ(), _aim.XZ()));
     }
 
-    void StartGuiding(float accuracy) => (_guiding, _guideAccuracy, _aimPassed, _guideS) = (true, accuracy, false, _aimS);
+    void StartGuiding(float accuracy) =>
+        (_guiding, _guideAccuracy, _aimPassed, _guideS) = (true, accuracy, false, _aimS);
 
     void Steer(float seconds)
     {
@@ -72,7 +75,8 @@ public sealed partial class GolfBall
             _guideS = along;
 
         float ahead = _guideS + _tuning.guidanceLookahead;
-        bool farFromEnd = ahead < route.Length - 0.25f && GolfShotLines.CupDistance(Spec, Position) >= _tuning.guidanceLookahead;
+        bool farFromEnd = ahead < route.Length - 0.25f
+            && GolfShotLines.CupDistance(Spec, Position) >= _tuning.guidanceLookahead;
         return farFromEnd ? route.PointAt(ahead) : Spec.CupXZ;
     }
 }

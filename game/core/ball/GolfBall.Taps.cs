@@ -52,7 +52,8 @@ public sealed partial class GolfBall
             };
         }
 
-        _pending = new Tap(shot, Maths.Clamp01(launchAccuracy ?? accuracy), float.IsNaN(aimPower) ? shot.launchPower : aimPower, escape);
+        float aim = float.IsNaN(aimPower) ? shot.launchPower : aimPower;
+        _pending = new Tap(shot, Maths.Clamp01(launchAccuracy ?? accuracy), aim, escape);
         TapPending = true;
     }
 
@@ -92,7 +93,8 @@ public sealed partial class GolfBall
         (Vector3 direction, float distance) = AimBoost();
         LastShot = _pending.Shot with { accuracy = _guideAccuracy };
         float rise = Impel(Velocity.Y, TapScale * _tuning.tapUpImpulse, _tuning.maxUpSpeed);
-        float speed = Maths.Min(distance / Maths.Max(FlightTime(rise), 0.2f), Maths.Min(_tuning.maxForwardSpeed, BoostCruise));
+        float fastest = Maths.Min(_tuning.maxForwardSpeed, BoostCruise);
+        float speed = Maths.Min(distance / Maths.Max(FlightTime(rise), 0.2f), fastest);
         Launch((direction * speed).WithY(rise));
     }
 

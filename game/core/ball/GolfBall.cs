@@ -8,6 +8,8 @@ public sealed partial class GolfBall : Component
 {
     public const float Bounciness = 0.25f;
 
+    public static readonly Colour PlainColor = new(0.98f, 0.98f, 0.96f);
+
     // Slow and this far off the ground for so many steps, the ball is lodged in something.
     public const int LodgeSteps = 25;
     public const float LodgeClearance = 0.08f;
@@ -54,7 +56,8 @@ public sealed partial class GolfBall : Component
     public float LastLandingSpeed { get; private set; }
 
     /// <summary>True while it hangs slowly above the ground, as in a canopy.</summary>
-    internal bool IsLodged => !Grounded && Velocity.Magnitude() < _tuning.stuckSpeed && HeightAboveGround > _radius + LodgeClearance;
+    internal bool IsLodged =>
+        !Grounded && Velocity.Magnitude() < _tuning.stuckSpeed && HeightAboveGround > _radius + LodgeClearance;
 
     HoleSpec Spec => _course.Spec;
 
@@ -64,9 +67,10 @@ public sealed partial class GolfBall : Component
         var owner = new SceneObject("GolfBall");
         owner.Transform.LocalScale = new Vector3(2f * tuning.ballRadius);
         if (!course.Isolated)
-            owner.Add(new MeshRenderer { Mesh = Primitives.Sphere, Material = GrayboxMaterials.Get(new Colour(0.98f, 0.98f, 0.96f)) });
+            owner.Add(new MeshRenderer { Mesh = Primitives.Sphere, Material = GrayboxMaterials.Get(PlainColor) });
 
-        GolfBall ball = owner.Add(new GolfBall(course, tuning, owner.Add(new SphereBody(course.World, tuning.ballRadius, Bounciness))));
+        SphereBody body = owner.Add(new SphereBody(course.World, tuning.ballRadius, Bounciness));
+        GolfBall ball = owner.Add(new GolfBall(course, tuning, body));
         ball.ResetToTee();
         return ball;
     }
@@ -183,8 +187,9 @@ public sealed partial class GolfBall : Component
         Vector3 intoGround = GroundNormal * Vectors.Dot(Body.Velocity, GroundNormal);
         Vector3 along = Body.Velocity - intoGround;
         float speed = along.Magnitude();
+        float slowed = Maths.Max(0f, speed - _tuning.Response(Surface).rollDecel * seconds);
         if (speed > 0f)
-            Body.Velocity = intoGround + along / speed * Maths.Max(0f, speed - _tuning.Response(Surface).rollDecel * seconds);
+            Body.Velocity = intoGround + along / speed * slowed;
         State = BallState.Rolling;
     }
 

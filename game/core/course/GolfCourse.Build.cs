@@ -12,6 +12,10 @@ public sealed partial class GolfCourse
     static readonly Colour TrunkColor = new(0.45f, 0.33f, 0.22f);
     static readonly Colour CanopyColor = new(0.22f, 0.52f, 0.26f);
     static readonly Colour WallColor = new(0.86f, 0.80f, 0.66f);
+    static readonly Colour CavityColor = new(0.12f, 0.20f, 0.17f);
+    static readonly Colour CupColor = new(0.09f, 0.18f, 0.15f);
+    static readonly Colour PoleColor = new(0.95f, 0.92f, 0.85f);
+    static readonly Colour FlagColor = new(1f, 0.46f, 0.40f);
 
     /// <summary>Terrain that was sampled ahead is used only if it was made for this very description object.</summary>
     public static GolfCourse Build(HoleSpec spec, TerrainSamples? terrain = null, bool isolated = false)
@@ -73,13 +77,20 @@ public sealed partial class GolfCourse
 
         Vector3 middle = Vectors.Up * (tree.trunkHeight / 2f);
         Vector3 trunkSize = new Vector2(2f * tree.trunkRadius).AtHeight(middle.Y);
-        MeshRenderer? trunk = tree.trunkHeight > 0f ? Shape("Trunk", root, Primitives.Cylinder, TrunkColor, middle, trunkSize) : null;
+        MeshRenderer? trunk = tree.trunkHeight > 0f
+            ? Shape("Trunk", root, Primitives.Cylinder, TrunkColor, middle, trunkSize)
+            : null;
 
         Vector3 crown = Vectors.Up * tree.canopyCenterHeight;
-        Transform canopy = Shape("Canopy", root, Primitives.Sphere, CanopyColor, crown, new Vector3(2f * tree.canopyRadius)).Transform;
+        var crownSize = new Vector3(2f * tree.canopyRadius);
+        Transform canopy = Shape("Canopy", root, Primitives.Sphere, CanopyColor, crown, crownSize).Transform;
         Canopies.Add(canopy);
         if (trunk is not null)
-            AddObstacle(trunk.Owner, CapsuleCollider.Along(Vectors.Up, foot + middle, tree.trunkRadius, tree.trunkHeight), ObstacleKind.Trunk, canopy);
+        {
+            var stem = CapsuleCollider.Along(Vectors.Up, foot + middle, tree.trunkRadius, tree.trunkHeight);
+            AddObstacle(trunk.Owner, stem, ObstacleKind.Trunk, canopy);
+        }
+
         AddObstacle(canopy.Owner, CapsuleCollider.Sphere(foot + crown, tree.canopyRadius), ObstacleKind.Canopy, canopy);
     }
 
@@ -112,7 +123,8 @@ public sealed partial class GolfCourse
 
         (Vector3 centre, float radius, float length, int axis) = GolfRocks.Shape(rock);
         Vector3 along = turn.Rotate(axis == 0 ? Vector3.UnitX : Vector3.UnitZ);
-        AddObstacle(placed.Owner, CapsuleCollider.Along(along, rock.position + turn.Rotate(centre), radius, length), ObstacleKind.Rock, placed);
+        var capsule = CapsuleCollider.Along(along, rock.position + turn.Rotate(centre), radius, length);
+        AddObstacle(placed.Owner, capsule, ObstacleKind.Rock, placed);
     }
 
     /// <summary>The wall faces inward and stands a little proud of the rim; from outside it is not there.</summary>
@@ -136,19 +148,20 @@ public sealed partial class GolfCourse
             cavity.Triangle(centre, top + 3, top + 1);
 
         Mesh mesh = Own(cavity.ToMesh("Cup_" + Spec.id));
-        MeshRenderer renderer = Shape("CupCavity", Transform, mesh, new Colour(0.12f, 0.20f, 0.17f), Vector3.Zero, Vector3.One);
-        CupCollider = World.Add(renderer.Owner, new MeshCollider(new TriangleIndex(mesh.Vertices, mesh.Triangles())), GroundBounciness);
+        MeshRenderer renderer = Shape("CupCavity", Transform, mesh, CavityColor, Vector3.Zero, Vector3.One);
+        var triangles = new TriangleIndex(mesh.Vertices, mesh.Triangles());
+        CupCollider = World.Add(renderer.Owner, new MeshCollider(triangles), GroundBounciness);
     }
 
     void BuildCupMarkers()
     {
         Vector3 cup = Spec.CupPosition;
         if (!Spec.physicalCup)
-            Marker("Cup", Primitives.Cylinder, new Colour(0.09f, 0.18f, 0.15f), new Vector3(0f, 0.01f, 0f), new Vector3(0.85f, 0.01f, 0.85f));
+            Marker("Cup", Primitives.Cylinder, CupColor, new(0f, 0.01f, 0f), new(0.85f, 0.01f, 0.85f));
 
         float aside = Spec.physicalCup ? Spec.cupRadius + 0.1f : 0.5f;
-        Marker("FlagPole", Primitives.Cylinder, new Colour(0.95f, 0.92f, 0.85f), new Vector3(aside, 0.75f, 0f), new Vector3(0.05f, 0.75f, 0.05f));
-        Marker("Flag", Primitives.Cube, new Colour(1f, 0.46f, 0.40f), new Vector3(aside + 0.3f, 1.35f, 0f), new Vector3(0.55f, 0.02f, 0.35f));
+        Marker("FlagPole", Primitives.Cylinder, PoleColor, new(aside, 0.75f, 0f), new(0.05f, 0.75f, 0.05f));
+        Marker("Flag", Primitives.Cube, FlagColor, new(aside + 0.3f, 1.35f, 0f), new(0.55f, 0.02f, 0.35f));
 
         void Marker(string name, Mesh mesh, Colour colour, Vector3 offset, Vector3 scale) =>
             Shape(name, Transform, mesh, colour, cup + offset, scale);
@@ -172,7 +185,8 @@ public sealed partial class GolfCourse
     {
         var shape = new SceneObject(name, parent);
         (shape.Transform.LocalPosition, shape.Transform.LocalScale) = (position, scale);
-        return shape.Add(new MeshRenderer { Mesh = mesh, Material = Isolated ? null : GrayboxMaterials.Get(colour), Enabled = !Isolated });
+        Material? material = Isolated ? null : GrayboxMaterials.Get(colour);
+        return shape.Add(new MeshRenderer { Mesh = mesh, Material = material, Enabled = !Isolated });
     }
 
     void AddObstacle(SceneObject owner, ConvexCollider collider, ObstacleKind kind, Transform? canopy) =>

@@ -20,7 +20,8 @@ public sealed partial class GolfCourse
         TerrainSamples(TerrainSamples original)
         {
             (Spec, half, step, nx, nz) = (original.Spec, original.half, original.step, original.nx, original.nz);
-            (verts, colors, minH, chunksPerRow) = (original.verts, original.colors, original.minH, original.chunksPerRow);
+            (verts, colors, minH, chunksPerRow) =
+                (original.verts, original.colors, original.minH, original.chunksPerRow);
             units = nextUnit = doneUnits = original.units;
             (tris, triCount, triRows, bake) = (original.tris, original.triCount, original.triRows, original.bake);
         }
@@ -32,7 +33,9 @@ public sealed partial class GolfCourse
 
         ReadOnlySpan<int> Indices => tris.AsSpan(0, triCount);
 
-        /// <summary>Finishes sampling, then triangulates for about so many milliseconds; true when every row is done.</summary>
+        /// <summary>
+        /// Finishes sampling, then triangulates for about so many milliseconds; true when every row is done.
+        /// </summary>
         public bool Triangulate(double budgetMs)
         {
             if (!Complete && !Sample(budgetMs))
@@ -91,7 +94,9 @@ public sealed partial class GolfCourse
             bake ??= Task.Run(IndexTriangles);
         }
 
-        /// <summary>Hands over the mesh, which is then the caller's to destroy, with the index of its triangles.</summary>
+        /// <summary>
+        /// Hands over the mesh, which is then the caller's to destroy, with the index of its triangles.
+        /// </summary>
         public (Mesh Mesh, TriangleIndex Triangles) TakeMesh()
         {
             Mesh taken = BuildMesh();
@@ -99,7 +104,9 @@ public sealed partial class GolfCourse
             return (taken, bake?.ResultOrLog() ?? IndexTriangles());
         }
 
-        /// <summary>Stops the worker, and destroys a mesh that nobody took. A bake touches nothing, and may run out.</summary>
+        /// <summary>
+        /// Stops the worker, and destroys a mesh that nobody took. A bake touches nothing, and may run out.
+        /// </summary>
         public void Release()
         {
             cancelWorker = true;
@@ -120,7 +127,8 @@ public sealed partial class GolfCourse
             Triangulate(double.PositiveInfinity);
             other.Triangulate(double.PositiveInfinity);
             return (nx, nz, minH) == (other.nx, other.nz, other.minH)
-                && verts.SequenceEqual(other.verts) && colors.SequenceEqual(other.colors) && Indices.SequenceEqual(other.Indices);
+                && verts.SequenceEqual(other.verts) && colors.SequenceEqual(other.colors)
+                && Indices.SequenceEqual(other.Indices);
         }
 
         TriangleIndex IndexTriangles() => new(verts, Indices);
@@ -145,7 +153,9 @@ public sealed partial class GolfCourse
             bool IsDry(int vertex) => verts[vertex].Y >= Spec.waterLevel - SheetThickness;
         }
 
-        /// <summary>A mirrored hole's cells are walked from the right and split the other way, to mirror its source exactly.</summary>
+        /// <summary>
+        /// A mirrored hole's cells are walked from the right and split the other way, to mirror its source exactly.
+        /// </summary>
         void TriangulateRow(int row)
         {
             for (int cell = 0; cell < nx - 1; cell++)

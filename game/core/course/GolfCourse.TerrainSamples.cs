@@ -57,7 +57,9 @@ public sealed partial class GolfCourse
 
         public int Vertices => verts.Length;
 
-        /// <summary>Starts a worker on its own copy of the description, where that is worth it; true if one runs.</summary>
+        /// <summary>
+        /// Starts a worker on its own copy of the description, where that is worth it; true if one runs.
+        /// </summary>
         public bool SampleOnWorker()
         {
             if (sampling is null && Spec.IsIsland && !Complete)
@@ -69,7 +71,9 @@ public sealed partial class GolfCourse
             return sampling is not null;
         }
 
-        /// <summary>Samples for about so many milliseconds, and one unit at least; true when the grid is complete.</summary>
+        /// <summary>
+        /// Samples for about so many milliseconds, and one unit at least; true when the grid is complete.
+        /// </summary>
         public bool Sample(double budgetMs)
         {
             long started = Stopwatch.GetTimestamp();
@@ -136,7 +140,9 @@ public sealed partial class GolfCourse
 
         float SampleCell(HoleSpec spec, int row, int column)
         {
-            float x = spec.mirrored ? half - Maths.Min(step * (nx - 1 - column), 2f * half) : Maths.Min(step * column, 2f * half) - half;
+            float x = spec.mirrored
+                ? half - Maths.Min(step * (nx - 1 - column), 2f * half)
+                : Maths.Min(step * column, 2f * half) - half;
             var point = new Vector2(x, Maths.Min(step * row, spec.length));
 
             // Vertices near the rim move onto it, so that the cup is cut out with a clean round edge.

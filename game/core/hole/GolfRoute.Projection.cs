@@ -42,7 +42,9 @@ public sealed partial class GolfRoute
         return Describe(best);
     }
 
-    /// <summary>The furthest arc length among the passes of the route that are within the slack of being the nearest.</summary>
+    /// <summary>
+    /// The furthest arc length among the passes of the route that are within the slack of being the nearest.
+    /// </summary>
     public float ForwardProgress(Vector2 point, float slack)
     {
         float limit = ProjectBrute(point).distance + Maths.Max(slack, 0f);

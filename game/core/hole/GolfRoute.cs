@@ -28,7 +28,8 @@ public sealed partial class GolfRoute
             return;
 
         for (int i = 0; i + 1 < control.Count; i++)
-            AddSpan(control[Math.Max(i - 1, 0)], control[i], control[i + 1], control[Math.Min(i + 2, control.Count - 1)]);
+            AddSpan(
+                control[Math.Max(i - 1, 0)], control[i], control[i + 1], control[Math.Min(i + 2, control.Count - 1)]);
         Add(control[^1].xz, control[^1].halfWidth);
         (MinHalfWidth, MaxHalfWidth) = (_widths.Min(), _widths.Max());
     }
@@ -55,7 +56,9 @@ public sealed partial class GolfRoute
         float t3 = t2 + Interval(p2, p3);
         float at = Maths.Lerp(t1, t2, t);
         Vector2 middle = Blend(p1, p2, t1, t2);
-        return Blend(Blend(Blend(p0, p1, T0, t1), middle, T0, t2), Blend(middle, Blend(p2, p3, t2, t3), t1, t3), t1, t2);
+        Vector2 early = Blend(Blend(p0, p1, T0, t1), middle, T0, t2);
+        Vector2 late = Blend(middle, Blend(p2, p3, t2, t3), t1, t3);
+        return Blend(early, late, t1, t2);
 
         static float Interval(Vector2 a, Vector2 b) => Maths.Sqrt(Maths.Max(Vectors.Distance(b, a), Negligible));
 
@@ -110,7 +113,8 @@ public sealed partial class GolfRoute
         for (int i = 0; i < samples; i++)
         {
             float t = (float)i / samples;
-            Add(CatmullRom(before.xz, start.xz, end.xz, after.xz, t), Maths.Lerp(start.halfWidth, end.halfWidth, Smooth(t)));
+            float halfWidth = Maths.Lerp(start.halfWidth, end.halfWidth, Smooth(t));
+            Add(CatmullRom(before.xz, start.xz, end.xz, after.xz, t), halfWidth);
         }
     }
 

@@ -12,11 +12,13 @@ public sealed partial class HoleSpec
     public HoleSpec Tee(float x, float z)
     {
         (teeX, teeZ) = (x, z);
-        return With(surfaces, new SurfaceRegion(SurfaceType.Tee, TeeXZ, new Vector2(1.2f), isEllipse: false, fullWidth: false));
+        return With(
+            surfaces, new SurfaceRegion(SurfaceType.Tee, TeeXZ, new Vector2(1.2f), isEllipse: false, fullWidth: false));
     }
 
     public HoleSpec Bunker(float x, float z, float radius, float depth) =>
-        With(bowls, new Bowl(new Vector2(x, z), radius, depth, cone: false)).Disc(SurfaceType.Sand, x, z, 0.85f * radius);
+        With(bowls, new Bowl(new Vector2(x, z), radius, depth, cone: false))
+            .Disc(SurfaceType.Sand, x, z, 0.85f * radius);
 
     /// <summary>A green that funnels toward a cup without a cavity.</summary>
     public HoleSpec GreenAround(float x, float z, float radius, float slope)
@@ -33,10 +35,12 @@ public sealed partial class HoleSpec
 
     public HoleSpec Bush(float x, float z, float radius) => Tree(x, z, radius, 0.9f * radius, 0f, 0f);
 
-    public HoleSpec Tree(float x, float z, float canopyRadius, float canopyCenterHeight, float trunkHeight, float trunkRadius) =>
+    public HoleSpec Tree(
+        float x, float z, float canopyRadius, float canopyCenterHeight, float trunkHeight, float trunkRadius) =>
         With(trees, new TreeSpec(new Vector2(x, z), trunkRadius, trunkHeight, canopyRadius, canopyCenterHeight));
 
-    public HoleSpec Wind(float zStart, float zEnd, Vector3 acceleration) => With(winds, new WindSpec(zStart, zEnd, acceleration));
+    public HoleSpec Wind(float zStart, float zEnd, Vector3 acceleration) =>
+        With(winds, new WindSpec(zStart, zEnd, acceleration));
 
     public HoleSpec WaterTrench(float zStart, float zEnd, float depth)
     {
@@ -93,7 +97,9 @@ public sealed partial class HoleSpec
     }
 
     HoleSpec Disc(SurfaceType type, float x, float z, float radius) =>
-        With(surfaces, new SurfaceRegion(type, new Vector2(x, z), new Vector2(radius), isEllipse: true, fullWidth: false));
+        With(
+            surfaces,
+            new SurfaceRegion(type, new Vector2(x, z), new Vector2(radius), isEllipse: true, fullWidth: false));
 
     delegate void Change<T>(ref T item);
 }

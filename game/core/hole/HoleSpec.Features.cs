@@ -32,7 +32,8 @@ public sealed partial class HoleSpec
     }
 
     /// <summary>A tree, or without a trunk a bush.</summary>
-    public struct TreeSpec(Vector2 xz, float trunkRadius, float trunkHeight, float canopyRadius, float canopyCenterHeight)
+    public struct TreeSpec(
+        Vector2 xz, float trunkRadius, float trunkHeight, float canopyRadius, float canopyCenterHeight)
     {
         public Vector2 xz = xz;
         public float trunkRadius = trunkRadius;

@@ -11,7 +11,8 @@ public sealed partial class HoleSpec
 
     public Vector3 TeePosition(float ballRadius) => new(teeX, HeightAt(teeX, teeZ) + ballRadius, teeZ);
 
-    public float HeightAt(float x, float z) => IsIsland ? IslandHeightAt(x, z, IslandDistance(x, z)) : LaneHeightAt(x, z);
+    public float HeightAt(float x, float z) =>
+        IsIsland ? IslandHeightAt(x, z, IslandDistance(x, z)) : LaneHeightAt(x, z);
 
     /// <summary>For a caller that knows the <see cref="IslandDistance"/> already.</summary>
     public float HeightAt(float x, float z, float islandDistance) =>
@@ -60,7 +61,8 @@ public sealed partial class HoleSpec
         height = DugByBowls(height, x, z, cones: true);
         foreach (Trench trench in trenches)
         {
-            float inside = Maths.Min(Smooth01((z - trench.zStart) / trench.edge), Smooth01((trench.zEnd - z) / trench.edge));
+            float inside = Maths.Min(
+                Smooth01((z - trench.zStart) / trench.edge), Smooth01((trench.zEnd - z) / trench.edge));
             if (inside > 0f)
                 height -= trench.depth * inside;
         }

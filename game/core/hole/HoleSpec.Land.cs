@@ -95,14 +95,18 @@ public sealed partial class HoleSpec
         return z - (peninsulaFrom + 1.1f * Sin(phase + 0.45f * across) + 0.5f * Sin(1.7f * phase + 1.3f * across));
     }
 
-    /// <summary>The land around the green: an ellipse along the route's last direction, a little past and beside the cup.</summary>
+    /// <summary>
+    /// The land around the green: an ellipse along the route's last direction, a little past and beside the cup.
+    /// </summary>
     public float GreenLobeDistance(Vector2 point, GolfRoute line)
     {
         Vector2 heading = line.TangentAt(line.Length);
         float ahead = 0.25f * greenLobeRadius;
         float aside = NoiseX(0.18f * greenLobeRadius);
-        Vector2 offset = point - new Vector2(cupX + ahead * heading.X + aside * heading.Y, cupZ + ahead * heading.Y - aside * heading.X);
-        return new Vector2(Vectors.Dot(heading, offset) / 1.15f, Vectors.Cross(heading, offset)).Magnitude() - greenLobeRadius;
+        var centre = new Vector2(
+            cupX + ahead * heading.X + aside * heading.Y, cupZ + ahead * heading.Y - aside * heading.X);
+        var local = new Vector2(Vectors.Dot(heading, point - centre) / 1.15f, Vectors.Cross(heading, point - centre));
+        return local.Magnitude() - greenLobeRadius;
     }
 
     /// <summary>Negative in the water.</summary>
@@ -114,7 +118,9 @@ public sealed partial class HoleSpec
         return Min(pond.radii.X, pond.radii.Y) * (local.Magnitude() - rim);
     }
 
-    /// <summary>At least the <see cref="IslandDistance"/> of every point within the radius: well below 0, all is land.</summary>
+    /// <summary>
+    /// At least the <see cref="IslandDistance"/> of every point within the radius: well below 0, all is land.
+    /// </summary>
     public float IslandDistanceUpperBound(Vector2 centre, float radius)
     {
         const float WidestChannel = 1.22f;
@@ -122,11 +128,16 @@ public sealed partial class HoleSpec
         if (Route is not { } line)
             return float.PositiveInfinity;
 
-        float bound = Min(RouteShapeUpperBound(centre, radius, line), Vectors.Distance(centre, TeeXZ) - teePadRadius + radius);
+        float bound = Min(
+            RouteShapeUpperBound(centre, radius, line), Vectors.Distance(centre, TeeXZ) - teePadRadius + radius);
         bound = Min(bound, GreenLobeDistance(centre, line) - Max(greenSurround, 0f) + radius);
         bound = CutByInlets(bound, centre, radius);
         foreach (Channel channel in channels)
-            bound = Max(bound, WidestChannel * channel.halfWidth * Max(1f + channel.round, 1f) - NearestOn(channel, centre).Distance + radius);
+        {
+            float widest = WidestChannel * channel.halfWidth * Max(1f + channel.round, 1f);
+            bound = Max(bound, widest - NearestOn(channel, centre).Distance + radius);
+        }
+
         foreach (Pond pond in ponds)
         {
             float outward = InEllipse(centre, pond.center, pond.radii, pond.angle).Magnitude();
@@ -160,7 +171,9 @@ public sealed partial class HoleSpec
         return Min(Max(across, along), 0f) + new Vector2(Max(across, 0f), Max(along, 0f)).Magnitude() - island.corner;
     }
 
-    /// <summary>The land before tee, green and water have their say: a corridor along the route, or the mainland.</summary>
+    /// <summary>
+    /// The land before tee, green and water have their say: a corridor along the route, or the mainland.
+    /// </summary>
     float RouteShape(Vector2 point, GolfRoute line, bool sides)
     {
         GolfRoute.Projection nearest = line.Project(point);
@@ -172,7 +185,9 @@ public sealed partial class HoleSpec
         float distance = MainlandCoast(point.X, point.Y, sides);
         if (coastSide == side)
             distance = Max(distance, corridor - CoastBank);
-        return peninsulaFrom > 0f ? Max(distance, Min(corridor - PeninsulaBank, PeninsulaNeck(point.X, point.Y))) : distance;
+        return peninsulaFrom > 0f
+            ? Max(distance, Min(corridor - PeninsulaBank, PeninsulaNeck(point.X, point.Y)))
+            : distance;
     }
 
     float RouteShapeUpperBound(Vector2 centre, float radius, GolfRoute line)
@@ -184,7 +199,9 @@ public sealed partial class HoleSpec
         float bound = MainlandCoast(centre.X, centre.Y) + 1.2f * radius;
         if (coastSide != 0)
             bound = Max(bound, corridor - CoastBank);
-        return peninsulaFrom > 0f ? Max(bound, Min(corridor - PeninsulaBank, PeninsulaNeck(centre.X, centre.Y) + 1.55f * radius)) : bound;
+        return peninsulaFrom > 0f
+            ? Max(bound, Min(corridor - PeninsulaBank, PeninsulaNeck(centre.X, centre.Y) + 1.55f * radius))
+            : bound;
     }
 
     /// <summary>The width of the land beside the fairway. Each side has its own waves.</summary>
@@ -193,7 +210,8 @@ public sealed partial class HoleSpec
         float phase = shapeSeed * 0.731f + (NoiseX(side) > 0f ? 0f : 17.3f);
         float slow = bankWaves.X > 0f ? bankWaves.X : 0.55f;
         float fast = bankWaves.Y > 0f ? bankWaves.Y : 1.37f;
-        return Lerp(bankMin, bankMax, 0.5f + 0.3f * Sin(arcLength * slow + phase) + 0.2f * Sin(arcLength * fast + 1.9f * phase));
+        float share = 0.5f + 0.3f * Sin(arcLength * slow + phase) + 0.2f * Sin(arcLength * fast + 1.9f * phase);
+        return Lerp(bankMin, bankMax, share);
     }
 
     float JoinedWithAreas(float distance, Vector2 point, float slack)

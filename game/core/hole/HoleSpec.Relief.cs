@@ -26,7 +26,9 @@ public sealed partial class HoleSpec
         return sum;
     }
 
-    /// <summary>The x that wobbles are made from, so that a mirrored hole wobbles as its source's mirror image.</summary>
+    /// <summary>
+    /// The x that wobbles are made from, so that a mirrored hole wobbles as its source's mirror image.
+    /// </summary>
     public float NoiseX(float x) => mirrored ? -x : x;
 
     public float ReliefAt(float x, float z) => ProfileAt(x, z) + MesaLift(x, z) + MoundLift(x, z) + HillLift(x, z);
@@ -73,7 +75,8 @@ public sealed partial class HoleSpec
     {
         Vector2 local = InEllipse(point, mesa.center, mesa.radii, mesa.angle);
         float around = AngleAround(local);
-        float rim = 1f + 0.07f * Sin(1.3f * shapeSeed + 3f * around + 2.1f) + 0.04f * Sin(0.7f * shapeSeed + 5f * around);
+        float rim = 1f + 0.07f * Sin(1.3f * shapeSeed + 3f * around + 2.1f)
+            + 0.04f * Sin(0.7f * shapeSeed + 5f * around);
         return Min(mesa.radii.X, mesa.radii.Y) * (local.Magnitude() - rim);
     }
 

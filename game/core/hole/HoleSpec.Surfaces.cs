@@ -15,7 +15,9 @@ public sealed partial class HoleSpec
 
     const float AreaBlend = 0.8f;
 
-    /// <summary>The union of two distances, rounded where they are within <paramref name="width"/> of each other.</summary>
+    /// <summary>
+    /// The union of two distances, rounded where they are within <paramref name="width"/> of each other.
+    /// </summary>
     public static float SmoothMin(float a, float b, float width)
     {
         float closeness = Max(width - Abs(a - b), 0f) / width;
@@ -53,11 +55,14 @@ public sealed partial class HoleSpec
         SurfaceType surface = mown ? SurfaceType.Fairway : SurfaceType.Rough;
         foreach (SurfaceRegion region in surfaces)
         {
-            if (!(organicSand && region.type == SurfaceType.Sand) && Rank(region.type) > Rank(surface) && Contains(region, x, z))
+            bool replacedByField = organicSand && region.type == SurfaceType.Sand;
+            if (!replacedByField && Rank(region.type) > Rank(surface) && Contains(region, x, z))
                 surface = region.type;
         }
 
-        return organicSand && Rank(surface) < Rank(SurfaceType.Sand) && SandDistance(x, z) <= 0f ? SurfaceType.Sand : surface;
+        return organicSand && Rank(surface) < Rank(SurfaceType.Sand) && SandDistance(x, z) <= 0f
+            ? SurfaceType.Sand
+            : surface;
     }
 
     public float FairwayDistance(float x, float z)

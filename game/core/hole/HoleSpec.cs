@@ -127,7 +127,9 @@ public sealed partial class HoleSpec
 
     public Vector2 CupXZ => new(cupX, cupZ);
 
-    /// <summary>The centre line, or null. Each read checks the control points, and builds it anew if they changed.</summary>
+    /// <summary>
+    /// The centre line, or null. Each read checks the control points, and builds it anew if they changed.
+    /// </summary>
     public GolfRoute? Route
     {
         get
@@ -137,7 +139,8 @@ public sealed partial class HoleSpec
 
             int stamp = route.Count;
             foreach (RoutePoint point in route)
-                stamp = stamp * 31 + (point.xz.X.GetHashCode() ^ point.xz.Y.GetHashCode() << 2) * 7 + point.halfWidth.GetHashCode();
+                stamp = stamp * 31 + (point.xz.X.GetHashCode() ^ point.xz.Y.GetHashCode() << 2) * 7
+                    + point.halfWidth.GetHashCode();
             if (_route is null || stamp != _routeStamp)
                 (_route, _routeStamp) = (new GolfRoute(route), stamp);
             return _route;

@@ -71,5 +71,6 @@ public sealed class GolfAttempt(int par, int allowance)
     }
 
     /// <summary>The counters at one moment.</summary>
-    public readonly record struct Snapshot(int taps, int penalties, int granted, int revives, int perfectShots, bool lastTapPerfect);
+    public readonly record struct Snapshot(
+        int taps, int penalties, int granted, int revives, int perfectShots, bool lastTapPerfect);
 }

@@ -11,10 +11,11 @@ public static class GolfStructure
     // The other checks cover every float of these.
     static readonly string[] RangeChecked =
     [
-        nameof(HoleSpec.length), nameof(HoleSpec.laneHalfWidth), nameof(HoleSpec.bankWidth), nameof(HoleSpec.bankHeight),
-        nameof(HoleSpec.camberDepth), nameof(HoleSpec.backWallHeight), nameof(HoleSpec.backWallLength),
-        nameof(HoleSpec.teeZ), nameof(HoleSpec.cupZ), nameof(HoleSpec.cupX), nameof(HoleSpec.profile), nameof(HoleSpec.bowls),
-        nameof(HoleSpec.trenches), nameof(HoleSpec.surfaces), nameof(HoleSpec.trees), nameof(HoleSpec.winds), nameof(HoleSpec.islands),
+        nameof(HoleSpec.length), nameof(HoleSpec.laneHalfWidth), nameof(HoleSpec.bankWidth),
+        nameof(HoleSpec.bankHeight), nameof(HoleSpec.camberDepth), nameof(HoleSpec.backWallHeight),
+        nameof(HoleSpec.backWallLength), nameof(HoleSpec.teeZ), nameof(HoleSpec.cupZ), nameof(HoleSpec.cupX),
+        nameof(HoleSpec.profile), nameof(HoleSpec.bowls), nameof(HoleSpec.trenches), nameof(HoleSpec.surfaces),
+        nameof(HoleSpec.trees), nameof(HoleSpec.winds), nameof(HoleSpec.islands),
     ];
 
     static readonly string[] CheckedOnIslands =
@@ -24,7 +25,8 @@ public static class GolfStructure
     ];
 
     /// <summary>False for NaN and the infinities.</summary>
-    public static bool Between(float value, float min, float max) => float.IsFinite(value) && value >= min && value <= max;
+    public static bool Between(float value, float min, float max) =>
+        float.IsFinite(value) && value >= min && value <= max;
 
     /// <summary>Whether a ground point lies within the field.</summary>
     public static bool Position(Vector2 point, HoleSpec hole) =>
@@ -37,7 +39,7 @@ public static class GolfStructure
 
         List<string> problems = [];
         CheckDimensions(hole, problems);
-        if (FieldsOf(hole).Any(entry => entry is { Value: null, Type.IsGenericType: true, Name: not nameof(HoleSpec.route) }))
+        if (LacksAList(hole))
             return [.. problems, "Geometry lists cannot be null."];
 
         CheckLand(hole, problems);
@@ -57,13 +59,10 @@ public static class GolfStructure
         List<string> problems = [];
         foreach ((string name, _, object? value) in FieldsOf(tuning))
         {
-            problems.Require(value switch { float number => Between(number, 0f, 100f), int count => count is >= 0 and <= 6000, _ => true }, "Invalid tuning: " + name);
             if (value is SurfaceResponse surface)
-            {
-                problems.Require(
-                    Between(surface.rollDecel, 0f, 100f) && Between(surface.landingKeep, 0f, 1f) && Between(surface.tapScale, 0f, 3f),
-                    "Invalid surface tuning: " + name);
-            }
+                problems.Require(SurfaceIsSound(surface), "Invalid surface tuning: " + name);
+            else
+                problems.Require(NumberIsSound(value), "Invalid tuning: " + name);
         }
 
         problems.Require(
@@ -72,6 +71,22 @@ public static class GolfStructure
             "Invalid ball size, gravity, slope or settling limits.");
         return problems;
     }
+
+    static bool NumberIsSound(object? value) => value switch
+    {
+        float number => Between(number, 0f, 100f),
+        int count => count is >= 0 and <= 6000,
+        _ => true,
+    };
+
+    static bool SurfaceIsSound(SurfaceResponse surface) =>
+        Between(surface.rollDecel, 0f, 100f)
+        && Between(surface.landingKeep, 0f, 1f)
+        && Between(surface.tapScale, 0f, 3f);
+
+    /// <summary>Only the route may be missing.</summary>
+    static bool LacksAList(HoleSpec hole) => FieldsOf(hole)
+        .Any(entry => entry is { Value: null, Type.IsGenericType: true, Name: not nameof(HoleSpec.route) });
 
     static void CheckDimensions(HoleSpec hole, List<string> problems)
     {
@@ -95,7 +110,8 @@ public static class GolfStructure
 
     static void CheckLand(HoleSpec hole, List<string> problems)
     {
-        int features = hole.bowls.Count + hole.trenches.Count + hole.surfaces.Count + hole.trees.Count + hole.winds.Count + hole.islands.Count;
+        int features = hole.bowls.Count + hole.trenches.Count + hole.surfaces.Count
+            + hole.trees.Count + hole.winds.Count + hole.islands.Count;
         problems.Require(
             (hole.IsIsland || hole.profile.Count >= 2) && hole.profile.Count <= 100 && features <= 300,
             "Need 2–100 profile knots for lanes (optional on islands), and at most 300 features.");
@@ -116,8 +132,9 @@ public static class GolfStructure
     }
 
     static bool SeaIsSound(HoleSpec hole) =>
-        Between(hole.shoreVariation, 0f, 0.6f) && Between(hole.fieldHalfWidth, 1f, 10f) && Between(hole.shoreWidth, 0.1f, 3f)
-        && Between(hole.islandHeight, -5f, 10f) && Between(hole.seabedHeight, -10f, hole.islandHeight)
+        Between(hole.shoreVariation, 0f, 0.6f) && Between(hole.fieldHalfWidth, 1f, 10f)
+        && Between(hole.shoreWidth, 0.1f, 3f) && Between(hole.islandHeight, -5f, 10f)
+        && Between(hole.seabedHeight, -10f, hole.islandHeight)
         && Between(hole.waterLevel, hole.seabedHeight, hole.islandHeight);
 
     static bool IslandIsSound(HoleSpec.Island island, HoleSpec hole) =>
@@ -144,7 +161,8 @@ public static class GolfStructure
             "Invalid surface bounds.");
         problems.RequireEach(
             hole.trees,
-            tree => Position(tree.xz, hole) && Between(tree.canopyRadius, 0.1f, 5f) && Between(tree.canopyCenterHeight, 0f, 12f)
+            tree => Position(tree.xz, hole)
+                && Between(tree.canopyRadius, 0.1f, 5f) && Between(tree.canopyCenterHeight, 0f, 12f)
                 && Between(tree.trunkHeight, 0f, 12f) && Between(tree.trunkRadius, 0f, 2f),
             "Invalid tree volume.");
         problems.RequireEach(
@@ -163,7 +181,9 @@ public static class GolfStructure
         }
 
         for (int i = 0; i < taps.Length; i++)
-            problems.Require(taps[i] > (i > 0 ? taps[i - 1] : -1) && taps[i] <= LastTapStep, "Tap ticks must be unique, increasing and below 6000.");
+            problems.Require(
+                taps[i] > (i > 0 ? taps[i - 1] : -1) && taps[i] <= LastTapStep,
+                "Tap ticks must be unique, increasing and below 6000.");
         problems.Require(taps.Length <= hole.moveAllowance, "Reference uses more taps than the move allowance.");
     }
 
@@ -184,7 +204,9 @@ public static class GolfStructure
         _ => FieldsOf(value).All(entry => IsFinite(entry.Value)),
     };
 
-    /// <summary>A route that strays absurdly far has no ground to ask about, and its curve alone could fill the memory.</summary>
+    /// <summary>
+    /// A route that strays absurdly far has no ground to ask about, and its curve alone could fill the memory.
+    /// </summary>
     static bool TeeAndCupAreSound(HoleSpec hole) =>
         (hole.route?.All(point => point.xz.Magnitude() <= 1000f) ?? true)
         && hole.SurfaceAt(0f, hole.teeZ) != SurfaceType.Water

@@ -3,7 +3,9 @@ namespace Drelling;
 // The power meter. Its phase swings evenly between 0 and 1, a curve turns phase into power, and a tick is a fixed step.
 public sealed partial class GolfTuning
 {
-    /// <summary>The knots of the charge curve: slow at the bottom, quick near the top, easing off at full power.</summary>
+    /// <summary>
+    /// The knots of the charge curve: slow at the bottom, quick near the top, easing off at full power.
+    /// </summary>
     public static readonly (float Phase, float Power, float Slope)[] ChargeProfile =
         [(0f, 0f, 0.42f), (0.45f, 0.33f, 1.05f), (0.84f, 0.86f, 1.95f), (1f, 1f, 0.5f)];
 
@@ -59,12 +61,14 @@ public sealed partial class GolfTuning
             return power;
 
         float straight = 1f - meterCurve;
-        return Maths.Clamp01((Maths.Sqrt(straight * straight + 4f * meterCurve * power) - straight) / (2f * meterCurve));
+        return Maths.Clamp01(
+            (Maths.Sqrt(straight * straight + 4f * meterCurve * power) - straight) / (2f * meterCurve));
     }
 
     public float PhaseOf(float power, MeterShape shape) => MeterShape.Unwarp(PhaseOf(power), shape.bend);
 
-    public float ShapedPower(float phase, MeterShape shape) => CurvePower(MeterShape.Warp(Maths.Clamp01(phase), shape.bend));
+    public float ShapedPower(float phase, MeterShape shape) =>
+        CurvePower(MeterShape.Warp(Maths.Clamp01(phase), shape.bend));
 
     public float MeterPhase(float secondsSinceRest) => MeterShape.Of(this).PhaseAt(secondsSinceRest);
 
@@ -76,7 +80,8 @@ public sealed partial class GolfTuning
 
     public int TickOf(float power) => Maths.RoundToInt(PhaseOf(power) * TicksPerPhase);
 
-    public int TickOf(float power, MeterShape shape) => Maths.RoundToInt(TicksPerPhaseOf(shape) * PhaseOf(power, shape));
+    public int TickOf(float power, MeterShape shape) =>
+        Maths.RoundToInt(TicksPerPhaseOf(shape) * PhaseOf(power, shape));
 
     public float PowerAtTick(int tick) => CurvePower(tick / TicksPerPhase);
 

@@ -28,5 +28,6 @@ public struct MeterShape(float period, float bend)
     /// <summary>The phase after swinging for so long.</summary>
     public readonly float PhaseAt(float seconds) => Maths.PingPong(2f * seconds / SafePeriod, 1f);
 
-    public override readonly string ToString() => FormattableString.Invariant($"period {period:F2} bend {bend:+0.00;-0.00}");
+    public override readonly string ToString() =>
+        FormattableString.Invariant($"period {period:F2} bend {bend:+0.00;-0.00}");
 }

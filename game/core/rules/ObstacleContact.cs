@@ -7,4 +7,10 @@ namespace Drelling;
 /// <param name="velocity">The ball's, before the hit.</param>
 /// <param name="speed">The part of that velocity against the normal; never negative.</param>
 public readonly record struct ObstacleContact(
-    ObstacleKind kind, Collider? collider, Transform? canopy, Vector3 point, Vector3 normal, Vector3 velocity, float speed);
+    ObstacleKind kind,
+    Collider? collider,
+    Transform? canopy,
+    Vector3 point,
+    Vector3 normal,
+    Vector3 velocity,
+    float speed);

@@ -65,7 +65,9 @@ public sealed partial class GolfSession
         ResumeFrom(Spec.TeePosition(Tuning.ballRadius));
     }
 
-    /// <summary>Plays taps at their steps, until the attempt ends or the limit is reached. A refused tap is dropped.</summary>
+    /// <summary>
+    /// Plays taps at their steps, until the attempt ends or the limit is reached. A refused tap is dropped.
+    /// </summary>
     public SessionState Replay(IReadOnlyList<int> tapSteps, int maxSteps)
     {
         for (int next = 0; State == SessionState.Playing && StepIndex < maxSteps; Step())

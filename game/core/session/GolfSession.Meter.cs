@@ -70,7 +70,8 @@ public sealed partial class GolfSession
     public float PowerAtTick(int tick) => Tuning.PowerAtTick(tick, Meter);
 
     public float WindowSeconds(ShotLine line) =>
-        GolfShotLines.WindowSeconds(Tuning, Spec, Ball.Position, line) * (MagnetActive ? GolfShotLines.MagnetWindow : 1f);
+        GolfShotLines.WindowSeconds(Tuning, Spec, Ball.Position, line)
+        * (MagnetActive ? GolfShotLines.MagnetWindow : 1f);
 
     public MeterTarget TargetFor(ShotLine line)
     {
@@ -93,8 +94,10 @@ public sealed partial class GolfSession
 
         bool risky = line == ShotLine.Risky;
         float good = (risky ? GolfShotLines.RiskyGoodPerPerfect : GoodPerPerfect) * ((high - low) / 2f);
-        float widest = Tuning.guidanceFalloff * 0.45f * (risky ? 0.5f : 1f) * (MagnetActive ? GolfShotLines.MagnetGood : 1f);
-        float narrowest = Maths.Max(ideal - perfectLo, perfectHi - ideal) + (risky ? PrecisionGoodPastPerfect : GoodPastPerfect);
+        float magnet = MagnetActive ? GolfShotLines.MagnetGood : 1f;
+        float widest = Tuning.guidanceFalloff * 0.45f * (risky ? 0.5f : 1f) * magnet;
+        float narrowest = Maths.Max(ideal - perfectLo, perfectHi - ideal)
+            + (risky ? PrecisionGoodPastPerfect : GoodPastPerfect);
         good = Maths.Max(Maths.Clamp(good, GoodMin, widest), narrowest);
         return new MeterTarget
         {

@@ -35,7 +35,9 @@ public sealed partial class GolfSession
         StepIndex++;
     }
 
-    /// <summary>Starts over with a new ball. The course stays, since its world keeps nothing of the shots played in it.</summary>
+    /// <summary>
+    /// Starts over with a new ball. The course stays, since its world keeps nothing of the shots played in it.
+    /// </summary>
     public void RenewProbeScene()
     {
         if (!Course.Isolated || !_solver)

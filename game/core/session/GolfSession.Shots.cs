@@ -57,10 +57,13 @@ public sealed partial class GolfSession
     }
 
     /// <summary>Beside an offered shortcut a safe release is never perfect: at best it is a perfect lay-up.</summary>
-    public bool PerfectRelease(ShotLine line, Solution safe, Solution risky, float power, out bool framePerfect, out bool layupPerfect)
+    public bool PerfectRelease(
+        ShotLine line, Solution safe, Solution risky, float power, out bool framePerfect, out bool layupPerfect)
     {
         bool offered = Offered(safe, risky);
-        (float best, ShotLine window) = line == ShotLine.Risky ? (risky.power, line) : (safe.power, SafeWindowLine(safe, offered));
+        (float best, ShotLine window) = line == ShotLine.Risky
+            ? (risky.power, line)
+            : (safe.power, SafeWindowLine(safe, offered));
         bool onTheTick = !float.IsNaN(best) && GolfShotPlanner.IsFramePerfect(Tuning, Meter, best, power);
         bool hit = onTheTick || InWindowHere(window, best, power);
         bool layup = line == ShotLine.Safe && offered;
@@ -69,7 +72,8 @@ public sealed partial class GolfSession
     }
 
     public bool InWindowHere(ShotLine line, float best, float power) =>
-        !float.IsNaN(best) && Maths.Abs(Tuning.PhaseOf(power, Meter) - Tuning.PhaseOf(best, Meter)) <= HalfWindow(line) + Tolerance;
+        !float.IsNaN(best)
+        && Maths.Abs(Tuning.PhaseOf(power, Meter) - Tuning.PhaseOf(best, Meter)) <= HalfWindow(line) + Tolerance;
 
     public float AccuracyOf(float best, float power, ShotLine line)
     {
@@ -80,7 +84,7 @@ public sealed partial class GolfSession
 
     bool TryTapInternal(float? groundPower)
     {
-        if (State != SessionState.Playing || Ball.State == BallState.Holed || Ball.TapPending || Ball.InPerfectFlight || Attempt.Remaining < 1)
+        if (State != SessionState.Playing || !BallIsFree || Ball.TapPending || Attempt.Remaining < 1)
             return false;
 
         if (BallRests)
@@ -116,7 +120,8 @@ public sealed partial class GolfSession
         {
             bool inBand = InBand(TargetFor(line), power);
             launch = GolfShotSafety.For(
-                this, Ball.Position, launch.power, accuracy, chosen.power, line, inBand, launch.aimPower, safe.power, launch.escape, safe.escape);
+                this, Ball.Position, launch.power, accuracy, chosen.power, line, inBand, launch.aimPower,
+                layupPower: safe.power, launch.escape, layupEscape: safe.escape);
         }
 
         LastShotNudged = launch.nudged;
@@ -124,25 +129,30 @@ public sealed partial class GolfSession
         if (!_solver)
             RecordRelease(launch, chosen.cost, perfect);
         Ball.QueueTap(
-            ShotKind.Ground, power, perfect, accuracy, framePerfect,
-            launch.power, launch.accuracy, launch.protectedShot, launch.line, launch.aimPower, LastShotMissAngle, launch.escape);
+            ShotKind.Ground, power, perfect, accuracy, framePerfect, launch.power, launch.accuracy,
+            launch.protectedShot, launch.line, launch.aimPower, LastShotMissAngle, launch.escape);
     }
 
     /// <summary>The launch before protection has its say.</summary>
     GolfShotSafety.Launch PlainLaunch(float power, float accuracy, ShotLine line, Solution chosen, bool layupPerfect)
     {
         float best = chosen.power;
-        (float launchPower, float aimPower) = line == ShotLine.Risky ? (power, best)
-            : layupPerfect ? (best, best)
-            : (GolfShotLines.SafeRelease(Spec, Ball.Position, power, best), GolfShotLines.SafeAim(Spec, Ball.Position, power, best));
-        return new GolfShotSafety.Launch(launchPower, accuracy, line, aimPower, line == ShotLine.Safe ? chosen.escape : 0);
+        if (line == ShotLine.Risky)
+            return new GolfShotSafety.Launch(power, accuracy, line, aimPower: best, escape: 0);
+
+        float launchPower = layupPerfect ? best : GolfShotLines.SafeRelease(Spec, Ball.Position, power, best);
+        float aimPower = layupPerfect ? best : GolfShotLines.SafeAim(Spec, Ball.Position, power, best);
+        return new GolfShotSafety.Launch(launchPower, accuracy, line, aimPower, chosen.escape);
     }
 
-    void RecordRelease(GolfShotSafety.Launch launch, float bestCost, bool perfect) => LastGroundRelease = new GroundRelease(
-        Ball.Position, launch.power, launch.accuracy, launch.aimPower, LastShotMissAngle,
-        GolfShotLines.ToGo(Spec, Ball.Position), bestCost, launch.line, perfect, MagnetActive, launch.escape);
+    void RecordRelease(GolfShotSafety.Launch launch, float bestCost, bool perfect) =>
+        LastGroundRelease = new GroundRelease(
+            Ball.Position, launch.power, launch.accuracy, launch.aimPower, LastShotMissAngle,
+            GolfShotLines.ToGo(Spec, Ball.Position), bestCost, launch.line, perfect, MagnetActive, launch.escape);
 
-    /// <summary>A ground shot as the ball was given it: all that is needed to play it again in a hidden session.</summary>
+    /// <summary>
+    /// A ground shot as the ball was given it: all that is needed to play it again in a hidden session.
+    /// </summary>
     public readonly record struct GroundRelease(
         Vector3 from,
         float power,

@@ -17,7 +17,9 @@ public sealed partial class GolfSession
     (float Safe, float Risky) _pathsPowers;
     bool _paths;
 
-    /// <summary>Set by a driver that solves new spots in slices; until then a solution is a provisional one, or none.</summary>
+    /// <summary>
+    /// Set by a driver that solves new spots in slices; until then a solution is a provisional one, or none.
+    /// </summary>
     public bool DeferRestSolve { get; set; }
 
     public ShotLine? LineOverride { get; set; }
@@ -68,8 +70,9 @@ public sealed partial class GolfSession
         return _paths;
     }
 
-    bool CanSolve(Spot spot) => !_solver && BallRests
-        && (spot.Line == ShotLine.Safe || (LineOverride != ShotLine.Safe && GolfShotLines.RiskyGeometry(Spec, Ball.Position)));
+    bool RiskIsPossible => LineOverride != ShotLine.Safe && GolfShotLines.RiskyGeometry(Spec, Ball.Position);
+
+    bool CanSolve(Spot spot) => !_solver && BallRests && (spot.Line == ShotLine.Safe || RiskIsPossible);
 
     bool IsPending(Spot spot) => DeferRestSolve && !IsAt(spot.SolvedFrom) && CanSolve(spot)
         && !GolfPerfectSolver.TryGetCached(spot.KeyAt(ContentKey, Ball.Position), out _);
@@ -78,7 +81,9 @@ public sealed partial class GolfSession
     {
         if (!IsPending(spot))
             return Solved(spot);
-        return GolfPerfectSolver.TryGetProvisional(spot.KeyAt(ContentKey, Ball.Position), out Solution early) ? early : NoSolution;
+        return GolfPerfectSolver.TryGetProvisional(spot.KeyAt(ContentKey, Ball.Position), out Solution early)
+            ? early
+            : NoSolution;
     }
 
     Solution Solved(Spot spot)
@@ -87,11 +92,16 @@ public sealed partial class GolfSession
             return NoSolution;
 
         if (!IsAt(spot.SolvedFrom))
-            (spot.Solution, spot.SolvedFrom) = (GolfPerfectSolver.Solve(Spec, Tuning, ContentKey, Ball.Position, spot.Line), Ball.Position);
+        {
+            spot.Solution = GolfPerfectSolver.Solve(Spec, Tuning, ContentKey, Ball.Position, spot.Line);
+            spot.SolvedFrom = Ball.Position;
+        }
         return spot.Solution;
     }
 
-    /// <summary>One line's solution with the spot that it holds for, and the spot's key, which is asked for every frame.</summary>
+    /// <summary>
+    /// One line's solution with the spot that it holds for, and the spot's key, which is asked for every frame.
+    /// </summary>
     sealed class Spot(ShotLine line)
     {
         (Vector3 At, string Text)? key;

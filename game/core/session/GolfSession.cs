@@ -24,7 +24,11 @@ public sealed partial class GolfSession : IDisposable
     /// <param name="solver">Played by the solver, so it must not ask the solver in turn.</param>
     /// <param name="terrain">The hole's terrain, if it was sampled ahead.</param>
     public GolfSession(
-        HoleSpec spec, GolfTuning? tuning = null, bool isolated = false, bool solver = false, GolfCourse.TerrainSamples? terrain = null)
+        HoleSpec spec,
+        GolfTuning? tuning = null,
+        bool isolated = false,
+        bool solver = false,
+        GolfCourse.TerrainSamples? terrain = null)
     {
         (Spec, Tuning, _solver) = (spec, tuning ?? new GolfTuning(), solver);
         Course = GolfCourse.Build(spec, terrain, isolated);

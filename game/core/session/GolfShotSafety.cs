@@ -51,16 +51,23 @@ public static class GolfShotSafety
         release = release with { protectedShot = true };
         float saved = FirstSafeNudge(session, rest, release, bestPower);
         if (!float.IsNaN(saved))
-            return release with { power = saved, accuracy = GolfShotLines.Accuracy(session.Tuning, bestPower, saved, line), nudged = saved != power };
+        {
+            float savedAccuracy = GolfShotLines.Accuracy(session.Tuning, bestPower, saved, line);
+            return release with { power = saved, accuracy = savedAccuracy, nudged = saved != power };
+        }
 
         // A shortcut that nothing can save is played as a perfectly straight lay-up.
-        var layup = new Launch(layupPower, 1f, ShotLine.Safe, layupPower, layupEscape, protectedShot: true, nudged: true, relined: true);
+        var layup = new Launch(
+            layupPower, 1f, ShotLine.Safe, layupPower, layupEscape, protectedShot: true, nudged: true, relined: true);
+        string key = "layup|" + GolfPerfectSolver.R(layupPower);
         bool laysUp = line == ShotLine.Risky && !float.IsNaN(layupPower)
-            && !float.IsNaN(FirstSafe(session, rest, "layup|" + GolfPerfectSolver.R(layupPower), [layupPower], _ => 1f, layup));
+            && !float.IsNaN(FirstSafe(session, rest, key, [layupPower], _ => 1f, layup));
         return laysUp ? layup : release;
     }
 
-    /// <summary>Judged first with the best power's aim, and then, from that nudge on, with the aim that will be flown.</summary>
+    /// <summary>
+    /// Judged first with the best power's aim, and then, from that nudge on, with the aim that will be flown.
+    /// </summary>
     static float FirstSafeNudge(GolfSession session, Vector3 rest, Launch release, float bestPower)
     {
         List<float> candidates = Candidates(release.power, bestPower);
@@ -78,9 +85,16 @@ public static class GolfShotSafety
         float Nudge(float power) => Maths.Abs(power - release.power);
     }
 
-    static float FirstSafe(GolfSession session, Vector3 rest, string key, List<float> candidates, Func<float, float> accuracyOf, Launch aim) =>
+    static float FirstSafe(
+        GolfSession session,
+        Vector3 rest,
+        string key,
+        List<float> candidates,
+        Func<float, float> accuracyOf,
+        Launch aim) =>
         GolfPerfectSolver.FirstSafePower(
-            session.Spec, session.Tuning, session.ContentKey, rest, key, candidates, accuracyOf, aim.line, aim.aimPower, aim.escape);
+            session.Spec, session.Tuning, session.ContentKey, rest, key, candidates, accuracyOf,
+            aim.line, aim.aimPower, aim.escape);
 
     /// <summary>How the ball is to be launched. A protected shot was looked at, even if it is unchanged.</summary>
     public readonly record struct Launch(

@@ -37,7 +37,15 @@ public static partial class GolfPerfectSolver
         session.ResetForProbe(rest);
         GolfBall ball = session.Ball;
         ball.Magnet = magnet;
-        ball.QueueTap(ShotKind.Ground, power, perfect: false, accuracy, line: line, aimPower: aimPower, missAngle: missAngle, escape: escape);
+        ball.QueueTap(
+            ShotKind.Ground,
+            power,
+            perfect: false,
+            accuracy,
+            line: line,
+            aimPower: aimPower,
+            missAngle: missAngle,
+            escape: escape);
 
         bool hasLeft = false;
         Outcome? outcome = null;
@@ -58,16 +66,33 @@ public static partial class GolfPerfectSolver
 
     /// <summary>How far from the cup a shot ends.</summary>
     public static float Simulate(
-        GolfSession session, Vector3 rest, float power, float accuracy = 1f, ShotLine line = ShotLine.Safe, float aimPower = float.NaN) =>
+        GolfSession session,
+        Vector3 rest,
+        float power,
+        float accuracy = 1f,
+        ShotLine line = ShotLine.Safe,
+        float aimPower = float.NaN) =>
         Play(session, rest, power, accuracy, line, aimPower, escape: 0).Distance;
 
     public static float SimulateCost(
-        GolfSession session, Vector3 rest, float power, float accuracy, ShotLine line, float aimPower = float.NaN, int escape = 0) =>
+        GolfSession session,
+        Vector3 rest,
+        float power,
+        float accuracy,
+        ShotLine line,
+        float aimPower = float.NaN,
+        int escape = 0) =>
         Play(session, rest, power, accuracy, line, aimPower, escape).Cost;
 
     /// <summary>The first power that ends without a penalty, out of the sand if any does; NaN for none.</summary>
     public static float FirstClean(
-        GolfSession session, Vector3 rest, IReadOnlyList<float> candidates, Func<float, float> accuracyOf, ShotLine line, float aimPower, int escape)
+        GolfSession session,
+        Vector3 rest,
+        IReadOnlyList<float> candidates,
+        Func<float, float> accuracyOf,
+        ShotLine line,
+        float aimPower,
+        int escape)
     {
         float inSand = float.NaN;
         foreach (float power in candidates)
@@ -83,10 +108,13 @@ public static partial class GolfPerfectSolver
         return inSand;
     }
 
-    /// <summary>Bends costs above 80 toward 88, so that on a very long hole a clean shot still beats a penalty.</summary>
+    /// <summary>
+    /// Bends costs above 80 toward 88, so that on a very long hole a clean shot still beats a penalty.
+    /// </summary>
     static float CleanCost(float cost) => cost <= 80f ? cost : 80f + 8f * (cost - 80f) / (cost - 72f);
 
-    static Probe Play(GolfSession session, Vector3 rest, float power, float accuracy, ShotLine line, float aimPower, int escape)
+    static Probe Play(
+        GolfSession session, Vector3 rest, float power, float accuracy, ShotLine line, float aimPower, int escape)
     {
         var probe = new Probe();
         RunToEnd(SimulateSteps(session, rest, power, accuracy, line, probe, aimPower, escape: escape));
@@ -104,7 +132,8 @@ public static partial class GolfPerfectSolver
 
         probe.End = session.Ball.Position;
         probe.Distance = GolfShotLines.CupDistance(session.Spec, probe.End);
-        probe.Cost = CleanCost(GolfShotLines.ToGo(session.Spec, probe.End) + GolfShotLines.LieCost(session.Ball.Surface));
+        probe.Cost = CleanCost(
+            GolfShotLines.ToGo(session.Spec, probe.End) + GolfShotLines.LieCost(session.Ball.Surface));
     }
 
     static void RunToEnd(IEnumerable<bool> steps)

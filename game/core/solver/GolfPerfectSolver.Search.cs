@@ -30,7 +30,9 @@ public static partial class GolfPerfectSolver
         return result.Value;
     }
 
-    /// <summary>Pauses after every step of the physics. With a key it publishes its coarse result as provisional.</summary>
+    /// <summary>
+    /// Pauses after every step of the physics. With a key it publishes its coarse result as provisional.
+    /// </summary>
     public static IEnumerable<bool> SearchSteps(
         GolfSession session, Vector3 rest, StrongBox<Solution> result, ShotLine line, string? provisionalKey)
     {
@@ -51,7 +53,7 @@ public static partial class GolfPerfectSolver
             float toBeat = best.cost >= PenaltyCost ? PenaltyCost : best.cost + OffCourseCost(spec, rest);
             for (int escape = 1; escape <= GolfShotLines.EscapeModes; escape++)
             {
-                foreach (bool pause in SweepSteps(session, rest, line, bottom, top, escape, swept, provisionalKey: null))
+                foreach (bool pause in SweepSteps(session, rest, line, bottom, top, escape, swept))
                     yield return pause;
                 if (swept.Value.cost < toBeat - EscapeGain)
                     (best, toBeat) = (swept.Value, swept.Value.cost);
@@ -61,9 +63,18 @@ public static partial class GolfPerfectSolver
         result.Value = Judged(best, tuning);
     }
 
-    /// <summary>The best power between the bounds; where several hole the ball, the middle of their widest run.</summary>
+    /// <summary>
+    /// The best power between the bounds; where several hole the ball, the middle of their widest run.
+    /// </summary>
     public static IEnumerable<bool> SweepSteps(
-        GolfSession session, Vector3 rest, ShotLine line, float bottom, float top, int escape, StrongBox<Solution> result, string? provisionalKey)
+        GolfSession session,
+        Vector3 rest,
+        ShotLine line,
+        float bottom,
+        float top,
+        int escape,
+        StrongBox<Solution> result,
+        string? provisionalKey = null)
     {
         var best = new Solution(1f, float.MaxValue, false, float.MaxValue, escape);
         Dictionary<float, (float Distance, float Cost)> played = [];
@@ -95,7 +106,9 @@ public static partial class GolfPerfectSolver
                 best = best with { power = power, finalDistance = distance, cost = cost };
         }
 
-        result.Value = holing.Count == 0 ? best : best with { power = MiddleOfWidestRun(holing), finalDistance = 0f, cost = 0f };
+        result.Value = holing.Count == 0
+            ? best
+            : best with { power = MiddleOfWidestRun(holing), finalDistance = 0f, cost = 0f };
 
         IEnumerable<bool> PlayOut(float power)
         {
@@ -116,7 +129,8 @@ public static partial class GolfPerfectSolver
             best = best with { power = power, finalDistance = distance, cost = cost };
     }
 
-    static float OffCourseCost(HoleSpec spec, Vector3 spot) => GolfShotLines.SafeGround(spec, spot.XZ()) ? 0f : EscapeOffCourse;
+    static float OffCourseCost(HoleSpec spec, Vector3 spot) =>
+        GolfShotLines.SafeGround(spec, spot.XZ()) ? 0f : EscapeOffCourse;
 
     static Solution Judged(Solution solution, GolfTuning tuning) =>
         solution with { available = solution.finalDistance <= tuning.perfectReachDistance };

@@ -18,16 +18,21 @@ public static partial class GolfPerfectSolver
     public static GolfBall? ShadowBallForTools => _shadow?.Ball;
 
     /// <summary>Whether the shadow stands ready for this hole and this very tuning object.</summary>
-    public static bool ShadowFor(string contentKey, GolfTuning tuning) => BelongsTo(contentKey, tuning) && _shadow!.IsIntact;
+    public static bool ShadowFor(string contentKey, GolfTuning tuning) =>
+        BelongsTo(contentKey, tuning) && _shadow!.IsIntact;
 
-    public static void PrepareShadow(HoleSpec spec, GolfTuning tuning, string contentKey, GolfCourse.TerrainSamples? terrain = null)
+    public static void PrepareShadow(
+        HoleSpec spec, GolfTuning tuning, string contentKey, GolfCourse.TerrainSamples? terrain = null)
     {
         if (NeedsShadow(contentKey, tuning))
             AcquireShadow(spec, tuning, contentKey, terrain);
     }
 
-    /// <summary>Builds the shadow's terrain in slices of about so many milliseconds, and then the shadow on it.</summary>
-    public static IEnumerable<bool> PrepareShadowStaged(HoleSpec spec, GolfTuning tuning, string contentKey, double sliceMs)
+    /// <summary>
+    /// Builds the shadow's terrain in slices of about so many milliseconds, and then the shadow on it.
+    /// </summary>
+    public static IEnumerable<bool> PrepareShadowStaged(
+        HoleSpec spec, GolfTuning tuning, string contentKey, double sliceMs)
     {
         if (!NeedsShadow(contentKey, tuning))
             yield break;
@@ -67,13 +72,15 @@ public static partial class GolfPerfectSolver
             ReleaseShadow();
     }
 
-    static bool BelongsTo(string contentKey, GolfTuning tuning) => _shadow?.Tuning == tuning && _shadowKey == contentKey;
+    static bool BelongsTo(string contentKey, GolfTuning tuning) =>
+        _shadow?.Tuning == tuning && _shadowKey == contentKey;
 
     static bool NeedsShadow(string contentKey, GolfTuning tuning) => ReuseSession && !ShadowFor(contentKey, tuning);
 
     static bool StillOwns(int generation) => generation == _generation && _shadow is { IsIntact: true };
 
-    static GolfSession AcquireShadow(HoleSpec spec, GolfTuning tuning, string contentKey, GolfCourse.TerrainSamples? terrain)
+    static GolfSession AcquireShadow(
+        HoleSpec spec, GolfTuning tuning, string contentKey, GolfCourse.TerrainSamples? terrain)
     {
         if (!ShadowFor(contentKey, tuning))
             ReleaseShadow();
@@ -91,7 +98,8 @@ public static partial class GolfPerfectSolver
         return new GolfSession(spec, tuning, isolated: true, solver: true, terrain);
     }
 
-    internal static T WithSolverSession<T>(HoleSpec spec, GolfTuning tuning, string contentKey, Func<GolfSession, T> work)
+    internal static T WithSolverSession<T>(
+        HoleSpec spec, GolfTuning tuning, string contentKey, Func<GolfSession, T> work)
     {
         if (ReuseSession)
             return Guarded(work, AcquireShadow(spec, tuning, contentKey, terrain: null));

@@ -31,11 +31,13 @@ public static partial class GolfPerfectSolver
 
     public static bool TryGetCached(string key, out Solution solution) => Cache.TryGetValue(key, out solution);
 
-    public static bool TryGetProvisional(string key, out Solution solution) => Provisional.TryGetValue(key, out solution);
+    public static bool TryGetProvisional(string key, out Solution solution) =>
+        Provisional.TryGetValue(key, out solution);
 
     public static void Prime(string key, Solution solution) => Cache[key] = solution;
 
-    public static Solution Solve(HoleSpec spec, GolfTuning tuning, string contentKey, Vector3 rest, ShotLine line = ShotLine.Safe)
+    public static Solution Solve(
+        HoleSpec spec, GolfTuning tuning, string contentKey, Vector3 rest, ShotLine line = ShotLine.Safe)
     {
         string key = KeyFor(contentKey, rest, line);
         if (Cache.TryGetValue(key, out Solution known))
@@ -45,9 +47,17 @@ public static partial class GolfPerfectSolver
         return Cache[key] = WithSolverSession(spec, tuning, contentKey, session => Search(session, rest, line));
     }
 
-    /// <summary>Solves in slices of about so many milliseconds, starting over whenever another user takes the shadow.</summary>
+    /// <summary>
+    /// Solves in slices of about so many milliseconds, starting over whenever another user takes the shadow.
+    /// </summary>
     public static IEnumerable<bool> SolveStaged(
-        HoleSpec spec, GolfTuning tuning, string contentKey, Vector3 rest, GolfCourse.TerrainSamples? terrain, double sliceMs, ShotLine line = ShotLine.Safe)
+        HoleSpec spec,
+        GolfTuning tuning,
+        string contentKey,
+        Vector3 rest,
+        GolfCourse.TerrainSamples? terrain,
+        double sliceMs,
+        ShotLine line = ShotLine.Safe)
     {
         string key = KeyFor(contentKey, rest, line);
         if (!ReuseSession)
@@ -78,10 +88,14 @@ public static partial class GolfPerfectSolver
         }
     }
 
-    /// <summary>Plays a live shot again in the hole's shadow, a step at a time. Any other probe meanwhile abandons it.</summary>
-    public static IEnumerable<bool> ReplaySteps(string contentKey, GolfTuning tuning, GolfSession.GroundRelease release, ReleaseReplay replay)
+    /// <summary>
+    /// Plays a live shot again in the hole's shadow, a step at a time. Any other probe meanwhile abandons it.
+    /// </summary>
+    public static IEnumerable<bool> ReplaySteps(
+        string contentKey, GolfTuning tuning, GolfSession.GroundRelease release, ReleaseReplay replay)
     {
-        (replay.done, replay.cost, replay.rested, replay.holed, replay.penalty) = (false, float.NaN, false, false, false);
+        replay.done = replay.rested = replay.holed = replay.penalty = false;
+        replay.cost = float.NaN;
         if (!ReuseSession || !ShadowFor(contentKey, tuning))
             yield break;
 
@@ -127,7 +141,10 @@ public static partial class GolfPerfectSolver
 
         SafetyCount++;
         return SafeCache[key] = WithSolverSession(
-            spec, tuning, contentKey, session => FirstClean(session, rest, candidates, accuracyOf, line, aimPower, escape));
+            spec,
+            tuning,
+            contentKey,
+            session => FirstClean(session, rest, candidates, accuracyOf, line, aimPower, escape));
     }
 
     /// <summary>Lets one spot's solution stand in for a nearby spot that has none yet; true if it now does.</summary>
@@ -163,7 +180,9 @@ public static partial class GolfPerfectSolver
         internal void Finish(Probe probe)
         {
             (done, cost, rest) = (true, probe.Cost, probe.End);
-            (holed, penalty, rested) = (probe.Outcome == Outcome.Holed, probe.Outcome == Outcome.Penalty, probe.Outcome == Outcome.Rested);
+            holed = probe.Outcome == Outcome.Holed;
+            penalty = probe.Outcome == Outcome.Penalty;
+            rested = probe.Outcome == Outcome.Rested;
         }
     }
 }

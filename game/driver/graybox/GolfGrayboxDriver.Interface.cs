@@ -26,11 +26,15 @@ public sealed partial class GolfGrayboxDriver
     }
 
     static Label CreateText(Transform parent, string name, Vector2 anchor, float y, Vector2 size, int fontSize) =>
-        Place(parent, name, anchor, y, size).Add(new Label { FontSize = fontSize, BestFitMinimum = fontSize * 2 / 3, TakesHits = false });
+        Place(parent, name, anchor, y, size).Add(
+            new Label { FontSize = fontSize, BestFitMinimum = fontSize * 2 / 3, TakesHits = false });
 
-    static Button CreateButton(Transform parent, string label, Vector2 anchor, float y, Vector2 size, Colour colour, Action clicked)
+    static Button CreateButton(
+        Transform parent, string label, Vector2 anchor, float y, Vector2 size, Colour colour, Action clicked)
     {
-        Button button = Place(parent, label + "Button", anchor, y, size).Add(new Image { Colour = colour }).Owner.Add<Button>();
+        SceneObject owner = Place(parent, label + "Button", anchor, y, size);
+        owner.Add(new Image { Colour = colour });
+        Button button = owner.Add<Button>();
         button.Clicked += clicked;
         Label text = CreateText(button.Transform, "Label", Middle, 0f, size, 48);
         (text.Text, text.Colour) = (label, Ink);
@@ -43,8 +47,10 @@ public sealed partial class GolfGrayboxDriver
             return "TAP AGAIN TO BOOST";
 
         (float perfect, float half) = (session.PerfectPower, session.PerfectHalfWidth);
-        return Invariant($"POWER {session.MeterPower:F2}")
-            + (float.IsNaN(perfect) ? "  (no single-shot band)" : Invariant($"  PERFECT {perfect - half:F2}-{perfect + half:F2}"));
+        string band = float.IsNaN(perfect)
+            ? "(no single-shot band)"
+            : Invariant($"PERFECT {perfect - half:F2}-{perfect + half:F2}");
+        return Invariant($"POWER {session.MeterPower:F2}  {band}");
     }
 
     void BuildUI()
@@ -58,7 +64,8 @@ public sealed partial class GolfGrayboxDriver
         Transform panel = _resultPanel.Transform;
         _result = CreateText(panel, "Result", Top, -170f, new Vector2(700f, 300f), 52);
         _result.Colour = Ink;
-        _reviveButton = CreateButton(panel, "+3 MOVES", Middle, -40f, new Vector2(520f, 120f), Coral, () => Session?.Revive(3));
+        _reviveButton = CreateButton(
+            panel, "+3 MOVES", Middle, -40f, new Vector2(520f, 120f), Coral, () => Session?.Revive(3));
         CreateButton(panel, "RESTART", Middle, -190f, new Vector2(520f, 110f), Cream, () => Session?.Restart());
         CreateButton(panel, "NEXT HOLE", Middle, -320f, new Vector2(520f, 110f), Cream, () => LoadHole(HoleIndex + 1));
     }
@@ -66,7 +73,8 @@ public sealed partial class GolfGrayboxDriver
     void UpdateHud(GolfSession session)
     {
         (GolfAttempt attempt, GolfBall ball) = (session.Attempt, session.Ball);
-        _hud.Text = Invariant($"HOLE {HoleIndex + 1}  PAR {attempt.Par}   MOVES LEFT {attempt.Remaining}   STROKES {attempt.Strokes}   {MeterText(session)}\n")
+        _hud.Text = Invariant($"HOLE {HoleIndex + 1}  PAR {attempt.Par}   MOVES LEFT {attempt.Remaining}")
+            + Invariant($"   STROKES {attempt.Strokes}   {MeterText(session)}\n")
             + Invariant($"{ball.State}  h={ball.HeightAboveGround:F2}  {ball.Surface}  [C] camera: {Mode}");
     }
 
@@ -77,10 +85,11 @@ public sealed partial class GolfGrayboxDriver
             return;
 
         _reviveButton.Owner.SetActive(state == SessionState.OutOfMoves);
+        string stars = new('*', attempt.Stars);
         _result.Text = state == SessionState.Holed
-            ? Invariant($"{attempt.ResultTerm}!\n{attempt.Strokes} STROKES / PAR {attempt.Par}\n{new string('*', attempt.Stars)}")
+            ? Invariant($"{attempt.ResultTerm}!\n{attempt.Strokes} STROKES / PAR {attempt.Par}\n{stars}")
             : "OUT OF MOVES\nContinue from here";
-        (string taps, string penalties) = (string.Join(", ", session.TapLog), string.Join(", ", session.PenaltyLog));
-        Log.Info(Invariant($"[Golf] {session.Spec.id} {state} strokes={attempt.Strokes} taps=[{taps}] penalties=[{penalties}]"));
+        string logs = $"taps=[{string.Join(", ", session.TapLog)}] penalties=[{string.Join(", ", session.PenaltyLog)}]";
+        Log.Info(Invariant($"[Golf] {session.Spec.id} {state} strokes={attempt.Strokes} {logs}"));
     }
 }

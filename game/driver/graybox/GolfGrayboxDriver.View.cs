@@ -43,7 +43,8 @@ public sealed partial class GolfGrayboxDriver
 
     void BuildCamera()
     {
-        _camera = new SceneObject("GolfCamera", Transform).Add(new Camera { Background = new Colour(0.16f, 0.3f, 0.22f), Near = 0.1f, Far = 200f });
+        _camera = new SceneObject("GolfCamera", Transform).Add(
+            new Camera { Background = new Colour(0.16f, 0.3f, 0.22f), Near = 0.1f, Far = 200f });
         new SceneObject("Sun", Transform).Add<Sun>().Transform.Rotation = Rotations.Euler(50f, 135f, 0f);
         _canopyFaded = Material.Of("Drelling/Trail", "Faded canopy");
         _canopyFaded?.MainColour = new Colour(0.22f, 0.52f, 0.26f, 0.35f);
@@ -52,7 +53,7 @@ public sealed partial class GolfGrayboxDriver
     void BuildBallVisuals(GolfSession session)
     {
         session.Ball.Owner.Get<MeshRenderer>()?.Enabled = false;
-        _ballVisual = CreateVisual("Ball", Primitives.Sphere, session.Ball.Transform, new Colour(0.98f, 0.98f, 0.96f));
+        _ballVisual = CreateVisual("Ball", Primitives.Sphere, session.Ball.Transform, GolfBall.PlainColor);
         _shadow?.Owner.DestroyNow();
         _shadow = CreateVisual("Shadow", Primitives.Cylinder, Transform, new Colour(0.1f, 0.25f, 0.16f));
         _canopyOpaque = session.Course.Canopies.FirstOrDefault()?.Owner.Get<MeshRenderer>()?.Material;
@@ -73,8 +74,11 @@ public sealed partial class GolfGrayboxDriver
 
     void PlaceCamera(HoleSpec hole)
     {
-        _camera.FocusDistance = _camera.Orthographic ? CameraDistance : HalfHeightFor(hole) / Maths.Tan(PerspectiveFov / 2f * Maths.DegToRad);
-        _camera.Transform.Position = new Vector3(0f, hole.HeightAt(0f, _focusZ), _focusZ) - _camera.Transform.Forward * _camera.FocusDistance;
+        _camera.FocusDistance = _camera.Orthographic
+            ? CameraDistance
+            : HalfHeightFor(hole) / Maths.Tan(PerspectiveFov / 2f * Maths.DegToRad);
+        var focus = new Vector3(0f, hole.HeightAt(0f, _focusZ), _focusZ);
+        _camera.Transform.Position = focus - _camera.Transform.Forward * _camera.FocusDistance;
     }
 
     void UpdatePresentation(GolfSession session)
@@ -107,8 +111,12 @@ public sealed partial class GolfGrayboxDriver
     void FollowBall(GolfSession session)
     {
         float length = session.Spec.length;
-        float halfDepth = _camera.Orthographic ? _camera.OrthographicSize / Maths.Max(Maths.Sin(Pitch * Maths.DegToRad), 0.3f) : 6f;
-        float target = length <= 2f * halfDepth ? length / 2f : Maths.Clamp(session.Ball.Position.Z + LookAhead, halfDepth, length - halfDepth);
+        float halfDepth = _camera.Orthographic
+            ? _camera.OrthographicSize / Maths.Max(Maths.Sin(Pitch * Maths.DegToRad), 0.3f)
+            : 6f;
+        float target = length <= 2f * halfDepth
+            ? length / 2f
+            : Maths.Clamp(session.Ball.Position.Z + LookAhead, halfDepth, length - halfDepth);
         _focusZ = Maths.Lerp(_focusZ, target, 1f - Maths.Exp(-6f * Clock.DeltaTime));
         PlaceCamera(session.Spec);
     }

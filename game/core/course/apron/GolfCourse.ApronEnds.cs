@@ -13,7 +13,9 @@ public sealed partial class GolfCourse
     public const float ApronMeander = 3.5f;
     public const float ApronMeanderIn = 8f;
 
-    /// <summary>The z of the two end lines at an x: the mainland's own ends, wandering and closing in farther out.</summary>
+    /// <summary>
+    /// The z of the two end lines at an x: the mainland's own ends, wandering and closing in farther out.
+    /// </summary>
     public static (float Near, float Far) ApronEndLines(HoleSpec spec, float x)
     {
         (float near, float far) = spec.MainlandEnds(x);
@@ -27,8 +29,10 @@ public sealed partial class GolfCourse
         float phase = spec.shapeSeed * 1.37f;
         float side = spec.NoiseX(x) < 0f ? 3.1f : 0f;
         float meander = ApronMeander * Ease.Smooth(beyond / ApronMeanderIn);
-        near += meander * (0.62f * Sin(0.7f * phase + 0.23f * beyond + side) + 0.38f * Sin(1.9f * phase + 0.091f * beyond + side));
-        far -= meander * (0.62f * Sin(1.3f * phase + 0.21f * beyond + side + 5.1f) + 0.38f * Sin(2.7f * phase + 0.083f * beyond + side + 2.3f));
+        near += meander * (0.62f * Sin(0.7f * phase + 0.23f * beyond + side)
+            + 0.38f * Sin(1.9f * phase + 0.091f * beyond + side));
+        far -= meander * (0.62f * Sin(1.3f * phase + 0.21f * beyond + side + 5.1f)
+            + 0.38f * Sin(2.7f * phase + 0.083f * beyond + side + 2.3f));
         float closing = Pow(Clamp01(beyond / ApronCloseAt), ApronRoundPower) * (spec.length / 2f + 2f);
         return (near + closing, far - closing);
     }

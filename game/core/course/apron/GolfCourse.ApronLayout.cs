@@ -65,9 +65,12 @@ public sealed partial class GolfCourse
         float depth = float.MinValue;
         foreach (Vector4 bite in apronBites)
         {
+            if (bite.X * side <= 0f)
+                continue;
+
             Vector2 offset = new Vector2(x, z) - bite.AsVector2();
-            if (bite.X * side > 0f)
-                depth = Max(depth, bite.Z * (1f + 0.08f * Sin(bite.W + 3f * Atan2(offset.Y, offset.X))) - offset.Magnitude());
+            float radius = bite.Z * (1f + 0.08f * Sin(bite.W + 3f * Atan2(offset.Y, offset.X)));
+            depth = Max(depth, radius - offset.Magnitude());
         }
 
         return depth;
@@ -142,7 +145,10 @@ public sealed partial class GolfCourse
     }
 
     Vector4 Bite(int side, EdgeRun run) => new(
-        (Spec.fieldHalfWidth - ApronOverlap) * side, (run.From + run.To) / 2f, (run.To - run.From) / 2f + 0.15f, 1.7f * run.From + side);
+        (Spec.fieldHalfWidth - ApronOverlap) * side,
+        (run.From + run.To) / 2f,
+        (run.To - run.From) / 2f + 0.15f,
+        1.7f * run.From + side);
 
     Vector4 Cap(int side, EdgeRun run)
     {
@@ -153,7 +159,9 @@ public sealed partial class GolfCourse
         float start = run.OpenStart ? -OpenEnd : run.From + radius;
         float end = run.OpenFinish ? OpenEnd : run.To - radius;
         float middle = (run.From + run.To) / 2f;
-        return start > end ? new Vector4(x, middle, middle, Max(half, SmallestRadius)) : new Vector4(x, start, end, radius);
+        return start > end
+            ? new Vector4(x, middle, middle, Max(half, SmallestRadius))
+            : new Vector4(x, start, end, radius);
     }
 
     /// <summary>Asks the terrain as it was really built, and the description only when that is not at hand.</summary>

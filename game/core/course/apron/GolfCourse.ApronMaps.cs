@@ -67,7 +67,8 @@ public sealed partial class GolfCourse
             EdgeWater(-1, z),
             EdgeWater(1, z));
 
-        float EdgeWater(int side, float z) => course.HasCaps(side) ? spec.IslandDistance((spec.fieldHalfWidth - 0.02f) * side, z) : 0f;
+        float EdgeWater(int side, float z) =>
+            course.HasCaps(side) ? spec.IslandDistance((spec.fieldHalfWidth - 0.02f) * side, z) : 0f;
 
         void PaintColumn(int column, Row[] rows)
         {
@@ -88,7 +89,8 @@ public sealed partial class GolfCourse
                     coast = JoinedToField(coast, Max(beyond, 0f), side < 0 ? row.LeftEdge : row.RightEdge);
 
                 int texel = index * ApronMapWidth + column;
-                Mask[texel] = new Colour32(0, 0, ToByte(0.25f * coast + 0.5f), coast < 0f ? ToByte(shade * (dapple * row.Dapple + 0.5f)) : default);
+                byte dappled = coast < 0f ? ToByte(shade * (dapple * row.Dapple + 0.5f)) : default;
+                Mask[texel] = new Colour32(0, 0, ToByte(0.25f * coast + 0.5f), dappled);
                 Style[texel] = new Colour32(0, ToByte(Ease.Smooth((coast + 0.2f) / 0.45f)), 0, row.Steepness);
             }
         }
@@ -105,7 +107,8 @@ public sealed partial class GolfCourse
 
             int lastColumn = Math.Min(CeilToInt((x + radius + Reach) / TexelWidth), ApronMapWidth - 1);
             int lastRow = Math.Min(CeilToInt((z + radius) / spec.length * Height), Height - 1);
-            for (int column = Math.Max(FloorToInt((x - radius + Reach) / TexelWidth), 0); column <= lastColumn; column++)
+            int firstColumn = Math.Max(FloorToInt((x - radius + Reach) / TexelWidth), 0);
+            for (int column = firstColumn; column <= lastColumn; column++)
             {
                 if (Abs(XOf(column)) < spec.fieldHalfWidth - ApronMapInset)
                     continue;

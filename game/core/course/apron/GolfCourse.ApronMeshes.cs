@@ -15,7 +15,9 @@ public sealed partial class GolfCourse
     const float ApronBiteRowStep = 1f / 3f;
     const float ApronCapStep = 0.2f;
 
-    /// <summary>Columns nearer than this to the apron's inner line take the terrain's own height, so that no seam shows.</summary>
+    /// <summary>
+    /// Columns nearer than this to the apron's inner line take the terrain's own height, so that no seam shows.
+    /// </summary>
     const float ApronMatchedWidth = 0.85f;
 
     // Rows at an end line: out to sea in shore widths, and inland in metres.
@@ -47,7 +49,8 @@ public sealed partial class GolfCourse
         if (HasFullApron(side))
             AddApronLand(built, $"Land apron {suffix}", ApronMesh(built, side));
         foreach ((int number, Vector4 cap) in apronCaps.Where(cap => cap.X * side > 0f).Index())
-            AddApronLand(built, FormattableString.Invariant($"Headland {suffix} {number}"), HeadlandMesh(built, side, cap));
+            AddApronLand(
+                built, FormattableString.Invariant($"Headland {suffix} {number}"), HeadlandMesh(built, side, cap));
 
         const float Width = ApronWidth + ApronSeaMargin;
         var centre = new Vector3((Spec.fieldHalfWidth + Width / 2f) * side, Spec.waterLevel - 0.004f, Spec.length / 2f);
@@ -68,7 +71,9 @@ public sealed partial class GolfCourse
     {
         float inland = -ApronLandRows[^1];
         List<float> columns = ApronColumns();
-        float widest = columns.Select(offset => ApronEndLines(Spec, (ApronInnerLine + offset) * side)).Max(ends => ends.Far - ends.Near);
+        float widest = columns
+            .Select(offset => ApronEndLines(Spec, (ApronInnerLine + offset) * side))
+            .Max(ends => ends.Far - ends.Near);
         float spacing = apronBites.Exists(bite => bite.X * side > 0f) ? ApronBiteRowStep : ApronRowStep;
         int middleRows = Math.Max(CeilToInt(Max(widest - 2f * inland, 0f) / spacing) - 1, 1);
 
@@ -77,7 +82,8 @@ public sealed partial class GolfCourse
         return ApronGrid("Land apron", built, side, columns, (near, far) =>
         [
             .. outward.Select(row => near - row),
-            .. Enumerable.Range(1, middleRows).Select(row => Lerp(near + inland, far - inland, row / (middleRows + 1f))),
+            .. Enumerable.Range(1, middleRows)
+                .Select(row => Lerp(near + inland, far - inland, row / (middleRows + 1f))),
             .. outward.Select(row => far + row).Reverse(),
         ]);
     }
@@ -88,7 +94,8 @@ public sealed partial class GolfCourse
         float start = Max((cap.Y <= -OpenEnd ? 0f : cap.Y) - reach, -1f);
         float span = Min(Spec.length + 1f, (cap.Z >= OpenEnd ? Spec.length : cap.Z) + reach) - start;
         List<float> rows = Spread(start, span);
-        return ApronGrid("Headland", built, side, Spread(0f, Abs(cap.X) + ApronOverlap - ApronInnerLine + reach), (_, _) => rows);
+        List<float> columns = Spread(0f, Abs(cap.X) + ApronOverlap - ApronInnerLine + reach);
+        return ApronGrid("Headland", built, side, columns, (_, _) => rows);
 
         static List<float> Spread(float from, float width)
         {
@@ -97,7 +104,9 @@ public sealed partial class GolfCourse
         }
     }
 
-    /// <summary>Columns are offsets from the inner line; each gets as many rows, placed from its own end lines.</summary>
+    /// <summary>
+    /// Columns are offsets from the inner line; each gets as many rows, placed from its own end lines.
+    /// </summary>
     Mesh ApronGrid(string name, Apron built, int side, List<float> columns, Func<float, float, List<float>> rowsBetween)
     {
         var grid = new MeshBuilder();
@@ -109,8 +118,11 @@ public sealed partial class GolfCourse
             foreach ((int row, float z) in rows.Index())
             {
                 float coast = CoastAt(side, x, z, near, far);
-                float height = offset < ApronMatchedWidth ? Spec.HeightAt(x, z, coast) : ApronHeight(built, x, z, coast);
-                int vertex = grid.Vertex(new Vector3(x, height + ApronLift, z), colour: coast > 0f ? WaterColor : RoughColor);
+                float height = offset < ApronMatchedWidth
+                    ? Spec.HeightAt(x, z, coast)
+                    : ApronHeight(built, x, z, coast);
+                Colour colour = coast > 0f ? WaterColor : RoughColor;
+                int vertex = grid.Vertex(new Vector3(x, height + ApronLift, z), colour: colour);
                 if (column > 0 && row > 0)
                     AddApronCell(grid, side, vertex - rows.Count - 1, vertex - 1);
             }

@@ -50,7 +50,9 @@ public static partial class GolfShotLines
         }
     }
 
-    /// <summary>Whether a ball that lands on the route at a speed rolls out on safe ground or reaches its end.</summary>
+    /// <summary>
+    /// Whether a ball that lands on the route at a speed rolls out on safe ground or reaches its end.
+    /// </summary>
     public static bool RollStaysSafe(HoleSpec spec, GolfTuning tuning, GolfRoute route, float s, float speed)
     {
         float kept = tuning.fairway.landingKeep * speed;

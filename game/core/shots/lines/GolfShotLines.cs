@@ -27,7 +27,8 @@ public static partial class GolfShotLines
     /// <summary>Progress this close to the route's length counts as its end.</summary>
     const float RouteEnd = 0.25f;
 
-    static GolfShotLines() => FrameLoop.Resetting += () => (geometrySpec, LeagueWindowScale, MeterEase) = (null, 1f, 1f);
+    static GolfShotLines() =>
+        FrameLoop.Resetting += () => (geometrySpec, LeagueWindowScale, MeterEase) = (null, 1f, 1f);
 
     public static float CupDistance(HoleSpec spec, Vector3 p) => Vectors.Distance(p.XZ(), spec.CupXZ);
 

@@ -150,13 +150,16 @@ public static partial class GolfShotPlanner
         path.floorY = path.captureY;
 
         LandAfter(path, timing.OnStep(path.popTime));
-        path.RimTime = path.LandTime + Maths.Min(BounceDescentTime(landingY, rise, mouth.HangHeight) ?? seconds, seconds);
+        path.RimTime = path.LandTime
+            + Maths.Min(BounceDescentTime(landingY, rise, mouth.HangHeight) ?? seconds, seconds);
         path.CaptureTime = path.LandTime + seconds;
         path.RimStep = PerfectPath.StepOf(path.RimTime);
         path.CaptureStep = Math.Max(PerfectPath.StepOf(path.CaptureTime), path.RimStep + 1);
     }
 
-    /// <summary>Whether a bounce clears the near lip and is well inside the cup when it comes down to the rim.</summary>
+    /// <summary>
+    /// Whether a bounce clears the near lip and is well inside the cup when it comes down to the rim.
+    /// </summary>
     static bool BounceEnters(float landingY, float rise, float seconds, float length, Mouth mouth)
     {
         float overEdge = Maths.Clamp01((length - mouth.CupRadius - mouth.BallRadius) / length) * seconds;

@@ -9,7 +9,9 @@ public static partial class GolfShotPlanner
     const float LandTan = 1.1106125f; // 48°
     const float PopTime = 0.3f;
 
-    /// <summary>Whether the preferred entry varies from spot to spot. Without it a roll-in is always preferred.</summary>
+    /// <summary>
+    /// Whether the preferred entry varies from spot to spot. Without it a roll-in is always preferred.
+    /// </summary>
     public static bool EntryVariety { get; set; } = true;
 
     static void PlanLob(GolfTuning tuning, HoleSpec spec, Obstacles obstacles, PerfectPath path)
@@ -135,7 +137,9 @@ public static partial class GolfShotPlanner
 
         public float Seconds { get; }
 
-        /// <summary>The nearest duration at which a share of the lob and the rest add up to whole fixed steps.</summary>
+        /// <summary>
+        /// The nearest duration at which a share of the lob and the rest add up to whole fixed steps.
+        /// </summary>
         public float OnStep(float rest, float share = 1f)
         {
             int steps = Maths.FloorToInt((Seconds * share + rest) / Step + CountSlack);

@@ -237,7 +237,9 @@ public static partial class GolfShotPlanner
         }
     }
 
-    /// <summary>Tunes the spin so that the ball has made a whole number of half turns when it reaches the rim.</summary>
+    /// <summary>
+    /// Tunes the spin so that the ball has made a whole number of half turns when it reaches the rim.
+    /// </summary>
     static void AlignSpin(PerfectPath path)
     {
         const float HalfTurn = 180f;

@@ -158,7 +158,9 @@ public static partial class GolfShotPlanner
             && obstacles.RollClear(tuning, p, ground + tuning.ballRadius);
     }
 
-    /// <summary>Tests the ground before the cup, walking back from the fall point; no sample is examined twice.</summary>
+    /// <summary>
+    /// Tests the ground before the cup, walking back from the fall point; no sample is examined twice.
+    /// </summary>
     internal sealed class RollStretch(
         GolfTuning tuning, HoleSpec spec, Obstacles obstacles, Vector2 start, Vector2 dir, float fallDistance)
     {
