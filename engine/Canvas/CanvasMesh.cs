@@ -44,11 +44,14 @@ public sealed class CanvasMesh
         {
             for (int i = 0; i < count; i++)
             {
-                Colour faded = colour.WithAlpha(colour.A * front[i].Colour.A);
+                Colour faded = colour.WithAlpha(colour.A * ShareOfLayer(front[i].Colour.A, offsets.Length));
                 all[copy * count + i] = new CanvasVertex(front[i].Position + offsets[copy], faded, front[i].Uv);
             }
         }
     }
+
+    /// <summary>The alpha of each of so many layers that add up to one; else a fading graphic would turn dark.</summary>
+    static float ShareOfLayer(float alpha, int layers) => alpha < 1f ? 1f - MathF.Pow(1f - alpha, 1f / layers) : 1f;
 
     internal void Measure()
     {

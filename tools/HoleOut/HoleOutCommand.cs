@@ -3,14 +3,14 @@ namespace Drelling.Tools;
 /// <summary>Draws film strips of the hole-out, from the last putt to the next tee.</summary>
 sealed class HoleOutCommand : ICommand
 {
-    const int Columns = 10;
+    const int StripWidth = 2000;
     const int Width = 198;
     const int Height = 352;
     const int FramesPerStill = 15;
 
     public string Name => "holeout";
 
-    public string Usage => "--out DIR [--level N] [--tier NAME] [--every FRAMES]";
+    public string Usage => "--out DIR [--level N] [--tier NAME] [--every FRAMES] [--frames A-B] [--size WxH]";
 
     public string Summary => "Draws a film strip of the hole-out for one tier, or for each.";
 
@@ -19,6 +19,8 @@ sealed class HoleOutCommand : ICommand
         string folder = arguments.Required("--out");
         int level = arguments.Number("--level", fallback: 1, min: 1) - 1;
         int every = arguments.Number("--every", FramesPerStill, min: 1);
+        (int first, int last) = arguments.Has("--frames") ? arguments.Range("--frames") : (every, int.MaxValue);
+        (int width, int height) = arguments.Size("--size", Width, Height);
         GolfHoleOutTier[] tiers = arguments.Has("--tier")
             ? [arguments.Choice("--tier", GolfHoleOutTier.Par)]
             : Enum.GetValues<GolfHoleOutTier>();
@@ -27,18 +29,19 @@ sealed class HoleOutCommand : ICommand
         foreach (GolfHoleOutTier tier in tiers)
         {
             string path = Path.Combine(folder, tier + ".png");
-            Film(level, tier, every).Save(path);
+            Film(level, tier, width, height, frame => frame >= first && frame <= last && (frame - first) % every == 0)
+                .Save(path);
             Console.WriteLine(path);
         }
 
         return logged.Errors.Count + logged.Warnings.Count == 0 ? 0 : 1;
     }
 
-    static ContactSheet Film(int level, GolfHoleOutTier tier, int every)
+    static ContactSheet Film(int level, GolfHoleOutTier tier, int width, int height, Predicate<int> wanted)
     {
         FrameLoop.Reset();
-        Screen.Resize(2 * Width, 2 * Height);
-        var strip = new ContactSheet(Columns, Width, Height);
+        Screen.Resize(2 * width, 2 * height);
+        var strip = new ContactSheet(Math.Max(StripWidth / width, 1), width, height);
         var rehearsal = new HoleOutRehearsal(level);
         rehearsal.LineUp(tier);
 
@@ -48,7 +51,7 @@ sealed class HoleOutCommand : ICommand
             // However long the next hole keeps the fall waiting, the strip shows none of that.
             bool waiting = rehearsal.Phase == GolfVisualPhase.Exit && !rehearsal.Game.PreloadReady
                 && !rehearsal.HoleOut.Swapped;
-            if (!waiting && ++frame % every == 0)
+            if (!waiting && wanted(++frame))
                 strip.Add(Caption(rehearsal, frame), Studio.Photograph());
         };
         rehearsal.Putt();

@@ -37,7 +37,7 @@ sealed class HoleOutRehearsal
     public void LineUp(GolfHoleOutTier tier)
     {
         HoleSpec hole = Session.Spec;
-        Vector2 spot = hole.CupXZ - (hole.Route?.TangentAt(hole.Route.Length) ?? Vector2.UnitY) * PuttLength;
+        Vector2 spot = PuttingSpot(hole);
         Session.Ball.PlaceAtRest(spot.AtHeight(hole.HeightAt(spot) + Session.Tuning.ballRadius));
         if (tier == GolfHoleOutTier.AceShort)
             GolfSave.MarkAce("course." + GolfShowcaseDriver.CourseName(hole));
@@ -92,6 +92,15 @@ sealed class HoleOutRehearsal
         }
 
         return frames * FrameSeconds;
+    }
+
+    /// <summary>On a small green the putt is shorter: from beyond the edge it would count as a chip.</summary>
+    static Vector2 PuttingSpot(HoleSpec hole)
+    {
+        Vector2 back = -(hole.Route?.TangentAt(hole.Route.Length) ?? Vector2.UnitY) * PuttLength;
+        while (hole.SurfaceAt(hole.CupXZ + back) != SurfaceType.Green && back.Magnitude() > 2f * hole.cupRadius)
+            back *= 0.9f;
+        return hole.CupXZ + back;
     }
 
     void Step(float seconds)

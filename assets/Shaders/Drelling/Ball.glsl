@@ -23,6 +23,10 @@ void main()
 const vec3 FLASH_WARMTH = vec3(0.18, 0.12, 0.02);
 // The ball must stand out on any ground, so this share of its light is always there.
 const float OWN_LIGHT = 0.58;
+// Metres from the lens between which the ball is modelled more deeply: up close, plain white would be a flat disc.
+const vec2 CLOSE_UP = vec2(5.0, 14.0);
+const vec3 CLOSE_SHADE = vec3(0.85, 0.76, 0.66);
+const vec3 CLOSE_LIGHT = vec3(0.91, 0.91, 0.9);
 const float TAU = 6.2831853;
 // Radians between neighbouring dimples, and the radius of one.
 const float DIMPLE_PITCH = TAU / 24.0;
@@ -56,6 +60,9 @@ void main()
 
     float edge = 1.0 - clamp(dot(normal, eye), 0.0, 1.0);
     colour = mix(colour, _ShotTint.rgb + FLASH_WARMTH, clamp(_ShotFlash, 0.0, 1.0));
+    float close = _Eye.w * (1.0 - smoothstep(CLOSE_UP.x, CLOSE_UP.y, distance(_Eye.xyz, vWorld)));
+    float facing = max(dot(dimpled, normalize(eye + _TowardSun * 0.7)), 0.0);
+    colour *= mix(vec3(1.0), mix(CLOSE_SHADE, CLOSE_LIGHT, facing) - 0.02 * dimple, close);
     outColour = vec4(colour + _RimColor.rgb * (_Rim * edge * edge * edge), 1.0);
 }
 #endif

@@ -142,7 +142,7 @@ public sealed partial class GolfHoleOut
     {
         float swing = Ease.Smooth(time / ExitSwing);
         ball = Shaft.BallAt(ExitBallU(time)) + Shaft.Timing.SwayAt(Shaft.FallClock, yaw) * (1f - swing);
-        return FallShot(
+        GolfShot shot = FallShot(
             Shaft.BallAt(ExitAimU(time)),
             yaw,
             Maths.Lerp(FallPitch, StraightDown, swing),
@@ -150,5 +150,6 @@ public sealed partial class GolfHoleOut
             LogLerp(FallTan, OverTan, swing),
             Maths.Lerp(FallBallViewportY, 0.5f, swing),
             Shaft.Timing.RollAt(Shaft.FallClock) * (1f - swing));
+        return shot with { near = Maths.Lerp(NearPlane, SkyNearPlane, swing) };
     }
 }

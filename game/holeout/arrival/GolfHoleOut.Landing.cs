@@ -178,7 +178,7 @@ public sealed partial class GolfHoleOut
         GolfShot shot = RevealShot(arrival);
         float beforeBall = Vectors.Dot(ball - shot.position, shot.Forward) - BallNearMargin;
         if (!shot.orthographic && shot.near > beforeBall)
-            shot.near = Maths.Max(beforeBall, NearPlane);
+            shot.near = Maths.Max(beforeBall, SkyNearPlane);
         return shot;
     }
 

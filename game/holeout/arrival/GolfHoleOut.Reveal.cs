@@ -99,7 +99,7 @@ public sealed partial class GolfHoleOut
         Vector3 position = Vectors.Lerp(glideStart.position, glideEnd.position, aside).WithY(RevealY(time));
         Quaternion rotation = Rotations.Slerp(glideStart.rotation, glideEnd.rotation, eased);
         float fieldOfView = FieldOfView(LogLerp(OverTan, ShaftTan, eased));
-        return GolfShot.Perspective(position, rotation, fieldOfView, NearPlane, glideEnd.far)
+        return GolfShot.Perspective(position, rotation, fieldOfView, SkyNearPlane, glideEnd.far)
             with { focusDistance = Vectors.Distance(position, revealFocus) };
     }
 

@@ -18,6 +18,12 @@ public sealed partial class GolfHoleOut
     const float NearPlane = 0.03f;
     const float FarPlane = 150f;
 
+    /// <summary>
+    /// For a lens high above the hole. With a nearer one, depth is too coarse down there to keep the sheets of the sea
+    /// apart, and the foam along the shore flickers.
+    /// </summary>
+    const float SkyNearPlane = 0.6f;
+
     /// <summary>How far before its focus a lens shot begins to see.</summary>
     const float LensDepth = 25f;
 

@@ -149,9 +149,13 @@ public sealed class CloudDeck
             Vector3 point = Vectors.Lerp(shot.position.XZ(), covered, towardGround).AtHeight(PlaneY);
             int index = (strip * Rows + row) * Columns + column;
             vertices[index] = renderer.Transform.InverseTransformPoint(point);
-            float solidity = column is 1 or 2 ? 1f - SkyTextures.DeckInset : SkyTextures.DeckInset;
+
+            // A wisp is too narrow for the billows, and would look like tape: its sides simply fade.
+            bool solid = column is 1 or 2;
+            float solidity = solid || Wisps ? 1f - SkyTextures.DeckInset : SkyTextures.DeckInset;
             uvs[index] = new Vector2((z - spec.length / 2f) / wavelength, solidity);
-            colours[index] = Colour.White.WithAlpha(rowAlpha * Undissolved(shot.Viewport(point, aspect), aspect));
+            float alpha = Wisps && !solid ? 0f : rowAlpha * Undissolved(shot.Viewport(point, aspect), aspect);
+            colours[index] = Colour.White.WithAlpha(alpha);
         }
     }
 

@@ -57,6 +57,7 @@ public sealed partial class GolfCupPresentation
         const float GoldenShare = 0.618034f;
         const float PoleGap = 0.35f;
         const float ShoreGap = 0.3f;
+        const float StoneGap = 0.05f;
 
         var pole = new Vector2(0.84f * Radius, 0.13f);
         float first = ApproachDegrees() + DressClearAngle;
@@ -65,7 +66,8 @@ public sealed partial class GolfCupPresentation
             int luck = DressSeed(hole.id) + attempt;
             float share = Frac(GoldenShare * attempt + 0.2f * GolfVisualFx.Hash(luck + 3));
             Vector2 outward = Vectors.OnCircle((first + (360f - 2f * DressClearAngle) * share) * DegToRad);
-            Vector2 offset = outward * Lerp(DressNear, DressFar, GolfVisualFx.Hash(luck + 7));
+            float reach = Lerp(DressNear, DressFar, GolfVisualFx.Hash(luck + 7));
+            Vector2 offset = outward * Max(reach, Radius + RimFoot + StoneGap);
             Vector2 at = hole.CupXZ + offset;
             if (Vectors.Distance(offset, pole) >= PoleGap
                 && hole.SurfaceAt(at) is SurfaceType.Fairway or SurfaceType.Rough or SurfaceType.Green

@@ -123,9 +123,10 @@ public sealed partial class GolfCupPresentation : SceneryLayer
     {
         const string Name = "Cup stone rim";
 
-        // Radius and height, from the inside out.
+        // Radius and height, from the inside out. It overhangs a little, to cover the turf's straight-sided edge.
         (Vector2 At, float Shade)[] profile =
         [
+            (new(0.985f * Radius, 0.002f), 0.62f),
             (new(1.005f * Radius, 0.006f), 0.68f),
             (new(1.035f * Radius, 0.03f), 0.84f),
             (new(1.075f * Radius, 0.041f), 0.96f),
