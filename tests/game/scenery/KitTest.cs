@@ -15,9 +15,10 @@ public abstract class KitTest : EngineTest
         Directory.CreateDirectory(resources["Shaders/Drelling"]);
         File.WriteAllText(resources[$"Shaders/{GolfKitDressing.ShaderName}.glsl"], "");
         Resources.Root = resources.Root;
+        Parent = new SceneObject("Course").Transform;
     }
 
-    protected Transform Parent { get; } = new SceneObject("Course").Transform;
+    protected Transform Parent { get; }
 
     protected List<GraphicsAsset> Owned { get; } = [];
 

@@ -14,11 +14,18 @@ sealed class CardFamily : IAssetFamily
 
     public string Name => "cards";
 
-    public void Generate(AssetFolder assets) => Parallel.ForEach(GolfCourseLook.PaintedKit, key =>
+    public void Generate(AssetFolder assets)
     {
-        int height = Maths.RoundToInt(Width * GolfCourseLook.KitOf(key).aspect);
-        assets.Write($"GolfArt/{key}.png", CardPainter.Paint(Subject(key, new Random(Seed)), Width, height).EncodePng());
-    });
+        Parallel.ForEach(GolfCourseLook.PaintedKit, key =>
+        {
+            int height = Maths.RoundToInt(Width * GolfCourseLook.KitOf(key).aspect);
+            assets.Write($"GolfArt/{key}.png", CardPainter.Paint(Subject(key, new Random(Seed)), Width, height).EncodePng());
+        });
+
+        // The exact shapes, which the pictures have only to the nearest pixel.
+        assets.Write("GolfArt/painted-aspects.txt", string.Concat(
+            GolfCourseLook.PaintedKit.Select(key => FormattableString.Invariant($"{key}\t{GolfCourseLook.KitOf(key).aspect}\n"))));
+    }
 
     public void DrawSheets(string folder)
     {
