@@ -20,7 +20,8 @@ public sealed partial class GolfShowcaseUI
     public void RecoveryFade(float alpha) => recoveryVeil.Colour = RecoveryColour.WithAlpha(alpha);
 
     /// <summary>Tints the world, but not the screens.</summary>
-    public void RecoveryFade(float alpha, Colour colour) => recoveryVeil.Colour = colour.WithAlpha(Maths.Clamp01(alpha));
+    public void RecoveryFade(float alpha, Colour colour) =>
+        recoveryVeil.Colour = colour.WithAlpha(Maths.Clamp01(alpha));
 
     /// <summary>Shows a still over everything; without a texture, the one that was given last.</summary>
     public void Snapshot(Texture? texture, float alpha)

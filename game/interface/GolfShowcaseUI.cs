@@ -114,7 +114,7 @@ public sealed partial class GolfShowcaseUI : Component
         DestroyFtueArt();
     }
 
-    /// <summary>A screen wider than the layout shows all of its height; a narrower one gives way on both sides.</summary>
+    /// <summary>A wide screen shows all of the layout's height; a narrow one gives way on both sides.</summary>
     void FitToScreen()
     {
         float match = Screen.Width * ReferenceSize.Y > Screen.Height * ReferenceSize.X ? 1f : 0.5f;

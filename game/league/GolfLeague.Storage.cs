@@ -22,7 +22,8 @@ public sealed partial class GolfLeague
 
     public static IReadOnlyList<string> Keys { get; } =
     [
-        TierKey, RanksKey, SeasonKey, MovesKey, KeptKey, ParsKey, LevelsKey, HoleMovesKey, FormKey, FieldFormKey, CastKey,
+        TierKey, RanksKey, SeasonKey, MovesKey, KeptKey, ParsKey, LevelsKey, HoleMovesKey, FormKey,
+        FieldFormKey, CastKey,
     ];
 
     /// <summary>Makes a consistent league of whatever the store holds, and never fails.</summary>

@@ -29,7 +29,8 @@ public sealed partial class GolfLeague
     ];
 
     /// <summary>In English, as stored news holds them; <see cref="TierLabel"/> is for showing.</summary>
-    public static readonly string[] TierNames = ForEachTier(tier => $"{Metals[MetalOf(tier)]} {Roman(DivisionOf(tier))}");
+    public static readonly string[] TierNames =
+        ForEachTier(tier => $"{Metals[MetalOf(tier)]} {Roman(DivisionOf(tier))}");
 
     public static readonly Colour[] TierColors = ForEachTier(ShadeOf);
 

@@ -76,7 +76,8 @@ public sealed partial class GolfShowcaseUI
 
     public void SetHeadlineClear(float share) => HeadlineClear = Maths.Clamp01(share);
 
-    public void DecideHeadlineSide(Vector2 cupCentre, float cupRadius) => decidedCup = (cupCentre, Maths.Max(cupRadius, 0f));
+    public void DecideHeadlineSide(Vector2 cupCentre, float cupRadius) =>
+        decidedCup = (cupCentre, Maths.Max(cupRadius, 0f));
 
     public void ResetHeadlineSide()
     {
@@ -130,7 +131,8 @@ public sealed partial class GolfShowcaseUI
 
     void BuildHeadlineLetters()
     {
-        RectNode node = Child(celebrate.Node, "Headline glyphs", new(0f, HeadlineY - celebrate.Node.AnchoredPosition.Y));
+        RectNode node =
+            Child(celebrate.Node, "Headline glyphs", new(0f, HeadlineY - celebrate.Node.AnchoredPosition.Y));
         node.SizeDelta = new Vector2(1000f, 400f);
         HeadlineGlyphs = node.Owner.Add<GolfUiLetters>();
         HeadlineGlyphs.Init(InterfaceFont, rounded);

@@ -26,6 +26,8 @@ public sealed partial class GolfShowcaseUI
 
     static Colour StompBottom => new Colour32(58, 169, 161);
 
+    static Colour SmallMid => Colour.Lerp(GolfCelebration.Cream, SmallBottom, 0.5f);
+
     static Colour SmallBottom => new Colour32(241, 227, 192);
 
     static Colour ShineColour => new Colour32(255, 251, 232);
@@ -33,7 +35,7 @@ public sealed partial class GolfShowcaseUI
     static Colour RibbonPar => new Colour32(217, 201, 160);
 
     static LetterLook SmallLook =>
-        Lettering(SmallSize, GolfCelebration.Cream, Colour.Lerp(GolfCelebration.Cream, SmallBottom, 0.5f), SmallBottom) with
+        Lettering(SmallSize, GolfCelebration.Cream, SmallMid, SmallBottom) with
         {
             outlinePx = 5f,
             shadow = Colour.Black.WithAlpha(0.3f),

@@ -49,7 +49,8 @@ public sealed partial class GolfShowcaseUI
         CanvasRect(resultStars[Maths.Clamp(star, 0, resultStars.Length - 1)].Node).Centre;
 
     /// <summary>A point of the card, given from its centre, on the canvas.</summary>
-    public Vector2 CardCanvasPoint(Vector2 local) => (resultCard.ToScreen(local) - Root.ToScreen(Vector2.Zero)) / Root.Scale;
+    public Vector2 CardCanvasPoint(Vector2 local) =>
+        (resultCard.ToScreen(local) - Root.ToScreen(Vector2.Zero)) / Root.Scale;
 
     /// <summary>The card's bottom left corner for a negative side, else its bottom right one.</summary>
     public Vector2 CardCornerCanvasPosition(int side) =>
@@ -81,7 +82,8 @@ public sealed partial class GolfShowcaseUI
     /// Poses the card <paramref name="time"/> seconds after it came; it takes <paramref name="rise"/> to rise.
     /// </summary>
     public void ResultTimeline(
-        float time, float rise, GolfHoleOutTier tier, int stars, bool newBest, bool reduced, int strokes = 0, int par = 0)
+        float time, float rise, GolfHoleOutTier tier, int stars, bool newBest, bool reduced,
+        int strokes = 0, int par = 0)
     {
         float age = time - rise;
         if (tier < GolfHoleOutTier.Eagle)

@@ -59,7 +59,8 @@ public sealed partial class GolfShowcaseUI
     /// <param name="club">What the shot would be played with.</param>
     /// <param name="inWindow">A release now would be perfect.</param>
     public void Meter(
-        bool atRest, bool charging, bool held, float power, MeterTarget safe, MeterTarget risky, Club club, bool inWindow)
+        bool atRest, bool charging, bool held, float power, MeterTarget safe, MeterTarget risky, Club club,
+        bool inWindow)
     {
         float dt = Maths.Clamp(animTime - meterClock, 0f, LongestDockStep);
         meterClock = animTime;

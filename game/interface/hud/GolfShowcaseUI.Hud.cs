@@ -83,7 +83,9 @@ public sealed partial class GolfShowcaseUI
         BuildWind();
         BuildDock();
         BoosterButton(hudTop, GolfSave.Moves, new(300, 662), 104f);
-        Text(hudTop, "+3", new(375, 662), new(80, 60), 34, ink);
+
+        // It stands on the course itself, which may be light or dark.
+        Outlined(Text(hudTop, "+3", new(383, 658), new(80, 60), 34, cream), ink, 3.5f);
     }
 
     void BuildHudBar()
@@ -91,6 +93,7 @@ public sealed partial class GolfShowcaseUI
         RectNode bar = Surface(hudTop, "hud-bar", new(-65, 785), new(875, 124)).Node;
         Img(bar, "icon-flag", new(-392, 2), new(52), ink);
         hudHole = Text(bar, "HOLE 1", new(-270, 0), new(184, 80), 38, ink);
+        hudHole.Wraps = false;
         Divider(bar, -170f);
         Img(bar, "icon-target", new(-122, 2), new(50), ink);
         hudPar = Text(bar, "PAR 3", new(-20, 0), new(170, 80), 38, ink);

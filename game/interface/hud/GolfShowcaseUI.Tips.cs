@@ -9,6 +9,9 @@ public sealed partial class GolfShowcaseUI
     /// <summary>Clear of the chips over the arc, which one of the tips explains.</summary>
     const float TipY = -345f;
 
+    /// <summary>How far the tip moves away from an upright bar and its chips.</summary>
+    const float TipAside = 90f;
+
     CanvasGroup tipGroup = null!;
     Label tipText = null!;
     float tipAge;
@@ -41,10 +44,10 @@ public sealed partial class GolfShowcaseUI
 
     void BuildTip()
     {
-        RectNode bubble = Surface(dock, PanelArt, new(0, TipY), new(820, 96)).Node;
+        RectNode bubble = Surface(dock, PanelArt, new(0, TipY), new(700, 112)).Node;
         bubble.Owner.Name = "Coach mark";
         tipGroup = Inert(bubble);
-        tipText = Text(bubble, "", Vector2.Zero, new(780, 70), 30, ink);
+        tipText = Text(bubble, "", new(0, 3), new(650, 76), 30, ink);
         bubble.Owner.SetActive(false);
     }
 
@@ -63,6 +66,13 @@ public sealed partial class GolfShowcaseUI
         if (tipKey is null)
             return;
 
+        float aside = MeterStyle switch
+        {
+            GolfSave.MeterLeft => TipAside,
+            GolfSave.MeterRight => -TipAside,
+            _ => 0f,
+        };
+        ((RectNode)tipGroup.Transform).AnchoredPosition = new Vector2(aside, TipY);
         tipAge += dt;
         tipGroup.Alpha = CycleAlpha(tipAge, TipLife, TipFade);
         if (tipAge >= TipLife)

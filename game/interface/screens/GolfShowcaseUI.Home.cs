@@ -85,9 +85,9 @@ public sealed partial class GolfShowcaseUI
     {
         homeFooter = Child(home, "Home footer");
         RectNode pill = Surface(homeFooter, PanelArt, new(0, -505), new(470, 116)).Node;
-        homeHole = Text(pill, "HOLE 1", new(-85, 0), new(240, 90), 48, ink);
+        homeHole = Text(pill, "HOLE 1", new(-96, 0), new(228, 90), 48, ink);
         for (int i = 0; i < homeHoleStars.Length; i++)
-            homeHoleStars[i] = Img(pill, "star-empty", new(85 + 58 * i, 0), new(52), Colour.White);
+            homeHoleStars[i] = Img(pill, "star-empty", new(60 + 58 * i, 2), new(52), Colour.White);
 
         playButton = KitButton(homeFooter, "PLAY", null, new(0, -705), new(800, 214), ButtonStyle.Primary, 112,
             () => Play?.Invoke());

@@ -65,7 +65,7 @@ public sealed partial class GolfShowcaseUI
             SetLossPhase(lossTarget);
     }
 
-    /// <summary>The offer fades out, the card shrinks, and the last two buttons pop in, each overlapping the next.</summary>
+    /// <summary>The offer fades out, the card shrinks and the last two buttons pop in, with overlaps.</summary>
     public void SetLossPhase(float phase)
     {
         LossPhase = Maths.Clamp01(phase);

@@ -42,7 +42,8 @@ public sealed partial class GolfShowcaseUI
         overviewHole = Text(pill, "HOLE 1", Vector2.Zero, new(270, 90), 40, ink);
         pill.Owner.SetActive(false);
 
-        Button skip = KitButton(overview, "SKIP", "icon-next", new(-40, SkipRest), new(250, 116), ButtonStyle.Neutral, 40,
+        Button skip = KitButton(
+            overview, "SKIP", "icon-next", new(-40, SkipRest), new(250, 116), ButtonStyle.Neutral, 40,
             () => Skip?.Invoke());
         overviewSkip = (RectNode)skip.Transform;
         overviewSkip.SetAnchor(overviewSkip.Pivot = new Vector2(1f, 0f));
@@ -52,12 +53,12 @@ public sealed partial class GolfShowcaseUI
     {
         titleCard = Child(Root, "Establishing title card", new(0, -115));
         titleCard.SetAnchor(titleCard.Pivot = new Vector2(0.5f, 1f));
-        titleCard.SizeDelta = new Vector2(640f, 150f);
+        titleCard.SizeDelta = new Vector2(640f, 176f);
         titleGroup = Inert(titleCard);
 
         RectNode panel = Surface(titleCard, PanelArt, Vector2.Zero, titleCard.Size).Node;
-        titleText = Text(panel, "HOLE 1", new(0, 26), new(600, 86), 72, ink);
-        titleSub = Text(panel, "PAR 3", new(0, -44), new(600, 46), 30, Faded(0.75f));
+        titleText = Text(panel, "HOLE 1", new(0, 28), new(580, 86), 72, ink);
+        titleSub = Text(panel, "PAR 3", new(0, -40), new(580, 46), 30, Faded(0.75f));
         titleCard.Owner.SetActive(false);
     }
 }

@@ -7,6 +7,8 @@ public sealed partial class GolfShowcaseUI
 
     static string LevelSetQaLabel() => $"QA: {GolfLevelSet.Label} LEVELS (NEXT HOLE)";
 
+    static void NextLevelSet() => GolfLevelSet.Current = GolfLevelSet.Next(GolfLevelSet.Current);
+
     static void EmptyBoosters()
     {
         foreach (string key in (string[])["undo", "magnet", "moves"])
@@ -17,7 +19,7 @@ public sealed partial class GolfShowcaseUI
     {
         Switch(FtueQaLabel, new(-200, -850), 380f, () => GolfSave.FtueAlways = !GolfSave.FtueAlways);
         Switch(() => "QA: RESET TUTORIALS", new(210, -850), 400f, GolfSave.ResetFtue);
-        Switch(LevelSetQaLabel, new(-150, -906), 520f, () => GolfLevelSet.Current = GolfLevelSet.Next(GolfLevelSet.Current));
+        Switch(LevelSetQaLabel, new(-150, -906), 520f, NextLevelSet);
         Switch(() => "QA: 0 BOOSTERS", new(270, -906), 300f, EmptyBoosters);
 
         void Switch(Func<string> caption, Vector2 position, float width, Action action)

@@ -42,8 +42,8 @@ public sealed partial class GolfShowcaseUI
     public string ResultDetailsText => resultDetails.Text;
 
     /// <summary>Every text of the card, shown or not, each followed by a bar.</summary>
-    public string ResultCardTexts =>
-        string.Concat(resultCard.Owner.GetAllInChildren<Label>(includeInactive: true).Select(label => label.Text + "|"));
+    public string ResultCardTexts => string.Concat(
+        resultCard.Owner.GetAllInChildren<Label>(includeInactive: true).Select(label => label.Text + "|"));
 
     public Rect ResultCardRect => CanvasRect(resultCard);
 
@@ -92,7 +92,7 @@ public sealed partial class GolfShowcaseUI
     /// <param name="drop">How far it has fallen away, 0..1.</param>
     /// <param name="strokes">For the line under the title.</param>
     /// <param name="par">0 leaves that line as it is.</param>
-    /// <param name="stars">How far each star has landed, 0..1, or below 0 if it is not earned. None leaves them.</param>
+    /// <param name="stars">How far each star has landed, 0..1, or below 0 if not earned. None leaves them.</param>
     /// <param name="buttonsLive">Whether the card takes input.</param>
     /// <param name="dim">How much the world behind it is darkened.</param>
     public void ResultCard(
@@ -142,11 +142,14 @@ public sealed partial class GolfShowcaseUI
 
     void BuildResultButtons()
     {
-        continueButton = KitButton(resultCard, "CONTINUE", "icon-next", new(0, -150), new(720, 150), ButtonStyle.Primary, 56,
+        continueButton = KitButton(
+            resultCard, "CONTINUE", "icon-next", new(0, -150), new(720, 150), ButtonStyle.Primary, 56,
             () => Continue?.Invoke());
-        retryButton = KitButton(resultCard, "RETRY", "icon-undo", new(-185, -305), new(340, 118), ButtonStyle.Neutral, 42,
+        retryButton = KitButton(
+            resultCard, "RETRY", "icon-undo", new(-185, -305), new(340, 118), ButtonStyle.Neutral, 42,
             () => Replay?.Invoke());
-        homeResultButton = KitButton(resultCard, "HOME", "icon-home", new(185, -305), new(340, 118), ButtonStyle.Neutral, 42,
+        homeResultButton = KitButton(
+            resultCard, "HOME", "icon-home", new(185, -305), new(340, 118), ButtonStyle.Neutral, 42,
             () => ResultHome?.Invoke());
         homeResultButton.Owner.Name = "Results home";
     }
@@ -158,8 +161,7 @@ public sealed partial class GolfShowcaseUI
         TitleGlyphs.Shift = new Vector2(0f, resultExtra / 2f);
     }
 
-    void MoveResultCard(
-        float shown, float drop)
+    void MoveResultCard(float shown, float drop)
     {
         bool still = GolfUiTween.Reduced;
         float below = still ? 0f : ResultRise * (1f - Ease.CubicOut(shown)) + ResultFall * drop * drop;

@@ -47,7 +47,7 @@ public sealed partial class GolfShowcaseUI
         RectNode card = Card(settings, new(0, -32), new(880, 1584));
         RectNode body = Child(card, "Body", new(0, 32));
         Shadowed(Text(body, "SETTINGS", new(0, 650), new(700, 110), 74, ink), TitleShadow);
-        RoundButton(body, "icon-close", new(370, 665), 104f, CloseSettings);
+        RoundButton(body, "icon-close", new(356, 665), 104f, CloseSettings);
         BuildLanguageButton(body);
         BuildSettingRows(body);
         KitButton(body, "DONE", "icon-check", new(0, -565), new(560, 120), ButtonStyle.Secondary, 46, CloseSettings);

@@ -25,8 +25,9 @@ public sealed partial class GolfShowcaseUI
 
     void BuildLanguageButton(Transform card)
     {
-        Button button = DiscButton(card, "Language", new(-370, 665), FlagDiameter, CycleLanguage);
-        languageFlag = Img(button.Transform, GolfLocale.Current.flag, Vector2.Zero, new(0.8f * FlagDiameter), Colour.White);
+        Button button = DiscButton(card, "Language", new(-356, 665), FlagDiameter, CycleLanguage);
+        languageFlag =
+            Img(button.Transform, GolfLocale.Current.flag, Vector2.Zero, new(0.8f * FlagDiameter), Colour.White);
         GolfLocale.Changed += OnLanguageChanged;
     }
 
@@ -38,6 +39,7 @@ public sealed partial class GolfShowcaseUI
             text.Refresh();
         languageFlag.Sprite = GolfUiArt.Get(GolfLocale.Current.flag);
         RetranslateOwnTexts();
+        RetranslateLeagueChips();
         LanguageChanged?.Invoke();
     }
 

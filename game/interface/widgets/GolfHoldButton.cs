@@ -1,6 +1,6 @@
 namespace Drelling;
 
-/// <summary>A control that is held. A hold belongs to the pointer that began it, and ends released or cancelled.</summary>
+/// <summary>A held control. A hold belongs to the pointer that began it, and ends released or cancelled.</summary>
 public sealed class GolfHoldButton : PointerTarget
 {
     int? ownerPointer;

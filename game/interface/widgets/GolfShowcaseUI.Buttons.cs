@@ -58,7 +58,7 @@ public sealed partial class GolfShowcaseUI
         float side = Maths.Min(0.5f * button.Size.Y, LargestButtonIcon);
         RectNode picture = Img(button, icon, Vector2.Zero, new(side), label.Colour).Node;
         label.Node.AnchoredPosition += new Vector2((side + ButtonIconGap) / 2f, 0f);
-        label.Node.SizeDelta -= new Vector2(side, 0f);
+        label.Node.SizeDelta -= new Vector2(side + ButtonIconGap, 0f);
         label.Owner.Get<GolfLocalizedText>()!.Relayout = PlaceIcon;
         PlaceIcon();
 
@@ -90,6 +90,7 @@ public sealed partial class GolfShowcaseUI
         bool onColour = style is ButtonStyle.Primary or ButtonStyle.Secondary && face.Sprite != rounded;
         Vector2 box = size - new Vector2(ButtonPadding, 0f);
         Label text = Text(face.Node, label, new(0, 2), box, fontSize, onColour ? Colour.White : ink);
+        text.Wraps = false;
         if (icon is not null)
             AddButtonIcon(face.Node, text, icon);
         if (style == ButtonStyle.Primary && onColour)
@@ -107,7 +108,7 @@ public sealed partial class GolfShowcaseUI
     /// <summary>A round button with nothing on it yet.</summary>
     Button DiscButton(Transform parent, string name, Vector2 position, float diameter, Action action)
     {
-        Image disc = Shape(parent, name, circle, position, new(diameter), Colour.White);
+        Image disc = Shape(parent, name, buttonDisc, position, new(diameter), Colour.White);
         Shadowed(disc, new Colour(0.12f, 0.19f, 0.07f, 0.25f), 7f);
         return Clickable(disc, action);
     }

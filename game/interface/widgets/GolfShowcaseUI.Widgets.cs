@@ -48,7 +48,8 @@ public sealed partial class GolfShowcaseUI
     static void Divider(Transform parent, float x)
     {
         Sprite? art = GolfUiArt.Get("hud-divider");
-        Shape(parent, "Divider", art, new(x, 0), new(art is null ? 4 : 8, 64), art is null ? Faded(0.22f) : Colour.White);
+        (float width, Colour colour) = art is null ? (4f, Faded(0.22f)) : (8f, Colour.White);
+        Shape(parent, "Divider", art, new(x, 0), new(width, 64), colour);
     }
 
     static void Separator(Transform parent, float y, float width) =>
@@ -64,7 +65,8 @@ public sealed partial class GolfShowcaseUI
         node.Owner.Add(new GolfUiTween(mode, delay));
 
     /// <summary>A group that can fade, and that pointers pass through.</summary>
-    static CanvasGroup Inert(Transform node) => node.Owner.Add(new CanvasGroup { Interactable = false, TakesHits = false });
+    static CanvasGroup Inert(Transform node) =>
+        node.Owner.Add(new CanvasGroup { Interactable = false, TakesHits = false });
 
     /// <summary>Lets a group take pointers, or lets them pass through it.</summary>
     static void SetLive(CanvasGroup group, bool live) => group.Interactable = group.TakesHits = live;

@@ -9,7 +9,7 @@ public static class GolfUiArt
 
     static GolfUiArt() => FrameLoop.Resetting += Cache.Clear;
 
-    /// <summary>Null when the picture is missing. A sprite keeps the border with which it was first asked for.</summary>
+    /// <summary>Null when the picture is missing. A sprite keeps the border that it was first given.</summary>
     public static Sprite? Get(string name, float border = 0f)
     {
         if (Cache.TryGetValue(name, out Sprite? known) && !known.Texture.IsDestroyed)

@@ -34,7 +34,7 @@ public sealed class GolfUiTween(GolfUiTween.Mode mode, float delay = 0f) : Compo
         Star,
     }
 
-    /// <summary>Reduced motion, for the whole interface and the celebrations: only fades and rest poses remain.</summary>
+    /// <summary>Reduced motion, for the interface and the celebrations: only fades and rest poses remain.</summary>
     public static bool Reduced { get; set; }
 
     /// <summary>The spring of the interface: from 0 to 1, by a peak of about 1.12.</summary>

@@ -55,7 +55,8 @@ public sealed class GolfRankEmblem : Component, IUiMotion
         shine = Layer(Art.Node, "Shine", GolfUiArt.Get("rank-shine"), 1.1f);
 
         Sprite? star = GolfUiArt.Get("rank-sparkle");
-        sparkles = [.. SparkleSpots.Select((spot, i) => Layer(root, $"Sparkle {i + 1}", star, spot.Side, spot.Position))];
+        sparkles =
+            [.. SparkleSpots.Select((spot, i) => Layer(root, $"Sparkle {i + 1}", star, spot.Side, spot.Position))];
     }
 
     /// <summary>Its owner's to move and scale.</summary>

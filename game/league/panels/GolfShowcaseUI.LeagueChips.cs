@@ -16,6 +16,7 @@ public sealed partial class GolfShowcaseUI
     Image hudRivalDisc = null!;
     Label hudRivalInitial = null!;
     Label hudRivalLine = null!;
+    (GolfLeague? League, int Level, int Par) chipsShownFor;
 
     public bool HudLeagueShown => hudLeague.Owner.ActiveSelf;
 
@@ -32,6 +33,7 @@ public sealed partial class GolfShowcaseUI
     /// <summary>Fills the chips for the hole about to be played; without a league, hides them.</summary>
     public void HudLeague(GolfLeague? current, int level, int par)
     {
+        chipsShownFor = (current, level, par);
         hudLeague.Owner.SetActive(current is not null);
         HudRival(current);
         if (current is null)
@@ -65,10 +67,10 @@ public sealed partial class GolfShowcaseUI
     {
         hudLeague = Chip("League chip", y: 548f, height: 104f, fontSize: 28);
         hudLeagueRank = AlignLeft(LabelOf(hudLeague));
-        Refit(hudLeagueRank, new(42, 18), new(290, 40));
-        hudLeagueDot = Medal(hudLeague.Transform, new(-148, 2), 62f);
-        hudLeagueNeed = AlignLeft(Text(hudLeague.Transform, "", new(42, -21), new(290, 34), 22, UpGreen));
-        hudLeagueNeed.BestFitMinimum = 15;
+        Refit(hudLeagueRank, new(36, 20), new(278, 40));
+        hudLeagueDot = Medal(hudLeague.Transform, new(-146, 4), 58f);
+        hudLeagueNeed = AlignLeft(Text(hudLeague.Transform, "", new(36, -16), new(278, 34), 22, UpGreen));
+        (hudLeagueNeed.BestFitMinimum, hudLeagueNeed.Wraps) = (15, false);
     }
 
     void BuildHudRival()
@@ -76,8 +78,9 @@ public sealed partial class GolfShowcaseUI
         const float Diameter = 52f;
         hudRival = Chip("Rival chip", y: 454f, height: 76f, fontSize: 24);
         hudRivalLine = AlignLeft(LabelOf(hudRival));
-        Refit(hudRivalLine, new(34, 1), new(296, 44));
-        hudRivalDisc = Shape(hudRival.Transform, "Rival disc", circle, new(-148, 1), new(Diameter), Colour.White);
+        hudRivalLine.BestFitMinimum = 15;
+        Refit(hudRivalLine, new(32, 3), new(286, 44));
+        hudRivalDisc = Shape(hudRival.Transform, "Rival disc", circle, new(-148, 4), new(Diameter), Colour.White);
         hudRivalInitial =
             Text(hudRivalDisc.Node, "", new(0, 2), new(Diameter), Maths.RoundToInt(0.55f * Diameter), Colour.White);
         Shadowed(hudRivalInitial, Colour.Black.WithAlpha(0.25f));
@@ -91,6 +94,9 @@ public sealed partial class GolfShowcaseUI
         chip.Owner.SetActive(false);
         return chip;
     }
+
+    /// <summary>The driver fills the chips only once a hole, and the language can change in a pause.</summary>
+    void RetranslateLeagueChips() => HudLeague(chipsShownFor.League, chipsShownFor.Level, chipsShownFor.Par);
 
     void HudRank(GolfLeague current) => hudLeagueRank.Text = $"#{current.PlayerRank} {current.TierShown}";
 

@@ -47,7 +47,7 @@ public sealed partial class GolfShowcaseUI
 
     void BuildHudLiveDot()
     {
-        hudLiveDot = NamedFlat(hudLeague.Transform, "Live news dot", new(176, 40), new(26), DownCoral);
+        hudLiveDot = Shape(hudLeague.Transform, "Live news dot", circle, new(176, 40), new(26), DownCoral);
         hudLiveDot.Owner.SetActive(false);
     }
 

@@ -116,11 +116,11 @@ public sealed partial class GolfShowcaseUI
         Clickable(strip, OpenLeague, squashes: false);
         resultLeague = strip.Node;
         resultLeagueMedal = Medal(resultLeague, new(-314, 2), 60f);
-        resultLeagueText = AlignLeft(Text(resultLeague, "", new(-50, 16), new(440, 44), 32, ink));
+        resultLeagueText = AlignLeft(Text(resultLeague, "", new(-20, 16), new(480, 44), 32, ink));
         resultLeagueMove = ArrowLabel(resultLeague, "", new(300, 16), new(110, 44), 32, UpGreen);
         for (int pip = 0; pip < HolesPerSeason(TopTier); pip++)
             resultLeaguePips.Add(
-                Shape(resultLeague, "Season pip", circle, new(-262 + 25 * pip, -20), new(18), Colour.White));
+                Shape(resultLeague, "Season pip", circle, new(-251 + 25 * pip, -20), new(18), Colour.White));
         resultLeagueZone = Text(resultLeague, "", new(190, -20), new(330, 34), 22, UpGreen);
         resultLeagueZone.Alignment = new Vector2(1f, 0.5f);
         strip.Owner.SetActive(false);

@@ -115,7 +115,8 @@ public sealed partial class GolfShowcaseUI
     void BuildSeasonTexts(RectNode card)
     {
         var titleAt = new Vector2(0f, 425f);
-        leagueResultTitle = Text(card, "PROMOTED!", titleAt, new(820, 140), 104, GolfCelebration.Gold);
+        leagueResultTitle = Text(card, "PROMOTED!", titleAt, new(780, 140), 104, GolfCelebration.Gold);
+        leagueResultTitle.BestFitMinimum = 80;
         leagueResultTitleEdge = Outlined(leagueResultTitle, PromotedEdge, 4f);
         Shadowed(leagueResultTitle, PromotedEdge.WithAlpha(0.5f));
         photoTitle = Text(card, "PHOTO FINISH", titleAt, new(820, 120), 80, ink);

@@ -85,7 +85,7 @@ public sealed partial class GolfShowcaseUI
         leagueMedal = Medal(card, new(-340, 692), 100f);
         leagueTitle = Text(card, "BRONZE LEAGUE", new(10, 692), new(560, 100), 64, ink);
         leagueTitle.BestFitMinimum = 44;
-        RoundButton(card, "icon-close", new(395, 700), 104f, CloseLeague);
+        RoundButton(card, "icon-close", new(380, 698), 104f, CloseLeague);
         leagueSub = Text(card, "", new(0, 610), new(840, 50), 30, Faded(0.78f));
         BuildLivePill(card);
         leagueTable = BuildTable(card, StandingsLayout, headingY: 552f, fontSize: 36);

@@ -107,7 +107,7 @@ public sealed partial class GolfShowcaseUI
 
         public float NameWidth => HoleColumns ? 360f : 420f;
 
-        public float NameX => 120f + (NameWidth - Width) / 2f;
+        public float NameX => 130f + (NameWidth - Width) / 2f;
 
         public float LastX => Width / 2f - 300f;
 

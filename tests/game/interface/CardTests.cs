@@ -35,7 +35,8 @@ public sealed class CardTests : InterfaceTest
     [InlineData(false, 0.5f, 0f, -347.5f, 1.01575f, 0.8f)]
     [InlineData(false, 1f, 1f, -1030f, 1f, 0f)]
     [InlineData(true, 0.5f, 0f, -330f, 1f, 0.5f)]
-    public void The_results_card_rises_and_falls(bool reduced, float shown, float drop, float y, float scale, float alpha)
+    public void The_results_card_rises_and_falls(
+        bool reduced, float shown, float drop, float y, float scale, float alpha)
     {
         Ui.Reduced(reduced);
         Ui.Show("result");
@@ -65,7 +66,8 @@ public sealed class CardTests : InterfaceTest
     public void The_results_buttons_answer_only_while_live()
     {
         List<string> asked = [];
-        (Ui.Continue, Ui.Replay, Ui.ResultHome) = (() => asked.Add("on"), () => asked.Add("again"), () => asked.Add("home"));
+        (Ui.Continue, Ui.Replay, Ui.ResultHome) =
+            (() => asked.Add("on"), () => asked.Add("again"), () => asked.Add("home"));
         Ui.Show("result");
         foreach (bool live in (bool[])[false, true])
         {

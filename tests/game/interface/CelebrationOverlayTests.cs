@@ -103,7 +103,8 @@ public sealed class CelebrationOverlayTests : InterfaceTest
         Assert.Equal((1f, 1f, 0.6f), (stamp.Colour.A, Ui.NewBestScale, Ui.ResultHeaderAlpha));
         Assert.InRange(Ui.CardGlowAlpha, 0.35f, 0.6f);
 
-        void Pose(float time) => Ui.ResultTimeline(time, Rise, GolfHoleOutTier.AceFull, 3, true, false, strokes: 1, par: 3);
+        void Pose(float time) =>
+            Ui.ResultTimeline(time, Rise, GolfHoleOutTier.AceFull, 3, true, false, strokes: 1, par: 3);
     }
 
     [Theory]

@@ -17,10 +17,48 @@ public sealed class LayoutTests : InterfaceTest
         {
             SampleScreens.Pose(Ui, screen);
             faults.AddRange(Labels.Where(IsMisprinted).Select(label => $"{screen}: \"{label.Text}\""));
-            faults.AddRange(Ui.Owner.GetAllInChildren<Button>().Where(IsCut).Select(button => $"{screen}: {button.Owner}"));
+            faults.AddRange(
+                Ui.Owner.GetAllInChildren<Button>().Where(IsCut).Select(button => $"{screen}: {button.Owner}"));
         }
 
         Assert.True(faults.Count == 0, string.Join('\n', faults));
+    }
+
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void The_league_fits_its_labels_in_every_tier_and_at_any_place(string language)
+    {
+        const int Par = 4;
+        const int Level = 998;
+        GolfLocale.Use(language);
+        HashSet<string> faults = [];
+        for (int tier = 0; tier < GolfLeague.TierCount; tier++)
+        {
+            (int, int) hole = (Par, Par - 1 + tier % 4);
+            GolfLeague league = GolfLeague.With(tier, 120 + tier, [hole, hole]);
+            league.Upcoming(Level, Par);
+            Ui.League(league);
+            Ui.HomeInfo(Level, bestStars: 3, totalStars: 3 * Level);
+            Ui.Hud(Level, new GolfAttempt(Par, allowance: 12));
+            Ui.HudLeague(league, Level, Par);
+            Ui.OpenLeague();
+            Look();
+
+            List<GolfLeague.Row> before = league.Table();
+            Ui.LeagueLanding(league, quiet: true);
+            league.RecordHole(Level, Par, Par + 1 - tier % 3);
+            Ui.ResultLeague(league, before, counted: true);
+            for (int line = 0; line <= Ui.ResultFeedCount; line++, Ui.DebugTick(2.2f))
+                Look();
+
+            Ui.ShowLeagueResult(GolfLeague.With(tier, 120, Enumerable.Repeat(hole, league.SeasonLength)));
+            Ui.DebugTick(3.1f);
+            Look();
+        }
+
+        Assert.True(faults.Count == 0, string.Join('\n', faults));
+
+        void Look() => faults.UnionWith(Labels.Where(IsMisprinted).Select(label => label.Text));
     }
 
     /// <summary>The stamp stands free above its card, so it has no box to fit.</summary>

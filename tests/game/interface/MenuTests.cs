@@ -61,7 +61,8 @@ public sealed class MenuTests : InterfaceTest
         Tap("REDUCED MOTION");
         Tap("POWER BAR: RIGHT");
         Tap("SKIB: TAP");
-        Assert.Equal((false, true, 2, 1), (GolfSave.Sound, GolfSave.ReducedMotion, GolfSave.MeterStyle, GolfSave.SkibMode));
+        Assert.Equal(
+            (false, true, 2, 1), (GolfSave.Sound, GolfSave.ReducedMotion, GolfSave.MeterStyle, GolfSave.SkibMode));
         Assert.True(GolfUiTween.Reduced);
         Assert.False(Named<GolfUiToggle>("SOUND EFFECTS").Single().On);
         Assert.Equal(0f, Named<Image>("POWER BAR: ARC").Single().Colour.A);

@@ -66,7 +66,8 @@ public sealed class MeterTests : InterfaceTest
         Run(0.1f, power: 0.4f);
 
         Assert.Equal(
-            [GolfHaptic.Selection, GolfHaptic.Light, GolfHaptic.Selection], GolfHaptics.Log.Select(pulse => pulse.kind));
+            [GolfHaptic.Selection, GolfHaptic.Light, GolfHaptic.Selection],
+            GolfHaptics.Log.Select(pulse => pulse.kind));
     }
 
     [Theory]

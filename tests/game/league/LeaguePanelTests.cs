@@ -56,6 +56,20 @@ public sealed class LeaguePanelTests : InterfaceTest
     }
 
     [Fact]
+    public void The_chips_follow_a_change_of_language_in_the_middle_of_a_hole()
+    {
+        GolfLeague league = Enumerable.Range(2, 200).Select(AtTee).First(HasFiveOutWithBothRivals);
+        Ui.HudLeague(league, level: 1, Par);
+        (string need, string rival) = (Ui.HudLeagueText, Ui.HudRivalText);
+
+        GolfLocale.Use("tr");
+
+        Assert.NotEqual(need, Ui.HudLeagueText);
+        Assert.NotEqual(rival, Ui.HudRivalText);
+        Assert.Equal(5, league.StillOut);
+    }
+
+    [Fact]
     public void Landings_bring_in_half_of_the_field_and_one_rival_toast_at_a_quiet_moment()
     {
         GolfLeague league = Enumerable.Range(2, 200).Select(AtTee).First(HasFiveOutWithBothRivals);
@@ -73,9 +87,6 @@ public sealed class LeaguePanelTests : InterfaceTest
         Tap("League chip");
         Assert.Equal((true, true, false), (Ui.LeagueVisible, Ui.LeagueLiveShown, Ui.LiveUnseen));
         Assert.Contains(Labels, label => label.Text == "Hole 2 of 5 · everyone else is in");
-
-        static bool HasFiveOutWithBothRivals(GolfLeague league) =>
-            league.StillOut == 5 && !league.RivalOnUpcoming().played;
     }
 
     [Fact]
@@ -130,6 +141,8 @@ public sealed class LeaguePanelTests : InterfaceTest
         emblem.Show(tier);
         Assert.Equal((art, decorations), (emblem.Art.Sprite?.Name, emblem.Decorations));
     }
+
+    static bool HasFiveOutWithBothRivals(GolfLeague league) => league.StillOut == 5 && !league.RivalOnUpcoming().played;
 
     static GolfLeague AtTee(int season)
     {

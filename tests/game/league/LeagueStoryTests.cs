@@ -43,7 +43,9 @@ public sealed class LeagueStoryTests : EngineTest
     [Theory]
     [InlineData("SOL MOVED UP TO SILVER II.", "IN SILBER II SPIELT NUN SOL.")]
     [InlineData("EVEN BEN IS IN SILVER NOW.", "EVEN BEN IS IN SILBER NOW.")]
-    [InlineData("CHEN DROPPED AWAY. NEW RIVAL: SOL \"THE NATURAL\"", "CHEN DROPPED AWAY. NEW RIVAL: SOL \"DAS TALENT\"")]
+    [InlineData(
+        "CHEN DROPPED AWAY. NEW RIVAL: SOL \"THE NATURAL\"",
+        "CHEN DROPPED AWAY. NEW RIVAL: SOL \"DAS TALENT\"")]
     [InlineData("BOGEY BEN JOINS YOUR LEAGUE.", "BEN KOMMT.")]
     public void Stored_news_is_translated_with_the_terms_in_it(string stored, string shown)
     {

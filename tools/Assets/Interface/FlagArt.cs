@@ -74,7 +74,8 @@ static class FlagArt
         Shape globe = Shape.Disc(0f, 0f, 18.5f);
         painter.Fill(globe, Colour.Hex(0x1C3C8C));
         painter.Fill(globe & Shape.Stroke("M-20 -5 Q3 -9 20 7", 4.5f), Colour.White);
-        foreach (Vector2 star in new Vector2[] { new(-10f, 4f), new(-2f, 3f), new(-4f, 11f), new(5f, 9f), new(6f, -10f) })
+        Vector2[] stars = [new(-10f, 4f), new(-2f, 3f), new(-4f, 11f), new(5f, 9f), new(6f, -10f)];
+        foreach (Vector2 star in stars)
             painter.Fill(Shape.Disc(star.X, star.Y, 1.2f), Colour.White);
     }
 

@@ -68,7 +68,8 @@ static class IconArt
 
     static Shape TappingHand()
     {
-        Shape fingers = Line("M-6 -18 V14").Grown(1.5f) + Line("M8 4 V14 M20 8 V16 M31 13 V20") + Line("M-26 14 L-8 34");
+        Shape fingers =
+            Line("M-6 -18 V14").Grown(1.5f) + Line("M8 4 V14 M20 8 V16 M31 13 V20") + Line("M-26 14 L-8 34");
         Shape palm = Solid("M-8 12 H32 V24 Q32 35 25 39 H-2 L-8 32 Z");
         return fingers + palm + Shape.Stroke("M-25 -11 A21 21 0 1 1 13 -11", Pen - 3f);
     }

@@ -78,7 +78,8 @@ static class PrizeArt
         const float Tilt = 40f;
         Painter painter = BoosterSheet();
         var offset = new Vector2(-7f, 5f);
-        Shape horseshoe = Shape.Outline("M-31 -25 V4 A31 31 0 0 0 31 4 V-25 H14 V4 A14 14 0 0 1 -14 4 V-25 Z").Grown(3f);
+        Shape horseshoe =
+            Shape.Outline("M-31 -25 V4 A31 31 0 0 0 31 4 V-25 H14 V4 A14 14 0 0 1 -14 4 V-25 Z").Grown(3f);
         Shape body = horseshoe.Turned(Tilt).Moved(offset);
         Shape poles = (horseshoe & Shape.Box(0f, -22f, 80f, 22f)).Turned(Tilt).Moved(offset);
         painter.Raise(body, Palette.Coral.Shifted(-0.3f), Chunky);

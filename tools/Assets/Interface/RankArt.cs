@@ -25,7 +25,8 @@ static class RankArt
 
     static Painter Badge(int tier, bool compact)
     {
-        (int texels, float side, float centre) = compact ? (192, CompactSide, CompactCentre) : (384, FullSide, FullCentre);
+        (int texels, float side, float centre) =
+            compact ? (192, CompactSide, CompactCentre) : (384, FullSide, FullCentre);
         var painter = new Painter(texels, texels, texels / side, new Vector2(0.5f, centre));
         new RankBadge(painter, RankMetal.All[tier / Divisions], Divisions - tier % Divisions, compact).Paint();
         return painter;

@@ -1,7 +1,7 @@
 namespace Drelling.Tools;
 
 /// <summary>
-/// Paints one league badge about the origin. A compact one keeps its ornaments close, since text stands right beside it.
+/// Paints one league badge about the origin. A compact one keeps its ornaments close, since text stands beside it.
 /// </summary>
 sealed class RankBadge(Painter painter, RankMetal league, int numeral, bool compact)
 {
@@ -91,7 +91,8 @@ sealed class RankBadge(Painter painter, RankMetal league, int numeral, bool comp
         var shoulder = new Vector2(compact ? 30f : 38f, 4f);
         float reach = compact ? 0.64f : 1f;
         foreach ((float angle, float length) in feathers)
-            PaintPair(feather.Scaled(compact ? 0.8f : 1f, length / 60f * reach).Turned(angle).Moved(shoulder), trim, 4f);
+            PaintPair(
+                feather.Scaled(compact ? 0.8f : 1f, length / 60f * reach).Turned(angle).Moved(shoulder), trim, 4f);
         if (compact)
             return;
 
