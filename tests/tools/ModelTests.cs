@@ -75,6 +75,7 @@ public sealed class ModelTests : EngineTest
         {
             Picture card = Picture.Decode(Resources.LoadBytes($"GolfArt/{key}", ".png")!)!;
             Assert.Equal(GolfCourseLook.KitOf(key).aspect, (float)card.Height / card.Width, 0.005f);
+            Assert.Equal(GolfCourseLook.KitOf(key).aspect, GolfCourseLook.PaintedAspect(key, GolfCourseLook.Art(key)!));
             Assert.All(card.Pixels[..card.Width], texel => Assert.Equal(0, texel.A));
             Assert.True(card.Pixels.Count(texel => texel.A == 255) > card.Pixels.Length / 10, key);
         }

@@ -6,6 +6,7 @@ namespace Drelling;
 public sealed partial class GolfCourseLook
 {
     public const string ArtFolder = "GolfArt/";
+    public const string AspectsPath = ArtFolder + "painted-aspects";
     public const string BankRockPath = "GolfPolish/BankRock-0";
 
     const string HeroSand = "fill-sand-v21-mineral";
@@ -89,7 +90,7 @@ public sealed partial class GolfCourseLook
     static Dictionary<string, float> ReadAspects()
     {
         Dictionary<string, float> aspects = [];
-        foreach (string line in Resources.LoadText(ArtFolder + "painted-aspects")?.Split('\n') ?? [])
+        foreach (string line in Resources.LoadText(AspectsPath)?.Split('\n') ?? [])
         {
             if (line.Trim().Split('\t') is [string name, string number]
                 && float.TryParse(number, NumberStyles.Float, CultureInfo.InvariantCulture, out float aspect)

@@ -11,6 +11,15 @@ public sealed partial class GolfCourseLook
         GolfKitDressing.Materials? kit;
         Material? trunkMaterial;
 
+        /// <summary>The stages that need these cannot wait, so they are parsed while the ground is painted.</summary>
+        void WarmLateModels()
+        {
+            if (GolfKitDressing.Enabled)
+                GolfKitDressing.Warm(GolfBiome.Trees(hole.biome));
+            if (GolfAmbientLife.Enabled)
+                GolfAmbientLife.WarmModels();
+        }
+
         void MakeDressingMaterials()
         {
             trunkMaterial = look.Mat(SceneryShaders.SoftDressing);

@@ -12,6 +12,7 @@ public sealed partial class GolfCourseLook
 
         IEnumerable<Pause> PlanDecorations()
         {
+            WarmLateModels();
             Task<List<Decoration>>? warm = TakeWarm(hole);
             while (warm is { IsCompleted: false })
                 yield return Pause.Waiting;

@@ -3,6 +3,8 @@ namespace Drelling;
 // Two or three ducks paddling on the largest pond.
 public sealed partial class GolfAmbientLife
 {
+    const string DuckModel = "duck";
+
     /// <summary>The least product of its radii for which a pond gets ducks.</summary>
     const float SmallestDuckPond = 2f;
 
@@ -15,7 +17,7 @@ public sealed partial class GolfAmbientLife
     void BuildDucks()
     {
         HoleSpec.Pond pond = spec.ponds.DefaultIfEmpty().MaxBy(SizeOf);
-        if (SizeOf(pond) < SmallestDuckPond || GolfKitDressing.DressingMesh("duck") is not { } mesh)
+        if (SizeOf(pond) < SmallestDuckPond || GolfKitDressing.DressingMesh(DuckModel) is not { } mesh)
             return;
 
         Material? material = Own(GolfKitDressing.NewPlainMaterial("Ducks"));

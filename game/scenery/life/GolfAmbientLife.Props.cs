@@ -3,7 +3,8 @@ namespace Drelling;
 // Tee markers, a sign and a bench by the tee, and a rake by a bunker. They take no draws.
 public sealed partial class GolfAmbientLife
 {
-    public const string TeeMarkerModel = "tee-marker-a";
+    const string TeeMarkerModel = "tee-marker-a";
+    const string BenchModel = "park-bench";
 
     static readonly Colour Coral = new(1f, 0.36f, 0.27f);
 
@@ -125,7 +126,7 @@ public sealed partial class GolfAmbientLife
                 if (!Clear(at, 0.7f))
                     continue;
 
-                if (!KitPiece("park-bench", Grounded(at, -0.02f), Rotations.Look(outward.AtHeight(0f))))
+                if (!KitPiece(BenchModel, Grounded(at, -0.02f), Rotations.Look(outward.AtHeight(0f))))
                     PlainBench(mesh, Grounded(at), -outward);
                 PropCount++;
                 return;

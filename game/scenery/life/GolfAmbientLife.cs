@@ -25,6 +25,9 @@ public sealed partial class GolfAmbientLife : SceneryLayer
 
     public static new bool Enabled { get; set; } = true;
 
+    /// <summary>Starts parsing the models that <see cref="Build"/> will ask for.</summary>
+    public static void WarmModels() => GolfKitDressing.Warm([TeeMarkerModel, BenchModel, DuckModel]);
+
     /// <summary>Null when the feature is off.</summary>
     public static GolfAmbientLife? Build(GolfCourse? course)
     {

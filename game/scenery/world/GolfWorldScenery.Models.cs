@@ -27,10 +27,9 @@ public sealed partial class GolfWorldScenery
         "beach-parasol-a", "beach-parasol-b",
     ];
 
-    /// <summary>Starts parsing every model of the world, and those of the ambient life with them.</summary>
-    public static void WarmModels()
+    static void WarmModels()
     {
-        GolfKitDressing.Warm(WorldKit.Append(GolfAmbientLife.TeeMarkerModel));
+        GolfKitDressing.Warm(WorldKit);
         GolfKitBatch.Warm(BatchKit.Append(ParkPoplar));
         GolfKitBatch.Warm(FarKit, far: true);
     }

@@ -40,6 +40,20 @@ public sealed class CourseLookTests : EngineTest
         Assert.Empty(Logged.Warnings);
     }
 
+    [Fact]
+    public void No_step_parses_a_model_once_the_decorations_kit_is_warm()
+    {
+        var course = GolfCourse.Build(Courses.FirstOf(GolfBiomeKind.Highland));
+        GolfKitDressing.Warm(GolfShowcaseDriver.KitWarmNames().Append("wall-straight-2m"));
+        double before = GolfModelLibrary.ParseMilliseconds;
+
+        GolfCourseLook look = GolfCourseLook.Apply(course);
+
+        Assert.NotEmpty(look.Drawn("Kit tree-pine"));
+        Assert.NotEmpty(look.Drawn("Prop tee-marker"));
+        Assert.Equal(before, GolfModelLibrary.ParseMilliseconds);
+    }
+
     [Theory]
     [InlineData("mask")]
     [InlineData("grass mesh")]
@@ -143,7 +157,7 @@ public sealed class CourseLookTests : EngineTest
     [InlineData("wide", 2f)]
     public void A_card_takes_its_aspect_from_the_table_only_when_that_is_sound(string listed, float expected)
     {
-        Resources.Replace(GolfCourseLook.ArtFolder + "painted-aspects", $"card\t{listed}\r\n");
+        Resources.Replace(GolfCourseLook.AspectsPath, $"card\t{listed}\r\n");
 
         Assert.Equal(expected, GolfCourseLook.PaintedAspect("card", new Texture("card", 2, 4)));
     }

@@ -76,6 +76,19 @@ public sealed class MaskTests : EngineTest
         Assert.Equal([false, false, true], holes.Select(MaskWarming));
     }
 
+    [Fact]
+    public async Task A_warm_mask_is_the_one_that_the_build_would_compute()
+    {
+        HoleSpec hole = Landscapes.Horseshoe();
+        List<Decoration> clusters = Clusters(hole);
+        WarmMask(hole);
+
+        (string key, MaskTexels texels) = await TakeWarmMask(hole)!;
+
+        Assert.Equal(DecorationHash(clusters), key);
+        Assert.Equal(MaskTexels.Compute(hole, clusters).Mask.AsSpan(), texels.Mask.AsSpan());
+    }
+
     static HoleSpec Island(int seed = 0) => new HoleSpec { id = "islet", length = 14f, shapeSeed = seed }
         .RouteThrough(1.2f, new(0f, 2f), new(0f, 10f))
         .Tee(2f)

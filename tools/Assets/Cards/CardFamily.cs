@@ -16,15 +16,8 @@ sealed class CardFamily : IAssetFamily
 
     public void Generate(AssetFolder assets)
     {
-        Parallel.ForEach(GolfCourseLook.PaintedKit, key =>
-        {
-            int height = Maths.RoundToInt(Width * GolfCourseLook.KitOf(key).aspect);
-            assets.Write($"GolfArt/{key}.png", CardPainter.Paint(Subject(key, new Random(Seed)), Width, height).EncodePng());
-        });
-
-        // The exact shapes, which the pictures have only to the nearest pixel.
-        assets.Write("GolfArt/painted-aspects.txt", string.Concat(
-            GolfCourseLook.PaintedKit.Select(key => FormattableString.Invariant($"{key}\t{GolfCourseLook.KitOf(key).aspect}\n"))));
+        Parallel.ForEach(GolfCourseLook.PaintedKit, key => assets.Write($"GolfArt/{key}.png", Paint(key).EncodePng()));
+        assets.Write($"{GolfCourseLook.AspectsPath}.tsv", string.Concat(GolfCourseLook.PaintedKit.Select(AspectRow)));
     }
 
     public void DrawSheets(string folder)
@@ -34,6 +27,15 @@ sealed class CardFamily : IAssetFamily
             sheet.Add(key, Picture.Decode(Resources.LoadBytes($"GolfArt/{key}", ".png")!)!);
         sheet.Save(Path.Combine(folder, "cards.png"));
     }
+
+    static Picture Paint(string key)
+    {
+        int height = Maths.RoundToInt(Width * GolfCourseLook.KitOf(key).aspect);
+        return CardPainter.Paint(Subject(key, new Random(Seed)), Width, height);
+    }
+
+    /// <summary>The exact aspect, which a picture of whole texels only comes close to.</summary>
+    static string AspectRow(string key) => FormattableString.Invariant($"{key}\t{GolfCourseLook.KitOf(key).aspect}\n");
 
     static Form Subject(string key, Random random) => key switch
     {
