@@ -7,14 +7,17 @@ namespace Drelling.Tests;
 
 /// <summary>
 /// The base of tests that touch the engine: each starts headless, with an empty scene and store and the virtual clock
-/// at 0, and fails if it leaves a logged error behind.
+/// at 0, and fails if it leaves behind a logged error, or an object that the scene has lost track of.
 /// </summary>
 public abstract class EngineTest : IDisposable
 {
+    readonly int objectsBefore;
+
     protected EngineTest()
     {
         Log.ConsoleLevel = null;
         FrameLoop.Reset();
+        objectsBefore = SceneObject.LiveCount;
     }
 
     /// <summary>What was logged. A test that expects an error checks it and clears the list.</summary>
@@ -26,5 +29,6 @@ public abstract class EngineTest : IDisposable
         FrameLoop.Reset();
         Logged.Dispose();
         Assert.True(Logged.Errors.Count == 0, string.Join('\n', Logged.Errors.Take(3)));
+        Assert.Equal(objectsBefore, SceneObject.LiveCount);
     }
 }

@@ -33,15 +33,8 @@ sealed class GameBench : IBench
     /// <summary>A cold start needs a process of its own. This one ends as soon as the home screen takes input.</summary>
     static double StartSeconds()
     {
-        var start = new ProcessStartInfo("dotnet", [typeof(GameBench).Assembly.Location, StartCommand.Word])
-        {
-            RedirectStandardOutput = true,
-        };
         long began = Stopwatch.GetTimestamp();
-        using Process process = Process.Start(start)!;
-        process.StandardOutput.ReadToEnd();
-        process.WaitForExit();
-        return process.ExitCode == 0 ? Stopwatch.GetElapsedTime(began).TotalSeconds : double.NaN;
+        return ToolProcess.Run(StartCommand.Word).Succeeded ? Stopwatch.GetElapsedTime(began).TotalSeconds : double.NaN;
     }
 
     /// <summary>Frames that solve are left out, since they take what their budget allows.</summary>

@@ -28,10 +28,8 @@ sealed class Shards(ICommand command, Arguments arguments)
 
         async Task<bool> RunWorker(int shard)
         {
-            string tool = typeof(Shards).Assembly.Location;
-            string[] words = [tool, .. command.Name.Split(' '), "--jobs", Text(count), "--shard", Text(shard)];
             using Process worker =
-                Process.Start(new ProcessStartInfo("dotnet", words) { RedirectStandardOutput = true })!;
+                ToolProcess.Start([.. command.Name.Split(' '), "--jobs", Text(count), "--shard", Text(shard)]);
             while (await worker.StandardOutput.ReadLineAsync().ConfigureAwait(false) is { } line)
             {
                 lock (gate)

@@ -1,25 +1,37 @@
+using System.Globalization;
+
 namespace Drelling.Tools;
 
-/// <summary>Has the scripted player play a run of levels of the real game, from a fresh store.</summary>
+/// <summary>Has the scripted player play a run of levels of the real game, or a monkey maul it, from a fresh store.</summary>
 sealed class PlayCommand : ICommand
 {
     public string Name => "play";
 
-    public string Usage => "--levels A-B [--seed N] [--shots DIR]";
+    public string Usage =>
+        "--levels A-B [--seed N] [--shots DIR] [--memory] [--culture NAME] [--without FOLDER] | --monkey SEED --frames N";
 
-    public string Summary => "Plays levels through the pointer, with a human's error; fails on any logged error or warning.";
+    public string Summary => "Plays through the pointer, with a human's error or at random; fails on any error or warning.";
 
     public int Run(Arguments arguments)
     {
-        (int first, int last) = arguments.Range("--levels");
-        int seed = arguments.Number("--seed", fallback: 1);
-        Log.ConsoleLevel = LogLevel.Warning;
         Screen.Resize(540, 960);
-        GolfSave.Level = first - 1;
+        if (arguments.Text("--culture") is { } culture)
+            CultureInfo.CurrentCulture = CultureInfo.DefaultThreadCurrentCulture = FindCulture(culture);
+        if (arguments.Text("--without") is { } folder)
+            Resources.Hide(folder);
 
-        using var logged = new LogRecorder();
+        // A game that lacks some of its files is right to warn of them.
+        using var faults = new FaultWatch(warningsCount: !arguments.Has("--without"));
+        int failed = arguments.Has("--monkey") ? Maul(arguments, faults) : PlayLevels(arguments, faults);
+        return failed == 0 ? 0 : 1;
+    }
+
+    static int PlayLevels(Arguments arguments, FaultWatch faults)
+    {
+        (int first, int last) = arguments.Range("--levels");
+        GolfSave.Level = first - 1;
         var game = new RunningGame();
-        var player = new ScriptedPlayer(game, seed);
+        var player = new ScriptedPlayer(game, arguments.Number("--seed", fallback: 1));
         PlayAlbum? album = arguments.Text("--shots") is { } folder ? new PlayAlbum(folder, game, player) : null;
         (int played, int failed) = (0, 0);
         try
@@ -29,11 +41,9 @@ sealed class PlayCommand : ICommand
                 played++;
                 if (level == first)
                     player.LeaveHome();
-                Console.WriteLine(PlayLevel(game, player));
+                Console.WriteLine(PlayLevel(game, player) + (arguments.Has("--memory") ? MemoryInUse() : ""));
                 album?.CloseHole(level);
-                failed += logged.Errors.Count + logged.Warnings.Count > 0 ? 1 : 0;
-                logged.Errors.Clear();
-                logged.Warnings.Clear();
+                failed += faults.TakeAny() ? 1 : 0;
             }
         }
         catch (TimeoutException stuck)
@@ -44,7 +54,7 @@ sealed class PlayCommand : ICommand
         }
 
         Console.WriteLine($"{played} holes played, {failed} failed");
-        return failed == 0 ? 0 : 1;
+        return failed;
     }
 
     static string PlayLevel(RunningGame game, ScriptedPlayer player)
@@ -55,5 +65,68 @@ sealed class PlayCommand : ICommand
             + $"penalties {score.Penalties}  attempts {attempts}  {score.ResultTerm}";
         player.MoveOn();
         return line;
+    }
+
+    static int Maul(Arguments arguments, FaultWatch faults)
+    {
+        const int FramesBetweenReports = 20_000;
+        (int seed, int frames) = (arguments.Number("--monkey"), arguments.Number("--frames", min: 1));
+        GolfSave.Level = arguments.Has("--levels") ? arguments.Range("--levels").First - 1 : 0;
+        var game = new RunningGame();
+        var monkey = new Monkey(game, seed);
+        int failed = 0;
+        try
+        {
+            while (monkey.Frames < frames)
+            {
+                int reports = monkey.Frames / FramesBetweenReports;
+                monkey.Bout();
+                failed += faults.TakeAny() ? 1 : 0;
+                if (monkey.Frames / FramesBetweenReports > reports)
+                    Console.WriteLine($"frame {monkey.Frames}  level {game.Driver.Level + 1}");
+            }
+        }
+        catch (TimeoutException stuck)
+        {
+            Console.Error.WriteLine(stuck.Message);
+            if (arguments.Text("--shots") is { } folder)
+                Studio.Photograph().Save(Path.Combine(folder, $"monkey-{seed}-stuck.png"));
+            failed++;
+        }
+
+        Console.WriteLine($"{monkey.Frames} frames played, {failed} failed");
+        return failed;
+    }
+
+    static string MemoryInUse() => $"  objects {SceneObject.LiveCount}  meshes {GraphicsAsset.LiveCount<Mesh>()}  "
+        + $"textures {GraphicsAsset.LiveCount<Texture>()}  {Environment.WorkingSet >> 20} MB";
+
+    static CultureInfo FindCulture(string name)
+    {
+        try
+        {
+            return CultureInfo.GetCultureInfo(name, predefinedOnly: true);
+        }
+        catch (CultureNotFoundException)
+        {
+            throw new UsageException($"--culture takes the name of one, such as de-DE, not \"{name}\".");
+        }
+    }
+
+    /// <summary>Notices what is logged that should not be.</summary>
+    sealed class FaultWatch(bool warningsCount) : IDisposable
+    {
+        readonly LogRecorder logged = new();
+
+        /// <summary>Whether there was a fault since the last call.</summary>
+        public bool TakeAny()
+        {
+            bool any = logged.Errors.Count > 0 || (warningsCount && logged.Warnings.Count > 0);
+            logged.Errors.Clear();
+            logged.Warnings.Clear();
+            return any;
+        }
+
+        public void Dispose() => logged.Dispose();
     }
 }

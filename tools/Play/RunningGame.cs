@@ -38,11 +38,11 @@ sealed class RunningGame
         return game;
     }
 
-    public void Step()
+    public void Step(float seconds = FrameSeconds)
     {
         if (Driver.Session is null || WaitsForWorkers)
             Thread.Sleep(1);
-        double took = Timing.Milliseconds(() => FrameLoop.Step(FrameSeconds));
+        double took = Timing.Milliseconds(() => FrameLoop.Step(seconds));
         Stepped?.Invoke(took);
     }
 
@@ -59,7 +59,7 @@ sealed class RunningGame
         for (; !done(); frames++)
         {
             if (frames * FrameSeconds > Patience)
-                throw new TimeoutException($"The game is stuck: {Describe()}.");
+                throw Stuck();
             Step();
         }
 
@@ -88,7 +88,9 @@ sealed class RunningGame
         Step();
     }
 
-    static Vector2 CentreOf(Component control) => ((RectNode)control.Transform).ScreenRect().Centre;
+    public TimeoutException Stuck() => new($"The game is stuck: {Describe()}.");
+
+    public static Vector2 CentreOf(Component control) => ((RectNode)control.Transform).ScreenRect().Centre;
 
     string Describe() => Driver.Session is not { } session
         ? "no hole"

@@ -27,7 +27,8 @@ sealed class ScriptedPlayer(RunningGame game, int seed, float spread = ScriptedP
 
     GolfSession Session => game.Session;
 
-    string? LessonBooster => Driver.Context switch
+    /// <summary>The booster that a lesson points at, if one does.</summary>
+    public string? LessonBooster => Driver.Context switch
     {
         Lesson.Undo => GolfSave.Undo,
         Lesson.Moves => GolfSave.Moves,
@@ -110,7 +111,7 @@ sealed class ScriptedPlayer(RunningGame game, int seed, float spread = ScriptedP
         return game.Phase == GolfVisualPhase.Playing;
     }
 
-    void Shoot()
+    public void Shoot()
     {
         MeterTarget risky = Session.TargetFor(ShotLine.Risky);
         MeterTarget target = risky.Shown && random.Chance(0.5f) ? risky : Session.TargetFor(ShotLine.Safe);

@@ -69,8 +69,8 @@ public sealed partial class GolfHoleOut
         float distance = halfHeight / Maths.Max(tan, Tiny);
         Vector3 position = focus - rotation.Rotate(Vectors.Forward) * distance;
         float near = Maths.Max(distance - LensDepth, NearPlane);
-        return GolfShot.Perspective(position, rotation, FieldOfView(tan), near, distance + FarPlane)
-            with { focusDistance = distance };
+        GolfShot shot = GolfShot.Perspective(position, rotation, FieldOfView(tan), near, distance + FarPlane);
+        return shot with { focusDistance = distance };
     }
 
     /// <summary>A shot that holds the ball at a height of the view, from 0 at its bottom to 1.</summary>

@@ -87,17 +87,18 @@ public sealed partial class GolfStrikeFx
         };
 
     static GolfParticle OnGround(
-        GolfFxSprite sprite, GolfFxCurve curve, Vector3 at, float size, float life, Colour colour) => new()
-    {
-        sprite = sprite,
-        kind = GolfFxKind.Ground,
-        alphaCurve = curve,
-        sizeCurve = curve,
-        position = at,
-        size = size,
-        life = life,
-        colour = colour,
-    };
+        GolfFxSprite sprite, GolfFxCurve curve, Vector3 at, float size, float life, Colour colour) =>
+        new()
+        {
+            sprite = sprite,
+            kind = GolfFxKind.Ground,
+            alphaCurve = curve,
+            sizeCurve = curve,
+            position = at,
+            size = size,
+            life = life,
+            colour = colour,
+        };
 
     void Clippings(Vector3 at, int count, Colour one, Colour other)
     {

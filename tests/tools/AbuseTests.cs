@@ -1,0 +1,47 @@
+using Drelling.Tools;
+
+namespace Drelling.Tests;
+
+/// <summary>
+/// The whole game under ill treatment. Each run has a process of its own, since what the game has once loaded or parsed
+/// stays with it.
+/// </summary>
+public sealed class AbuseTests
+{
+    [Fact]
+    public void Random_input_and_a_fickle_host_cause_no_error_and_no_dead_end() => RunSideBySide(
+        ["play", "--monkey", "1", "--frames", "8000"],
+        ["play", "--monkey", "2", "--frames", "8000", "--levels", "12"]);
+
+    [Fact]
+    public void A_killed_game_keeps_its_progress() => RunSideBySide(["kill", "--times", "2"]);
+
+    [Fact]
+    public void The_game_plays_without_any_one_folder_of_assets_but_the_shaders() => RunSideBySide(
+    [
+        .. from folder in new DirectoryInfo(Resources.DefaultRoot).GetDirectories()
+           where folder.Name != "Shaders"
+           select new[] { "play", "--levels", "2", "--without", folder.Name },
+    ]);
+
+    [Fact]
+    public void Scores_do_not_depend_on_the_culture()
+    {
+        string[] play = ["play", "--levels", "5-6"];
+        string[] outputs = RunSideBySide(play, [.. play, "--culture", "de-DE"], [.. play, "--culture", "tr-TR"]);
+
+        Assert.Contains("2 holes played", outputs[0]);
+        Assert.Single(outputs.Distinct());
+    }
+
+    /// <summary>Gives the output of each command, all of which must succeed.</summary>
+    static string[] RunSideBySide(params string[][] commands) =>
+    [
+        .. commands.AsParallel().AsOrdered().WithDegreeOfParallelism(3).Select(words =>
+        {
+            (bool succeeded, string output) = ToolProcess.Run(words);
+            Assert.True(succeeded, $"{string.Join(' ', words)}\n{output}");
+            return output;
+        }),
+    ];
+}

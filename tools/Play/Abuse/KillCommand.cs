@@ -1,0 +1,88 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Drelling.Tools;
+
+/// <summary>Kills a playing game again and again, and checks each time that its saved data has survived.</summary>
+sealed class KillCommand : ICommand
+{
+    const string VictimOption = "--victim";
+    const string Report = "saved ";
+    const int LongestLifeMilliseconds = 1500;
+
+    public string Name => "kill";
+
+    public string Usage => $"[--times N] [{VictimOption} STORE]";
+
+    public string Summary => "Kills the game at random moments of play; fails when progress is lost or does not load.";
+
+    public int Run(Arguments arguments)
+    {
+        if (arguments.Text(VictimOption) is { } victimsStore)
+            PlayUntilKilled(victimsStore);
+
+        int times = arguments.Number("--times", fallback: 100, min: 1);
+        DirectoryInfo folder = Directory.CreateTempSubdirectory("drelling-kill-");
+        try
+        {
+            string store = Path.Combine(folder.FullName, "preferences.json");
+            int failed = Enumerable.Range(1, times).Count(round => !Survives(store, round));
+            Console.WriteLine($"{times} kills, {failed} failed");
+            return failed == 0 ? 0 : 1;
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
+    /// <summary>Reports the level and the stars as each hole begins and ends, by when they must be on the disk.</summary>
+    static void PlayUntilKilled(string store)
+    {
+        Log.ConsoleLevel = LogLevel.Warning;
+        Preferences.Open(store);
+        var game = new RunningGame();
+        var player = new ScriptedPlayer(game, seed: Environment.TickCount);
+        player.LeaveHome();
+        if (game.Driver.UI.LeagueResultVisible)
+            game.Click("ACCEPT", "CONTINUE");
+        while (true)
+        {
+            Console.WriteLine($"{Report}{GolfSave.Level} {GolfSave.TotalStars}");
+            player.PlayHole();
+            Console.WriteLine($"{Report}{GolfSave.Level} {GolfSave.TotalStars}");
+            player.MoveOn();
+        }
+    }
+
+    static bool Survives(string store, int round)
+    {
+        if (LastReportOfVictim(store)?.Split(' ') is not [_, string level, string stars])
+        {
+            Console.Error.WriteLine($"kill {round}: the game ended by itself");
+            return false;
+        }
+
+        using var logged = new LogRecorder();
+        Preferences.Open(store);
+        bool whole = logged.Warnings.Count == 0 && GolfSave.Level >= Number(level) && GolfSave.TotalStars >= Number(stars);
+        Console.WriteLine($"kill {round}: level {GolfSave.Level + 1}, {GolfSave.TotalStars} stars{(whole ? "" : ", LOST")}");
+        return whole;
+    }
+
+    /// <summary>Null when the game did not live to be killed.</summary>
+    static string? LastReportOfVictim(string store)
+    {
+        using Process victim = ToolProcess.Start("kill", VictimOption, store);
+        string? first = victim.StandardOutput.ReadLine();
+        if (victim.WaitForExit(Random.Shared.Next(LongestLifeMilliseconds)))
+            return null;
+
+        victim.Kill();
+        victim.WaitForExit();
+        string[] lines = $"{first}\n{victim.StandardOutput.ReadToEnd()}".Split('\n');
+        return lines.LastOrDefault(line => line.StartsWith(Report, StringComparison.Ordinal));
+    }
+
+    static int Number(string text) => int.Parse(text, CultureInfo.InvariantCulture);
+}
