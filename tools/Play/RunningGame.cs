@@ -20,9 +20,12 @@ sealed class RunningGame
     /// <summary>The ball rests, the meter's targets are final, and the shot button is there to be pressed.</summary>
     public bool ReadyToShoot => Driver is { CanPlay: true, IntroActive: false, RestSolving: false, UI.DockLive: true }
         && Driver.Context == GolfShowcaseDriver.ContextBeat.None
-        && Session.MeterActive;
+        && Session.MeterActive
+        && IsReachable(ShotControl);
 
-    public Vector2 ShotButton => CentreOf(Driver.UI.Owner.GetInChildren<GolfHoldButton>(includeInactive: true)!);
+    public Vector2 ShotButton => CentreOf(ShotControl);
+
+    GolfHoldButton ShotControl => field ??= Driver.UI.Owner.GetInChildren<GolfHoldButton>(includeInactive: true)!;
 
     /// <summary>Whether the game waits for other threads, from which virtual time must not run away.</summary>
     bool WaitsForWorkers =>
@@ -68,8 +71,7 @@ sealed class RunningGame
 
     /// <summary>The pixel at which a button of that name would take a click now, if there is one.</summary>
     public Vector2? Find(string name) => Driver.Owner.GetAllInChildren<Button>()
-        .Where(button => button.Owner.Name == name && button.CanBeClicked)
-        .Where(button => Pointers.HitTest(CentreOf(button))?.Transform.IsWithin(button.Transform) == true)
+        .Where(button => button.Owner.Name == name && button.CanBeClicked && IsReachable(button))
         .Select(button => (Vector2?)CentreOf(button))
         .FirstOrDefault();
 
@@ -91,6 +93,10 @@ sealed class RunningGame
     public TimeoutException Stuck() => new($"The game is stuck: {Describe()}.");
 
     public static Vector2 CentreOf(Component control) => ((RectNode)control.Transform).ScreenRect().Centre;
+
+    /// <summary>Nothing lies over it, such as a card or the tutorial's veil.</summary>
+    static bool IsReachable(Component control) =>
+        Pointers.HitTest(CentreOf(control))?.Transform.IsWithin(control.Transform) == true;
 
     string Describe() => Driver.Session is not { } session
         ? "no hole"

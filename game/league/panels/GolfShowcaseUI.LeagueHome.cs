@@ -27,7 +27,7 @@ public sealed partial class GolfShowcaseUI
         badge.Owner.Name = "League badge";
         leagueBadgeText = LabelOf(badge);
         leagueBadgeText.BestFitMinimum = 22;
-        Refit(leagueBadgeText, new((BadgeTextLeft + BadgeTextRight) / 2f, 2), new(BadgeTextRight - BadgeTextLeft, 104));
+        Refit(leagueBadgeText, new((BadgeTextLeft + BadgeTextRight) / 2f, 2), new(BadgeTextRight - BadgeTextLeft, 54));
         leagueBadgeDot = Medal(badge.Transform, new(-222, 2), 66f);
     }
 

@@ -1,0 +1,83 @@
+using Drelling.Tools;
+
+namespace Drelling.Tests;
+
+public sealed class OfferTests : GameTest
+{
+    readonly List<Action<bool>> videos = [];
+
+    public OfferTests()
+    {
+        GolfAds.RewardedReady = () => true;
+        GolfAds.Rewarded = (_, answer) => videos.Add(answer);
+    }
+
+    [Fact]
+    public void Only_a_watched_video_revives_and_an_attempt_fails_once_however_often_it_runs_out()
+    {
+        int failures = 0;
+        GolfProgress.HoleFailed = _ => failures++;
+        RunningGame game = Taught(level: 3);
+        RunOutOfMoves(game);
+
+        game.Click("+3 MOVES");
+        videos[0](false);
+        Assert.Equal(SessionState.OutOfMoves, game.Session.State);
+        game.Click("+3 MOVES");
+        videos[1](true);
+        videos[1](true);
+        Assert.Equal((SessionState.Playing, 3), (game.Session.State, game.Session.Attempt.Remaining));
+
+        RunOutOfMoves(game);
+        float waited = game.RunUntil(() => game.Driver.UI.LossPhase > 0f);
+        Assert.Equal(5f, waited, 3f * Frame);
+        Assert.Equal(1, failures);
+
+        game.Click("RESTART");
+        RunOutOfMoves(game);
+        Assert.Equal(2, failures);
+    }
+
+    [Fact]
+    public void A_revive_that_is_answered_after_a_restart_gives_nothing()
+    {
+        RunningGame game = Taught(level: 3);
+        RunOutOfMoves(game);
+        game.Click("+3 MOVES");
+        game.Click("RESTART");
+        int moves = game.Session.Attempt.Remaining;
+
+        videos[0](true);
+        Assert.Equal(moves, game.Session.Attempt.Remaining);
+    }
+
+    [Theory]
+    [InlineData(false, 3f)]
+    [InlineData(true, 30f)]
+    public void An_ad_break_that_never_answers_lets_go_of_the_card(bool showing, float seconds)
+    {
+        GolfAds.Interstitial = _ => { };
+        GolfAds.InterstitialShowing = () => showing;
+        RunningGame game = Taught();
+        new ScriptedPlayer(game, seed: 1, spread: 0f).PlayHole();
+
+        game.RunUntil(() => game.Driver.AdBreakHolding);
+        Assert.Equal(seconds, game.RunUntil(() => game.Driver.UI.ResultButtonsLive), 3f * Frame);
+    }
+
+    [Fact]
+    public void A_late_video_for_keeping_a_tier_does_not_end_the_next_season()
+    {
+        var league = new GolfLeague { Tier = 4 };
+        for (int level = 0; !league.Complete; level++)
+            league.RecordHole(level, par: 3, moves: 12);
+        league.Save();
+        var game = new RunningGame();
+        game.RunUntil(() => game.Driver.Session is not null);
+
+        game.Driver.UI.LeagueConclude!(true);
+        game.Driver.UI.LeagueConclude(false);
+        videos[0](true);
+        Assert.Equal((3, 2), (game.Driver.League.Tier, game.Driver.League.Season));
+    }
+}
