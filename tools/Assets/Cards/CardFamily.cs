@@ -17,7 +17,7 @@ sealed class CardFamily : IAssetFamily
     public void Generate(AssetFolder assets)
     {
         Parallel.ForEach(GolfCourseLook.PaintedKit, key => assets.Write($"GolfArt/{key}.png", Paint(key).EncodePng()));
-        assets.Write($"{GolfCourseLook.AspectsPath}.tsv", string.Concat(GolfCourseLook.PaintedKit.Select(AspectRow)));
+        assets.Write($"{GolfCourseLook.AspectsPath}.txt", string.Concat(GolfCourseLook.PaintedKit.Select(AspectRow)));
     }
 
     public void DrawSheets(string folder)
