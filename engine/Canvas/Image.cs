@@ -4,6 +4,9 @@ namespace Drelling.Engine;
 public sealed record Sprite(Texture Texture, float Border = 0f)
 {
     public string Name => Texture.Name;
+
+    /// <summary>Where its copy lies in the <see cref="SpriteAtlas"/>, if it has one.</summary>
+    internal Rect? AtlasUv { get; init; }
 }
 
 /// <summary>How an <see cref="Image"/> covers its rectangle.</summary>
@@ -79,7 +82,8 @@ public sealed class Image : Graphic
     /// <summary>A pointer passes through texels whose alpha is below this.</summary>
     public float HitAlpha { get; set; }
 
-    public override Texture? MainTexture => Shown?.Texture ?? base.MainTexture;
+    public override Texture? MainTexture =>
+        Shown?.AtlasUv is null ? Shown?.Texture ?? base.MainTexture : SpriteAtlas.Texture;
 
     /// <summary>What a button shows in place of the sprite while it is pressed or disabled.</summary>
     internal Sprite? StateSprite
@@ -103,6 +107,16 @@ public sealed class Image : Graphic
     }
 
     protected override void Fill(CanvasMesh mesh, Rect rect)
+    {
+        FillByKind(mesh, rect);
+        if (Shown?.AtlasUv is not { } place)
+            return;
+
+        foreach (ref CanvasVertex vertex in mesh.Vertices)
+            vertex.Uv = place.Min + vertex.Uv * place.Size;
+    }
+
+    void FillByKind(CanvasMesh mesh, Rect rect)
     {
         if (Kind == ImageKind.Sliced && Shown is { Border: > 0f } sliced)
         {

@@ -10,9 +10,7 @@ static class GlyphAtlas
     const int LargestSize = 256;
 
     static readonly Dictionary<(Glyph, int Size), Entry> Entries = [];
-    static int shelfX;
-    static int shelfY;
-    static int shelfHeight;
+    static readonly ShelfPacker Shelves = new(Side);
 
     public static Texture Texture => field ??= new Texture("Glyphs", Side, Side);
 
@@ -71,18 +69,13 @@ static class GlyphAtlas
 
     static (int X, int Y) Reserve(int width, int height)
     {
-        if (shelfX + width > Side)
-            (shelfX, shelfY, shelfHeight) = (0, shelfY + shelfHeight, 0);
-        if (shelfY + height > Side)
-        {
-            Entries.Clear();
-            (shelfX, shelfY, shelfHeight) = (0, 0, 0);
-            Generation++;
-        }
+        if (Shelves.Reserve(width, height) is { } corner)
+            return corner;
 
-        shelfX += width;
-        shelfHeight = Math.Max(shelfHeight, height);
-        return (shelfX - width, shelfY);
+        Entries.Clear();
+        Shelves.Clear();
+        Generation++;
+        return Shelves.Reserve(width, height).GetValueOrDefault();
     }
 
     /// <summary>A glyph's box around its pen position, in shares of the font size, and its place in the atlas.</summary>

@@ -92,11 +92,11 @@ public sealed partial class GolfShowcaseUI
     {
         RectNode bar = Surface(hudTop, "hud-bar", new(-65, 785), new(875, 124)).Node;
         Img(bar, "icon-flag", new(-392, 2), new(52), ink);
-        hudHole = Text(bar, "HOLE 1", new(-270, 0), new(184, 80), 38, ink);
+        hudHole = Text(bar, "HOLE 1", new(-260, 0), new(196, 80), 38, ink);
         hudHole.Wraps = false;
-        Divider(bar, -170f);
-        Img(bar, "icon-target", new(-122, 2), new(50), ink);
-        hudPar = Text(bar, "PAR 3", new(-20, 0), new(170, 80), 38, ink);
+        Divider(bar, -146f);
+        Img(bar, "icon-target", new(-100, 2), new(50), ink);
+        hudPar = Text(bar, "PAR 3", new(0, 0), new(140, 80), 38, ink);
         Divider(bar, 85f);
         Text(bar, "MOVES", new(190, 0), new(150, 70), 30, ink);
         movesBadgeArt = Surface(bar, "moves-badge", new(330, 2), new(112, 100));

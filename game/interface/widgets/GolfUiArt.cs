@@ -15,7 +15,9 @@ public static class GolfUiArt
         if (Cache.TryGetValue(name, out Sprite? known) && !known.Texture.IsDestroyed)
             return known;
 
-        return Texture.Load($"{Folder}/{name}") is { } texture ? Cache[name] = new Sprite(texture, border) : null;
+        return Texture.Load($"{Folder}/{name}") is { } texture
+            ? Cache[name] = SpriteAtlas.Pack(new Sprite(texture, border))
+            : null;
     }
 
     /// <summary>The texels at a picture's edges that slicing keeps from stretching.</summary>
