@@ -12,7 +12,8 @@ sealed record Options(bool Graybox = false, (int Width, int Height)? Size = null
 
     /// <summary>In the user's data folder; on Linux that follows XDG_DATA_HOME.</summary>
     public static string PreferencesPath => Path.Combine(
-        Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify),
+        Environment.GetFolderPath(
+            Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify),
         "DrellingGolf",
         "preferences.json");
 
@@ -21,7 +22,8 @@ sealed record Options(bool Graybox = false, (int Width, int Height)? Size = null
     {
         [] => new Options(),
         ["--graybox", .. var rest] when Parse(rest) is { } others => others with { Graybox = true },
-        ["--size", string text, .. var rest] when ParseSize(text) is { } size && Parse(rest) is { } others => others with { Size = size },
+        ["--size", string text, .. var rest] when ParseSize(text) is { } size && Parse(rest) is { } others =>
+            others with { Size = size },
         _ => null,
     };
 
@@ -31,5 +33,7 @@ sealed record Options(bool Graybox = false, (int Width, int Height)? Size = null
             : null;
 
     static int? ParseSide(string text) =>
-        int.TryParse(text, CultureInfo.InvariantCulture, out int side) && side is >= SmallestSide and <= LargestSide ? side : null;
+        int.TryParse(text, CultureInfo.InvariantCulture, out int side) && side is >= SmallestSide and <= LargestSide
+            ? side
+            : null;
 }

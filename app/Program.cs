@@ -14,7 +14,8 @@ try
     Browser.Opener = SystemBrowser.Open;
     using var window = new GameWindow(options.Size);
     using SoundDevice? sound = SoundDevice.Open();
-    new SceneObject("Golf").Add<Component>(options.Graybox ? new GolfGrayboxDriver() : new GolfShowcaseDriver { resumeProgress = true });
+    new SceneObject("Golf").Add<Component>(
+        options.Graybox ? new GolfGrayboxDriver() : new GolfShowcaseDriver { resumeProgress = true });
     window.Run();
     FrameLoop.Quit();
     return 0;

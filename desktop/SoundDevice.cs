@@ -38,7 +38,8 @@ public sealed unsafe class SoundDevice : IDisposable
     }
 
     static bool HasSoundServer() => Environment.GetEnvironmentVariable("PULSE_SERVER") is not null
-        || (Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR") is { } runtime && Directory.Exists(Path.Combine(runtime, "pulse")));
+        || (Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR") is { } runtime
+            && Directory.Exists(Path.Combine(runtime, "pulse")));
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     static void Fill(void* buffer, uint frames) => Mixer.Render(new Span<float>(buffer, (int)frames * Channels));

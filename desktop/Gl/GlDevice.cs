@@ -1,6 +1,8 @@
 namespace Drelling.Desktop;
 
-/// <summary>Gives the engine's assets their OpenGL objects as they are first drawn, and sets up draws with them.</summary>
+/// <summary>
+/// Gives the engine's assets their OpenGL objects as they are first drawn, and sets up draws with them.
+/// </summary>
 sealed class GlDevice : IDisposable
 {
     readonly Dictionary<GraphicsAsset, IDisposable> objects = [];
@@ -20,7 +22,9 @@ sealed class GlDevice : IDisposable
 
     public GL Gl { get; }
 
-    /// <summary>True for live play on a software renderer: no multisampling, and shaders take their cheaper paths.</summary>
+    /// <summary>
+    /// True for live play on a software renderer: no multisampling, and shaders take their cheaper paths.
+    /// </summary>
     public bool LowPower { get; }
 
     /// <summary>The renderer's own values, such as the sun; they win over everything of the same name.</summary>
@@ -32,7 +36,8 @@ sealed class GlDevice : IDisposable
         if (!builtIns.TryGetValue(name, out Material? material))
         {
             builtIns[name] = material = Material.Of("Engine/" + name)
-                ?? throw new DesktopException($"The shader Engine/{name} is missing from {Resources.Root}; please install the game again.");
+                ?? throw new DesktopException(
+                    $"The shader Engine/{name} is missing from {Resources.Root}; please install the game again.");
         }
 
         return material;
@@ -142,7 +147,9 @@ sealed class GlDevice : IDisposable
         stored ??= (GlTexture?)objects.GetValueOrDefault(texture);
         if (stored is null)
         {
-            InternalFormat format = texture.Format == TextureFormat.HalfFloats ? InternalFormat.Rgba16f : InternalFormat.Rgba8;
+            InternalFormat format = texture.Format == TextureFormat.HalfFloats
+                ? InternalFormat.Rgba16f
+                : InternalFormat.Rgba8;
             objects[texture] = stored = new GlTexture(Gl, texture.Width, texture.Height, format);
         }
 

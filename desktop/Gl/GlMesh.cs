@@ -12,6 +12,10 @@ sealed unsafe class GlMesh(GL gl) : IDisposable
     readonly uint vertexArray = gl.GenVertexArray();
     readonly uint[] buffers = [.. Enumerable.Range(0, Attributes + 1).Select(_ => gl.GenBuffer())];
     readonly List<int> subMeshStarts = [];
+
+    /// <summary>What the shader reads for the attributes that the mesh lacks.</summary>
+    readonly List<(uint Location, Vector4 Value)> standIns = [];
+
     int version = -1;
     int indexBytes;
 
@@ -20,33 +24,12 @@ sealed unsafe class GlMesh(GL gl) : IDisposable
     public void Bind(Mesh mesh)
     {
         gl.BindVertexArray(vertexArray);
-        if (version == mesh.Version)
-            return;
+        if (version != mesh.Version)
+            Upload(mesh);
 
-        version = mesh.Version;
-        BufferUsageARB usage = mesh.IsDynamic ? BufferUsageARB.StreamDraw : BufferUsageARB.StaticDraw;
-        Upload(0, mesh.Vertices, Vector4.UnitW);
-        Upload(1, mesh.Normals, Vector4.UnitY);
-        Upload(2, mesh.Colours, Vector4.One);
-        Upload(3, mesh.Uv0, Vector4.Zero);
-        Upload(4, mesh.Uv1, Vector4.Zero);
-        UploadIndices(mesh, usage);
-
-        void Upload<T>(uint location, ReadOnlySpan<T> values, Vector4 absent)
-            where T : unmanaged
-        {
-            if (values.Length < mesh.VertexCount || values.IsEmpty)
-            {
-                gl.DisableVertexAttribArray(location);
-                gl.VertexAttrib4(location, absent.X, absent.Y, absent.Z, absent.W);
-                return;
-            }
-
-            gl.BindBuffer(BufferTargetARB.ArrayBuffer, buffers[location]);
-            gl.BufferData(BufferTargetARB.ArrayBuffer, values, usage);
-            gl.EnableVertexAttribArray(location);
-            gl.VertexAttribPointer(location, sizeof(T) / sizeof(float), VertexAttribPointerType.Float, false, 0, null);
-        }
+        // These belong to the context, not to the vertex array, and a mesh that has the attribute may spoil them.
+        foreach ((uint location, Vector4 value) in standIns)
+            gl.VertexAttrib4(location, value.X, value.Y, value.Z, value.W);
     }
 
     /// <summary>One draw call for all the ranges. The mesh must be bound.</summary>
@@ -76,6 +59,35 @@ sealed unsafe class GlMesh(GL gl) : IDisposable
         for (int i = 0; i < indices.Length; i++)
             narrowed[i] = (ushort)indices[i];
         return MemoryMarshal.AsBytes(narrowed.AsSpan(0, indices.Length));
+    }
+
+    void Upload(Mesh mesh)
+    {
+        version = mesh.Version;
+        standIns.Clear();
+        BufferUsageARB usage = mesh.IsDynamic ? BufferUsageARB.StreamDraw : BufferUsageARB.StaticDraw;
+        UploadAttribute(0, mesh.Vertices, Vector4.UnitW);
+        UploadAttribute(1, mesh.Normals, Vector4.UnitY);
+        UploadAttribute(2, mesh.Colours, Vector4.One);
+        UploadAttribute(3, mesh.Uv0, Vector4.Zero);
+        UploadAttribute(4, mesh.Uv1, Vector4.Zero);
+        UploadIndices(mesh, usage);
+
+        void UploadAttribute<T>(uint location, ReadOnlySpan<T> values, Vector4 absent)
+            where T : unmanaged
+        {
+            if (values.Length < mesh.VertexCount || values.IsEmpty)
+            {
+                gl.DisableVertexAttribArray(location);
+                standIns.Add((location, absent));
+                return;
+            }
+
+            gl.BindBuffer(BufferTargetARB.ArrayBuffer, buffers[location]);
+            gl.BufferData(BufferTargetARB.ArrayBuffer, values, usage);
+            gl.EnableVertexAttribArray(location);
+            gl.VertexAttribPointer(location, sizeof(T) / sizeof(float), VertexAttribPointerType.Float, false, 0, null);
+        }
     }
 
     void UploadIndices(Mesh mesh, BufferUsageARB usage)

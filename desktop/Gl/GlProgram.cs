@@ -73,7 +73,8 @@ sealed partial class GlProgram
         bool Attach(ShaderType type, string stage)
         {
             uint part = gl.CreateShader(type);
-            gl.ShaderSource(part, $"#version 330 core\n#define {stage}\n#define LOW_POWER {(lowPower ? 1 : 0)}\n{shader.Source}\n");
+            gl.ShaderSource(
+                part, $"#version 330 core\n#define {stage}\n#define LOW_POWER {(lowPower ? 1 : 0)}\n{shader.Source}\n");
             gl.CompileShader(part);
             bool sound = gl.GetShader(part, ShaderParameterName.CompileStatus) != 0;
             if (sound)

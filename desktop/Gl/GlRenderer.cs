@@ -41,7 +41,8 @@ public sealed class GlRenderer : IRenderer, IDisposable
         overlay.Draw(canvas, screen);
     }
 
-    void IRenderer.DrawToTexture(WorldView view, Texture target) => DrawWorld(view, device.TargetOf(target).Destination, 1f);
+    void IRenderer.DrawToTexture(WorldView view, Texture target) =>
+        DrawWorld(view, device.TargetOf(target).Destination, 1f);
 
     /// <summary>Draws the scene into a part of the window, with black around it.</summary>
     internal void DrawToWindow(Rect viewport)
@@ -54,8 +55,9 @@ public sealed class GlRenderer : IRenderer, IDisposable
     {
         var picture = new Picture(source.Width, source.Height);
         device.DrawInto(source);
+        (uint width, uint height) = ((uint)source.Width, (uint)source.Height);
         device.Gl.ReadPixels(
-            source.X, source.Y, (uint)source.Width, (uint)source.Height, PixelFormat.Rgba, PixelType.UnsignedByte, picture.Pixels.AsSpan());
+            source.X, source.Y, width, height, PixelFormat.Rgba, PixelType.UnsignedByte, picture.Pixels.AsSpan());
         return picture;
     }
 

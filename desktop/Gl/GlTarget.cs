@@ -20,7 +20,9 @@ sealed class GlTarget : IDisposable
         this.samples = samples > 1 ? (uint)samples : 0;
         gl.BindFramebuffer(Both, Destination.Framebuffer);
         bool depthOnly = format == InternalFormat.DepthComponent16;
-        FramebufferAttachment slot = depthOnly ? FramebufferAttachment.DepthAttachment : FramebufferAttachment.ColorAttachment0;
+        FramebufferAttachment slot = depthOnly
+            ? FramebufferAttachment.DepthAttachment
+            : FramebufferAttachment.ColorAttachment0;
         if (samples > 1)
         {
             AttachRenderbuffer(format, slot);

@@ -56,9 +56,10 @@ sealed unsafe class GlTexture : IDisposable
     {
         sampling = wanted;
         GLEnum magnify = wanted.Smooth ? GLEnum.Linear : GLEnum.Nearest;
+        GLEnum minify = wanted.MipMapped ? GLEnum.LinearMipmapLinear : magnify;
         GLEnum wrap = wanted.Repeats ? GLEnum.Repeat : GLEnum.ClampToEdge;
         gl.TexParameter(Flat, TextureParameterName.TextureMagFilter, (int)magnify);
-        gl.TexParameter(Flat, TextureParameterName.TextureMinFilter, (int)(wanted.MipMapped ? GLEnum.LinearMipmapLinear : magnify));
+        gl.TexParameter(Flat, TextureParameterName.TextureMinFilter, (int)minify);
         gl.TexParameter(Flat, TextureParameterName.TextureWrapS, (int)wrap);
         gl.TexParameter(Flat, TextureParameterName.TextureWrapT, (int)wrap);
     }

@@ -1,12 +1,14 @@
 namespace Drelling.Desktop;
 
-/// <summary>Turns the half-float picture of the world into the finished one: bloom, colour, toning and vignette.</summary>
+/// <summary>
+/// Turns the half-float picture of the world into the finished one: bloom, colour, toning and vignette.
+/// </summary>
 sealed class GradingPass(GlDevice device)
 {
     /// <summary>The glow is this many texels high at any resolution: cheap, and always as wide on the screen.</summary>
     const int GlowHeight = 192;
 
-    static readonly RenderState Overwrite = RenderState.Opaque with { Cull = CullMode.Off, DepthTest = DepthTest.Always, WritesDepth = false };
+    static readonly RenderState Overwrite = RenderState.Opaque.Flat();
 
     readonly ScratchTarget glow = new(device, InternalFormat.Rgba8);
     readonly ScratchTarget halfBlurred = new(device, InternalFormat.Rgba8);

@@ -1,6 +1,8 @@
 namespace Drelling.Desktop;
 
-/// <summary>Draws the canvas over the finished world. Rectangular masks are scissors, shaped ones the stencil.</summary>
+/// <summary>
+/// Draws the canvas over the finished world. Rectangular masks are scissors, shaped ones the stencil.
+/// </summary>
 sealed class OverlayPass(GlDevice device)
 {
     readonly GL gl = device.Gl;
@@ -17,14 +19,16 @@ sealed class OverlayPass(GlDevice device)
         gl.Enable(EnableCap.ScissorTest);
         foreach (OverlayBatch batch in overlay.Batches)
         {
-            Material material = batch.Role == MaskRole.None ? batch.Material ?? device.BuiltIn("Canvas") : device.BuiltIn("CanvasMask");
+            Material material = batch.Role == MaskRole.None
+                ? batch.Material ?? device.BuiltIn("Canvas")
+                : device.BuiltIn("CanvasMask");
             overrides.Set("_MainTex", batch.Texture);
             if (device.Use(material, overrides) is not { } program)
                 continue;
 
             program.Set("_Model", Matrix4x4.Identity);
             program.Set("_ViewProjection", toClip);
-            device.Apply(RenderState.Of(material, null) with { Cull = CullMode.Off, DepthTest = DepthTest.Always, WritesDepth = false });
+            device.Apply(RenderState.Of(material, null).Flat());
             Mask(batch, destination);
             mesh.Draw(0, [batch.Indices]);
         }

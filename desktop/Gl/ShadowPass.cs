@@ -19,7 +19,8 @@ sealed class ShadowPass
         gl.ActiveTexture(TextureUnit.Texture0 + GlProgram.ShadowUnit);
         still = new GlTarget(gl, Size, Size, InternalFormat.DepthComponent16);
         whole = new GlTarget(gl, Size, Size, InternalFormat.DepthComponent16);
-        gl.TexParameter(TextureTarget.Texture2D, TextureParameterName.TextureCompareMode, (int)GLEnum.CompareRefToTexture);
+        gl.TexParameter(
+            TextureTarget.Texture2D, TextureParameterName.TextureCompareMode, (int)GLEnum.CompareRefToTexture);
     }
 
     public void Draw(WorldView view)
@@ -36,7 +37,8 @@ sealed class ShadowPass
 
         device.DrawInto(whole.Destination);
         gl.BindFramebuffer(FramebufferTarget.ReadFramebuffer, still.Destination.Framebuffer);
-        gl.BlitFramebuffer(0, 0, Size, Size, 0, 0, Size, Size, ClearBufferMask.DepthBufferBit, BlitFramebufferFilter.Nearest);
+        gl.BlitFramebuffer(
+            0, 0, Size, Size, 0, 0, Size, Size, ClearBufferMask.DepthBufferBit, BlitFramebufferFilter.Nearest);
         DrawDepths(view.MovingCasters);
         drawn = view.ShadowKeys;
     }

@@ -32,7 +32,9 @@ sealed class WorldPass
         if (multisampling)
         {
             gl.BindFramebuffer(FramebufferTarget.DrawFramebuffer, plain.Framebuffer);
-            gl.BlitFramebuffer(0, 0, width, height, 0, 0, width, height, ClearBufferMask.ColorBufferBit, BlitFramebufferFilter.Nearest);
+            gl.BlitFramebuffer(
+                0, 0, width, height, 0, 0, width, height,
+                ClearBufferMask.ColorBufferBit, BlitFramebufferFilter.Nearest);
         }
 
         return picture.Texture;

@@ -4,17 +4,21 @@ using Raylib_cs;
 
 namespace Drelling.Desktop;
 
-/// <summary>The process's one window, with its renderer. The game's screen is the centred 9:16 viewport in it.</summary>
+/// <summary>
+/// The process's one window, with its renderer. The game's screen is the centred 9:16 viewport in it.
+/// </summary>
 public sealed class GameWindow : IDisposable
 {
     const string Title = "Drelling Golf";
     const string NoDisplay = "Drelling Golf needs a display: start it from a desktop session, or set DISPLAY.";
-    const string NoOpenGl = "Drelling Golf needs OpenGL 3.3: install or update the graphics driver (on Debian, libgl1-mesa-dri).";
+    const string NoOpenGl =
+        "Drelling Golf needs OpenGL 3.3: install or update the graphics driver (on Debian, libgl1-mesa-dri).";
     const int HighestFrameRate = 60;
     const float ShareOfMonitor = 0.88f;
 
     readonly WindowInput input;
     (int Width, int Height) pixels;
+    bool closeRequested;
 
     /// <param name="size">Null fits the monitor.</param>
     /// <param name="hidden">For taking pictures only.</param>
@@ -42,14 +46,16 @@ public sealed class GameWindow : IDisposable
 
     public GlRenderer Renderer { get; }
 
-    /// <summary>Runs the frame loop on the real clock until the player closes the window, or until told to stop.</summary>
+    /// <summary>
+    /// Runs the frame loop on the real clock until the player closes the window, or until told to stop.
+    /// </summary>
     public void Run(Func<bool>? shouldStop = null)
     {
         Clock.UseRealTime();
         Action draw = Draw;
         long frameStarted = Stopwatch.GetTimestamp();
         float seconds = FrameLoop.DefaultFrameSeconds;
-        while (!Raylib.WindowShouldClose() && shouldStop?.Invoke() != true)
+        while (!closeRequested && shouldStop?.Invoke() != true)
         {
             Poll();
             FrameLoop.Step(seconds, FrameLoop.IsSuspended ? null : draw);
@@ -64,6 +70,9 @@ public sealed class GameWindow : IDisposable
     public void Poll()
     {
         Raylib.PollInputEvents();
+
+        // The window library forgets a request to close at its next poll, and a frame may poll many times.
+        closeRequested |= Raylib.WindowShouldClose();
         FollowSize();
         FrameLoop.SetFocus(Raylib.IsWindowFocused());
         FrameLoop.SetSuspended(Raylib.IsWindowMinimized());

@@ -2,7 +2,9 @@ using Raylib_cs;
 
 namespace Drelling.Desktop;
 
-/// <summary>Forwards the window's mouse and keys to the engine's <see cref="Input"/>, in pixels of the game's screen.</summary>
+/// <summary>
+/// Forwards the window's mouse and keys to the engine's <see cref="Input"/>, in pixels of the game's screen.
+/// </summary>
 sealed class WindowInput
 {
     static readonly (KeyboardKey Native, Key Key)[] Keys = [(KeyboardKey.Space, Key.Space), (KeyboardKey.C, Key.C)];
@@ -27,7 +29,8 @@ sealed class WindowInput
 
         ForwardKeys();
 
-        Vector2 OnScreen(Vector2 fromTopLeft) => new Vector2(fromTopLeft.X, windowHeight - 1 - fromTopLeft.Y) - viewportCorner;
+        Vector2 OnScreen(Vector2 fromTopLeft) =>
+            new Vector2(fromTopLeft.X, windowHeight - 1 - fromTopLeft.Y) - viewportCorner;
     }
 
     /// <summary>The queue of presses also holds those that were over before the poll.</summary>

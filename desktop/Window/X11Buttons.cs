@@ -19,7 +19,8 @@ static unsafe class X11Buttons
     /// <summary>False where the window is not an X11 one.</summary>
     public static bool TryListen()
     {
-        if (!OperatingSystem.IsLinux() || !Environment.Is64BitProcess || !NativeLibrary.TryLoad("libX11.so.6", out nint x11))
+        if (!OperatingSystem.IsLinux() || !Environment.Is64BitProcess
+            || !NativeLibrary.TryLoad("libX11.so.6", out nint x11))
             return false;
 
         nint display = ((delegate* unmanaged<nint>)NativeLibrary.GetExport(GlLoader.Library, "glXGetCurrentDisplay"))();
@@ -27,7 +28,8 @@ static unsafe class X11Buttons
             return false;
 
         // Both events have the same decoder, which ours calls first.
-        var replaceDecoder = (delegate* unmanaged<nint, int, void*, void*>)NativeLibrary.GetExport(x11, "XESetWireToEvent");
+        var replaceDecoder =
+            (delegate* unmanaged<nint, int, void*, void*>)NativeLibrary.GetExport(x11, "XESetWireToEvent");
         delegate* unmanaged<nint, ButtonEvent*, nint, int> overhear = &Overhear;
         decode = (delegate* unmanaged<nint, ButtonEvent*, nint, int>)replaceDecoder(display, PressEvent, overhear);
         replaceDecoder(display, ReleaseEvent, overhear);

@@ -1,6 +1,8 @@
 namespace Drelling.Engine;
 
-/// <summary>A mono or stereo sound. Its length is known at once; a file's samples are decoded when they are needed.</summary>
+/// <summary>
+/// A mono or stereo sound. Its length is known at once; a file's samples are decoded when they are needed.
+/// </summary>
 public sealed class AudioClip
 {
     static readonly string[] Extensions = [".wav", ".ogg"];

@@ -67,7 +67,9 @@ public sealed class AudioSource : Component
             Position %= Clip.Length;
     }
 
-    /// <summary>Adds the next stretch of sound, gliding to the current gain so that a change of volume does not click.</summary>
+    /// <summary>
+    /// Adds the next stretch of sound, gliding to the current gain so that a change of volume does not click.
+    /// </summary>
     internal void MixInto(Span<float> stereo)
     {
         if (sounding is not { } clip || (Mixer.HasDevice && !clip.IsDecoded))

@@ -12,7 +12,9 @@ public static class Mixer
 
     static readonly List<AudioSource> Sources = [];
 
-    /// <summary>True while a device pulls samples: clips then decode ahead, and the mixer never waits for one.</summary>
+    /// <summary>
+    /// True while a device pulls samples: clips then decode ahead, and the mixer never waits for one.
+    /// </summary>
     public static bool HasDevice { get; set; }
 
     /// <summary>Fills the buffer with the next left and right samples. Any thread may call it.</summary>

@@ -37,9 +37,12 @@ sealed record SoundFile(int SampleRate, int Channels, int Frames, Func<float[]> 
         });
     }
 
-    static short Word(ReadOnlySpan<byte> bytes, int index) => BinaryPrimitives.ReadInt16LittleEndian(bytes[(index * 2)..]);
+    static short Word(ReadOnlySpan<byte> bytes, int index) =>
+        BinaryPrimitives.ReadInt16LittleEndian(bytes[(index * 2)..]);
 
-    /// <summary>The body of the first chunk with that tag, as far as the file reaches; empty when there is none.</summary>
+    /// <summary>
+    /// The body of the first chunk with that tag, as far as the file reaches; empty when there is none.
+    /// </summary>
     static ReadOnlyMemory<byte> Chunk(byte[] bytes, ReadOnlySpan<byte> tag)
     {
         const int FileHeader = 12;

@@ -19,7 +19,9 @@ public sealed class Canvas : Component
         }
     } = new(1080f, 1920f);
 
-    /// <summary>0 keeps the reference width on any screen, 1 the reference height; between them both give way.</summary>
+    /// <summary>
+    /// 0 keeps the reference width on any screen, 1 the reference height; between them both give way.
+    /// </summary>
     public float Match
     {
         get;

@@ -13,5 +13,7 @@ public sealed class CanvasGroup : Component
     public bool TakesHits { get; set; } = true;
 
     internal static bool AllowInteraction(Transform? node) =>
-        node is null || (node.Owner.Get<CanvasGroup>() is not { Enabled: true, Interactable: false } && AllowInteraction(node.Parent));
+        node is null || (!Forbids(node.Owner.Get<CanvasGroup>()) && AllowInteraction(node.Parent));
+
+    static bool Forbids(CanvasGroup? group) => group is { Enabled: true, Interactable: false };
 }

@@ -24,7 +24,8 @@ public sealed class CanvasMesh
     public void Triangle(CanvasVertex a, CanvasVertex b, CanvasVertex c) => vertices.AddRange(a, b, c);
 
     /// <summary>The corners run round the quad, from the bottom left by the top left.</summary>
-    public void Quad(CanvasVertex a, CanvasVertex b, CanvasVertex c, CanvasVertex d) => vertices.AddRange(a, b, c, c, d, a);
+    public void Quad(CanvasVertex a, CanvasVertex b, CanvasVertex c, CanvasVertex d) =>
+        vertices.AddRange(a, b, c, c, d, a);
 
     public void Quad(Rect rect, Colour colour, Rect uv) => Quad(
         new CanvasVertex(rect.Min, colour, uv.Min),
@@ -32,7 +33,9 @@ public sealed class CanvasMesh
         new CanvasVertex(rect.Max, colour, uv.Max),
         new CanvasVertex(new Vector2(rect.XMax, rect.YMin), colour, new Vector2(uv.XMax, uv.YMin)));
 
-    /// <summary>Puts a moved copy of everything so far behind it, for each offset, in one colour times its alpha.</summary>
+    /// <summary>
+    /// Puts a moved copy of everything so far behind it, for each offset, in one colour times its alpha.
+    /// </summary>
     public void AddCopiesBehind(ReadOnlySpan<Vector2> offsets, Colour colour)
     {
         int count = vertices.Count;
@@ -50,7 +53,9 @@ public sealed class CanvasMesh
         }
     }
 
-    /// <summary>The alpha of each of so many layers that add up to one; else a fading graphic would turn dark.</summary>
+    /// <summary>
+    /// The alpha of each of so many layers that add up to one; else a fading graphic would turn dark.
+    /// </summary>
     static float ShareOfLayer(float alpha, int layers) => alpha < 1f ? 1f - MathF.Pow(1f - alpha, 1f / layers) : 1f;
 
     internal void Measure()

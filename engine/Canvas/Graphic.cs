@@ -34,7 +34,9 @@ public abstract class Graphic : Component
 
     public void SetDirty() => dirty = true;
 
-    /// <summary>Its triangles in its own units, after the effects on its object in the order in which they were added.</summary>
+    /// <summary>
+    /// Its triangles in its own units, after the effects on its object in the order in which they were added.
+    /// </summary>
     public CanvasMesh Triangles(float pixelsPerUnit = 1f)
     {
         Rect rect = Node.Rect;

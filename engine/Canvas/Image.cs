@@ -1,6 +1,8 @@
 namespace Drelling.Engine;
 
-/// <summary>A texture for the canvas, with the width in texels of the border that slicing keeps from stretching.</summary>
+/// <summary>
+/// A texture for the canvas, with the width in texels of the border that slicing keeps from stretching.
+/// </summary>
 public sealed record Sprite(Texture Texture, float Border = 0f)
 {
     public string Name => Texture.Name;
@@ -170,7 +172,8 @@ public sealed class Image : Graphic
         {
             float radians = (FillStart + (FillsClockwise ? -turned : turned)) * Maths.DegToRad;
             var direction = new Vector2(Maths.Cos(radians), Maths.Sin(radians));
-            Vector2 uv = new Vector2(0.5f) + direction * 0.5f / MathF.Max(MathF.Abs(direction.X), MathF.Abs(direction.Y));
+            float longer = MathF.Max(MathF.Abs(direction.X), MathF.Abs(direction.Y));
+            Vector2 uv = new Vector2(0.5f) + direction * 0.5f / longer;
             return new CanvasVertex(rect.Min + uv * rect.Size, Colour, uv);
         }
     }

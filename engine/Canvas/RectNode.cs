@@ -93,7 +93,8 @@ public sealed class RectNode : Transform
     }
 
     /// <summary>A new object with a rectangle.</summary>
-    public static RectNode Create(string name, Transform? parent) => (RectNode)new SceneObject(name, parent, new RectNode()).Transform;
+    public static RectNode Create(string name, Transform? parent) =>
+        (RectNode)new SceneObject(name, parent, new RectNode()).Transform;
 
     /// <summary>Puts both anchors in one place.</summary>
     public void SetAnchor(Vector2 anchor) => AnchorMin = AnchorMax = anchor;

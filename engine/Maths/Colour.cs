@@ -16,7 +16,8 @@ public record struct Colour(float R, float G, float B, float A = 1f)
     public static Colour operator *(Colour a, Colour b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);
 
     /// <summary>Scales all four channels; <see cref="ScaleRgb"/> leaves alpha alone.</summary>
-    public static Colour operator *(Colour c, float factor) => new(c.R * factor, c.G * factor, c.B * factor, c.A * factor);
+    public static Colour operator *(Colour c, float factor) =>
+        new(c.R * factor, c.G * factor, c.B * factor, c.A * factor);
 
     /// <summary>From 0xRRGGBB.</summary>
     public static Colour Hex(int rgb, float alpha = 1f) =>

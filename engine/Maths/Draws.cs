@@ -1,6 +1,8 @@
 namespace Drelling.Engine;
 
-/// <summary>Common draws from a seeded generator. Each takes a fixed number of draws, because layouts count on it.</summary>
+/// <summary>
+/// Common draws from a seeded generator. Each takes a fixed number of draws, because layouts count on it.
+/// </summary>
 public static class Draws
 {
     /// <summary>One double draw, narrowed to float.</summary>

@@ -8,7 +8,7 @@ public static class Rotations
 {
     /// <summary>Roll about z, then pitch about x, then yaw about y.</summary>
     public static Quaternion Euler(float pitch, float yaw, float roll) =>
-        Compose(Compose(AngleAxis(yaw, Vector3.UnitY), AngleAxis(pitch, Vector3.UnitX)), AngleAxis(roll, Vector3.UnitZ));
+        Compose(Compose(Yaw(yaw), AngleAxis(pitch, Vector3.UnitX)), AngleAxis(roll, Vector3.UnitZ));
 
     /// <inheritdoc cref="Euler(float, float, float)"/>
     public static Quaternion Euler(Vector3 degrees) => Euler(degrees.X, degrees.Y, degrees.Z);
@@ -74,7 +74,9 @@ public static class Rotations
 
     public static Quaternion Inverse(this Quaternion rotation) => Quaternion.Conjugate(rotation);
 
-    /// <summary>Pitch, yaw and roll, each in 0..360. Looking straight up or down, the roll is folded into the yaw.</summary>
+    /// <summary>
+    /// Pitch, yaw and roll, each in 0..360. Looking straight up or down, the roll is folded into the yaw.
+    /// </summary>
     public static Vector3 EulerAngles(this Quaternion rotation)
     {
         Vector3 forward = rotation.Rotate(Vector3.UnitZ);

@@ -13,7 +13,9 @@ public sealed class CapsuleCollider : ConvexCollider
 
     public static CapsuleCollider Sphere(Vector3 centre, float radius) => new(centre, centre, radius);
 
-    /// <summary>The length includes both caps, so up to twice the radius it is a sphere. The axis is a unit vector.</summary>
+    /// <summary>
+    /// The length includes both caps, so up to twice the radius it is a sphere. The axis is a unit vector.
+    /// </summary>
     public static CapsuleCollider Along(Vector3 axis, Vector3 centre, float radius, float length)
     {
         Vector3 half = axis * Maths.Max(length * 0.5f - radius, 0f);

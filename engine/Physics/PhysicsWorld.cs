@@ -25,7 +25,9 @@ public sealed class PhysicsWorld
     /// <summary>The first point of each collider straight below the origin.</summary>
     public int RayDown(Vector3 origin, float reach, Span<Hit> hits) => SphereDown(origin, 0f, reach, hits);
 
-    /// <summary>Where a sinking sphere first touches each collider; at distance 0 where it starts out touching.</summary>
+    /// <summary>
+    /// Where a sinking sphere first touches each collider; at distance 0 where it starts out touching.
+    /// </summary>
     public int SphereDown(Vector3 origin, float radius, float reach, Span<Hit> hits)
     {
         Bounds path = new Bounds(origin - new Vector3(0f, reach, 0f), origin).Grown(radius);

@@ -13,7 +13,9 @@ public sealed class SphereBody(PhysicsWorld world, float radius, float bouncines
     /// <summary>Slower impacts do not bounce, in metres a second.</summary>
     const float BounceThreshold = 2f;
 
-    /// <summary>The sweep moves in strides of at most this share of the radius, so nothing is thin enough to pass through.</summary>
+    /// <summary>
+    /// The sweep moves in strides of at most this share of the radius, so nothing is thin enough to pass through.
+    /// </summary>
     const float StrideShare = 0.25f;
     const int MostStrides = 256;
 
@@ -39,7 +41,9 @@ public sealed class SphereBody(PhysicsWorld world, float radius, float bouncines
     /// <summary>Acts during the next step only.</summary>
     public void AddAcceleration(Vector3 value) => acceleration += value;
 
-    /// <summary>Accelerates and moves. A bounce ends the move at the contact, where the game will find it; all else slides on.</summary>
+    /// <summary>
+    /// Accelerates and moves. A bounce ends the move at the contact, where the game will find it; all else slides on.
+    /// </summary>
     public void Step(float seconds)
     {
         Vector3 pull = PhysicsWorld.Gravity + acceleration;

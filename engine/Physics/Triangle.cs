@@ -25,7 +25,9 @@ readonly record struct Triangle(Vector3 A, Vector3 B, Vector3 C, Vector3 Normal)
         return new Separation(distance, distance > 0f ? away / distance : Normal);
     }
 
-    /// <summary>Whether it faces up and lies over or under the ground point. Edges count, so neighbours leave no crack.</summary>
+    /// <summary>
+    /// Whether it faces up and lies over or under the ground point. Edges count, so neighbours leave no crack.
+    /// </summary>
     public bool Covers(Vector2 ground)
     {
         Vector2 a = A.XZ() - ground, b = B.XZ() - ground, c = C.XZ() - ground;
@@ -40,5 +42,6 @@ readonly record struct Triangle(Vector3 A, Vector3 B, Vector3 C, Vector3 Normal)
         return point - (start + edge * Maths.Clamp01(Vectors.Dot(point - start, edge) / edge.SqrMagnitude()));
     }
 
-    bool IsPast(Vector3 start, Vector3 end, Vector3 point) => Vectors.Dot(Vectors.Cross(end - start, point - start), Normal) < 0f;
+    bool IsPast(Vector3 start, Vector3 end, Vector3 point) =>
+        Vectors.Dot(Vectors.Cross(end - start, point - start), Normal) < 0f;
 }

@@ -15,7 +15,9 @@ public sealed class TriangleIndex
     readonly int columns;
     readonly int rows;
 
-    /// <summary>A triangle is filed under the cell of its box's centre, and reaches at most this far from that centre.</summary>
+    /// <summary>
+    /// A triangle is filed under the cell of its box's centre, and reaches at most this far from that centre.
+    /// </summary>
     readonly float overhang;
 
     /// <summary>Front faces have the normal (b - a) x (c - a). Triangles without area are dropped.</summary>
@@ -72,7 +74,9 @@ public sealed class TriangleIndex
         return nearest;
     }
 
-    /// <summary>How far a sphere sinks before it meets a triangle that faces up at it. A radius of 0 is a ray.</summary>
+    /// <summary>
+    /// How far a sphere sinks before it meets a triangle that faces up at it. A radius of 0 is a ray.
+    /// </summary>
     internal (float Drop, Vector3 Normal)? CastDown(Vector3 origin, float radius, float reach)
     {
         // The triangle straight below bounds the drop, which rules out nearly all the others unseen.
@@ -80,7 +84,9 @@ public sealed class TriangleIndex
         if (radius == 0f)
             return first;
 
-        return SphereDown(origin, radius, first is var (depth, _) ? Maths.Clamp(depth - radius + 1e-4f, 0f, reach) : reach);
+        if (first is var (depth, _))
+            reach = Maths.Clamp(depth - radius + 1e-4f, 0f, reach);
+        return SphereDown(origin, radius, reach);
     }
 
     static List<Triangle> Gather(ReadOnlySpan<Vector3> vertices, ReadOnlySpan<int> indices)
@@ -88,7 +94,8 @@ public sealed class TriangleIndex
         var gathered = new List<Triangle>(indices.Length / 3);
         for (int i = 0; i < indices.Length; i += 3)
         {
-            (Vector3 a, Vector3 b, Vector3 c) = (vertices[indices[i]], vertices[indices[i + 1]], vertices[indices[i + 2]]);
+            (Vector3 a, Vector3 b, Vector3 c) =
+                (vertices[indices[i]], vertices[indices[i + 1]], vertices[indices[i + 2]]);
             Vector3 normal = Vectors.Cross(b - a, c - a);
             if (normal.Magnitude() is > 1e-9f and float length)
                 gathered.Add(new Triangle(a, b, c, normal / length));
@@ -137,7 +144,8 @@ public sealed class TriangleIndex
 
                 foreach (ref readonly Triangle triangle in triangles.AsSpan(cell.First, cell.Count))
                 {
-                    if (triangle.Covers(origin.XZ()) && triangle.Above(origin) / triangle.Normal.Y is >= 0f and float drop && drop <= reach)
+                    if (triangle.Covers(origin.XZ())
+                        && triangle.Above(origin) / triangle.Normal.Y is >= 0f and float drop && drop <= reach)
                         (first, reach) = ((drop, triangle.Normal), drop);
                 }
             }
@@ -162,7 +170,8 @@ public sealed class TriangleIndex
                     float above = triangle.Above(origin);
                     if (triangle.Normal.Y <= 0f || above < 0f || above - radius > reach * triangle.Normal.Y)
                         continue;
-                    if (IsInPath(triangle.Bounds, origin, radius, reach) && ConvexCollider.Lower(triangle, origin, radius, reach) is { } hit)
+                    if (IsInPath(triangle.Bounds, origin, radius, reach)
+                        && ConvexCollider.Lower(triangle, origin, radius, reach) is { } hit)
                         (first, reach) = (hit, hit.Drop);
                 }
             }

@@ -20,7 +20,9 @@ public sealed class Camera : Component
 
     public float Far { get; set; } = 1000f;
 
-    /// <summary>How far ahead the subject is. Shadows are fitted around it, so that a long lens keeps sharp ones.</summary>
+    /// <summary>
+    /// How far ahead the subject is. Shadows are fitted around it, so that a long lens keeps sharp ones.
+    /// </summary>
     public float FocusDistance { get; set; } = 20f;
 
     public Colour Background { get; set; } = new(0.19f, 0.3f, 0.47f);
@@ -42,7 +44,8 @@ public sealed class Camera : Component
 
     /// <summary>Half the width and height of what is seen at a distance.</summary>
     public Vector2 HalfExtentsAt(float distance) =>
-        new Vector2(Aspect, 1f) * (Orthographic ? OrthographicSize : distance * Maths.Tan(FieldOfView * 0.5f * Maths.DegToRad));
+        new Vector2(Aspect, 1f)
+        * (Orthographic ? OrthographicSize : distance * Maths.Tan(FieldOfView * 0.5f * Maths.DegToRad));
 
     /// <summary>x and y run 0..1 from the bottom left of the view; z is the distance ahead, negative behind.</summary>
     public Vector3 WorldToViewport(Vector3 world)
@@ -62,9 +65,12 @@ public sealed class Camera : Component
     }
 
     /// <summary>Like <see cref="WorldToViewport"/>, but in pixels of the <see cref="Screen"/>.</summary>
-    public Vector3 WorldToScreen(Vector3 world) => WorldToViewport(world) * new Vector3(Screen.Width, Screen.Height, 1f);
+    public Vector3 WorldToScreen(Vector3 world) =>
+        WorldToViewport(world) * new Vector3(Screen.Width, Screen.Height, 1f);
 
-    /// <summary>Draws the view as it is now, without the canvas, into a render target. Does nothing without a renderer.</summary>
+    /// <summary>
+    /// Draws the view as it is now, without the canvas, into a render target. Does nothing without a renderer.
+    /// </summary>
     public void RenderTo(Texture target) => Graphics.Draw(this, target);
 
     protected override void OnEnabled() => Active.Add(this);

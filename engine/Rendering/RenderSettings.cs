@@ -3,7 +3,9 @@ namespace Drelling.Engine;
 /// <summary>The quality at which the world is drawn. A JSON resource can hold one.</summary>
 public sealed class RenderSettings
 {
-    /// <summary>The world's resolution as a share of the screen's; the canvas is always drawn at the full one.</summary>
+    /// <summary>
+    /// The world's resolution as a share of the screen's; the canvas is always drawn at the full one.
+    /// </summary>
     public float renderScale = 1f;
 
     /// <summary>The greatest width of the shadowed region around the camera's focus; 0 turns shadows off.</summary>

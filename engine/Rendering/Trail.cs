@@ -1,6 +1,8 @@
 namespace Drelling.Engine;
 
-/// <summary>A ribbon that faces the camera and follows where its object has been. u runs from head (0) to tail (1).</summary>
+/// <summary>
+/// A ribbon that faces the camera and follows where its object has been. u runs from head (0) to tail (1).
+/// </summary>
 public sealed class Trail : MeshRenderer
 {
     readonly List<(Vector3 Position, double Born)> points = [];

@@ -7,7 +7,9 @@ namespace Drelling.Engine;
 /// </summary>
 public static class Clock
 {
-    /// <summary>A longer frame counts as this long, so that a stall does not bring an avalanche of fixed steps.</summary>
+    /// <summary>
+    /// A longer frame counts as this long, so that a stall does not bring an avalanche of fixed steps.
+    /// </summary>
     public const float LongestFrame = 1f / 3f;
 
     const float DefaultFixedStep = 0.02f;

@@ -29,7 +29,9 @@ public abstract class Component
 
     public bool IsDestroyed { get; private set; }
 
-    /// <summary>Runs the steps up to their first wait at once, and on from there until the object is deactivated.</summary>
+    /// <summary>
+    /// Runs the steps up to their first wait at once, and on from there until the object is deactivated.
+    /// </summary>
     public Routine StartRoutine(IEnumerable<Wait> steps) => Routine.Start(this, steps);
 
     /// <summary>Removes the component at the end of the frame.</summary>
@@ -108,10 +110,12 @@ public abstract class Component
         public static readonly CallbackList LateFrame = new(nameof(OnLateFrame), static c => c.OnLateFrame());
         public static readonly CallbackList BeforeRender = new(nameof(OnBeforeRender), static c => c.OnBeforeRender());
         public static readonly CallbackList Focus = new(nameof(OnFocus), static c => c.OnFocus(FrameLoop.HasFocus));
-        public static readonly CallbackList Suspend = new(nameof(OnSuspend), static c => c.OnSuspend(FrameLoop.IsSuspended));
+        public static readonly CallbackList Suspend =
+            new(nameof(OnSuspend), static c => c.OnSuspend(FrameLoop.IsSuspended));
         public static readonly CallbackList Quit = new(nameof(OnQuit), static c => c.OnQuit());
 
-        public static readonly CallbackList[] All = [Start, FixedStep, Frame, LateFrame, BeforeRender, Focus, Suspend, Quit];
+        public static readonly CallbackList[] All =
+            [Start, FixedStep, Frame, LateFrame, BeforeRender, Focus, Suspend, Quit];
     }
 
     /// <summary>Once, as soon as the component is on an active object.</summary>

@@ -1,6 +1,8 @@
 namespace Drelling.Engine;
 
-/// <summary>Runs the scene one frame at a time. The window drives it on the real clock, tests and tools on the virtual one.</summary>
+/// <summary>
+/// Runs the scene one frame at a time. The window drives it on the real clock, tests and tools on the virtual one.
+/// </summary>
 public static class FrameLoop
 {
     public const float DefaultFrameSeconds = 1f / 60f;
@@ -8,7 +10,9 @@ public static class FrameLoop
     /// <summary>Raised last in a frame, whether or not the frame is drawn.</summary>
     public static event Action? BeforeRender;
 
-    /// <summary>Raised by <see cref="Reset"/> once the scene is empty: whoever keeps process-wide state drops it.</summary>
+    /// <summary>
+    /// Raised by <see cref="Reset"/> once the scene is empty: whoever keeps process-wide state drops it.
+    /// </summary>
     public static event Action? Resetting;
 
     public static bool HasFocus { get; private set; } = true;
@@ -72,7 +76,9 @@ public static class FrameLoop
         Preferences.Flush();
     }
 
-    /// <summary>Starts afresh without a window: an empty scene, the virtual clock at 0, preferences in memory only.</summary>
+    /// <summary>
+    /// Starts afresh without a window: an empty scene, the virtual clock at 0, preferences in memory only.
+    /// </summary>
     public static void Reset()
     {
         Scene.DestroyAll();
@@ -91,7 +97,9 @@ public static class FrameLoop
         Resetting?.Invoke();
     }
 
-    /// <summary>Calls each listener in turn; one that throws is logged and does not keep the others from running.</summary>
+    /// <summary>
+    /// Calls each listener in turn; one that throws is logged and does not keep the others from running.
+    /// </summary>
     internal static void Guarded(Action? listeners)
     {
         foreach (Action listener in Delegate.EnumerateInvocationList(listeners))

@@ -51,5 +51,6 @@ public static class Scene
         return lists;
     }
 
-    static CallbackList[] OverriddenBy(Type type) => [.. Component.Callbacks.All.Where(list => list.IsOverriddenBy(type))];
+    static CallbackList[] OverriddenBy(Type type) =>
+        [.. Component.Callbacks.All.Where(list => list.IsOverriddenBy(type))];
 }

@@ -48,7 +48,9 @@ public class Transform
         set => LocalRotation = Parent is null ? value : Parent.Rotation.Inverse() * value;
     }
 
-    /// <summary>The product of the scales up the tree: exact unless an unevenly scaled parent skews a turned child.</summary>
+    /// <summary>
+    /// The product of the scales up the tree: exact unless an unevenly scaled parent skews a turned child.
+    /// </summary>
     public Vector3 WorldScale => Parent is null ? localScale : Parent.WorldScale * localScale;
 
     public Vector3 Right => Rotation.Rotate(Vector3.UnitX);
@@ -155,7 +157,9 @@ public class Transform
         part = value;
     }
 
-    /// <summary>Drops the cached matrices here and below. Below a stale transform everything is stale already.</summary>
+    /// <summary>
+    /// Drops the cached matrices here and below. Below a stale transform everything is stale already.
+    /// </summary>
     void Invalidate()
     {
         if (stale)

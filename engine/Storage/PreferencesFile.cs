@@ -2,7 +2,9 @@ using System.Text.Json;
 
 namespace Drelling.Engine;
 
-/// <summary>The preferences on disk. It is replaced whole, so a kill at any moment leaves the old file or the new one.</summary>
+/// <summary>
+/// The preferences on disk. It is replaced whole, so a kill at any moment leaves the old file or the new one.
+/// </summary>
 sealed class PreferencesFile(string path)
 {
     bool mustBeKept;

@@ -12,7 +12,9 @@ public static class Resources
     static readonly string[] TextExtensions = [".txt", ".json", ".tsv", ".obj", ".mtl"];
     static readonly Dictionary<string, string?> Overrides = [];
 
-    /// <summary>The <c>assets</c> folder beside the program, or else the nearest one above it, as in a checkout.</summary>
+    /// <summary>
+    /// The <c>assets</c> folder beside the program, or else the nearest one above it, as in a checkout.
+    /// </summary>
     public static string DefaultRoot { get; } = FindRoot();
 
     public static string Root { get; set; } = DefaultRoot;
@@ -46,7 +48,8 @@ public static class Resources
 
     /// <summary>A UTF-8 text, without its byte-order mark.</summary>
     public static string? LoadText(string path) =>
-        Replacement(path) ?? (LoadBytes(path, TextExtensions) is { } bytes ? Encoding.UTF8.GetString(bytes).TrimStart('\uFEFF') : null);
+        Replacement(path)
+        ?? (LoadBytes(path, TextExtensions) is { } bytes ? Encoding.UTF8.GetString(bytes).TrimStart('\uFEFF') : null);
 
     public static bool HasText(string path) => (Replacement(path) ?? Locate(path, TextExtensions)) is not null;
 
@@ -105,7 +108,8 @@ public static class Resources
 
     static bool TryResolve(string path, [NotNullWhen(true)] out string? resolved)
     {
-        bool inside = path.IndexOfAny(['\\', ':', '\0']) < 0 && path.Split('/').All(name => name is not ("" or "." or ".."));
+        bool inside = path.IndexOfAny(['\\', ':', '\0']) < 0
+            && path.Split('/').All(name => name is not ("" or "." or ".."));
         resolved = inside ? Path.Combine(Root, path) : null;
         return inside;
     }

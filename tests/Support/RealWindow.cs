@@ -5,7 +5,9 @@ using Drelling.Tools;
 
 namespace Drelling.Tests;
 
-/// <summary>A real window on a virtual screen, worked with real input. It must stay on the thread that opened it.</summary>
+/// <summary>
+/// A real window on a virtual screen, worked with real input. It must stay on the thread that opened it.
+/// </summary>
 public sealed class RealWindow : IDisposable
 {
     // The virtual screen ends with its last client, so one stays connected between the tests.
@@ -40,7 +42,9 @@ public sealed class RealWindow : IDisposable
 
     public void Resize(int width, int height) => Xdotool("windowsize", "--sync", id, Text(width), Text(height));
 
-    /// <summary>Runs undrawn frames on the virtual clock, with the window's real input, until the condition holds.</summary>
+    /// <summary>
+    /// Runs undrawn frames on the virtual clock, with the window's real input, until the condition holds.
+    /// </summary>
     public void RunUntil(Func<bool> condition, int mostFrames = 2000)
     {
         for (int frame = 0; frame < mostFrames && !condition(); frame++)
@@ -52,6 +56,8 @@ public sealed class RealWindow : IDisposable
 
         Assert.True(condition(), "The window never came to the expected state.");
     }
+
+    public void PressCloseButton() => CloseButton.Press(nint.Parse(id, CultureInfo.InvariantCulture));
 
     public void Dispose() => Window.Dispose();
 

@@ -28,12 +28,15 @@ public sealed class WindowTests : EngineTest
         Colour32 At(float x, float z) => PixelAt(shot, camera.WorldToScreen(new Vector3(x, 0f, z)));
         Assert.True(camera.WorldToViewport(new Vector3(3f, 0f, 4f)) is { X: > 0.5f, Y: > 0.5f });
         Assert.True(At(3f, 4f) is { R: > 200, G: < 60 }, "x runs right and z up, to the last of the vertices.");
-        Assert.True(At(-3f, 4f) is { R: < 120, G: > 180 }, "The ground is lit, and the quad that faces away is culled.");
-        Assert.True(Brightness(At(2f, 0f)) < Brightness(At(-2f, 0f)) * 0.8f, "The cube throws its shadow away from the sun.");
+        Assert.True(
+            At(-3f, 4f) is { R: < 120, G: > 180 }, "The ground is lit, and the quad that faces away is culled.");
+        Assert.True(
+            Brightness(At(2f, 0f)) < Brightness(At(-2f, 0f)) * 0.8f, "The cube throws its shadow away from the sun.");
 
         Assert.Equal((Red, Blue), (shot[Bar + 180, 52], shot[Bar + 180, 147]));
         Assert.Equal(Colour32.White, shot[Bar + 180, 62]);
-        Assert.InRange(shot.Pixels.Skip(600 * 80).Take(600 * 40).Count(pixel => pixel == new Colour32(0, 0, 0)) - 240 * 40, 300, 4000);
+        int black = shot.Pixels.Skip(600 * 80).Take(600 * 40).Count(pixel => pixel == new Colour32(0, 0, 0));
+        Assert.InRange(black - 240 * 40, 300, 4000);
 
         real.MouseAt(Bar + 180, 640 - 100, "click", "1");
         real.RunUntil(() => clicks == 1);
@@ -44,10 +47,25 @@ public sealed class WindowTests : EngineTest
     }
 
     [Fact]
+    public void The_close_button_ends_the_game_also_while_it_waits_for_the_next_frame()
+    {
+        const int Patience = 6;
+        using var real = new RealWindow(180, 320);
+        real.Window.Draw();
+        FrameLoop.TargetFrameRate = 2;
+        MainThread.Post(real.PressCloseButton);
+
+        real.Window.Run(shouldStop: () => Clock.FrameCount == Patience);
+
+        Assert.InRange(Clock.FrameCount, 1, Patience - 1);
+    }
+
+    [Fact]
     public void Every_shader_compiles_and_a_faulty_one_is_reported_with_its_file_and_line()
     {
         using var real = new RealWindow(360, 640);
-        foreach (string path in Resources.List("Shaders/Drelling", ".glsl").Concat(Resources.List("Shaders/Engine", ".glsl")))
+        string[] folders = ["Shaders/Drelling", "Shaders/Engine"];
+        foreach (string path in folders.SelectMany(shaders => Resources.List(shaders, ".glsl")))
             real.Window.Renderer.Prepare(Shader.Find(path["Shaders/".Length..])!);
         Assert.Empty(Logged.Errors);
 
@@ -104,7 +122,8 @@ public sealed class WindowTests : EngineTest
 
         Assert.True(ended);
         Assert.Equal(1, game.ExitCode);
-        Assert.Contains(advice, Assert.Single(game.StandardError.ReadToEnd().Trim().Split('\n')), StringComparison.Ordinal);
+        Assert.Contains(
+            advice, Assert.Single(game.StandardError.ReadToEnd().Trim().Split('\n')), StringComparison.Ordinal);
     }
 
     static int Brightness(Colour32 pixel) => pixel.R + pixel.G + pixel.B;
@@ -145,7 +164,8 @@ public sealed class WindowTests : EngineTest
     /// <summary>A sliced button, 300 x 100 pixels, whose texture is red along row 0 and blue along the last.</summary>
     static Button BuildCanvas()
     {
-        Colour32[] texels = [.. Enumerable.Range(0, 12 * 12).Select(i => i < 12 * 4 ? Red : i >= 12 * 8 ? Blue : Colour32.White)];
+        Colour32[] texels =
+            [.. Enumerable.Range(0, 12 * 12).Select(i => i < 12 * 4 ? Red : i >= 12 * 8 ? Blue : Colour32.White)];
         Image face = RectNode.Create("Button", Canvas.Create("Canvas").Transform).Owner.Add<Image>();
         face.Sprite = new Sprite(new Texture("Bands", 12, 12, texels) { Smooth = false }, Border: 4f);
         (face.Kind, face.TexelsPerUnit) = (ImageKind.Sliced, 0.2f);

@@ -25,7 +25,8 @@ sealed class OverlayBuilder
         overlay.Batches.Clear();
         foreach (Batch batch in CollectionsMarshal.AsSpan(batches)[..batchCount])
         {
-            overlay.Batches.Add(batch.Kind with { Indices = new IndexRange(vertices.Indices.Count, batch.Indices.Count) });
+            var indices = new IndexRange(vertices.Indices.Count, batch.Indices.Count);
+            overlay.Batches.Add(batch.Kind with { Indices = indices });
             vertices.Indices.AddRange(batch.Indices);
         }
 
@@ -89,7 +90,8 @@ sealed class OverlayBuilder
             return;
 
         Texture texture = graphic.MainTexture ?? Texture.White;
-        Batch batch = BatchFor(new OverlayBatch(graphic.Material, texture, default, state.Clip, state.MaskDepth, role), area);
+        var kind = new OverlayBatch(graphic.Material, texture, default, state.Clip, state.MaskDepth, role);
+        Batch batch = BatchFor(kind, area);
         batch.Areas.Add(area);
         foreach (ref CanvasVertex vertex in mesh.Vertices)
         {

@@ -16,6 +16,8 @@ public abstract class PointerTarget : Component
     /// <summary>After <see cref="OnPointerUp"/>, when the pointer is over the object.</summary>
     protected internal virtual void OnPointerClick(PointerSample pointer) { }
 
-    /// <summary>In place of <see cref="OnPointerUp"/>, when the press ends without a release, as on losing focus.</summary>
+    /// <summary>
+    /// In place of <see cref="OnPointerUp"/>, when the press ends without a release, as on losing focus.
+    /// </summary>
     protected internal virtual void OnPointerCancel(PointerSample pointer) { }
 }

@@ -1,6 +1,8 @@
 namespace Drelling.Engine;
 
-/// <summary>Finds what lies under a point of the screen, and hands pointer input to the <see cref="PointerTarget"/>s.</summary>
+/// <summary>
+/// Finds what lies under a point of the screen, and hands pointer input to the <see cref="PointerTarget"/>s.
+/// </summary>
 public static class Pointers
 {
     static readonly Dictionary<int, (SceneObject Target, bool Inside)> Presses = [];
@@ -68,7 +70,9 @@ public static class Pointers
             Tell(listeners, listener => listener.OnPointerClick(pointer));
     }
 
-    /// <summary>Taken before any is told, so that a click which hides its own button still reaches the button's sound.</summary>
+    /// <summary>
+    /// Taken before any is told, so that a click which hides its own button still reaches the button's sound.
+    /// </summary>
     static PointerTarget[] ListenersOf(SceneObject target) =>
         [.. target.Components.OfType<PointerTarget>().Where(listener => listener.IsActiveAndEnabled)];
 
@@ -89,14 +93,19 @@ public static class Pointers
         return null;
     }
 
+    /// <summary>The pixel in the node's own units; null when it lies outside the node's rectangle.</summary>
+    static Vector2? PointWithin(Transform node, Vector2 pixel) =>
+        node is RectNode rect && rect.FromScreen(pixel) is { } point && rect.Rect.Contains(point) ? point : null;
+
     static Graphic? HitWithin(Transform node, Vector2 pixel)
     {
         SceneObject owner = node.Owner;
         if (!owner.ActiveSelf || owner.Get<CanvasGroup>() is { Enabled: true, TakesHits: false })
             return null;
 
-        Vector2? local = node is RectNode rect && rect.FromScreen(pixel) is { } point && rect.Rect.Contains(point) ? point : null;
-        if (local is null && (owner.Get<RectMask>() is { Enabled: true } || owner.Get<ShapeMask>() is { Enabled: true }))
+        Vector2? local = PointWithin(node, pixel);
+        if (local is null
+            && (owner.Get<RectMask>() is { Enabled: true } || owner.Get<ShapeMask>() is { Enabled: true }))
             return null;
 
         for (int i = node.Children.Count - 1; i >= 0; i--)
@@ -105,8 +114,8 @@ public static class Pointers
                 return hit;
         }
 
-        return local is { } inside && owner.Get<Graphic>() is { Enabled: true, TakesHits: true } graphic && graphic.IsSolidAt(inside)
-            ? graphic
-            : null;
+        return owner.Get<Graphic>() is { Enabled: true, TakesHits: true } graphic && IsSolid(graphic) ? graphic : null;
+
+        bool IsSolid(Graphic drawn) => local is { } inside && drawn.IsSolidAt(inside);
     }
 }

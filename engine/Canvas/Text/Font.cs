@@ -5,7 +5,9 @@ namespace Drelling.Engine;
 /// <summary>One letter of one typeface. Its advance is a share of the font size.</summary>
 sealed record Glyph(SKTypeface? Face, ushort Id, float Advance);
 
-/// <summary>A typeface, backed by the fallback font for the letters that it lacks. Its measures scale exactly with size.</summary>
+/// <summary>
+/// A typeface, backed by the fallback font for the letters that it lacks. Its measures scale exactly with size.
+/// </summary>
 public sealed class Font
 {
     const string FallbackPath = "Fonts/Fallback";
@@ -24,7 +26,9 @@ public sealed class Font
         Descent = face is null ? 0.25f : measuring.Metrics.Descent / MeasuringSize;
     }
 
-    /// <summary>What text without a font of its own is set in. Should even that be missing, it measures but draws nothing.</summary>
+    /// <summary>
+    /// What text without a font of its own is set in. Should even that be missing, it measures but draws nothing.
+    /// </summary>
     public static Font Fallback => field ??= Load(FallbackPath) ?? new Font(null);
 
     /// <summary>The height of a line above its baseline, as a share of the font size.</summary>
@@ -50,8 +54,13 @@ public sealed class Font
     /// <summary>How far the pen moves for the letter.</summary>
     public float Advance(char letter, float size) => GlyphOf(letter).Advance * size;
 
-    internal static SKFont Sized(SKTypeface? face, float size) =>
-        new(face, size) { Hinting = SKFontHinting.None, LinearMetrics = true, Subpixel = true, Edging = SKFontEdging.Antialias };
+    internal static SKFont Sized(SKTypeface? face, float size) => new(face, size)
+    {
+        Hinting = SKFontHinting.None,
+        LinearMetrics = true,
+        Subpixel = true,
+        Edging = SKFontEdging.Antialias,
+    };
 
     internal Glyph GlyphOf(char letter)
     {

@@ -14,7 +14,9 @@ static class GlyphAtlas
 
     public static Texture Texture => field ??= new Texture("Glyphs", Side, Side);
 
-    /// <summary>Grows when the atlas has run full and started over: what was placed before must be placed again.</summary>
+    /// <summary>
+    /// Grows when the atlas has run full and started over: what was placed before must be placed again.
+    /// </summary>
     public static int Generation { get; private set; }
 
     public static Entry Place(Glyph glyph, float pixelSize)
@@ -25,7 +27,9 @@ static class GlyphAtlas
         return entry;
     }
 
-    /// <summary>Large sizes share their glyphs with their neighbours, rounding up, since they take the most room.</summary>
+    /// <summary>
+    /// Large sizes share their glyphs with their neighbours, rounding up, since they take the most room.
+    /// </summary>
     static int Quantised(float pixelSize)
     {
         int step = pixelSize > 96f ? 16 : pixelSize > 40f ? 4 : 1;
@@ -78,6 +82,8 @@ static class GlyphAtlas
         return Shelves.Reserve(width, height).GetValueOrDefault();
     }
 
-    /// <summary>A glyph's box around its pen position, in shares of the font size, and its place in the atlas.</summary>
+    /// <summary>
+    /// A glyph's box around its pen position, in shares of the font size, and its place in the atlas.
+    /// </summary>
     public readonly record struct Entry(Rect Box, Rect Uv);
 }

@@ -1,9 +1,13 @@
 namespace Drelling.Engine;
 
-/// <summary>Text in a rectangle, with <see cref="Markup"/>. It is laid out again only when something has really changed.</summary>
+/// <summary>
+/// Text in a rectangle, with <see cref="Markup"/>. It is laid out again only when something has really changed.
+/// </summary>
 public sealed class Label : Graphic
 {
-    /// <summary>A line's box is taller than its ink, and may overhang the rectangle by this share of the font size.</summary>
+    /// <summary>
+    /// A line's box is taller than its ink, and may overhang the rectangle by this share of the font size.
+    /// </summary>
     const float Overhang = 0.3f;
 
     readonly TextLayout layout = new();

@@ -2,10 +2,14 @@ using System.Globalization;
 
 namespace Drelling.Engine;
 
-/// <summary>One letter of a text. Its size is a share of the label's font size; without a colour it takes the label's.</summary>
+/// <summary>
+/// One letter of a text. Its size is a share of the label's font size; without a colour it takes the label's.
+/// </summary>
 readonly record struct Letter(char Character, float RelativeSize, Colour? Colour);
 
-/// <summary>Reads <c>&lt;size=N&gt;</c>, <c>&lt;color=#RRGGBB[AA]&gt;</c> and <c>&lt;b&gt;</c>. Anything else stays text.</summary>
+/// <summary>
+/// Reads <c>&lt;size=N&gt;</c>, <c>&lt;color=#RRGGBB[AA]&gt;</c> and <c>&lt;b&gt;</c>. Anything else stays text.
+/// </summary>
 sealed class Markup
 {
     readonly Stack<float> sizes = [];
@@ -22,7 +26,7 @@ sealed class Markup
             if (end > 0 && TryApply(text.AsSpan(i + 1, end - i - 1), fontSize))
                 i = end;
             else if (text[i] != '\r')
-                letters.Add(new Letter(text[i], sizes.Count > 0 ? sizes.Peek() : 1f, colours.Count > 0 ? colours.Peek() : null));
+                letters.Add(Styled(text[i]));
         }
     }
 
@@ -32,6 +36,9 @@ sealed class Markup
         colour = hex.Length == 8 ? Colour.Hex((int)(bits >> 8), (bits & 0xFF) / 255f) : Colour.Hex((int)bits);
         return parsed && hex.Length is 6 or 8;
     }
+
+    Letter Styled(char character) =>
+        new(character, sizes.Count > 0 ? sizes.Peek() : 1f, colours.Count > 0 ? colours.Peek() : null);
 
     bool TryApply(ReadOnlySpan<char> tag, float fontSize)
     {

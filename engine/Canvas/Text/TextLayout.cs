@@ -40,7 +40,8 @@ sealed class TextLayout
         Size = new Vector2(width, BaselineOf(Lines.Count - 1) + font.Descent * Lines[^1].Scale * fontSize);
     }
 
-    public float AdvanceOf(int letter) => font.Advance(Letters[letter].Character, Letters[letter].RelativeSize * FontSize);
+    public float AdvanceOf(int letter) =>
+        font.Advance(Letters[letter].Character, Letters[letter].RelativeSize * FontSize);
 
     /// <summary>How far a line's baseline lies below the top of the text.</summary>
     public float BaselineOf(int line)

@@ -5,9 +5,17 @@ namespace Drelling.Engine;
 /// <summary>A stretch of a sub-mesh's indices.</summary>
 public record struct IndexRange(int First, int Count);
 
-/// <summary>One draw call: the visible stretches of one sub-mesh. Its ranges lie in its <see cref="DrawList"/>.</summary>
+/// <summary>
+/// One draw call: the visible stretches of one sub-mesh. Its ranges lie in its <see cref="DrawList"/>.
+/// </summary>
 public readonly record struct DrawItem(
-    MeshRenderer Renderer, Mesh Mesh, int SubMesh, Material Material, Matrix4x4 Placement, int FirstRange, int RangeCount)
+    MeshRenderer Renderer,
+    Mesh Mesh,
+    int SubMesh,
+    Material Material,
+    Matrix4x4 Placement,
+    int FirstRange,
+    int RangeCount)
 {
     /// <summary>A mirroring placement turns front faces into back faces.</summary>
     public bool IsMirrored => Placement.GetDeterminant() < 0f;
@@ -85,7 +93,8 @@ public sealed class DrawList
     }
 
     static bool Passes(MeshRenderer renderer, DrawFilter filter) =>
-        filter == DrawFilter.All || (renderer.CastsShadows && renderer.ShadowHasMoved() == (filter == DrawFilter.MovingCasters));
+        filter == DrawFilter.All
+        || (renderer.CastsShadows && renderer.ShadowHasMoved() == (filter == DrawFilter.MovingCasters));
 
     /// <summary>Opaque things go near to far, so that hidden pixels cost nothing, and the others far to near.</summary>
     void Add(in DrawItem item, float depth)

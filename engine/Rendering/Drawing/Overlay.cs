@@ -13,11 +13,15 @@ public enum MaskRole
     Close,
 }
 
-/// <summary>One draw call of the overlay. <paramref name="MaskDepth"/> counts the masks that are open before it.</summary>
+/// <summary>
+/// One draw call of the overlay. <paramref name="MaskDepth"/> counts the masks that are open before it.
+/// </summary>
 public readonly record struct OverlayBatch(
     Material? Material, Texture Texture, IndexRange Indices, Rect Clip, int MaskDepth, MaskRole Role);
 
-/// <summary>The flat, ungraded layer over the world, in pixels of the <see cref="Screen"/>. The canvas fills it.</summary>
+/// <summary>
+/// The flat, ungraded layer over the world, in pixels of the <see cref="Screen"/>. The canvas fills it.
+/// </summary>
 public sealed class Overlay
 {
     public Mesh Mesh { get; } = new("Overlay") { IsDynamic = true };

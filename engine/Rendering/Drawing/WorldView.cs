@@ -6,7 +6,9 @@ public sealed class WorldView
     /// <summary>The side of the shadow map, in texels.</summary>
     public const int ShadowMapSize = 2048;
 
-    /// <summary>The shadowed region moves in steps of this share of its radius, so that the map can be kept meanwhile.</summary>
+    /// <summary>
+    /// The shadowed region moves in steps of this share of its radius, so that the map can be kept meanwhile.
+    /// </summary>
     const float ShadowStep = 1f / 8f;
 
     /// <summary>How far up the sun's rays things outside the region still throw shadows into it.</summary>
@@ -17,7 +19,9 @@ public sealed class WorldView
     /// <summary>What the sun sees that has never moved, which is nearly all; empty when there are no shadows.</summary>
     public DrawList StillCasters { get; } = new();
 
-    /// <summary>The rest of what the sun sees, apart, so that one butterfly does not redraw the shadows of a forest.</summary>
+    /// <summary>
+    /// The rest of what the sun sees, apart, so that one butterfly does not redraw the shadows of a forest.
+    /// </summary>
     public DrawList MovingCasters { get; } = new();
 
     /// <summary>Each is equal for as long as the shadows of those casters would come out the same.</summary>
@@ -51,7 +55,9 @@ public sealed class WorldView
         if (camera is null)
             return;
 
-        Eye = camera.Orthographic ? new Vector4(-camera.Transform.Forward, 0f) : new Vector4(camera.Transform.Position, 1f);
+        Eye = camera.Orthographic
+            ? new Vector4(-camera.Transform.Forward, 0f)
+            : new Vector4(camera.Transform.Position, 1f);
         foreach (MeshRenderer renderer in MeshRenderer.All)
             renderer.PrepareFor(camera);
         Visible.Collect(camera.ViewProjection, DrawFilter.All);

@@ -23,7 +23,9 @@ public sealed class Material : GraphicsAsset
 
     public ShaderValues Values { get; }
 
-    /// <summary>Lower queues are drawn first. Above <see cref="Shader.LastOpaqueQueue"/>, far things come before near ones.</summary>
+    /// <summary>
+    /// Lower queues are drawn first. Above <see cref="Shader.LastOpaqueQueue"/>, far things come before near ones.
+    /// </summary>
     public int Queue { get; set; }
 
     /// <summary>The uniform "_Color".</summary>
@@ -44,7 +46,9 @@ public sealed class Material : GraphicsAsset
     public static Material? Of(string shaderName, string? name = null) =>
         Shader.Find(shaderName) is { } shader ? new Material(shader, name) : null;
 
-    /// <summary>What a uniform gets in a draw: the renderer's value, else the material's, the global one, the default.</summary>
+    /// <summary>
+    /// What a uniform gets in a draw: the renderer's value, else the material's, the global one, the default.
+    /// </summary>
     public ShaderValue Resolve(string name, ShaderValues? overrides)
     {
         if (overrides is { IsEmpty: false } && overrides.TryGetOwn(name, out ShaderValue value))

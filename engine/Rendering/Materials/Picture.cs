@@ -3,7 +3,9 @@ using SkiaSharp;
 
 namespace Drelling.Engine;
 
-/// <summary>Plain pixels with straight alpha and the bottom row first, to and from PNG. Any thread may use one.</summary>
+/// <summary>
+/// Plain pixels with straight alpha and the bottom row first, to and from PNG. Any thread may use one.
+/// </summary>
 public sealed class Picture(int width, int height)
 {
     const int LargestSide = 8192;

@@ -1,6 +1,8 @@
 namespace Drelling.Engine;
 
-/// <summary>What a colour is multiplied by when it is blended; the numbers are those of "_SrcBlend" and "_DstBlend".</summary>
+/// <summary>
+/// What a colour is multiplied by when it is blended; the numbers are those of "_SrcBlend" and "_DstBlend".
+/// </summary>
 public enum BlendFactor
 {
     Zero = 0,
@@ -29,7 +31,11 @@ public enum DepthTest
 public readonly record struct RenderState(
     BlendFactor Source, BlendFactor Destination, CullMode Cull, DepthTest DepthTest, bool WritesDepth)
 {
-    public static RenderState Opaque => new(BlendFactor.One, BlendFactor.Zero, CullMode.Back, DepthTest.LessOrEqual, true);
+    public static RenderState Opaque =>
+        new(BlendFactor.One, BlendFactor.Zero, CullMode.Back, DepthTest.LessOrEqual, true);
+
+    /// <summary>The same blending, for a flat picture: both faces are drawn, and depth plays no part.</summary>
+    public RenderState Flat() => this with { Cull = CullMode.Off, DepthTest = DepthTest.Always, WritesDepth = false };
 
     public static RenderState Of(Material material, ShaderValues? overrides)
     {

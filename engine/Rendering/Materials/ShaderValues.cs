@@ -3,7 +3,9 @@ namespace Drelling.Engine;
 /// <summary>One value for a shader: a number (in x), a vector, a colour or a texture.</summary>
 public readonly record struct ShaderValue(Vector4 Vector, Texture? Texture = null);
 
-/// <summary>Values for a shader's uniforms, by name. What is not set here comes from the fallback, if there is one.</summary>
+/// <summary>
+/// Values for a shader's uniforms, by name. What is not set here comes from the fallback, if there is one.
+/// </summary>
 public sealed class ShaderValues(ShaderValues? fallback = null)
 {
     readonly Dictionary<string, ShaderValue> values = new(StringComparer.Ordinal);
@@ -41,5 +43,6 @@ public sealed class ShaderValues(ShaderValues? fallback = null)
             values[name] = value;
     }
 
-    ShaderValue Get(string name) => values.TryGetValue(name, out ShaderValue value) ? value : fallback?.Get(name) ?? default;
+    ShaderValue Get(string name) =>
+        values.TryGetValue(name, out ShaderValue value) ? value : fallback?.Get(name) ?? default;
 }

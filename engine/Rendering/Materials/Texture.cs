@@ -29,7 +29,13 @@ public sealed class Texture : GraphicsAsset
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
         (Width, Height, Format) = (width, height, format);
-        texels = new byte[format == TextureFormat.RenderTarget ? 0 : width * height * (format == TextureFormat.Bytes ? 4 : 8)];
+        int bytesPerTexel = format switch
+        {
+            TextureFormat.Bytes => 4,
+            TextureFormat.HalfFloats => 8,
+            _ => 0,
+        };
+        texels = new byte[width * height * bytesPerTexel];
     }
 
     public Texture(string name, int width, int height, ReadOnlySpan<Colour32> pixels)
@@ -80,7 +86,8 @@ public sealed class Texture : GraphicsAsset
         if (Resources.LoadBytes(path, ".png") is not { } bytes || Picture.Decode(bytes) is not { } picture)
             return null;
 
-        return Loaded[file] = new Texture(Path.GetFileName(path), picture.Width, picture.Height, picture.Pixels) { MipMapped = true };
+        string name = Path.GetFileName(path);
+        return Loaded[file] = new Texture(name, picture.Width, picture.Height, picture.Pixels) { MipMapped = true };
     }
 
     public void SetPixels(ReadOnlySpan<Colour32> pixels) => SetPixels(0, 0, Width, Height, pixels);
@@ -116,10 +123,14 @@ public sealed class Texture : GraphicsAsset
 
     void NoteChange(int first, int end)
     {
-        changedRows = changedRows.End == 0 ? (first, end) : (Math.Min(first, changedRows.First), Math.Max(end, changedRows.End));
+        changedRows = changedRows.End == 0
+            ? (first, end)
+            : (Math.Min(first, changedRows.First), Math.Max(end, changedRows.End));
         Version++;
     }
 
     Span<byte> Stored(TextureFormat format) =>
-        Format == format ? texels : throw new InvalidOperationException($"{Name} is stored as {Format}, not as {format}.");
+        Format == format
+            ? texels
+            : throw new InvalidOperationException($"{Name} is stored as {Format}, not as {format}.");
 }

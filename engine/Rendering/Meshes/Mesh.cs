@@ -66,8 +66,10 @@ public sealed class Mesh(string name) : GraphicsAsset(name)
     /// <summary>Three indices a triangle, into the vertices that are set already.</summary>
     public void SetTriangles(ReadOnlySpan<int> indices, int subMesh = 0)
     {
-        if (indices.Length % 3 != 0 || (!indices.IsEmpty && (VertexCount == 0 || indices.ContainsAnyExceptInRange(0, VertexCount - 1))))
-            throw new ArgumentException($"The triangles of {Name} do not fit its {VertexCount} vertices.", nameof(indices));
+        if (indices.Length % 3 != 0
+            || (!indices.IsEmpty && (VertexCount == 0 || indices.ContainsAnyExceptInRange(0, VertexCount - 1))))
+            throw new ArgumentException(
+                $"The triangles of {Name} do not fit its {VertexCount} vertices.", nameof(indices));
 
         while (subMeshes.Count <= subMesh)
             subMeshes.Add(new Store<int>());

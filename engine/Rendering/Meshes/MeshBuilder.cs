@@ -2,7 +2,9 @@ using static System.Runtime.InteropServices.CollectionsMarshal;
 
 namespace Drelling.Engine;
 
-/// <summary>Gathers vertices and triangles, on any thread, to be poured into a <see cref="Mesh"/> on the main one.</summary>
+/// <summary>
+/// Gathers vertices and triangles, on any thread, to be poured into a <see cref="Mesh"/> on the main one.
+/// </summary>
 public sealed class MeshBuilder
 {
     public List<Vector3> Vertices { get; } = [];
@@ -46,7 +48,8 @@ public sealed class MeshBuilder
             for (int column = 0; column + 1 < columns; column++)
             {
                 int corner = first + row * columns + column;
-                Indices.AddRange(corner, corner + columns, corner + 1, corner + 1, corner + columns, corner + columns + 1);
+                int above = corner + columns;
+                Indices.AddRange(corner, above, corner + 1, corner + 1, above, above + 1);
             }
         }
     }

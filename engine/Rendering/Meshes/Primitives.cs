@@ -62,7 +62,8 @@ public static class Primitives
             {
                 var uv = new Vector2((float)side / Sides, ring / (outline.Length - 1f));
                 var outward = new Vector2(Maths.Cos(Maths.Tau * uv.X), Maths.Sin(Maths.Tau * uv.X));
-                int here = builder.Vertex((outward * point.X).AtHeight(point.Y), (outward * normal.X).AtHeight(normal.Y), uv: uv);
+                int here = builder.Vertex(
+                    (outward * point.X).AtHeight(point.Y), (outward * normal.X).AtHeight(normal.Y), uv: uv);
                 if (ring > 0 && side > 0)
                     builder.Quad(here - Sides - 2, here - 1, here, here - Sides - 1);
             }

@@ -6,7 +6,8 @@ public sealed class RotationTests
     [InlineData(0f, 90f, 0f, 1f, 0f, 0f)]
     [InlineData(90f, 0f, 0f, 0f, -1f, 0f)]
     [InlineData(30f, 90f, 77f, 0.8660254f, -0.5f, 0f)]
-    public void Yaw_turns_right_pitch_looks_down_and_roll_comes_first(float pitch, float yaw, float roll, float x, float y, float z)
+    public void Yaw_turns_right_pitch_looks_down_and_roll_comes_first(
+        float pitch, float yaw, float roll, float x, float y, float z)
     {
         Vector3 forward = Rotations.Euler(pitch, yaw, roll).Rotate(Vectors.Forward);
         Assert.True(Vectors.Distance(forward, new Vector3(x, y, z)) < 1e-5f);

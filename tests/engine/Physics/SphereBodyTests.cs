@@ -26,7 +26,10 @@ public sealed class SphereBodyTests : EngineTest
     [InlineData(1.9f, 0f)]
     public void An_impact_ends_the_step_at_a_thin_wall_and_bounces_only_when_fast(float speed, float rebound)
     {
-        world.Add(new SceneObject("Wall"), new BoxCollider(new Vector3(0f, 0f, 1f), new Vector3(0.01f, 50f, 8f), Vector2.UnitX), 0.35f);
+        world.Add(
+            new SceneObject("Wall"),
+            new BoxCollider(new Vector3(0f, 0f, 1f), new Vector3(0.01f, 50f, 8f), Vector2.UnitX),
+            0.35f);
         SphereBody ball = Ball(Vector3.Zero, new Vector3(1f, 0f, speed));
         while (ball.Velocity.Z == speed)
             ball.Step(Step);
@@ -83,6 +86,7 @@ public sealed class SphereBodyTests : EngineTest
                 grid.Quad(i - Side - 1, i - 1, i, i - Side);
         }
 
-        return world.Add(new SceneObject("Floor"), new MeshCollider(new TriangleIndex([.. grid.Vertices], [.. grid.Indices])), 0.2f);
+        return world.Add(
+            new SceneObject("Floor"), new MeshCollider(new TriangleIndex([.. grid.Vertices], [.. grid.Indices])), 0.2f);
     }
 }

@@ -13,7 +13,8 @@ public sealed class FrameLoopTests : EngineTest
         Assert.Equal(["created", "enabled", "first step"], Take());
 
         FrameLoop.Step(0.045f, () => calls.Add("draw"));
-        Assert.Equal(["start", "fixed", "fixed", "frame", "second step", "posted", "late", "before render", "draw"], Take());
+        Assert.Equal(
+            ["start", "fixed", "fixed", "frame", "second step", "posted", "late", "before render", "draw"], Take());
 
         recorder.Owner.Destroy();
         Assert.False(recorder.Owner.IsDestroyed);

@@ -75,7 +75,9 @@ public sealed class StorageTests : EngineTest
         File.WriteAllText(folder["assets/note.txt"], "\uFEFFinside");
 
         Assert.Equal("inside", Resources.LoadText("note"));
-        Assert.All(["../secret", "x/../../secret", "..\\secret", folder["secret"], ""], path => Assert.Null(Resources.LoadText(path)));
+        Assert.All(
+            ["../secret", "x/../../secret", "..\\secret", folder["secret"], ""],
+            path => Assert.Null(Resources.LoadText(path)));
         Assert.Empty(Resources.List("..", ".txt"));
     }
 }

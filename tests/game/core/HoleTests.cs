@@ -11,7 +11,9 @@ public sealed class HoleTests : EngineTest
         string json = ShotSoak.RouteHole().ToJson();
         Assert.Equal(json, HoleSpec.FromJson(json).ToJson());
         Assert.StartsWith("""{"id":"proving-ground","version":6,""", json, StringComparison.Ordinal);
-        Assert.All([json[..200], "", "null", "[]", """{"length":"far"}"""], text => Assert.ThrowsAny<JsonException>(() => HoleSpec.FromJson(text)));
+        Assert.All(
+            [json[..200], "", "null", "[]", """{"length":"far"}"""],
+            text => Assert.ThrowsAny<JsonException>(() => HoleSpec.FromJson(text)));
         Assert.Equal(("14650fb0739d0383", "e16801510db89efd"), (ContentHash.Of(""), ContentHash.Of("abc")));
     }
 
@@ -25,7 +27,8 @@ public sealed class HoleTests : EngineTest
         {
             (float x, float z) = (random.Range(-10f, 10f), random.Range(0f, 60f));
             Assert.Equal(hole.HeightAt(x, z), mirror.HeightAt(-x, z), 1e-3f);
-            Assert.True(hole.IslandDistanceUpperBound(new Vector2(x + 0.4f, z - 0.3f), 0.5f) >= hole.IslandDistance(x, z) - 1e-4f);
+            float bound = hole.IslandDistanceUpperBound(new Vector2(x + 0.4f, z - 0.3f), 0.5f);
+            Assert.True(bound >= hole.IslandDistance(x, z) - 1e-4f);
             Assert.Equal(hole.Route!.ProjectBrute(new Vector2(x, z)), hole.Route.Project(new Vector2(x, z)));
         }
 
@@ -33,7 +36,8 @@ public sealed class HoleTests : EngineTest
         Assert.Contains(GolfRocks.Plan(hole), rock => rock.solid);
         Assert.Equal(
             GolfRocks.Plan(hole),
-            GolfRocks.Plan(mirror).Select(rock => rock with { position = rock.position * new Vector3(-1f, 1f, 1f), yaw = -rock.yaw, mirrored = false }));
+            GolfRocks.Plan(mirror).Select(rock =>
+                rock with { position = rock.position * new Vector3(-1f, 1f, 1f), yaw = -rock.yaw, mirrored = false }));
     }
 
     [Fact]
@@ -43,7 +47,8 @@ public sealed class HoleTests : EngineTest
         GolfRoute route = hole.Route!;
         Assert.Equal(6, route.Count);
         Assert.Same(route, hole.Route);
-        Assert.All([0f, -1f, float.NaN], step => Assert.Throws<ArgumentOutOfRangeException>(() => route.Slice(0f, step)));
+        Assert.All(
+            [0f, -1f, float.NaN], step => Assert.Throws<ArgumentOutOfRangeException>(() => route.Slice(0f, step)));
 
         hole.route[1] = hole.route[1] with { halfWidth = 3f };
         Assert.Equal(3f, hole.Route!.HalfWidthAt(1f));
@@ -72,14 +77,23 @@ public sealed class HoleTests : EngineTest
     [Fact]
     public void The_check_passes_sound_holes_and_lists_an_absurd_one_s_problems()
     {
-        Assert.All(HoleRegistry.LaneKeys().Concat(HoleRegistry.IslandKeys()), key => Assert.Empty(GolfStructure.Check(HoleRegistry.Get(key))));
+        Assert.All(
+            HoleRegistry.LaneKeys().Concat(HoleRegistry.IslandKeys()),
+            key => Assert.Empty(GolfStructure.Check(HoleRegistry.Get(key))));
         Assert.Empty(GolfStructure.CheckTuning(new GolfTuning()));
         Assert.Equal(["Invalid tuning: meterShape"], GolfStructure.CheckTuning(new GolfTuning { meterShape = 7000 }));
 
-        HoleSpec hole = IslandHoles.Lagoon().Bunker(99f, 3f, 1f, 0.2f).RouteThrough(1f, Vector2.Zero, new Vector2(float.NaN, 1e30f));
+        HoleSpec hole = IslandHoles.Lagoon()
+            .Bunker(99f, 3f, 1f, 0.2f)
+            .RouteThrough(1f, Vector2.Zero, new Vector2(float.NaN, 1e30f));
         hole.referenceTaps = [0, 10, 10];
         Assert.Equal(
-            ["Invalid bowl.", "Invalid surface bounds.", "Tap ticks must be unique, increasing and below 6000.", "Hole values must be finite."],
+            [
+                "Invalid bowl.",
+                "Invalid surface bounds.",
+                "Tap ticks must be unique, increasing and below 6000.",
+                "Hole values must be finite.",
+            ],
             GolfStructure.Check(hole));
         hole.ponds = null!;
         Assert.Equal(["Geometry lists cannot be null."], GolfStructure.Check(hole));
@@ -107,7 +121,12 @@ public sealed class HoleTests : EngineTest
         Assert.True(session.Course.ApronReady);
         Assert.Equal(3, session.Course.ApronSides);
         Assert.True(session.Course.ApronCoastAt(18f, 28f) < 0f && session.Course.ApronCoastAt(52f, 28f) > 0f);
-        List<Mesh> land = [.. session.Course.Owner.GetAllInChildren<MeshRenderer>().Select(part => part.Mesh!).Where(mesh => mesh.Name == "Land apron")];
+        List<Mesh> land =
+        [
+            .. session.Course.Owner.GetAllInChildren<MeshRenderer>()
+                .Select(part => part.Mesh!)
+                .Where(mesh => mesh.Name == "Land apron"),
+        ];
         Assert.Equal(2, land.Count);
         Assert.All(land, mesh => Assert.True(mesh.Normals[mesh.VertexCount / 58 * 21 / 2].Y > 0.5f));
 

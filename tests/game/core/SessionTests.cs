@@ -58,7 +58,8 @@ public sealed class SessionTests : EngineTest
         using var hidden = new GolfSession(hole, isolated: true, solver: true);
         Vector3 tee = session.Ball.Position;
         float wet = Enumerable.Range(1, 60).Select(i => session.BestPower + i * 0.01f)
-            .First(power => GolfPerfectSolver.SimulateCost(hidden, tee, power, 1f, ShotLine.Safe) >= GolfPerfectSolver.PenaltyCost);
+            .First(power =>
+                GolfPerfectSolver.SimulateCost(hidden, tee, power, 1f, ShotLine.Safe) >= GolfPerfectSolver.PenaltyCost);
 
         GolfShotSafety.Launch launch = GolfShotSafety.For(session, tee, wet, 0.55f, session.BestPower);
         Assert.True(launch is { protectedShot: true, nudged: true });
@@ -76,7 +77,8 @@ public sealed class SessionTests : EngineTest
                 session.Step();
             session.TryTap();
             var replay = new GolfPerfectSolver.ReleaseReplay();
-            _ = GolfPerfectSolver.ReplaySteps(session.ContentKey, session.Tuning, session.LastGroundRelease, replay).Count();
+            GolfSession.GroundRelease release = session.LastGroundRelease;
+            _ = GolfPerfectSolver.ReplaySteps(session.ContentKey, session.Tuning, release, replay).Count();
             PlayOut(session);
             Assert.True(replay is { done: true, rested: true });
             Assert.Equal(session.Ball.Position, replay.rest);
@@ -93,7 +95,8 @@ public sealed class SessionTests : EngineTest
     [InlineData(0.75f, false)]
     public void A_slow_putt_drops_and_a_fast_one_skims(float power, bool drops)
     {
-        using var session = new GolfSession(IslandHoles.Lagoon(), new GolfTuning { puttPlanarMax = drops ? 4.4f : 6f }, isolated: true, solver: true);
+        using var session = new GolfSession(
+            IslandHoles.Lagoon(), new GolfTuning { puttPlanarMax = drops ? 4.4f : 6f }, isolated: true, solver: true);
         session.ResetForProbe(session.Spec.BallAt(0f, 10.4f));
         session.Ball.QueueTap(ShotKind.Ground, power, perfect: false, accuracy: 1f);
         PlayOut(session);
@@ -103,7 +106,8 @@ public sealed class SessionTests : EngineTest
     [Fact]
     public void A_full_drive_into_a_wall_is_reported_once_and_never_passes()
     {
-        using var session = new GolfSession(IslandHoles.Lagoon().Wall(new Vector2(-3f, 4f), new Vector2(3f, 4f), 4f, 0.05f));
+        using var session = new GolfSession(
+            IslandHoles.Lagoon().Wall(new Vector2(-3f, 4f), new Vector2(3f, 4f), 4f, 0.05f));
         List<ObstacleContact> hits = [];
         session.Ball.ObstacleHit += hits.Add;
         session.Ball.QueueTap(ShotKind.Ground, 1f, perfect: false, accuracy: 1f);
@@ -117,7 +121,9 @@ public sealed class SessionTests : EngineTest
     public void The_ball_bounces_off_a_solid_rock()
     {
         using var session = new GolfSession(ShotSoak.RouteHole());
-        GolfRocks.Rock rock = GolfRocks.Plan(session.Spec).Where(planned => planned.solid).MaxBy(planned => GolfRocks.Shape(planned).Radius);
+        GolfRocks.Rock rock = GolfRocks.Plan(session.Spec)
+            .Where(planned => planned.solid)
+            .MaxBy(planned => GolfRocks.Shape(planned).Radius);
         ObstacleKind struck = ObstacleKind.None;
         session.Ball.ObstacleHit += contact => struck = contact.kind;
         session.ResetForProbe(rock.position + new Vector3(0f, 3f, 0f));
@@ -141,7 +147,8 @@ public sealed class SessionTests : EngineTest
         session.Step();
         Assert.True(session.TryTap());
         session.Step();
-        Assert.Equal((ShotKind.Boost, SessionState.Playing, false), (session.ShotLog[1].kind, session.State, session.TryTap()));
+        Assert.Equal(
+            (ShotKind.Boost, SessionState.Playing, false), (session.ShotLog[1].kind, session.State, session.TryTap()));
 
         PlayOut(session);
         Assert.Equal(SessionState.OutOfMoves, session.State);
@@ -156,7 +163,8 @@ public sealed class SessionTests : EngineTest
     public void A_staged_solve_that_loses_the_shadow_starts_over_and_agrees_with_a_direct_one()
     {
         using var session = new GolfSession(ShotSoak.RouteHole()) { DeferRestSolve = true };
-        (HoleSpec hole, GolfTuning tuning, string key, Vector3 tee) = (session.Spec, session.Tuning, session.ContentKey, session.Ball.Position);
+        (HoleSpec hole, GolfTuning tuning, string key, Vector3 tee) =
+            (session.Spec, session.Tuning, session.ContentKey, session.Ball.Position);
         Assert.True(session.RestSolvePending && float.IsNaN(session.BestPower));
 
         bool sawProvisional = false;
@@ -176,7 +184,9 @@ public sealed class SessionTests : EngineTest
     [Fact]
     public void On_a_very_long_hole_a_clean_shot_still_beats_the_water()
     {
-        HoleSpec hole = new HoleSpec { id = "long", length = 150f }.AddIsland(0.8f, 8f, 3f, 1f).AddIsland(140f, 149f, 3f, 1f)
+        HoleSpec hole = new HoleSpec { id = "long", length = 150f }
+            .AddIsland(0.8f, 8f, 3f, 1f)
+            .AddIsland(140f, 149f, 3f, 1f)
             .Tee(2f).GreenWithCup(0f, 145f, 2f, 0.6f);
         using var session = new GolfSession(hole, isolated: true);
         Assert.InRange(session.PerfectSolution.cost, 80f, 88f);
@@ -196,7 +206,8 @@ public sealed class SessionTests : EngineTest
 
     static void PlayOut(GolfSession session, Action? afterEachStep = null)
     {
-        for (int step = 0; session.Ball.TapPending || session.Ball.State is BallState.Airborne or BallState.Rolling; step++)
+        GolfBall ball = session.Ball;
+        for (int step = 0; ball.TapPending || ball.State is BallState.Airborne or BallState.Rolling; step++)
         {
             Assert.True(step < 3000, "The shot never ended.");
             session.Step();

@@ -105,7 +105,8 @@ public sealed class ShotPlannerTests : EngineTest
         var solution = new GolfPerfectSolver.Solution { power = tuning.PowerAtTick(20, shape), available = available };
         float power = tuning.PowerAtTick(20 + ticksLate, shape);
 
-        bool judged = IsPerfect(tuning, hole, hole.BallAt(0f, 10f), ShotLine.Safe, shape, solution, power, out bool onTick);
+        bool judged = IsPerfect(
+            tuning, hole, hole.BallAt(0f, 10f), ShotLine.Safe, shape, solution, power, out bool onTick);
         Assert.Equal((perfect, framePerfect), (judged, onTick));
     }
 
