@@ -21,15 +21,15 @@ sealed class HoleOutBench : IBench
             frames.Add(took);
 
             // The workers get the rest of each frame, as they do in live play.
-            if (!rehearsal.HoleOut.Swapped && !rehearsal.Game.PreloadReady)
+            if (!rehearsal.HoleOut.Swapped && !rehearsal.Driver.PreloadReady)
                 Thread.Sleep(TimeSpan.FromMilliseconds(Math.Max(FrameMilliseconds - took, 0)));
         };
 
         for (int hole = 0; hole < Holes; hole++)
         {
             rehearsal.PlayToCard((GolfHoleOutTier)hole);
-            rehearsal.Game.ContinueFromCard();
-            rehearsal.RunUntil(() => rehearsal.Phase == GolfVisualPhase.Playing && !rehearsal.Game.IntroActive);
+            rehearsal.Driver.ContinueFromCard();
+            rehearsal.RunUntil(() => rehearsal.Phase == GolfVisualPhase.Playing && !rehearsal.Driver.IntroActive);
         }
 
         yield return new Measurement("holeout-cpu", Timing.Percentile(frames, 0.99), "ms");

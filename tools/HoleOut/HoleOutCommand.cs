@@ -49,14 +49,14 @@ sealed class HoleOutCommand : ICommand
         rehearsal.Stepped += _ =>
         {
             // However long the next hole keeps the fall waiting, the strip shows none of that.
-            bool waiting = rehearsal.Phase == GolfVisualPhase.Exit && !rehearsal.Game.PreloadReady
+            bool waiting = rehearsal.Phase == GolfVisualPhase.Exit && !rehearsal.Driver.PreloadReady
                 && !rehearsal.HoleOut.Swapped;
             if (!waiting && wanted(++frame))
                 strip.Add(Caption(rehearsal, frame), Studio.Photograph());
         };
         rehearsal.Putt();
         rehearsal.RunUntil(() => rehearsal.HoleOut.ButtonsLive && rehearsal.HoleOut.CardAnimationsDone);
-        rehearsal.Game.ContinueFromCard();
+        rehearsal.Driver.ContinueFromCard();
         rehearsal.RunUntil(GolfVisualPhase.Playing);
         return strip;
     }

@@ -1,17 +1,23 @@
 namespace Drelling.Tools;
 
-/// <summary>The game as the app starts it, on the virtual clock, with a hand that works it through the pointer.</summary>
-sealed class RunningGame
+/// <summary>The real game on the virtual clock, with a hand that works it through the pointer.</summary>
+class RunningGame(GolfShowcaseDriver driver)
 {
     public const float FrameSeconds = FrameLoop.DefaultFrameSeconds;
 
     /// <summary>Seconds after which a state counts as one that cannot be left.</summary>
     const float Patience = 60f;
 
+    /// <summary>As the app starts it.</summary>
+    public RunningGame()
+        : this(new GolfShowcaseDriver { resumeProgress = true })
+    {
+    }
+
     /// <summary>After each frame, with the milliseconds that it took.</summary>
     public event Action<double>? Stepped;
 
-    public GolfShowcaseDriver Driver { get; } = new SceneObject("Golf").Add(new GolfShowcaseDriver { resumeProgress = true });
+    public GolfShowcaseDriver Driver { get; } = new SceneObject("Golf").Add(driver);
 
     public GolfSession Session => Driver.Session ?? throw new InvalidOperationException("No hole has been built.");
 
@@ -49,11 +55,13 @@ sealed class RunningGame
         Stepped?.Invoke(took);
     }
 
-    public void Run(float seconds)
+    public void Run(float seconds, float frameSeconds = FrameSeconds)
     {
-        for (int frames = Maths.RoundToInt(seconds / FrameSeconds); frames > 0; frames--)
-            Step();
+        for (int frames = Maths.RoundToInt(seconds / frameSeconds); frames > 0; frames--)
+            Step(frameSeconds);
     }
+
+    public void RunUntil(GolfVisualPhase phase) => RunUntil(() => Phase == phase);
 
     /// <summary>Gives the seconds that it took.</summary>
     public float RunUntil(Func<bool> done)

@@ -63,13 +63,13 @@ public sealed class HoleOutSequenceTests : EngineTest
         play.Stepped += _ =>
         {
             if (play.Phase != Phase.Playing)
-                seen.Add((play.Phase, play.HoleOut.LastShot.Viewport(play.HoleOut.Proxy.Position, play.Game.Aspect)));
+                seen.Add((play.Phase, play.HoleOut.LastShot.Viewport(play.HoleOut.Proxy.Position, play.Driver.Aspect)));
         };
         play.Putt();
         play.RunUntil(() => play.HoleOut.ButtonsLive);
         Assert.Equal(0.7f, seen[^1].InView.Y, 0.02f);
 
-        play.Game.ContinueFromCard();
+        play.Driver.ContinueFromCard();
         play.RunUntil(Phase.Playing);
         Assert.All(seen.Zip(seen.Skip(1)), pair =>
         {
@@ -92,13 +92,13 @@ public sealed class HoleOutSequenceTests : EngineTest
         play.LineUp(Tier.Par);
         play.Putt();
         play.RunUntil(Phase.Results);
-        play.Game.Flow.Choose(choice);
+        play.Driver.Flow.Choose(choice);
         play.RunUntil(() => play.HoleOut.Swapped);
         Assert.Equal(play.HoleOut.SettleTime, play.HoleOut.Clock, 1e-3f);
         Assert.Equal(1.9f, play.RunUntil(() => play.Phase == Phase.Arrival), 1.5f * Frame);
 
         play.RunUntil(Phase.Playing);
-        Assert.Equal((level, 1, 2), (play.Game.Level, play.HoleOut.Swaps, play.HoleOut.ContactsFired));
+        Assert.Equal((level, 1, 2), (play.Driver.Level, play.HoleOut.Swaps, play.HoleOut.ContactsFired));
         Assert.InRange(Vectors.Distance(play.HoleOut.Proxy.Position, play.Session.Ball.Position), 0f, 0.02f);
         AssertPlayable(play);
     }
@@ -110,7 +110,7 @@ public sealed class HoleOutSequenceTests : EngineTest
         List<int> stars = [];
         play.HoleOut.StarRevealed += stars.Add;
         play.PlayToCard(Tier.Par);
-        play.RunUntil(() => play.Game.PreloadReady);
+        play.RunUntil(() => play.Driver.PreloadReady);
         (int objects, float travel) = (SceneObject.LiveCount, play.HoleOut.Shaft.StreamTravel);
 
         play.Run(200f, 1f / 30f);
@@ -118,7 +118,7 @@ public sealed class HoleOutSequenceTests : EngineTest
         Assert.InRange(SceneObject.LiveCount, 0, objects);
         Assert.Equal([0, 1, 2], stars);
 
-        play.Game.ContinueFromCard();
+        play.Driver.ContinueFromCard();
         play.RunUntil(Phase.Playing);
         AssertPlayable(play);
     }
@@ -135,11 +135,47 @@ public sealed class HoleOutSequenceTests : EngineTest
         Assert.Equal((true, false), (play.HoleOut.FastForward(), play.HoleOut.FastForward()));
         Assert.Equal((4.1f - 0.4f) / 4f, play.RunUntil(() => !play.HoleOut.FastForwarding), 2f * Frame);
 
-        play.Game.ReplayFromCard();
+        play.Driver.ReplayFromCard();
         Assert.False(play.HoleOut.Hurry());
         play.RunUntil(play.HoleOut.Hurry);
         Assert.True(play.HoleOut.Swapped);
         Assert.InRange(play.RunUntil(() => play.Phase == Phase.Arrival), 1.65f / 1.8f, 1.45f);
+    }
+
+    [Fact]
+    public void The_fall_goes_on_for_as_long_as_the_next_hole_is_late()
+    {
+        var play = new HoleOutRehearsal(0);
+        play.PlayToCard(Tier.Par);
+        play.Driver.ContinueFromCard();
+        float travel = play.HoleOut.Shaft.StreamTravel;
+        for (int frame = 0; frame < 60; frame++)
+        {
+            play.Driver.DiscardPreload();
+            play.Step();
+        }
+
+        Assert.False(play.HoleOut.Swapped);
+        Assert.Equal(3f, play.HoleOut.Shaft.StreamTravel - travel, 0.01f);
+        play.RunUntil(Phase.Playing);
+        Assert.Equal((1, 1), (play.Driver.Level, play.HoleOut.Swaps));
+    }
+
+    [Fact]
+    public void A_ball_that_leaves_the_cup_after_its_hold_lips_out_and_play_goes_on_at_full_speed()
+    {
+        var play = new HoleOutRehearsal(0);
+        play.LineUp(Tier.Birdie);
+        GolfBall ball = play.Session.Ball;
+        ball.QueueTap(ShotKind.Ground, play.Session.BestPower, perfect: false, accuracy: 1f);
+        play.RunUntil(() => play.HoleOut.ApproachBeat == GolfApproachBeat.Drop);
+        (ball.Body.Position, ball.Body.Velocity) = (ball.Position + new Vector3(1.2f, 0.2f, 0f), Vectors.Right);
+
+        play.RunUntil(() => play.HoleOut.LastBeat == Beat.LipOut);
+        Assert.Equal("LIP OUT!", play.Driver.UI.ToastText);
+        play.Run(0.3f);
+        Assert.Equal((1f, false), (play.HoleOut.PresentationScale, play.HoleOut.InputLocked));
+        Assert.Equal((true, false), (play.Driver.PaintedBallDrawn, play.HoleOut.SinkingBallShown));
     }
 
     [Fact]
@@ -150,7 +186,7 @@ public sealed class HoleOutSequenceTests : EngineTest
         Assert.False(play.HoleOut.Shaft.Walls.Transform.Owner.ActiveInHierarchy);
         Assert.Equal(play.HoleOut.CaptureShot, play.HoleOut.LastShot);
 
-        play.Game.ContinueFromCard();
+        play.Driver.ContinueFromCard();
         play.RunUntil(Phase.Arrival);
         Assert.Equal(0.3f, play.RunUntil(() => play.Phase == Phase.Playing), 1.5f * Frame);
         AssertPlayable(play);
@@ -166,11 +202,11 @@ public sealed class HoleOutSequenceTests : EngineTest
             play.Putt();
             play.RunUntil(phase == Phase.Dive ? Phase.Dive : Phase.Results);
             if (phase >= Phase.Exit)
-                play.Game.ReplayFromCard();
+                play.Driver.ReplayFromCard();
             play.RunUntil(phase);
             play.Run(0.8f);
 
-            play.Game.Home();
+            play.Driver.Home();
             AssertPlayable(play);
         }
     }
@@ -180,12 +216,12 @@ public sealed class HoleOutSequenceTests : EngineTest
         Assert.False(play.HoleOut.Root.Owner.ActiveSelf || play.HoleOut.Proxy.Owner.ActiveSelf);
         Assert.False(play.HoleOut.Deck.IsShown);
         Assert.True(play.Session.Course.Owner.GetInChildren<GolfCupPresentation>()!.Closed);
-        Assert.Equal(0f, play.Game.LivingFlag!.Pull);
-        if (play.Game.AtHome)
-            play.Game.Enter();
+        Assert.Equal(0f, play.Driver.LivingFlag!.Pull);
+        if (play.Driver.AtHome)
+            play.Driver.Enter();
 
-        play.RunUntil(() => play.Game.CanPlay && !play.Game.IntroActive);
-        Assert.True(play.Game.PaintedBallDrawn);
+        play.RunUntil(() => play.Driver.CanPlay && !play.Driver.IntroActive);
+        Assert.True(play.Driver.PaintedBallDrawn);
         Assert.Equal((0, 1f), (play.Session.Attempt.Strokes, play.HoleOut.PresentationScale));
     }
 }
