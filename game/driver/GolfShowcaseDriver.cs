@@ -175,7 +175,12 @@ public sealed partial class GolfShowcaseDriver : Component
         ui.Reduced(ReducedMotion);
     }
 
-    void SetPaused(bool on) => paused = music.Paused = on;
+    /// <summary>A pause that the player chooses during the host's hold is the player's from then on.</summary>
+    void SetPaused(bool on, bool byHost = false)
+    {
+        paused = music.Paused = on;
+        platformHeld = on && byHost;
+    }
 
     void ShowPause(bool on)
     {
@@ -194,7 +199,7 @@ public sealed partial class GolfShowcaseDriver : Component
 
         if (hold)
             CancelInput();
-        SetPaused(platformHeld = hold);
+        SetPaused(hold, byHost: true);
     }
 
     void OnSettingsChanged()

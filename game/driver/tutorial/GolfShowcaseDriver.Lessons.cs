@@ -26,6 +26,7 @@ public sealed partial class GolfShowcaseDriver
     bool undoArmed;
     bool boostWatch;
     float boostFlight;
+    int boostsBeforeLesson;
 
     /// <summary>Each lesson, and after it the moment that shows what it brought.</summary>
     public enum ContextBeat
@@ -122,7 +123,7 @@ public sealed partial class GolfShowcaseDriver
         // Without a move left the boost would be refused, and the lesson would freeze the game for good.
         bool canBoost = Live is { State: SessionState.Playing, Attempt.Remaining: >= 1 };
         if (canBoost && AheadReplayDone && ContextAllowed && boostFlight >= BoostAfter)
-            (boostWatch, Context) = (false, ContextBeat.Boost);
+            (boostWatch, boostsBeforeLesson, Context) = (false, Live.BoostSerial, ContextBeat.Boost);
     }
 
     ContextBeat LessonAtRest()
@@ -154,7 +155,7 @@ public sealed partial class GolfShowcaseDriver
                 Offer(GolfSave.Magnet, FtueTarget.Magnet, Live.CanArmMagnet);
                 break;
             case ContextBeat.BoostOutcome:
-                ShowMovesOutcome(FtueBoost);
+                ShowOutcome(FtueTarget.MovesCounter, FtueBoost);
                 break;
             case ContextBeat.UndoOutcome when !Recovering:
                 ShowMovesOutcome(GolfSave.Undo);
@@ -170,10 +171,12 @@ public sealed partial class GolfShowcaseDriver
 
     void TeachBoost()
     {
-        if (Ball.TapPending)
+        // Not told by the pending tap: the button's can be applied by a step before this frame gets to see it.
+        if (Live.BoostSerial != boostsBeforeLesson)
         {
             Context = ContextBeat.BoostOutcome;
-            ShowMovesOutcome(FtueBoost);
+            ui.FtuePulseMoves();
+            ShowOutcome(FtueTarget.MovesCounter, FtueBoost);
         }
         else if (!BallIsStill && Live.State == SessionState.Playing)
         {
