@@ -47,7 +47,9 @@ public sealed partial class GolfShowcaseDriver
 
     bool HeldInPerfectWindow => FtueHoldsWindow && Live.Charging && Live.IsPerfectRelease(Live.MeterPower);
 
-    bool PlayScreenIsClear => InPlay && !home && !IntroActive && !paused && !ui.BoostersVisible;
+    bool PlayScreenIsClear => InPlay && !home && !IntroActive && !PanelIsOpen;
+
+    bool PanelIsOpen => paused || ui.BoostersVisible || ui.LeagueVisible || ui.SettingsVisible;
 
     bool OnResultCard => Flow.Phase == GolfVisualPhase.Results;
 
@@ -61,6 +63,10 @@ public sealed partial class GolfShowcaseDriver
         FirstShot = next;
         ShowFirstShotBeat();
         TickContext(dt);
+
+        // A finger that was down before a lesson began can still open a panel, which the overlay would lock for good.
+        if (PanelIsOpen)
+            ui.FtueOff();
         ui.FtueTick(dt);
     }
 

@@ -99,8 +99,8 @@ public sealed partial class GolfHoleOut
         Vector3 position = Vectors.Lerp(glideStart.position, glideEnd.position, aside).WithY(RevealY(time));
         Quaternion rotation = Rotations.Slerp(glideStart.rotation, glideEnd.rotation, eased);
         float fieldOfView = FieldOfView(LogLerp(OverTan, ShaftTan, eased));
-        return GolfShot.Perspective(position, rotation, fieldOfView, SkyNearPlane, glideEnd.far)
-            with { focusDistance = Vectors.Distance(position, revealFocus) };
+        GolfShot shot = GolfShot.Perspective(position, rotation, fieldOfView, SkyNearPlane, glideEnd.far);
+        return shot with { focusDistance = Vectors.Distance(position, revealFocus) };
     }
 
     /// <summary>How fast the glide zooms, in logarithms of the framed height a second.</summary>

@@ -75,4 +75,23 @@ public sealed class InterruptionTests : GameTest
         Assert.Equal((1 + GolfRemote.ExtraMoves, owned), (attempt.Remaining, GolfSave.Count(GolfSave.Moves)));
         Assert.True(GolfSave.FtueDone(GolfSave.Moves));
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_lesson_never_locks_the_player_into_the_standings(bool lessonFirst)
+    {
+        var game = RunningGame.OnTee(level: 3);
+        GolfAttempt attempt = game.Session.Attempt;
+        attempt.Taps += attempt.Remaining - 1;
+        if (lessonFirst)
+            game.RunUntil(() => game.Driver.Context == GolfShowcaseDriver.ContextBeat.Moves);
+
+        game.Driver.UI.OpenLeague();
+        game.Run(1f);
+        game.Click("GOT IT");
+        game.Click("Booster moves");
+
+        Assert.Equal(1 + GolfRemote.ExtraMoves, attempt.Remaining);
+    }
 }
