@@ -49,7 +49,8 @@ public sealed partial class GolfShowcaseDriver
 
     bool PlayScreenIsClear => InPlay && !home && !IntroActive && !PanelIsOpen;
 
-    bool PanelIsOpen => paused || ui.BoostersVisible || ui.LeagueVisible || ui.SettingsVisible;
+    bool PanelIsOpen =>
+        paused || ui.BoostersVisible || ui.SettingsVisible || ui.LeagueVisible || ui.LeagueResultVisible;
 
     bool OnResultCard => Flow.Phase == GolfVisualPhase.Results;
 

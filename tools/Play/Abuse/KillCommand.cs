@@ -8,7 +8,7 @@ sealed class KillCommand : ICommand
 {
     const string VictimOption = "--victim";
     const string Report = "saved ";
-    const int LongestLifeMilliseconds = 1500;
+    const int LongestLifeMilliseconds = 5000;
 
     public string Name => "kill";
 
@@ -43,9 +43,12 @@ sealed class KillCommand : ICommand
         Preferences.Open(store);
         var game = new RunningGame();
         var player = new ScriptedPlayer(game, seed: Environment.TickCount);
-        player.LeaveHome();
+        game.RunUntil(() => game.Driver is { Session: not null, StartupCover: <= 0f });
+
+        // Killed at the end of a season, the game starts with its result.
         if (game.Driver.UI.LeagueResultVisible)
             game.Click("ACCEPT", "CONTINUE");
+        player.LeaveHome();
         while (true)
         {
             Console.WriteLine($"{Report}{GolfSave.Level} {GolfSave.TotalStars}");

@@ -94,4 +94,39 @@ public sealed class InterruptionTests : GameTest
 
         Assert.Equal(1 + GolfRemote.ExtraMoves, attempt.Remaining);
     }
+
+    [Fact]
+    public void A_pause_chosen_while_the_host_holds_the_game_outlasts_the_hold()
+    {
+        RunningGame game = Taught();
+        GolfShowcaseDriver.PlatformHold = () => true;
+        game.Click("icon-pause");
+        GolfShowcaseDriver.PlatformHold = () => false;
+        game.Run(0.2f);
+
+        Assert.True(game.Driver.Paused);
+    }
+
+    [Fact]
+    public void A_spot_that_cannot_be_solved_is_logged_once_and_played_without_a_target()
+    {
+        RunningGame game = Taught();
+        HoleSpec hole = game.Session.Spec;
+        List<HoleSpec.WallSpec> walls = hole.walls;
+        GolfPerfectSolver.ClearCache();
+        GolfPerfectSolver.ReleaseShadow();
+        game.Session.Ball.PlaceAtRest(game.Session.Ball.Position + Vectors.Forward * 0.1f);
+        game.Step();
+
+        // Only the building of the solver's own course reads these now.
+        hole.walls = null!;
+        game.RunUntil(() => Logged.Errors.Count > 0);
+        hole.walls = walls;
+        game.Run(1f);
+
+        Assert.Single(Logged.Errors);
+        Assert.True(game.ReadyToShoot);
+        Assert.False(game.Session.PerfectSolution.available);
+        Logged.Errors.Clear();
+    }
 }
