@@ -92,7 +92,9 @@ public sealed partial class GolfHoleOut
         Shaft.EarthPlain();
     }
 
-    /// <summary>The lights of one frame. The numbers are strengths from 0 to 1, except the aura's size in metres.</summary>
+    /// <summary>
+    /// The lights of one frame. The numbers are strengths from 0 to 1, except the aura's size in metres.
+    /// </summary>
     struct Lighting()
     {
         public EarthState Earth;

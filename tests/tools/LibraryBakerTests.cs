@@ -18,7 +18,8 @@ public sealed class LibraryBakerTests : EngineTest
         var computed = MaskTexels.Compute(generated, decorations);
 
         FrameLoop.Reset();
-        Resources.Replace(GolfLevelSet.LibraryResource, File.ReadAllText(folder[GolfLevelSet.LibraryResource + ".json"]));
+        Resources.Replace(
+            GolfLevelSet.LibraryResource, File.ReadAllText(folder[GolfLevelSet.LibraryResource + ".json"]));
         HoleSpec baked = GolfLevels.Get(Level);
         int solves = GolfPerfectSolver.SolveCount;
         Assert.Equal(generated.ToJson(), baked.ToJson());
@@ -26,7 +27,8 @@ public sealed class LibraryBakerTests : EngineTest
         Assert.Equal(solves, GolfPerfectSolver.SolveCount);
 
         Resources.Root = folder.Root;
-        Assert.True(GolfLevelLibrary.TryBaked(baked, GolfCourseLook.DecorationHash(decorations), out Texture? mask, out Texture? style));
+        Assert.True(GolfLevelLibrary.TryBaked(
+            baked, GolfCourseLook.DecorationHash(decorations), out Texture? mask, out Texture? style));
         Assert.True(mask.Pixels.SequenceEqual(computed.Mask) && style.Pixels.SequenceEqual(computed.Style));
         Assert.Empty(Logged.Warnings);
     }

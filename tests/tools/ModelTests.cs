@@ -25,7 +25,8 @@ public sealed class ModelTests : EngineTest
         string[] named =
         [
             .. GolfLushDressing.Kit, .. GolfWorldScenery.WorldKit, .. GolfWorldScenery.BatchKit,
-            .. GolfModelLibrary.KitRings, .. Enum.GetValues<GolfBiomeKind>().SelectMany(biome => GolfBiome.Trees(biome)),
+            .. GolfModelLibrary.KitRings,
+            .. Enum.GetValues<GolfBiomeKind>().SelectMany(biome => GolfBiome.Trees(biome)),
         ];
         Assert.Empty(named.Except(GolfModelLibrary.Kit!.assets!.Select(asset => asset.name)));
         Assert.All(GolfTrialGrove.Families, family => Assert.NotNull(GolfModelLibrary.Get(family.path)));
@@ -90,7 +91,9 @@ public sealed class ModelTests : EngineTest
         // Leaves and sails lean their normals to the sky, so a few triangles may disagree with theirs.
         int[][] triangles = [.. model.triangles.Chunk(3)];
         int agreeing = triangles.Count(corners => Vectors.Dot(Front(corners), model.normals[corners[0]]) > 0f);
-        Assert.True(agreeing > triangles.Length * 0.85f, $"{path}: {agreeing} of {triangles.Length} face their normals");
+        Assert.True(
+            agreeing > triangles.Length * 0.85f,
+            $"{path}: {agreeing} of {triangles.Length} face their normals");
         return triangles.Length;
 
         Vector3 Front(int[] corners) => Vectors.Cross(

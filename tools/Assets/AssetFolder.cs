@@ -2,7 +2,9 @@ using System.Text;
 
 namespace Drelling.Tools;
 
-/// <summary>Writes generated files under <c>assets/</c>, leaving alone those that have not changed. Any thread may write.</summary>
+/// <summary>
+/// Writes generated files under <c>assets/</c>, leaving alone those that have not changed. Any thread may write.
+/// </summary>
 sealed class AssetFolder(string root)
 {
     int made;

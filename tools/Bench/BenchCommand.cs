@@ -3,7 +3,9 @@ namespace Drelling.Tools;
 /// <summary>One measured figure.</summary>
 readonly record struct Measurement(string Name, double Value, string Unit);
 
-/// <summary>A group of figures that are measured together. Every class that implements this is found by itself.</summary>
+/// <summary>
+/// A group of figures that are measured together. Every class that implements this is found by itself.
+/// </summary>
 interface IBench
 {
     /// <summary>The names of its figures.</summary>

@@ -2,7 +2,9 @@ using System.Diagnostics;
 
 namespace Drelling.Tools;
 
-/// <summary>The real game without a picture: how soon it starts, and what a frame of play costs and allocates.</summary>
+/// <summary>
+/// The real game without a picture: how soon it starts, and what a frame of play costs and allocates.
+/// </summary>
 sealed class GameBench : IBench
 {
     const int FirstLevel = 4;
@@ -30,7 +32,9 @@ sealed class GameBench : IBench
         yield return new Measurement("frame-alloc", bytes / (double)RestingFrames, "bytes");
     }
 
-    /// <summary>A cold start needs a process of its own. This one ends as soon as the home screen takes input.</summary>
+    /// <summary>
+    /// A cold start needs a process of its own. This one ends as soon as the home screen takes input.
+    /// </summary>
     static double StartSeconds()
     {
         long began = Stopwatch.GetTimestamp();

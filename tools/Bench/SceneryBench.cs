@@ -1,6 +1,8 @@
 namespace Drelling.Tools;
 
-/// <summary>The grass, life, dressing and world of the longest of the early holes, with their models parsed already.</summary>
+/// <summary>
+/// The grass, life, dressing and world of the longest of the early holes, with their models parsed already.
+/// </summary>
 sealed class SceneryBench : IBench
 {
     const int Runs = 7;

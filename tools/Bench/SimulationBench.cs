@@ -12,21 +12,27 @@ sealed class SimulationBench : IBench
         GolfRoute route = hole.Route!;
         List<Vector3> spots =
         [
-            .. route.Slice(0f, 3f).SkipLast(2).Select(point => point.AtHeight(hole.HeightAt(point.X, point.Y) + session.Tuning.ballRadius)),
+            .. route.Slice(0f, 3f).SkipLast(2)
+                .Select(point => point.AtHeight(hole.HeightAt(point.X, point.Y) + session.Tuning.ballRadius)),
         ];
 
         // Solving first also gives the compiler time to optimise the step.
-        double solve = Timing.Median(spots.Select(spot => Timing.MedianMilliseconds(3, () => GolfPerfectSolver.Search(session, spot, ShotLine.Safe))));
+        double solve = Timing.Median(spots.Select(spot =>
+            Timing.MedianMilliseconds(3, () => GolfPerfectSolver.Search(session, spot, ShotLine.Safe))));
         int steps = 0;
         long allocated = 0;
-        double milliseconds = Timing.Milliseconds(() => spots.ForEach(spot => PlayShot(session, spot, ref steps, ref allocated)));
+        double milliseconds = Timing.Milliseconds(
+            () => spots.ForEach(spot => PlayShot(session, spot, ref steps, ref allocated)));
         yield return new Measurement("step", milliseconds * 1000 / steps, "µs");
         yield return new Measurement("step-alloc", (double)allocated / steps, "bytes");
         yield return new Measurement("solve", solve, "ms");
-        yield return new Measurement("course", Timing.MedianMilliseconds(5, () => new GolfSession(hole.Copy()).Dispose()), "ms");
+        yield return new Measurement(
+            "course", Timing.MedianMilliseconds(5, () => new GolfSession(hole.Copy()).Dispose()), "ms");
     }
 
-    /// <summary>The steps that log a tap or a penalty are timed, but their log entries are not held against them.</summary>
+    /// <summary>
+    /// The steps that log a tap or a penalty are timed, but their log entries are not held against them.
+    /// </summary>
     static void PlayShot(GolfSession session, Vector3 spot, ref int steps, ref long allocated)
     {
         session.ResetForProbe(spot);

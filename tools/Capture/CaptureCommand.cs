@@ -8,7 +8,8 @@ sealed class CaptureCommand : ICommand
 
     public string Name => "capture";
 
-    public string Usage => "(--level N[-M] [--view tee|green|overview] | --screen NAME [--language L]) [--size WxH] --out FILE.png";
+    public string Usage =>
+        "(--level N[-M] [--view tee|green|overview] | --screen NAME [--language L]) [--size WxH] --out FILE.png";
 
     public string Summary =>
         $"Takes a picture of a hole, a sheet of several, or a screen with sample values: {string.Join(", ", SampleScreens.Names)}.";

@@ -17,7 +17,8 @@ sealed class ContactSheet(int columns, int cellWidth, int cellHeight)
     public void Save(string path)
     {
         int rows = Math.Max(1, (cells.Count + columns - 1) / columns);
-        using var sheet = new SKBitmap(columns * (cellWidth + Gap) + Gap, rows * (cellHeight + CaptionHeight + Gap) + Gap);
+        using var sheet = new SKBitmap(
+            columns * (cellWidth + Gap) + Gap, rows * (cellHeight + CaptionHeight + Gap) + Gap);
         using var canvas = new SKCanvas(sheet);
         using var ink = new SKPaint { Color = SKColors.White, IsAntialias = true };
         using var font = new SKFont(SKTypeface.FromFile(Resources.Locate("Fonts/Fallback", ".ttf")), 12f);
@@ -26,7 +27,8 @@ sealed class ContactSheet(int columns, int cellWidth, int cellHeight)
         {
             float centreX = Gap + index % columns * (cellWidth + Gap) + cellWidth / 2f;
             float top = Gap + index / columns * (cellHeight + CaptionHeight + Gap);
-            float scale = MathF.Min(1f, MathF.Min((float)cellWidth / picture.Width, (float)cellHeight / picture.Height));
+            float scale = MathF.Min(
+                1f, MathF.Min((float)cellWidth / picture.Width, (float)cellHeight / picture.Height));
             (float width, float height) = (picture.Width * scale, picture.Height * scale);
             using var image = SKImage.FromEncodedData(picture.EncodePng());
             canvas.DrawImage(

@@ -80,7 +80,8 @@ sealed class HoleStage
         mood.Tick(Seconds);
         air.Tick(Seconds, visible: true, mood.Now, camera, particles, session.Ball.Position, reduced: false);
         weather.Tick(
-            Seconds, visible: true, mood.Weather, camera, particles, Hole.HeightAt, Hole.waterLevel, Hole.globalWind.XZ(),
+            Seconds, visible: true, mood.Weather, camera, particles,
+            Hole.HeightAt, Hole.waterLevel, Hole.globalWind.XZ(),
             reduced: false, lite: false);
         particles.Tick(Seconds);
         session.Course.Owner.GetInChildren<GolfAmbientLife>()?.Tick(Seconds, reduced: false);
@@ -110,12 +111,14 @@ sealed class HoleStage
             return GolfShot.From(GolfCameraDirector.Settled(Hole, ball, camera.Aspect));
 
         Vector3 back = GolfCameraDirector.Tilt.Rotate(Vectors.Forward) * -PlainViewDistance;
-        return GolfShot.Ortho(ball + Vectors.Forward * PuttLength + back, GolfCameraDirector.Tilt, PlainViewSize, camera.Far);
+        return GolfShot.Ortho(
+            ball + Vectors.Forward * PuttLength + back, GolfCameraDirector.Tilt, PlainViewSize, camera.Far);
     }
 
     GolfShot Overview()
     {
         float size = OverviewMargin * Maths.Max(Hole.length / 2f, Hole.HalfExtentX / camera.Aspect);
-        return GolfShot.Ortho(new Vector3(0f, OverviewHeight, Hole.length / 2f), Rotations.Euler(90f, 0f, 0f), size, camera.Far);
+        return GolfShot.Ortho(
+            new Vector3(0f, OverviewHeight, Hole.length / 2f), Rotations.Euler(90f, 0f, 0f), size, camera.Far);
     }
 }

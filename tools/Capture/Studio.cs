@@ -2,7 +2,9 @@ using Drelling.Desktop;
 
 namespace Drelling.Tools;
 
-/// <summary>Takes pictures of the scene, at full quality, in a hidden window that opens with the first of them.</summary>
+/// <summary>
+/// Takes pictures of the scene, at full quality, in a hidden window that opens with the first of them.
+/// </summary>
 static class Studio
 {
     /// <summary>False draws as live play does on this machine. It counts only before the first picture.</summary>

@@ -4,12 +4,16 @@ using System.Runtime.InteropServices;
 
 namespace Drelling.Tools;
 
-/// <summary>An X server without a monitor, for this process and those that it starts. It ends with its last window.</summary>
+/// <summary>
+/// An X server without a monitor, for this process and those that it starts. It ends with its last window.
+/// </summary>
 static class VirtualScreen
 {
     static Process? server;
 
-    /// <summary>Makes sure that a window can open. A screen of our own is started even beside a real one on request.</summary>
+    /// <summary>
+    /// Makes sure that a window can open. A screen of our own is started even beside a real one on request.
+    /// </summary>
     public static void Ensure(bool evenBesideADisplay = false)
     {
         bool hasDisplay = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));

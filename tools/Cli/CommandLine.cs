@@ -28,7 +28,9 @@ static class CommandLine
         }
     }
 
-    /// <summary>One instance of every class of the tool that implements the interface, in order of their names.</summary>
+    /// <summary>
+    /// One instance of every class of the tool that implements the interface, in order of their names.
+    /// </summary>
     public static IEnumerable<T> Discover<T>() => typeof(CommandLine).Assembly.GetTypes()
         .Where(type => type is { IsClass: true, IsAbstract: false } && type.IsAssignableTo(typeof(T)))
         .OrderBy(type => type.Name, StringComparer.Ordinal)

@@ -1,6 +1,8 @@
 namespace Drelling.Tools;
 
-/// <summary>Photographs a scripted game: each stage of a hole, a sheet of them, and a film strip of its hole-out.</summary>
+/// <summary>
+/// Photographs a scripted game: each stage of a hole, a sheet of them, and a film strip of its hole-out.
+/// </summary>
 sealed class PlayAlbum
 {
     const int FramesPerStill = 15;

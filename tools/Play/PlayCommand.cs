@@ -2,7 +2,9 @@ using System.Globalization;
 
 namespace Drelling.Tools;
 
-/// <summary>Has the scripted player play a run of levels of the real game, or a monkey maul it, from a fresh store.</summary>
+/// <summary>
+/// Has the scripted player play a run of levels of the real game, or a monkey maul it, from a fresh store.
+/// </summary>
 sealed class PlayCommand : ICommand
 {
     public string Name => "play";
@@ -10,7 +12,8 @@ sealed class PlayCommand : ICommand
     public string Usage =>
         "--levels A-B [--seed N] [--shots DIR] [--memory] [--culture NAME] [--without FOLDER] | --monkey SEED --frames N";
 
-    public string Summary => "Plays through the pointer, with a human's error or at random; fails on any error or warning.";
+    public string Summary =>
+        "Plays through the pointer, with a human's error or at random; fails on any error or warning.";
 
     public int Run(Arguments arguments)
     {

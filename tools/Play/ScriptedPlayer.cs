@@ -2,7 +2,9 @@ using Lesson = Drelling.GolfShowcaseDriver.ContextBeat;
 
 namespace Drelling.Tools;
 
-/// <summary>Plays as a person would: by the pointer alone, reading the meter, and letting go a little early or late.</summary>
+/// <summary>
+/// Plays as a person would: by the pointer alone, reading the meter, and letting go a little early or late.
+/// </summary>
 /// <param name="game">What is played.</param>
 /// <param name="seed">The same seed gives the same scores.</param>
 /// <param name="spread">The standard deviation of a release, in seconds.</param>

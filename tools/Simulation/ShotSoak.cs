@@ -16,11 +16,14 @@ sealed class ShotSoak(GolfSession session, int seed)
     public static IEnumerable<HoleSpec> Holes() =>
         [.. GrayboxHoles.All(), .. HoleRegistry.IslandKeys().Select(HoleRegistry.Get), RouteHole(), RouteHole().Mirrored()];
 
-    /// <summary>A winding 60 m island with rocks along its shore, a terrace, a wall, trees, a bunker and a pond.</summary>
+    /// <summary>
+    /// A winding 60 m island with rocks along its shore, a terrace, a wall, trees, a bunker and a pond.
+    /// </summary>
     public static HoleSpec RouteHole()
     {
         HoleSpec hole = new HoleSpec { id = "proving-ground", length = 60f, fieldHalfWidth = 10f, shapeSeed = 41, par = 5, moveAllowance = 8 }
-            .RouteThrough(1.6f, new(-3f, 4f), new(-3f, 15f), new(3.5f, 22f), new(3.5f, 34f), new(-2f, 42f), new(-2f, 54f))
+            .RouteThrough(
+                1.6f, new(-3f, 4f), new(-3f, 15f), new(3.5f, 22f), new(3.5f, 34f), new(-2f, 42f), new(-2f, 54f))
             .Tee(-3f, 4f)
             .GreenWithCup(-2f, 54f, 2.4f, 0.6f)
             .Bunker(-0.4f, 48f, 1.2f, 0.2f)
@@ -68,16 +71,19 @@ sealed class ShotSoak(GolfSession session, int seed)
     }
 
     bool TouchesObstacle(Vector3 centre, float radius) =>
-        touching.Take(session.Course.World.Overlap(centre, radius, touching)).Any(collider => !session.Course.IsGround(collider));
+        touching.Take(session.Course.World.Overlap(centre, radius, touching))
+            .Any(collider => !session.Course.IsGround(collider));
 
     Vector3 DrySpot()
     {
         (HoleSpec hole, float radius) = (session.Spec, session.Tuning.ballRadius);
         while (true)
         {
-            (float x, float z) = (random.Range(-hole.HalfExtentX, hole.HalfExtentX), random.Range(1f, hole.length - 1f));
+            (float x, float z) =
+                (random.Range(-hole.HalfExtentX, hole.HalfExtentX), random.Range(1f, hole.length - 1f));
             var spot = new Vector3(x, hole.HeightAt(x, z) + radius, z);
-            if (hole.SurfaceAt(x, z) != SurfaceType.Water && GolfShotLines.CupDistance(hole, spot) > 1f && !TouchesObstacle(spot, radius))
+            if (hole.SurfaceAt(x, z) != SurfaceType.Water && GolfShotLines.CupDistance(hole, spot) > 1f
+                && !TouchesObstacle(spot, radius))
                 return spot;
         }
     }

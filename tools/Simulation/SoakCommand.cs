@@ -7,7 +7,8 @@ sealed class SoakCommand : ICommand
 
     public string Usage => "[--shots N] [--seed N]";
 
-    public string Summary => "Plays random shots over lane, island and route holes, and reports any that the physics gets wrong.";
+    public string Summary =>
+        "Plays random shots over lane, island and route holes, and reports any that the physics gets wrong.";
 
     public int Run(Arguments arguments)
     {

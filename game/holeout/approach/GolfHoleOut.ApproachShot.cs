@@ -174,13 +174,15 @@ public sealed partial class GolfHoleOut
         public Vector3 Excess(Vector3 offset, float margin, float size)
         {
             float limit = 2f * margin * size;
-            return right * Beyond(Vectors.Dot(offset, right), limit * aspect) + up * Beyond(Vectors.Dot(offset, up), limit);
+            return right * Beyond(Vectors.Dot(offset, right), limit * aspect)
+                + up * Beyond(Vectors.Dot(offset, up), limit);
 
             static float Beyond(float value, float limit) => value - Maths.Clamp(value, -limit, limit);
         }
 
         /// <summary>The least size at which an offset is within the margin.</summary>
         public float SizeShowing(Vector3 offset, float margin) =>
-            Maths.Max(Maths.Abs(Vectors.Dot(offset, right)) / aspect, Maths.Abs(Vectors.Dot(offset, up))) / (2f * margin);
+            Maths.Max(Maths.Abs(Vectors.Dot(offset, right)) / aspect, Maths.Abs(Vectors.Dot(offset, up)))
+                / (2f * margin);
     }
 }

@@ -14,7 +14,9 @@ public sealed partial class GolfHoleOut
     const float CaptureTolerance = 0.08f;
     const float LipTolerance = 0.05f;
 
-    /// <summary>In ball radii: how far below the rim the lip reaches, and how far inside it the capture begins.</summary>
+    /// <summary>
+    /// In ball radii: how far below the rim the lip reaches, and how far inside it the capture begins.
+    /// </summary>
     const float LipReach = 0.6f, CaptureInset = 0.3f;
 
     const float LookBounceFrom = 2f;
@@ -45,7 +47,8 @@ public sealed partial class GolfHoleOut
 
     /// <summary>Runs the ball ahead over the hole's analytic surface, to its capture or to the horizon.</summary>
     public static float PredictCapture(
-        HoleSpec spec, GolfTuning tuning, Vector3 position, Vector3 velocity, bool grounded, float horizon, out float lip)
+        HoleSpec spec, GolfTuning tuning, Vector3 position, Vector3 velocity,
+        bool grounded, float horizon, out float lip)
     {
         var ghost = new GhostBall(spec, tuning, position, velocity, grounded);
         lip = Never;
@@ -104,7 +107,8 @@ public sealed partial class GolfHoleOut
     static float PredictCapture(GolfSession session, float horizon, out float lip)
     {
         GolfBall ball = session.Ball;
-        return PredictCapture(session.Spec, session.Tuning, ball.Position, ball.Velocity, ball.Grounded, horizon, out lip);
+        return PredictCapture(
+            session.Spec, session.Tuning, ball.Position, ball.Velocity, ball.Grounded, horizon, out lip);
     }
 
     static float PredictFree(GolfSession session, out float lip)

@@ -69,7 +69,9 @@ public sealed partial class GolfHoleOut
 
         bool dropping = beat == GolfApproachBeat.Drop;
         float carry = dropping ? 1f - fallen : 0f;
-        float progress = dropping ? TwinAtCapture * fallen : Maths.MoveTowards(twinK, 0f, dt * TwinAtCapture / TwinReturn);
+        float progress = dropping
+            ? TwinAtCapture * fallen
+            : Maths.MoveTowards(twinK, 0f, dt * TwinAtCapture / TwinReturn);
         if (dt > Least)
             twinKVel = (progress - twinK) / dt;
         twinK = progress;
@@ -97,7 +99,9 @@ public sealed partial class GolfHoleOut
 
         public Vector2 ToScreen(Vector3 point) => new(Vectors.Dot(point - rim, right), Vectors.Dot(point - rim, up));
 
-        /// <summary>The point at a height that is seen there, drawn in so that the ball stays clear of the wall.</summary>
+        /// <summary>
+        /// The point at a height that is seen there, drawn in so that the ball stays clear of the wall.
+        /// </summary>
         public Vector3 ToWorld(Vector2 onScreen, float y, float ballScale)
         {
             float height = y - rim.Y;

@@ -52,6 +52,8 @@ public sealed partial class GolfHoleOut
             return 1f;
 
         hurryAge += dt;
-        return Maths.Min(Maths.Lerp(1f, fullRate, hurryAge / HurryRamp), Maths.Max(1f / Maths.Max(budgetUsed, Least), 1f));
+        return Maths.Min(
+            Maths.Lerp(1f, fullRate, hurryAge / HurryRamp),
+            Maths.Max(1f / Maths.Max(budgetUsed, Least), 1f));
     }
 }

@@ -55,7 +55,9 @@ public sealed partial class GolfHoleOut
     /// <summary>No cloud is left between the camera and the hole.</summary>
     bool DissolveDone => arrival >= RevealGlide - Tiny && Deck.Alpha <= 0f;
 
-    /// <summary>The height of a ball that has hit the ground at a speed and bounces twice, and how flat it is.</summary>
+    /// <summary>
+    /// The height of a ball that has hit the ground at a speed and bounces twice, and how flat it is.
+    /// </summary>
     public static float BounceHeight(float time, float speed, float gravity, out float squash)
     {
         float force = LandingSquash;

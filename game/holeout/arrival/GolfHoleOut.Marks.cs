@@ -123,7 +123,8 @@ public sealed partial class GolfHoleOut
     void ContactShadow(Vector3 ball)
     {
         float height = ball.Y - teeRest.Y;
-        bool shown = Phase == GolfVisualPhase.Arrival && !Reduced && proxy.Owner.ActiveSelf && height < ContactShadowReach;
+        bool shown = Phase == GolfVisualPhase.Arrival && !Reduced && proxy.Owner.ActiveSelf
+            && height < ContactShadowReach;
         proxyShadow.Owner.SetActive(shown);
         if (!shown)
             return;

@@ -83,7 +83,8 @@ public sealed partial class GolfHoleOut
     void FireApproach(GolfHoleOutBeat which, float length)
     {
         Vector3 ball = Session.Ball.Position + TeeterOffset;
-        Fire(new GolfHoleOutCue(which, approachTier, entry, Hole.CupPosition, ball, float.NaN, length, fastForward: false));
+        Fire(new GolfHoleOutCue(
+            which, approachTier, entry, Hole.CupPosition, ball, float.NaN, length, fastForward: false));
     }
 
     void Fire(GolfHoleOutCue cue)

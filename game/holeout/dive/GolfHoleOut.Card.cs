@@ -27,7 +27,8 @@ public sealed partial class GolfHoleOut
     public bool CardAnimationsDone => ResultsTime >= CardAnimationsEnd;
 
     public bool ButtonsLive =>
-        started && Phase == GolfVisualPhase.Results && ResultsTime >= CardRise + ButtonsDelay && (Reduced || Shaft.Settled);
+        started && Phase == GolfVisualPhase.Results && ResultsTime >= CardRise + ButtonsDelay
+            && (Reduced || Shaft.Settled);
 
     float CardRise => Reduced ? ReducedCardFade : GolfHoleOutTiming.CardLead;
 
@@ -58,7 +59,8 @@ public sealed partial class GolfHoleOut
 
         float dim = Reduced ? ReducedDim * (1f - drop) : 0f;
         driver.Ui?.ResultCard(
-            Maths.Clamp01(age / CardRise), drop, attempt.Strokes, attempt.Par, stars, live && !driver.AdBreakHolding, dim);
+            Maths.Clamp01(age / CardRise), drop, attempt.Strokes, attempt.Par, stars,
+            live && !driver.AdBreakHolding, dim);
     }
 
     void HideCard(float drop) => driver.Ui?.ResultCard(0f, drop, 0, 0, [], buttonsLive: false, dim: 0f);

@@ -18,7 +18,9 @@ public sealed partial class GolfHoleOut
     const float CranePitch = 76f, LightCranePitch = 70f;
     const float CraneFill = 0.38f, LightCraneFill = 0.3f;
 
-    /// <summary>What the crane's hold gains each second: in the logarithm of its zoom, and in degrees of pitch.</summary>
+    /// <summary>
+    /// What the crane's hold gains each second: in the logarithm of its zoom, and in degrees of pitch.
+    /// </summary>
     const float HoldPush = 0.12f, HoldTilt = 4f;
 
     /// <summary>The least depth at which the ball waits for the crane.</summary>
@@ -99,7 +101,9 @@ public sealed partial class GolfHoleOut
         return PreDiveShot(time);
     }
 
-    /// <summary>Pushes in with the sinking ball, from where the approach left off, and punches in at the impact.</summary>
+    /// <summary>
+    /// Pushes in with the sinking ball, from where the approach left off, and punches in at the impact.
+    /// </summary>
     GolfShot PreDiveShot(float time)
     {
         float push = sink > 0f ? (1f - SinkPush * TwinSinkK(Maths.Min(time, 0f))) / (1f - SinkPush * SinkStart) : 1f;
@@ -134,7 +138,8 @@ public sealed partial class GolfHoleOut
         ball = SpiralBall(centred, depth);
 
         bool light = Tier == GolfHoleOutTier.Birdie;
-        float topHalfHeight = Maths.Min(heldHalfHeight, SizeFitting(Hole.cupRadius, light ? LightCraneFill : CraneFill));
+        float topHalfHeight =
+            Maths.Min(heldHalfHeight, SizeFitting(Hole.cupRadius, light ? LightCraneFill : CraneFill));
         float pitch = CraneCurve(sinceRelease, heldPitch, light ? LightCranePitch : CranePitch, HoldTilt, StraightDown);
         return Lens(
             DiveFocus(Ease.Smooth(sinceRelease / diveT.commit), Ease.Smooth(0.3f, 1f, progress), ball),

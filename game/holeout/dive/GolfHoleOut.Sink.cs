@@ -62,7 +62,8 @@ public sealed partial class GolfHoleOut
         {
             if (!twinOn)
                 TwinBegin(start, Vector3.Zero, 1f);
-            twinCaptured = (twinFrame.ToScreen(twinPos), Maths.Min(twinPos.Y, capture.Y), Maths.Clamp01(twinK), twinKVel);
+            twinCaptured =
+                (twinFrame.ToScreen(twinPos), Maths.Min(twinPos.Y, capture.Y), Maths.Clamp01(twinK), twinKVel);
             sunk = twinFrame.ToWorld(twinEnd, twinEndY, SinkScale);
             diveBall = twinPos;
         }

@@ -62,6 +62,7 @@ public sealed class BallGleam
         sheen.Overrides.Set("_Color", SheenColour.WithAlpha(alpha));
 
         float steepness = Ease.Smooth(0.5f, 0.9f, -shot.Forward.Y);
-        shade.Overrides.Set("_Color", BallShadeColour.WithAlpha(BallShade * Maths.Clamp01(alpha / BallSheen) * steepness));
+        shade.Overrides.Set(
+            "_Color", BallShadeColour.WithAlpha(BallShade * Maths.Clamp01(alpha / BallSheen) * steepness));
     }
 }

@@ -91,7 +91,8 @@ public record struct EarthState
             soft = swing,
         };
 
-        float Staged(float cold, float warmed, float falling) => Maths.Lerp(Maths.Lerp(cold, warmed, warm), falling, swing);
+        float Staged(float cold, float warmed, float falling) =>
+            Maths.Lerp(Maths.Lerp(cold, warmed, warm), falling, swing);
     }
 
     /// <summary>The lamp fades after the swap, and daylight spills in as the ball nears the mouth.</summary>

@@ -79,7 +79,9 @@ public sealed class FallMotes
             (2f * Hash(seed + 2) - 1f) * halfView * Maths.Max(frame.Aspect, 0.3f) * 1.05f,
             span * (phase - 0.5f) - distance * Maths.Tan(GolfShaft.FallPitch * Maths.DegToRad),
             distance);
-        return (eye + Rotations.Yaw(frame.Yaw).Rotate(offset), Ease.Smooth(phase / 0.1f) * Ease.Smooth((1f - phase) / 0.1f));
+        return (
+            eye + Rotations.Yaw(frame.Yaw).Rotate(offset),
+            Ease.Smooth(phase / 0.1f) * Ease.Smooth((1f - phase) / 0.1f));
     }
 
     void AddStreak(in FallFrame frame, Vector3 eye, int number, float light)
@@ -91,7 +93,8 @@ public sealed class FallMotes
         (Vector3 centre, float fade) = Drift(frame, eye, seed, distance, frame.Travel);
 
         Vector3 across = Spray.DirectionOr(
-            Vectors.Cross(Vectors.Up, frame.Shot.position - centre), frame.Shot.rotation.Rotate(Vectors.Right), 0.0001f);
+            Vectors.Cross(Vectors.Up, frame.Shot.position - centre),
+            frame.Shot.rotation.Rotate(Vectors.Right), 0.0001f);
         Vector3 halfLength = Spray.Up(near ? 0.12f + 0.06f * roll : 0.15f + 0.1f * roll);
         Colour colour = StreakColour.WithAlpha(light * fade * (0.5f + 0.3f * roll));
         if (AddQuad(frame, centre, across * (near ? 0.006f : 0.011f), halfLength, colour) > 0.3f)
@@ -108,7 +111,8 @@ public sealed class FallMotes
 
         float half = (0.035f + 0.03f * roll) / 2f;
         float flicker = 0.75f + 0.25f * Maths.Sin(11f * frame.Time + 1.7f * number);
-        Colour colour = Colour.Lerp(EmberLow, EmberHigh, roll).WithAlpha(light * fade * flicker * (0.6f + 0.35f * roll));
+        Colour colour = Colour.Lerp(EmberLow, EmberHigh, roll)
+            .WithAlpha(light * fade * flicker * (0.6f + 0.35f * roll));
         Quaternion view = frame.Shot.rotation;
         AddQuad(frame, centre, view.Rotate(Vectors.Right) * half, view.Rotate(Vectors.Up) * half, colour);
     }
@@ -134,5 +138,7 @@ public sealed class FallMotes
     }
 }
 
-/// <summary>One frame of the fall: the camera, the way that it faces, and the seconds and metres fallen so far.</summary>
+/// <summary>
+/// One frame of the fall: the camera, the way that it faces, and the seconds and metres fallen so far.
+/// </summary>
 public readonly record struct FallFrame(GolfShot Shot, float Aspect, float Yaw, float Time, float Travel, float BallY);

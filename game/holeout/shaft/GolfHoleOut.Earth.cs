@@ -52,7 +52,8 @@ public sealed partial class GolfHoleOut
         Colour next = Strata[(layer + 1) % Strata.Length].Colour;
         float wave = Maths.Tau * depth / Period;
         float mottle = 1f + 0.06f * Maths.Sin(7f * angle + 3f * wave) + 0.04f * Maths.Sin(13f * angle - 5f * wave);
-        return Colour.Lerp(Strata[layer].Colour, next, Ease.Smooth(0.75f, 1f, through)).ScaleRgb(EarthShade(depth) * mottle);
+        return Colour.Lerp(Strata[layer].Colour, next, Ease.Smooth(0.75f, 1f, through))
+            .ScaleRgb(EarthShade(depth) * mottle);
     }
 
     /// <summary>How far the wall is dug out beyond its radius.</summary>
@@ -102,7 +103,8 @@ public sealed partial class GolfHoleOut
             return EarthMaterial();
 
         material.Values.Set("_Cull", 0f);
-        (EarthState.Plain with { deepStart = EarthState.DeepStart, deepRange = EarthState.DeepRange }).WriteTo(material.Values);
+        (EarthState.Plain with { deepStart = EarthState.DeepStart, deepRange = EarthState.DeepRange })
+            .WriteTo(material.Values);
         return material;
     }
 

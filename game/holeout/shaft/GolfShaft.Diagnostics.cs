@@ -12,7 +12,9 @@ public sealed partial class GolfShaft
     /// <summary>Skips ahead in the fall.</summary>
     public void DebugStreamBy(float metres) => debugTravel += Maths.Max(metres, 0f);
 
-    /// <summary>Hides the shaft, with or without its dressing, and the ball with the renderers that go with it.</summary>
+    /// <summary>
+    /// Hides the shaft, with or without its dressing, and the ball with the renderers that go with it.
+    /// </summary>
     public void DebugDressingOnly(bool withDressing, params IEnumerable<MeshRenderer> ball)
     {
         IEnumerable<MeshRenderer> spared = withDressing ? Walls.Dressing.Concat(passes.Roots) : [];

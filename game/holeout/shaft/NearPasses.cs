@@ -21,7 +21,8 @@ public sealed class NearPasses
     public NearPasses(Transform parent, ShaftKit kit)
     {
         if (kit["shaft-hanging-root-a"] is { } one && kit["shaft-hanging-root-b"] is { } other)
-            roots = [.. new[] { one, other }.Select(model => kit.AddEarth("Near pass root", parent, model, wall: false))];
+            roots =
+                [.. new[] { one, other }.Select(model => kit.AddEarth("Near pass root", parent, model, wall: false))];
         Hide();
     }
 

@@ -1,6 +1,8 @@
 namespace Drelling;
 
-/// <summary>What the shaft is built from. It destroys its materials and what it was given to own, but no model.</summary>
+/// <summary>
+/// What the shaft is built from. It destroys its materials and what it was given to own, but no model.
+/// </summary>
 public sealed class ShaftKit(Material? earth, Material? glow, Material? halo) : IDisposable
 {
     public const string TrailShader = "Drelling/Trail";
@@ -51,7 +53,8 @@ public sealed class ShaftKit(Material? earth, Material? glow, Material? halo) : 
     {
         int variant = seed & 1;
         if (!standIns.TryGetValue((root, variant), out Mesh? mesh))
-            standIns[(root, variant)] = mesh = Own(root ? ShaftMeshes.RootMesh(variant) : ShaftMeshes.CrystalMesh(variant));
+            standIns[(root, variant)] = mesh =
+                Own(root ? ShaftMeshes.RootMesh(variant) : ShaftMeshes.CrystalMesh(variant));
         return mesh;
     }
 

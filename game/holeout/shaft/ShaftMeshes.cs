@@ -30,7 +30,8 @@ static class ShaftMeshes
         for (int ring = 0; ring <= Steps; ring++)
         {
             float along = (float)ring / Steps;
-            var centre = new Vector3(0.12f * Sin(3f * along + variant), -1.1f * along, 0.5f * along * (1f - 0.4f * along));
+            var centre = new Vector3(
+                0.12f * Sin(3f * along + variant), -1.1f * along, 0.5f * along * (1f - 0.4f * along));
             for (int side = 0; side <= Steps; side++)
             {
                 Vector3 outward = Outward(Tau * side / Steps);
@@ -74,7 +75,8 @@ static class ShaftMeshes
                 float angle = i % Around * Tau / Around;
                 Colour wall = GolfHoleOut.StrataColour(GolfHoleOut.ShaftEnd, angle);
                 Vector3 point = Outward(angle) * (Radius * share) - Up(Depth * (1f - share * share));
-                int here = builder.Vertex(point, Vectors.Up, Colour.Lerp(FloorSand, wall, Ease.Smooth(0.25f, 0.85f, share)));
+                int here = builder.Vertex(
+                    point, Vectors.Up, Colour.Lerp(FloorSand, wall, Ease.Smooth(0.25f, 0.85f, share)));
                 if (ring > 0 && i > 0)
                     builder.Quad(here - Around - 1, here, here - 1, here - Around - 2);
             }
@@ -122,7 +124,8 @@ static class ShaftMeshes
             builder.Triangle(next, first + corner, tail);
         }
 
-        int Add(Vector3 offset, float light) => builder.Vertex(foot + offset, offset.Normalized(), colour.ScaleRgb(light));
+        int Add(Vector3 offset, float light) =>
+            builder.Vertex(foot + offset, offset.Normalized(), colour.ScaleRgb(light));
     }
 
     /// <summary>The inner and the upper edge are ragged.</summary>
@@ -131,7 +134,8 @@ static class ShaftMeshes
         for (int i = 0; i <= MossSegments; i++)
         {
             float angle = Tau * i / MossSegments;
-            float radius = point.X + (ring == 0 ? 0.02f + 0.05f * Sin(11f * angle + 1.3f) + 0.035f * Sin(23f * angle) : 0f);
+            float radius = point.X
+                + (ring == 0 ? 0.02f + 0.05f * Sin(11f * angle + 1.3f) + 0.035f * Sin(23f * angle) : 0f);
             float height = point.Y + (last ? 0.08f * Sin(9f * angle + 0.4f) : 0f);
             float mottle = 0.5f + 0.5f * Sin(2.1f * ring + 17f * angle) * Sin(7f * angle - ring);
             Colour colour = Colour.Lerp(DarkMoss, LightMoss, 0.55f * mottle + 0.3f - 0.12f * Math.Max(ring - 2, 0));

@@ -96,7 +96,8 @@ sealed class ShaftSegment
         if (boulders && turn % 2 == 0)
         {
             (string boulder, float size) = turn == 0 ? ("boulder-l", BoulderScale) : ("boulder-m", SmallBoulderScale);
-            Slots[spot.Slot].Boulder(kit[boulder]!, size, spot.Aside(26f + 12f * Draw(spot, 1)), top - 0.45f, Draw(spot, 0));
+            Slots[spot.Slot].Boulder(
+                kit[boulder]!, size, spot.Aside(26f + 12f * Draw(spot, 1)), top - 0.45f, Draw(spot, 0));
             return;
         }
 

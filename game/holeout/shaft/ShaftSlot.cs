@@ -49,7 +49,8 @@ sealed class ShaftSlot(ShaftKit kit, Transform segment)
         {
             // A model stands round the shaft's axis, so a smaller one must be moved back out to the wall.
             float size = scale * KitScale;
-            Vector3 position = outward * ((KitScale - size) * model.Bounds.Max.Z) + Spray.Up(top - size * model.Bounds.Max.Y);
+            Vector3 position = outward * ((KitScale - size) * model.Bounds.Max.Z)
+                + Spray.Up(top - size * model.Bounds.Max.Y);
             Show(model, position, facingWall, size, earthen);
         }
         else
@@ -68,7 +69,8 @@ sealed class ShaftSlot(ShaftKit kit, Transform segment)
         Vector3 outward = Rotations.Yaw(angle).Rotate(Vectors.Forward);
         Quaternion rotation = Rotations.AngleAxis(spin * 360f, -outward) * Rotations.Look(Vectors.Up, -outward);
         Vector3 offCentre = rotation.Rotate(model.Bounds.Centre.WithY(0f) * size);
-        Show(model, outward * (ShaftRadius + BoulderSink) + Spray.Up(centreY) - offCentre, rotation, size, BoulderEarthen);
+        Show(
+            model, outward * (ShaftRadius + BoulderSink) + Spray.Up(centreY) - offCentre, rotation, size, BoulderEarthen);
         Halo.Owner.SetActive(false);
     }
 
@@ -92,5 +94,6 @@ sealed class ShaftSlot(ShaftKit kit, Transform segment)
     }
 
     static void Place(Transform transform, Vector3 position, Quaternion rotation, float scale) =>
-        (transform.LocalPosition, transform.LocalRotation, transform.LocalScale) = (position, rotation, new Vector3(scale));
+        (transform.LocalPosition, transform.LocalRotation, transform.LocalScale) =
+            (position, rotation, new Vector3(scale));
 }

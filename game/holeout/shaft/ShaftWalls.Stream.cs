@@ -53,7 +53,9 @@ public sealed partial class ShaftWalls
     public float SegmentBottom(int i) =>
         segments.ElementAtOrDefault(i) is { Owner.ActiveSelf: true } segment ? segment.Bottom : float.NaN;
 
-    /// <summary>Closes the shaft: two segments and the floor, dressed for that hole and a view along that yaw.</summary>
+    /// <summary>
+    /// Closes the shaft: two segments and the floor, dressed for that hole and a view along that yaw.
+    /// </summary>
     public void Reset(int seed, float yaw)
     {
         (holeSeed, viewYaw, Bias) = (seed, yaw, 0f);

@@ -53,7 +53,8 @@ public sealed partial class ShaftWalls
 
     /// <summary>The renderers of the dressing that shows.</summary>
     public IEnumerable<MeshRenderer> Dressing =>
-        segments.Where(segment => segment.Owner.ActiveSelf).SelectMany(segment => segment.Slots, (_, slot) => slot.Piece);
+        segments.Where(segment => segment.Owner.ActiveSelf)
+            .SelectMany(segment => segment.Slots, (_, slot) => slot.Piece);
 
     /// <summary>A hole's own seed for the dressing, from the FNV-1a hash of its id.</summary>
     public static int SeedOf(string? id) =>

@@ -93,7 +93,8 @@ public sealed class CloudDeck
 
         float halfWidth = hole.fieldHalfWidth;
         float narrowest = Maths.Clamp(0.35f * halfWidth, 0.8f, WidestFeather);
-        float feather = Maths.Clamp(0.1f * (shot.position.Y - ground), narrowest, Maths.Max(narrowest, 0.5f * halfWidth));
+        float feather = Maths.Clamp(
+            0.1f * (shot.position.Y - ground), narrowest, Maths.Max(narrowest, 0.5f * halfWidth));
         for (int strip = 0; strip < Strips; strip++)
         {
             for (int row = 0; row < Rows; row++)
@@ -166,7 +167,8 @@ public sealed class CloudDeck
         if (Wisps)
         {
             float clear = halfWidth + WispWidth;
-            return new Vector4(clear, clear + feather / 2f, clear + feather / 2f + WispWidth, clear + feather + WispWidth);
+            return new Vector4(
+                clear, clear + feather / 2f, clear + feather / 2f + WispWidth, clear + feather + WispWidth);
         }
 
         float inner = halfWidth - 0.3f;
@@ -193,7 +195,9 @@ public sealed class CloudDeck
             var inView = new Vector3(corner % 2 == 0 ? -aspect : aspect, corner < 2 ? -1f : 1f, 0f);
             Vector3 aside = shot.rotation.Rotate(inView);
             Vector3 origin = shot.orthographic ? shot.position + aside * shot.size : shot.position;
-            Vector3 ray = shot.orthographic ? shot.Forward : shot.Forward + aside * GolfHoleOut.TanHalf(shot.fieldOfView);
+            Vector3 ray = shot.orthographic
+                ? shot.Forward
+                : shot.Forward + aside * GolfHoleOut.TanHalf(shot.fieldOfView);
             if (ray.Y >= -0.0001f)
                 return false;
 

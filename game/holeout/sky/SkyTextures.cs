@@ -5,7 +5,9 @@ namespace Drelling;
 /// <summary>Paints the textures of the hole-out's sky. The caller owns each one.</summary>
 public static class SkyTextures
 {
-    /// <summary>Half a row: how far inside the deck's texture to stay, so that its top and bottom do not wrap.</summary>
+    /// <summary>
+    /// Half a row: how far inside the deck's texture to stay, so that its top and bottom do not wrap.
+    /// </summary>
     public const float DeckInset = 0.5f / DeckHeight;
 
     const int DeckWidth = 512;

@@ -3,7 +3,9 @@ namespace Drelling;
 /// <summary>
 /// The pacing of one tier's hole-out. Times are in seconds; a rate is a factor on the passing of time.
 /// </summary>
-/// <param name="approachWindow">The approach begins when the ball is predicted to reach the lip within this time.</param>
+/// <param name="approachWindow">
+/// The approach begins when the ball is predicted to reach the lip within this time.
+/// </param>
 /// <param name="slowRamp">The way into the slow motion.</param>
 /// <param name="slowWindow">The slow motion after its ramp.</param>
 /// <param name="slowRate">The rate of the slow motion.</param>

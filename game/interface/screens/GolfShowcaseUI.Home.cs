@@ -93,6 +93,7 @@ public sealed partial class GolfShowcaseUI
             () => Play?.Invoke());
         playLabel = LabelOf(playButton);
         Tween(playButton.Transform, GolfUiTween.Mode.Pulse);
-        homeCaption = Text(homeFooter, "HOLD · RELEASE · SKIB", new(0, -860), new(800, 60), 30, cream.WithAlpha(0.9f));
+        homeCaption = Text(
+            homeFooter, "HOLD · RELEASE · SKIB", new(0, -860), new(800, 60), 30, cream.WithAlpha(0.9f));
     }
 }

@@ -85,7 +85,9 @@ public sealed class ShaftTests : EngineTest
 
         Vector3 ahead = Rotations.Yaw(Yaw).Rotate(Vectors.Forward);
         Assert.Equal(32, Shaft.DressingPieces().Count());
-        Assert.All(Shaft.DressingPieces(), piece => Assert.InRange(Vectors.Angle(ahead, piece.Centre.WithY(0f)), 14f, 46f));
+        Assert.All(
+            Shaft.DressingPieces(),
+            piece => Assert.InRange(Vectors.Angle(ahead, piece.Centre.WithY(0f)), 14f, 46f));
     }
 
     [Fact]
@@ -97,7 +99,9 @@ public sealed class ShaftTests : EngineTest
         Present(light: 1f);
 
         Assert.False(Shaft.Walls.KitWalls);
-        Assert.Equal(["Shaft crystal", "Shaft root"], Shaft.DressingPieces().Select(piece => piece.Mesh).Distinct().Order());
+        Assert.Equal(
+            ["Shaft crystal", "Shaft root"],
+            Shaft.DressingPieces().Select(piece => piece.Mesh).Distinct().Order());
         Assert.Empty(Logged.Warnings);
     }
 
@@ -119,7 +123,8 @@ public sealed class ShaftTests : EngineTest
         {
             Shaft.Wait(0.1f);
             Present(light: 1f);
-            return Scene.FindAll<MeshRenderer>().Any(root => root.Owner is { Name: "Near pass root", ActiveSelf: true });
+            return Scene.FindAll<MeshRenderer>()
+                .Any(root => root.Owner is { Name: "Near pass root", ActiveSelf: true });
         });
     }
 

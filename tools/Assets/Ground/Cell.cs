@@ -1,6 +1,8 @@
 namespace Drelling.Tools;
 
-/// <summary>Where a point lies in a repeating mosaic of rounded cells, such as stones or the light on a sea bed.</summary>
+/// <summary>
+/// Where a point lies in a repeating mosaic of rounded cells, such as stones or the light on a sea bed.
+/// </summary>
 /// <param name="Offset">From the cell's middle, in cell widths.</param>
 /// <param name="Inset">From the cell's border, in cell widths; negative in the gaps at its rounded corners.</param>
 /// <param name="Luck">A number in 0..1 that is the cell's own.</param>

@@ -30,7 +30,9 @@ static class Fills
                 float side = blade - (blades - 1) / 2f;
                 Vector2 foot = root + new Vector2(side * 1.6f * Centimetre, 0f);
                 Vector2 tip = foot + Upright(lean + side * 0.4f) * height * (1f - 0.13f * Maths.Abs(side));
-                tile.Stroke(foot, tip, 2.3f * Centimetre, 0.4f * Centimetre, Leaf(tone - 0.07f).WithAlpha(0.5f), Leaf(tone + 0.13f - 0.015f * side));
+                tile.Stroke(
+                    foot, tip, 2.3f * Centimetre, 0.4f * Centimetre,
+                    Leaf(tone - 0.07f).WithAlpha(0.5f), Leaf(tone + 0.13f - 0.015f * side));
             }
         }
 
@@ -55,7 +57,8 @@ static class Fills
     /// <summary>The net of light that ripples throw on a shallow bed.</summary>
     public static Picture Water() => new Tile(Size, at =>
     {
-        Cell cell = Cell.At(Warped(Warped(at, 6, 0.035f, 1), 15, 0.008f, 3), columns: 7, rows: 9, rounding: 0.07f, seed: 5);
+        Cell cell = Cell.At(
+            Warped(Warped(at, 6, 0.035f, 1), 15, 0.008f, 3), columns: 7, rows: 9, rounding: 0.07f, seed: 5);
         float line = 1f - Ease.Smooth(0f, 0.05f, cell.Inset);
         float glow = 1f - Ease.Smooth(0f, 0.3f, cell.Inset);
         float strength = Ease.Smooth(-0.45f, 0.4f, Mottle(at, 5, 7));
@@ -64,7 +67,8 @@ static class Fills
 
     /// <summary>The cup's liner: pale, with a faint upright grain.</summary>
     public static Picture CupLiner() => new Tile(Size / 4, at =>
-        Neutral.ScaleRgb(1f + 0.04f * Mottle(at with { Y = 0f }, 40, 1) + 0.04f * Mottle(at, 16, 2))).Averaging(Colour.Hex(0xF0DDB8));
+        Neutral.ScaleRgb(1f + 0.04f * Mottle(at with { Y = 0f }, 40, 1) + 0.04f * Mottle(at, 16, 2)))
+            .Averaging(Colour.Hex(0xF0DDB8));
 
     /// <summary>Grass that is lighter is also yellower.</summary>
     static Colour Leaf(float light) => Neutral * new Colour(1f + 1.35f * light, 1f + light, 1f + 0.45f * light);
@@ -80,7 +84,8 @@ static class Fills
         {
             float tone = contrast * (random.Range(-0.8f, 0.8f) + 0.5f * Mottle(root, 18, 3));
             Vector2 tip = root + Upright(random.Range(-0.45f, 0.45f)) * random.Range(0.7f, 1.3f) * height * Centimetre;
-            tile.Stroke(root, tip, 1.1f * Centimetre, 0.3f * Centimetre, Leaf(tone - 0.4f * contrast), Leaf(tone + contrast));
+            tile.Stroke(
+                root, tip, 1.1f * Centimetre, 0.3f * Centimetre, Leaf(tone - 0.4f * contrast), Leaf(tone + contrast));
         }
 
         return tile;
@@ -89,11 +94,14 @@ static class Fills
     static Tile Grains(int across, float contrast)
     {
         var random = new Random(3);
-        var tile = new Tile(Size, at => Neutral.ScaleRgb(1f + contrast * (0.4f * Mottle(at, 170, 1) + 0.15f * Mottle(at, 24, 2))));
+        var tile = new Tile(Size, at =>
+            Neutral.ScaleRgb(1f + contrast * (0.4f * Mottle(at, 170, 1) + 0.15f * Mottle(at, 24, 2))));
         foreach (Vector2 place in Scatter(across, random))
         {
             float radius = (0.35f + Maths.Pow(random.NextSingle(), 6f)) * Centimetre;
-            tile.Dot(place - TowardLight * radius, radius, Neutral * new Colour(1f - contrast, 1f - 1.4f * contrast, 1f - 2f * contrast));
+            tile.Dot(
+                place - TowardLight * radius, radius,
+                Neutral * new Colour(1f - contrast, 1f - 1.4f * contrast, 1f - 2f * contrast));
             tile.Dot(place, radius, Neutral.ScaleRgb(1f + contrast * random.Range(-0.6f, 1.2f)));
         }
 
@@ -107,6 +115,7 @@ static class Fills
         float light = 0.13f * shoulder * Vectors.Dot(stone.Offset.Normalized(), TowardLight);
         float gap = 1f - Ease.Smooth(-0.01f, 0.05f, stone.Inset);
         float level = 1f + 0.16f * (stone.Luck - 0.5f) + light + 0.04f * Mottle(at, 40, 3) - joint * gap;
-        return Neutral * new Colour(level, level - 0.05f * gap, level - 0.07f * gap + 0.12f * (Maths.Frac(stone.Luck * 7f) - 0.5f));
+        return Neutral * new Colour(
+            level, level - 0.05f * gap, level - 0.07f * gap + 0.12f * (Maths.Frac(stone.Luck * 7f) - 0.5f));
     });
 }

@@ -1,6 +1,8 @@
 namespace Drelling.Tools;
 
-/// <summary>A square picture without edges: what is painted off one side comes in at the other. It is one unit wide.</summary>
+/// <summary>
+/// A square picture without edges: what is painted off one side comes in at the other. It is one unit wide.
+/// </summary>
 sealed class Tile
 {
     readonly int size;
@@ -22,13 +24,16 @@ sealed class Tile
     public static Vector2 Warped(Vector2 at, int features, float reach, int seed) =>
         at + new Vector2(Mottle(at, features, seed), Mottle(at, features, seed + 1)) * reach;
 
-    /// <summary>Places that cover the tile evenly but in no rows, from the top down, so that near things hide far ones.</summary>
+    /// <summary>
+    /// Places that cover the tile evenly but in no rows, from the top down, so that near things hide far ones.
+    /// </summary>
     public static IEnumerable<Vector2> Scatter(int across, Random random) => Enumerable.Range(0, across * across)
         .Select(cell => new Vector2(cell % across + random.NextSingle(), cell / across + random.NextSingle()) / across)
         .OrderByDescending(place => place.Y);
 
     /// <summary>A stroke that tapers from its root to its tip, and changes colour on the way.</summary>
-    public void Stroke(Vector2 root, Vector2 tip, float rootRadius, float tipRadius, Colour rootColour, Colour tipColour)
+    public void Stroke(
+        Vector2 root, Vector2 tip, float rootRadius, float tipRadius, Colour rootColour, Colour tipColour)
     {
         var margin = new Vector2(Maths.Max(rootRadius, tipRadius) + 1f / size);
         Vector2 low = (Vector2.Min(root, tip) - margin) * size;
@@ -39,14 +44,17 @@ sealed class Tile
             for (int x = Maths.FloorToInt(low.X); x <= high.X; x++)
             {
                 Vector2 offset = CentreOf(x, y) - root;
-                float along = span == Vector2.Zero ? 0f : Maths.Clamp01(Vectors.Dot(offset, span) / span.SqrMagnitude());
+                float along = span == Vector2.Zero
+                    ? 0f
+                    : Maths.Clamp01(Vectors.Dot(offset, span) / span.SqrMagnitude());
                 float inside = Maths.Lerp(rootRadius, tipRadius, along * along) - (offset - span * along).Magnitude();
                 Blend(x, y, Colour.Lerp(rootColour, tipColour, along), Maths.Clamp01(inside * size + 0.5f));
             }
         }
     }
 
-    public void Dot(Vector2 centre, float radius, Colour colour) => Stroke(centre, centre, radius, radius, colour, colour);
+    public void Dot(Vector2 centre, float radius, Colour colour) =>
+        Stroke(centre, centre, radius, radius, colour, colour);
 
     /// <summary>The picture, tinted so that from afar it is exactly this colour.</summary>
     public Picture Averaging(Colour wanted)

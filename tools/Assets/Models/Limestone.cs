@@ -1,6 +1,8 @@
 namespace Drelling.Tools;
 
-/// <summary>A tiling stone surface of soft blotches, beds and pits. Mid grey leaves a model's colour as it is.</summary>
+/// <summary>
+/// A tiling stone surface of soft blotches, beds and pits. Mid grey leaves a model's colour as it is.
+/// </summary>
 static class Limestone
 {
     const int Size = 256;

@@ -59,5 +59,6 @@ sealed class ModelFamily : IAssetFamily
         };
     }
 
-    static float[] Rounded(Vector3 point) => [MathF.Round(point.X, 4), MathF.Round(point.Y, 4), MathF.Round(point.Z, 4)];
+    static float[] Rounded(Vector3 point) =>
+        [MathF.Round(point.X, 4), MathF.Round(point.Y, 4), MathF.Round(point.Z, 4)];
 }

@@ -1,6 +1,8 @@
 namespace Drelling.Tools;
 
-/// <summary>What a painted thing is made of: its colour in the light, head on, in the shade and at its darkest.</summary>
+/// <summary>
+/// What a painted thing is made of: its colour in the light, head on, in the shade and at its darkest.
+/// </summary>
 sealed record Finish(Colour Light, Colour Body, Colour Shade, Colour Line)
 {
     /// <summary>The strength of the white glint on edges that face the light.</summary>

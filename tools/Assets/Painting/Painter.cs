@@ -76,7 +76,8 @@ sealed partial class Painter(int width, int height, float scale, Vector2 origin)
     {
         Colour sum = Colour.Clear;
         for (int i = 0; i < SamplesPerSide * SamplesPerSide; i++)
-            sum += samples[(y * SamplesPerSide + i / SamplesPerSide) * Columns + x * SamplesPerSide + i % SamplesPerSide];
+            sum += samples[
+                (y * SamplesPerSide + i / SamplesPerSide) * Columns + x * SamplesPerSide + i % SamplesPerSide];
         return sum.A > 0f ? sum.ScaleRgb(1f / sum.A).WithAlpha(sum.A / (SamplesPerSide * SamplesPerSide)) : sum;
     }
 

@@ -36,7 +36,9 @@ sealed class KillCommand : ICommand
         }
     }
 
-    /// <summary>Reports the level and the stars as each hole begins and ends, by when they must be on the disk.</summary>
+    /// <summary>
+    /// Reports the level and the stars as each hole begins and ends, by when they must be on the disk.
+    /// </summary>
     static void PlayUntilKilled(string store)
     {
         Log.ConsoleLevel = LogLevel.Warning;
@@ -68,8 +70,11 @@ sealed class KillCommand : ICommand
 
         using var logged = new LogRecorder();
         Preferences.Open(store);
-        bool whole = logged.Warnings.Count == 0 && GolfSave.Level >= Number(level) && GolfSave.TotalStars >= Number(stars);
-        Console.WriteLine($"kill {round}: level {GolfSave.Level + 1}, {GolfSave.TotalStars} stars{(whole ? "" : ", LOST")}");
+        bool whole = logged.Warnings.Count == 0
+            && GolfSave.Level >= Number(level)
+            && GolfSave.TotalStars >= Number(stars);
+        Console.WriteLine(
+            $"kill {round}: level {GolfSave.Level + 1}, {GolfSave.TotalStars} stars{(whole ? "" : ", LOST")}");
         return whole;
     }
 

@@ -7,7 +7,8 @@ sealed class PatientPlayer(RunningGame game, int seed)
     const float SecondsBetweenTries = 0.4f;
 
     /// <summary>The buttons that lead back towards play, the likeliest first.</summary>
-    static readonly string[] WaysOn = ["CANCEL", "icon-close", "RESUME", "ACCEPT", "CONTINUE", "PLAY", "RESTART", "SKIP"];
+    static readonly string[] WaysOn =
+        ["CANCEL", "icon-close", "RESUME", "ACCEPT", "CONTINUE", "PLAY", "RESTART", "SKIP"];
 
     readonly ScriptedPlayer golfer = new(game, seed);
 

@@ -7,7 +7,8 @@ public sealed class InterruptionTests : GameTest
     [Theory]
     [InlineData("water", 0.45f, 0.6f, 1.03f)]
     [InlineData("out_of_bounds", 0f, 0.15f, 0.56f)]
-    public void A_mishap_is_shown_where_it_happened_until_the_cut_under_the_veil(string reason, float veil, float cut, float clear)
+    public void A_mishap_is_shown_where_it_happened_until_the_cut_under_the_veil(
+        string reason, float veil, float cut, float clear)
     {
         RunningGame game = Taught(level: 3);
         Vector3 tee = game.Session.Ball.Position;

@@ -84,7 +84,8 @@ public sealed class JourneyTests : GameTest
     {
         RunningGame game = Taught(level: 3);
         List<Vector3> seen = [];
-        game.Stepped += _ => seen.Add(game.Driver.LastShot.Viewport(game.Driver.PaintedBallPosition, game.Driver.Aspect));
+        game.Stepped += _ =>
+            seen.Add(game.Driver.LastShot.Viewport(game.Driver.PaintedBallPosition, game.Driver.Aspect));
 
         // Leaves the solver the real time that a flight would.
         game.Stepped += _ => Thread.Sleep(game.Driver.AheadPending ? 5 : 0);

@@ -45,7 +45,8 @@ static partial class Sculpt
 
     /// <summary>Turns a profile about the upright. It runs up the outside, and may go on down an inside.</summary>
     public static Form Lathe(int sides, params (float Radius, float Y)[] profile) =>
-        Loft(profile.Select(point => Ring(sides, point.Radius, point.Y))).Smoothed(Maths.Max(LatheCrease, 400f / sides));
+        Loft(profile.Select(point => Ring(sides, point.Radius, point.Y)))
+            .Smoothed(Maths.Max(LatheCrease, 400f / sides));
 
     /// <summary>An upright cylinder with a lid and no bottom.</summary>
     public static Form Post(int sides, float radius, float height) =>

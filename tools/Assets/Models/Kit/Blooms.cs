@@ -23,7 +23,8 @@ static class Blooms
     public static Form Star(float radius, Colour colour, Detail detail)
     {
         Form head = detail == Detail.Near
-            ? Polygon(Vector3.Zero, new(-0.5f, 0.1f, 0.76f), new(0f, 0.1f, 1.02f), new(0.5f, 0.1f, 0.76f)).Around(Petals)
+            ? Polygon(Vector3.Zero, new(-0.5f, 0.1f, 0.76f), new(0f, 0.1f, 1.02f), new(0.5f, 0.1f, 0.76f))
+                .Around(Petals)
             : Loft(Ring(Petals, 0.9f, 0.1f), [Vector3.Zero]);
         return head.Painted(Colour.Lerp(colour, Gold, 0.75f), colour).Scaled(radius);
     }

@@ -36,7 +36,8 @@ sealed class Boats : IModelSet
         Vector3[] Outline(float share, float y)
         {
             var size = new Vector2(beam * share, length - beam * (1f - share));
-            return [.. Side.Concat(Side.Reverse().Select(p => p with { X = -p.X })).Select(p => (p * size).AtHeight(y))];
+            return [.. Side.Concat(Side.Reverse().Select(p => p with { X = -p.X }))
+                .Select(p => (p * size).AtHeight(y))];
         }
     }
 

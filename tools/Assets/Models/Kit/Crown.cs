@@ -79,6 +79,7 @@ sealed class Crown(Random random, Greenery greenery)
     sealed record Lobe(Vector3 Centre, float Radius, Greenery Greenery, float Yaw, float Lightness)
     {
         /// <summary>With a margin, since the lobe's flat triangles lie inside its true ball.</summary>
-        public bool Holds(Vector3 point) => ((point - Centre) / new Vector3(1f, Squash, 1f)).Magnitude() < Radius * 0.88f;
+        public bool Holds(Vector3 point) =>
+            ((point - Centre) / new Vector3(1f, Squash, 1f)).Magnitude() < Radius * 0.88f;
     }
 }

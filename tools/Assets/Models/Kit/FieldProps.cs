@@ -108,7 +108,8 @@ sealed class FieldProps : IModelSet
         static float Arch(float z) => 0.28f * (1f - z * z / 2.25f);
 
         static Vector3[] Span(float x, float lift) =>
-            [.. Enumerable.Range(-3, 7).Select(step => step * 1.3f / 3f).Select(z => new Vector3(x, Arch(z) + lift, z))];
+            [.. Enumerable.Range(-3, 7).Select(step => step * 1.3f / 3f)
+                .Select(z => new Vector3(x, Arch(z) + lift, z))];
     }
 
     static Form TeeMarker() => Join(

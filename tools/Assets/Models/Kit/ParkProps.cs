@@ -79,7 +79,8 @@ sealed class ParkProps : IModelSet
         Form spout = Lathe(8, (0.12f, 1.12f), (0.07f, 1.45f), (0.14f, 1.58f), (0f, 1.72f));
         Form pools = Join(
             Lathe(24, (1.3f, 0.3f), (0.98f, 0.3f), (0f, 0.3f))
-                .Painted(corner => corner.Position.XZ().Magnitude() is > 0.5f and < 1.2f ? water : water.ScaleRgb(0.72f)),
+                .Painted(corner =>
+                    corner.Position.XZ().Magnitude() is > 0.5f and < 1.2f ? water : water.ScaleRgb(0.72f)),
             Lathe(14, (0.52f, 1.14f), (0f, 1.14f)).Painted(water));
         Form jet = Join(
             Tube(4, 0.035f, 0.05f, Curve(4, new(0f, 1.17f, 0.5f), new(0f, 1.35f, 0.92f), new(0f, 0.3f, 1f)))

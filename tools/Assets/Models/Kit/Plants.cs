@@ -82,7 +82,8 @@ sealed class Plants : IModelSet
     static Form Flowers(Random random, Colour colour)
     {
         const int Heads = 5;
-        Form leaves = Tuft(random, 8, new Leaf(0.27f, 0.12f) { Rise = 48f, Droop = 45f, Segments = 2 }, Fresh, lean: 18f);
+        Form leaves = Tuft(
+            random, 8, new Leaf(0.27f, 0.12f) { Rise = 48f, Droop = 45f, Segments = 2 }, Fresh, lean: 18f);
         Form heads = Repeat(Heads, index =>
         {
             float outward = Maths.Sqrt((index + 0.15f) / Heads);

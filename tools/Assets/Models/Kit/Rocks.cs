@@ -19,7 +19,8 @@ sealed class Rocks : IModelSet
         Rock("boulder-s", (random, detail) => Stone(random, detail, shoulders: 5, walls: 7)),
         Rock("boulder-m", (random, detail) => Stone(random, detail, shoulders: 6, walls: 7)),
         Rock("boulder-l", (random, detail) => Stone(random, detail, shoulders: 6, walls: 8)),
-        Rock("boulder-xl", (random, detail) => Stone(random, detail, shoulders: 6, walls: 8).Scaled(1.3f, 1.25f, 1.15f)),
+        Rock("boulder-xl", (random, detail) =>
+            Stone(random, detail, shoulders: 6, walls: 8).Scaled(1.3f, 1.25f, 1.15f)),
         Rock("shore-rocks-a", (random, detail) =>
             Cluster(random, detail, new(1.15f, 0f, -0.15f), new(-0.85f, 0f, -0.55f))),
         Rock("shore-rocks-b", (random, detail) =>

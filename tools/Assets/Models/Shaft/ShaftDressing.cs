@@ -40,7 +40,8 @@ sealed class ShaftDressing : IModelSet
         Form Rootlet(int from, float side)
         {
             Vector3[] twig = Curve(4, Vector3.Zero, new(0.07f * side, -0.04f, 0f), new(0.06f * side, -0.24f, -0.02f));
-            return Strand([.. twig.Select(point => point * length)], thickness * 0.42f, Colour.Lerp(Bark, RootTip, 0.4f))
+            return Strand(
+                [.. twig.Select(point => point * length)], thickness * 0.42f, Colour.Lerp(Bark, RootTip, 0.4f))
                 .At(path[from]);
         }
     }
@@ -72,7 +73,9 @@ sealed class ShaftDressing : IModelSet
             .At((index - (strands - 1) / 2f) * 0.11f, random.Range(-0.25f, 0f), 0f);
     });
 
-    /// <summary>Passes close by the camera. It tapers at the top as well, because that end comes into view too.</summary>
+    /// <summary>
+    /// Passes close by the camera. It tapers at the top as well, because that end comes into view too.
+    /// </summary>
     static Form Hanging(Random random, float length)
     {
         Form tail = Tube(5, 0.05f, 0.004f, Curve(4, Vectors.Down * 0.02f, Vectors.Up * 0.4f, new(0.2f, 0.8f, 0f)));
