@@ -27,9 +27,6 @@ public sealed class GlRenderer : IRenderer, IDisposable
         return Read(screen);
     }
 
-    /// <summary>The texels of a render target.</summary>
-    public Picture Read(Texture target) => Read(device.TargetOf(target).Destination);
-
     /// <summary>Compiles a shader ahead of its first draw; false, after a logged error, when it is faulty.</summary>
     public bool Prepare(Shader shader) => device.ProgramOf(shader) is not null;
 

@@ -22,7 +22,7 @@ public enum ImageKind
     /// <summary>Shown from the left, as far as the fill amount says.</summary>
     FilledHorizontally,
 
-    /// <summary>Shown as a sector, as far round as the fill amount says.</summary>
+    /// <summary>Shown as a sector from the top, as far round as the fill amount says.</summary>
     FilledRadially,
 }
 
@@ -55,25 +55,11 @@ public sealed class Image : Graphic
         set => Change(ref field, value);
     } = 1f;
 
-    /// <summary>Whether it shrinks one way to keep its sprite's proportions.</summary>
-    public bool KeepsAspect
-    {
-        get;
-        set => Change(ref field, value);
-    }
-
     public float FillAmount
     {
         get;
         set => Change(ref field, Maths.Clamp01(value));
     } = 1f;
-
-    /// <summary>Where a radial fill begins, in degrees counter-clockwise from the right; a multiple of 45.</summary>
-    public float FillStart
-    {
-        get;
-        set => Change(ref field, value);
-    } = 90f;
 
     public bool FillsClockwise
     {
@@ -126,21 +112,12 @@ public sealed class Image : Graphic
             return;
         }
 
-        if (KeepsAspect && Shown is { } sprite)
-            rect = Fitted(rect, new Vector2(sprite.Texture.Width, sprite.Texture.Height));
-
         if (Kind == ImageKind.FilledRadially)
             FillSector(mesh, rect);
         else if (Kind == ImageKind.FilledHorizontally)
             mesh.Quad(rect with { Width = rect.Width * FillAmount }, Colour, new Rect(0f, 0f, FillAmount, 1f));
         else
             mesh.Quad(rect, Colour, UvRect);
-    }
-
-    static Rect Fitted(Rect rect, Vector2 shape)
-    {
-        Vector2 size = shape * MathF.Min(rect.Width / shape.X, rect.Height / shape.Y);
-        return new Rect(rect.Centre - size * 0.5f, size);
     }
 
     void FillSliced(CanvasMesh mesh, Rect rect, Sprite sprite)
@@ -162,7 +139,7 @@ public sealed class Image : Graphic
     /// <summary>A fan of eighths of a turn, whose outer corners lie on the rectangle's edge.</summary>
     void FillSector(CanvasMesh mesh, Rect rect)
     {
-        const float Eighth = 45f;
+        const float Eighth = 45f, Top = 90f;
         float sweep = FillAmount * 360f;
         var centre = new CanvasVertex(rect.Centre, Colour, new Vector2(0.5f));
         for (float done = 0f; done < sweep; done += Eighth)
@@ -170,8 +147,8 @@ public sealed class Image : Graphic
 
         CanvasVertex OnEdge(float turned)
         {
-            float radians = (FillStart + (FillsClockwise ? -turned : turned)) * Maths.DegToRad;
-            var direction = new Vector2(Maths.Cos(radians), Maths.Sin(radians));
+            float radians = (Top + (FillsClockwise ? -turned : turned)) * Maths.DegToRad;
+            Vector2 direction = Vectors.OnCircle(radians);
             float longer = MathF.Max(MathF.Abs(direction.X), MathF.Abs(direction.Y));
             Vector2 uv = new Vector2(0.5f) + direction * 0.5f / longer;
             return new CanvasVertex(rect.Min + uv * rect.Size, Colour, uv);

@@ -98,8 +98,8 @@ public static class Maths
         return turn > 180f ? turn - 360f : turn;
     }
 
-    /// <summary>Interpolates degrees the short way round.</summary>
-    public static float LerpAngle(float from, float to, float t) => from + DeltaAngle(from, to) * Clamp01(t);
+    /// <summary>The share of the way that something which follows at this rate covers in so many seconds.</summary>
+    public static float FollowShare(float rate, float seconds) => 1f - Exp(-rate * seconds);
 
     /// <summary>Equal but for a millionth of the larger magnitude.</summary>
     public static bool Approximately(float a, float b) =>

@@ -73,8 +73,6 @@ public static class Vectors
     /// <inheritdoc cref="Lerp(Vector2, Vector2, float)"/>
     public static Vector3 Lerp(Vector3 a, Vector3 b, float t) => a + (b - a) * Maths.Clamp01(t);
 
-    public static Vector2 LerpUnclamped(Vector2 a, Vector2 b, float t) => a + (b - a) * t;
-
     public static Vector3 LerpUnclamped(Vector3 a, Vector3 b, float t) => a + (b - a) * t;
 
     public static Vector2 ClampMagnitude(this Vector2 v, float max) =>
@@ -110,9 +108,6 @@ public static class Vectors
     /// <summary>Degrees about the axis that turn one direction into the other.</summary>
     public static float SignedAngle(Vector3 from, Vector3 to, Vector3 axis) =>
         Angle(from, to) * Maths.Sign(Dot(axis, Cross(from, to)));
-
-    /// <summary>Degrees, counter-clockwise, that turn one direction into the other.</summary>
-    public static float SignedAngle(Vector2 from, Vector2 to) => Angle(from, to) * Maths.Sign(Cross(from, to));
 
     /// <summary>The ground position (x, z) of a point in the world.</summary>
     public static Vector2 XZ(this Vector3 v) => new(v.X, v.Z);

@@ -3,8 +3,6 @@ namespace Drelling.Engine;
 /// <summary>One-sided triangles: from behind they are not there.</summary>
 public sealed class MeshCollider(TriangleIndex triangles) : Collider(triangles.Bounds)
 {
-    public TriangleIndex Triangles => triangles;
-
     internal override Separation? Nearest(Vector3 point, float limit) => triangles.Nearest(point, limit);
 
     internal override Hit? CastDown(Vector3 origin, float radius, float reach) =>

@@ -10,10 +10,6 @@ public sealed class Sun : Component
 
     public Colour Colour { get; set; } = Colour.White;
 
-    public float Intensity { get; set; } = 1f;
-
-    public bool CastsShadows { get; set; } = true;
-
     protected override void OnEnabled() => Active.Add(this);
 
     protected override void OnDisabled() => Active.Remove(this);

@@ -26,8 +26,6 @@ public sealed class Trail : MeshRenderer
     /// <summary>While false no points are laid, and those that there are die away.</summary>
     public bool Emitting { get; set; } = true;
 
-    public int PointCount => points.Count;
-
     internal override Matrix4x4 Placement => Matrix4x4.Identity;
 
     public void Clear() => points.Clear();

@@ -34,9 +34,6 @@ public abstract class Component
     /// </summary>
     public Routine StartRoutine(IEnumerable<Wait> steps) => Routine.Start(this, steps);
 
-    /// <summary>Removes the component at the end of the frame.</summary>
-    public void Destroy() => Scene.AtFrameEnd(DestroyNow);
-
     /// <summary>Removes the component at once.</summary>
     public void DestroyNow()
     {

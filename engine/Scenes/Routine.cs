@@ -4,17 +4,14 @@ namespace Drelling.Engine;
 public readonly struct Wait
 {
     readonly double endsAt;
-    readonly Func<bool>? condition;
 
-    Wait(double endsAt, Func<bool>? condition) => (this.endsAt, this.condition) = (endsAt, condition);
+    Wait(double endsAt) => this.endsAt = endsAt;
 
     public static Wait NextFrame => default;
 
-    internal bool IsOver => Clock.UnscaledTime >= endsAt && (condition?.Invoke() ?? true);
+    internal bool IsOver => Clock.UnscaledTime >= endsAt;
 
-    public static Wait Seconds(float seconds) => new(Clock.UnscaledTime + seconds, null);
-
-    public static Wait Until(Func<bool> condition) => new(0, condition);
+    public static Wait Seconds(float seconds) => new(Clock.UnscaledTime + seconds);
 }
 
 /// <summary>A sequence of steps that a component spreads over frames.</summary>

@@ -7,8 +7,6 @@ public static class Scene
     static readonly Dictionary<Type, CallbackList[]> ListsByType = [];
     static readonly Queue<Action> Doomed = [];
 
-    public static IReadOnlyList<SceneObject> Roots => RootObjects;
-
     /// <summary>Every such component in the scene, on inactive objects too.</summary>
     public static IEnumerable<T> FindAll<T>()
         where T : class => RootObjects.SelectMany(root => root.GetAllInChildren<T>(includeInactive: true));

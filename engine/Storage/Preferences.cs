@@ -28,8 +28,6 @@ public static class Preferences
         changed = false;
     }
 
-    public static bool Has(string key) => values.ContainsKey(key);
-
     public static int GetInt(string key, int fallback = 0) => Get(key, fallback);
 
     public static float GetFloat(string key, float fallback = 0f) => Get(key, fallback);

@@ -130,18 +130,28 @@ public sealed partial class GolfShowcaseDriver : Component
         holeOut = new GolfHoleOut(this, ballMat, shadowTexture);
         holeOut.Cue += OnTrailCue;
         Flow.Ready = holeOut.Ready;
+
+        BuildSound();
+        BuildAtmosphere();
+        WarmSharedModels();
+        BuildShowEffects();
+        GolfFramePacing.Apply();
+        GolfRenderGovernor.Attach(Owner);
+    }
+
+    void BuildSound()
+    {
         Child("Golf sound").Add<GolfSfx>().Prewarm();
         music = Child("Golf music").Add<GolfMusic>();
         BuildSoundscape();
-        BuildAtmosphere();
-        WarmSharedModels();
+    }
 
+    void BuildShowEffects()
+    {
         strike = Child("Golf strike effects").Add<GolfStrikeFx>();
         strike.Build(fx);
         arcade = Child("Arcade celebration").Add<GolfArcadeFx>();
         arcade.Init(this);
-        GolfFramePacing.Apply();
-        GolfRenderGovernor.Attach(Owner);
     }
 
     void WireInterface()

@@ -78,10 +78,11 @@ public sealed partial class GolfHoleOut
     };
 
     /// <summary>In English. A score over par is not rubbed in.</summary>
-    public static string HeadlineFor(GolfHoleOutTier tier, string? special, GolfAttempt attempt) => special ?? tier switch
-    {
-        > GolfHoleOutTier.Par => attempt.ResultTerm + "!",
-        GolfHoleOutTier.Par => "PAR!",
-        _ => "HOLED!",
-    };
+    public static string HeadlineFor(GolfHoleOutTier tier, string? special, GolfAttempt attempt) =>
+        special ?? tier switch
+        {
+            > GolfHoleOutTier.Par => attempt.ResultTerm + "!",
+            GolfHoleOutTier.Par => "PAR!",
+            _ => "HOLED!",
+        };
 }

@@ -1,8 +1,8 @@
 namespace Drelling;
 
 /// <summary>
-/// Directs one unbroken shot, from a ball that nears the cup to the same ball at rest on the next tee: the approach, the
-/// dive, the fall behind the result card, the exit and the arrival. It never changes the phase itself; it tells the
+/// Directs one unbroken shot, from a ball that nears the cup to the same ball at rest on the next tee: the approach,
+/// the dive, the fall behind the result card, the exit and the arrival. It never changes the phase itself; it tells the
 /// flow when a phase may end. In each frame it is entered, advanced, asked, entered again, and then presented.
 /// </summary>
 public sealed partial class GolfHoleOut : IGolfHoleOutTimeline, IDisposable

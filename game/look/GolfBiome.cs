@@ -63,7 +63,7 @@ public static class GolfBiome
     /// <summary>What stands in for a dressing model at a ground point, in the play area or beyond it.</summary>
     public static (string Name, float Scale) Prop(GolfBiomeKind kind, string name, Vector2 at, float scale, bool beyond)
     {
-        float draw = Maths.Frac(Maths.Sin(at.X * 12.9898f + at.Y * 78.233f) * 43758.547f);
+        float draw = Hashes.Sine(at.X * 12.9898f + at.Y * 78.233f);
         return kind switch
         {
             GolfBiomeKind.Highland when Is("shrub-") => ("shrub-heather", scale),

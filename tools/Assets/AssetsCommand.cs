@@ -29,7 +29,10 @@ sealed class AssetsCommand : ICommand
         if (arguments.Plain.Except(known).FirstOrDefault() is { } unknown)
             throw new UsageException($"No family is called {unknown}; there are: {string.Join(", ", known)}.");
 
-        foreach (IAssetFamily family in families.Where(f => arguments.Plain.Count == 0 || arguments.Plain.Contains(f.Name)))
+        if (arguments.Plain.Count > 0)
+            families.RemoveAll(family => !arguments.Plain.Contains(family.Name));
+
+        foreach (IAssetFamily family in families)
         {
             FrameLoop.Reset();
             var assets = new AssetFolder(Resources.Root);

@@ -31,7 +31,10 @@ sealed class BenchCommand : ICommand
         if (arguments.Plain.Except(known).FirstOrDefault() is { } unknown)
             throw new UsageException($"No bench is called {unknown}; there are: {string.Join(", ", known)}.");
 
-        foreach (IBench bench in benches.Where(b => arguments.Plain.Count == 0 || b.Names.Intersect(arguments.Plain).Any()))
+        if (arguments.Plain.Count > 0)
+            benches.RemoveAll(bench => !bench.Names.Intersect(arguments.Plain).Any());
+
+        foreach (IBench bench in benches)
         {
             FrameLoop.Reset();
             foreach ((string name, double value, string unit) in bench.Run())

@@ -28,7 +28,8 @@ sealed class LookBench : IBench
         var view = new WorldView();
         view.Collect(Camera.Main);
 
-        // The second look tells what moves. The shadows of the rest are kept until the camera has travelled a few metres.
+        // The second look tells what moves. The shadows of the rest are kept until the camera has travelled a few
+        // metres.
         stage.Step();
         view.Collect(Camera.Main);
         return new Cost(

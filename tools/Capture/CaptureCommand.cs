@@ -12,7 +12,8 @@ sealed class CaptureCommand : ICommand
         "(--level N[-M] [--view tee|green|overview] | --screen NAME [--language L]) [--size WxH] --out FILE.png";
 
     public string Summary =>
-        $"Takes a picture of a hole, a sheet of several, or a screen with sample values: {string.Join(", ", SampleScreens.Names)}.";
+        "Takes a picture of a hole, a sheet of several, or a screen with sample values: "
+        + $"{string.Join(", ", SampleScreens.Names)}.";
 
     public int Run(Arguments arguments)
     {

@@ -9,6 +9,8 @@ namespace Drelling.Tools;
 /// </summary>
 static class VirtualScreen
 {
+    const string ServerOptions = "-displayfd 1 -screen 0 1920x1200x24 -nolisten tcp -terminate";
+
     static Process? server;
 
     /// <summary>
@@ -22,7 +24,7 @@ static class VirtualScreen
 
         try
         {
-            server = Process.Start(new ProcessStartInfo("Xvfb", "-displayfd 1 -screen 0 1920x1200x24 -nolisten tcp -terminate")
+            server = Process.Start(new ProcessStartInfo("Xvfb", ServerOptions)
             {
                 RedirectStandardOutput = true,
                 RedirectStandardError = true,

@@ -18,7 +18,8 @@ static class CommandLine
         try
         {
             ICommand chosen = commands.LastOrDefault(command => words.AsSpan().StartsWith(command.Name.Split(' ')))
-                ?? throw new UsageException($"No such command; try one of: {string.Join(", ", commands.Select(c => c.Name))}.");
+                ?? throw new UsageException(
+                    $"No such command; try one of: {string.Join(", ", commands.Select(command => command.Name))}.");
             return Run(chosen, new Arguments(words[chosen.Name.Split(' ').Length..], chosen.Usage));
         }
         catch (UsageException exception)

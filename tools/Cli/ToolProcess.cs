@@ -8,7 +8,9 @@ static class ToolProcess
     /// <summary>The caller must read its standard output.</summary>
     public static Process Start(params string[] words) => Process.Start(
         new ProcessStartInfo("dotnet", [typeof(ToolProcess).Assembly.Location, .. words])
-            { RedirectStandardOutput = true })!;
+        {
+            RedirectStandardOutput = true,
+        })!;
 
     /// <summary>Runs a command to its end.</summary>
     public static (bool Succeeded, string Output) Run(params string[] words)

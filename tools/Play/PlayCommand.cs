@@ -10,7 +10,8 @@ sealed class PlayCommand : ICommand
     public string Name => "play";
 
     public string Usage =>
-        "--levels A-B [--seed N] [--shots DIR] [--memory] [--culture NAME] [--without FOLDER] | --monkey SEED --frames N";
+        "--levels A-B [--seed N] [--shots DIR] [--memory] [--culture NAME] [--without FOLDER]"
+        + " | --monkey SEED --frames N";
 
     public string Summary =>
         "Plays through the pointer, with a human's error or at random; fails on any error or warning.";

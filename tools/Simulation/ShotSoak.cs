@@ -14,14 +14,28 @@ sealed class ShotSoak(GolfSession session, int seed)
 
     /// <summary>One of each kind of ground, with trees, walls, rocks and a pond among them.</summary>
     public static IEnumerable<HoleSpec> Holes() =>
-        [.. GrayboxHoles.All(), .. HoleRegistry.IslandKeys().Select(HoleRegistry.Get), RouteHole(), RouteHole().Mirrored()];
+    [
+        .. GrayboxHoles.All(),
+        .. HoleRegistry.IslandKeys().Select(HoleRegistry.Get),
+        RouteHole(),
+        RouteHole().Mirrored(),
+    ];
 
     /// <summary>
     /// A winding 60 m island with rocks along its shore, a terrace, a wall, trees, a bunker and a pond.
     /// </summary>
     public static HoleSpec RouteHole()
     {
-        HoleSpec hole = new HoleSpec { id = "proving-ground", length = 60f, fieldHalfWidth = 10f, shapeSeed = 41, par = 5, moveAllowance = 8 }
+        var bare = new HoleSpec
+        {
+            id = "proving-ground",
+            length = 60f,
+            fieldHalfWidth = 10f,
+            shapeSeed = 41,
+            par = 5,
+            moveAllowance = 8,
+        };
+        HoleSpec hole = bare
             .RouteThrough(
                 1.6f, new(-3f, 4f), new(-3f, 15f), new(3.5f, 22f), new(3.5f, 34f), new(-2f, 42f), new(-2f, 54f))
             .Tee(-3f, 4f)
@@ -56,7 +70,8 @@ sealed class ShotSoak(GolfSession session, int seed)
             }
         }
 
-        return $"{session.Spec.id}: from {from} at power {power:R}, heading {heading:R}: {fault} at {session.Ball.Position}";
+        return $"{session.Spec.id}: from {from} at power {power:R}, heading {heading:R}: "
+            + $"{fault} at {session.Ball.Position}";
     }
 
     string? Fault(Vector3 centre)

@@ -47,7 +47,7 @@ public sealed class WorldView
         Background = camera?.Background ?? Colour.Black;
         Grading = camera is { Graded: true } ? GradingVolume.Current : new Grading();
         TowardSun = -Sun.Current?.Transform.Forward ?? Vectors.Up;
-        SunColour = Sun.Current?.Colour.ScaleRgb(Sun.Current.Intensity) ?? Colour.Black;
+        SunColour = Sun.Current?.Colour ?? Colour.Black;
         ShadowTexel = 0f;
         Visible.Clear();
         StillCasters.Clear();
@@ -61,7 +61,7 @@ public sealed class WorldView
         foreach (MeshRenderer renderer in MeshRenderer.All)
             renderer.PrepareFor(camera);
         Visible.Collect(camera.ViewProjection, DrawFilter.All);
-        if (Sun.Current is { CastsShadows: true } sun && Graphics.Settings.shadowDistance > 0f)
+        if (Sun.Current is { } sun && Graphics.Settings.shadowDistance > 0f)
             CollectCasters(camera, sun);
     }
 

@@ -76,17 +76,6 @@ public sealed class Mesh(string name) : GraphicsAsset(name)
         Set(subMeshes[subMesh], indices);
     }
 
-    public void Clear()
-    {
-        SetVertices([]);
-        SetNormals([]);
-        SetColours([]);
-        SetUv0([]);
-        SetUv1([]);
-        foreach (Store<int> indices in subMeshes)
-            indices.Set([]);
-    }
-
     /// <summary>Gives each vertex the area-weighted mean normal of the triangles that use it.</summary>
     public void RecalculateNormals()
     {

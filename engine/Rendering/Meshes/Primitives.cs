@@ -49,7 +49,7 @@ public static class Primitives
     static IEnumerable<(Vector2 Point, Vector2 Normal)> Cap(float fromDegrees, float centreY) =>
         Enumerable.Range(0, RingsPerCap + 1)
             .Select(ring => (fromDegrees + 90f * ring / RingsPerCap) * Maths.DegToRad)
-            .Select(latitude => new Vector2(Maths.Cos(latitude), Maths.Sin(latitude)))
+            .Select(Vectors.OnCircle)
             .Select(normal => (normal * Radius + new Vector2(0f, centreY), normal));
 
     /// <summary>Turns an outline of (radius, height) points, listed from the bottom, about the y axis.</summary>

@@ -136,7 +136,7 @@ public sealed partial class GolfCourse
         for (int i = 0; i <= CupSegments; i++)
         {
             float angle = (float)(i % CupSegments) / CupSegments * Maths.Tau;
-            Vector2 point = Spec.CupXZ + Spec.cupRadius * new Vector2(Maths.Cos(angle), Maths.Sin(angle));
+            Vector2 point = Spec.CupXZ + Spec.cupRadius * Vectors.OnCircle(angle);
             cavity.Vertex(point.AtHeight(rim + CupLipHeight));
             cavity.Vertex(point.AtHeight(floor));
         }

@@ -117,7 +117,7 @@ public sealed partial class GolfGrayboxDriver
         float target = length <= 2f * halfDepth
             ? length / 2f
             : Maths.Clamp(session.Ball.Position.Z + LookAhead, halfDepth, length - halfDepth);
-        _focusZ = Maths.Lerp(_focusZ, target, 1f - Maths.Exp(-6f * Clock.DeltaTime));
+        _focusZ = Maths.Lerp(_focusZ, target, Maths.FollowShare(6f, Clock.DeltaTime));
         PlaceCamera(session.Spec);
     }
 }

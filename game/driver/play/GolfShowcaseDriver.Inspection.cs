@@ -103,7 +103,7 @@ public sealed partial class GolfShowcaseDriver
     {
         inspectHold = Maths.Max(inspectHold - dt, 0f);
         if (inspectHold == 0f)
-            inspectOffset = Vectors.Lerp(inspectOffset, Vector2.Zero, Follow(4f, dt));
+            inspectOffset = Vectors.Lerp(inspectOffset, Vector2.Zero, Maths.FollowShare(4f, dt));
     }
 
     void EndInspection() => (inspectOffset, inspectHold) = (Vector2.Zero, 0f);

@@ -14,7 +14,7 @@ public static class SplashPlacement
     public static (Vector3 Centre, float Room) SplashCentre(HoleSpec spec, Vector3 entry, Vector3 velocity)
     {
         Vector2 start = entry.XZ();
-        if (!Wet(spec, start))
+        if (!GolfShotLines.IsWater(spec, start))
             return (entry, float.PositiveInfinity);
 
         float speed = velocity.XZ().Magnitude();
@@ -29,7 +29,7 @@ public static class SplashPlacement
         for (float along = SplashShiftStep; along <= travel && widest < reach; along += SplashShiftStep)
         {
             Vector2 point = start + direction * along;
-            if (!Wet(spec, point))
+            if (!GolfShotLines.IsWater(spec, point))
                 break;
 
             float clear = DryDistance(spec, point, reach);
@@ -44,7 +44,7 @@ public static class SplashPlacement
     public static Vector2 OffTheBank(HoleSpec spec, Vector2 point)
     {
         Vector2 sum = Around()
-            .Where(direction => Wet(spec, point + direction * BankProbe))
+            .Where(direction => GolfShotLines.IsWater(spec, point + direction * BankProbe))
             .Aggregate(Vector2.Zero, Vector2.Add);
         return sum.SqrMagnitude() > 0.01f ? sum.Normalized() : Vector2.Zero;
     }
@@ -54,16 +54,14 @@ public static class SplashPlacement
     {
         for (float radius = SplashShoreSample; radius < max + SplashShoreSample / 2f; radius += SplashShoreSample)
         {
-            if (!Around().All(direction => Wet(spec, point + direction * radius)))
+            if (!Around().All(direction => GolfShotLines.IsWater(spec, point + direction * radius)))
                 return radius - SplashShoreSample;
         }
 
         return max;
     }
 
-    static bool Wet(HoleSpec spec, Vector2 point) => spec.SurfaceAt(point.X, point.Y) == SurfaceType.Water;
-
     static IEnumerable<Vector2> Around() => Enumerable.Range(0, Directions)
         .Select(i => i * Maths.Tau / Directions)
-        .Select(angle => new Vector2(Maths.Cos(angle), Maths.Sin(angle)));
+        .Select(Vectors.OnCircle);
 }

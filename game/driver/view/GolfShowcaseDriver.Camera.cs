@@ -31,9 +31,6 @@ public sealed partial class GolfShowcaseDriver
         ShadowSlice(shot);
     }
 
-    /// <summary>The share of the way that something which follows at this rate covers in so much time.</summary>
-    static float Follow(float rate, float dt) => 1f - Maths.Exp(-rate * dt);
-
     static void ShadowSlice(GolfShot shot)
     {
         if (ShadowBaseline < 0f)

@@ -108,9 +108,10 @@ public sealed partial class GolfShowcaseDriver
     GolfShot FollowingLaneShot(float dt)
     {
         bool moving = Ball.State is BallState.Rolling or BallState.Airborne;
-        lead = Maths.Lerp(lead, moving ? Maths.Clamp(0.3f * Ball.Velocity.Z, -1f, 2f) : 0f, Follow(2.5f, dt));
-        focusX = Maths.Lerp(focusX, PresentedBall.X, Follow(4f, dt));
-        focusZ = Maths.Lerp(focusZ, FramedFocus(Spec, Aspect, PresentedBall.Z, lead), Follow(6f, dt));
+        float wantedLead = moving ? Maths.Clamp(0.3f * Ball.Velocity.Z, -1f, 2f) : 0f;
+        lead = Maths.Lerp(lead, wantedLead, Maths.FollowShare(2.5f, dt));
+        focusX = Maths.Lerp(focusX, PresentedBall.X, Maths.FollowShare(4f, dt));
+        focusZ = Maths.Lerp(focusZ, FramedFocus(Spec, Aspect, PresentedBall.Z, lead), Maths.FollowShare(6f, dt));
 
         float overhang = 0.15f * FrameSize(Spec, Aspect);
         float z = Maths.Clamp(focusZ + inspectOffset.Y, -overhang, Spec.length + overhang);

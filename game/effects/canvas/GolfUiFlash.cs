@@ -17,7 +17,7 @@ public sealed class GolfUiFlash : Graphic
 
     static readonly float[] HoleSteps = [1f, 1.05f, 1.1f, 1.16f, 1.23f, HoleFull];
     static readonly Vector2[] Spokes =
-        [.. Enumerable.Range(0, Segments).Select(i => Spray.Heading(Maths.Tau * i / Segments))];
+        [.. Enumerable.Range(0, Segments).Select(i => Vectors.OnCircle(Maths.Tau * i / Segments))];
 
     readonly List<float> radii = [];
     Vector2 centre;

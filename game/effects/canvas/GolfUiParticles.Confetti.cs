@@ -55,7 +55,7 @@ public sealed partial class GolfUiParticles
             float angle = aim + (roll[0] - 0.5f) * coneDegrees * Maths.DegToRad;
             Add(Particle(Mode.Card, GolfFxSprite.Card, at, new Vector2(18f, 28f) * SizeScale, even ? a : b) with
             {
-                vel = Spray.Heading(angle) * Maths.Lerp(speedMin, speedMax, roll[1]),
+                vel = Vectors.OnCircle(angle) * Maths.Lerp(speedMin, speedMax, roll[1]),
                 life = life * (0.85f + 0.25f * roll[2]),
                 gravity = 0.9f * CanvasSize.Y,
                 rot = 360f * roll[3],
@@ -77,7 +77,8 @@ public sealed partial class GolfUiParticles
     P CannonCard(Vector2 muzzle, float side, Rolls roll)
     {
         Vector2 canvas = CanvasSize;
-        Vector2 heading = Spray.Heading(Maths.Lerp(CannonAngleMin, CannonAngleMax, roll[0] * roll[0]) * Maths.DegToRad);
+        float degrees = Maths.Lerp(CannonAngleMin, CannonAngleMax, roll[0] * roll[0]);
+        Vector2 heading = Vectors.OnCircle(degrees * Maths.DegToRad);
         Vector2 start = muzzle + new Vector2(side * 20f, SizeScale * (roll[2] - 0.5f) * 40f);
         Vector2 size = new Vector2(CardWidth, CardHeight) * SizeScale;
         return Particle(Mode.Cannon, GolfFxSprite.Card, start, size, default) with

@@ -74,7 +74,7 @@ public sealed partial class GolfUiParticles
             Add(glow with { age = -passedAt, scale1 = 0.5f, alpha = 0.9f, tag = LaunchTag + index });
         }
 
-        static float ShareFlown(float seconds) => 1f - Maths.Exp(-LaunchDrag * seconds);
+        static float ShareFlown(float seconds) => Maths.FollowShare(LaunchDrag, seconds);
     }
 
     /// <summary>
@@ -98,7 +98,7 @@ public sealed partial class GolfUiParticles
         for (int i = 0; i < Sparks; i++)
         {
             var roll = new Rolls(seed * 41 + i);
-            Vector2 heading = Spray.Heading(seed * 0.37f + i * Spray.GoldenAngle);
+            Vector2 heading = Vectors.OnCircle(seed * 0.37f + i * Spray.GoldenAngle);
             spark.vel = heading * ClearOfCup(at, heading, SparkDrag * reach * (0.85f + 0.3f * roll[1]), cup, cupRadius);
             spark.life = Maths.Lerp(SparkLifeMin, SparkLifeMax, roll[2]);
             Add(spark);

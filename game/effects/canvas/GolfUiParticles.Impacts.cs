@@ -19,7 +19,7 @@ public sealed partial class GolfUiParticles
             var roll = new Rolls(seed * 97 + 5 * i);
             Add(Particle(Mode.Burst, sprite, at, new Vector2(size), colour) with
             {
-                vel = Spray.Heading(Maths.Tau * (0.35f * roll[0] + i) / n) * Maths.Lerp(speedMin, speedMax, roll[1]),
+                vel = Vectors.OnCircle(Maths.Tau * (0.35f * roll[0] + i) / n) * Maths.Lerp(speedMin, speedMax, roll[1]),
                 life = life * (0.85f + 0.25f * roll[2]),
                 rot = 90f * roll[3],
                 spin = 360f * (roll[4] - 0.5f),
@@ -61,7 +61,7 @@ public sealed partial class GolfUiParticles
             var size = new Vector2(width, (0.8f + 0.3f * roll[2]) * length);
             P line = Particle(Mode.Line, GolfFxSprite.Card, at, size, colour) with
             {
-                dir = Spray.Heading(angle),
+                dir = Vectors.OnCircle(angle),
                 rot = angle * Maths.RadToDeg - 90f,
                 r0 = reach * radius0,
                 r1 = reach * radius1,

@@ -39,7 +39,7 @@ public sealed partial class GolfUiParticles
         colour.A = (byte)Math.Min(alpha, byte.MaxValue);
         Vector2 size = new Vector2(particle.w, particle.h) * ScaleOf(particle, u);
         Vector2 centre = CentreOf(particle, u, size.Y);
-        Vector2 heading = Spray.Heading(RotationOf(particle) * Maths.DegToRad);
+        Vector2 heading = Vectors.OnCircle(RotationOf(particle) * Maths.DegToRad);
         Vector2 right = heading * (size.X / 2f);
         Vector2 up = new Vector2(-heading.Y, heading.X) * (size.Y / 2f);
         Rect cell = GolfFxBatch.UvRect(particle.sprite);

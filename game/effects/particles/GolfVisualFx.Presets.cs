@@ -142,7 +142,7 @@ public sealed partial class GolfVisualFx
         Vector3 otherSide = Vectors.Cross(side, axis);
         for (int i = 0; i < count; i++)
         {
-            Vector2 scatter = Heading(GoldenAngle * i) * (Maths.Sqrt(Hash(i + 7)) * CannonSpread);
+            Vector2 scatter = Vectors.OnCircle(GoldenAngle * i) * (Maths.Sqrt(Hash(i + 7)) * CannonSpread);
             Vector3 heading = (axis + side * scatter.X + otherSide * scatter.Y).Normalized();
             Vector3 velocity = heading * (speed * (0.75f + 0.5f * Hash(i + 11)));
             Emit(ConfettiCard(point, palette[i % palette.Count], velocity, i + 50));

@@ -32,7 +32,7 @@ public sealed partial class GolfVisualFx : Component
     /// A stateless random value in 0..1 for an index. Every step is rounded to single precision, on which its
     /// values depend.
     /// </summary>
-    public static float Hash(int i) => Maths.Frac(Maths.Sin(i * 12.9898f + 78.233f) * 43758.547f);
+    public static float Hash(int i) => Hashes.Sine(i * 12.9898f + 78.233f);
 
     /// <summary>Adds a particle; false when the pool is full and it is dropped.</summary>
     public bool Emit(in GolfParticle particle)

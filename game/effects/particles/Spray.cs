@@ -7,10 +7,7 @@ public static class Spray
     public const float GoldenAngle = 2.39996f;
 
     /// <summary>The level unit vector at an angle, in radians from +x towards +z.</summary>
-    public static Vector3 Outward(float angle) => Heading(angle).AtHeight(0f);
-
-    /// <summary>The unit vector at an angle, in radians from +x towards +y.</summary>
-    public static Vector2 Heading(float angle) => new(Maths.Cos(angle), Maths.Sin(angle));
+    public static Vector3 Outward(float angle) => Vectors.OnCircle(angle).AtHeight(0f);
 
     public static Vector3 Up(float height) => new(0f, height, 0f);
 

@@ -103,7 +103,7 @@ public sealed partial class GolfArcadeFx
                 float taper = Maths.Max(1f - 0.35f * radii[ring] / Maths.Max(reach, 0.01f), 0.2f);
                 for (int column = 0; column < Across; column++)
                 {
-                    Vector2 point = Spray.Heading(angle + halfWidth * taper * AcrossAt[column]) * radii[ring];
+                    Vector2 point = Vectors.OnCircle(angle + halfWidth * taper * AcrossAt[column]) * radii[ring];
                     float alpha = Maths.Clamp01(AlongAlpha[ring] * paint.Alpha * AcrossAlpha[column]);
                     Colour colour = (column == CoreColumn ? paint.Core : paint.Edge).WithAlpha(alpha);
                     int here = builder.Vertex(new Vector3(point, 0f), colour: colour, uv: SolidUv);

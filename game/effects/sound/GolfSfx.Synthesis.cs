@@ -136,9 +136,7 @@ public sealed partial class GolfSfx
 
         public float Next()
         {
-            state ^= state << 13;
-            state ^= state >> 17;
-            state ^= state << 5;
+            state = Hashes.XorShift(state);
             return (state & 0xFFFFFF) / 8388607.5f - 1f;
         }
     }

@@ -29,9 +29,7 @@ public sealed class StrikeRandom
     /// <summary>One draw, from 0 to just below 1.</summary>
     public float Next()
     {
-        state ^= state << 13;
-        state ^= state >> 17;
-        state ^= state << 5;
+        state = Hashes.XorShift(state);
         return (state & 0xFFFFFF) / 16777216f;
     }
 
@@ -72,7 +70,7 @@ public sealed class StrikeRandom
         Vector3 side = Vectors.Cross(axis, Maths.Abs(axis.Y) < 0.9f ? Vectors.Up : Vectors.Right).Normalized();
         Vector3 otherSide = Vectors.Cross(side, axis);
         float along = Range(1f, Maths.Cos(halfAngle * Maths.DegToRad));
-        Vector2 around = Spray.Heading(Maths.Tau * Next());
+        Vector2 around = Vectors.OnCircle(Maths.Tau * Next());
         return axis * along + OtherLeg(along) * (side * around.X + otherSide * around.Y);
     }
 

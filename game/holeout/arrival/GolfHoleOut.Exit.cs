@@ -3,8 +3,8 @@ using static Drelling.GolfShaft;
 
 namespace Drelling;
 
-// After the player's choice. While the camera sees only earth, the holes are swapped and the shaft is moved into the sky
-// above the new tee; then the ball falls out of its mouth, and the camera swings down to watch it go.
+// After the player's choice. While the camera sees only earth, the holes are swapped and the shaft is moved into the
+// sky above the new tee; then the ball falls out of its mouth, and the camera swings down to watch it go.
 public sealed partial class GolfHoleOut
 {
     /// <summary>From the swap until the ball is <see cref="ExitOvershoot"/> metres below the mouth.</summary>

@@ -1,6 +1,7 @@
 namespace Drelling;
 
-// What helps the eye to follow a small ball down to the tee: its streak, its shadow, the ring that it aims for, its dust.
+// What helps the eye to follow a small ball down to the tee: its streak, its shadow, the ring that it aims for, its
+// dust.
 public sealed partial class GolfHoleOut
 {
     const float ArrivalStreakAlpha = 0.15f;

@@ -53,8 +53,8 @@ public sealed partial class GolfHoleOut
         revealTan = LensOf(revealTarget);
         glideStart = ExitShot(ExitLength, out _);
         glideEnd = Lens(revealFocus, revealTarget.rotation, revealHalfHeight, ShaftTan);
-        glideStartClimb =
-            Maths.Min((glideStart.position.Y - ExitShot(ExitLength - Moment, out _).position.Y) / Moment, 0f);
+        float heightJustBefore = ExitShot(ExitLength - Moment, out _).position.Y;
+        glideStartClimb = Maths.Min((glideStart.position.Y - heightJustBefore) / Moment, 0f);
         revealLiftTo = Maths.Max(RevealY(RevealLiftTime) - RestingSeamY + RevealLiftClearance, 0f);
         revealSideAt = TimeClearOfShaft();
     }

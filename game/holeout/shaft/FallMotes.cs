@@ -79,9 +79,8 @@ public sealed class FallMotes
             (2f * Hash(seed + 2) - 1f) * halfView * Maths.Max(frame.Aspect, 0.3f) * 1.05f,
             span * (phase - 0.5f) - distance * Maths.Tan(GolfShaft.FallPitch * Maths.DegToRad),
             distance);
-        return (
-            eye + Rotations.Yaw(frame.Yaw).Rotate(offset),
-            Ease.Smooth(phase / 0.1f) * Ease.Smooth((1f - phase) / 0.1f));
+        float shown = Ease.Smooth(phase / 0.1f) * Ease.Smooth((1f - phase) / 0.1f);
+        return (eye + Rotations.Yaw(frame.Yaw).Rotate(offset), shown);
     }
 
     void AddStreak(in FallFrame frame, Vector3 eye, int number, float light)

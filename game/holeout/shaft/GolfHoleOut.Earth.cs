@@ -112,8 +112,9 @@ public sealed partial class GolfHoleOut
     public static Material? EarthMaterial()
     {
         Material? material = Material.Of("Drelling/Grove3D", "Shaft earth");
-        foreach (string off in (ReadOnlySpan<string>)["_Cull", "_ShadowResponse", "_Sway", "_TextureStrength", "_KeyFromSun"])
-            material?.Values.Set(off, 0f);
+        ReadOnlySpan<string> switchedOff = ["_Cull", "_ShadowResponse", "_Sway", "_TextureStrength", "_KeyFromSun"];
+        foreach (string property in switchedOff)
+            material?.Values.Set(property, 0f);
         material?.Values.Set("_ContactShade", 1f);
         return material;
     }

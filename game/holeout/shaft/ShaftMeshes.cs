@@ -52,7 +52,7 @@ static class ShaftMeshes
         Colour colour = variant == 0 ? new Colour(0.97f, 0.6f, 0.53f) : new Colour(0.97f, 0.8f, 0.33f);
         for (int spike = 0; spike < 3; spike++)
         {
-            Vector2 tilt = Heading((35f - 20f * spike) * DegToRad);
+            Vector2 tilt = Vectors.OnCircle((35f - 20f * spike) * DegToRad);
             var foot = new Vector3(0.11f * (spike - 1), spike == 1 ? 0.06f : 0f, 0.05f);
             float length = 0.22f + 0.12f * GolfVisualFx.Hash(spike + 3 * variant);
             AddSpike(builder, foot, new Vector3(0f, tilt.Y, tilt.X), length, colour);
@@ -111,7 +111,7 @@ static class ShaftMeshes
         int first = builder.Vertices.Count;
         for (int corner = 0; corner < Sides; corner++)
         {
-            Vector2 around = Heading(Tau * corner / Sides) * 0.06f;
+            Vector2 around = Vectors.OnCircle(Tau * corner / Sides) * 0.06f;
             Add(axis * (0.35f * length) + side * around.X + otherSide * around.Y, 0.95f);
         }
 
@@ -134,8 +134,8 @@ static class ShaftMeshes
         for (int i = 0; i <= MossSegments; i++)
         {
             float angle = Tau * i / MossSegments;
-            float radius = point.X
-                + (ring == 0 ? 0.02f + 0.05f * Sin(11f * angle + 1.3f) + 0.035f * Sin(23f * angle) : 0f);
+            float ragged = ring == 0 ? 0.02f + 0.05f * Sin(11f * angle + 1.3f) + 0.035f * Sin(23f * angle) : 0f;
+            float radius = point.X + ragged;
             float height = point.Y + (last ? 0.08f * Sin(9f * angle + 0.4f) : 0f);
             float mottle = 0.5f + 0.5f * Sin(2.1f * ring + 17f * angle) * Sin(7f * angle - ring);
             Colour colour = Colour.Lerp(DarkMoss, LightMoss, 0.55f * mottle + 0.3f - 0.12f * Math.Max(ring - 2, 0));

@@ -69,8 +69,8 @@ sealed class ShaftSlot(ShaftKit kit, Transform segment)
         Vector3 outward = Rotations.Yaw(angle).Rotate(Vectors.Forward);
         Quaternion rotation = Rotations.AngleAxis(spin * 360f, -outward) * Rotations.Look(Vectors.Up, -outward);
         Vector3 offCentre = rotation.Rotate(model.Bounds.Centre.WithY(0f) * size);
-        Show(
-            model, outward * (ShaftRadius + BoulderSink) + Spray.Up(centreY) - offCentre, rotation, size, BoulderEarthen);
+        Vector3 position = outward * (ShaftRadius + BoulderSink) + Spray.Up(centreY) - offCentre;
+        Show(model, position, rotation, size, BoulderEarthen);
         Halo.Owner.SetActive(false);
     }
 
@@ -93,7 +93,10 @@ sealed class ShaftSlot(ShaftKit kit, Transform segment)
         Place(Halo.Transform, centre - facingWall.Rotate(Vectors.Forward) * 0.15f, facingWall, size);
     }
 
-    static void Place(Transform transform, Vector3 position, Quaternion rotation, float scale) =>
-        (transform.LocalPosition, transform.LocalRotation, transform.LocalScale) =
-            (position, rotation, new Vector3(scale));
+    static void Place(Transform transform, Vector3 position, Quaternion rotation, float scale)
+    {
+        transform.LocalPosition = position;
+        transform.LocalRotation = rotation;
+        transform.LocalScale = new Vector3(scale);
+    }
 }

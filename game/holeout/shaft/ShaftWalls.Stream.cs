@@ -2,7 +2,8 @@ using static Drelling.GolfHoleOut;
 
 namespace Drelling;
 
-// The fall is an illusion: the ball stays, the shaft slides up, and each segment that has risen away goes to the bottom.
+// The fall is an illusion: the ball stays, the shaft slides up, and each segment that has risen away goes to the
+// bottom.
 public sealed partial class ShaftWalls
 {
     /// <summary>Beyond this offset whole segments are taken off every depth, to keep the numbers precise.</summary>

@@ -57,8 +57,7 @@ public sealed partial class ShaftWalls
             .SelectMany(segment => segment.Slots, (_, slot) => slot.Piece);
 
     /// <summary>A hole's own seed for the dressing, from the FNV-1a hash of its id.</summary>
-    public static int SeedOf(string? id) =>
-        (int)((id ?? "").Aggregate(2166136261u, (hash, unit) => (hash ^ unit) * 16777619u) % 9973u);
+    public static int SeedOf(string? id) => (int)(Hashes.Fnv(id ?? "") % 9973u);
 
     /// <summary>Fits the connector to a cup of that radius.</summary>
     public void EnsureConnector(float cupRadius)

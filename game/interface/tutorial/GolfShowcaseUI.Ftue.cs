@@ -119,7 +119,7 @@ public sealed partial class GolfShowcaseUI
         Rect box = FtueTargetRect(FtueTargetShown);
         Vector2 centre = ftueWorld is { } world ? WorldToCanvas(world) : box.Centre;
         Vector2 radii = ftueWorld is null ? Radii(box) : ftueRadiiWant;
-        float share = ftueSnap || GolfUiTween.Reduced ? 1f : 1f - Maths.Exp(-FtueEase * dt);
+        float share = ftueSnap || GolfUiTween.Reduced ? 1f : Maths.FollowShare(FtueEase, dt);
         ftueSnap = false;
         FtueSpotCentre = Vectors.Lerp(FtueSpotCentre, centre, share);
         ftueRadii = Vectors.Lerp(ftueRadii, radii, share);

@@ -17,8 +17,7 @@ public sealed partial class GolfCupPresentation
     const int DressPieces = Tufts + 2;
     const float DressSink = 0.004f;
 
-    static int DressSeed(string id) =>
-        (int)(id.Aggregate(2166136261u, (hash, unit) => unchecked((hash ^ unit) * 16777619u)) % 997);
+    static int DressSeed(string id) => (int)(Hashes.Fnv(id) % 997);
 
     static bool HasCoralFlowers(string id) => id.Aggregate(0, (hash, unit) => unchecked(31 * hash + unit)) % 2 == 0;
 

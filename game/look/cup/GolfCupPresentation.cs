@@ -163,7 +163,7 @@ public sealed partial class GolfCupPresentation : SceneryLayer
     {
         (int block, int within) = Math.DivRem(index, BlockShades.Length);
         float grain = 1f + 0.03f * Sin(1.7f * ring + 61f * index * Tau / RimSegments);
-        return grain * (0.95f + 0.08f * Frac(43758.547f * Sin(12.9898f * block + 3.1f))) * BlockShades[within];
+        return grain * (0.95f + 0.08f * Hashes.Sine(12.9898f * block + 3.1f)) * BlockShades[within];
     }
 
     void ContactShade()

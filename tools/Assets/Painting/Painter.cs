@@ -76,8 +76,12 @@ sealed partial class Painter(int width, int height, float scale, Vector2 origin)
     {
         Colour sum = Colour.Clear;
         for (int i = 0; i < SamplesPerSide * SamplesPerSide; i++)
-            sum += samples[
-                (y * SamplesPerSide + i / SamplesPerSide) * Columns + x * SamplesPerSide + i % SamplesPerSide];
+        {
+            int row = y * SamplesPerSide + i / SamplesPerSide;
+            int column = x * SamplesPerSide + i % SamplesPerSide;
+            sum += samples[row * Columns + column];
+        }
+
         return sum.A > 0f ? sum.ScaleRgb(1f / sum.A).WithAlpha(sum.A / (SamplesPerSide * SamplesPerSide)) : sum;
     }
 

@@ -159,7 +159,7 @@ public static partial class GolfShotLines
         return apart;
     }
 
-    static bool IsWater(HoleSpec spec, Vector2 p) => spec.SurfaceAt(p.X, p.Y) == SurfaceType.Water;
+    public static bool IsWater(HoleSpec spec, Vector2 p) => spec.SurfaceAt(p.X, p.Y) == SurfaceType.Water;
 
     static bool OutsideField(HoleSpec spec, Vector2 p) =>
         Maths.Abs(p.X) > spec.HalfExtentX - FieldMargin || p.Y < 0f || p.Y > spec.length;

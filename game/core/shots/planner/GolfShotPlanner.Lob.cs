@@ -39,9 +39,9 @@ public static partial class GolfShotPlanner
     /// <summary>The same spot of the same hole always prefers the same entry.</summary>
     static List<Lob>[] VarietyOrder(HoleSpec spec, Vector3 rest, List<Lob> rolls, List<Lob> bounces, List<Lob> plunges)
     {
-        uint hash = 0x811C9DC5;
+        uint hash = Hashes.FnvBasis;
         foreach (float coordinate in (ReadOnlySpan<float>)[rest.X, rest.Z, spec.cupX, spec.cupZ])
-            hash = (hash ^ BitConverter.SingleToUInt32Bits(coordinate)) * 16777619;
+            hash = Hashes.Fnv(hash, BitConverter.SingleToUInt32Bits(coordinate));
         hash = (hash ^ hash >> 15) * 0x2C1B3C6D;
 
         float draw = ((hash & 0xFFFFFF) ^ hash >> 12) / (float)(1 << 24);

@@ -67,7 +67,7 @@ public sealed partial class GolfStrikeFx
 
     void CrownDroplet(Vector3 at, Vector3 outward, Vector3 carried)
     {
-        Vector2 elevation = Heading(random.Range(CrownElevationMin, CrownElevationMax) * Maths.DegToRad);
+        Vector2 elevation = Vectors.OnCircle(random.Range(CrownElevationMin, CrownElevationMax) * Maths.DegToRad);
         float size = random.Range(DropletMin, DropletMax);
         Emit(Tag.Droplet, WaterShape with
         {

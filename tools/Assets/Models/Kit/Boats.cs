@@ -8,7 +8,10 @@ sealed class Boats : IModelSet
 {
     /// <summary>One side of a hull seen from above, stern to bow, as shares of its beam and length.</summary>
     static readonly Vector2[] Side =
-        [new(0.33f, 0.5f), new(0.46f, 0.28f), new(0.5f, 0.02f), new(0.44f, -0.2f), new(0.27f, -0.38f), new(0.02f, -0.5f)];
+    [
+        new(0.33f, 0.5f), new(0.46f, 0.28f), new(0.5f, 0.02f),
+        new(0.44f, -0.2f), new(0.27f, -0.38f), new(0.02f, -0.5f),
+    ];
 
     public string Name => "boats";
 

@@ -28,19 +28,20 @@ sealed class Plants : IModelSet
     ];
 
     /// <summary>Leaves that spring from one root: the first ones stand, and the last ones lean furthest out.</summary>
-    public static Form Tuft(Random random, int count, Leaf leaf, Greenery greenery, float lean) => Repeat(count, index =>
-    {
-        float outward = (index + 0.5f) / count;
-        Leaf own = leaf with
+    public static Form Tuft(Random random, int count, Leaf leaf, Greenery greenery, float lean) =>
+        Repeat(count, index =>
         {
-            Length = leaf.Length * random.Range(0.8f, 1.05f),
-            Rise = leaf.Rise - lean * outward,
-            Curl = random.Range(-20f, 20f),
-        };
-        return own.Painted(greenery.Deep, greenery.At(random.Range(0.75f, 1f)))
-            .At(0f, 0f, leaf.Length * 0.1f * outward)
-            .Turned(index * GoldenTurn);
-    }).Grounded();
+            float outward = (index + 0.5f) / count;
+            Leaf own = leaf with
+            {
+                Length = leaf.Length * random.Range(0.8f, 1.05f),
+                Rise = leaf.Rise - lean * outward,
+                Curl = random.Range(-20f, 20f),
+            };
+            return own.Painted(greenery.Deep, greenery.At(random.Range(0.75f, 1f)))
+                .At(0f, 0f, leaf.Length * 0.1f * outward)
+                .Turned(index * GoldenTurn);
+        }).Grounded();
 
     public static Form Reeds(Random random, float height, int cattails)
     {
