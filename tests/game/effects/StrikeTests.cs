@@ -246,13 +246,10 @@ public sealed class StrikeTests : EngineTest
     [Fact]
     public void Destroying_it_frees_what_it_made()
     {
-        (int, int, int) before = LiveAssets();
+        (int, int, int) before = Courses.LiveAssets;
         NewStrike().Owner.DestroyNow();
         new SceneObject("Another pool").Add<GolfVisualFx>().Owner.DestroyNow();
-        Assert.Equal(before, LiveAssets());
-
-        static (int, int, int) LiveAssets() =>
-            (GraphicsAsset.LiveCount<Mesh>(), GraphicsAsset.LiveCount<Material>(), GraphicsAsset.LiveCount<Texture>());
+        Assert.Equal(before, Courses.LiveAssets);
     }
 
     GolfStrikeFx NewStrike()
