@@ -131,16 +131,21 @@ public sealed class CloudDeck
         };
     }
 
-    void LayRow(HoleSpec spec, in GolfShot shot, float aspect, int strip, int row, float feather)
+    /// <summary>How far each column swings sideways at a row, so that the strip's edges are not straight.</summary>
+    static Vector4 EdgeWaves(int strip, float z, float wavelength, float feather)
     {
-        float z = RowZ(row, spec.length, feather);
-        float wavelength = WavelengthPerFeather * feather;
         float waves = z / (1.3f * wavelength);
         float phase = 2.1f * strip;
         float innerWave = -0.25f * feather * (Maths.Sin(phase + waves * Maths.Tau) + 1f);
         float outerWave = 0.45f * feather * Maths.Sin(phase + waves * 4.4f + 1.3f);
-        Vector4 offsets = ColumnOffsets(spec.fieldHalfWidth, feather)
-            + new Vector4(innerWave, innerWave / 2f, outerWave / 2f, outerWave);
+        return new Vector4(innerWave, innerWave / 2f, outerWave / 2f, outerWave);
+    }
+
+    void LayRow(HoleSpec spec, in GolfShot shot, float aspect, int strip, int row, float feather)
+    {
+        float z = RowZ(row, spec.length, feather);
+        float wavelength = WavelengthPerFeather * feather;
+        Vector4 offsets = ColumnOffsets(spec.fieldHalfWidth, feather) + EdgeWaves(strip, z, wavelength, feather);
 
         float towardGround = (shot.position.Y - PlaneY) / Maths.Max(shot.position.Y - ground, 0.01f);
         float rowAlpha = row is 0 or Rows - 1 ? 0f : WholeAlpha;

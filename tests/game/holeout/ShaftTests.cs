@@ -148,13 +148,11 @@ public sealed class ShaftTests : EngineTest
     public void Disposing_it_frees_what_it_made()
     {
         Shaft.Dispose();
-        (int, int) before = LiveAssets();
+        (int, int, int) before = Courses.LiveAssets;
         GolfShaft other = NewShaft("abc");
         other.Begin("abc", 0.9f, Yaw, Timing);
         other.Dispose();
-        Assert.Equal(before, LiveAssets());
-
-        static (int, int) LiveAssets() => (GraphicsAsset.LiveCount<Mesh>(), GraphicsAsset.LiveCount<Material>());
+        Assert.Equal(before, Courses.LiveAssets);
     }
 
     static GolfShaft NewShaft(string holeId)

@@ -50,7 +50,9 @@ public sealed class LessonTests : GameTest
         Assert.Equal(1, game.Session.Attempt.Strokes);
     }
 
-    /// <summary>Starts over with the boost still to be taught, and hits a shot whose replay ends in a penalty.</summary>
+    /// <summary>
+    /// Starts over with the boost still to be taught, and hits a shot whose replay ends in a penalty.
+    /// </summary>
     static void ShootBadly(RunningGame game, int movesLeft)
     {
         game.Driver.BoostEnabled = true;
