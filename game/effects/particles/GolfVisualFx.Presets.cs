@@ -169,20 +169,20 @@ public sealed partial class GolfVisualFx
     };
 
     /// <summary>A level soft spot that shrinks as it fades.</summary>
-    static GolfParticle Speck(
-        Vector3 point, Colour colour, Look look, float life, float size, Vector3 velocity) => new()
-    {
-        position = point + Up(LegacyLift),
-        velocity = velocity,
-        colour = colour,
-        life = life,
-        size = size,
-        sizeEnd = size * 0.4f,
-        additive = look == Look.Glow ? 1f : 0f,
-        kind = GolfFxKind.Flat,
-        alphaCurve = GolfFxCurve.FadeOut,
-        sizeCurve = GolfFxCurve.FadeOut,
-    };
+    static GolfParticle Speck(Vector3 point, Colour colour, Look look, float life, float size, Vector3 velocity) =>
+        new()
+        {
+            position = point + Up(LegacyLift),
+            velocity = velocity,
+            colour = colour,
+            life = life,
+            size = size,
+            sizeEnd = size * 0.4f,
+            additive = look == Look.Glow ? 1f : 0f,
+            kind = GolfFxKind.Flat,
+            alphaCurve = GolfFxCurve.FadeOut,
+            sizeCurve = GolfFxCurve.FadeOut,
+        };
 
     static GolfParticle SpreadingRing(Vector3 point, Colour colour, Look look, float life, float size) =>
         Speck(point, colour, look, life, size, Vector3.Zero) with { sprite = GolfFxSprite.Ring, sizeEnd = size + 1.7f };

@@ -75,16 +75,16 @@ public static partial class GolfCallouts
             : release;
 
     /// <summary>The word on where the ball has come to rest.</summary>
-    public static Callout? Landing(
-        HoleSpec spec, Vector3 rest, bool shotFromGreen) => spec.SurfaceAt(rest.X, rest.Z) switch
-    {
-        SurfaceType.Green when !shotFromGreen =>
-            Vectors.Distance(rest.XZ(), new Vector2(spec.cupX, spec.cupZ)) <= ExcellentRadius
-                ? new Callout(ExcellentText, Tone.Gold)
-                : new Callout(NiceOnText, Tone.Cream),
-        SurfaceType.Sand => new Callout(BunkerText, Tone.Coral),
-        _ => null,
-    };
+    public static Callout? Landing(HoleSpec spec, Vector3 rest, bool shotFromGreen) =>
+        spec.SurfaceAt(rest.X, rest.Z) switch
+        {
+            SurfaceType.Green when !shotFromGreen =>
+                Vectors.Distance(rest.XZ(), new Vector2(spec.cupX, spec.cupZ)) <= ExcellentRadius
+                    ? new Callout(ExcellentText, Tone.Gold)
+                    : new Callout(NiceOnText, Tone.Cream),
+            SurfaceType.Sand => new Callout(BunkerText, Tone.Coral),
+            _ => null,
+        };
 
     /// <summary>The word on a special finish; an ace has its tier instead.</summary>
     public static string? Holed(GolfAttempt attempt, Club lastClub, float shotDistance) =>

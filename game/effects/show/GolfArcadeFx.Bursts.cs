@@ -36,22 +36,22 @@ public sealed partial class GolfArcadeFx
         Flare(spec.flareAlpha, FlareLife, FlareA0, FlareA1, gain: 1.6f, seed: 180);
         Flare(spec.flareAlpha * FlareBShare, FlareLife * 1.15f, FlareB0, FlareB1, gain: 1.4f, seed: 181);
 
-        void Flare(
-            float alpha, float life, float from, float to, float gain, int seed) => driver.Fx?.Emit(new GolfParticle
-        {
-            position = rim + Up(FlareHeight),
-            colour = FlareColour.WithAlpha(alpha),
-            life = life,
-            size = from * cupRadius / RingRadiusPerSize,
-            sizeEnd = to * cupRadius / RingRadiusPerSize,
-            gain = gain,
-            additive = 1f,
-            sprite = GolfFxSprite.Ring,
-            kind = GolfFxKind.Ground,
-            alphaCurve = GolfFxCurve.EaseOutGrow,
-            sizeCurve = GolfFxCurve.EaseOutGrow,
-            seed = seed,
-        });
+        void Flare(float alpha, float life, float from, float to, float gain, int seed) =>
+            driver.Fx?.Emit(new GolfParticle
+            {
+                position = rim + Up(FlareHeight),
+                colour = FlareColour.WithAlpha(alpha),
+                life = life,
+                size = from * cupRadius / RingRadiusPerSize,
+                sizeEnd = to * cupRadius / RingRadiusPerSize,
+                gain = gain,
+                additive = 1f,
+                sprite = GolfFxSprite.Ring,
+                kind = GolfFxKind.Ground,
+                alphaCurve = GolfFxCurve.EaseOutGrow,
+                sizeCurve = GolfFxCurve.EaseOutGrow,
+                seed = seed,
+            });
     }
 
     void GroundRings()

@@ -14,25 +14,25 @@ public static partial class GolfRouteGenerator
     const float CupHalfWidth = 0.9f;
     const float StarterWidth = 1.35f;
 
-    public static List<Vector2> RoutePoints(
-        RouteFamily family, Random layout, float side, float length) => family switch
-    {
-        RouteFamily.Dogleg => DoglegPoints(layout, side, length),
-        RouteFamily.SCurve => SCurvePoints(layout, side, length),
-        RouteFamily.OffsetGreen => OffsetGreenPoints(layout, side, length),
-        RouteFamily.Zigzag => ZigzagPoints(layout, side, length),
-        RouteFamily.Serpentine => SerpentinePoints(layout, side, length),
-        RouteFamily.CoveSweep => CoveSweepPoints(side),
-        RouteFamily.LakeLoop => LakeLoopPoints(layout, side, length),
-        RouteFamily.Crescent => CrescentPoints(layout, side, length),
-        RouteFamily.Staircase => StaircasePoints(layout, side, length),
-        RouteFamily.Gauntlet => GauntletPoints(layout, side, length),
-        RouteFamily.Starter => [new(0f, TeeZ), new(0f, 6.8f), new(0f, 11.4f)],
-        RouteFamily.Meander => MeanderPoints(layout, side, length),
-        RouteFamily.Switchback => SwitchbackPoints(layout, side, length),
-        RouteFamily.Ribbon => RibbonPoints(layout, length),
-        _ => GentleBendPoints(layout, side, length),
-    };
+    public static List<Vector2> RoutePoints(RouteFamily family, Random layout, float side, float length) =>
+        family switch
+        {
+            RouteFamily.Dogleg => DoglegPoints(layout, side, length),
+            RouteFamily.SCurve => SCurvePoints(layout, side, length),
+            RouteFamily.OffsetGreen => OffsetGreenPoints(layout, side, length),
+            RouteFamily.Zigzag => ZigzagPoints(layout, side, length),
+            RouteFamily.Serpentine => SerpentinePoints(layout, side, length),
+            RouteFamily.CoveSweep => CoveSweepPoints(side),
+            RouteFamily.LakeLoop => LakeLoopPoints(layout, side, length),
+            RouteFamily.Crescent => CrescentPoints(layout, side, length),
+            RouteFamily.Staircase => StaircasePoints(layout, side, length),
+            RouteFamily.Gauntlet => GauntletPoints(layout, side, length),
+            RouteFamily.Starter => [new(0f, TeeZ), new(0f, 6.8f), new(0f, 11.4f)],
+            RouteFamily.Meander => MeanderPoints(layout, side, length),
+            RouteFamily.Switchback => SwitchbackPoints(layout, side, length),
+            RouteFamily.Ribbon => RibbonPoints(layout, length),
+            _ => GentleBendPoints(layout, side, length),
+        };
 
     /// <summary>The share of the usual width that a family has, from the tee (0) to the cup (1).</summary>
     public static float WindingWidth(RouteFamily family, float along) => family switch

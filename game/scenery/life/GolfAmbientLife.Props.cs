@@ -15,11 +15,11 @@ public sealed partial class GolfAmbientLife
     /// <summary>The direction in which the hole leaves the tee.</summary>
     Vector2 TeeHeading => spec.Route?.TangentAt(0f) ?? Vector2.UnitY;
 
-    static void Sign(MeshBuilder mesh, Vector3 foot, Vector2 heading)
+    static void Sign(MeshBuilder mesh, Vector3 foot, Vector2 facing)
     {
         const float BoardHeight = 0.62f;
 
-        Quaternion rotation = Rotations.Look(heading.AtHeight(0f)) * Rotations.Euler(-12f, 0f, 0f);
+        Quaternion rotation = Rotations.Look(facing.AtHeight(0f)) * Rotations.Euler(-12f, 0f, 0f);
         var green = new Colour(0.13f, 0.32f, 0.25f, 0.3f);
         Part(0.3f, Vector3.Zero, new(0.05f, 0.6f, 0.05f), green);
         Part(BoardHeight, Vector3.Zero, new(0.48f, 0.32f, 0.04f), green);
@@ -105,7 +105,8 @@ public sealed partial class GolfAmbientLife
                 if (!Clear(at, 0.3f, teeOk: true))
                     continue;
 
-                Sign(mesh, Grounded(at), TeeHeading);
+                // The camera looks up the hole, so the face is turned down it.
+                Sign(mesh, Grounded(at), -TeeHeading);
                 PropCount++;
                 return side;
             }
