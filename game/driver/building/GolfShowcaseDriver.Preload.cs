@@ -24,6 +24,9 @@ public sealed partial class GolfShowcaseDriver
     IEnumerator<bool>? shadowWarm;
     float warmNextIn = NotRunning;
 
+    /// <summary>The description that the warm-up made, kept so that the hole-out need not generate it again.</summary>
+    (int Level, HoleSpec Spec)? warmedNext;
+
     public bool PreloadFailed { get; private set; }
 
     /// <summary>The swap need not wait any longer; after a failure it builds the hole at once.</summary>
@@ -161,7 +164,18 @@ public sealed partial class GolfShowcaseDriver
             return;
 
         warmNextIn = NotRunning;
-        if (debugSpec is null && !UseHeroHole && !UsesCatalog)
-            GolfCourseLook.WarmMask(GolfLevels.Get(Level + 1));
+        if (debugSpec is not null || UseHeroHole || UsesCatalog)
+            return;
+
+        warmedNext = (Level + 1, GolfLevels.Get(Level + 1));
+        GolfCourseLook.WarmMask(warmedNext.Value.Spec);
+    }
+
+    /// <summary>A description of the level that nobody else holds.</summary>
+    HoleSpec TakeLevel(int level)
+    {
+        HoleSpec? warmed = warmedNext?.Level == level ? warmedNext.Value.Spec : null;
+        warmedNext = null;
+        return warmed ?? GolfLevels.Get(level);
     }
 }

@@ -186,7 +186,7 @@ public sealed partial class GolfShowcaseDriver
         int count = source?.holes.Count ?? 0;
         slot.level = count > 0 ? (next % count + count) % count : Math.Max(next, 0);
         slot.spec = debugSpec
-            ?? (UseHeroHole ? GolfHeroRecipe.Create() : source?.GetHole(slot.level) ?? GolfLevels.Get(slot.level));
+            ?? (UseHeroHole ? GolfHeroRecipe.Create() : source?.GetHole(slot.level) ?? TakeLevel(slot.level));
         return (slot.spec, source?.GetTuning(slot.level) ?? new GolfTuning());
     }
 

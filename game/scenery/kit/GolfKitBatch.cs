@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using static System.FormattableString;
 
 namespace Drelling;
@@ -66,6 +67,8 @@ public sealed partial class GolfKitBatch(float groundY, float chunkSize, int tri
         chunks.Clear();
     }
 
+    // A forest is too many vertices for one frame in the slow code with which the runtime first studies a method.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static void Append(MeshBuilder chunk, GolfModelLibrary.Data model, Vector3 at, Quaternion rotation, Vector3 scale)
     {
         int first = chunk.Vertices.Count;
