@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 
 namespace Drelling;
 
@@ -71,7 +72,7 @@ public sealed partial class GolfCourse
             {
                 mesh.RecalculateNormals();
                 if (Spec.IsIsland)
-                    mesh.SetTriangles(TrianglesAboveWater());
+                    mesh.SetTriangles(DrawnTriangles(mesh));
             }
 
             meshStep = Math.Min(meshStep + 1, MeshSteps);
@@ -133,25 +134,30 @@ public sealed partial class GolfCourse
 
         TriangleIndex IndexTriangles() => new(verts, Indices);
 
-        /// <summary>The sea is opaque, so the bed that the ball can touch need not be drawn.</summary>
-        ReadOnlySpan<int> TrianglesAboveWater()
+        /// <summary>Fewer than the ball meets: even ground is drawn in patches, and the sea bed not at all.</summary>
+        ReadOnlySpan<int> DrawnTriangles(Mesh grid)
         {
+            var patches = new TerrainPatches(grid, nx, vertex => IsDry(vertex) && !IsByCup(vertex));
+            List<int> drawn = [];
             ReadOnlySpan<int> all = Indices;
-            int[] kept = GC.AllocateUninitializedArray<int>(all.Length);
-            int count = 0;
             for (int first = 0; first < all.Length; first += 3)
             {
-                if (IsDry(all[first]) || IsDry(all[first + 1]) || IsDry(all[first + 2]))
-                {
-                    all.Slice(first, 3).CopyTo(kept.AsSpan(count));
-                    count += 3;
-                }
+                (int a, int b, int c) = (all[first], all[first + 1], all[first + 2]);
+                if ((IsDry(a) || IsDry(b) || IsDry(c)) && !patches.Covers(CellOf(a, b, c)))
+                    drawn.AddRange(a, b, c);
             }
 
-            return kept.AsSpan(0, count);
-
-            bool IsDry(int vertex) => verts[vertex].Y >= Spec.waterLevel - SheetThickness;
+            patches.AddTriangles(drawn);
+            return CollectionsMarshal.AsSpan(drawn);
         }
+
+        bool IsDry(int vertex) => verts[vertex].Y >= Spec.waterLevel - SheetThickness;
+
+        bool IsByCup(int vertex) => Vectors.Distance(verts[vertex].XZ(), Spec.CupXZ) < Spec.cupRadius + step;
+
+        /// <summary>The vertex at the near left corner of a triangle's cell.</summary>
+        int CellOf(int a, int b, int c) =>
+            Math.Min(a, Math.Min(b, c)) / nx * nx + Math.Min(a % nx, Math.Min(b % nx, c % nx));
 
         /// <summary>
         /// A mirrored hole's cells are walked from the right and split the other way, to mirror its source exactly.
