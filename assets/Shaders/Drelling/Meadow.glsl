@@ -131,7 +131,9 @@ float withinCollar(vec2 ground, float cover)
     const mat2 SIXTH_TURN = mat2(0.5, 0.866, -0.866, 0.5);
     vec2 spoke = vec2(COLLAR, 0.0);
     float least = cover;
-    for (int i = 0; i < 6 && least > 0.0; i++)
+
+    // A fixed count would be unrolled, and a software renderer would then take all six taps off the green as well.
+    for (int tapsLeft = 6 * int(ceil(cover)); tapsLeft > 0 && least > 0.0; tapsLeft--)
     {
         least = min(least, maskAt(ground + spoke).r);
         spoke = SIXTH_TURN * spoke;
