@@ -67,12 +67,22 @@ public sealed partial class GolfShowcaseDriver
         OutputCamera.Background = SeaClear;
     }
 
-    /// <summary>Freezes the view in a picture over everything, to be faded out after the swap.</summary>
+    /// <summary>Freezes the view in a picture over everything, to fade out after the swap. False on failure.</summary>
     public bool ShowSnapshot()
     {
         int width = Math.Max(64, Maths.RoundToInt(SnapshotHeight * Maths.Max(Aspect, 0.3f)));
         snapshotTexture ??= Own(new Texture("Hole-out crossfade", width, SnapshotHeight, TextureFormat.RenderTarget));
-        OutputCamera.RenderTo(snapshotTexture);
+        try
+        {
+            OutputCamera.RenderTo(snapshotTexture);
+        }
+        catch (Exception)
+        {
+            // The cross-fade is only a nicety: without its picture the swap is a plain cut.
+            ui.Snapshot(null, 0f);
+            return false;
+        }
+
         ui.Snapshot(snapshotTexture, 1f);
         return true;
     }

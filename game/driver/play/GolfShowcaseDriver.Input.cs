@@ -47,6 +47,14 @@ public sealed partial class GolfShowcaseDriver
 
     public void ReleaseSkib() => ReleaseHold(keyboard: false);
 
+    public void HandleKeyboardHold(bool pressed)
+    {
+        if (pressed)
+            BeginHold(keyboard: true);
+        else
+            ReleaseHold(keyboard: true);
+    }
+
     /// <summary>A shot at once, at the power that the meter happens to have.</summary>
     public void Skib()
     {
@@ -89,9 +97,9 @@ public sealed partial class GolfShowcaseDriver
     void ReadInput()
     {
         if (Input.KeyDown(Key.Space))
-            BeginHold(keyboard: true);
+            HandleKeyboardHold(pressed: true);
         if (Input.KeyUp(Key.Space))
-            ReleaseHold(keyboard: true);
+            HandleKeyboardHold(pressed: false);
 
         bool pressed = Input.MouseDown || Input.Touches is [{ Phase: PointerAction.Down }, ..];
         if (pressed && !platformHeld && (!InPlay || holeOut.AnticipationSkippable))

@@ -46,6 +46,11 @@ public sealed partial class GolfShowcaseDriver
 
     public bool ContextAllowed => FtueOn && FirstShot == FirstShotBeat.Off && PlayScreenIsClear;
 
+    /// <summary>What the shot in flight will cost; not a number until its replay is done.</summary>
+    public float BoostPredictedCost => AheadReplayDone ? AheadReplay.cost : float.NaN;
+
+    public bool BoostLookAheadPending => AheadPending && !AheadReplayDone;
+
     bool BoostFtueWatching => FtueOn && BoostEnabled && FirstShot == FirstShotBeat.Off && GolfSave.FtueDue(FtueBoost);
 
     public bool FtueGivesFree(string kind) => kind == ctxFree;
@@ -53,7 +58,7 @@ public sealed partial class GolfShowcaseDriver
     /// <summary>Judges the shot in flight by where its replay ends.</summary>
     public bool ShotGoesWrong()
     {
-        float cost = AheadReplayDone ? AheadReplay.cost : float.NaN;
+        float cost = BoostPredictedCost;
         GolfSession.GroundRelease release = Live.LastGroundRelease;
         float bestGain = release.startToGo - release.bestCost;
         return cost >= GolfPerfectSolver.PenaltyCost

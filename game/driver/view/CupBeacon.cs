@@ -25,7 +25,6 @@ sealed class CupBeacon
     bool cupSeen;
     float wantedAlpha;
     float age;
-    Vector2 heading = Vector2.UnitY;
 
     public CupBeacon(Canvas parent, List<GraphicsAsset> owned)
     {
@@ -45,6 +44,11 @@ sealed class CupBeacon
     }
 
     public float Alpha { get; private set; }
+
+    /// <summary>Where the badge is in the viewport.</summary>
+    public Vector2 Viewport => badge.Node.AnchorMin;
+
+    public Vector2 Heading { get; private set; } = Vector2.UnitY;
 
     public void Hide()
     {
@@ -85,8 +89,8 @@ sealed class CupBeacon
         float shown = Ease.Smooth(Alpha);
         badge.Node.Scale = (1f + BeaconPulse * pulse) * Maths.Lerp(0.85f, 1f, shown);
         badge.Colour = arrow.Colour = Colour.White.WithAlpha(shown);
-        arrow.Node.AnchoredPosition = heading * (BeaconSize / 2f + BeaconArrowSize * (0.32f + 0.1f * pulse));
-        arrow.Node.Angle = Maths.Atan2(heading.Y, heading.X) * Maths.RadToDeg - 90f;
+        arrow.Node.AnchoredPosition = Heading * (BeaconSize / 2f + BeaconArrowSize * (0.32f + 0.1f * pulse));
+        arrow.Node.Angle = Maths.Atan2(Heading.Y, Heading.X) * Maths.RadToDeg - 90f;
     }
 
     /// <summary>Puts the badge where the line from the ball to the cup leaves the safe frame.</summary>
@@ -99,7 +103,7 @@ sealed class CupBeacon
         Vector2 way = cup - start;
         float share = Maths.Min(Leaves(start.X, way.X, min.X, max.X), Leaves(start.Y, way.Y, min.Y, max.Y));
         badge.Node.SetAnchor(Vectors.Lerp(start, cup, share));
-        heading = (way * canvas.Size).Normalized();
+        Heading = (way * canvas.Size).Normalized();
 
         static float Leaves(float from, float step, float low, float high) =>
             Maths.Abs(step) > 0.000001f ? ((step > 0f ? high : low) - from) / step : float.PositiveInfinity;

@@ -9,6 +9,8 @@ public sealed partial class GolfShowcaseDriver
     /// <summary>The shadow distance as it was first found; -1 until then.</summary>
     public static float ShadowBaseline { get; private set; } = -1f;
 
+    public static float PipelineShadowDistance => Graphics.Settings.shadowDistance;
+
     public float Aspect => OutputCamera.Aspect;
 
     /// <summary>The shot that was applied last, before any shake or punch.</summary>
@@ -34,7 +36,7 @@ public sealed partial class GolfShowcaseDriver
     static void ShadowSlice(GolfShot shot)
     {
         if (ShadowBaseline < 0f)
-            ShadowBaseline = Graphics.Settings.shadowDistance;
+            ShadowBaseline = PipelineShadowDistance;
         float needed = shot.focusDistance > 0f ? shot.focusDistance + ShadowsPastFocus : 0f;
         Graphics.Settings.shadowDistance = Maths.Max(ShadowBaseline, needed);
     }

@@ -34,6 +34,10 @@ public sealed partial class GolfShowcaseDriver
 
     public float PerfectBeaconAlpha => beacon?.Alpha ?? 0f;
 
+    public Vector2 PerfectBeaconViewport => beacon?.Viewport ?? Vector2.Zero;
+
+    public Vector2 PerfectBeaconDirection => beacon?.Heading ?? Vector2.UnitY;
+
     public bool TrailHeldOnLip { get; private set; }
 
     static float FlightBlendTimeFor(float screens) => Maths.Max(screens * FlightBlendPerScreen, FlightBlendTime);

@@ -28,6 +28,9 @@ public sealed partial class GolfShowcaseDriver
     /// <summary>From this far back the plain camera's axis meets the ground at the framed point.</summary>
     const float LaneCameraBack = 9.74759f;
 
+    /// <summary>Metres that the view leaves free beyond each end of a hole.</summary>
+    const float EndMargin = 0.3f;
+
     /// <summary>The share of the view's depth that neither the top bar nor the dock covers.</summary>
     const float FreeShare = 0.56f;
 
@@ -67,14 +70,40 @@ public sealed partial class GolfShowcaseDriver
 
     public static float FreeBand(HoleSpec spec, float aspect) => FreeShare * GroundScreen(spec, aspect);
 
+    /// <summary>The hole is too long to be seen whole between the top bar and the dock.</summary>
+    public static bool NeedsIntro(HoleSpec spec, float aspect)
+    {
+        const float Tolerance = 0.05f;
+        return spec.length + 2f * EndMargin > FreeBand(spec, aspect) + Tolerance;
+    }
+
+    /// <summary>A ball on the centre line of a route hole, where that first comes nearest to a z.</summary>
+    public static Vector3 RouteBall(HoleSpec spec, float z)
+    {
+        const float Stride = 0.25f;
+        const float Nearer = 0.0001f;
+        GolfRoute route = spec.Route ?? throw new ArgumentException("The hole has no route.", nameof(spec));
+        Vector2 best = route.PointAt(0f);
+        for (float along = Stride; along <= route.Length; along += Stride)
+        {
+            Vector2 point = route.PointAt(along);
+            if (Maths.Abs(point.Y - z) <= Maths.Abs(best.Y - z) - Nearer)
+                best = point;
+        }
+
+        return new Vector3(best.X, spec.HeightAt(best.X, best.Y) + TeeBallRadius, best.Y);
+    }
+
     public static float FlightWidenFor(float length) => length <= FlightWidenMidAt
         ? Maths.Lerp(FlightWidenShort, FlightWidenMid, Maths.InverseLerp(FlightWidenFrom, FlightWidenMidAt, length))
         : Maths.Lerp(FlightWidenMid, FlightWidenLong, Maths.InverseLerp(FlightWidenMidAt, FlightWidenAt, length));
 
-    /// <summary>The z that the plain camera centres on: ahead of the ball, but never past the hole's ends.</summary>
+    /// <summary>The z that the view centres on: ahead of the ball, but never past the hole's ends.</summary>
     public static float FramedFocus(HoleSpec spec, float aspect, float ballZ, float extraLead = 0f)
     {
-        const float EndMargin = 0.3f;
+        if (UsesDirector(spec))
+            return GolfCameraDirector.Settled(spec, RouteBall(spec, ballZ), aspect).focus.Z;
+
         float bias = 0.04f * GroundScreen(spec, aspect);
         float half = FreeBand(spec, aspect) / 2f;
         if (spec.length / 2f + EndMargin <= half)

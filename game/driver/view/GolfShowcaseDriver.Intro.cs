@@ -73,6 +73,19 @@ public sealed partial class GolfShowcaseDriver
         intro?.Skip();
     }
 
+    /// <summary>In play, cuts straight to the play view; during the arrival it can only shorten the intro.</summary>
+    public void SkipIntroNow()
+    {
+        if (!InPlay)
+        {
+            SkipIntro();
+            return;
+        }
+
+        EndIntro(handover: false);
+        heroCamera.Reset();
+    }
+
     /// <summary>A tap during the fall or the arrival; true when it was used.</summary>
     public bool Hurry()
     {
@@ -154,13 +167,10 @@ public sealed partial class GolfShowcaseDriver
     bool IntroTakesPress(bool keyboard)
     {
         bool takes = IntroHoldsInput;
-        if (takes && !keyboard && InPlay)
-        {
-            EndIntro(handover: false);
-            heroCamera.Reset();
-        }
-
-        SkipIntro();
+        if (takes && !keyboard)
+            SkipIntroNow();
+        else
+            SkipIntro();
         return takes;
     }
 

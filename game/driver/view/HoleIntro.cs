@@ -27,10 +27,6 @@ sealed class HoleIntro(EstablishingKind kind, IntroPan? pan, float? titleAt)
     const float LoneTitleIn = 0.2f;
     const float LoneTitleLeaves = 0.95f;
 
-    float time;
-    float? contactAt = titleAt is null ? null : float.NegativeInfinity;
-    float? driftAt;
-    float? panAt;
     bool skipped;
     bool noTitle;
 
@@ -42,13 +38,29 @@ sealed class HoleIntro(EstablishingKind kind, IntroPan? pan, float? titleAt)
 
     public required string Subtitle { get; init; }
 
+    public float Time { get; private set; }
+
+    // When each stage began; null until it has.
+    public float? TitleAt { get; private set; } = titleAt;
+
+    public float? PlayAt { get; private set; }
+
+    public float? DriftAt { get; private set; }
+
+    public float? PanAt { get; private set; }
+
+    /// <summary>When the ball touched down; infinitely long ago if there is no landing to wait for.</summary>
+    public float? ContactAt { get; private set; } = titleAt is null ? null : float.NegativeInfinity;
+
+    public bool ShowsTitle => pan is null || (kind != EstablishingKind.Retry && !noTitle);
+
     public bool Over { get; private set; }
 
-    public bool Drifting => driftAt is not null;
+    public bool Drifting => DriftAt is not null;
 
     /// <summary>How far the play screen has come in.</summary>
     public float Hud => pan is null
-        ? Ease.Smooth(LoneTitleLeaves, IntroTitle, time)
+        ? Ease.Smooth(LoneTitleLeaves, IntroTitle, Time)
         : Ease.Smooth(IntroHudFrom, 1f, pan.Progress);
 
     public float TitleAlpha
@@ -56,12 +68,12 @@ sealed class HoleIntro(EstablishingKind kind, IntroPan? pan, float? titleAt)
         get
         {
             if (pan is null)
-                return Maths.Clamp01(time / LoneTitleIn) * (1f - Maths.InverseLerp(LoneTitleLeaves, IntroTitle, time));
-            if (titleAt is not { } shownAt || kind == EstablishingKind.Retry || noTitle)
+                return Maths.Clamp01(Time / LoneTitleIn) * (1f - Maths.InverseLerp(LoneTitleLeaves, IntroTitle, Time));
+            if (TitleAt is not { } shownAt || !ShowsTitle)
                 return 0f;
 
-            float panning = time - (panAt ?? time);
-            return Ease.Smooth((time - shownAt) / IntroTitleFade) * (1f - Ease.Smooth(panning / IntroTitleOut));
+            float panning = Time - (PanAt ?? Time);
+            return Ease.Smooth((Time - shownAt) / IntroTitleFade) * (1f - Ease.Smooth(panning / IntroTitleOut));
         }
     }
 
@@ -73,52 +85,56 @@ sealed class HoleIntro(EstablishingKind kind, IntroPan? pan, float? titleAt)
     };
 
     /// <summary>Null for as long as the ball has not touched down, or the title has not begun.</summary>
-    float? PanDue => (contactAt, titleAt) switch
+    float? PanDue => (ContactAt, TitleAt) switch
     {
         ({ } contact, _) when skipped => contact + IntroPanAfterContact,
         ({ } contact, { } title) => Maths.Max(contact + IntroPanAfterContact, title + TitleHold),
         _ => null,
     };
 
-    public void Land() => titleAt ??= time;
+    public void Land() => TitleAt ??= Time;
 
     /// <summary>Drops the hold and shortens the pan. A title that has not begun to show never does.</summary>
     public void Skip(bool silently = false)
     {
-        if (panAt is not null)
+        if (PanAt is not null)
         {
             pan?.Hurry();
             return;
         }
 
         skipped = true;
-        noTitle |= silently || !(time > titleAt);
+        noTitle |= silently || !(Time > TitleAt);
     }
 
     public void Tick(float dt, bool inPlay, bool arrivalOnTarget, bool touchedDown)
     {
         if (inPlay)
+        {
+            PlayAt ??= Time;
             Land();
+        }
+
         if (inPlay || touchedDown)
-            contactAt ??= time;
+            ContactAt ??= Time;
         bool framed = inPlay || arrivalOnTarget;
         if (framed && pan is not null)
-            driftAt ??= time;
+            DriftAt ??= Time;
 
-        time += Maths.Max(dt, 0f);
+        Time += Maths.Max(dt, 0f);
         if (pan is null)
         {
-            Over = time >= IntroTitle;
+            Over = Time >= IntroTitle;
             return;
         }
 
-        if (panAt is null)
+        if (PanAt is null)
         {
-            pan.DriftLog = (time - (driftAt ?? time)) * EagleDrift;
-            if (!framed || !(time >= PanDue - 0.0001f))
+            pan.DriftLog = (Time - (DriftAt ?? Time)) * EagleDrift;
+            if (!framed || !(Time >= PanDue - 0.0001f))
                 return;
 
-            panAt = time;
+            PanAt = Time;
             pan.Start(skipped);
         }
 

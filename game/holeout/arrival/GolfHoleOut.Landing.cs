@@ -169,7 +169,10 @@ public sealed partial class GolfHoleOut
         if (Reduced)
         {
             ball = teeRest;
-            driver.Ui?.Snapshot(null, 1f - Maths.Clamp01(arrival / ReducedCrossfade));
+
+            // The interface keeps its last picture, which an arrival that took none must not bring back.
+            if (SnapshotShown)
+                driver.Ui?.Snapshot(null, 1f - Maths.Clamp01(arrival / ReducedCrossfade));
             return revealTarget;
         }
 
