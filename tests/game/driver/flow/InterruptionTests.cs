@@ -117,7 +117,7 @@ public sealed class InterruptionTests : GameTest
         GolfPerfectSolver.ClearCache();
         GolfPerfectSolver.ReleaseShadow();
         game.Session.Ball.PlaceAtRest(game.Session.Ball.Position + Vectors.Forward * 0.1f);
-        game.Step();
+        game.Driver.TickVisual(Frame);
 
         // Only the building of the solver's own course reads these now.
         hole.walls = null!;
