@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using static Drelling.Engine.Maths;
 
 namespace Drelling;
@@ -107,6 +108,8 @@ public sealed partial class GolfCourse
     /// <summary>
     /// Columns are offsets from the inner line; each gets as many rows, placed from its own end lines.
     /// </summary>
+    /// <remarks>Optimised from the start: compiling it again in mid-loop would stall a frame of the hole-out.</remarks>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     Mesh ApronGrid(string name, Apron built, int side, List<float> columns, Func<float, float, List<float>> rowsBetween)
     {
         var grid = new MeshBuilder();
