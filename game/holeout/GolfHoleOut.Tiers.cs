@@ -52,6 +52,8 @@ public sealed partial class GolfHoleOut
 
     public static float ImpactHoldFor(GolfHoleOutTier tier) => TimingFor(tier).impactHold;
 
+    public static float SlowFor(GolfHoleOutTier tier) => TimingFor(tier).slowRate;
+
     /// <summary>A special finish, a chip-in or a long putt, is celebrated like an eagle whatever the score.</summary>
     public static GolfHoleOutTier TierFor(GolfAttempt attempt, bool specialFinish, bool fullAceShow) =>
         (attempt.Strokes - attempt.Par) switch

@@ -40,6 +40,14 @@ public sealed partial class GolfHoleOut
 
     public float SinceSwap => post;
 
+    /// <summary>The ball falls behind the result card, or on after the choice until the holes are swapped.</summary>
+    public bool InFall =>
+        started && FullMotion && (Phase == GolfVisualPhase.Results || (Phase == GolfVisualPhase.Exit && !Swapped));
+
+    /// <summary>The last shot cannot see out of the shaft's lower end.</summary>
+    public bool BottomHidden =>
+        Shaft.ShaftClosed || (started && Shaft.Streaming && !Shaft.BottomInView(last, driver.Aspect));
+
     /// <summary>The height of the mouth before the reveal lifts it.</summary>
     float RestingSeamY => root.Position.Y - Shaft.MouthDepth;
 

@@ -21,6 +21,9 @@ public sealed partial class GolfHoleOut
 
     public bool Hurrying => hurry;
 
+    /// <summary>How much faster the exit and the glide would run if the camera set no limit.</summary>
+    public float HurryFactor => hurry ? RampedTo(HurryRate) : 1f;
+
     /// <summary>True when the tap is taken.</summary>
     public bool Hurry()
     {
@@ -52,8 +55,8 @@ public sealed partial class GolfHoleOut
             return 1f;
 
         hurryAge += dt;
-        return Maths.Min(
-            Maths.Lerp(1f, fullRate, hurryAge / HurryRamp),
-            Maths.Max(1f / Maths.Max(budgetUsed, Least), 1f));
+        return Maths.Min(RampedTo(fullRate), Maths.Max(1f / Maths.Max(budgetUsed, Least), 1f));
     }
+
+    float RampedTo(float fullRate) => Maths.Lerp(1f, fullRate, hurryAge / HurryRamp);
 }

@@ -19,6 +19,9 @@ public sealed partial class GolfHoleOut
     const float HomeFadeDelay = 0.1f;
     const float HomeFadeTime = 0.4f;
 
+    /// <summary>The highest drop that an overview asks for, and the speed at which the ball enters it.</summary>
+    const float LongestFall = 83.91284f, LongestFallSpeed = 6.4736843f;
+
     float arrival;
 
     /// <summary>What the arrival's clock gained in this frame.</summary>
@@ -37,7 +40,18 @@ public sealed partial class GolfHoleOut
     int contactsFired;
     float introLandedAt = float.NaN;
 
+    /// <summary>Seconds from the end of the soft drop until the ball rests.</summary>
+    public static float LandingTail => Contacts.Of(0f, LandingDrop, -LandingSpeed, LandingGravity).Rest;
+
+    /// <summary>No arrival lasts longer, even with the home screen's fade.</summary>
+    public static float ArrivalEndMax => ArrivalEndFor(LongestFall, LongestFallSpeed) + HomeFadeDelay + HomeFadeTime;
+
     public float ArrivalTime => arrival;
+
+    /// <summary>The height and the length of the soft drop, down to where the ball falls freely.</summary>
+    public float ArrivalFall => drop.Fall;
+
+    public float ArrivalAir => drop.Total;
 
     public float ArrivalContact => contact1;
 
@@ -54,6 +68,12 @@ public sealed partial class GolfHoleOut
 
     /// <summary>No cloud is left between the camera and the hole.</summary>
     bool DissolveDone => arrival >= RevealGlide - Tiny && Deck.Alpha <= 0f;
+
+    public static float AirTimeFor(float fall, float exitSpeed) => Feather.For(fall, exitSpeed).Total;
+
+    /// <summary>How long an arrival lasts that drops the ball so far.</summary>
+    public static float ArrivalEndFor(float fall, float exitSpeed) =>
+        Maths.Max(AirTimeFor(fall, exitSpeed) + LandingTail, RevealLength);
 
     /// <summary>
     /// The height of a ball that has hit the ground at a speed and bounces twice, and how flat it is.
@@ -131,15 +151,10 @@ public sealed partial class GolfHoleOut
         PlanContacts(drop.Total, LandingDrop, -LandingSpeed, LandingGravity);
     }
 
-    /// <summary>Times the contacts of a ball that is let go at a time, a height and an upward speed.</summary>
     void PlanContacts(float time, float height, float upSpeed, float gravity)
     {
         bounceGravity = gravity;
-        contactSpeed = Maths.Sqrt(upSpeed * upSpeed + 2f * gravity * height);
-        float firstBounce = 2f * Bounce * contactSpeed / gravity;
-        contact1 = time + (upSpeed + contactSpeed) / gravity;
-        contact2 = contact1 + firstBounce;
-        rest = contact2 + Bounce * firstBounce;
+        (contactSpeed, contact1, contact2, rest) = Contacts.Of(time, height, upSpeed, gravity);
     }
 
     void AdvanceArrival(float dt)
@@ -199,5 +214,19 @@ public sealed partial class GolfHoleOut
             ? drop.Fall - drop.Fallen(arrival)
             : Thrown(arrival - drop.Total, -LandingSpeed, LandingGravity);
         return Maths.Max(LandingDrop + aboveDrop, 0f);
+    }
+
+    /// <summary>How fast a ball first hits the ground, and the times of its two touches and its rest.</summary>
+    readonly record struct Contacts(float Speed, float First, float Second, float Rest)
+    {
+        /// <summary>Of a ball that is let go at a time, a height and an upward speed.</summary>
+        public static Contacts Of(float time, float height, float upSpeed, float gravity)
+        {
+            float speed = Maths.Sqrt(upSpeed * upSpeed + 2f * gravity * height);
+            float firstBounce = 2f * Bounce * speed / gravity;
+            float first = time + (upSpeed + speed) / gravity;
+            float second = first + firstBounce;
+            return new Contacts(speed, first, second, second + Bounce * firstBounce);
+        }
     }
 }

@@ -151,6 +151,12 @@ public sealed partial class GolfShaft : IDisposable
 
     public Vector3 BallAt(float depth) => root.Position - Spray.Up(depth);
 
+    /// <summary>The depth of a segment's lower end; NaN for one that is hidden, or that there is not.</summary>
+    public float SegmentBottom(int i) => Walls.SegmentBottom(i) - StreamOffset;
+
+    /// <summary>The height in the world of a segment's lower end; NaN as for its depth.</summary>
+    public float SegmentWorldBottom(int i) => Walls.Transform.Position.Y - Walls.SegmentBottom(i);
+
     /// <summary>The steady fall: the ball sways, and the camera only rolls.</summary>
     public GolfShot FallPoseShot(out Vector3 ball)
     {

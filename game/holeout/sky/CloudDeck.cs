@@ -106,6 +106,23 @@ public sealed class CloudDeck
         mesh.SetColours(colours);
     }
 
+    /// <summary>
+    /// The range of x on the ground beyond which the banks, as last presented, hide it all along the hole from a camera
+    /// at that place; NaN without a deck.
+    /// </summary>
+    public (float Min, float Max) OpaqueGroundX(Vector3 camera)
+    {
+        if (hole is null)
+            return (float.NaN, float.NaN);
+
+        float toGround = (camera.Y - ground) / Maths.Max(camera.Y - PlaneY, 0.01f);
+        return (OnGround(SolidEdgeX(strip: 1).Min()), OnGround(SolidEdgeX(strip: 0).Max()));
+
+        float OnGround(float x) => camera.X + toGround * (x - camera.X);
+    }
+
+    static int VertexAt(int strip, int row, int column) => (strip * Rows + row) * Columns + column;
+
     static int[] Triangles()
     {
         var builder = new MeshBuilder();
@@ -153,7 +170,7 @@ public sealed class CloudDeck
         {
             var covered = new Vector2(strip == 0 ? offsets[column] : -offsets[column], z);
             Vector3 point = Vectors.Lerp(shot.position.XZ(), covered, towardGround).AtHeight(PlaneY);
-            int index = (strip * Rows + row) * Columns + column;
+            int index = VertexAt(strip, row, column);
             vertices[index] = renderer.Transform.InverseTransformPoint(point);
 
             // A wisp is too narrow for the billows, and would look like tape: its sides simply fade.
@@ -164,6 +181,10 @@ public sealed class CloudDeck
             colours[index] = Colour.White.WithAlpha(alpha);
         }
     }
+
+    /// <summary>Where a bank turns solid, in each row but the two that fade it out.</summary>
+    IEnumerable<float> SolidEdgeX(int strip) => Enumerable.Range(1, Rows - 2)
+        .Select(row => renderer.Transform.TransformPoint(vertices[VertexAt(strip, row, column: 1)]).X);
 
     /// <summary>The distances of the four columns from the hole's centre line, on the ground.</summary>
     Vector4 ColumnOffsets(float halfWidth, float feather)

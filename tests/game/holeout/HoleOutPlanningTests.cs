@@ -23,6 +23,14 @@ public sealed class HoleOutPlanningTests : EngineTest
     }
 
     [Fact]
+    public void An_arrival_lasts_until_the_ball_rests_and_no_less_than_the_reveal()
+    {
+        const float Speed = 6.5f;
+        Assert.Equal(1.6f, GolfHoleOut.ArrivalEndFor(0.5f, Speed));
+        Assert.Equal(GolfHoleOut.AirTimeFor(45f, Speed) + 0.6086639f, GolfHoleOut.ArrivalEndFor(45f, Speed), 1e-5f);
+    }
+
+    [Fact]
     public void A_ball_bounces_twice_with_a_third_of_its_speed_and_then_rests()
     {
         Assert.Equal((0f, 0.22f), (GolfHoleOut.BounceHeight(0f, 10f, 10f, out float squash), squash));

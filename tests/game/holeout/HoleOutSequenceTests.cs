@@ -99,6 +99,7 @@ public sealed class HoleOutSequenceTests : EngineTest
 
         play.RunUntil(Phase.Playing);
         Assert.Equal((level, 1, 2), (play.Driver.Level, play.HoleOut.Swaps, play.HoleOut.ContactsFired));
+        Assert.InRange(play.HoleOut.ArrivalEnd, 1.6f, GolfHoleOut.ArrivalEndMax);
         Assert.InRange(Vectors.Distance(play.HoleOut.Proxy.Position, play.Session.Ball.Position), 0f, 0.02f);
         AssertPlayable(play);
     }
@@ -140,6 +141,7 @@ public sealed class HoleOutSequenceTests : EngineTest
         play.RunUntil(play.HoleOut.Hurry);
         Assert.True(play.HoleOut.Swapped);
         Assert.InRange(play.RunUntil(() => play.Phase == Phase.Arrival), 1.65f / 1.8f, 1.45f);
+        Assert.Equal((1.8f, false), (play.HoleOut.HurryFactor, play.HoleOut.InFall));
     }
 
     [Fact]
@@ -155,10 +157,36 @@ public sealed class HoleOutSequenceTests : EngineTest
             play.Step();
         }
 
-        Assert.False(play.HoleOut.Swapped);
+        Assert.Equal((false, true, true), (play.HoleOut.Swapped, play.HoleOut.InFall, play.HoleOut.BottomHidden));
         Assert.Equal(3f, play.HoleOut.Shaft.StreamTravel - travel, 0.01f);
         play.RunUntil(Phase.Playing);
         Assert.Equal((1, 1), (play.Driver.Level, play.HoleOut.Swaps));
+    }
+
+    [Fact]
+    public void A_solid_cloud_deck_outlasts_the_shaft_and_then_clears_for_the_title()
+    {
+        int mainland = Enumerable.Range(1, 30).First(level => GolfShowcaseDriver.LandLocked(GolfLevels.Get(level)));
+        var play = new HoleOutRehearsal(mainland - 1);
+        CloudDeck deck = play.HoleOut.Deck;
+        play.PlayToCard(Tier.Par);
+        play.Driver.ContinueFromCard();
+        play.RunUntil(() => play.HoleOut.Swapped);
+
+        // Only a hole whose land ends with its field gets a solid deck.
+        GolfCourse course = play.Session.Course;
+        course.Transform.Children.FirstOrDefault(child => child.Name == "Land apron")?.Owner.SetActive(false);
+        deck.Show(course, course.Spec.TeePosition(0f).Y);
+
+        play.RunUntil(() => !play.HoleOut.Root.Owner.ActiveSelf);
+        Assert.Equal((true, 1f, false), (deck.IsShown, deck.Alpha, play.Driver.UI.TitleCardVisible));
+        (float left, float right) = deck.OpaqueGroundX(play.HoleOut.LastShot.position);
+        Assert.All([-left, right], edge => Assert.InRange(edge / course.Spec.fieldHalfWidth, 0.8f, 1f));
+
+        play.RunUntil(() => deck.Alpha <= 0f);
+        Assert.Equal((Phase.Arrival, false), (play.Phase, deck.IsShown));
+        Assert.Equal(1.6f + 0.3f, play.HoleOut.ArrivalTime, 2f * Frame);
+        Assert.InRange(play.RunUntil(() => play.Driver.UI.TitleCardVisible), 0f, 3f * Frame);
     }
 
     [Fact]

@@ -33,7 +33,9 @@ public sealed class ShaftTests : EngineTest
         for (float time = 6f; time < 200f; time += 0.25f)
         {
             FallUntil(time);
-            float[] bottoms = [.. Enumerable.Range(0, 5).Select(Shaft.Walls.SegmentBottom).Order()];
+            float[] bottoms = [.. Enumerable.Range(0, 5).Select(Shaft.SegmentBottom).Order()];
+            Assert.Equal(Shaft.BottomDepth, bottoms[^1]);
+            Assert.Equal(Shaft.BallAt(Shaft.SegmentBottom(0)).Y, Shaft.SegmentWorldBottom(0), 0.001f);
             Assert.Equal(4f * GolfHoleOut.SegmentLength, bottoms[^1] - bottoms[0], 0.01f);
             Assert.InRange(Shaft.TopDepth, 1f - GolfHoleOut.SegmentLength - 0.01f, 1.01f);
             Assert.InRange(Shaft.StreamOffset, 0f, 550f);
