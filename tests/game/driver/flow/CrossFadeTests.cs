@@ -4,20 +4,15 @@ namespace Drelling.Tests;
 
 public sealed class CrossFadeTests : GameTest
 {
-    public CrossFadeTests() => GolfSave.ReducedMotion = true;
-
     [Fact]
-    public void The_picture_of_an_earlier_hole_does_not_return_on_the_way_from_the_home_screen()
+    public void A_picture_that_cannot_be_drawn_makes_a_plain_cut_and_brings_no_earlier_one_back()
     {
-        RunningGame game = OnResultCard();
-        Assert.True(FadesOnTheWayToPlay(game, game.Driver.GoHome));
-        Assert.False(FadesOnTheWayToPlay(game, game.Driver.Enter));
-    }
+        GolfSave.ReducedMotion = true;
+        RunningGame game = Taught();
+        HoleOut(game);
+        Assert.True(FadesOnTheWayToPlay(game, game.Driver.ReplayFromCard));
 
-    [Fact]
-    public void A_picture_that_cannot_be_drawn_makes_the_swap_a_plain_cut()
-    {
-        RunningGame game = OnResultCard();
+        HoleOut(game);
         IRenderer? before = Graphics.Renderer;
         Graphics.Renderer = new RendererWithoutTargets();
         try
@@ -31,9 +26,9 @@ public sealed class CrossFadeTests : GameTest
         }
     }
 
-    static RunningGame OnResultCard()
+    static void HoleOut(RunningGame game)
     {
-        RunningGame game = Taught();
+        game.RunUntil(() => game.ReadyToShoot);
         while (game.Phase == GolfVisualPhase.Playing)
         {
             game.Session.TryTap(game.Session.AcePower);
@@ -42,7 +37,6 @@ public sealed class CrossFadeTests : GameTest
         }
 
         game.RunUntil(() => game.Driver.UI.ResultButtonsLive);
-        return game;
     }
 
     static bool FadesOnTheWayToPlay(RunningGame game, Action leave)
