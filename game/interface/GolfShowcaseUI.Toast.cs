@@ -67,7 +67,7 @@ public sealed partial class GolfShowcaseUI
         toast = Text(hud, "PERFECT!", ToastHome, new(900, 130), 72, gold);
         toast.BestFitMinimum = 48;
         toast.Owner.Name = "Shot feedback text";
-        toastOutline = Outlined(toast, ToastInk, 3f);
+        toastOutline = Outlined(toast, ToastInk, 4f);
         toastGroup = Inert(toast.Node);
         toast.Owner.SetActive(false);
     }
@@ -110,7 +110,7 @@ public sealed partial class GolfShowcaseUI
         toastGroup.Alpha = alpha;
 
         // The outline's copies lie over one another, so it must fade faster than the letters to seem to keep pace.
-        toastOutline.Colour = ToastInk.WithAlpha(alpha * alpha * ToastInk.A);
+        toastOutline.Colour = ToastInk.WithAlpha(alpha * ToastInk.A);
 
         float exit = Maths.Max((lived - (1f - ToastExitShare)) / ToastExitShare, dismissed);
         float swell = 1f + 0.1f * Maths.Sin(Maths.Pi * Maths.Min(4f * toastTime, 1f));

@@ -85,6 +85,12 @@ float glint(vec2 at)
     return life * inside(length(offset * vec2(0.2, 1.0)) - 0.018 * life * (0.5 + luck.y));
 }
 
+// Turns and slowly bends the plane, or the swell's repeats would show from the sky as a grid.
+vec2 meander(vec2 at)
+{
+    return mat2(0.83, 0.56, -0.56, 0.83) * at + 3.5 * sin(at.yx * vec2(0.17, 0.13) + at * 0.05);
+}
+
 void main()
 {
     vec2 ground = vWorld.xz;
@@ -92,7 +98,7 @@ void main()
     if (_Cup.w > 0.0 && distance(ground, _Cup.xy) < _Cup.z)
         discard;
 
-    vec3 swell = patches(ground + _GolfVisualTime * vec2(0.16, 0.11), 1.9);
+    vec3 swell = patches(meander(ground) + _GolfVisualTime * vec2(0.16, 0.11), 1.9);
     float shore = min(waterline(ground), 0.75 * MASK_REACH);
     float offshore = pastLand(ground) - shore;
     float open = _Bounds.x > _FieldHalfWidth ? min(offshore, pastFieldLand(ground) - shore) : offshore;

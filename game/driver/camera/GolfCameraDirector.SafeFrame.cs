@@ -28,6 +28,9 @@ public sealed partial class GolfCameraDirector
     public const float CupSmooth = 0.6f;
     public const float CupSettleSmooth = 0.3f;
 
+    /// <summary>What an upright power bar and its chips take from their side of the safe area, in views.</summary>
+    public const float BarInset = 0.16f;
+
     /// <summary>The part of the viewport that the interface leaves free.</summary>
     public static readonly Rect SafeViewport = new(0.08f, 0.28f, 0.84f, 0.52f);
 
@@ -40,6 +43,9 @@ public sealed partial class GolfCameraDirector
     Vector2 cupShift;
 
     Vector2 cupVelocity;
+
+    /// <summary>Where the power meter stands, behind which the ball must not come to lie.</summary>
+    public int MeterStyle { get; set; } = GolfSave.MeterStyle;
 
     /// <summary>The shift that framed the ball and the way ahead in the latest evaluation.</summary>
     public Vector2 LastBaseShift { get; private set; }
@@ -58,11 +64,23 @@ public sealed partial class GolfCameraDirector
         return new Box(halfView * (2f * lower - Vector2.One), halfView * (2f * SafeViewport.Max - Vector2.One));
     }
 
+    /// <summary>A perfect flight has the whole width, since the bar is out of the way then.</summary>
+    Box ClearOfBar(Box safe, in Frame frame)
+    {
+        float inset = BarInset * 2f * frame.HalfView.X * (1f - frame.LeadBlend);
+        return MeterStyle switch
+        {
+            GolfSave.MeterLeft => safe with { xMin = safe.xMin + inset },
+            GolfSave.MeterRight => safe with { xMax = safe.xMax - inset },
+            _ => safe,
+        };
+    }
+
     /// <summary>How far the view moves off the focus, along the camera's right and up axes.</summary>
     Vector2 SafeFrameShift(in Frame frame, Vector2 routeAhead)
     {
         WeighAhead(frame);
-        Box safe = SafeArea(frame.HalfView, frame.LeadBlend);
+        Box safe = ClearOfBar(SafeArea(frame.HalfView, frame.LeadBlend), frame);
         Vector2 ahead = Vectors.Lerp(routeAhead, LineAhead(frame.Ground, frame.Lead), frame.LeadBlend);
         Vector2 aheadInView = ToView(ahead.AtHeight(frame.Spec.HeightAt(ahead.X, ahead.Y)) - focus);
 

@@ -7,10 +7,16 @@ public sealed partial class GolfShowcaseDriver
     public const float BallGrowthPerMetre = 0.12f;
     public const float BallGrowthHeight = 4f;
 
-    const int BallShadowQueue = 2989;
+    /// <summary>The width of a resting ball's shadow.</summary>
+    public const float BallShadowWidest = 0.74f;
 
-    // Metres: above the ground, and sideways for each metre of the ball's height.
-    const float BallShadowLift = 0.045f;
+    /// <summary>From under a resting ball to its shadow: clear of the turf, and out from behind the ball.</summary>
+    public static readonly Vector3 BallShadowOffset = new(0.08f, 0.045f, -0.08f);
+
+    const int BallShadowQueue = 2989;
+    const float BallShadowNarrowest = 0.36f;
+
+    /// <summary>Metres sideways for each metre of the ball's height.</summary>
     const float BallShadowSlide = 0.35f;
 
     Material? ballMat;
@@ -172,9 +178,9 @@ public sealed partial class GolfShowcaseDriver
             ? Ball.GroundPoint
             : PresentedBall.WithY(Spec.HeightAt(PresentedBall.X, PresentedBall.Z));
         Transform shadow = hole.shadow!;
-        float slide = BallShadowSlide * height;
-        shadow.Position = GolfGrayboxDriver.ShadowPoint(Spec, under) + new Vector3(slide, BallShadowLift, -slide);
-        shadow.LocalScale = new Vector3(0.6f * Maths.Lerp(1f, 0.6f, height / 3f));
+        Vector3 slide = new Vector3(1f, 0f, -1f) * (BallShadowSlide * height);
+        shadow.Position = GolfGrayboxDriver.ShadowPoint(Spec, under) + BallShadowOffset + slide;
+        shadow.LocalScale = new Vector3(Maths.Lerp(BallShadowWidest, BallShadowNarrowest, height / 3f));
         shadow.Owner.SetActive(Ball.State != BallState.Holed && hole.ballVisual!.Owner.ActiveSelf && !SplashHolding);
     }
 

@@ -129,6 +129,7 @@ public sealed partial class GolfShowcaseDriver
         float leadBlend = Maths.Max(PerfectFlightBlend, Ease.Smooth(flightLead));
         Vector2? cup = leadBlend > 0f || Ball.InPerfectFlight ? Spec.CupXZ : null;
         float zoom = (Maths.Max(PerfectWiden, FlightWiden) + 1f) * (1f - pushNow);
+        heroCamera.MeterStyle = ui.MeterStyle;
         var shot = GolfShot.From(heroCamera.Evaluate(
             Spec, HeroPerspective, cup, PresentedBall, Unpaused(dt), inspectOffset, Aspect, zoom, leadBlend));
         return intro?.Pan?.ShotToward(shot) ?? shot;

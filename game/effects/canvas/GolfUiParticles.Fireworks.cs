@@ -13,9 +13,9 @@ public sealed partial class GolfUiParticles
 
     public const float LaunchDrag = 6f;
     public const float SparkDrag = 3.4f, SparkDroop = 0.5f;
-    public const float SparkWidth = 30f, SparkLength = 54f, SparkStretch = 0.05f;
+    public const float SparkWidth = 64f, SparkLength = 84f, SparkStretch = 0.05f;
     public const float SparkLifeMin = 0.95f, SparkLifeMax = 1.15f;
-    public const float HaloSize = 2.6f, HaloAlpha = 0.6f;
+    public const float HaloSize = 2.6f, HaloAlpha = 0.4f;
     public const float GlowSize = 1.7f, GlowAlpha = 0.7f;
     public const float SparkGain = 1.15f, CoreGain = 2f, TrailGain = 1.3f, GlowGain = 1.6f;
 

@@ -130,8 +130,9 @@ public sealed partial class GolfHoleOut
         if (!shown)
             return;
 
-        proxyShadow.Transform.Position = ball.WithY(Hole.HeightAt(ball.XZ()) + 0.045f);
-        proxyShadow.Transform.LocalScale = new Vector3(0.6f * Maths.Lerp(1f, 0.55f, height / 4f));
+        proxyShadow.Transform.Position = ball.WithY(Hole.HeightAt(ball.XZ())) + GolfShowcaseDriver.BallShadowOffset;
+        proxyShadow.Transform.LocalScale =
+            new Vector3(GolfShowcaseDriver.BallShadowWidest * Maths.Lerp(1f, 0.55f, height / 4f));
         float alpha = Maths.Lerp(ContactShadowColour.A, 0f, height / ContactShadowReach);
         Tint(proxyShadow, ContactShadowColour.WithAlpha(alpha));
     }

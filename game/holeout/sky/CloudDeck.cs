@@ -165,7 +165,7 @@ public sealed class CloudDeck
         Vector4 offsets = ColumnOffsets(spec.fieldHalfWidth, feather) + EdgeWaves(strip, z, wavelength, feather);
 
         float towardGround = (shot.position.Y - PlaneY) / Maths.Max(shot.position.Y - ground, 0.01f);
-        float rowAlpha = row is 0 or Rows - 1 ? 0f : WholeAlpha;
+        float rowAlpha = row is 0 or Rows - 1 ? 0f : WholeAlpha * Thickness(strip, row);
         for (int column = 0; column < Columns; column++)
         {
             var covered = new Vector2(strip == 0 ? offsets[column] : -offsets[column], z);
@@ -185,6 +185,9 @@ public sealed class CloudDeck
     /// <summary>Where a bank turns solid, in each row but the two that fade it out.</summary>
     IEnumerable<float> SolidEdgeX(int strip) => Enumerable.Range(1, Rows - 2)
         .Select(row => renderer.Transform.TransformPoint(vertices[VertexAt(strip, row, column: 1)]).X);
+
+    /// <summary>Wisps come and go along their length, each side in its own time; an even one reads as a beam.</summary>
+    float Thickness(int strip, int row) => Wisps ? Maths.Clamp01(0.4f + Maths.Sin(2.3f * row + 2f * strip)) : 1f;
 
     /// <summary>The distances of the four columns from the hole's centre line, on the ground.</summary>
     Vector4 ColumnOffsets(float halfWidth, float feather)

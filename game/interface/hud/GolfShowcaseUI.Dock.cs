@@ -142,7 +142,8 @@ public sealed partial class GolfShowcaseUI
         hold.Pressed += () => SkibPressed?.Invoke();
         hold.Released += () => SkibReleased?.Invoke();
         hold.Cancelled += () => SkibCancelled?.Invoke();
-        skibLabel = Text(skibFace.Node, "SKIB", Vector2.Zero, new(260, 120), 64, Colour.White);
+        skibLabel = Text(skibFace.Node, "SKIB", Vector2.Zero, new(206, 120), 64, Colour.White);
+        (skibLabel.BestFitMinimum, skibLabel.Wraps) = (44, false);
         Shadowed(skibLabel, new Colour(0.55f, 0.12f, 0.08f, 0.45f));
         shockRing = Halo("SKIB release ring", 320f);
         BuildSkibGlow(arcRoot, skibFace.Node);

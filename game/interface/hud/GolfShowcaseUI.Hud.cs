@@ -107,7 +107,7 @@ public sealed partial class GolfShowcaseUI
 
     void BuildWind()
     {
-        wind = Child(hudTop, "Wind", new(-400, 655));
+        wind = Child(hudTop, "Wind", new(-393, 655));
         Surface(wind, PanelArt, Vector2.Zero, new(220, 96));
         Img(wind, "icon-wind", new(-62, 0), new(64), ink);
         windArrow = ArrowLabel(wind, "→", new(10, 0), new(60), 52, coral).Node;

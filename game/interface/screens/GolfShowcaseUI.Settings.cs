@@ -101,7 +101,7 @@ public sealed partial class GolfShowcaseUI
     {
         RectNode layer = Child(card, "Reset confirmation");
         layer.Stretch();
-        Image shade = Cover(layer, "Shade", cream.WithAlpha(0.96f));
+        Image shade = Cover(layer, "Shade", cream);
         (shade.Sprite, shade.Kind, shade.TexelsPerUnit) = (rounded, ImageKind.Sliced, PanelRounding);
         shade.TakesHits = true;
         Text(layer, "RESET PROGRESS?", new(0, 170), new(760, 100), 64, ink);

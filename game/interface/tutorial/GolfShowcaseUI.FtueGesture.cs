@@ -20,6 +20,13 @@ public sealed partial class GolfShowcaseUI
     const float HoldRingWide = 1.9f;
     const float HoldRingTight = 1.05f;
 
+    // Where the fingertip rests, in radii of the hole.
+    static readonly Vector2 FingerBelowCentre = new(0f, -0.18f);
+    static readonly Vector2 FingerOnRim = new(0.48f, -0.58f);
+
+    /// <summary>In canvas units: under the button's label.</summary>
+    static readonly Vector2 FingerOnShotButton = new(0f, -66f);
+
     static readonly Colour FingerColour = new(1f, 0.98f, 0.92f, 0.95f);
 
     RectNode ftueTouchRoot = null!;
@@ -103,13 +110,26 @@ public sealed partial class GolfShowcaseUI
             _ => new FingerPose(Scale: 1f),
         };
 
-        // A little below the hole's centre, so that it does not hide what it points at.
-        float below = 0.18f * Maths.Min(ftueRadii.X, ftueRadii.Y);
         ftueTouchRoot.Owner.SetActive(FtueGestureShown != FtueGesture.None);
-        ftueTouchRoot.AnchoredPosition = FtueSpotCentre + new Vector2(0f, pose.Lift - below);
+        ftueTouchRoot.AnchoredPosition = FingerRest() + new Vector2(0f, pose.Lift);
         (ftueTouch.Node.Scale, ftueTouchRing.Node.Scale) = (pose.Scale, pose.RingScale);
         SetAlpha(ftueTouch, FingerColour.A * pose.Alpha);
         SetAlpha(ftueTouchRing, pose.RingAlpha);
+    }
+
+    /// <summary>On the thing to touch, but off its centre, so as not to hide it.</summary>
+    Vector2 FingerRest()
+    {
+        float radius = Maths.Min(ftueRadii.X, ftueRadii.Y);
+        return FtueTargetShown switch
+        {
+            // With an upright bar the hole's centre is empty grass.
+            FtueTarget.Bar => BoxAround(skibFace).Centre + FingerOnShotButton,
+
+            // A booster is hardly larger than the fingertip.
+            FtueTarget.Undo or FtueTarget.Magnet or FtueTarget.Moves => FtueSpotCentre + FingerOnRim * radius,
+            _ => FtueSpotCentre + FingerBelowCentre * radius,
+        };
     }
 
     readonly record struct FingerPose(

@@ -89,8 +89,11 @@ public sealed partial class GolfShowcaseUI
     Button Chip(string name, float y, float height, int fontSize)
     {
         Button chip =
-            KitButton(hudTop, "", null, new(-330, y), new(390, height), ButtonStyle.Neutral, fontSize, OpenLeague);
+            KitButton(hudTop, "", null, new(-308, y), new(390, height), ButtonStyle.Neutral, fontSize, OpenLeague);
         chip.Owner.Name = name;
+
+        // A chip is there to be read: it must not blink grey with every shot.
+        chip.DisabledSprite = null;
         chip.Owner.SetActive(false);
         return chip;
     }

@@ -30,11 +30,7 @@ public sealed partial class GolfAmbientLife
     {
         Texture dot = Decals.NewTexture("Soft dot", 64, SoftDot);
         Material? shade = OwnDecal(null, dot, new Colour(0.05f, 0.12f, 0.09f, 0.22f));
-        var body = new MeshBuilder();
-        body.Box(Vector3.Zero, new(0.07f, 0.06f, 0.3f), Quaternion.Identity, new Colour(0.96f, 0.96f, 0.93f, 0.4f));
-        body.Box(new(0f, 0f, 0.17f), new(0.03f, 0.025f, 0.06f), Quaternion.Identity, new Colour(1f, 0.7f, 0.25f, 0.4f));
-        MeshBuilder wing = PropMesh.Wing(
-            root: new(0.97f, 0.97f, 0.95f, 0.4f), tip: new(0.42f, 0.44f, 0.47f, 0.4f), span: 0.38f, chord: 0.16f);
+        (MeshBuilder body, MeshBuilder wing) = (GullMesh.Body(), GullMesh.Wing());
         for (int i = 0; i < BirdCount; i++)
         {
             // It casts no shadow of the sun's, since it has its own.

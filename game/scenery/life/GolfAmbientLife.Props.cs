@@ -19,18 +19,19 @@ public sealed partial class GolfAmbientLife
     {
         const float BoardHeight = 0.62f;
 
-        Quaternion rotation = Rotations.Look(facing.AtHeight(0f)) * Rotations.Euler(-12f, 0f, 0f);
+        // It leans back like a lectern, to be read from a camera high above.
+        Quaternion rotation = Rotations.Look(facing.AtHeight(0f)) * Rotations.Euler(-40f, 0f, 0f);
         var green = new Colour(0.13f, 0.32f, 0.25f, 0.3f);
-        Part(0.3f, Vector3.Zero, new(0.05f, 0.6f, 0.05f), green);
-        Part(BoardHeight, Vector3.Zero, new(0.48f, 0.32f, 0.04f), green);
+        mesh.Box(foot + Vectors.Up * 0.29f, new(0.05f, 0.58f, 0.05f), Quaternion.Identity, green);
+        Part(Vector3.Zero, new(0.48f, 0.32f, 0.04f), green);
 
         // The face, with a little pin and flag on it.
-        Part(BoardHeight, new(0f, 0f, 0.022f), new(0.4f, 0.24f, 0.01f), new Colour(0.97f, 0.93f, 0.8f, 0.2f));
-        Part(0.64f, new(-0.06f, 0f, 0.03f), new(0.015f, 0.16f, 0.01f), new Colour(0.25f, 0.22f, 0.2f, 0.2f));
-        Part(0.69f, new(0f, 0f, 0.03f), new(0.11f, 0.07f, 0.01f), Coral.WithAlpha(0.4f));
+        Part(new(0f, 0f, 0.022f), new(0.4f, 0.24f, 0.01f), new Colour(0.97f, 0.93f, 0.8f, 0.2f));
+        Part(new(0.06f, 0f, 0.03f), new(0.02f, 0.18f, 0.01f), new Colour(0.25f, 0.22f, 0.2f, 0.2f));
+        Part(new(-0.02f, 0.04f, 0.03f), new(0.14f, 0.1f, 0.01f), Coral.WithAlpha(0.4f));
 
-        void Part(float height, Vector3 offset, Vector3 size, Colour colour) =>
-            mesh.Box(foot + Vectors.Up * height + rotation.Rotate(offset), size, rotation, colour);
+        void Part(Vector3 offset, Vector3 size, Colour colour) =>
+            mesh.Box(foot + Vectors.Up * BoardHeight + rotation.Rotate(offset), size, rotation, colour);
     }
 
     static void PlainBench(MeshBuilder mesh, Vector3 foot, Vector2 facing)

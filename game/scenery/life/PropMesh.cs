@@ -19,7 +19,11 @@ static class PropMesh
         }
     }
 
-    public static void Sphere(this MeshBuilder mesh, Vector3 centre, float radius, Colour colour)
+    public static void Sphere(this MeshBuilder mesh, Vector3 centre, float radius, Colour colour) =>
+        mesh.Ellipsoid(centre, new Vector3(radius), colour);
+
+    /// <summary>It is shaded as the sphere that it was stretched from.</summary>
+    public static void Ellipsoid(this MeshBuilder mesh, Vector3 centre, Vector3 radii, Colour colour)
     {
         const int Bands = 7;
         const int Sides = 10;
@@ -31,7 +35,7 @@ static class PropMesh
             {
                 Vector2 outward = Vectors.OnCircle(side * Maths.Tau / Sides);
                 Vector3 normal = (outward * Maths.Sin(fromTop)).AtHeight(Maths.Cos(fromTop));
-                int here = mesh.Vertex(centre + normal * radius, normal, colour);
+                int here = mesh.Vertex(centre + normal * radii, normal, colour);
                 if (ring > 0 && side > 0)
                     mesh.Quad(here - Sides - 1, here, here - 1, here - Sides - 2);
             }

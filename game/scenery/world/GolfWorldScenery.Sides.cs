@@ -71,8 +71,21 @@ public sealed partial class GolfWorldScenery
 
         Piece("jetty-3m", Afloat(shore + new Vector2(0f, -1.3f), JettyDraught));
         float yaw = rng.Range(80f, 100f);
-        if (Piece(BoatModel, Afloat(shore + new Vector2(1.4f, -2.4f), BoatDraught), yaw) is { } boat)
+        if (Piece(BoatModel, Afloat(Mooring(shore), BoatDraught), yaw) is { } boat)
             boats.Add(new Boat(boat, yaw, phase: rng.Range(0f, 6f), span: 0f));
+    }
+
+    /// <summary>Beside the jetty, or further out where that would be on the bank.</summary>
+    Vector2 Mooring(Vector2 shore)
+    {
+        const float Clearance = 1.6f;
+        const float Step = 0.2f;
+        const int MostSteps = 8;
+
+        Vector2 spot = shore + new Vector2(1.4f, -2.4f);
+        for (int step = 0; step < MostSteps && spec.IslandDistance(spot) < Clearance; step++)
+            spot.Y -= Step;
+        return spot;
     }
 
     /// <summary>The first water that is met going back from level with the tee.</summary>

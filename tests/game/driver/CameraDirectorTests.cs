@@ -51,6 +51,23 @@ public sealed class CameraDirectorTests
     }
 
     [Theory]
+    [InlineData(GolfSave.MeterLeft, -1f)]
+    [InlineData(GolfSave.MeterRight, 1f)]
+    public void Reaching_for_the_cup_does_not_put_the_ball_behind_an_upright_bar(int style, float side)
+    {
+        const float BarFromCentre = 0.26f;
+        HoleSpec hole = Landscapes.Straight();
+        Vector3 ball = hole.BallAt(7f * side, 36f);
+        Assert.True(BallFromCentre() > BarFromCentre);
+
+        GolfSave.MeterStyle = style;
+        Assert.InRange(BallFromCentre(), 0f, BarFromCentre);
+
+        float BallFromCentre() =>
+            side * (GolfShot.From(GolfCameraDirector.Settled(hole, ball, Aspect)).Viewport(ball, Aspect).X - 0.5f);
+    }
+
+    [Theory]
     [InlineData(0f, 10f, 1f)]
     [InlineData(2.75f, 10f, 0.5f)]
     [InlineData(3.5f, 10f, 0f)]

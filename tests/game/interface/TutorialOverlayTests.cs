@@ -70,6 +70,18 @@ public sealed class TutorialOverlayTests : InterfaceTest
         }
     }
 
+    [Theory]
+    [InlineData(GolfSave.MeterRadial)]
+    [InlineData(GolfSave.MeterLeft)]
+    [InlineData(GolfSave.MeterRight)]
+    public void The_fingertip_is_on_the_shot_button_wherever_the_meter_stands(int style)
+    {
+        Ui.ApplyMeterStyle(style);
+        Ui.Ftue(FtueTarget.Bar, FtueGesture.Tap);
+        Ui.FtueTick(0.1f);
+        Assert.True(Named<Image>("skib-normal").First().Node.ScreenRect().Contains(PixelOf("FTUE touch shadow")));
+    }
+
     [Fact]
     public void The_magnet_lesson_widens_the_targets_about_their_ideal()
     {
