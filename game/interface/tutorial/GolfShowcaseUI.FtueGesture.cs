@@ -22,15 +22,17 @@ public sealed partial class GolfShowcaseUI
 
     // Where the fingertip rests, in radii of the hole.
     static readonly Vector2 FingerBelowCentre = new(0f, -0.18f);
-    static readonly Vector2 FingerOnRim = new(0.48f, -0.58f);
+    static readonly Vector2 FingerOnRim = new(0.42f, -0.48f);
 
     /// <summary>In canvas units: under the button's label.</summary>
     static readonly Vector2 FingerOnShotButton = new(0f, -66f);
 
     static readonly Colour FingerColour = new(1f, 0.98f, 0.92f, 0.95f);
+    static readonly Colour FingerShadow = Colour.Black.WithAlpha(0.25f);
 
     RectNode ftueTouchRoot = null!;
     Image ftueTouchRing = null!;
+    Image ftueTouchShadow = null!;
     Image ftueTouch = null!;
     float ftueGestureClock;
 
@@ -93,7 +95,7 @@ public sealed partial class GolfShowcaseUI
     {
         ftueTouchRoot = Child(ftueRoot, "FTUE touch");
         ftueTouchRing = FtueImg(ftueTouchRoot, "FTUE touch ring", ring, 120f, Colour.White.WithAlpha(0f));
-        Shape(ftueTouchRoot, "FTUE touch shadow", circle, new(4, -6), new(96), Colour.Black.WithAlpha(0.25f));
+        ftueTouchShadow = Shape(ftueTouchRoot, "FTUE touch shadow", circle, new(4, -6), new(96), FingerShadow);
         ftueTouch = FtueImg(ftueTouchRoot, "FTUE touch", circle, 84f, FingerColour);
     }
 
@@ -114,6 +116,7 @@ public sealed partial class GolfShowcaseUI
         ftueTouchRoot.AnchoredPosition = FingerRest() + new Vector2(0f, pose.Lift);
         (ftueTouch.Node.Scale, ftueTouchRing.Node.Scale) = (pose.Scale, pose.RingScale);
         SetAlpha(ftueTouch, FingerColour.A * pose.Alpha);
+        SetAlpha(ftueTouchShadow, FingerShadow.A * pose.Alpha);
         SetAlpha(ftueTouchRing, pose.RingAlpha);
     }
 

@@ -82,6 +82,21 @@ public sealed class TutorialOverlayTests : InterfaceTest
         Assert.True(Named<Image>("skib-normal").First().Node.ScreenRect().Contains(PixelOf("FTUE touch shadow")));
     }
 
+    [Theory]
+    [InlineData(FtueTarget.Undo, GolfSave.Undo)]
+    [InlineData(FtueTarget.Magnet, GolfSave.Magnet)]
+    [InlineData(FtueTarget.Moves, GolfSave.Moves)]
+    public void A_tap_on_the_fingertip_uses_the_booster_that_it_shows(FtueTarget target, string booster)
+    {
+        List<string> used = [];
+        Ui.UseBooster = used.Add;
+        Ui.Boosters(1, 1, 1, canUndo: true, canMagnet: true, canMoves: true, magnetActive: false);
+        Ui.Ftue(target, FtueGesture.Tap);
+        Ui.FtueTick(0.2f);
+        Tap("FTUE touch shadow");
+        Assert.Equal([booster], used);
+    }
+
     [Fact]
     public void The_magnet_lesson_widens_the_targets_about_their_ideal()
     {
