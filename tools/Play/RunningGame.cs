@@ -1,3 +1,5 @@
+using System.Diagnostics;
+
 namespace Drelling.Tools;
 
 /// <summary>The real game on the virtual clock, with a hand that works it through the pointer.</summary>
@@ -7,6 +9,9 @@ class RunningGame(GolfShowcaseDriver driver)
 
     /// <summary>Seconds after which a state counts as one that cannot be left.</summary>
     const float Patience = 60f;
+
+    /// <summary>The same in real seconds: a virtual minute can pass before a busy machine has run a worker.</summary>
+    const float RealPatience = 15f;
 
     /// <summary>As the app starts it.</summary>
     public RunningGame()
@@ -66,11 +71,12 @@ class RunningGame(GolfShowcaseDriver driver)
     /// <summary>Gives the seconds that it took.</summary>
     public float RunUntil(Func<bool> done)
     {
+        long began = Stopwatch.GetTimestamp();
         int frames = 0;
         for (; !done(); frames++)
         {
             if (frames * FrameSeconds > Patience)
-                throw Stuck();
+                WaitForWorkersOrGiveUp(began);
             Step();
         }
 
@@ -105,6 +111,13 @@ class RunningGame(GolfShowcaseDriver driver)
     /// <summary>Nothing lies over it, such as a card or the tutorial's veil.</summary>
     static bool IsReachable(Component control) =>
         Pointers.HitTest(CentreOf(control))?.Transform.IsWithin(control.Transform) == true;
+
+    void WaitForWorkersOrGiveUp(long began)
+    {
+        if (Stopwatch.GetElapsedTime(began).TotalSeconds > RealPatience)
+            throw Stuck();
+        Thread.Sleep(5);
+    }
 
     string Describe() => Driver.Session is not { } session
         ? "no hole"
