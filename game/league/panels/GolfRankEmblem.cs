@@ -38,6 +38,7 @@ public sealed class GolfRankEmblem : Component, IUiMotion
     readonly Image shine;
     readonly ShapeMask shineMask;
     readonly Image[] sparkles;
+    string? shownArt;
     int sparkleCount;
     float glowAlpha;
     float age;
@@ -88,7 +89,7 @@ public sealed class GolfRankEmblem : Component, IUiMotion
     public void Show(int tier)
     {
         Rank = GolfLeague.Clamp(tier);
-        Art.Sprite = GolfUiArt.Get($"{(Compact ? "rank-badge-compact" : "rank-badge")}-{Rank:00}");
+        ShowArt(GolfRankArt.NameOf(Rank, Compact));
 
         Finish finish = Finishes[GolfLeague.MetalOf(Rank)];
         glow.Owner.SetActive(finish.GlowTint is not null);
@@ -106,6 +107,19 @@ public sealed class GolfRankEmblem : Component, IUiMotion
     void IUiMotion.Tick(float dt) => Animate(dt);
 
     protected override void OnFrame() => Animate(Clock.UnscaledDeltaTime);
+
+    protected override void OnDestroyed() => ShowArt(null);
+
+    void ShowArt(string? name)
+    {
+        if (name == shownArt)
+            return;
+
+        Sprite? sprite = name is null ? null : GolfRankArt.Take(name);
+        if (shownArt is not null)
+            GolfRankArt.Release(shownArt);
+        (shownArt, Art.Sprite) = (name, sprite);
+    }
 
     Image Layer(Transform parent, string name, Sprite? sprite, float side, Vector2 position = default)
     {

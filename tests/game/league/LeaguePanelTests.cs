@@ -142,6 +142,30 @@ public sealed class LeaguePanelTests : InterfaceTest
         Assert.Equal((art, decorations), (emblem.Art.Sprite?.Name, emblem.Decorations));
     }
 
+    [Fact]
+    public void A_career_through_every_tier_holds_only_the_badges_on_show()
+    {
+        var chip = GolfRankEmblem.Create(Ui.Transform, Vector2.Zero, size: 100f, compact: true);
+        var medal = GolfRankEmblem.Create(Ui.Transform, Vector2.Zero, size: 100f, compact: false);
+        chip.Show(1);
+        medal.Show(1);
+        int textures = GraphicsAsset.LiveCount<Texture>();
+        for (int tier = 2; tier < GolfLeague.TierCount; tier++)
+        {
+            chip.Show(tier);
+            medal.Show(tier);
+            Assert.Equal(textures, GraphicsAsset.LiveCount<Texture>());
+        }
+
+        var second = GolfRankEmblem.Create(Ui.Transform, Vector2.Zero, size: 100f, compact: true);
+        second.Show(chip.Rank);
+        Texture shared = second.Art.Sprite!.Texture;
+        chip.Owner.DestroyNow();
+        Assert.False(shared.IsDestroyed);
+        second.Owner.DestroyNow();
+        Assert.True(shared.IsDestroyed);
+    }
+
     static bool HasFiveOutWithBothRivals(GolfLeague league) => league.StillOut == 5 && !league.RivalOnUpcoming().played;
 
     static GolfLeague AtTee(int season)
