@@ -44,8 +44,6 @@ public static class Input
 
     public static bool MouseHeld => mouse.Held;
 
-    public static bool MouseUp => mouse.Released;
-
     public static IReadOnlyList<Touch> Touches => Fingers;
 
     /// <summary>Everything that the pointers did since the last frame, in order.</summary>

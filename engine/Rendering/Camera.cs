@@ -64,10 +64,6 @@ public sealed class Camera : Component
         return Transform.Position + Transform.Rotation.Rotate(new Vector3(across, viewport.Z));
     }
 
-    /// <summary>Like <see cref="WorldToViewport"/>, but in pixels of the <see cref="Screen"/>.</summary>
-    public Vector3 WorldToScreen(Vector3 world) =>
-        WorldToViewport(world) * new Vector3(Screen.Width, Screen.Height, 1f);
-
     /// <summary>
     /// Draws the view as it is now, without the canvas, into a render target. Does nothing without a renderer.
     /// </summary>

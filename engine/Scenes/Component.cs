@@ -29,11 +29,6 @@ public abstract class Component
 
     public bool IsDestroyed { get; private set; }
 
-    /// <summary>
-    /// Runs the steps up to their first wait at once, and on from there until the object is deactivated.
-    /// </summary>
-    public Routine StartRoutine(IEnumerable<Wait> steps) => Routine.Start(this, steps);
-
     /// <summary>Removes the component at once.</summary>
     public void DestroyNow()
     {
@@ -59,11 +54,7 @@ public abstract class Component
     /// <summary>Brings the callbacks in line with the state of the component and its object.</summary>
     internal void Refresh()
     {
-        if (IsDestroyed || !Owner.ActiveInHierarchy)
-        {
-            Routine.StopAllOf(this);
-        }
-        else if (!created)
+        if (!created && !IsDestroyed && Owner.ActiveInHierarchy)
         {
             created = true;
             Run(static component => component.OnCreated());
@@ -127,7 +118,7 @@ public abstract class Component
 
     protected virtual void OnFrame() { }
 
-    /// <summary>After every frame callback, routine and piece of queued work.</summary>
+    /// <summary>After every frame callback and piece of queued work.</summary>
     protected virtual void OnLateFrame() { }
 
     /// <summary>Last in a frame, whether or not the frame is drawn.</summary>

@@ -123,7 +123,6 @@ public static class FrameLoop
         while (Clock.TakeFixedStep())
             Component.Callbacks.FixedStep.Run();
         Component.Callbacks.Frame.Run();
-        Routine.RunAll();
         MainThread.RunPending();
         Component.Callbacks.LateFrame.Run();
         Component.Callbacks.BeforeRender.Run();

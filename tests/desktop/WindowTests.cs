@@ -25,7 +25,7 @@ public sealed class WindowTests : EngineTest
         Assert.Equal((360, 640), (Screen.Width, Screen.Height));
         Assert.Equal((0, 0), (Brightness(shot[Bar - 1, 320]), Brightness(shot[Bar + 360, 320])));
 
-        Colour32 At(float x, float z) => PixelAt(shot, camera.WorldToScreen(new Vector3(x, 0f, z)));
+        Colour32 At(float x, float z) => PixelAt(shot, camera.WorldToViewport(new Vector3(x, 0f, z)) * new Vector3(Screen.Width, Screen.Height, 1f));
         Assert.True(camera.WorldToViewport(new Vector3(3f, 0f, 4f)) is { X: > 0.5f, Y: > 0.5f });
         Assert.True(At(3f, 4f) is { R: > 200, G: < 60 }, "x runs right and z up, to the last of the vertices.");
         Assert.True(

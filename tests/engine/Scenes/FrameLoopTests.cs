@@ -8,13 +8,11 @@ public sealed class FrameLoopTests : EngineTest
     public void A_frame_runs_its_stages_in_order()
     {
         Recorder recorder = new SceneObject("Subject").Add(new Recorder(calls));
-        recorder.StartRoutine(TwoSteps());
         MainThread.Post(() => calls.Add("posted"));
-        Assert.Equal(["created", "enabled", "first step"], Take());
+        Assert.Equal(["created", "enabled"], Take());
 
         FrameLoop.Step(0.045f, () => calls.Add("draw"));
-        Assert.Equal(
-            ["start", "fixed", "fixed", "frame", "second step", "posted", "late", "before render", "draw"], Take());
+        Assert.Equal(["start", "fixed", "fixed", "frame", "posted", "late", "before render", "draw"], Take());
 
         recorder.Owner.Destroy();
         Assert.False(recorder.Owner.IsDestroyed);
@@ -24,7 +22,7 @@ public sealed class FrameLoopTests : EngineTest
     }
 
     [Fact]
-    public void An_inactive_parent_holds_back_its_children_and_ends_their_routines()
+    public void An_inactive_parent_holds_back_its_children()
     {
         var parent = new SceneObject("Parent");
         parent.SetActive(false);
@@ -33,11 +31,9 @@ public sealed class FrameLoopTests : EngineTest
         Assert.Empty(Take());
 
         parent.SetActive(true);
-        Routine routine = recorder.StartRoutine(TwoSteps());
         parent.SetActive(false);
         FrameLoop.Step();
-        Assert.Equal(["created", "enabled", "first step", "disabled"], Take());
-        Assert.True(routine.IsDone);
+        Assert.Equal(["created", "enabled", "disabled"], Take());
 
         parent.DestroyNow();
         Assert.Equal(["destroyed"], Take());
@@ -84,7 +80,7 @@ public sealed class FrameLoopTests : EngineTest
 
         FrameLoop.SetFocus(false);
         FrameLoop.Step();
-        Assert.False(Input.KeyDown(Key.Space) || Input.MouseHeld || Input.MouseUp);
+        Assert.False(Input.KeyDown(Key.Space) || Input.KeyUp(Key.Space) || Input.MouseHeld);
     }
 
     [Fact]
@@ -107,16 +103,9 @@ public sealed class FrameLoopTests : EngineTest
     [Fact]
     public void An_idle_frame_allocates_nothing()
     {
-        new SceneObject("Idle").Add(new Recorder(null)).StartRoutine([Wait.Seconds(100f)]);
+        new SceneObject("Idle").Add(new Recorder(null));
         FrameLoop.Run(1f);
         Assert.Equal(0, Tools.Timing.AllocatedBytes(static () => FrameLoop.Run(1f)));
-    }
-
-    IEnumerable<Wait> TwoSteps()
-    {
-        calls.Add("first step");
-        yield return Wait.NextFrame;
-        calls.Add("second step");
     }
 
     string[] Take()

@@ -109,7 +109,7 @@ public sealed class PaintedCourseTests : EngineTest
 
     static Colour At(Picture shot, float x, float z)
     {
-        Vector3 pixel = Camera.Main!.WorldToScreen(new Vector3(x, 0f, z));
+        Vector3 pixel = Camera.Main!.WorldToViewport(new Vector3(x, 0f, z)) * new Vector3(Screen.Width, Screen.Height, 1f);
         return shot[(int)pixel.X, (int)pixel.Y];
     }
 
