@@ -6,8 +6,6 @@ public sealed partial class GolfShowcaseDriver
     /// <summary>Below this render scale the device is struggling, and the smaller effects are left out.</summary>
     public const float LiteRenderScale = 0.85f;
 
-    const float CupGlintEvery = 1.4f;
-
     bool moodSet;
     float cupGlintCredit = 0.5f;
     Func<float, float, float> weatherHeight = static (_, _) => 0f;
@@ -67,7 +65,7 @@ public sealed partial class GolfShowcaseDriver
 
     void TickCupGlint(float dt)
     {
-        cupGlintCredit += dt / CupGlintEvery;
+        cupGlintCredit += dt / GolfMomentFx.CupGlintEvery;
         if (cupGlintCredit < 1f)
             return;
 

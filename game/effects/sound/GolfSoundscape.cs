@@ -88,6 +88,9 @@ public sealed class GolfSoundscape : Component
 
     static void Apply(AudioSource loop, float volume, float pitch)
     {
+        if (loop.Clip is null)
+            return;
+
         loop.Volume = volume;
         loop.Pitch = pitch;
         if (volume > GolfMusic.Inaudible && !loop.IsPlaying)
