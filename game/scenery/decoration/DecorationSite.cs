@@ -13,9 +13,6 @@ sealed partial class DecorationSite(HoleSpec hole)
     const float WallGap = 0.4f;
     const float BowlGap = 0.2f;
 
-    /// <summary>The factors on a left-pointing vector, in the order in which the rules visit the two sides.</summary>
-    public static ReadOnlySpan<float> Sides => [-1f, 1f];
-
     public HoleSpec Hole => hole;
 
     /// <summary>Only for rules that run on route holes.</summary>

@@ -38,7 +38,7 @@ public sealed partial class GolfCourseLook
         for (int row = 0; hole.IsIsland && FirstRow + RowSpacing * row < hole.length - EndMargin; row++)
         {
             float inset = 0.08f + 0.16f * Maths.Sin(1.71f * row);
-            foreach (float side in DecorationSite.Sides)
+            foreach (float side in SceneryDraws.Sides)
             {
                 float z = FirstRow + RowSpacing * row + 0.18f * Maths.Sin(2.39f * row + side);
                 if (OutermostShore(hole, side, z) is not { } shore)
@@ -87,10 +87,13 @@ public sealed partial class GolfCourseLook
         const float Lane = 2.3f;
         const float Step = 0.04f;
 
+        // Up to this far out over the water still counts as the shore.
+        const float ShoreReach = 0.04f;
+
         float outermost = 0f;
         for (float x = Lane; x < hole.HalfExtentX; x += Step)
         {
-            if (hole.IslandDistance(x * side, z) < Step)
+            if (hole.IslandDistance(x * side, z) < ShoreReach)
                 outermost = x;
         }
 

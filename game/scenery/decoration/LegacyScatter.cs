@@ -31,7 +31,7 @@ sealed class LegacyScatter(DecorationSite site, List<Decoration> list)
         {
             for (float x = -halfWidth; x < halfWidth; x += GridStep)
             {
-                Vector2 p = Planter.Scattered(random, x, z, GridScatter);
+                Vector2 p = new Vector2(x, z) + random.Jitter(GridScatter);
                 float land = site.Land(p);
                 if (Plantable(p, land) && site.Clear(p) && !NearAnchor(p, ClumpSpacing) && !random.Chance(0.33f))
                     Clump(p, onShore: land > -0.7f);
@@ -74,7 +74,7 @@ sealed class LegacyScatter(DecorationSite site, List<Decoration> list)
 
     void Accent(Vector2 anchor, string asset, float size)
     {
-        Vector2 p = anchor + Vectors.OnCircle(random.Range(0f, Maths.Tau)) * random.Range(0.45f, 0.85f);
+        Vector2 p = anchor + random.Direction() * random.Range(0.45f, 0.85f);
         if (site.Land(p) < -0.05f && site.Clear(p, -0.2f))
             Add(p, asset, size);
     }
@@ -87,7 +87,7 @@ sealed class LegacyScatter(DecorationSite site, List<Decoration> list)
         float end = site.Route.Length - EndMargin;
         for (float s = EndMargin; s < end && list.Count < limit; s += random.Range(0.36f, 0.8f))
         {
-            foreach (float side in DecorationSite.Sides)
+            foreach (float side in SceneryDraws.Sides)
                 Border(s, side);
         }
     }

@@ -16,7 +16,7 @@ sealed partial class Planter
         foreach ((int index, HoleSpec.Channel channel) in Hole.channels.Index())
         {
             float side = (index % 2 == 0) != random.Chance(0.25f) ? 1f : -1f;
-            float s = site.Crossing(channel) + EitherSide() * (channel.halfWidth + FromWater);
+            float s = site.Crossing(channel) + random.Side() * (channel.halfWidth + FromWater);
             float size = Jitter(random) * KitOf(ChannelRock).size;
             if ((ChannelRockSpot(s, side, size) ?? ChannelRockSpot(s, -side, size)) is not { } found)
                 continue;
@@ -48,7 +48,7 @@ sealed partial class Planter
     {
         const string Pebble = "rock-small";
 
-        Vector2 p = rock + heading * (0.7f * EitherSide()) + heading.Perpendicular() * (0.25f * side);
+        Vector2 p = rock + heading * (0.7f * random.Side()) + heading.Perpendicular() * (0.25f * side);
         float size = Jitter(random) * KitOf(Pebble).size;
         if (OnBank(new Decoration(p, Pebble, size), 0.15f) && variety.Allowed(Pebble, p, size))
             variety.Add(p, Pebble, size);

@@ -24,7 +24,7 @@ sealed partial class Planter
 
         float spacing = Hole.mainland ? 3f : 2f;
         float end = Route.Length - EndMargin;
-        foreach (float side in DecorationSite.Sides)
+        foreach (float side in SceneryDraws.Sides)
         {
             int mix = -1;
             for (float s = random.Range(EndMargin, 2.5f); s < end; s += spacing * random.Range(1f, 2f))
@@ -55,7 +55,7 @@ sealed partial class Planter
         {
             for (float x = -halfWidth; x < halfWidth && outcrops.Count < MaxOutcrops; x += Step)
             {
-                Vector2 p = Scattered(random, x, z, Scatter);
+                Vector2 p = new Vector2(x, z) + random.Jitter(Scatter);
                 if (Hole.ReliefSteepness(p.X, p.Y) <= Level && site.Fairway(p) >= FairwayGap
                     && !Near(p, outcrops, OutcropSpacing) && site.Lip(p) is { } along
                     && variety.RocksUnder(OutcropRockShare) && Outcrop(p, along))
@@ -136,7 +136,7 @@ sealed partial class Planter
         if (!Place(p, ["rock-broad", "rock-wedge", "rock-angular"]))
             return false;
 
-        Vector2 beside = p + along * (EitherSide() * random.Range(0.7f, 1f));
+        Vector2 beside = p + along * (random.Side() * random.Range(0.7f, 1f));
         ReadOnlySpan<string> companions = ["rock-small", "grass-fan", "flowers-small"];
         Place(beside, variety.RocksUnder(OutcropRockShare) ? companions : companions[1..]);
         return variety.Keep(SmallestGroup);

@@ -20,7 +20,7 @@ sealed partial class Planter
             if (!TryTree(p, size))
                 continue;
 
-            Vector2 across = EitherSide() * outward.Perpendicular();
+            Vector2 across = random.Side() * outward.Perpendicular();
             if (random.Chance(0.7f))
             {
                 Vector2 beside = p - across * random.Range(0.8f, 1f) + outward * random.Range(-0.1f, 0.25f);
@@ -78,7 +78,7 @@ sealed partial class Planter
             || !TryAdd(p, asset, scale * Jitter(random)))
             return false;
 
-        foreach (float side in DecorationSite.Sides)
+        foreach (float side in SceneryDraws.Sides)
         {
             if (!random.Chance(0.25f))
                 FlankingTuft(p + outward.Perpendicular() * (side * random.Range(0.55f, 0.75f)), outward, bank, back);

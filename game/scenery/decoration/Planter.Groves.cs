@@ -146,7 +146,7 @@ sealed partial class Planter
         {
             for (float x = -halfWidth; x < halfWidth; x += Step)
             {
-                Vector2 p = Scattered(random, x, z, Scatter);
+                Vector2 p = new Vector2(x, z) + random.Jitter(Scatter);
                 if (site.Woodedness(p) <= Glade || Near(p, taken, GroveSpacing) || site.Fairway(p) <= BackCountry
                     || site.Land(p) > -1f || !site.Clear(p, GroupPad))
                     continue;

@@ -77,7 +77,7 @@ sealed partial class Planter
 
         Vector2 toWater = site.ToWater(p);
         Vector2 along = toWater.Perpendicular();
-        ShoreCompanions(p, toWater, EitherSide() * along, rockSize);
+        ShoreCompanions(p, toWater, random.Side() * along, rockSize);
 
         int pond = Hole.ponds.FindLastIndex(pond => Hole.PondDistance(pond, p) is > 0f and < 1f);
         if (random.Chance(site.NearInlandWater(p) ? 0.6f : 0.35f))
@@ -124,7 +124,7 @@ sealed partial class Planter
     {
         bool cattail = cattails < MostCattails && random.Chance(0.35f);
         (string asset, int clumps) = cattail ? ("cattail-cluster", 1) : ("reeds-short", random.Next(2) + 1);
-        along *= EitherSide();
+        along *= random.Side();
         for (int i = 0; i < clumps; i++, along = -along)
         {
             Vector2 beside = p + along * random.Range(0.6f, 1.1f);

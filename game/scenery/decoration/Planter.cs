@@ -24,10 +24,6 @@ sealed partial class Planter(DecorationSite site, Variety variety, Random random
     /// <summary>One draw: the factor by which a piece differs from its kit's size.</summary>
     public static float Jitter(Random random) => random.Range(0.85f, 1.15f);
 
-    /// <summary>Two draws: a grid point, moved by up to the reach along each axis.</summary>
-    public static Vector2 Scattered(Random random, float x, float z, float reach) =>
-        new(x + random.Range(-reach, reach), z + random.Range(-reach, reach));
-
     /// <summary>Whether anything but a tree may stand at a point.</summary>
     public bool Fits(Vector2 p, string asset, float size)
     {
@@ -109,5 +105,4 @@ sealed partial class Planter(DecorationSite site, Variety variety, Random random
         return false;
     }
 
-    float EitherSide() => random.Chance(0.5f) ? -1f : 1f;
 }

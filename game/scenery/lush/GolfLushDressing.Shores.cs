@@ -11,6 +11,9 @@ public sealed partial class GolfLushDressing
     /// <summary>A rock further from the shore than this counts as standing in the water.</summary>
     const float OffshoreFrom = 0.3f;
 
+    /// <summary>Radians in a degree, to six places.</summary>
+    const float FoamRadiansPerDegree = 0.0174533f;
+
     const float ReedsPerMetreOfRadii = 1.2f;
     const float ReedRing = 1.02f;
     const float ReedRadius = 0.35f;
@@ -38,7 +41,7 @@ public sealed partial class GolfLushDressing
         {
             Vector2 at = rock.position.XZ();
             taken.Add(at, rock.foam / FoamPerRadius);
-            foam.Add(at, rock.foam, rock.yaw * Maths.DegToRad % FoamRings.FullTurn);
+            foam.Add(at, rock.foam, rock.yaw * FoamRadiansPerDegree % FoamRings.FullTurn);
             pieces.Add((rock.name, rock.position));
             if (spec.IslandDistance(at) > OffshoreFrom)
                 WaterRocks++;

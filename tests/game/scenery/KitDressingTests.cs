@@ -97,6 +97,28 @@ public sealed class KitDressingTests : KitTest
         Assert.Equal(140f, Parent.Children[3].Rotation.EulerAngles().Y, 0.01f);
     }
 
+    [Theory]
+    [InlineData("mesh:A13-fern", "A13-fern", 0f, 0f)]
+    [InlineData("mesh:A19-cobble@-18", "A19-cobble", -18f, 0f)]
+    [InlineData("mesh:A19-cobble@140~0.03", "A19-cobble", 140f, 0.03f)]
+    [InlineData("mesh:A07-sedge@12.346", "A07-sedge", 12.346f, 0f)]
+    public void A_grove_key_reads_back_the_family_yaw_and_depth_that_it_was_written_with(
+        string asset, string family, float yaw, float extraEmbed)
+    {
+        Assert.True(GolfTrialGrove.TryParse(asset, out string id, out float turn, out float depth));
+        Assert.Equal((family, yaw, extraEmbed), (id, turn, depth));
+        Assert.Equal(asset.Contains('@') ? asset : asset + "@0", GolfTrialGrove.Asset(family, yaw, extraEmbed));
+    }
+
+    [Theory]
+    [InlineData("mesh:@12")]
+    [InlineData("mesh:A07-sedge@1,5")]
+    [InlineData("mesh:A07-sedge@10~deep")]
+    [InlineData("tree-round")]
+    [InlineData(null)]
+    public void A_garbled_grove_key_reads_as_none(string? asset) =>
+        Assert.False(GolfTrialGrove.TryParse(asset, out _, out _, out _));
+
     static Transform GameplayTree()
     {
         Transform root = new SceneObject("Tree").Transform;
