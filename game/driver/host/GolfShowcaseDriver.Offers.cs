@@ -93,7 +93,7 @@ public sealed partial class GolfShowcaseDriver
     {
         if (!GolfAds.RewardedReady())
         {
-            ui.VideoDenied("revive");
+            ui.VideoDenied(GolfShowcaseUI.ReviveVideo);
             return;
         }
 
@@ -119,7 +119,7 @@ public sealed partial class GolfShowcaseDriver
         if (!GolfAds.RewardedReady())
         {
             ui.ShowLeagueResult(league);
-            ui.VideoDenied("leagueKeep");
+            ui.VideoDenied(GolfShowcaseUI.LeagueKeepVideo);
             return;
         }
 

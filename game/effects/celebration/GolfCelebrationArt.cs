@@ -50,8 +50,8 @@ public static class GolfCelebrationArt
 
     static Sprite? Living(Sprite? sprite) => sprite is { Texture.IsDestroyed: false } ? sprite : null;
 
-    /// <summary>The alpha is asked for by the uv offset from the picture's middle.</summary>
-    static Texture Make(string name, int size, Func<Vector2, float> alpha) => new(
+    /// <summary>A white square picture whose alpha is asked for by the uv offset from its middle.</summary>
+    public static Texture Make(string name, int size, Func<Vector2, float> alpha) => new(
         name, size, size, (x, y) => Colour.Grey(1f, alpha(new Vector2(x + 0.5f, y + 0.5f) / size - new Vector2(0.5f))));
 
     static float GlowFrameAlpha(Vector2 uv)

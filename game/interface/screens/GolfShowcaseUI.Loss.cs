@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Drelling;
 
 // The out-of-moves card: a revive on offer against a countdown, which turns into a smaller card when time is up.
@@ -50,7 +48,7 @@ public sealed partial class GolfShowcaseUI
     /// <summary>Shows the seconds that are left to take the revive.</summary>
     public void ReviveTimer(float left, float total)
     {
-        reviveCount.Text = Maths.CeilToInt(Maths.Max(left, 0f)).ToString(CultureInfo.InvariantCulture);
+        reviveCount.Text = Num(Maths.CeilToInt(Maths.Max(left, 0f)));
         reviveCount.Colour = Faded(left > 0f ? 1f : 0.35f);
         reviveFill.FillAmount = left / Maths.Max(total, 0.01f);
         reviveButton.Interactable = left > 0f;

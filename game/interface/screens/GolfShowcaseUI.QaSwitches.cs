@@ -11,7 +11,7 @@ public sealed partial class GolfShowcaseUI
 
     static void EmptyBoosters()
     {
-        foreach (string key in (string[])["undo", "magnet", "moves"])
+        foreach (string key in (string[])[GolfSave.Undo, GolfSave.Magnet, GolfSave.Moves])
             GolfSave.Add(key, -GolfSave.Count(key));
     }
 

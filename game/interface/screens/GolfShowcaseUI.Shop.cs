@@ -35,9 +35,9 @@ public sealed partial class GolfShowcaseUI
         Shadowed(Text(card, "BOOSTER SHOP", new(-20, 600), new(660, 110), 76, ink), TitleShadow);
         Text(card, "Use boosters from the bar under the course.", new(0, 527), new(780, 46), 28, Faded(0.75f));
         RoundButton(card, "icon-close", new(370, 618), 104f, CloseBoosters);
-        BoosterRow(card, "magnet", "booster-magnet", "CUP MAGNET", "Wider cup capture.", 330f);
-        BoosterRow(card, "undo", "booster-undo", "UNDO", "Restore the last shot.", -30f);
-        BoosterRow(card, "moves", "booster-moves", "EXTRA MOVES", "Add 3 moves.", -390f);
+        BoosterRow(card, GolfSave.Magnet, "booster-magnet", "CUP MAGNET", "Wider cup capture.", 330f);
+        BoosterRow(card, GolfSave.Undo, "booster-undo", "UNDO", "Restore the last shot.", -30f);
+        BoosterRow(card, GolfSave.Moves, "booster-moves", "EXTRA MOVES", "Add 3 moves.", -390f);
     }
 
     void BoosterRow(RectNode card, string key, string art, string title, string rule, float y)

@@ -36,12 +36,8 @@ public sealed partial class GolfShowcaseUI
     public void FtuePath(bool on, Vector3 from, Vector3 to) => ftuePathEnds = on ? (from, to) : null;
 
     /// <summary>White, with an alpha that depends on the distance from the centre as a share of the side.</summary>
-    static Sprite RoundSprite(string name, int side, Func<float, float> alphaAt)
-    {
-        var centre = new Vector2((side - 1) / 2f);
-        return new Sprite(new Texture(name, side, side, (x, y) =>
-            Colour.White.WithAlpha(alphaAt(Vectors.Distance(new Vector2(x, y), centre) / side))));
-    }
+    static Sprite RoundSprite(string name, int side, Func<float, float> alphaAt) =>
+        new(GolfCelebrationArt.Make(name, side, offset => alphaAt(offset.Magnitude())));
 
     void BuildFtue()
     {
