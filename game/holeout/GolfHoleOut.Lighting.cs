@@ -75,7 +75,8 @@ public sealed partial class GolfHoleOut
     {
         GolfShaft.ProxyGlow(proxy, lighting.Rim, lighting.RimTint, lighting.Flash);
         Shaft.Gleam.Aura(shot, ball, lighting.Aura, lighting.AuraSize, Shaft.FallClock);
-        Shaft.Gleam.Sheen(shot, ball, proxy.Transform.LocalScale.X / 2f, lighting.Sheen);
+        bool ballShown = proxy.Owner.ActiveSelf && proxy.Enabled;
+        Shaft.Gleam.Sheen(shot, ball, proxy.Transform.LocalScale.X / 2f, ballShown ? lighting.Sheen : 0f);
         if (!root.Owner.ActiveSelf)
             return;
 

@@ -192,8 +192,13 @@ public sealed partial class GolfHoleOut
         }
 
         ball = teeRest + Vectors.Up * ArrivalHeight(out squash);
+
+        // A ball that pops out of the tee only hops back onto it, too softly to squash.
         if (homeEntry)
+        {
+            squash = 0f;
             return revealTarget;
+        }
 
         GolfShot shot = RevealShot(arrival);
         float beforeBall = Vectors.Dot(ball - shot.position, shot.Forward) - BallNearMargin;

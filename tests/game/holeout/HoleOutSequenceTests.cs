@@ -239,6 +239,28 @@ public sealed class HoleOutSequenceTests : EngineTest
         }
     }
 
+    [Fact]
+    public void From_the_home_screen_the_ball_pops_out_of_the_tee_and_keeps_its_round_shape()
+    {
+        var play = new HoleOutRehearsal(0);
+        play.Driver.Home();
+        play.Run(0.5f);
+        play.Driver.Enter();
+        Assert.Equal(Phase.Arrival, play.Phase);
+
+        var shapes = new List<Vector3>();
+        while (play.Phase == Phase.Arrival)
+        {
+            play.Run(Frame);
+            if (play.HoleOut.Proxy.Owner.ActiveSelf)
+                shapes.Add(play.HoleOut.Proxy.LocalScale);
+        }
+
+        Assert.Equal(2, play.HoleOut.ContactsFired);
+        Assert.NotEmpty(shapes);
+        Assert.All(shapes, shape => Assert.Equal(new Vector3(shape.X), shape));
+    }
+
     static void AssertPlayable(HoleOutRehearsal play)
     {
         Assert.False(play.HoleOut.Root.Owner.ActiveSelf || play.HoleOut.Proxy.Owner.ActiveSelf);
