@@ -5,10 +5,10 @@ namespace Drelling;
 // The packaged pictures, and the painted cards that are made from them.
 public sealed partial class GolfCourseLook
 {
-    public const string ArtFolder = "GolfArt/";
     public const string AspectsPath = ArtFolder + "painted-aspects";
-    public const string BankRockPath = "GolfPolish/BankRock-0";
 
+    const string ArtFolder = "GolfArt/";
+    const string BankRockPath = "GolfPolish/BankRock-0";
     const string HeroSand = "fill-sand-v21-mineral";
 
     /// <summary>The queue of the flattest cards; each layer above adds one.</summary>

@@ -41,6 +41,28 @@ public sealed class LeaguePanelTests : InterfaceTest
         Assert.Equal((false, Gold3 + 1, 1), (Ui.PhotoFinishActive, Ui.SeasonEmblemRank, Ui.SeasonFxActive));
     }
 
+    [Theory]
+    [InlineData(GolfLeague.Outcome.Promoted, GolfCue.SeasonPromoted, new[] { GolfHaptic.Success }, 0.35f)]
+    [InlineData(GolfLeague.Outcome.Stayed, GolfCue.SeasonStay, new[] { GolfHaptic.Light }, 1f)]
+    [InlineData(GolfLeague.Outcome.Relegated, GolfCue.SeasonDown, new GolfHaptic[0], 1f)]
+    public void The_outcome_is_heard_over_quieter_music_and_a_good_one_is_felt(
+        GolfLeague.Outcome outcome, GolfCue cue, GolfHaptic[] pulses, float musicAfterTwoSeconds)
+    {
+        GolfSfx sfx = new SceneObject("Golf sound").Add<GolfSfx>();
+        sfx.Prewarm();
+        List<GolfCue> played = [];
+        sfx.Played += played.Add;
+        GolfHaptics.Log = [];
+        Ui.Reduced(true);
+
+        Ui.ShowLeagueResult(SeasonEnding(outcome));
+        FrameLoop.Run(2f);
+
+        Assert.Equal([cue], played);
+        Assert.Equal(pulses, GolfHaptics.Log.Select(pulse => pulse.kind));
+        Assert.Equal(musicAfterTwoSeconds, sfx.DuckLevel, 0.01f);
+    }
+
     [Fact]
     public void A_replayed_level_says_that_it_does_not_count()
     {
