@@ -24,8 +24,11 @@ public sealed partial class GolfShowcaseDriver
     IEnumerator<bool>? shadowWarm;
     float warmNextIn = NotRunning;
 
-    /// <summary>The description that the warm-up made, kept so that the hole-out need not generate it again.</summary>
-    (int Level, HoleSpec Spec)? warmedNext;
+    /// <summary>
+    /// The description that the warm-up made, kept so that the hole-out need not generate it again. It serves only the
+    /// level set that it came from: a set chosen since then holds from the next hole on.
+    /// </summary>
+    (int Level, GolfLevelSetKind Set, HoleSpec Spec)? warmedNext;
 
     public bool PreloadFailed { get; private set; }
 
@@ -167,14 +170,16 @@ public sealed partial class GolfShowcaseDriver
         if (debugSpec is not null || UseHeroHole || UsesCatalog)
             return;
 
-        warmedNext = (Level + 1, GolfLevels.Get(Level + 1));
+        warmedNext = (Level + 1, GolfLevelSet.Current, GolfLevels.Get(Level + 1));
         GolfCourseLook.WarmMask(warmedNext.Value.Spec);
     }
 
     /// <summary>A description of the level that nobody else holds.</summary>
     HoleSpec TakeLevel(int level)
     {
-        HoleSpec? warmed = warmedNext?.Level == level ? warmedNext.Value.Spec : null;
+        HoleSpec? warmed = warmedNext is { } next && next.Level == level && next.Set == GolfLevelSet.Current
+            ? next.Spec
+            : null;
         warmedNext = null;
         return warmed ?? GolfLevels.Get(level);
     }

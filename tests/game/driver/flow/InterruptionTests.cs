@@ -109,6 +109,19 @@ public sealed class InterruptionTests : GameTest
     }
 
     [Fact]
+    public void A_level_set_chosen_during_a_hole_already_gives_the_next_hole()
+    {
+        Device.IsDevelopmentBuild = true;
+        RunningGame game = Taught(level: 12);
+        game.Run(GolfShowcaseDriver.WarmNextAfter + 0.5f);
+
+        GolfLevelSet.Current = GolfLevelSetKind.Classic;
+        game.Driver.DebugLoad(13);
+
+        Assert.Equal(GolfLevels.Get(13).id, game.Session.Spec.id);
+    }
+
+    [Fact]
     public void A_spot_that_cannot_be_solved_is_logged_once_and_played_without_a_target()
     {
         RunningGame game = Taught();
