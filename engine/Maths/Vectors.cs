@@ -39,13 +39,21 @@ public static class Vectors
 
     public static float Distance(Vector3 a, Vector3 b) => (a - b).Magnitude();
 
-    /// <summary>The distance from a point to the nearest point between two others.</summary>
-    public static float DistanceToSegment(Vector2 point, Vector2 a, Vector2 b)
+    /// <summary>How far from a to b, 0..1, the segment comes nearest to a point; 0 when it has no length.</summary>
+    public static float ShareAlongSegment(Vector2 point, Vector2 a, Vector2 b)
     {
         Vector2 span = b - a;
         float square = span.SqrMagnitude();
-        return Distance(point, Lerp(a, b, square > 0f ? Dot(point - a, span) / square : 0f));
+        return square > 0f ? Maths.Clamp01(Dot(point - a, span) / square) : 0f;
     }
+
+    /// <summary>The point between two others that is nearest to a point.</summary>
+    public static Vector2 NearestOnSegment(Vector2 point, Vector2 a, Vector2 b) =>
+        a + (b - a) * ShareAlongSegment(point, a, b);
+
+    /// <summary>The distance from a point to the nearest point between two others.</summary>
+    public static float DistanceToSegment(Vector2 point, Vector2 a, Vector2 b) =>
+        Distance(point, NearestOnSegment(point, a, b));
 
     /// <summary>The vector turned a quarter counter-clockwise: on the ground, to its left.</summary>
     public static Vector2 Perpendicular(this Vector2 v) => new(-v.Y, v.X);

@@ -177,9 +177,9 @@ public sealed partial class GolfBall : Component
     void Land()
     {
         float keep = _lastAirborneVy < -_tuning.hardLandingSpeed ? _tuning.Response(Surface).landingKeep : 1f;
+        Body.Velocity *= new Vector3(keep, 1f, keep);
         LastLandingSpeed = Maths.Max(0f, -_lastAirborneVy);
         Landed?.Invoke();
-        Body.Velocity *= new Vector3(keep, 1f, keep);
     }
 
     void Roll(float seconds)

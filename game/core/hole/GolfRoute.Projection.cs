@@ -18,14 +18,6 @@ public sealed partial class GolfRoute
     Vector2 _lastQuery = new(float.NaN);
     Projection _lastProjection;
 
-    /// <summary>How far along a segment, 0..1, it comes nearest to a point.</summary>
-    public static float ShareAlong(Vector2 start, Vector2 end, Vector2 point)
-    {
-        Vector2 segment = end - start;
-        float square = segment.SqrMagnitude();
-        return square > 0f ? Maths.Clamp01(Vectors.Dot(point - start, segment) / square) : 0f;
-    }
-
     public Projection Project(Vector2 point)
     {
         if (!((point - _lastQuery).SqrMagnitude() < 1e-10f))
@@ -105,7 +97,7 @@ public sealed partial class GolfRoute
     void Test(Vector2 point, int segment, ref Best best)
     {
         (Vector2 start, Vector2 end) = (_points[segment], _points[segment + 1]);
-        float share = ShareAlong(start, end, point);
+        float share = Vectors.ShareAlongSegment(point, start, end);
         float distance = Vectors.Distance(point, start + (end - start) * share);
         if (distance < best.Distance || (distance == best.Distance && segment < best.Segment))
             best = new Best(segment, share, distance);

@@ -152,7 +152,7 @@ public sealed partial class HoleSpec
 
     static (float Along, float Distance) NearestOn(Channel channel, Vector2 point)
     {
-        float along = GolfRoute.ShareAlong(channel.a, channel.b, point);
+        float along = Vectors.ShareAlongSegment(point, channel.a, channel.b);
         return (along, Vectors.Distance(point, channel.a + (channel.b - channel.a) * along));
     }
 

@@ -46,7 +46,7 @@ public static partial class GolfRouteGenerator
         bool IsWet(float s)
         {
             Vector2 point = route.PointAt(s);
-            float endward = Maths.Abs(2f * GolfRoute.ShareAlong(channel.a, channel.b, point) - 1f);
+            float endward = Maths.Abs(2f * Vectors.ShareAlongSegment(point, channel.a, channel.b) - 1f);
             float water = ChannelWobble * channel.halfWidth * (1f + channel.round * endward * endward);
             return channel.DistanceTo(point) < water + route.HalfWidthAt(s) + 0.3f;
         }

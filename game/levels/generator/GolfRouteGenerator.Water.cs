@@ -195,7 +195,7 @@ public static partial class GolfRouteGenerator
     static Vector2 InsideTheArc(HoleSpec hole, float s, float share)
     {
         Vector2 onRoute = hole.Route!.PointAt(s);
-        return Vectors.Lerp(onRoute, ClosestOnSegment(onRoute, hole.TeeXZ, hole.CupXZ), share);
+        return Vectors.Lerp(onRoute, Vectors.NearestOnSegment(onRoute, hole.TeeXZ, hole.CupXZ), share);
     }
 
     static void AddShrinkingPond(HoleSpec hole, HoleSpec.Pond pond, float margin, int tries, float shrink)

@@ -34,9 +34,6 @@ static class LayoutGeometry
     public static Vector2 Beside(this GolfRoute route, float s, float side, float gap) =>
         route.PointAt(s) + route.Normal(s) * side * (route.HalfWidthAt(s) + gap);
 
-    public static Vector2 ClosestOnSegment(Vector2 point, Vector2 a, Vector2 b) =>
-        a + (b - a) * GolfRoute.ShareAlong(a, b, point);
-
     public static float DistanceTo(this HoleSpec.Channel channel, Vector2 point) =>
         Vectors.DistanceToSegment(point, channel.a, channel.b);
 

@@ -19,6 +19,22 @@ public sealed class SessionTests : EngineTest
         Assert.InRange(landing!.Value - session.Spec.teeZ, 10.5f, 11.3f);
     }
 
+    [Fact]
+    public void A_hard_landing_has_lost_its_speed_when_it_is_reported()
+    {
+        using var session = new GolfSession(GrayboxHoles.DownhillOpener());
+        GolfBall ball = session.Ball;
+        Vector3 approach = Vector3.Zero;
+        (Vector3 Approach, Vector3 Reported, float Keep)? landing = null;
+        ball.Landed += () => landing ??= (approach, ball.Velocity, session.Tuning.Response(ball.Surface).landingKeep);
+        ball.QueueTap(ShotKind.Ground, 1f, perfect: false, accuracy: 1f);
+        PlayOut(session, () => approach = ball.Velocity);
+
+        (Vector3 before, Vector3 reported, float keep) = landing!.Value;
+        Assert.True(keep < 1f && before.Y < -session.Tuning.hardLandingSpeed);
+        Assert.Equal(before * new Vector3(keep, 1f, keep), reported);
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(1)]

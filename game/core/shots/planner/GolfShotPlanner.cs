@@ -71,9 +71,6 @@ public static partial class GolfShotPlanner
     /// <summary>A cheap hash that notices a description or tuning edited in place.</summary>
     public static long Fingerprint(GolfTuning tuning, HoleSpec spec)
     {
-        const long Basis = 0x14650fb0739d0383;
-        const long Prime = 0x100000001b3;
-
         ReadOnlySpan<int> counts =
         [
             spec.trees.Count, spec.walls.Count, spec.surfaces.Count, spec.bowls.Count, spec.channels.Count,
@@ -86,12 +83,13 @@ public static partial class GolfShotPlanner
             tuning.ballRadius, tuning.perfectTreeClearance,
         ];
 
-        long hash = Basis;
+        // Each value enters as a signed 64-bit number, so negative bit patterns are sign-extended.
+        ulong hash = ContentHash.Basis;
         foreach (int count in counts)
-            hash = (hash ^ count) * Prime;
+            hash = ContentHash.Mix(hash, (ulong)(long)count);
         foreach (float measure in measures)
-            hash = (hash ^ BitConverter.SingleToInt32Bits(measure)) * Prime;
-        return hash;
+            hash = ContentHash.Mix(hash, (ulong)(long)BitConverter.SingleToInt32Bits(measure));
+        return (long)hash;
     }
 
     static float NearestStepTime(float seconds) => Step * Maths.Round(seconds / Step);
