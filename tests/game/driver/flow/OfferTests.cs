@@ -119,4 +119,21 @@ public sealed class OfferTests : GameTest
         Assert.Equal((null, 0f), (game.Driver.BoosterVideoPending, game.Driver.UI.VideoShakeOffset(GolfSave.Magnet)));
         Assert.Empty(videos);
     }
+
+    [Fact]
+    public void The_host_is_offered_each_stroke_once_at_its_first_quiet_moment()
+    {
+        int offers = 0;
+        GolfAds.MidGameOffer = _ => offers++;
+        RunningGame game = Taught(level: 3);
+        game.Run(0.5f);
+        Assert.Equal(0, offers);
+
+        game.Session.Attempt.Taps = 3;
+        game.Run(0.5f);
+        Assert.Equal(1, offers);
+        game.Session.Attempt.Taps = 4;
+        game.Run(0.5f);
+        Assert.Equal(2, offers);
+    }
 }
