@@ -71,4 +71,19 @@ public sealed class DriverRuleTests : EngineTest
         Assert.Equal(x, spot.X, 0.0001f);
         Assert.Equal(y, spot.Y, 0.0001f);
     }
+
+    [Theory]
+    [InlineData(false, 0f, 12f)]
+    [InlineData(true, 5f, 21.667f)]
+    [InlineData(true, 40f, 6f)]
+    public void Solving_takes_what_the_frame_leaves_of_its_budget_where_frames_are_timed(
+        bool phone, float cpuMs, float sliceMs)
+    {
+        Device.IsMobile = phone;
+        GolfRenderGovernor.Attach(new SceneObject("Driver"));
+        Device.LatestFrameTiming = new FrameTiming(cpuMs, GpuMs: 0f);
+        FrameLoop.Step();
+
+        Assert.Equal(sliceMs, new GolfShowcaseDriver().SliceFor(GolfShowcaseDriver.AheadBudgetMs), 0.001f);
+    }
 }
