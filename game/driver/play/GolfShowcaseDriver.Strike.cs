@@ -43,10 +43,11 @@ public sealed partial class GolfShowcaseDriver
         Play(GolfCue.TreeRustle, TreeRustleVolume * loudness * (kind == ObstacleKind.Trunk ? 0.5f : 1f));
     }
 
-    /// <summary>Counts the hit-stop down; true while it lasts.</summary>
+    /// <summary>Counts the hit-stop down; true while it lasts. Time never runs backwards into a new one.</summary>
     bool StrikeHoldActive(float dt)
     {
-        holdCooldown = Maths.Max(holdCooldown - Maths.Max(dt, 0f), 0f);
+        dt = Maths.Max(dt, 0f);
+        holdCooldown = Maths.Max(holdCooldown - dt, 0f);
         StrikeHold = !ReducedMotion && StrikeHold - dt > 0.00001f ? StrikeHold - dt : 0f;
         return StrikeHoldPending;
     }

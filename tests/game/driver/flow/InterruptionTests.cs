@@ -5,11 +5,14 @@ namespace Drelling.Tests;
 public sealed class InterruptionTests : GameTest
 {
     [Theory]
-    [InlineData("water", 0.45f, 0.6f, 1.03f)]
-    [InlineData("out_of_bounds", 0f, 0.15f, 0.56f)]
+    [InlineData("water", false, 0.45f, 0.6f, 1.03f)]
+    [InlineData("out_of_bounds", false, 0f, 0.15f, 0.56f)]
+    [InlineData("water", true, 0.45f, 0.7f, 0.99f)]
+    [InlineData("out_of_bounds", true, 0f, 0.25f, 0.54f)]
     public void A_mishap_is_shown_where_it_happened_until_the_cut_under_the_veil(
-        string reason, float veil, float cut, float clear)
+        string reason, bool reduced, float veil, float cut, float clear)
     {
+        GolfSave.ReducedMotion = reduced;
         RunningGame game = Taught(level: 3);
         Vector3 tee = game.Session.Ball.Position;
         game.Session.TryTap(0.5f);

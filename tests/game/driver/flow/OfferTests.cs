@@ -80,4 +80,60 @@ public sealed class OfferTests : GameTest
         videos[0](true);
         Assert.Equal((3, 2), (game.Driver.League.Tier, game.Driver.League.Season));
     }
+
+    [Fact]
+    public void An_empty_boosters_video_is_asked_for_every_half_second_and_its_booster_used_once_watched()
+    {
+        RunningGame game = Taught(level: 3);
+        GolfSave.Add(GolfSave.Magnet, -10);
+        float waited = 0f;
+        List<float> tries = [];
+        GolfAds.RewardedReady = () =>
+        {
+            tries.Add(waited);
+            return waited >= 1.2f;
+        };
+
+        game.Driver.UI.WatchBooster!(GolfSave.Magnet, GolfAds.InGameSurface);
+        for (; videos.Count == 0; waited += Frame)
+            game.Step();
+
+        Assert.Equal([0f, 0.5f, 1f, 1.5f], tries.Select(time => MathF.Round(time * 10f) / 10f));
+        videos[0](true);
+        Assert.Equal((true, 0, null), (game.Session.MagnetActive, GolfSave.Count(GolfSave.Magnet),
+            game.Driver.BoosterVideoPending));
+    }
+
+    [Fact]
+    public void A_shot_charged_while_a_video_loads_drops_it_without_a_denial()
+    {
+        RunningGame game = Taught(level: 3);
+        GolfSave.Add(GolfSave.Magnet, -10);
+        GolfAds.RewardedReady = () => false;
+        game.Driver.UI.WatchBooster!(GolfSave.Magnet, GolfAds.InGameSurface);
+        game.Run(0.3f);
+
+        game.Session.BeginCharge();
+        game.Step();
+        game.Step();
+        Assert.Equal((null, 0f), (game.Driver.BoosterVideoPending, game.Driver.UI.VideoShakeOffset(GolfSave.Magnet)));
+        Assert.Empty(videos);
+    }
+
+    [Fact]
+    public void The_host_is_offered_each_stroke_once_at_its_first_quiet_moment()
+    {
+        int offers = 0;
+        GolfAds.MidGameOffer = _ => offers++;
+        RunningGame game = Taught(level: 3);
+        game.Run(0.5f);
+        Assert.Equal(0, offers);
+
+        game.Session.Attempt.Taps = 3;
+        game.Run(0.5f);
+        Assert.Equal(1, offers);
+        game.Session.Attempt.Taps = 4;
+        game.Run(0.5f);
+        Assert.Equal(2, offers);
+    }
 }
