@@ -38,7 +38,9 @@ sealed class ContactSheet(int columns, int cellWidth, int cellHeight)
             canvas.DrawText(caption, centreX, top + cellHeight + 14f, SKTextAlign.Center, font, ink);
         }
 
+        // Written as it is encoded: a long film is taller than the game's own pictures may be.
         using SKData png = sheet.Encode(SKEncodedImageFormat.Png, 100);
-        Picture.Decode(png.ToArray())!.Save(path);
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        File.WriteAllBytes(path, png.ToArray());
     }
 }
