@@ -136,8 +136,8 @@ public sealed partial class GolfShowcaseUI
         Vector2 belowCentre = FtueSpotCentre + FingerBelowCentre * radius;
         return FtueTargetShown switch
         {
-            // With an upright bar the hole's centre is empty grass.
-            FtueTarget.Bar => BoxAround(skibFace).Centre + FingerOnShotButton,
+            // With an upright bar the hole's centre is empty grass, and the button's own centre holds its word.
+            FtueTarget.Bar or FtueTarget.Skib => BoxAround(skibFace).Centre + FingerOnShotButton,
 
             // A booster is hardly larger than the fingertip.
             FtueTarget.Undo or FtueTarget.Magnet or FtueTarget.Moves => FtueSpotCentre + FingerOnRim * radius,

@@ -83,18 +83,20 @@ public sealed class TutorialOverlayTests : InterfaceTest
     }
 
     [Theory]
-    [InlineData(FtueTarget.Play, "en", false)]
-    [InlineData(FtueTarget.Play, "de", false)]
-    [InlineData(FtueTarget.Play, "es", true)]
-    [InlineData(FtueTarget.Continue, "en", false)]
-    [InlineData(FtueTarget.Continue, "nl", false)]
+    [InlineData(FtueTarget.Play, "home", "en", false)]
+    [InlineData(FtueTarget.Play, "home", "de", false)]
+    [InlineData(FtueTarget.Play, "home", "es", true)]
+    [InlineData(FtueTarget.Continue, "result", "en", false)]
+    [InlineData(FtueTarget.Continue, "result", "nl", false)]
+    [InlineData(FtueTarget.Skib, "play", "en", false)]
     public void The_fingertip_presses_a_labelled_button_and_leaves_its_word_readable(
-        FtueTarget target, string language, bool resume)
+        FtueTarget target, string screen, string language, bool resume)
     {
         List<string> pressed = [];
         (Ui.Play, Ui.Continue) = (() => pressed.Add("play"), () => pressed.Add("continue"));
+        Ui.SkibPressed = () => pressed.Add("skib");
         GolfLocale.Use(language);
-        Ui.Show(target == FtueTarget.Play ? "home" : "result");
+        Ui.Show(screen);
         Ui.PlayLabel(resume);
         Ui.Result(new GolfAttempt(par: 3, allowance: 9) { Taps = 3 });
         Ui.Ftue(target, FtueGesture.Tap);
@@ -107,7 +109,7 @@ public sealed class TutorialOverlayTests : InterfaceTest
             Assert.False(ink.Overlaps(Ui.CanvasRect(Named<Image>(part).First().Node)), $"{part} on \"{word.Text}\"");
 
         Tap("FTUE touch shadow");
-        Assert.Equal([target == FtueTarget.Play ? "play" : "continue"], pressed);
+        Assert.Equal([target.ToString().ToLowerInvariant()], pressed);
     }
 
     /// <summary>Where a word of capitals is inked: from its baseline to the top of its line.</summary>
