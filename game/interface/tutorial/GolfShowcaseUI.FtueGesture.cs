@@ -27,6 +27,14 @@ public sealed partial class GolfShowcaseUI
     /// <summary>In canvas units: under the button's label.</summary>
     static readonly Vector2 FingerOnShotButton = new(0f, -66f);
 
+    // The fingertip's parts, in canvas units.
+    const float TouchSize = 84f;
+    const float TouchShadowSize = 96f;
+    static readonly Vector2 TouchShadowOffset = new(4f, -6f);
+
+    /// <summary>In canvas units: how far the fingertip keeps from a word that it must not hide.</summary>
+    const float FingerClearance = 24f;
+
     static readonly Colour FingerColour = new(1f, 0.98f, 0.92f, 0.95f);
     static readonly Colour FingerShadow = Colour.Black.WithAlpha(0.25f);
 
@@ -95,8 +103,9 @@ public sealed partial class GolfShowcaseUI
     {
         ftueTouchRoot = Child(ftueRoot, "FTUE touch");
         ftueTouchRing = FtueImg(ftueTouchRoot, "FTUE touch ring", ring, 120f, Colour.White.WithAlpha(0f));
-        ftueTouchShadow = Shape(ftueTouchRoot, "FTUE touch shadow", circle, new(4, -6), new(96), FingerShadow);
-        ftueTouch = FtueImg(ftueTouchRoot, "FTUE touch", circle, 84f, FingerColour);
+        ftueTouchShadow = Shape(
+            ftueTouchRoot, "FTUE touch shadow", circle, TouchShadowOffset, new(TouchShadowSize), FingerShadow);
+        ftueTouch = FtueImg(ftueTouchRoot, "FTUE touch", circle, TouchSize, FingerColour);
     }
 
     void TickFtueGesture()
@@ -124,15 +133,41 @@ public sealed partial class GolfShowcaseUI
     Vector2 FingerRest()
     {
         float radius = Maths.Min(ftueRadii.X, ftueRadii.Y);
+        Vector2 belowCentre = FtueSpotCentre + FingerBelowCentre * radius;
         return FtueTargetShown switch
         {
-            // With an upright bar the hole's centre is empty grass.
-            FtueTarget.Bar => BoxAround(skibFace).Centre + FingerOnShotButton,
+            // With an upright bar the hole's centre is empty grass, and the button's own centre holds its word.
+            FtueTarget.Bar or FtueTarget.Skib => BoxAround(skibFace).Centre + FingerOnShotButton,
 
             // A booster is hardly larger than the fingertip.
             FtueTarget.Undo or FtueTarget.Magnet or FtueTarget.Moves => FtueSpotCentre + FingerOnRim * radius,
-            _ => FtueSpotCentre + FingerBelowCentre * radius,
+            FtueTarget.Play => ClearOfWord(playButton, belowCentre),
+            FtueTarget.Continue => ClearOfWord(continueButton, belowCentre),
+            _ => belowCentre,
         };
+    }
+
+    /// <summary>
+    /// On a labelled button, beside its word at the height that it would take, or under the word when a long one
+    /// leaves no room beside it: a player must read what the button does.
+    /// </summary>
+    Vector2 ClearOfWord(Button button, Vector2 rest)
+    {
+        Label word = LabelOf(button);
+        Rect face = CanvasRect((RectNode)button.Transform);
+        Rect box = CanvasRect(word.Node);
+        float scale = word.Node.Size.X > 0f ? box.Width / word.Node.Size.X : 1f;
+        Vector2 text = word.TextSize * scale;
+
+        float halfWidth = TouchShadowSize / 2f + Maths.Abs(TouchShadowOffset.X);
+        float beside = box.Centre.X + text.X / 2f + FingerClearance + halfWidth;
+        if (beside + halfWidth <= face.XMax)
+            return new Vector2(beside, rest.Y);
+
+        // Capitals stand on the baseline: close under it, the fingertip keeps off what lies below the button.
+        float baseline = box.Centre.Y + text.Y / 2f - (word.Font ?? Font.Fallback).Ascent * word.ShownSize * scale;
+        float top = Maths.Max(TouchSize / 2f, TouchShadowSize / 2f + TouchShadowOffset.Y);
+        return new Vector2(box.Centre.X, baseline - FingerClearance / 2f - top);
     }
 
     readonly record struct FingerPose(

@@ -4,6 +4,8 @@ using static Drelling.GolfLocale;
 namespace Drelling;
 
 // The season-end panel: a photo finish, then the outcome, and the choice with which the driver concludes the season.
+// It stands over the results card, which waits unseen while the panel is up: the panel's card is shorter than a card
+// that carries the league's strip, and the foot of that one would show beneath it.
 public sealed partial class GolfShowcaseUI
 {
     const float SeasonCardY = -10f;
@@ -55,6 +57,7 @@ public sealed partial class GolfShowcaseUI
         SetLabel(leagueKeep, F("KEEP {0}", finished.TierShown));
         leagueResult.Owner.SetActive(true);
         leagueResult.SetAsLastSibling();
+        resultCard.Owner.SetActive(false);
 
         BeginPhotoFinish(finished);
         if (!PhotoFinishActive)
@@ -73,6 +76,7 @@ public sealed partial class GolfShowcaseUI
     {
         photoAge = null;
         leagueResult.Owner.SetActive(false);
+        resultCard.Owner.SetActive(true);
     }
 
     static SeasonVerdict VerdictOn(GolfLeague finished, List<Row> final)

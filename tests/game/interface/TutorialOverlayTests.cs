@@ -83,6 +83,47 @@ public sealed class TutorialOverlayTests : InterfaceTest
     }
 
     [Theory]
+    [InlineData(FtueTarget.Play, "home", "en", false)]
+    [InlineData(FtueTarget.Play, "home", "de", false)]
+    [InlineData(FtueTarget.Play, "home", "es", true)]
+    [InlineData(FtueTarget.Continue, "result", "en", false)]
+    [InlineData(FtueTarget.Continue, "result", "nl", false)]
+    [InlineData(FtueTarget.Skib, "play", "en", false)]
+    public void The_fingertip_presses_a_labelled_button_and_leaves_its_word_readable(
+        FtueTarget target, string screen, string language, bool resume)
+    {
+        List<string> pressed = [];
+        (Ui.Play, Ui.Continue) = (() => pressed.Add("play"), () => pressed.Add("continue"));
+        Ui.SkibPressed = () => pressed.Add("skib");
+        GolfLocale.Use(language);
+        Ui.Show(screen);
+        Ui.PlayLabel(resume);
+        Ui.Result(new GolfAttempt(par: 3, allowance: 9) { Taps = 3 });
+        Ui.Ftue(target, FtueGesture.Tap);
+        Ui.FtueTick(0.1f);
+
+        Rect button = Ui.FtueTargetRect(target);
+        Label word = Labels.Single(label => button.Contains(Ui.CanvasRect(label.Node).Centre));
+        Rect ink = InkOf(word);
+        foreach (string part in (string[])["FTUE touch", "FTUE touch shadow"])
+            Assert.False(ink.Overlaps(Ui.CanvasRect(Named<Image>(part).First().Node)), $"{part} on \"{word.Text}\"");
+
+        Tap("FTUE touch shadow");
+        Assert.Equal([target.ToString().ToLowerInvariant()], pressed);
+    }
+
+    /// <summary>Where a word of capitals is inked: from its baseline to the top of its line.</summary>
+    Rect InkOf(Label word)
+    {
+        Rect box = Ui.CanvasRect(word.Node);
+        float scale = box.Width / word.Node.Size.X;
+        Vector2 text = word.TextSize * scale;
+        float top = box.Centre.Y + text.Y / 2f;
+        float baseline = top - (word.Font ?? Font.Fallback).Ascent * word.ShownSize * scale;
+        return new Rect(new Vector2(box.Centre.X - text.X / 2f, baseline), new Vector2(text.X, top - baseline));
+    }
+
+    [Theory]
     [InlineData(FtueTarget.Undo, GolfSave.Undo)]
     [InlineData(FtueTarget.Magnet, GolfSave.Magnet)]
     [InlineData(FtueTarget.Moves, GolfSave.Moves)]

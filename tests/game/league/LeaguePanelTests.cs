@@ -34,6 +34,35 @@ public sealed class LeaguePanelTests : InterfaceTest
     }
 
     [Fact]
+    public void The_season_card_is_the_only_card_in_view_and_the_results_card_is_whole_once_it_goes()
+    {
+        GolfLeague finished = SeasonEnding(GolfLeague.Outcome.Stayed);
+        Ui.Show("result");
+        Ui.Result(new GolfAttempt(Par, allowance: 7) { Taps = Par });
+        Ui.ResultLeague(finished, rankBefore: 5, counted: true);
+        Ui.ShowLeagueResult(finished);
+        FrameLoop.Run(4f);
+
+        Rect seasonCard = Ui.CanvasRect((RectNode)Named<Image>("New tier halo").First().Node.Parent!);
+        Assert.DoesNotContain(ResultCardParts(), part => !Within(seasonCard, Ui.CanvasRect(part.Node)));
+
+        // The panel is drawn above every other group, so its button is the last of that name.
+        Tap(Named<Image>("CONTINUE").Last().Node.ScreenRect().Centre);
+        FrameLoop.Run(0.5f);
+        Assert.False(Ui.LeagueResultVisible);
+        Assert.True(Ui.ResultButtonsLive);
+        Assert.Equal(["RETRY", "Results home"], ResultCardParts().Select(part => part.Owner.Name).Intersect(["RETRY", "Results home"]));
+
+        // Drawn parts of the results card, seen through its own alpha.
+        IEnumerable<Image> ResultCardParts() => Named<Image>("Results card")
+            .Where(card => card.Owner.Get<CanvasGroup>()!.Alpha > 0f)
+            .SelectMany(card => card.Owner.GetAllInChildren<Image>());
+    }
+
+    static bool Within(Rect outer, Rect inner) =>
+        inner.X >= outer.X && inner.Y >= outer.Y && inner.XMax <= outer.XMax && inner.YMax <= outer.YMax;
+
+    [Fact]
     public void With_reduced_motion_the_outcome_is_there_at_once()
     {
         Ui.Reduced(true);
