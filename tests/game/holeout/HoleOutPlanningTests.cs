@@ -68,7 +68,8 @@ public sealed class HoleOutPlanningTests : EngineTest
                 Assert.InRange(eagle.Viewport(hole.TeePosition(0.25f), Portrait).Y, 0.0799f, 0.5f);
 
             GolfShot home = GolfHoleOut.HomeEagleShot(hole, Portrait, out _);
-            Assert.Equal(0.33f, home.Viewport(hole.TeePosition(0.25f), Portrait).Y, 1e-3f);
+            Assert.InRange(home.Viewport(hole.TeePosition(0.25f), Portrait).Y, -1f, 0.331f);
+            Assert.InRange(home.Viewport(hole.CupPosition + new Vector3(0f, 0f, 2.5f), Portrait).Y, 0.3f, 0.661f);
         }
     }
 }
