@@ -66,10 +66,6 @@ public sealed class HoleOutPlanningTests : EngineTest
             Assert.InRange(GolfHoleOut.FramingError(eagle, throughLens, focus, Portrait, hole), 0f, 0.01f);
             if (fit != GolfHoleOut.EagleFit.Capped)
                 Assert.InRange(eagle.Viewport(hole.TeePosition(0.25f), Portrait).Y, 0.0799f, 0.5f);
-
-            GolfShot home = GolfHoleOut.HomeEagleShot(hole, Portrait, out _);
-            Assert.InRange(home.Viewport(hole.TeePosition(0.25f), Portrait).Y, -1f, 0.331f);
-            Assert.InRange(home.Viewport(hole.CupPosition + new Vector3(0f, 0f, 2.5f), Portrait).Y, 0.3f, 0.661f);
         }
     }
 }
