@@ -49,8 +49,8 @@ public sealed partial class GolfCameraDirector
 
         float lens = Lens(spec, aspect);
         Bounds range = InspectionRange(spec, aspect, lens).Including(follow);
-        float left = GolfShowcaseDriver.ClampViewX(spec, aspect, lens, range.Min.X);
-        float right = GolfShowcaseDriver.ClampViewX(spec, aspect, lens, range.Max.X);
+        float left = Maths.Min(GolfShowcaseDriver.ClampViewX(spec, aspect, lens, range.Min.X), follow.X);
+        float right = Maths.Max(GolfShowcaseDriver.ClampViewX(spec, aspect, lens, range.Max.X), follow.X);
         Vector2 wanted = follow.XZ() + offset;
         var allowed = new Vector2(Maths.Clamp(wanted.X, left, right), Maths.Clamp(wanted.Y, range.Min.Z, range.Max.Z));
         return allowed - follow.XZ();

@@ -44,6 +44,18 @@ public sealed partial class GolfCameraDirector
 
     Vector2 cupVelocity;
 
+    /// <summary>
+    /// The x of the view's centre, least and most, at which the ball still lies in the safe area; set by the latest
+    /// framed evaluation and infinite when there was none.
+    /// </summary>
+    Vector2 ballRoom = new(float.NegativeInfinity, float.PositiveInfinity);
+
+    /// <summary>
+    /// The corner that the interface's chips cover below the top of the safe area, in viewport units; empty when no
+    /// chip shows. Neither the ball nor the cup is framed under it.
+    /// </summary>
+    public Rect Covered { get; set; }
+
     /// <summary>Where the power meter stands, behind which the ball must not come to lie.</summary>
     public int MeterStyle { get; set; } = GolfSave.MeterStyle;
 
@@ -91,11 +103,58 @@ public sealed partial class GolfCameraDirector
         Box soft = PlayBox(lowered, softAltitude, aheadInView, LastWeight, safe.Size);
 
         Vector2 band = frame.HalfView * (2f * SoftEdge);
-        LastBaseShift = new Vector2(
-            SoftFit(soft.xMin, soft.xMax, safe.xMin, safe.xMax, band.X),
-            SoftFit(soft.yMin, soft.yMax, safe.yMin, safe.yMax, band.Y));
-        MoveCupShift(frame, CupShiftTarget(soft, CupBox(frame.Spec, focus), safe));
-        return KeepInside(hard, safe);
+        Box cup = CupBox(frame.Spec, focus);
+        LastBaseShift = BaseShift(soft, safe, band);
+        if (Covered.Width > 0f && Covered.Height > 0f)
+        {
+            Vector2 likely = LastBaseShift + (frame.Cut ? CupShiftTarget(soft, cup, safe) : cupShift);
+            hard = ClearOfCover(hard, likely, band, safe, sideways: false);
+            soft = ClearOfCover(soft, likely, band, safe, sideways: false);
+            cup = ClearOfCover(cup, likely, band, safe, sideways: true);
+            LastBaseShift = BaseShift(soft, safe, band);
+        }
+
+        MoveCupShift(frame, CupShiftTarget(soft, cup, safe));
+        Vector2 shift = KeepInside(hard, safe);
+        ballRoom = new Vector2(hard.xMax - safe.xMax, hard.xMin - safe.xMin) + new Vector2(focus.X);
+        return shift;
+    }
+
+    static Vector2 BaseShift(Box soft, Box safe, Vector2 band) => new(
+        SoftFit(soft.xMin, soft.xMax, safe.xMin, safe.xMax, band.X),
+        SoftFit(soft.yMin, soft.yMax, safe.yMin, safe.yMax, band.Y));
+
+    /// <summary>
+    /// Makes a box that would lie under the covered corner, with the view shifted by <paramref name="shift"/>, count
+    /// as taller by the depth of the cover, so that fitting it keeps it below. It gives way over a soft band beside
+    /// the cover, so that the view does not jump as the box slides out. A box <paramref name="sideways"/> that stays
+    /// level with the cover, because there is no room below it, counts as wider instead, and is kept beside it.
+    /// </summary>
+    Box ClearOfCover(Box box, Vector2 shift, Vector2 band, Box safe, bool sideways)
+    {
+        Vector2 halfView = band / (2f * SoftEdge);
+        Vector2 low = halfView * (2f * Covered.Min - Vector2.One);
+        Vector2 high = halfView * (2f * Covered.Max - Vector2.One);
+        bool onLeft = Covered.Centre.X < 0.5f;
+        Box seen = box with
+        {
+            xMin = box.xMin - shift.X,
+            xMax = box.xMax - shift.X,
+            yMin = box.yMin - shift.Y,
+            yMax = box.yMax - shift.Y,
+        };
+
+        float acrossOverlap = Maths.Min(seen.xMax, high.X) - Maths.Max(seen.xMin, low.X);
+        float depth = Maths.Max(safe.yMax - low.Y, 0f);
+        Box cleared = box with { yMax = box.yMax + depth * Ease.Smooth((acrossOverlap + band.X) / band.X) };
+        if (!sideways)
+            return cleared;
+
+        float levelOverlap = Maths.Min(seen.yMax, high.Y) - Maths.Max(seen.yMin, low.Y);
+        float aside = Ease.Smooth(levelOverlap / band.Y);
+        return onLeft
+            ? cleared with { xMin = box.xMin - Maths.Max(high.X - safe.xMin, 0f) * aside }
+            : cleared with { xMax = box.xMax + Maths.Max(safe.xMax - low.X, 0f) * aside };
     }
 
     void WeighAhead(in Frame frame)

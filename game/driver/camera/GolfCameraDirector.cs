@@ -97,11 +97,13 @@ public sealed partial class GolfCameraDirector
 
         Vector2 ahead = AdvanceLookAhead(frame);
         MoveFocus(frame, ahead);
+        if (perspective)
+            ballRoom = new Vector2(float.NegativeInfinity, float.PositiveInfinity);
         Vector2 shift = perspective ? Vector2.Zero : SafeFrameShift(frame, ahead);
         MoveFollow(frame, shift, aspect, lens);
 
         Vector3 aim = follow + inspection.AtHeight(0f);
-        aim.X = GolfShowcaseDriver.ClampViewX(spec, aspect, lens, aim.X);
+        aim.X = KeepBallInView(GolfShowcaseDriver.ClampViewX(spec, aspect, lens, aim.X), aim.X);
         float distance = perspective ? lens / TanHalfFieldOfView : OrthographicDistance;
         return new Pose(aim - ViewForward * distance, Tilt, frame.Size, orthographic: !perspective, aim);
     }
@@ -117,13 +119,20 @@ public sealed partial class GolfCameraDirector
     {
         Vector3 lastFollow = follow;
         follow = focus + new Vector3(viewShift.X, 0f, viewShift.Y / SinPitch);
-        follow.X = GolfShowcaseDriver.EaseViewX(frame.Spec, aspect, lens, follow.X);
+        follow.X = KeepBallInView(GolfShowcaseDriver.EaseViewX(frame.Spec, aspect, lens, follow.X), follow.X);
         if (!frame.SpeedLimited)
             return;
 
         float fastest = frame.FlightSpeedLimit / Maths.Max(frame.LeadBlend, FlightCapRelease);
         follow = LimitGroundMove(lastFollow, follow, frame.Seconds * fastest);
     }
+
+    /// <summary>
+    /// The mainland's view limit gives way where it would push the ball out of the safe area: a ball that lies near
+    /// the field's edge is still seen whole. It never moves the view further than <paramref name="wanted"/> was.
+    /// </summary>
+    float KeepBallInView(float limited, float wanted) =>
+        Maths.Clamp(limited, Maths.Min(ballRoom.X, wanted), Maths.Max(ballRoom.Y, wanted));
 
     /// <summary>
     /// Where the camera stands, the half height of its view in metres, and the ground point it aims at.

@@ -130,6 +130,7 @@ public sealed partial class GolfShowcaseDriver
         Vector2? cup = leadBlend > 0f || Ball.InPerfectFlight ? Spec.CupXZ : null;
         float zoom = (Maths.Max(PerfectWiden, FlightWiden) + 1f) * (1f - pushNow);
         heroCamera.MeterStyle = ui.MeterStyle;
+        heroCamera.Covered = ui.ChipsViewport;
         var shot = GolfShot.From(heroCamera.Evaluate(
             Spec, HeroPerspective, cup, PresentedBall, Unpaused(dt), inspectOffset, Aspect, zoom, leadBlend));
         return intro?.Pan?.ShotToward(shot) ?? shot;

@@ -27,6 +27,12 @@ public sealed partial class GolfHoleOut
     const float HomeTeeY = 0.33f;
     const float HomeCupLow = 0.62f;
     const float HomeCupHigh = 0.86f;
+
+    /// <summary>The green stays below this share of the home screen, where the title art ends.</summary>
+    const float HomeGreenCeiling = 0.66f;
+
+    /// <summary>How far the green and its collar reach past the cup, in metres.</summary>
+    const float HomeGreenReach = 2.5f;
     const float TeeBallRadius = 0.25f;
     const float DropClearance = 1f;
 
@@ -81,7 +87,10 @@ public sealed partial class GolfHoleOut
         }
     }
 
-    /// <summary>The eagle's view framed for the home screen, with the tee above the buttons.</summary>
+    /// <summary>
+    /// The eagle's view framed for the home screen, with the tee above the buttons and the green below the title art.
+    /// A hole too long for both keeps its green in view, and its tee goes down behind the buttons.
+    /// </summary>
     public static GolfShot HomeEagleShot(HoleSpec spec, float aspect, out Vector3 focus)
     {
         GolfShot eagle = EagleShot(spec, aspect, out focus);
@@ -97,8 +106,12 @@ public sealed partial class GolfHoleOut
 
         (float left, float right) = content.TeeAndCup;
         size = Maths.Min(Maths.Max(size, (right - left) / UsableWidth(aspect)), EagleMaxSize);
-        var centre = new Vector2((left + right) / 2f, CentrePutting(content.Tee.Y, HomeTeeY, size));
-        return OverviewAt(origin, eagle.rotation, centre, size, out focus);
+        float greenTop = content.Cup.YMax + HomeGreenReach - content.Tee.Y;
+        size = Maths.Clamp(greenTop / (2f * (HomeGreenCeiling - HomeTeeY)), size, Maths.Max(size, EagleMaxSize));
+        float y = Maths.Max(
+            CentrePutting(content.Tee.Y, HomeTeeY, size),
+            CentrePutting(content.Cup.YMax + HomeGreenReach, HomeGreenCeiling, size));
+        return OverviewAt(origin, eagle.rotation, new Vector2((left + right) / 2f, y), size, out focus);
     }
 
     /// <summary>An orthographic shot that looks at a focus.</summary>

@@ -128,10 +128,63 @@ public sealed class CameraDirectorTests
         HoleSpec hole = Landscapes.Parkland(seed: 1);
         hole.fieldHalfWidth = halfField;
         GolfCameraDirector.Pose pose =
-            director.Evaluate(hole, false, null, hole.BallAt(3f, 25f), Frame, new Vector2(50f, 0f), Aspect);
+            director.Evaluate(hole, false, null, hole.BallAt(0f, 25f), Frame, new Vector2(50f, 0f), Aspect);
 
         Assert.Equal(lens, pose.size, Slack);
         Assert.Equal(halfField - 0.15f, pose.focus.X + pose.size * Aspect, Slack);
+    }
+
+    [Theory]
+    [InlineData(3.1875f, 3f)]
+    [InlineData(4f, -3.9f)]
+    [InlineData(13f, 12.9f)]
+    public void A_ball_at_the_mainland_field_edge_is_still_seen_whole(float halfField, float x)
+    {
+        HoleSpec hole = Landscapes.Parkland(seed: 1);
+        hole.fieldHalfWidth = halfField;
+        Vector3 ball = hole.BallAt(x, 25f);
+        for (int frame = 0; frame < 120; frame++)
+            AssertInSafeFrame(Follow(hole, ball), ball);
+
+        // A drag out past the field stops where the ball is at the edge of the safe area.
+        var outward = new Vector2(50f * Maths.Sign(x), 0f);
+        GolfCameraDirector.Pose pose = director.Evaluate(hole, false, null, ball, Frame, outward, Aspect);
+        AssertInSafeFrame(pose, ball);
+    }
+
+    /// <summary>The league and rival chips below the top bar, as the interface lays them out.</summary>
+    static readonly Rect Chips = Rect.FromEdges(0.034f, 0.717f, 0.395f, 0.813f);
+
+    [Theory]
+    [InlineData(GolfSave.MeterRadial)]
+    [InlineData(GolfSave.MeterLeft)]
+    [InlineData(GolfSave.MeterRight)]
+    public void Neither_ball_nor_a_cup_in_reach_comes_to_rest_under_the_chips(int meterStyle)
+    {
+        // Further off, ball and cup may not both fit below the chips, and the cup goes to the top of the view.
+        const float Reach = 7.5f;
+        List<string> faults = [];
+        foreach (HoleSpec hole in Enumerable.Range(0, 12).Select(GolfLevels.Get).Where(hole => hole.HasRoute))
+        {
+            GolfRoute route = hole.Route!;
+            for (float along = 0f; along <= route.Length; along += 0.5f)
+            {
+                foreach (float aside in (float[])[-2f, 0f, 2f])
+                {
+                    Vector3 ball = hole.BallAt(route.PointAt(along).X + aside, route.PointAt(along).Y);
+                    director.Reset();
+                    (director.Covered, director.MeterStyle) = (Chips, meterStyle);
+                    GolfShot shot = GolfShot.From(Follow(hole, ball));
+                    bool cupInReach = Vectors.Distance(ball.XZ(), hole.CupXZ) <= Reach;
+                    if (Chips.Contains(Seen(shot.Viewport(ball, Aspect))))
+                        faults.Add($"{hole.id}: the ball at {ball}");
+                    if (cupInReach && Chips.Contains(Seen(shot.Viewport(hole.CupPosition, Aspect))))
+                        faults.Add($"{hole.id}: the cup, with the ball at {ball}");
+                }
+            }
+        }
+
+        Assert.True(faults.Count == 0, $"{faults.Count} under the chips, among them:\n" + string.Join('\n', faults.Take(5)));
     }
 
     [Theory]
@@ -181,6 +234,8 @@ public sealed class CameraDirectorTests
         Assert.False(shot.InView(new Vector3(-10f, 0f, 0f), 0.5f, margin: 0f));
         Assert.True((shot with { rotation = Quaternion.Identity }).Viewport(Vectors.Up, 0.5f).IsFinite());
     }
+
+    static Vector2 Seen(Vector3 viewport) => new(viewport.X, viewport.Y);
 
     static void AssertNear(Vector3 expected, Vector3 actual) =>
         Assert.True(Vectors.Distance(expected, actual) < 0.01f, $"Expected {expected}, but got {actual}.");

@@ -66,9 +66,6 @@ public sealed class HoleOutPlanningTests : EngineTest
             Assert.InRange(GolfHoleOut.FramingError(eagle, throughLens, focus, Portrait, hole), 0f, 0.01f);
             if (fit != GolfHoleOut.EagleFit.Capped)
                 Assert.InRange(eagle.Viewport(hole.TeePosition(0.25f), Portrait).Y, 0.0799f, 0.5f);
-
-            GolfShot home = GolfHoleOut.HomeEagleShot(hole, Portrait, out _);
-            Assert.Equal(0.33f, home.Viewport(hole.TeePosition(0.25f), Portrait).Y, 1e-3f);
         }
     }
 }

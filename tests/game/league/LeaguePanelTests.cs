@@ -107,6 +107,28 @@ public sealed class LeaguePanelTests : InterfaceTest
     }
 
     [Fact]
+    public void The_camera_learns_where_the_chips_rest_even_while_they_slide()
+    {
+        Assert.Equal(default, Ui.ChipsViewport);
+        GolfLeague league = Enumerable.Range(2, 200).Select(AtTee).First(HasFiveOutWithBothRivals);
+        Ui.Show("play");
+        Ui.HudLeague(league, level: 1, Par);
+        Assert.True(Ui.HudRivalShown);
+
+        // The league chip's top and the rival chip's foot, below the top bar on the left.
+        Rect both = Rect.FromEdges(37f / 1080f, 416f / 1920f + 0.5f, 427f / 1080f, 600f / 1920f + 0.5f);
+        foreach (float shown in (float[])[1f, 0.3f])
+        {
+            Ui.HudSlide(shown);
+            Rect chips = Ui.ChipsViewport;
+            Assert.Equal(both.Min.X, chips.Min.X, 0.002f);
+            Assert.Equal(both.Min.Y, chips.Min.Y, 0.002f);
+            Assert.Equal(both.Max.X, chips.Max.X, 0.002f);
+            Assert.Equal(both.Max.Y, chips.Max.Y, 0.002f);
+        }
+    }
+
+    [Fact]
     public void The_chips_follow_a_change_of_language_in_the_middle_of_a_hole()
     {
         GolfLeague league = Enumerable.Range(2, 200).Select(AtTee).First(HasFiveOutWithBothRivals);
