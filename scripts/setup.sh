@@ -2,6 +2,10 @@
 
 export DOTNET_NOLOGO=1 DOTNET_CLI_TELEMETRY_OPTOUT=1
 
+# The runtime optimises hot code only after a lull in compiling, and the game's start has none: that would cost it a
+# second. The tools' benches measure the game as it runs here.
+export DOTNET_TC_CallCountingDelayMs=0
+
 game_packages=(libgl1 libgl1-mesa-dri libglx-mesa0 libx11-6)
 screen_packages=(xvfb xauth xdotool)
 sound_packages=(flite sox vorbis-tools)
