@@ -74,6 +74,7 @@ public sealed partial class GolfShowcaseDriver
         bool perfectNow = readyToShoot && session.Charging && session.IsPerfectRelease(session.MeterPower);
         TickAimFx(dt, readyToShoot, perfectNow);
         ui.BallMoving = !home && session.State == SessionState.Playing && !BallIsStill;
+        ui.BallViewport = home ? null : BallInViewport();
         ui.Meter(
             readyToShoot && !home,
             session.Charging,

@@ -74,4 +74,19 @@ public sealed partial class GolfShowcaseDriver
     }
 
     Vector2 InViewport(Vector3 world) => OutputCamera.WorldToViewport(world).AsVector2();
+
+    /// <summary>The box around the painted ball in the view, from the bottom left; null when it is behind the view.</summary>
+    Rect? BallInViewport()
+    {
+        Vector3 ball = PaintedBallPosition;
+        Vector3 centre = OutputCamera.WorldToViewport(ball);
+        if (centre.Z <= OutputCamera.Near)
+            return null;
+
+        Vector3 rim = OutputCamera.WorldToViewport(ball + OutputCamera.Transform.Up * Live.Tuning.ballRadius);
+        float aspect = OutputCamera.Aspect;
+        float tall = new Vector2((rim.X - centre.X) * aspect, rim.Y - centre.Y).Magnitude();
+        var half = new Vector2(tall / aspect, tall);
+        return new Rect(centre.AsVector2() - half, 2f * half);
+    }
 }

@@ -12,6 +12,12 @@ public sealed partial class GolfShowcaseUI
     /// <summary>How far the tip moves away from an upright bar and its chips.</summary>
     const float TipAside = 90f;
 
+    /// <summary>The least room between the tip and the ball, in canvas units.</summary>
+    const float TipBallGap = 20f;
+
+    /// <summary>The room under the top of the canvas that the top bar takes, which a tip moved up stays below.</summary>
+    const float TipCeiling = 240f;
+
     CanvasGroup tipGroup = null!;
     Label tipText = null!;
     float tipAge;
@@ -20,6 +26,12 @@ public sealed partial class GolfShowcaseUI
     string? tipKey;
 
     public string TipShowing => tipKey is null ? "" : tipText.Text;
+
+    /// <summary>
+    /// The box around the ball, in viewport units from the bottom left, which a tip keeps clear of; null when there is
+    /// no ball in view.
+    /// </summary>
+    public Rect? BallViewport { get; set; }
 
     /// <summary>A tip that this replaces has not been seen.</summary>
     public void ShowTip(string key, string english)
@@ -72,10 +84,31 @@ public sealed partial class GolfShowcaseUI
             GolfSave.MeterRight => -TipAside,
             _ => 0f,
         };
-        ((RectNode)tipGroup.Transform).AnchoredPosition = new Vector2(aside, TipY);
+        var bubble = (RectNode)tipGroup.Transform;
+        bubble.AnchoredPosition = new Vector2(aside, TipY);
+        bubble.AnchoredPosition += new Vector2(0f, ClearOfBall(CanvasRect(bubble)));
         tipAge += dt;
         tipGroup.Alpha = CycleAlpha(tipAge, TipLife, TipFade);
         if (tipAge >= TipLife)
             DismissTip();
+    }
+
+    /// <summary>
+    /// How far the tip at this box must move up or down so that it doesn't hide the ball: over the ball where there
+    /// is room under the top bar, else under it.
+    /// </summary>
+    float ClearOfBall(Rect tip)
+    {
+        if (BallViewport is not { } seen)
+            return 0f;
+
+        Vector2 gap = new(TipBallGap);
+        Vector2 min = ViewportToCanvas(seen.XMin, seen.YMin) - gap;
+        Rect kept = new(min, seen.Size * CanvasSize + 2f * gap);
+        if (!tip.Overlaps(kept))
+            return 0f;
+
+        float up = kept.YMax - tip.YMin;
+        return tip.YMax + up <= CanvasSize.Y * 0.5f - HudDrop - TipCeiling ? up : kept.YMin - tip.YMax;
     }
 }

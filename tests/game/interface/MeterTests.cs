@@ -95,6 +95,40 @@ public sealed class MeterTests : InterfaceTest
         Assert.Equal("", Ui.TipShowing);
     }
 
+    [Theory]
+    [InlineData(GolfSave.MeterRadial)]
+    [InlineData(GolfSave.MeterLeft)]
+    [InlineData(GolfSave.MeterRight)]
+    public void A_tip_never_hides_the_ball_wherever_it_rests(int style)
+    {
+        Ui.ApplyMeterStyle(style);
+        Run(0.3f, power: null, twoTargets: true);
+        Assert.StartsWith("TWO TARGETS", Ui.TipShowing);
+        RectNode bubble = Named<Image>("Coach mark").Single().Node;
+        Rect home = Ui.CanvasRect(bubble);
+        Rect screen = new(-0.5f * Ui.CanvasSize, Ui.CanvasSize);
+        (int moved, int spots) = (0, 0);
+        for (float y = 0.02f; y < 0.98f; y += 0.025f)
+        {
+            for (float x = 0.02f; x < 0.98f; x += 0.08f)
+            {
+                Ui.BallViewport = new Rect(x, y, 0.045f, 0.025f);
+                Run(0.01f, power: null, twoTargets: true);
+                Rect tip = Ui.CanvasRect(bubble);
+                Rect ball = new(Ui.ViewportToCanvas(x, y), new Vector2(0.045f, 0.025f) * Ui.CanvasSize);
+                Assert.False(tip.Overlaps(ball), $"ball at ({x}, {y}) under the tip at {tip}");
+                Assert.True(screen.Contains(tip.Min) && screen.Contains(tip.Max), $"tip off screen at {tip}");
+                (moved, spots) = (moved + (tip == home ? 0 : 1), spots + 1);
+            }
+        }
+
+        Assert.StartsWith("TWO TARGETS", Ui.TipShowing);
+        Assert.InRange(moved, 1, spots / 2);
+        Ui.BallViewport = null;
+        Run(0.01f, power: null, twoTargets: true);
+        Assert.Equal(home, Ui.CanvasRect(bubble));
+    }
+
     [Fact]
     public void The_hold_cue_shows_a_short_charge_in_place_of_a_release()
     {

@@ -80,6 +80,18 @@ public sealed class JourneyTests : GameTest
     }
 
     [Fact]
+    public void The_interface_is_told_where_the_resting_ball_is_shown_so_that_a_tip_can_keep_clear_of_it()
+    {
+        RunningGame game = Taught(level: 1);
+        game.Run(0.5f);
+        Vector3 seen = game.Driver.LastShot.Viewport(game.Driver.PaintedBallPosition, game.Driver.Aspect);
+        Rect ball = game.Driver.UI.BallViewport ?? throw new InvalidOperationException("No ball box at rest.");
+        Assert.True(ball.Contains(seen.AsVector2()), $"{seen} outside {ball}");
+        Assert.InRange(ball.Height, 0.01f, 0.1f);
+        Assert.Equal(ball.Height / game.Driver.Aspect, ball.Width, 0.001f);
+    }
+
+    [Fact]
     public void After_a_plain_shot_the_next_target_is_ready_and_the_ball_has_stayed_in_the_safe_frame()
     {
         RunningGame game = Taught(level: 3);
