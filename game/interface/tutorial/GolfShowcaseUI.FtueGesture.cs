@@ -147,13 +147,17 @@ public sealed partial class GolfShowcaseUI
         };
     }
 
+    readonly Dictionary<Button, Label> wordOf = [];
+
     /// <summary>
     /// On a labelled button, beside its word at the height that it would take, or under the word when a long one
     /// leaves no room beside it: a player must read what the button does.
     /// </summary>
     Vector2 ClearOfWord(Button button, Vector2 rest)
     {
-        Label word = LabelOf(button);
+        // Looked up once: the fingertip is placed every frame of a lesson.
+        if (!wordOf.TryGetValue(button, out Label? word))
+            wordOf[button] = word = LabelOf(button);
         Rect face = CanvasRect((RectNode)button.Transform);
         Rect box = CanvasRect(word.Node);
         float scale = word.Node.Size.X > 0f ? box.Width / word.Node.Size.X : 1f;
