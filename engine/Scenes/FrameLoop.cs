@@ -112,7 +112,7 @@ public static class FrameLoop
         Preferences.UseMemory();
         Resources.Reset();
         Graphics.Reset();
-        Log.ForgetWarnings();
+        Log.Reset();
         (HasFocus, IsSuspended, TargetFrameRate, QuitRequested) = (true, false, 60, false);
         Resetting?.Invoke();
     }
