@@ -7,7 +7,7 @@ public static class ScoreSenderUtils
     public static long DatetimeToTimestamp(DateTime dt)
     {
         _ = dt;
-        return (long)(TavelleSDK.WallClock.UtcNow - UnixEpoch).TotalSeconds;
+        return (long)(WallClock.UtcNow - UnixEpoch).TotalSeconds;
     }
 
     public static DateTime TimestampToDatetime(long timestamp) => UnixEpoch.AddSeconds(timestamp);

@@ -31,17 +31,16 @@ public static class TavelleLogger
 
     static void Write(LogLevel level, string line, object? context)
     {
-        _ = context;
         switch (level)
         {
             case LogLevel.Warning:
-                Drelling.Engine.Log.Warning(line);
+                Drelling.Engine.Log.Warning(line, context);
                 break;
             case LogLevel.Error:
-                Drelling.Engine.Log.Error(line);
+                Drelling.Engine.Log.Error(line, context);
                 break;
             default:
-                Drelling.Engine.Log.Info(line);
+                Drelling.Engine.Log.Info(line, context);
                 break;
         }
     }
