@@ -87,6 +87,7 @@ public static class FrameLoop
         Clock.IsVirtual = true;
         Input.Reset();
         Pointers.Reset();
+        Layout.Reset();
         Screen.Reset();
         Device.Reset();
         Preferences.UseMemory();
@@ -125,6 +126,7 @@ public static class FrameLoop
         Component.Callbacks.Frame.Run();
         MainThread.RunPending();
         Component.Callbacks.LateFrame.Run();
+        Layout.RebuildDirty();
         Component.Callbacks.BeforeRender.Run();
         Guarded(BeforeRender);
     }
