@@ -35,8 +35,10 @@ sealed class WindowInput
         if (position != lastPosition)
             Input.SendPointer(PointerAction.Move, lastPosition = position);
 
-        ForwardKeys();
+        // The window keeps letters and keys apart; a letter typed in the same poll as an editing key most often
+        // came first, and the window is polled about once a millisecond.
         ForwardTyping();
+        ForwardKeys();
         if (Raylib.GetMouseWheelMove() is var notches and not 0f)
             Input.SendWheel(notches);
 

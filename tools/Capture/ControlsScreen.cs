@@ -40,7 +40,8 @@ sealed class ControlsScreen
 
     public ScrollView List { get; private set; } = null!;
 
-    public Button FirstRowButton { get; private set; } = null!;
+    /// <summary>The play button of each row of the list, from the top.</summary>
+    public List<Button> RowButtons { get; } = [];
 
     /// <summary>How often a row's button was clicked.</summary>
     public int RowClicks { get; private set; }
@@ -285,8 +286,7 @@ sealed class ControlsScreen
         button.Owner.Add(new LayoutElement { PreferredWidth = 150f });
         var click = button.Owner.Add(new Button { PressedSprite = Ui($"button-{style}-pressed", 44f) });
         click.Clicked += () => RowClicks++;
-        if (index == 0)
-            FirstRowButton = click;
+        RowButtons.Add(click);
         Label word = Text(button.Transform, "PLAY", 34, new Vector2(0f, 4f), new Vector2(140f, 60f), new Vector2(0.5f));
         word.Colour = Colour.White;
     }
