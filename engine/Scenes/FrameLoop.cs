@@ -106,6 +106,7 @@ public static class FrameLoop
         WallClock.Reset();
         Input.Reset();
         Pointers.Reset();
+        Layout.Reset();
         Screen.Reset();
         Device.Reset();
         Clipboard.Reset();
@@ -148,6 +149,7 @@ public static class FrameLoop
         Delay.RunFrame();
         MainThread.RunPending();
         Component.Callbacks.LateFrame.Run();
+        Layout.RebuildDirty();
         Component.Callbacks.BeforeRender.Run();
         Guarded(BeforeRender);
     }
