@@ -99,6 +99,7 @@ public static class FrameLoop
         Preferences.UseMemory();
         Resources.Reset();
         DataAssets.Reset();
+        SharedRandom.Reset();
         Graphics.Reset();
         Log.ForgetWarnings();
         (HasFocus, IsSuspended, TargetFrameRate) = (true, false, 60);
