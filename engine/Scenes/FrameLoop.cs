@@ -94,6 +94,7 @@ public static class FrameLoop
         WallClock.Reset();
         Input.Reset();
         Pointers.Reset();
+        Layout.Reset();
         Screen.Reset();
         Device.Reset();
         Preferences.UseMemory();
@@ -136,6 +137,7 @@ public static class FrameLoop
         Delay.RunFrame();
         MainThread.RunPending();
         Component.Callbacks.LateFrame.Run();
+        Layout.RebuildDirty();
         Component.Callbacks.BeforeRender.Run();
         Guarded(BeforeRender);
     }
