@@ -3,6 +3,8 @@ using TavelleSDK.Variables;
 namespace TavelleSDK.Collections;
 
 // The list assets of each element type. They add nothing to the generic list asset.
+public class AnimationCurveCollection : Collection<Curve?>;
+
 public class AudioClipCollection : Collection<AudioClip?>;
 
 public class BoolCollection : Collection<bool>;

@@ -3,6 +3,19 @@ using TavelleSDK.Variables;
 namespace TavelleSDK.References;
 
 [Serializable]
+public sealed class AnimationCurveReference : BaseReference<Curve?, AnimationCurveVariable>
+{
+    public AnimationCurveReference()
+    {
+    }
+
+    public AnimationCurveReference(Curve? value)
+        : base(value)
+    {
+    }
+}
+
+[Serializable]
 public sealed class AudioClipReference : BaseReference<AudioClip?, AudioClipVariable>
 {
     public AudioClipReference()

@@ -50,3 +50,5 @@ public sealed class SpriteEvent : ResponseList<Sprite?>;
 public sealed class AudioClipEvent : ResponseList<AudioClip?>;
 
 public sealed class SceneInfoEvent : ResponseList<SceneInfo?>;
+
+public sealed class AnimationCurveEvent : ResponseList<Curve?>;
