@@ -113,6 +113,7 @@ public static class FrameLoop
         Preferences.UseMemory();
         Resources.Reset();
         DataAssets.Reset();
+        SharedRandom.Reset();
         Graphics.Reset();
         Log.ForgetWarnings();
         (HasFocus, IsSuspended, TargetFrameRate, QuitRequested) = (true, false, 60, false);
