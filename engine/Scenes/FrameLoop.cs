@@ -98,6 +98,7 @@ public static class FrameLoop
         Device.Reset();
         Preferences.UseMemory();
         Resources.Reset();
+        DataAssets.Reset();
         Graphics.Reset();
         Log.ForgetWarnings();
         (HasFocus, IsSuspended, TargetFrameRate) = (true, false, 60);
