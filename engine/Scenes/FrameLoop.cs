@@ -32,6 +32,7 @@ public static class FrameLoop
         {
             Clock.BeginFrame(seconds);
             Log.DeliverFromOtherThreads();
+            Scene.FinishLoadings();
             Mixer.Advance(seconds);
             RunCallbacks();
             draw?.Invoke();
@@ -86,6 +87,8 @@ public static class FrameLoop
     {
         MainThread.Adopt();
         Scene.DestroyAll();
+        Scene.ResetLoading();
+        SceneTemplates.Reset();
         Routines.Clear();
         Delay.Clear();
         MainThread.Clear();
