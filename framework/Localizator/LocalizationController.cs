@@ -95,13 +95,7 @@ public static class LocalizationController
         return "\n\n\n";
     }
 
-    static string? LoadTableText()
-    {
-        string path = Folder + "/" + TableName;
-        return Resources.LoadBytes(path, ".csv") is { } bytes
-            ? System.Text.Encoding.UTF8.GetString(bytes).TrimStart('\uFEFF')
-            : Resources.LoadText(path);
-    }
+    static string? LoadTableText() => Resources.LoadText(Folder + "/" + TableName);
 
     static SystemLanguage ParseLanguage(string name) =>
         name.All(char.IsAsciiLetter) && Enum.TryParse(name, ignoreCase: true, out SystemLanguage language)
