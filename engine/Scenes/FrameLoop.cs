@@ -77,7 +77,7 @@ public static class FrameLoop
     {
         Component.Callbacks.Quit.Run();
         Scene.DestroyAll();
-        Preferences.Flush();
+        Preferences.FlushToDisk();
     }
 
     /// <summary>
