@@ -97,11 +97,13 @@ public static class FrameLoop
         WallClock.Reset();
         Input.Reset();
         Pointers.Reset();
+        Layout.Reset();
         Screen.Reset();
         Device.Reset();
         Preferences.UseMemory();
         Resources.Reset();
         DataAssets.Reset();
+        SharedRandom.Reset();
         Graphics.Reset();
         Log.ForgetWarnings();
         (HasFocus, IsSuspended, TargetFrameRate) = (true, false, 60);
@@ -138,6 +140,7 @@ public static class FrameLoop
         Delay.RunFrame();
         MainThread.RunPending();
         Component.Callbacks.LateFrame.Run();
+        Layout.RebuildDirty();
         Component.Callbacks.BeforeRender.Run();
         Guarded(BeforeRender);
     }
