@@ -251,3 +251,23 @@ public sealed class LocalizedPictureTests : EngineTest
         holder.DestroyNow();
     }
 }
+
+public sealed class LanguageDropdownTests : EngineTest
+{
+    [Fact]
+    public void The_dropdown_lists_the_enabled_languages_by_their_own_names_and_changes_the_language()
+    {
+        Resources.Replace("MoltLocalization/languagesEnabled", "{\"langs\":[10,30,38]}");
+        LanguageController.ChangeLanguage(SystemLanguage.Russian);
+        var holder = new SceneObject("Languages");
+        Dropdown dropdown = holder.Add<Dropdown>();
+        holder.Add<LanguageChangerDropdown>();
+        FrameLoop.Step();
+        Assert.Equal(["English", "Русский", "Українська"], dropdown.Options);
+        Assert.Equal(1, dropdown.Value);
+
+        dropdown.Value = 2;
+        Assert.Equal(SystemLanguage.Ukrainian, LanguageController.languageSelected);
+        holder.DestroyNow();
+    }
+}
