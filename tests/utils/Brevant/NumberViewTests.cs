@@ -69,3 +69,31 @@ public sealed class NumberViewTests : EngineTest
         Assert.Null(manager.GetNumber("Coin"));
     }
 }
+
+public sealed class NumberTestPanelTests : EngineTest
+{
+    [Fact]
+    public void The_developer_panel_shows_plain_digits_and_sets_what_is_typed()
+    {
+        var manager = DataAsset.Create<BVUINumberManager>();
+        manager.resources.Add(new Number { id = "coin" });
+        var panel = new SceneObject("NumberTest");
+        panel.SetActive(false);
+        Label label = panel.Add<Label>();
+        TextField field = panel.Add<TextField>();
+        NumberTest test = panel.Add(new NumberTest { _numberManager = manager, _textAmount = label, _inputField = field });
+        panel.SetActive(true);
+
+        test.AddSmall();
+        Assert.Equal("1111", label.Text);
+        test.MultiplyBig();
+        Assert.Equal("55551111", label.Text);
+        field.SetTextWithoutNotify("2,5M");
+        test.SetTyped();
+        Assert.Equal("2500000", label.Text);
+        test.Clear();
+        Assert.Equal("0", label.Text);
+        Assert.True(manager.IsInit);
+        panel.DestroyNow();
+    }
+}
