@@ -27,12 +27,15 @@ public static class FrameLoop
     {
         SynchronizationContext? outer = SynchronizationContext.Current;
         SynchronizationContext.SetSynchronizationContext(MainThread.Context);
+        MainThread.Adopt();
         try
         {
             Clock.BeginFrame(seconds);
+            Log.DeliverFromOtherThreads();
             Mixer.Advance(seconds);
             RunCallbacks();
             draw?.Invoke();
+            Routines.RunEndOfFrame();
             Scene.DestroyDoomed();
         }
         finally
@@ -81,16 +84,21 @@ public static class FrameLoop
     /// </summary>
     public static void Reset()
     {
+        MainThread.Adopt();
         Scene.DestroyAll();
+        Routines.Clear();
+        Delay.Clear();
         MainThread.Clear();
         Clock.Reset();
         Clock.IsVirtual = true;
+        WallClock.Reset();
         Input.Reset();
         Pointers.Reset();
         Screen.Reset();
         Device.Reset();
         Preferences.UseMemory();
         Resources.Reset();
+        DataAssets.Reset();
         Graphics.Reset();
         Log.ForgetWarnings();
         (HasFocus, IsSuspended, TargetFrameRate) = (true, false, 60);
@@ -123,6 +131,8 @@ public static class FrameLoop
         while (Clock.TakeFixedStep())
             Component.Callbacks.FixedStep.Run();
         Component.Callbacks.Frame.Run();
+        Routines.RunFrame();
+        Delay.RunFrame();
         MainThread.RunPending();
         Component.Callbacks.LateFrame.Run();
         Component.Callbacks.BeforeRender.Run();
