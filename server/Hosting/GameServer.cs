@@ -68,7 +68,8 @@ sealed class GameServer : IAsyncDisposable
             await app.StartAsync();
             string bound = app.Services.GetRequiredService<IServer>().Features
                 .Get<IServerAddressesFeature>()!.Addresses.Single();
-            return new GameServer(app, context, new Uri(bound.TrimEnd('/') + "/"));
+            context.Address = new Uri(bound.TrimEnd('/') + "/");
+            return new GameServer(app, context, context.Address);
         }
         catch
         {
