@@ -23,11 +23,15 @@ sealed partial class ServerControl
     /// <summary>How many credits the user has had; each made exactly one balance message.</summary>
     public long CreditCount(string userId) => server.Database.Read(sql => server.Ledger.CreditCount(sql, userId));
 
-    /// <summary>Sets the cash-out; a null due time leaves none scheduled, a null link keeps the one there is.</summary>
-    public bool SetCashout(string userId, bool enabled, DateTimeOffset? due = null, string? deepLink = null)
+    /// <summary>
+    /// Sets the cash-out, due so long from now on the server's clock; no due time leaves none scheduled, and a
+    /// null link keeps the one there is.
+    /// </summary>
+    public bool SetCashout(string userId, bool enabled, TimeSpan? dueIn = null, string? deepLink = null)
     {
         if (server.Users.Find(userId) is null)
             return false;
+        DateTimeOffset? due = dueIn is { } wait ? server.Clock.UtcNow + wait : null;
         server.Database.Write(sql => server.Ledger.SetCashout(sql, userId, enabled, due, deepLink));
         return true;
     }

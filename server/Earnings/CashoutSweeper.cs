@@ -6,7 +6,7 @@ namespace Drelling.Server;
 /// </summary>
 sealed class CashoutSweeper(ServerContext server)
 {
-    static readonly TimeSpan Interval = TimeSpan.FromMilliseconds(200);
+    static readonly TimeSpan Interval = TimeSpan.FromMilliseconds(500);
 
     /// <summary>Runs until the server stops.</summary>
     public async Task RunAsync()
@@ -31,8 +31,11 @@ sealed class CashoutSweeper(ServerContext server)
 
     async Task SweepAsync(CancellationToken stopping)
     {
+        // A read first, so that an idle server writes nothing.
+        if (server.Database.Read(server.Ledger.DueUsers) is not { Count: > 0 } due)
+            return;
         List<StoredMessage> made = server.Database.Write(sql =>
-            server.Ledger.DueUsers(sql).SelectMany(user => server.Ledger.SettleDue(sql, user)).ToList());
+            due.SelectMany(user => server.Ledger.SettleDue(sql, user)).ToList());
         if (made.Count > 0)
             await server.Push.PublishAsync(made, stopping);
     }

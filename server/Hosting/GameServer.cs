@@ -121,7 +121,11 @@ sealed class GameServer : IAsyncDisposable
         app.Use(pipeline.ChecksAsync);
         RouteTable.Map(app, context);
         if (options.ControlOverHttp)
-            new ControlRoutes(new ServerControl(context)).Map(app);
+        {
+            var control = new ServerControl(context);
+            new ControlRoutes(control).Map(app);
+            new EarningsControlRoutes(control).Map(app);
+        }
         return app;
     }
 

@@ -37,7 +37,7 @@ sealed class GameDataRoutes(ServerContext server)
             List<StoredMessage> settled = server.Ledger.SettleDue(sql, user.UserId);
             return (server.Ledger.Balance(sql, user.UserId), settled);
         });
-        await server.Push.PublishAsync(due, context.RequestAborted);
+        await server.Push.PublishAsync(due, server.Stopping);
 
         var reply = new FetchGameDataResponse();
         foreach (DesiredDataInResponse kind in request.DesiredDataInResponse)

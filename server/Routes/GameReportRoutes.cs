@@ -57,7 +57,7 @@ sealed class GameReportRoutes(ServerContext server)
             sql.Trim(LogTable.Scores, KeptRows);
             return amount is > 0 ? server.Ledger.Credit(sql, userId, amount.Value) : [];
         });
-        await server.Push.PublishAsync(messages, context.RequestAborted);
+        await server.Push.PublishAsync(messages, server.Stopping);
         await context.Response.WriteEmptyObjectAsync();
     }
 

@@ -72,7 +72,7 @@ sealed class GiftRoutes(ServerContext server)
             return;
         }
 
-        await server.Push.PublishAsync(messages, context.RequestAborted);
+        await server.Push.PublishAsync(messages, server.Stopping);
         await context.Response.WriteMessageAsync(reply);
     }
 }

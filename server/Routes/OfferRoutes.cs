@@ -91,7 +91,7 @@ sealed class OfferRoutes(ServerContext server)
                 return;
         }
 
-        await server.Push.PublishAsync(messages, context.RequestAborted);
+        await server.Push.PublishAsync(messages, server.Stopping);
         await context.Response.WriteEmptyObjectAsync();
     }
 
