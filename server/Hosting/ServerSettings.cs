@@ -85,7 +85,8 @@ sealed record ServerSettings
     /// <summary>Never the secrets: a record printed by accident shows them masked.</summary>
     public override string ToString() => ToMaskedJson();
 
-    /// <summary>The expected "Authorization" header of a game route.</summary>
+    /// <summary>The expected "Authorization" header of a game route; never serialised.</summary>
+    [JsonIgnore]
     public string BasicHeader =>
         "Basic " + Convert.ToBase64String(System.Text.Encoding.UTF8.GetBytes(BasicName + ":" + BasicPassword));
 

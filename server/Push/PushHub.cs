@@ -29,10 +29,11 @@ sealed class PushHub(MessageStore messages)
         }
     }
 
+    /// <summary>Sockets that can still take frames: a closing one no longer counts.</summary>
     public int OpenCount(string userId)
     {
         lock (gate)
-            return open.TryGetValue(userId, out List<PushConnection>? list) ? list.Count : 0;
+            return open.TryGetValue(userId, out List<PushConnection>? list) ? list.Count(socket => socket.IsOpen) : 0;
     }
 
     public IReadOnlyList<PushConnection> Connections(string? userId = null)
