@@ -20,7 +20,7 @@ sealed class GameDataRoutes(ServerContext server)
 
     async Task FetchAsync(HttpContext context)
     {
-        if (await context.Request.ReadMessageAsync<FetchGameDataRequest>() is not { } request)
+        if (await HttpBodies.ReadMessageAsync<FetchGameDataRequest>(context.Request) is not { } request)
         {
             context.Response.Status(StatusCodes.Status400BadRequest);
             return;

@@ -52,7 +52,7 @@ sealed class GiftRoutes(ServerContext server)
         Func<SqlSession, string, T, (ChestOutcome, IMessage, List<StoredMessage>)> step)
         where T : class, IMessage<T>, new()
     {
-        if (await context.Request.ReadMessageAsync<T>() is not { } request)
+        if (await HttpBodies.ReadMessageAsync<T>(context.Request) is not { } request)
         {
             context.Response.Status(StatusCodes.Status400BadRequest);
             return;

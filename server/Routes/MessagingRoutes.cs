@@ -15,7 +15,7 @@ sealed class MessagingRoutes(ServerContext server)
 
     async Task FetchAsync(HttpContext context)
     {
-        if (await context.Request.ReadMessageAsync<FetchInGameMessagesRequest>() is not { } request)
+        if (await HttpBodies.ReadMessageAsync<FetchInGameMessagesRequest>(context.Request) is not { } request)
         {
             context.Response.Status(StatusCodes.Status400BadRequest);
             return;

@@ -21,7 +21,7 @@ sealed class OfferRoutes(ServerContext server)
 
     async Task CatalogueAsync(HttpContext context)
     {
-        if (await context.Request.ReadMessageAsync<GetOffersRequest>() is null)
+        if (await HttpBodies.ReadMessageAsync<GetOffersRequest>(context.Request) is null)
         {
             context.Response.Status(StatusCodes.Status400BadRequest);
             return;
@@ -35,7 +35,7 @@ sealed class OfferRoutes(ServerContext server)
 
     async Task UserOffersAsync(HttpContext context)
     {
-        if (await context.Request.ReadMessageAsync<GetUserOffersRequest>() is not { } request)
+        if (await HttpBodies.ReadMessageAsync<GetUserOffersRequest>(context.Request) is not { } request)
         {
             context.Response.Status(StatusCodes.Status400BadRequest);
             return;
@@ -53,7 +53,7 @@ sealed class OfferRoutes(ServerContext server)
     /// <summary>An id that the catalogue lacks makes no offer and answers an empty reply.</summary>
     async Task CreateAsync(HttpContext context)
     {
-        if (await context.Request.ReadMessageAsync<CreateUserOfferRequest>() is not { } request)
+        if (await HttpBodies.ReadMessageAsync<CreateUserOfferRequest>(context.Request) is not { } request)
         {
             context.Response.Status(StatusCodes.Status400BadRequest);
             return;
@@ -70,7 +70,7 @@ sealed class OfferRoutes(ServerContext server)
     /// <summary>The request names the offer's own id, not its catalogue id.</summary>
     async Task UpdateAsync(HttpContext context)
     {
-        if (await context.Request.ReadMessageAsync<UpdateUserOfferStateRequest>() is not { } request)
+        if (await HttpBodies.ReadMessageAsync<UpdateUserOfferStateRequest>(context.Request) is not { } request)
         {
             context.Response.Status(StatusCodes.Status400BadRequest);
             return;
