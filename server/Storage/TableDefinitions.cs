@@ -6,7 +6,7 @@ namespace Drelling.Server;
 /// </summary>
 static class TableDefinitions
 {
-    public static IEnumerable<string> All => [.. Identity, .. Messaging, .. Logs];
+    public static IEnumerable<string> All => [.. Identity, .. Messaging, .. Logs, .. EarningsTables.All];
 
     /// <summary>
     /// Users and the devices that lead to them. A device is known by its vendor id, else by a non-empty advertising
