@@ -106,11 +106,14 @@ public static class FrameLoop
         WallClock.Reset();
         Input.Reset();
         Pointers.Reset();
+        Layout.Reset();
         Screen.Reset();
         Device.Reset();
         Clipboard.Reset();
         Preferences.UseMemory();
         Resources.Reset();
+        DataAssets.Reset();
+        SharedRandom.Reset();
         Graphics.Reset();
         Log.Reset();
         (HasFocus, IsSuspended, TargetFrameRate, QuitRequested) = (true, false, 60, false);
@@ -147,6 +150,7 @@ public static class FrameLoop
         Delay.RunFrame();
         MainThread.RunPending();
         Component.Callbacks.LateFrame.Run();
+        Layout.RebuildDirty();
         Component.Callbacks.BeforeRender.Run();
         Guarded(BeforeRender);
     }
