@@ -112,6 +112,7 @@ sealed partial class ServerControl(ServerContext server)
         server.Campaign.Clear();
         server.Sockets.Clear();
         server.Journal.Clear();
+        server.GameData.Clear();
     }
 }
 

@@ -68,7 +68,8 @@ sealed class GameServer : IAsyncDisposable
             await app.StartAsync();
             string bound = app.Services.GetRequiredService<IServer>().Features
                 .Get<IServerAddressesFeature>()!.Addresses.Single();
-            return new GameServer(app, context, new Uri(bound.TrimEnd('/') + "/"));
+            context.Address = new Uri(bound.TrimEnd('/') + "/");
+            return new GameServer(app, context, context.Address);
         }
         catch
         {
@@ -120,7 +121,11 @@ sealed class GameServer : IAsyncDisposable
         app.Use(pipeline.ChecksAsync);
         RouteTable.Map(app, context);
         if (options.ControlOverHttp)
-            new ControlRoutes(new ServerControl(context)).Map(app);
+        {
+            var control = new ServerControl(context);
+            new ControlRoutes(control).Map(app);
+            new EarningsControlRoutes(control).Map(app);
+        }
         return app;
     }
 

@@ -16,6 +16,9 @@ sealed class ServerContext : IDisposable
         Users = new UserStore(Database, clock);
         Messages = new MessageStore(Database, clock);
         Push = new PushHub(Messages);
+        Ledger = new CoinLedger(this);
+        Offers = new OfferStore(this);
+        Chests = new ChestStore(this);
     }
 
     /// <summary>Replaced whole through the control interface; a request reads it once.</summary>
@@ -34,6 +37,19 @@ sealed class ServerContext : IDisposable
     public MessageStore Messages { get; }
 
     public PushHub Push { get; }
+
+    /// <summary>Balances, credits and cash-outs, and the messages that tell the player of them.</summary>
+    public CoinLedger Ledger { get; }
+
+    public OfferStore Offers { get; }
+
+    public ChestStore Chests { get; }
+
+    /// <summary>How the game-data call answers each kind, switched through the control interface.</summary>
+    public GameDataScript GameData { get; } = new();
+
+    /// <summary>The base of every route once the server listens, for the addresses that messages carry.</summary>
+    public Uri? Address { get; set; }
 
     public FaultSwitches Faults { get; } = new();
 

@@ -1,7 +1,9 @@
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Google.Protobuf;
 using Microsoft.AspNetCore.Http;
+using Orrimo.Gameapi;
 
 namespace Drelling.Server;
 
@@ -22,6 +24,29 @@ static class HttpBodies
             return null;
         }
     }
+
+    /// <summary>
+    /// The body as a message, members the schema lacks skipped; null when it is no JSON of that message (the caller
+    /// answers 400).
+    /// </summary>
+    public static async Task<T?> ReadMessageAsync<T>(HttpRequest request)
+        where T : class, IMessage<T>, new()
+    {
+        using var reader = new StreamReader(request.Body, Encoding.UTF8);
+        string text = await reader.ReadToEndAsync(request.HttpContext.RequestAborted);
+        try
+        {
+            return MessageJson.Parse<T>(text);
+        }
+        catch (Exception exception) when (exception is InvalidProtocolBufferException or InvalidJsonException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>A message in its JSON form, defaults left out.</summary>
+    public static Task WriteMessageAsync(this HttpResponse response, IMessage message) =>
+        response.WriteJsonTextAsync(MessageJson.Print(message));
 
     /// <summary>A member's text: strings as they are, null and missing members as null.</summary>
     public static string? Text(this JsonElement element, params string[] path)

@@ -15,5 +15,10 @@ static class RouteTable
         new ReportRoutes(server).Map(routes);
         new PageRoutes(server).Map(routes);
         new PushRoute(server).Map(routes);
+        new GameDataRoutes(server).Map(routes);
+        new MessagingRoutes(server).Map(routes);
+        new OfferRoutes(server).Map(routes);
+        new GiftRoutes(server).Map(routes);
+        new GameReportRoutes(server).Map(routes);
     }
 }

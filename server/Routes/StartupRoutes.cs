@@ -1,7 +1,8 @@
-using System.Text.Json;
-using System.Text.Json.Nodes;
 using Microsoft.AspNetCore.Http;
 using Microsoft.AspNetCore.Routing;
+using Orrimo.Gameapi;
+using Orrimo.Gameapi.Status;
+using Orrimo.Gameapi.User;
 
 namespace Drelling.Server;
 
@@ -21,7 +22,7 @@ sealed class StartupRoutes(ServerContext server)
 
     async Task FirstLaunchAsync(HttpContext context)
     {
-        if (await HttpBodies.ReadJsonAsync(context.Request) is not { } body)
+        if (await HttpBodies.ReadMessageAsync<FirstLaunchRequest>(context.Request) is not { } request)
         {
             context.Response.Status(StatusCodes.Status400BadRequest);
             return;
@@ -29,7 +30,7 @@ sealed class StartupRoutes(ServerContext server)
 
         string? userId = server.Database.Write(sql =>
         {
-            string? found = Resolve(sql, body);
+            string? found = Resolve(sql, request.User, request.PackageId);
             if (found is not null)
                 server.Users.MarkFirstLaunch(sql, found);
             return found;
@@ -42,13 +43,14 @@ sealed class StartupRoutes(ServerContext server)
 
     async Task StatusAsync(HttpContext context)
     {
-        if (await HttpBodies.ReadJsonAsync(context.Request) is not { } body)
+        if (await HttpBodies.ReadMessageAsync<GameStatusRequest>(context.Request) is not { } request)
         {
             context.Response.Status(StatusCodes.Status400BadRequest);
             return;
         }
 
-        UserRecord? user = server.Database.Write(sql => Resolve(sql, body) is { } id ? UserStore.Find(sql, id) : null);
+        UserRecord? user = server.Database.Write(sql =>
+            Resolve(sql, request.User, request.PackageId) is { } id ? UserStore.Find(sql, id) : null);
         if (user is null)
         {
             context.Response.Status(StatusCodes.Status404NotFound);
@@ -56,26 +58,26 @@ sealed class StartupRoutes(ServerContext server)
         }
 
         bool omitVariables = context.Items.ContainsKey(RequestPipeline.OmitGameVariables);
-        await context.Response.WriteJsonAsync(StatusReply.Of(user, omitVariables));
+        await context.Response.WriteMessageAsync(StatusReply.Of(user, omitVariables));
     }
 
     async Task CreateUserAsync(HttpContext context)
     {
-        if (await HttpBodies.ReadJsonAsync(context.Request) is not { } body)
+        if (await HttpBodies.ReadMessageAsync<CreateAndroidGameUserRequest>(context.Request) is not { } request)
         {
             context.Response.Status(StatusCodes.Status400BadRequest);
             return;
         }
 
-        string package = PackageOf(body);
+        string package = PackageOr(request.PackageId);
         string userId = server.Database.Write(sql => server.Users.Create(sql, package));
-        await context.Response.WriteJsonAsync(new JsonObject { ["userId"] = userId });
+        await context.Response.WriteMessageAsync(new CreateAndroidGameUserResponse { UserId = userId });
     }
 
     async Task UserDataAsync(HttpContext context)
     {
         string userId = context.Request.Query["userId"].ToString();
-        if (await HttpBodies.ReadJsonAsync(context.Request) is not { } body)
+        if (await HttpBodies.ReadMessageAsync<UserAdditionalData>(context.Request) is not { } data)
         {
             context.Response.Status(StatusCodes.Status400BadRequest);
             return;
@@ -86,10 +88,15 @@ sealed class StartupRoutes(ServerContext server)
             if (!server.Users.Exists(sql, userId))
                 return false;
 
-            server.Users.Link(sql, new DeviceIds(body.Text("idfv"), body.Text("idfa")), userId);
-            foreach (string kind in new[] { "marvessaDeviceToken", "tallivoId", "marvessaAppInstanceId" })
+            server.Users.Link(sql, new DeviceIds(data.Idfv, data.Idfa), userId);
+            foreach ((string kind, string? value) in new[]
+                     {
+                         ("marvessaDeviceToken", data.MarvessaDeviceToken),
+                         ("tallivoId", data.TallivoId),
+                         ("marvessaAppInstanceId", data.MarvessaAppInstanceId),
+                     })
             {
-                if (body.Text(kind) is { Length: > 0 } value)
+                if (!string.IsNullOrEmpty(value))
                     server.Users.SaveToken(sql, userId, kind, value);
             }
 
@@ -105,10 +112,10 @@ sealed class StartupRoutes(ServerContext server)
     /// The user of the request: the one its user id names when this server issued it, else the one of its device.
     /// An unknown device gets a new user, or none under the campaign switch. A device is never given two users.
     /// </summary>
-    string? Resolve(SqlSession sql, JsonElement body)
+    string? Resolve(SqlSession sql, UserIds? ids, string package)
     {
-        var device = new DeviceIds(body.Text("user", "idfv"), body.Text("user", "idfa"));
-        string? named = body.Text("user", "userId");
+        var device = new DeviceIds(ids?.Idfv, ids?.Idfa);
+        string? named = ids?.UserId;
         if (server.Users.Exists(sql, named))
         {
             if (server.Users.FindByDevice(sql, device) is null)
@@ -121,12 +128,10 @@ sealed class StartupRoutes(ServerContext server)
         if (server.Campaign.Covers(device))
             return null;
 
-        string created = server.Users.Create(sql, PackageOf(body));
+        string created = server.Users.Create(sql, PackageOr(package));
         server.Users.Link(sql, device, created);
         return created;
     }
 
-    string PackageOf(JsonElement body) => body.Text("packageId") is { Length: > 0 } package
-        ? package
-        : server.Settings.PackageId;
+    string PackageOr(string package) => package.Length > 0 ? package : server.Settings.PackageId;
 }

@@ -35,6 +35,21 @@ sealed class MessageStore(ServerDatabase database, IServerClock clock)
         return taken;
     });
 
+    /// <summary>
+    /// The user's waiting messages of every package in the order they were made, now delivered: the fetch hands
+    /// them all over, and the client drops those of another package.
+    /// </summary>
+    public IReadOnlyList<StoredMessage> TakeWaiting(string userId) => database.Write(sql =>
+    {
+        List<StoredMessage> taken = sql.Rows(
+            "SELECT id, user_id, package, body FROM messages WHERE user_id = $user AND delivered = 0 ORDER BY id",
+            row => new StoredMessage(row.GetInt64(0), row.GetString(1), row.GetString(2), (byte[])row[3]),
+            ("$user", userId));
+        foreach (StoredMessage message in taken)
+            sql.Execute("UPDATE messages SET delivered = 1 WHERE id = $id", ("$id", message.Id));
+        return taken;
+    });
+
     /// <summary>Claims a message for a frame; false when a fetch or another frame took it first.</summary>
     public bool Claim(long id) => database.Write(sql =>
         sql.Execute("UPDATE messages SET delivered = 1 WHERE id = $id AND delivered = 0", ("$id", id)) == 1);

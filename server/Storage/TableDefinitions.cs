@@ -6,7 +6,7 @@ namespace Drelling.Server;
 /// </summary>
 static class TableDefinitions
 {
-    public static IEnumerable<string> All => [.. Identity, .. Messaging, .. Logs];
+    public static IEnumerable<string> All => [.. Identity, .. Messaging, .. Logs, .. EarningsTables.All];
 
     /// <summary>
     /// Users and the devices that lead to them. A device is known by its vendor id, else by a non-empty advertising
@@ -22,7 +22,6 @@ static class TableDefinitions
             is_ht INTEGER NOT NULL DEFAULT 0,
             lft TEXT NOT NULL DEFAULT '',
             ad_variant TEXT NOT NULL DEFAULT '',
-            balance_notifications INTEGER NOT NULL DEFAULT 0,
             challenge_limit INTEGER,
             game_variables TEXT NOT NULL DEFAULT '{}',
             revenue_enabled INTEGER NOT NULL DEFAULT 0,

@@ -13,8 +13,6 @@ sealed record UserRecord
 
     public string AdVariant { get; init; } = "";
 
-    public bool BalanceNotifications { get; init; }
-
     public int? ChallengeLimit { get; init; }
 
     /// <summary>A JSON object.</summary>

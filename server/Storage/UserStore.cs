@@ -7,7 +7,7 @@ namespace Drelling.Server;
 sealed class UserStore(ServerDatabase database, IServerClock clock)
 {
     const string Columns = """
-        user_id, package, is_ht, lft, ad_variant, balance_notifications, challenge_limit, game_variables,
+        user_id, package, is_ht, lft, ad_variant, challenge_limit, game_variables,
         revenue_enabled, background_tolerance, keep_alive, has_completed_cashout, collectible_event_id,
         collectible_end, polling_period
         """;
@@ -73,7 +73,7 @@ sealed class UserStore(ServerDatabase database, IServerClock clock)
     public void Update(UserRecord user) => database.Write(sql => sql.Execute(
         """
         UPDATE users SET is_ht = $is_ht, lft = $lft, ad_variant = $ad_variant,
-            balance_notifications = $balance_notifications, challenge_limit = $challenge_limit,
+            challenge_limit = $challenge_limit,
             game_variables = $game_variables, revenue_enabled = $revenue_enabled,
             background_tolerance = $background_tolerance, keep_alive = $keep_alive,
             has_completed_cashout = $has_completed_cashout, collectible_event_id = $collectible_event_id,
@@ -81,7 +81,7 @@ sealed class UserStore(ServerDatabase database, IServerClock clock)
         WHERE user_id = $id
         """,
         ("$id", user.UserId), ("$is_ht", user.IsHt), ("$lft", user.Lft), ("$ad_variant", user.AdVariant),
-        ("$balance_notifications", user.BalanceNotifications), ("$challenge_limit", user.ChallengeLimit),
+        ("$challenge_limit", user.ChallengeLimit),
         ("$game_variables", user.GameVariables), ("$revenue_enabled", user.RevenueEnabled),
         ("$background_tolerance", user.BackgroundToleranceMinutes), ("$keep_alive", user.KeepAliveMinutes),
         ("$has_completed_cashout", user.HasCompletedCashout), ("$collectible_event_id", user.CollectibleEventId),
@@ -96,15 +96,14 @@ sealed class UserStore(ServerDatabase database, IServerClock clock)
         IsHt = row.GetBoolean(2),
         Lft = row.GetString(3),
         AdVariant = row.GetString(4),
-        BalanceNotifications = row.GetBoolean(5),
-        ChallengeLimit = row.IsDBNull(6) ? null : row.GetInt32(6),
-        GameVariables = row.GetString(7),
-        RevenueEnabled = row.GetBoolean(8),
-        BackgroundToleranceMinutes = row.GetInt32(9),
-        KeepAliveMinutes = row.GetInt32(10),
-        HasCompletedCashout = row.IsDBNull(11) ? null : row.GetBoolean(11),
-        CollectibleEventId = row.IsDBNull(12) ? null : row.GetString(12),
-        CollectibleEnd = row.GetInt64(13),
-        PollingPeriodSeconds = row.IsDBNull(14) ? null : row.GetInt32(14),
+        ChallengeLimit = row.IsDBNull(5) ? null : row.GetInt32(5),
+        GameVariables = row.GetString(6),
+        RevenueEnabled = row.GetBoolean(7),
+        BackgroundToleranceMinutes = row.GetInt32(8),
+        KeepAliveMinutes = row.GetInt32(9),
+        HasCompletedCashout = row.IsDBNull(10) ? null : row.GetBoolean(10),
+        CollectibleEventId = row.IsDBNull(11) ? null : row.GetString(11),
+        CollectibleEnd = row.GetInt64(12),
+        PollingPeriodSeconds = row.IsDBNull(13) ? null : row.GetInt32(13),
     };
 }

@@ -24,7 +24,7 @@ public sealed class StringVariablePrefStorage : Component
     protected override void OnCreated()
     {
         // The store holds no absent text: an absent key gives the default as it is, unset included.
-        _variable.Value = Preferences.Keys.Contains(_key)
+        _variable.Value = Preferences.HasKey(_key)
             ? Preferences.GetString(_key, _variable.DefaultValue ?? "")
             : _variable.DefaultValue;
         _variable.AddListener(WriteBack);

@@ -1,8 +1,8 @@
-namespace TavelleSDK.Localizator;
+namespace Drelling.Engine;
 
 /// <summary>
-/// The languages by the numbers under which choices are stored and files are written. The names are the texts of the
-/// table's header.
+/// The languages that a system can be set to, numbered as they are stored in preferences and files: the numbers never
+/// change, and the names are the texts that tables of translations head their columns with.
 /// </summary>
 public enum SystemLanguage
 {

@@ -2,31 +2,32 @@ namespace Drelling.Engine;
 
 /// <summary>
 /// Small typed values under text keys, answered from memory and saved by <see cref="Flush"/>. Asking for a value of
-/// another type than the stored one gives the fallback.
+/// another type than the stored one gives the fallback. Main thread only.
 /// </summary>
 public static class Preferences
 {
+    static readonly HashSet<string> Changed = [];
     static Dictionary<string, object> values = [];
     static PreferencesFile? file;
-    static bool changed;
 
     public static IReadOnlyCollection<string> Keys => values.Keys;
 
     /// <summary>Loads the store from a file, which need not exist, and saves to it from now on.</summary>
     public static void Open(string path)
     {
+        Close();
         file = new PreferencesFile(path);
         values = file.Read();
-        changed = false;
     }
 
     /// <summary>Starts an empty store that is never saved.</summary>
     public static void UseMemory()
     {
-        file = null;
+        Close();
         values = [];
-        changed = false;
     }
+
+    public static bool HasKey(string key) => values.ContainsKey(key);
 
     public static int GetInt(string key, int fallback = 0) => Get(key, fallback);
 
@@ -38,15 +39,40 @@ public static class Preferences
 
     public static void SetFloat(string key, float value) => Set(key, value);
 
-    public static void SetString(string key, string value) => Set(key, value);
+    public static void SetString(string key, string value) =>
+        Set(key, value ?? "");
 
-    public static void Delete(string key) => changed |= values.Remove(key);
+    public static void Delete(string key)
+    {
+        if (values.Remove(key))
+            Changed.Add(key);
+    }
 
-    /// <summary>Returns once the file has been replaced. Does nothing when nothing has changed.</summary>
+    /// <summary>
+    /// Returns once what changed since the last flush is in the file, where a kill of the process cannot take it.
+    /// Does nothing when nothing has changed.
+    /// </summary>
     public static void Flush()
     {
-        if (changed)
-            changed = file is not null && !file.TryWrite(values);
+        if (Changed.Count == 0)
+            return;
+
+        if (file is null || file.TryAppend(Changed, values))
+            Changed.Clear();
+    }
+
+    /// <summary>Flushes, and waits until the file is on the disk itself, as the program ends.</summary>
+    internal static void FlushToDisk()
+    {
+        Flush();
+        file?.SyncToDisk();
+    }
+
+    static void Close()
+    {
+        file?.Dispose();
+        file = null;
+        Changed.Clear();
     }
 
     static T Get<T>(string key, T fallback) => values.GetValueOrDefault(key) is T value ? value : fallback;
@@ -58,6 +84,6 @@ public static class Preferences
             return;
 
         values[key] = value;
-        changed = true;
+        Changed.Add(key);
     }
 }
