@@ -19,6 +19,12 @@ public static class FrameLoop
 
     public static bool IsSuspended { get; private set; }
 
+    /// <summary>
+    /// Set by <see cref="RequestQuit"/>: the window ends its loop after the frame, and the program ends as it does when
+    /// the player closes the window, through <see cref="Quit"/>.
+    /// </summary>
+    public static bool QuitRequested { get; private set; }
+
     /// <summary>The most frames a second that the game asks for; the window never exceeds 60.</summary>
     public static int TargetFrameRate { get; set; } = 60;
 
@@ -72,6 +78,9 @@ public static class FrameLoop
         Component.Callbacks.Suspend.Run();
     }
 
+    /// <summary>Asks the program to end, as the player does by closing the window. Any thread may ask.</summary>
+    public static void RequestQuit() => QuitRequested = true;
+
     /// <summary>Tells the components that the program ends, destroys the scene and saves the preferences.</summary>
     public static void Quit()
     {
@@ -100,13 +109,14 @@ public static class FrameLoop
         Layout.Reset();
         Screen.Reset();
         Device.Reset();
+        Clipboard.Reset();
         Preferences.UseMemory();
         Resources.Reset();
         DataAssets.Reset();
         SharedRandom.Reset();
         Graphics.Reset();
         Log.ForgetWarnings();
-        (HasFocus, IsSuspended, TargetFrameRate) = (true, false, 60);
+        (HasFocus, IsSuspended, TargetFrameRate, QuitRequested) = (true, false, 60, false);
         Resetting?.Invoke();
     }
 

@@ -40,7 +40,7 @@ public static partial class Scene
     /// <summary>The place of the scene in the build list, or -1.</summary>
     public static int IndexOf(string name) => BuildList.FindIndex(scene => scene.Name == name);
 
-    /// <summary>Replaces the scene at once, within the call. False, with nothing changed, for an unknown name.</summary>
+    /// <summary>Replaces the scene at once, within the call. False, and nothing changed, for an unknown name.</summary>
     public static bool Load(string name)
     {
         int index = IndexOf(name);

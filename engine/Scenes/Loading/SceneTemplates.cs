@@ -87,7 +87,9 @@ public static class SceneTemplates
         InOrder.FirstOrDefault(template => template.Holds(original.Owner))
         ?? throw new ArgumentException($"{original} is on no template.", nameof(original));
 
-    /// <summary>Follows the path of child places and the component's place among its kind from one tree to the other.</summary>
+    /// <summary>
+    /// Follows the path of child places, and the component's place among its kind, from one tree to the other.
+    /// </summary>
     static T Counterpart<T>(T original, SceneTemplate template, SceneObject copy)
         where T : Component
     {

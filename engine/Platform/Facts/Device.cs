@@ -6,7 +6,7 @@ namespace Drelling.Engine;
 public readonly record struct FrameTiming(float CpuMs, float GpuMs);
 
 /// <summary>Facts about the machine and the build. The defaults are a desktop's; tests and tools set others.</summary>
-public static class Device
+public static partial class Device
 {
 #if DEBUG
     const bool BuiltForDevelopment = true;
@@ -45,5 +45,6 @@ public static class Device
         Vibrator = null;
         PlainVibration = null;
         Browser.Opener = null;
+        ResetFacts();
     }
 }
