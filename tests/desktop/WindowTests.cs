@@ -89,7 +89,7 @@ public sealed class WindowTests : EngineTest
     public void Every_shader_compiles_and_a_faulty_one_is_reported_with_its_file_and_line()
     {
         using var real = new RealWindow(360, 640);
-        string[] folders = ["Shaders/Drelling", "Shaders/Engine"];
+        string[] folders = ["Shaders/Drelling", "Shaders/Engine", "Shaders/UI"];
         foreach (string path in folders.SelectMany(shaders => Resources.List(shaders, ".glsl")))
             real.Window.Renderer.Prepare(Shader.Find(path["Shaders/".Length..])!);
         Assert.Empty(Logged.Errors);

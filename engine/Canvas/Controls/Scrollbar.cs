@@ -35,6 +35,17 @@ public sealed class Scrollbar : PointerTarget
         }
     } = 0.2f;
 
+    /// <summary>The shortest that the handle is drawn, in canvas units, however long the list.</summary>
+    public float MinimumHandleLength
+    {
+        get;
+        set
+        {
+            field = value;
+            Show();
+        }
+    }
+
     /// <summary>Stretched across the bar's width, and over <see cref="Size"/> of its height.</summary>
     public RectNode? Handle
     {
@@ -78,18 +89,28 @@ public sealed class Scrollbar : PointerTarget
 
     Vector2? Local(Vector2 pixel) => Bar.FromScreen(pixel);
 
+    /// <summary>The handle's share of the bar as drawn.</summary>
+    float Shown
+    {
+        get
+        {
+            float height = Bar.Rect.Height;
+            return height > 0f ? Maths.Clamp(MathF.Max(Size, MinimumHandleLength / height), 0f, 1f) : Size;
+        }
+    }
+
     (float Bottom, float Top) HandleSpan()
     {
         Rect rect = Bar.Rect;
-        float travel = rect.Height * (1f - Size);
+        float travel = rect.Height * (1f - Shown);
         float bottom = rect.YMin + travel * value;
-        return (bottom, bottom + rect.Height * Size);
+        return (bottom, bottom + rect.Height * Shown);
     }
 
     void MoveTo(float y)
     {
         Rect rect = Bar.Rect;
-        float travel = rect.Height * (1f - Size);
+        float travel = rect.Height * (1f - Shown);
         if (travel > 0f)
             Value = (y - grabbedAt - rect.YMin) / travel;
     }
@@ -99,7 +120,8 @@ public sealed class Scrollbar : PointerTarget
         if (Handle is not { } handle)
             return;
 
-        float bottom = (1f - Size) * value;
-        handle.Stretch(new Vector2(0f, bottom), new Vector2(1f, bottom + Size));
+        float share = Shown;
+        float bottom = (1f - share) * value;
+        handle.Stretch(new Vector2(0f, bottom), new Vector2(1f, bottom + share));
     }
 }

@@ -176,22 +176,22 @@ public abstract class LayoutGroup : Component
 
     float Leading(int axis) => axis == 0 ? Padding.Left : Padding.Top;
 
+    /// <summary>A cheap fingerprint of its size and of its children's activity, sizes and anchors.</summary>
     int Signature()
     {
-        var hash = new HashCode();
-        hash.Add(Node.Size);
-        foreach (Transform child in Transform.Children)
+        int hash = Fold(17, Node.Size);
+        IReadOnlyList<Transform> children = Transform.Children;
+        for (int i = 0; i < children.Count; i++)
         {
-            hash.Add(child.Owner.ActiveSelf);
-            if (child is RectNode rect)
-            {
-                hash.Add(rect.SizeDelta);
-                hash.Add(rect.AnchorMin);
-                hash.Add(rect.AnchorMax);
-            }
+            hash = hash * 31 + (children[i].Owner.ActiveSelf ? 1 : 2);
+            if (children[i] is RectNode rect)
+                hash = Fold(Fold(Fold(hash, rect.SizeDelta), rect.AnchorMin), rect.AnchorMax);
         }
 
-        return hash.ToHashCode();
+        return hash;
+
+        static int Fold(int hash, Vector2 value) =>
+            (hash * 31 + BitConverter.SingleToInt32Bits(value.X)) * 31 + BitConverter.SingleToInt32Bits(value.Y);
     }
 
     void Change<T>(ref T field, T value)
