@@ -68,7 +68,7 @@ sealed class ControlRoutes(ServerControl control)
         await context.Response.WriteJsonAsync(new JsonObject { ["userId"] = id });
     }
 
-    /// <summary>The body names the status fields to change, as the user record names them.</summary>
+    /// <summary>The body names the status fields to change, as the user record names them in camel case.</summary>
     async Task UpdateUserAsync(HttpContext context)
     {
         string id = context.Request.RouteValues["id"] as string ?? "";
@@ -78,10 +78,10 @@ sealed class ControlRoutes(ServerControl control)
         UserRecord? changed = null;
         bool known = control.UpdateUser(id, user =>
         {
-            JsonObject merged = JsonSerializer.SerializeToNode(user)!.AsObject();
+            JsonObject merged = JsonSerializer.SerializeToNode(user, JsonSerializerOptions.Web)!.AsObject();
             foreach (JsonProperty member in body.EnumerateObject())
                 merged[member.Name] = JsonNode.Parse(member.Value.GetRawText());
-            return changed = merged.Deserialize<UserRecord>()!;
+            return changed = merged.Deserialize<UserRecord>(JsonSerializerOptions.Web)!;
         });
         if (!known || changed is null)
             context.Response.Status(StatusCodes.Status404NotFound);
