@@ -4,7 +4,8 @@ set -euo pipefail
 root=$(cd "$(dirname "$0")" && pwd)
 source "$root/scripts/setup.sh"
 
+game="$root/artifacts/bin/DrellingGolf/release/DrellingGolf.dll"
 install_packages "${game_packages[@]}"
-build app
+build_unless_unchanged app "$game"
 
-exec dotnet "$root/artifacts/bin/DrellingGolf/release/DrellingGolf.dll" "$@"
+exec dotnet "$game" "$@"

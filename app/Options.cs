@@ -12,11 +12,7 @@ sealed record Options(
     const int LargestSide = 8192;
 
     /// <summary>In the user's data folder; on Linux that follows XDG_DATA_HOME.</summary>
-    public static string PreferencesPath => Path.Combine(
-        Environment.GetFolderPath(
-            Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify),
-        "DrellingGolf",
-        "preferences.json");
+    public static string PreferencesPath => Path.Combine(Device.UserDataFolder, "preferences.json");
 
     /// <summary>Null when the words make no sense.</summary>
     public static Options? Parse(ReadOnlySpan<string> words) => words switch

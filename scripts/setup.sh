@@ -39,3 +39,34 @@ build() {
     return 1
   fi
 }
+
+# Builds a project folder as build does, unless nothing that its build could read has changed since it last did: no
+# file of the checkout (the builds' own output aside), nor the SDK, nor what the build made, which another build may
+# have replaced. What changes while it builds leads to another build next time.
+build_unless_unchanged() {
+  local record="$root/artifacts/unchanged/$1" inputs
+  inputs=$(build_inputs)
+  [[ -f $2 && -f $record && $(<"$record") == "$inputs $(build_outputs "$2")" ]] && return 0
+
+  rm -f "$record"
+  build "$1" || return 1
+  [[ $(build_inputs) == "$inputs" ]] || return 0
+  mkdir -p "${record%/*}"
+  echo "$inputs $(build_outputs "$2")" >"$record"
+}
+
+# A digest of the time and size of every file that a build may read.
+build_inputs() {
+  local dotnet
+  dotnet=$(dirname "$(readlink -f "$(command -v dotnet)")")
+  {
+    (cd "$root" && find . \( -path ./artifacts -o -path ./.git -o -name bin -o -name obj -o -name TestResults \) \
+      -prune -o -type f -printf '%P %T@ %s\n')
+    find "$dotnet/sdk" "$dotnet/shared" -maxdepth 2 -printf '%p %T@\n' 2>/dev/null
+  } | LC_ALL=C sort | md5sum | cut -d' ' -f1
+}
+
+# The same of the files in the folder of a built program.
+build_outputs() {
+  find "$(dirname "$1")" -maxdepth 1 -type f -printf '%P %T@ %s\n' 2>/dev/null | LC_ALL=C sort | md5sum | cut -d' ' -f1
+}

@@ -34,7 +34,9 @@ public static class Clock
         }
     } = 1f;
 
-    /// <summary>The length of this frame, capped at <see cref="LongestFrame"/>, times <see cref="TimeScale"/>.</summary>
+    /// <summary>
+    /// The length of this frame, capped at <see cref="LongestFrame"/>, times <see cref="TimeScale"/>.
+    /// </summary>
     public static float DeltaTime { get; private set; }
 
     /// <summary>The length of this frame as it was.</summary>

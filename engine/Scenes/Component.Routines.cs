@@ -2,7 +2,9 @@ using System.Collections;
 
 namespace Drelling.Engine;
 
-/// <summary>The routines that a component runs. Disabling it lets them go on; deactivating its object ends them.</summary>
+/// <summary>
+/// The routines that a component runs. Disabling it lets them go on; deactivating its object ends them.
+/// </summary>
 public abstract partial class Component
 {
     internal int RoutineCount { get; set; }

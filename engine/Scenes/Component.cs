@@ -11,6 +11,9 @@ public abstract partial class Component
 
     public SceneObject Owner { get; private set; } = null!;
 
+    /// <summary>This component's own number, for its life.</summary>
+    public int InstanceId { get; } = InstanceIds.Next();
+
     public Transform Transform => Owner.Transform;
 
     public bool Enabled

@@ -19,6 +19,12 @@ public static class FrameLoop
 
     public static bool IsSuspended { get; private set; }
 
+    /// <summary>
+    /// Set by <see cref="RequestQuit"/>: the window ends its loop after the frame, and the program ends as it does when
+    /// the player closes the window, through <see cref="Quit"/>.
+    /// </summary>
+    public static bool QuitRequested { get; private set; }
+
     /// <summary>The most frames a second that the game asks for; the window never exceeds 60.</summary>
     public static int TargetFrameRate { get; set; } = 60;
 
@@ -32,6 +38,7 @@ public static class FrameLoop
         {
             Clock.BeginFrame(seconds);
             Log.DeliverFromOtherThreads();
+            Scene.FinishLoadings();
             Mixer.Advance(seconds);
             RunCallbacks();
             draw?.Invoke();
@@ -71,12 +78,15 @@ public static class FrameLoop
         Component.Callbacks.Suspend.Run();
     }
 
+    /// <summary>Asks the program to end, as the player does by closing the window. Any thread may ask.</summary>
+    public static void RequestQuit() => QuitRequested = true;
+
     /// <summary>Tells the components that the program ends, destroys the scene and saves the preferences.</summary>
     public static void Quit()
     {
         Component.Callbacks.Quit.Run();
         Scene.DestroyAll();
-        Preferences.Flush();
+        Preferences.FlushToDisk();
     }
 
     /// <summary>
@@ -86,6 +96,8 @@ public static class FrameLoop
     {
         MainThread.Adopt();
         Scene.DestroyAll();
+        Scene.ResetLoading();
+        SceneTemplates.Reset();
         Routines.Clear();
         Delay.Clear();
         MainThread.Clear();
@@ -94,14 +106,17 @@ public static class FrameLoop
         WallClock.Reset();
         Input.Reset();
         Pointers.Reset();
+        Layout.Reset();
         Screen.Reset();
         Device.Reset();
+        Clipboard.Reset();
         Preferences.UseMemory();
         Resources.Reset();
         DataAssets.Reset();
+        SharedRandom.Reset();
         Graphics.Reset();
         Log.ForgetWarnings();
-        (HasFocus, IsSuspended, TargetFrameRate) = (true, false, 60);
+        (HasFocus, IsSuspended, TargetFrameRate, QuitRequested) = (true, false, 60, false);
         Resetting?.Invoke();
     }
 
@@ -135,6 +150,7 @@ public static class FrameLoop
         Delay.RunFrame();
         MainThread.RunPending();
         Component.Callbacks.LateFrame.Run();
+        Layout.RebuildDirty();
         Component.Callbacks.BeforeRender.Run();
         Guarded(BeforeRender);
     }

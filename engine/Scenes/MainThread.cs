@@ -39,7 +39,7 @@ public static class MainThread
 
     internal static void Clear() => Pending.Clear();
 
-    /// <summary>Until the frame loop first runs, the thread that loads the engine, which is the program's own.</summary>
+    /// <summary>Until the frame loop first runs, the thread that loads the engine: the program's own.</summary>
 #pragma warning disable CA2255 // The engine is this program's alone; it must know its main thread before any frame.
     [ModuleInitializer]
 #pragma warning restore CA2255

@@ -36,6 +36,10 @@ public static class MotionExt
         }
     }
 
+    /// <summary>Shows or hides the object after so many seconds of game time; with 0, in the next frame.</summary>
+    public static void SetActive(this SceneObject sceneObject, bool state, float delay) =>
+        TavelleSDK.Corvameta.Coroutines.ActionDelayed(() => sceneObject.SetActive(state), delay);
+
     /// <summary>Turns counter-clockwise.</summary>
     public static Vector2 Rotate(this Vector2 v, float degrees)
     {

@@ -49,7 +49,7 @@ public static class LanguageController
     {
         get
         {
-            if (Preferences.Keys.Contains(SelectedKey))
+            if (Preferences.HasKey(SelectedKey))
                 return (SystemLanguage)Preferences.GetInt(SelectedKey, (int)languageDefault);
 
             SystemLanguage chosen = isLanguageEnabled(languageSystem) ? languageSystem : languageDefault;

@@ -49,6 +49,26 @@ public static class LocalizationController
 
     public static string GetLocalizedString(string key) => GetLocalizedString(key, LanguageController.languageSelected);
 
+    /// <summary>The picture of a sprite key in a language, from the key's asset in the folder; none with an error.</summary>
+    public static Sprite? GetLocalizedSprite(string key, SystemLanguage lang)
+    {
+        if (string.IsNullOrEmpty(key))
+        {
+            Drelling.Engine.Log.Error("Invalid empty key");
+            return null;
+        }
+
+        if (DataAssets.Load<TexData>(Folder + "/" + key) is not { } data)
+        {
+            Drelling.Engine.Log.Error("No asset for " + key);
+            return null;
+        }
+
+        return data.GetTex(lang).sprite;
+    }
+
+    public static Sprite? GetLocalizedSprite(string key) => GetLocalizedSprite(key, LanguageController.languageSelected);
+
     public static void Log(string msg) => Drelling.Engine.Log.Info("[Localization]: " + msg);
 
     /// <summary>One table a language of the header, in header order, each from key to value in row order.</summary>
@@ -95,13 +115,7 @@ public static class LocalizationController
         return "\n\n\n";
     }
 
-    static string? LoadTableText()
-    {
-        string path = Folder + "/" + TableName;
-        return Resources.LoadBytes(path, ".csv") is { } bytes
-            ? System.Text.Encoding.UTF8.GetString(bytes).TrimStart('\uFEFF')
-            : Resources.LoadText(path);
-    }
+    static string? LoadTableText() => Resources.LoadText(Folder + "/" + TableName);
 
     static SystemLanguage ParseLanguage(string name) =>
         name.All(char.IsAsciiLetter) && Enum.TryParse(name, ignoreCase: true, out SystemLanguage language)

@@ -66,5 +66,5 @@ public abstract class PlayerPrefsCachedVariableBase<T>(string key, T defaultValu
             Preferences.Flush();
     }
 
-    protected static bool HasKey(string key) => Preferences.Keys.Contains(key);
+    protected static bool HasKey(string key) => Preferences.HasKey(key);
 }

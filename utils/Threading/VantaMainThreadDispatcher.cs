@@ -137,7 +137,7 @@ public sealed class VantaMainThreadDispatcher : Component
         var holder = new SceneObject(ObjectName);
         VantaMainThreadDispatcher dispatcher = holder.Add<VantaMainThreadDispatcher>();
         _instance = dispatcher;
-        SceneKeeping.KeepAcrossScenes(holder);
+        Scene.KeepAcrossLoads(holder);
 
         lock (_pendingActions)
         {

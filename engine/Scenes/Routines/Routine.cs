@@ -94,7 +94,7 @@ public sealed class Routine
         }
     }
 
-    /// <summary>True once the wait is over. A wait is first asked in the frame after the one in which it began.</summary>
+    /// <summary>True once the wait is over; a wait is first asked in the frame after the one it began in.</summary>
     internal bool IsWaitOver()
     {
         if (Clock.FrameCount <= beganFrame)

@@ -95,7 +95,7 @@ public sealed class PlayerPrefsCachedVariableString(string key, string? defaultV
     : PlayerPrefsCachedVariableBase<string?>(key, defaultValue)
 {
     protected override string? LoadFromCache(string key, string? defaultValue) =>
-        Preferences.Keys.Contains(key) ? Preferences.GetString(key) : defaultValue;
+        Preferences.HasKey(key) ? Preferences.GetString(key) : defaultValue;
 
     protected override void SaveToCache(string key, string? value)
     {

@@ -189,3 +189,85 @@ public sealed class LocalizationTests : EngineTest
         panel.DestroyNow();
     }
 }
+
+public sealed class LocalizedPictureTests : EngineTest
+{
+    static Sprite Picture(string name) => new(new Texture(name, 1, 1));
+
+    [Fact]
+    public void An_image_takes_its_languages_picture_or_the_first_one()
+    {
+        Sprite english = Picture("banner-en");
+        Sprite german = Picture("banner-de");
+        DataAssets.Define<TexData>("MoltLocalization/banner", data => data.sprs =
+        [
+            new() { language = SystemLanguage.English, sprite = english },
+            new() { language = SystemLanguage.German, sprite = german },
+        ]);
+        Assert.Same(german, LocalizationController.GetLocalizedSprite("banner", SystemLanguage.German));
+        Assert.Same(english, LocalizationController.GetLocalizedSprite("banner", SystemLanguage.French));
+
+        var holder = new SceneObject("Banner");
+        Image image = holder.Add<Image>();
+        holder.Add(new ImageUILocalizator { Key = "banner" });
+        Assert.Same(english, image.Sprite);
+        holder.DestroyNow();
+    }
+
+    [Fact]
+    public void Missing_keys_and_assets_leave_the_picture_with_an_error()
+    {
+        Assert.Null(LocalizationController.GetLocalizedSprite("", SystemLanguage.English));
+        Assert.Null(LocalizationController.GetLocalizedSprite("nothing", SystemLanguage.English));
+        DataAssets.Define<TexData>("MoltLocalization/empty");
+        Assert.Null(LocalizationController.GetLocalizedSprite("empty", SystemLanguage.English));
+        Assert.Equal(["Invalid empty key", "No asset for nothing", "Invalid TexData empty"], Logged.Errors);
+        Logged.Errors.Clear();
+    }
+
+    [Fact]
+    public void The_language_button_steps_through_the_enabled_languages_and_wraps()
+    {
+        Resources.Replace("MoltLocalization/languagesEnabled", "{\"langs\":[10,15,30]}");
+        Resources.Replace("MoltLocalization/langs", ",English\n");
+        DataAssets.Define<LanguageScriptable>(LanguageScriptable.AssetPath, asset => asset.Languages =
+        [
+            new() { lang = SystemLanguage.English, DisplayName = "English" },
+            new() { lang = SystemLanguage.German, DisplayName = "Deutsch" },
+        ]);
+        LanguageController.ChangeLanguage(SystemLanguage.German);
+        var holder = new SceneObject("LanguageButton");
+        Button button = holder.Add<Button>();
+        holder.Add<Image>();
+        Label name = holder.Add<Label>();
+        LanguageChangerButton changer = holder.Add(new LanguageChangerButton { _displayName = name });
+        FrameLoop.Step();
+        Assert.Equal((1, "Deutsch"), (changer.CurIndex, name.Text));
+
+        button.OnPointerClick(default);
+        Assert.Equal((SystemLanguage.Russian, ""), (LanguageController.languageSelected, name.Text));
+        button.OnPointerClick(default);
+        Assert.Equal((0, SystemLanguage.English, "English"), (changer.CurIndex, LanguageController.languageSelected, name.Text));
+        holder.DestroyNow();
+    }
+}
+
+public sealed class LanguageDropdownTests : EngineTest
+{
+    [Fact]
+    public void The_dropdown_lists_the_enabled_languages_by_their_own_names_and_changes_the_language()
+    {
+        Resources.Replace("MoltLocalization/languagesEnabled", "{\"langs\":[10,30,38]}");
+        LanguageController.ChangeLanguage(SystemLanguage.Russian);
+        var holder = new SceneObject("Languages");
+        Dropdown dropdown = holder.Add<Dropdown>();
+        holder.Add<LanguageChangerDropdown>();
+        FrameLoop.Step();
+        Assert.Equal(["English", "Русский", "Українська"], dropdown.Options);
+        Assert.Equal(1, dropdown.Value);
+
+        dropdown.Value = 2;
+        Assert.Equal(SystemLanguage.Ukrainian, LanguageController.languageSelected);
+        holder.DestroyNow();
+    }
+}

@@ -22,7 +22,7 @@ public sealed class FrameworkPrefsTests : EngineTest
         var first = new PlayerPrefsCachedVariableBool("TavelleApp.is_first_launch", true);
         Assert.True(first.Value);
         first.Set(true);
-        Assert.False(File.Exists(path));
+        Assert.Empty(Drelling.Tests.Utils.Prefs.CachedPreferenceTests.Durable(path));
 
         first.Set(false);
         Preferences.Open(path);

@@ -142,3 +142,37 @@ public sealed class HelperTests : EngineTest
         root.DestroyNow();
     }
 }
+
+public sealed class SceneHelperTests : EngineTest
+{
+    sealed class Marker : Component
+    {
+    }
+
+    [Fact]
+    public void Listed_objects_are_destroyed_and_the_list_emptied()
+    {
+        var first = new SceneObject("First").Add<Marker>();
+        var second = new SceneObject("Second").Add<Marker>();
+        second.Owner.DestroyNow();
+        List<Marker?> list = [first, second, null];
+        GameObjectUtils.DestroyGameObjectsInListAndClear(list);
+        Assert.Empty(list);
+        FrameLoop.Step();
+        Assert.True(first.Owner.IsDestroyed);
+    }
+
+    [Fact]
+    public void An_object_can_hide_or_flip_itself_from_a_scene_event()
+    {
+        var badge = new SceneObject("Badge");
+        var switcher = badge.Add<TavelleSDK.Extensions.GameObjectExtensions>();
+        switcher.SetInactive(true);
+        Assert.False(badge.ActiveSelf);
+        switcher.SwitchActive();
+        Assert.True(badge.ActiveSelf);
+        Assert.Equal(new Quaternion(1f, 2f, 3f, 4f), TavelleSDK.Extensions.Vector4Extensions.ToQuaternion(
+            TavelleSDK.Extensions.QuaternionExtensions.ToVector4(new Quaternion(1f, 2f, 3f, 4f))));
+        badge.DestroyNow();
+    }
+}

@@ -19,7 +19,15 @@ public sealed class CachedPreferenceTests : EngineTest
         return path;
     }
 
-    static byte[] Saved(string path) => File.Exists(path) ? File.ReadAllBytes(path) : [];
+    /// <summary>What a process killed now would leave behind, read from a copy of the store's files.</summary>
+    internal static Dictionary<string, object> Durable(string path)
+    {
+        using var snapshot = new TemporaryFolder();
+        foreach (string file in Directory.GetFiles(Path.GetDirectoryName(path)!))
+            File.Copy(file, Path.Combine(snapshot.Root, Path.GetFileName(file)));
+        using var copy = new PreferencesFile(Path.Combine(snapshot.Root, Path.GetFileName(path)));
+        return copy.Read();
+    }
 
     /// <summary>What a new process would read: only what was flushed.</summary>
     static void Restart(string path) => Preferences.Open(path);
@@ -43,7 +51,7 @@ public sealed class CachedPreferenceTests : EngineTest
         string path = OpenFile();
         var name = new PlayerPrefsCachedVariableString("name", "guest");
         name.Set("guest");
-        Assert.Empty(Saved(path));
+        Assert.Empty(Durable(path));
         Assert.DoesNotContain("name", Preferences.Keys);
 
         name.Set("Ada");
@@ -106,7 +114,7 @@ public sealed class CachedPreferenceTests : EngineTest
         string path = OpenFile();
         var ratio = new PlayerPrefsCachedVariableFloat("ratio", float.NaN);
         ratio.Set(float.NaN);
-        Assert.Empty(Saved(path));
+        Assert.Empty(Durable(path));
         ratio.Set(0.5f);
         Assert.Equal(0.5f, Preferences.GetFloat("ratio"));
     }
@@ -137,7 +145,7 @@ public sealed class CachedPreferenceTests : EngineTest
             }
 
             Assert.True(PlayerPrefsTransaction.IsSuppressed);
-            Assert.Empty(Saved(path));
+            Assert.Empty(Durable(path));
         }
 
         Assert.False(PlayerPrefsTransaction.IsSuppressed);
@@ -151,17 +159,17 @@ public sealed class CachedPreferenceTests : EngineTest
         string path = OpenFile();
         new PlayerPrefsCachedVariableInt("plain", 0).Set(1);
         new PlayerPrefsCachedVariableLong("wide", 0).Set(2);
-        byte[] before = Saved(path);
+        Assert.Equal(["plain", "wide_hi", "wide_lo"], Durable(path).Keys.Order());
 
         using (PlayerPrefsTransaction.Begin())
         {
             new PlayerPrefsCachedVariableInt("plain", 0).Reset();
-            Assert.Equal(before, Saved(path));
+            Assert.Equal(["plain", "wide_hi", "wide_lo"], Durable(path).Keys.Order());
 
             var wide = new PlayerPrefsCachedVariableLong("wide", 9);
             wide.Reset();
             Assert.Equal(9, wide.Value);
-            Assert.NotEqual(before, Saved(path));
+            Assert.Empty(Durable(path));
         }
 
         Restart(path);

@@ -14,8 +14,8 @@ public static class CryptographyHelper
 
     static CryptographyHelper() => FrameLoop.Resetting += Forget;
 
-    /// <summary>Where the two passwords come from; the SDK's configuration may replace it.</summary>
-    public static CipherSettings Settings { get; set; } = new();
+    /// <summary>Where the two passwords come from: the settings asset, with the defaults where none is defined.</summary>
+    public static CipherSettings Settings => DataAssets.LoadOrDefine<CipherSettings>(CipherSettings.AssetPath);
 
     public static string PASS_DEFAULT => Settings.Password;
 
@@ -93,6 +93,5 @@ public static class CryptographyHelper
         foreach (Aes aes in _encryptors.Values)
             aes.Dispose();
         _encryptors.Clear();
-        Settings = new CipherSettings();
     }
 }

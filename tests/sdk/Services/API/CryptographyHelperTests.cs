@@ -72,7 +72,11 @@ public sealed class CryptographyHelperTests : EngineTest
     public void The_passwords_come_from_the_settings_and_never_show()
     {
         string encrypted = CryptographyHelper.Encrypt("x");
-        CryptographyHelper.Settings = new CipherSettings { Password = "changed", Key = "other key" };
+        DataAssets.Define<CipherSettings>(CipherSettings.AssetPath, settings =>
+        {
+            settings.Password = "changed";
+            settings.Key = "other key";
+        });
         Assert.Equal("changed", CryptographyHelper.PASS_DEFAULT);
         Assert.NotEqual(encrypted, CryptographyHelper.Encrypt("x"));
         Assert.DoesNotContain("changed", CryptographyHelper.Settings.ToString());
