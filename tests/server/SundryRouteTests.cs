@@ -10,7 +10,8 @@ public sealed class SundryRouteTests : ServerTest
     [Fact]
     public async Task Ad_units_answer_the_package_json_and_an_unknown_package_404()
     {
-        JsonObject units = await JsonOf(await GetAsync("get/adUnitIds?packageId=com.drelling.golf&userId=u&c_adv=true"));
+        JsonObject units =
+            await JsonOf(await GetAsync("get/adUnitIds?packageId=com.drelling.golf&userId=u&c_adv=true"));
         Assert.Equal(
             [
                 "banner_ad_unit_id", "rewarded_ad_unit_id", "interstitial_ad_unit_id", "interstitial_high_ad_unit_id",
@@ -80,7 +81,8 @@ public sealed class SundryRouteTests : ServerTest
             .Content.ReadAsStringAsync();
         Assert.Contains("&lt;script&gt;alert(1)&lt;/script&gt;&amp;x", store);
         Assert.DoesNotContain("<script>", store);
-        Assert.Contains("<h1>Privacy</h1>", await (await GetAsync("privacy", authorization: null)).Content.ReadAsStringAsync());
+        HttpResponseMessage privacy = await GetAsync("privacy", authorization: null);
+        Assert.Contains("<h1>Privacy</h1>", await privacy.Content.ReadAsStringAsync());
     }
 
     [Theory]

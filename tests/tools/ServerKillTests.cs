@@ -75,7 +75,8 @@ public sealed class ServerKillTests
             userId = (string)JsonNode.Parse(status)!["userId"]!;
             for (int round = 0; !stop.IsCancellationRequested; round++)
             {
-                using HttpResponseMessage score = await client.GetAsync($"webhooks/game-score?user_id={userId}&amount=7");
+                using HttpResponseMessage score =
+                    await client.GetAsync($"webhooks/game-score?user_id={userId}&amount=7");
                 score.EnsureSuccessStatusCode();
                 Interlocked.Increment(ref credited[player]);
                 if (round % 3 != 0)

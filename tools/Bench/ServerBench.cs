@@ -39,7 +39,7 @@ sealed class ServerRpsBench : IBench
             if (server.Control.IntegrityCheck() != "ok")
                 throw new InvalidOperationException("The state file is damaged after the run.");
             if (server.Control.UserCount != made)
-                throw new InvalidOperationException($"{made} users were made, but {server.Control.UserCount} are kept.");
+                throw new InvalidOperationException($"{made} users were made; {server.Control.UserCount} are kept.");
 
             List<double> latencies = [.. measured.SelectMany(samples => samples)];
             return (latencies.Count / Measured.TotalSeconds, Timing.Percentile(latencies, 0.99));
@@ -61,8 +61,9 @@ sealed class ServerRpsBench : IBench
             while (until.Elapsed < span)
             {
                 long started = Stopwatch.GetTimestamp();
+                string device = Guid.NewGuid().ToString();
                 using var body = new StringContent(
-                    $$$"""{"packageId":"com.drelling.golf","user":{"idfv":"{{{Guid.NewGuid()}}}"},"platform":"ANDROID"}""",
+                    $$$"""{"packageId":"com.drelling.golf","user":{"idfv":"{{{device}}}"},"platform":"ANDROID"}""",
                     Encoding.UTF8, "application/json");
                 using HttpResponseMessage response = await client.PostAsync("android/status/v2", body);
                 await response.Content.ReadAsByteArrayAsync();
@@ -83,7 +84,7 @@ sealed class ServerRpsBench : IBench
     }
 }
 
-/// <summary>A credit made through the control interface, until its one binary frame arrives on an open socket.</summary>
+/// <summary>A credit through the control interface, until its one binary frame arrives on an open socket.</summary>
 sealed class ServerPushBench : IBench
 {
     const int Samples = 200;
