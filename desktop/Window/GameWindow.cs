@@ -41,7 +41,10 @@ public sealed class GameWindow : IDisposable
         input = new WindowInput();
         Graphics.Renderer = Renderer = new GlRenderer(GlLoader.Load(), bestQuality);
         if (!hidden)
+        {
+            Device.DrawsInSoftware = Renderer.LowPower;
             FollowSize();
+        }
     }
 
     public GlRenderer Renderer { get; }
@@ -52,13 +55,16 @@ public sealed class GameWindow : IDisposable
     public void Run(Func<bool>? shouldStop = null)
     {
         Clock.UseRealTime();
-        Action draw = Draw;
+        double drawMs = 0;
+        Action draw = () => drawMs = Stopwatch.GetElapsedTime(Timed(Draw)).TotalMilliseconds;
         long frameStarted = Stopwatch.GetTimestamp();
         float seconds = FrameLoop.DefaultFrameSeconds;
         while (!closeRequested && shouldStop?.Invoke() != true)
         {
             Poll();
-            FrameLoop.Step(seconds, FrameLoop.IsSuspended ? null : draw);
+            drawMs = 0;
+            long stepped = Timed(() => FrameLoop.Step(seconds, FrameLoop.IsSuspended ? null : draw));
+            Measured(Stopwatch.GetElapsedTime(stepped).TotalMilliseconds - drawMs, drawMs);
             WaitOutFrame(frameStarted);
             long now = Stopwatch.GetTimestamp();
             seconds = (float)Stopwatch.GetElapsedTime(frameStarted, now).TotalSeconds;
@@ -101,6 +107,24 @@ public sealed class GameWindow : IDisposable
     }
 
     Rect Viewport => Screen.ViewportIn(pixels.Width, pixels.Height);
+
+    /// <summary>Does the work, and gives the moment at which it began.</summary>
+    static long Timed(Action work)
+    {
+        long began = Stopwatch.GetTimestamp();
+        work();
+        return began;
+    }
+
+    /// <summary>
+    /// A software renderer's drawing is done by the time the picture is shown, so its time stands for a GPU's. Other
+    /// renderers work on after the call, and their frames are left unmeasured.
+    /// </summary>
+    static void Measured(double cpuMs, double drawMs)
+    {
+        if (Device.DrawsInSoftware && drawMs > 0)
+            Device.LatestFrameTiming = new FrameTiming((float)cpuMs, (float)drawMs);
+    }
 
     static void FitMonitor()
     {
