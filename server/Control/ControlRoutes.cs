@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Microsoft.AspNetCore.Builder;
@@ -20,7 +21,8 @@ sealed class ControlRoutes(ServerControl control)
         routes.MapPost("/control/users/{id}", UpdateUserAsync);
         routes.MapPost("/control/messages", MessageAsync);
         routes.MapPost("/control/sockets", SocketsAsync);
-        routes.MapGet("/control/settings", context => context.Response.WriteJsonTextAsync(control.Settings.ToMaskedJson()));
+        routes.MapGet("/control/settings", context =>
+            context.Response.WriteJsonTextAsync(control.Settings.ToMaskedJson()));
         routes.MapPost("/control/settings", SettingsAsync);
         routes.MapGet("/control/journal", JournalAsync);
         routes.MapGet("/control/integrity", context =>
@@ -32,7 +34,9 @@ sealed class ControlRoutes(ServerControl control)
         });
     }
 
-    /// <summary>{"route", "faults": [{"kind", "code", "delayMs"}], "count"}: a sequence, or one fault n times.</summary>
+    /// <summary>
+    /// {"route", "faults": [{"kind", "code", "delayMs"}], "count"}: a sequence, or one fault n times.
+    /// </summary>
     async Task FaultsAsync(HttpContext context)
     {
         if (await BodyAsync(context) is not { } body || body.Text("route") is not { } route
@@ -68,7 +72,7 @@ sealed class ControlRoutes(ServerControl control)
         await context.Response.WriteJsonAsync(new JsonObject { ["userId"] = id });
     }
 
-    /// <summary>The body names the status fields to change, as the user record names them.</summary>
+    /// <summary>The body names the status fields to change, as the user record names them in camel case.</summary>
     async Task UpdateUserAsync(HttpContext context)
     {
         string id = context.Request.RouteValues["id"] as string ?? "";
@@ -78,10 +82,10 @@ sealed class ControlRoutes(ServerControl control)
         UserRecord? changed = null;
         bool known = control.UpdateUser(id, user =>
         {
-            JsonObject merged = JsonSerializer.SerializeToNode(user)!.AsObject();
+            JsonObject merged = JsonSerializer.SerializeToNode(user, JsonSerializerOptions.Web)!.AsObject();
             foreach (JsonProperty member in body.EnumerateObject())
                 merged[member.Name] = JsonNode.Parse(member.Value.GetRawText());
-            return changed = merged.Deserialize<UserRecord>()!;
+            return changed = merged.Deserialize<UserRecord>(JsonSerializerOptions.Web)!;
         });
         if (!known || changed is null)
             context.Response.Status(StatusCodes.Status404NotFound);
@@ -89,7 +93,9 @@ sealed class ControlRoutes(ServerControl control)
             await context.Response.WriteEmptyObjectAsync();
     }
 
-    /// <summary>{"userId", "body": base64 of the binary message, "road": "queued" | "pushed" | "both", "package"}.</summary>
+    /// <summary>
+    /// {"userId", "body": base64 of the binary message, "road": "queued" | "pushed" | "both", "package"}.
+    /// </summary>
     async Task MessageAsync(HttpContext context)
     {
         if (await BodyAsync(context) is not { } body || body.Text("userId") is not { } userId
@@ -150,7 +156,7 @@ sealed class ControlRoutes(ServerControl control)
                 ["path"] = entry.PathAndQuery,
                 ["headers"] = headers,
                 ["body"] = entry.Body,
-                ["arrival"] = entry.Arrival.UtcDateTime.ToString("O", System.Globalization.CultureInfo.InvariantCulture),
+                ["arrival"] = entry.Arrival.UtcDateTime.ToString("O", CultureInfo.InvariantCulture),
             });
         }
 
@@ -159,9 +165,9 @@ sealed class ControlRoutes(ServerControl control)
 
     static Fault ParseFault(JsonElement item) => item.Text("kind") switch
     {
-        "status" => Fault.Status(int.Parse(item.Text("code") ?? "500", System.Globalization.CultureInfo.InvariantCulture)),
+        "status" => Fault.Status(int.Parse(item.Text("code") ?? "500", CultureInfo.InvariantCulture)),
         "delay" => Fault.Delayed(TimeSpan.FromMilliseconds(
-            double.Parse(item.Text("delayMs") ?? "0", System.Globalization.CultureInfo.InvariantCulture))),
+            double.Parse(item.Text("delayMs") ?? "0", CultureInfo.InvariantCulture))),
         "silence" => Fault.Silence,
         "notJson" => Fault.NotJson,
         "empty" => Fault.Empty,

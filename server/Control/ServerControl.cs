@@ -16,7 +16,7 @@ sealed partial class ServerControl(ServerContext server)
     /// <summary>The route's next <paramref name="count"/> requests meet the fault.</summary>
     public void Fail(string route, Fault fault, int count = 1) => server.Faults.Set(route, fault, count);
 
-    /// <summary>The route's next requests meet these faults in order; <see cref="Fault.Pass"/> lets one through.</summary>
+    /// <summary>The route's next requests meet these faults in order; a pass lets one through.</summary>
     public void Sequence(string route, params IEnumerable<Fault> faults) => server.Faults.Sequence(route, faults);
 
     public void CampaignForAll(bool on) => server.Campaign.SetAll(on);

@@ -9,7 +9,7 @@ sealed class FaultSwitches
     readonly Lock gate = new();
     readonly Dictionary<string, Queue<Fault>> waiting = new(StringComparer.Ordinal);
 
-    /// <summary>The fault for the next <paramref name="count"/> requests of the route, after those already set.</summary>
+    /// <summary>The fault for the route's next <paramref name="count"/> requests, after those already set.</summary>
     public void Set(string route, Fault fault, int count = 1)
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(count);

@@ -41,16 +41,17 @@ sealed class RequestPipeline(ServerContext server)
         }
 
         Fault fault = server.Faults.Take(key.Name);
+        using var cancelled = CancellationTokenSource.CreateLinkedTokenSource(context.RequestAborted, server.Stopping);
         switch (fault.Kind)
         {
             case FaultKind.Status:
                 context.Response.StatusCode = fault.Code;
                 return;
             case FaultKind.Delay:
-                await Task.Delay(fault.Delay, Cancelled(context));
+                await Task.Delay(fault.Delay, cancelled.Token);
                 break;
             case FaultKind.Silence:
-                await WaitForeverAsync(Cancelled(context));
+                await WaitForeverAsync(cancelled.Token);
                 return;
             case FaultKind.NotJson:
                 context.Response.ContentType = "application/json";
@@ -74,7 +75,8 @@ sealed class RequestPipeline(ServerContext server)
     public async Task ChecksAsync(HttpContext context, RequestDelegate next)
     {
         bool isControl = context.Request.Path.StartsWithSegments(ControlPrefix.TrimEnd('/'));
-        bool needsCredentials = isControl || context.GetEndpoint()?.Metadata.GetMetadata<RequiresCredentials>() is not null;
+        bool needsCredentials =
+            isControl || context.GetEndpoint()?.Metadata.GetMetadata<RequiresCredentials>() is not null;
         if (needsCredentials && !HasCredentials(context.Request))
         {
             context.Response.StatusCode = StatusCodes.Status401Unauthorized;
@@ -84,9 +86,6 @@ sealed class RequestPipeline(ServerContext server)
 
         await next(context);
     }
-
-    CancellationToken Cancelled(HttpContext context) =>
-        CancellationTokenSource.CreateLinkedTokenSource(context.RequestAborted, server.Stopping).Token;
 
     bool HasCredentials(HttpRequest request) =>
         request.Headers.Authorization is { Count: 1 } header

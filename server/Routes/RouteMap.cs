@@ -16,7 +16,8 @@ static class RouteMap
     public static readonly string[] Platforms = ["android", "ios"];
 
     /// <summary>A route under "android/" and "ios/" alike, switched as "{p}/" + path.</summary>
-    public static void MapPlatform(this IEndpointRouteBuilder routes, string method, string path, RequestDelegate handler)
+    public static void MapPlatform(
+        this IEndpointRouteBuilder routes, string method, string path, RequestDelegate handler)
     {
         foreach (string platform in Platforms)
             routes.MapGame(method, $"{platform}/{path}", handler, "{p}/" + path);

@@ -30,7 +30,7 @@ sealed class StartupRoutes(ServerContext server)
 
         string? userId = server.Database.Write(sql =>
         {
-            string? found = Resolve(sql, request.User, request.PackageId);
+            string? found = Resolve(sql, request.User, request.PackageId, out _);
             if (found is not null)
                 server.Users.MarkFirstLaunch(sql, found);
             return found;
@@ -50,7 +50,9 @@ sealed class StartupRoutes(ServerContext server)
         }
 
         UserRecord? user = server.Database.Write(sql =>
-            Resolve(sql, request.User, request.PackageId) is { } id ? UserStore.Find(sql, id) : null);
+            Resolve(sql, request.User, request.PackageId, out UserRecord? made) is { } id
+                ? made ?? UserStore.Find(sql, id)
+                : null);
         if (user is null)
         {
             context.Response.Status(StatusCodes.Status404NotFound);
@@ -111,9 +113,11 @@ sealed class StartupRoutes(ServerContext server)
     /// <summary>
     /// The user of the request: the one its user id names when this server issued it, else the one of its device.
     /// An unknown device gets a new user, or none under the campaign switch. A device is never given two users.
+    /// A user made here comes out as <paramref name="made"/>, with every status field at its start.
     /// </summary>
-    string? Resolve(SqlSession sql, UserIds? ids, string package)
+    string? Resolve(SqlSession sql, UserIds? ids, string package, out UserRecord? made)
     {
+        made = null;
         var device = new DeviceIds(ids?.Idfv, ids?.Idfa);
         string? named = ids?.UserId;
         if (server.Users.Exists(sql, named))
@@ -130,6 +134,7 @@ sealed class StartupRoutes(ServerContext server)
 
         string created = server.Users.Create(sql, PackageOr(package));
         server.Users.Link(sql, device, created);
+        made = new UserRecord { UserId = created, Package = PackageOr(package) };
         return created;
     }
 

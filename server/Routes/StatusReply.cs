@@ -27,7 +27,11 @@ static class StatusReply
         if (!omitGameVariables)
             reply.GameVariables = Struct.Parser.ParseJson(user.GameVariables);
         if (user.CollectibleEventId is { } eventId)
-            reply.CollectibleDropConfig = new CollectibleDropConfig { EventId = eventId, EndTimestamp = user.CollectibleEnd };
+        {
+            reply.CollectibleDropConfig =
+                new CollectibleDropConfig { EventId = eventId, EndTimestamp = user.CollectibleEnd };
+        }
+
         if (user.PollingPeriodSeconds is { } period)
             reply.OvTrackedConfig = new OvTrackedEventsConfig { PollingPeriodInSec = period };
         return reply;

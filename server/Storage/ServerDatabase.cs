@@ -11,7 +11,10 @@ namespace Drelling.Server;
 sealed class ServerDatabase : IDisposable
 {
     readonly SqliteConnection connection;
+    readonly StatementCache statements;
     readonly Lock gate = new();
+    readonly Lock waitingGate = new();
+    readonly List<Change> waiting = [];
     readonly bool temporary;
     bool disposed;
 
@@ -21,6 +24,7 @@ sealed class ServerDatabase : IDisposable
         this.temporary = temporary;
         SetAsidePath = setAside;
         connection = Connect(path);
+        statements = new StatementCache(connection);
         using (SqliteCommand pragmas = connection.CreateCommand())
         {
             pragmas.CommandText = "PRAGMA journal_mode=WAL; PRAGMA synchronous=NORMAL; PRAGMA foreign_keys=ON;";
@@ -61,21 +65,30 @@ sealed class ServerDatabase : IDisposable
         lock (gate)
         {
             ObjectDisposedException.ThrowIf(disposed, this);
-            return work(new SqlSession(connection, null));
+            return work(new SqlSession(statements, null));
         }
     }
 
-    /// <summary>Runs the work in one transaction: all of it is stored, or none.</summary>
+    /// <summary>
+    /// Runs the work as one change: all of it is stored, or none, before this returns. Changes that wait for the
+    /// turn are committed together by whoever has it, each inside a savepoint of its own, so that many requests
+    /// at once share one commit and a change that fails takes no other with it.
+    /// </summary>
     public T Write<T>(Func<SqlSession, T> work)
     {
+        var change = new Change(sql => work(sql));
+        lock (waitingGate)
+            waiting.Add(change);
+
         lock (gate)
         {
-            ObjectDisposedException.ThrowIf(disposed, this);
-            using SqliteTransaction transaction = connection.BeginTransaction();
-            T result = work(new SqlSession(connection, transaction));
-            transaction.Commit();
-            return result;
+            if (!change.Done)
+                CommitWaiting();
         }
+
+        if (change.Failure is { } failure)
+            System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(failure);
+        return (T)change.Result!;
     }
 
     public void Write(Action<SqlSession> work) => Write(sql =>
@@ -83,6 +96,64 @@ sealed class ServerDatabase : IDisposable
         work(sql);
         return 0;
     });
+
+    void CommitWaiting()
+    {
+        List<Change> batch;
+        lock (waitingGate)
+        {
+            batch = [.. waiting];
+            waiting.Clear();
+        }
+
+        try
+        {
+            ObjectDisposedException.ThrowIf(disposed, this);
+            using SqliteTransaction transaction = connection.BeginTransaction();
+            var sql = new SqlSession(statements, transaction);
+            foreach (Change change in batch)
+                change.Run(transaction, sql);
+            transaction.Commit();
+        }
+        catch (Exception exception)
+        {
+            foreach (Change change in batch)
+                change.Failure ??= exception;
+        }
+        finally
+        {
+            foreach (Change change in batch)
+                change.Done = true;
+        }
+    }
+
+    /// <summary>One caller's change, waiting for a commit.</summary>
+    sealed class Change(Func<SqlSession, object?> work)
+    {
+        const string Savepoint = "change";
+
+        public object? Result { get; private set; }
+
+        public Exception? Failure { get; set; }
+
+        public bool Done { get; set; }
+
+        public void Run(SqliteTransaction transaction, SqlSession sql)
+        {
+            transaction.Save(Savepoint);
+            try
+            {
+                Result = work(sql);
+                transaction.Release(Savepoint);
+            }
+            catch (Exception exception)
+            {
+                transaction.Rollback(Savepoint);
+                transaction.Release(Savepoint);
+                Failure = exception;
+            }
+        }
+    }
 
     /// <summary>"ok" when SQLite finds the file whole.</summary>
     public string IntegrityCheck() => Read(sql => sql.Scalar<string>("PRAGMA integrity_check") ?? "");
@@ -94,6 +165,7 @@ sealed class ServerDatabase : IDisposable
             if (disposed)
                 return;
             disposed = true;
+            statements.Dispose();
             connection.Dispose();
         }
 

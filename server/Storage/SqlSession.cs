@@ -6,18 +6,16 @@ namespace Drelling.Server;
 /// Statements against the open connection, inside the current transaction if there is one. Every value goes in
 /// as a parameter: no statement text is ever built from what a request carries.
 /// </summary>
-sealed class SqlSession(SqliteConnection connection, SqliteTransaction? transaction)
+sealed class SqlSession(StatementCache statements, SqliteTransaction? transaction)
 {
     public int Execute(string statement, params (string Name, object? Value)[] parameters)
     {
-        using SqliteCommand command = Command(statement, parameters);
-        return command.ExecuteNonQuery();
+        return Command(statement, parameters).ExecuteNonQuery();
     }
 
     public T? Scalar<T>(string statement, params (string Name, object? Value)[] parameters)
     {
-        using SqliteCommand command = Command(statement, parameters);
-        object? value = command.ExecuteScalar();
+        object? value = Command(statement, parameters).ExecuteScalar();
         return value is null or DBNull ? default : (T)Convert.ChangeType(value, typeof(T),
             System.Globalization.CultureInfo.InvariantCulture);
     }
@@ -25,8 +23,7 @@ sealed class SqlSession(SqliteConnection connection, SqliteTransaction? transact
     public List<T> Rows<T>(
         string statement, Func<SqliteDataReader, T> read, params (string Name, object? Value)[] parameters)
     {
-        using SqliteCommand command = Command(statement, parameters);
-        using SqliteDataReader reader = command.ExecuteReader();
+        using SqliteDataReader reader = Command(statement, parameters).ExecuteReader();
         List<T> rows = [];
         while (reader.Read())
             rows.Add(read(reader));
@@ -48,9 +45,9 @@ sealed class SqlSession(SqliteConnection connection, SqliteTransaction? transact
 
     SqliteCommand Command(string statement, (string Name, object? Value)[] parameters)
     {
-        SqliteCommand command = connection.CreateCommand();
+        SqliteCommand command = statements.For(statement);
         command.Transaction = transaction;
-        command.CommandText = statement;
+        command.Parameters.Clear();
         foreach ((string name, object? value) in parameters)
             command.Parameters.AddWithValue(name, value ?? DBNull.Value);
         return command;
@@ -64,4 +61,32 @@ enum LogTable
     Scores,
     Revenues,
     GatewayEvents,
+}
+
+/// <summary>
+/// One prepared command per statement text, kept for the connection's life: preparing a statement costs more than
+/// running it. Used only under the database's turn.
+/// </summary>
+sealed class StatementCache(SqliteConnection connection) : IDisposable
+{
+    readonly Dictionary<string, SqliteCommand> commands = new(StringComparer.Ordinal);
+
+    public SqliteCommand For(string statement)
+    {
+        if (!commands.TryGetValue(statement, out SqliteCommand? command))
+        {
+            command = connection.CreateCommand();
+            command.CommandText = statement;
+            commands[statement] = command;
+        }
+
+        return command;
+    }
+
+    public void Dispose()
+    {
+        foreach (SqliteCommand command in commands.Values)
+            command.Dispose();
+        commands.Clear();
+    }
 }

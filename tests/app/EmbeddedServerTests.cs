@@ -68,7 +68,8 @@ public sealed class EmbeddedServerTests : EngineTest
         using (EmbeddedServer none = EmbeddedServer.Start(new Options(NoServer: true), folder["preferences.json"]))
             Assert.Null(none.Address);
         var elsewhere = new Uri("http://127.0.0.1:9/");
-        using (EmbeddedServer other = EmbeddedServer.Start(new Options(ServerUrl: elsewhere), folder["preferences.json"]))
+        using (EmbeddedServer other =
+               EmbeddedServer.Start(new Options(ServerUrl: elsewhere), folder["preferences.json"]))
             Assert.Equal(elsewhere, other.Address);
         Assert.False(File.Exists(folder["server.db"]));
     }

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Net;
 using System.Net.Http.Headers;
 using System.Net.Sockets;
@@ -41,7 +42,7 @@ public sealed class ServerCommandTests
         using var taken = new TcpListener(IPAddress.Loopback, 0);
         taken.Start();
         int port = ((IPEndPoint)taken.LocalEndpoint).Port;
-        (int code, _, string errors) = RunToEnd(["server", "--port", port.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
+        (int code, _, string errors) = RunToEnd(["server", "--port", port.ToString(CultureInfo.InvariantCulture)]);
         Assert.Equal(1, code);
         Assert.Equal($"Port {port} is taken.", errors.Trim());
     }
@@ -63,7 +64,7 @@ public sealed class ServerCommandTests
         HttpResponseMessage response = await client.SendAsync(request);
         string userId = (string)JsonNode.Parse(await response.Content.ReadAsStringAsync())!["userId"]!;
 
-        using (Process signal = Process.Start("kill", ["-INT", process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]))
+        using (Process signal = Process.Start("kill", ["-INT", process.Id.ToString(CultureInfo.InvariantCulture)]))
             await signal.WaitForExitAsync();
         await process.WaitForExitAsync().WaitAsync(TimeSpan.FromSeconds(30));
         Assert.Equal(0, process.ExitCode);
