@@ -216,24 +216,15 @@ sealed class ControlsScreen
     {
         Image frame = Place(root, "Bar", new Image { Sprite = Art("track"), Kind = ImageKind.Sliced }, at,
             new Vector2(Width, 48f));
-        Material? fade = Material.Of("UI/ColorFade", "Bar fill");
         Image bar = Place(frame.Transform, "Fill", new Image
         {
             Sprite = Art("track-fill"),
             Kind = ImageKind.Sliced,
-            Material = fade,
+            Material = Material.Of(UIColorFade.ShaderName, "Bar fill"),
         }, default, default);
         bar.Node.Stretch();
         FadeFill = bar;
-        if (fade is null)
-            return;
-
-        Rect rect = bar.Node.Rect;
-        fade.Values.Set("_FillAmount", fill);
-        fade.Values.Set("_FadeSoftness", 0.12f);
-        fade.Values.Set("_FillFromLeft", 1f);
-        fade.Values.Set("_RectWidth", MathF.Max(rect.Width, 1f));
-        fade.Values.Set("_RectMinX", rect.XMin);
+        bar.Owner.Add(new UIColorFade()).SetFillAndSoftness(fill, 0.12f);
     }
 
     ScrollView BuildList(Vector2 at)
