@@ -112,7 +112,7 @@ sealed class ServerDatabase : IDisposable
             using SqliteTransaction transaction = connection.BeginTransaction();
             var sql = new SqlSession(statements, transaction);
             foreach (Change change in batch)
-                change.Run(transaction, sql);
+                change.Run(sql);
             transaction.Commit();
         }
         catch (Exception exception)
@@ -127,10 +127,9 @@ sealed class ServerDatabase : IDisposable
         }
     }
 
-    /// <summary>One caller's change, waiting for a commit.</summary>
+    /// <summary>One caller's change, waiting for a commit; its savepoint statements stay prepared.</summary>
     sealed class Change(Func<SqlSession, object?> work)
     {
-        const string Savepoint = "change";
 
         public object? Result { get; private set; }
 
@@ -138,18 +137,18 @@ sealed class ServerDatabase : IDisposable
 
         public bool Done { get; set; }
 
-        public void Run(SqliteTransaction transaction, SqlSession sql)
+        public void Run(SqlSession sql)
         {
-            transaction.Save(Savepoint);
+            sql.Execute("SAVEPOINT change");
             try
             {
                 Result = work(sql);
-                transaction.Release(Savepoint);
+                sql.Execute("RELEASE change");
             }
             catch (Exception exception)
             {
-                transaction.Rollback(Savepoint);
-                transaction.Release(Savepoint);
+                sql.Execute("ROLLBACK TO change");
+                sql.Execute("RELEASE change");
                 Failure = exception;
             }
         }
