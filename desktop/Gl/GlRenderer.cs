@@ -8,6 +8,7 @@ public sealed class GlRenderer : IRenderer, IDisposable
     readonly GradingPass grading;
     readonly OverlayPass overlay;
     readonly ScratchTarget photograph;
+    readonly StillWorld still;
     Destination screen;
 
     internal GlRenderer(GL gl, bool bestQuality)
@@ -17,7 +18,11 @@ public sealed class GlRenderer : IRenderer, IDisposable
         grading = new GradingPass(device);
         overlay = new OverlayPass(device);
         photograph = new ScratchTarget(device, InternalFormat.Rgb8, withDepth: true);
+        still = new StillWorld(device.Gl);
     }
+
+    /// <summary>True for live play on a software renderer, which draws without multisampling and with cheaper shaders.</summary>
+    public bool LowPower => device.LowPower;
 
     /// <summary>Draws the scene as it is now, at the size of the <see cref="Screen"/>, whatever the window's.</summary>
     public Picture Photograph()
@@ -30,7 +35,11 @@ public sealed class GlRenderer : IRenderer, IDisposable
     /// <summary>Compiles a shader ahead of its first draw; false, after a logged error, when it is faulty.</summary>
     public bool Prepare(Shader shader) => device.ProgramOf(shader) is not null;
 
-    public void Dispose() => device.Dispose();
+    public void Dispose()
+    {
+        still.Dispose();
+        device.Dispose();
+    }
 
     /// <summary>The driver's name of the renderer, the kind of interface, and the driver's version text.</summary>
     public (string Name, string Api, string Version) Describe() =>
@@ -38,7 +47,19 @@ public sealed class GlRenderer : IRenderer, IDisposable
 
     void IRenderer.DrawScreen(WorldView view, Overlay canvas)
     {
-        DrawWorld(view, screen, Maths.Clamp(Graphics.Settings.renderScale, 0.25f, 1f));
+        float scale = Maths.Clamp(Graphics.Settings.renderScale, 0.25f, 1f);
+        if (!Graphics.WorldStill)
+        {
+            still.Forget();
+            DrawWorld(view, screen, scale);
+        }
+        else
+        {
+            if (!still.Holds(screen))
+                DrawWorld(view, still.Keep(screen), scale);
+            still.Show(screen);
+        }
+
         overlay.Draw(canvas, screen);
     }
 

@@ -44,7 +44,10 @@ public sealed class GameWindow : IDisposable
         Device.MonitorDpi = MeasureMonitorDpi();
         Clipboard.System = (Raylib.GetClipboardText_, Raylib.SetClipboardText);
         if (!hidden)
+        {
+            Device.DrawsInSoftware = Renderer.LowPower;
             FollowSize();
+        }
     }
 
     public GlRenderer Renderer { get; }
@@ -56,13 +59,16 @@ public sealed class GameWindow : IDisposable
     public void Run(Func<bool>? shouldStop = null)
     {
         Clock.UseRealTime();
-        Action draw = Draw;
+        double drawMs = 0;
+        Action draw = () => drawMs = Stopwatch.GetElapsedTime(Timed(Draw)).TotalMilliseconds;
         long frameStarted = Stopwatch.GetTimestamp();
         float seconds = FrameLoop.DefaultFrameSeconds;
         while (!closeRequested && !FrameLoop.QuitRequested && shouldStop?.Invoke() != true)
         {
             Poll();
-            FrameLoop.Step(seconds, FrameLoop.IsSuspended ? null : draw);
+            drawMs = 0;
+            long stepped = Timed(() => FrameLoop.Step(seconds, FrameLoop.IsSuspended ? null : draw));
+            Measured(Stopwatch.GetElapsedTime(stepped).TotalMilliseconds - drawMs, drawMs);
             WaitOutFrame(frameStarted);
             long now = Stopwatch.GetTimestamp();
             seconds = (float)Stopwatch.GetElapsedTime(frameStarted, now).TotalSeconds;
@@ -117,6 +123,24 @@ public sealed class GameWindow : IDisposable
         int millimetres = Raylib.GetMonitorPhysicalWidth(monitor);
         int pixels = Raylib.GetMonitorWidth(monitor);
         return millimetres > 0 && pixels > 0 ? pixels / (millimetres / MillimetresPerInch) : null;
+    }
+
+    /// <summary>Does the work, and gives the moment at which it began.</summary>
+    static long Timed(Action work)
+    {
+        long began = Stopwatch.GetTimestamp();
+        work();
+        return began;
+    }
+
+    /// <summary>
+    /// A software renderer's drawing is done by the time the picture is shown, so its time stands for a GPU's. Other
+    /// renderers work on after the call, and their frames are left unmeasured.
+    /// </summary>
+    static void Measured(double cpuMs, double drawMs)
+    {
+        if (Device.DrawsInSoftware && drawMs > 0)
+            Device.LatestFrameTiming = new FrameTiming((float)cpuMs, (float)drawMs);
     }
 
     static void FitMonitor()

@@ -128,7 +128,8 @@ public static class Input
                 ApplyToFinger(sample);
         }
 
-        FrameStrokes.AddRange(SentStrokes);
+        foreach (Keystroke stroke in SentStrokes)
+            FrameStrokes.Add(stroke);
         (Wheel, sentWheel) = (sentWheel, 0f);
         SentKeys.Clear();
         SentPointers.Clear();

@@ -10,6 +10,19 @@ public static class Graphics
 
     public static RenderSettings Settings { get; set; } = new();
 
+    /// <summary>
+    /// Set while nothing in the world moves, so that a renderer may show its last picture of the world again, under a
+    /// canvas drawn anew. Whoever sets it clears it as soon as anything may move, in drawn frames or not.
+    /// </summary>
+    public static bool WorldStill
+    {
+        get => StillSince >= 0;
+        set => StillSince = !value ? -1 : StillSince >= 0 ? StillSince : Clock.FrameCount;
+    }
+
+    /// <summary>The frame since which the world has stood still without a break, or -1.</summary>
+    public static int StillSince { get; private set; } = -1;
+
     /// <summary>Draws the main camera's view and the canvas over it.</summary>
     public static void DrawScreen()
     {
@@ -34,6 +47,7 @@ public static class Graphics
     internal static void Reset()
     {
         Settings = new RenderSettings();
+        StillSince = -1;
         Shader.Globals.Clear();
     }
 }

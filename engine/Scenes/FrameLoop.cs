@@ -115,7 +115,7 @@ public static class FrameLoop
         DataAssets.Reset();
         SharedRandom.Reset();
         Graphics.Reset();
-        Log.ForgetWarnings();
+        Log.Reset();
         (HasFocus, IsSuspended, TargetFrameRate, QuitRequested) = (true, false, 60, false);
         Resetting?.Invoke();
     }

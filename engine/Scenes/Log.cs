@@ -35,7 +35,8 @@ public static class Log
 
     /// <summary>
     /// The log stream: every line with its type, stack trace and context object, always on the main thread. A line
-    /// written on another thread comes at the start of the next frame.
+    /// written on another thread comes at the start of the next frame. <see cref="FrameLoop.Reset"/> drops the
+    /// listeners.
     /// </summary>
     public static event Action<LogEntry>? Received;
 
@@ -80,11 +81,13 @@ public static class Log
             Stream(entry);
     }
 
-    internal static void ForgetWarnings()
+    /// <summary>Forgets the warnings given once, lines on their way from other threads, and the listeners.</summary>
+    internal static void Reset()
     {
         lock (Gate)
             Warned.Clear();
         FromOtherThreads.Clear();
+        Received = null;
     }
 
     static void Write(LogType type, string message, string stackTrace, object? context)

@@ -8,7 +8,7 @@ namespace Drelling.Engine;
 /// <summary>
 /// Writes JSON onto an object that exists already, by the exact names of its public fields: a member in the text
 /// overwrites its field, an absent one leaves it, an unknown one is ignored. Lists and arrays are replaced whole, and
-/// a nested object is patched in place, so the objects themselves are kept.
+/// a nested object is patched in place, so the objects themselves are kept; a read-only field is only ever patched.
 /// </summary>
 public static partial class Json
 {
@@ -31,12 +31,16 @@ public static partial class Json
         foreach ((string name, JsonNode? value) in members)
         {
             FieldInfo? field = type.GetField(name, BindingFlags.Instance | BindingFlags.Public);
-            if (field is null || field.IsInitOnly)
+            if (field is null)
                 continue;
 
             try
             {
-                field.SetValue(target, ValueFor(field.FieldType, value, field.GetValue(target)));
+                object? current = field.GetValue(target);
+                if (!field.IsInitOnly)
+                    field.SetValue(target, ValueFor(field.FieldType, value, current));
+                else if (value is JsonObject nested && current is not null && !field.FieldType.IsValueType)
+                    PopulateObject(nested, current);
             }
             catch (Exception exception) when (exception is not JsonException)
             {

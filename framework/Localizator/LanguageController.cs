@@ -34,7 +34,7 @@ public static class LanguageController
         set => _languageDefault = value;
     }
 
-    public static SystemLanguage languageSystem => DeviceLanguage.Current;
+    public static SystemLanguage languageSystem => Device.SystemLanguage;
 
     public static SystemLanguage[] languagesEnabled
     {

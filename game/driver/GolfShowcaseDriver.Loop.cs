@@ -93,8 +93,20 @@ public sealed partial class GolfShowcaseDriver
         ReadInput();
         TickVisual(dt);
         PaintStartupCover(dt);
+        Graphics.WorldStill = WorldAtRest;
         StepRestSolve(Session is { Charging: false } ? RestSolveIdleBudgetMs : RestSolveBudgetMs);
     }
+
+    /// <summary>
+    /// While the world stands behind a screen that waits for the player, its picture is shown again rather than drawn
+    /// anew: a software renderer would otherwise spend several cores on it. The pause stops the world's clock; the
+    /// home screen, and the result card once the dive has settled behind it, leave only the idling of the scenery to
+    /// be missed. The light of a mood blends on through all of them, and is waited for.
+    /// </summary>
+    bool WorldAtRest => Mood.Settled
+        && (paused
+            || (home && !Flow.ToHome && StartupCover <= 0f && !ShadowWarming)
+            || (holeOut is { CardAnimationsDone: true, ButtonsLive: true } && Flow.Phase == GolfVisualPhase.Results));
 
     bool IsQuiet() => (home && !paused)
         || (CanPlay && !held && Session is { State: SessionState.Playing } && BallIsStill

@@ -90,6 +90,7 @@ public sealed partial class GolfShowcaseDriver : Component
     {
         CancelInput();
         GolfFramePacing.Charging(false);
+        Graphics.WorldStill = false;
     }
 
     protected override void OnDestroyed()

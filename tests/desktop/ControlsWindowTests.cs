@@ -17,11 +17,11 @@ public sealed class ControlsWindowTests : EngineTest
         Click(real, screen.NameField.Transform);
         real.RunUntil(() => screen.NameField.IsFocused);
         RealWindow.Xdotool("type", "--delay", "20", "Hi there");
-        Steps(real, 30);
-        Assert.Equal("Hi there", screen.NameField.Text);
-        RealWindow.Xdotool("key", "--delay", "20", "BackSpace", "Left", "Home", "Y");
-        Steps(real, 30);
-        Assert.Equal("YHi ther", screen.NameField.Text);
+        real.RunUntil(() => screen.NameField.Text == "Hi there");
+        RealWindow.Xdotool("key", "--delay", "20", "BackSpace", "Left", "Home");
+        real.RunUntil(() => screen.NameField is { Text: "Hi ther", CaretPosition: 0 });
+        RealWindow.Xdotool("type", "Y");
+        real.RunUntil(() => screen.NameField.Text == "YHi ther");
         Assert.False(Input.KeyDown(Key.Space));
 
         (int x, int y) = Centre(screen.List.Transform);
@@ -52,6 +52,22 @@ public sealed class ControlsWindowTests : EngineTest
         real.MouseAt((int)box.Centre.X, WindowY(fourth), "click", "1");
         real.RunUntil(() => screen.Language.Value == 3 && !screen.Language.IsExpanded);
         Assert.Equal("Español", screen.Language.Caption!.Text);
+    }
+
+    [Fact]
+    public void The_fill_and_fade_bar_shows_its_fill_up_to_the_amount_and_the_track_beyond()
+    {
+        using var real = new RealWindow(Width, Height);
+        ControlsScreen screen = ControlsScreen.Pose();
+        Picture shot = real.Window.DrawAndRead();
+
+        // Half full, with a soft edge of an eighth of the bar just past the middle.
+        Rect bar = screen.FadeFill.Node.ScreenRect();
+        int y = (int)bar.Centre.Y;
+        Colour32 filled = shot[(int)(bar.XMin + bar.Width * 0.3f), y];
+        Colour32 empty = shot[(int)(bar.XMin + bar.Width * 0.8f), y];
+        Assert.True(filled is { R: > 200, B: < 90 }, $"The fill is gold: {filled}.");
+        Assert.True(empty is { R: > 200, B: > 140 }, $"Beyond the fill the sand track shows: {empty}.");
     }
 
     static void Click(RealWindow real, Transform node)

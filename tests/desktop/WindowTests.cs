@@ -129,6 +129,33 @@ public sealed class WindowTests : EngineTest
         Assert.Equal((0, 0), (Brightness(shot[60, 480]), Brightness(shot[300, 160])));
     }
 
+    [Fact]
+    public void A_still_world_is_shown_again_under_a_canvas_drawn_anew_until_it_moves_even_in_an_undrawn_frame()
+    {
+        using var real = new RealWindow(360, 640);
+        Camera camera = BuildWorld();
+        Image veil = RectNode.Create("Veil", Canvas.Create("Canvas").Transform).Owner.Add<Image>();
+        veil.Node.SizeDelta = new Vector2(200f, 200f);
+        Graphics.WorldStill = true;
+        FrameLoop.Step();
+        Picture kept = real.Window.DrawAndRead();
+
+        camera.Background = Colour.White;
+        camera.Transform.Position += new Vector3(4f, 0f, 0f);
+        veil.Colour = new Colour(1f, 0f, 0f);
+        Picture still = real.Window.DrawAndRead();
+        Assert.Equal(kept[20, 20], still[20, 20]);
+        Assert.Equal(kept[300, 500], still[300, 500]);
+        Assert.Equal(Red, still[180, 320]);
+
+        Graphics.WorldStill = false;
+        FrameLoop.Step();
+        Graphics.WorldStill = true;
+        Picture moved = real.Window.DrawAndRead();
+        Assert.NotEqual(kept[300, 500], moved[300, 500]);
+        Assert.Equal(moved[300, 500], real.Window.DrawAndRead()[300, 500]);
+    }
+
     [Theory]
     [InlineData("DISPLAY", ":4093", "needs a display")]
     [InlineData("MESA_GL_VERSION_OVERRIDE", "2.1", "needs OpenGL 3.3")]

@@ -6,18 +6,17 @@ sealed class LayoutBench : IBench
     const int Rows = 200;
     const int Runs = 200;
     const int IdleFrames = 2000;
+    const int FreshLists = 40;
 
     public IReadOnlyList<string> Names => ["layout", "layout-idle"];
 
     public IEnumerable<Measurement> Run()
     {
-        // The first list pays for compiling the code and measuring each glyph; the second is a fresh list's cost.
-        RectNode warmUp = BuildList(out _);
-        Layout.RebuildNow(warmUp);
-        warmUp.Owner.GetInParents<Canvas>()!.Owner.DestroyNow();
-        RectNode list = BuildList(out Label first);
-        yield return new("layout-fresh", Timing.Milliseconds(() => Layout.RebuildNow(list)), "ms");
+        // Fresh lists, each laid out once, after enough of them for the code to be compiled at its best.
+        yield return new("layout-fresh", Timing.Median(Enumerable.Range(0, FreshLists).Select(_ => FreshLayout())), "ms");
 
+        RectNode list = BuildList(out Label first);
+        Layout.RebuildNow(list);
         int change = 0;
         yield return new("layout", Timing.MedianMilliseconds(Runs, () =>
         {
@@ -32,6 +31,14 @@ sealed class LayoutBench : IBench
                 Layout.RebuildDirty();
         });
         yield return new("layout-idle", idle / IdleFrames, "ms");
+    }
+
+    static double FreshLayout()
+    {
+        RectNode list = BuildList(out _);
+        double milliseconds = Timing.Milliseconds(() => Layout.RebuildNow(list));
+        list.Owner.GetInParents<Canvas>()!.Owner.DestroyNow();
+        return milliseconds;
     }
 
     static RectNode BuildList(out Label first)

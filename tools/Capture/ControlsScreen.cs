@@ -40,6 +40,9 @@ sealed class ControlsScreen
 
     public ScrollView List { get; private set; } = null!;
 
+    /// <summary>The bar that the fill-and-fade shader shows half full.</summary>
+    public Image FadeFill { get; private set; } = null!;
+
     /// <summary>The play button of each row of the list, from the top.</summary>
     public List<Button> RowButtons { get; } = [];
 
@@ -55,7 +58,7 @@ sealed class ControlsScreen
     }
 
     /// <summary>The screen with every control showing a typical state: a picture to judge them by.</summary>
-    public static void Pose()
+    public static ControlsScreen Pose()
     {
         ControlsScreen screen = Build();
         screen.NameField.Text = "Captain Birdie";
@@ -64,6 +67,7 @@ sealed class ControlsScreen
         FrameLoop.Run(MidAnimation);
         screen.Language.Show();
         FrameLoop.Step();
+        return screen;
     }
 
     void BuildAll()
@@ -220,6 +224,7 @@ sealed class ControlsScreen
             Material = fade,
         }, default, default);
         bar.Node.Stretch();
+        FadeFill = bar;
         if (fade is null)
             return;
 

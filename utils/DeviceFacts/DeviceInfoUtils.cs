@@ -56,7 +56,7 @@ public static class DeviceInfoUtils
     {
         if (Ask(read) is { Length: > 0 } code)
             return code.ToUpperInvariant();
-        return Guard(() => RegionInfo.CurrentRegion.TwoLetterISORegionName) ?? "";
+        return Guard(() => Device.Region) ?? "";
     }
 
     static string OperatorName(Func<IPhoneFacts, string?> read) =>

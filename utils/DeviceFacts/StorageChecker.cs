@@ -7,12 +7,8 @@ public static class StorageChecker
     public const long BytesPerGB = 1073741824;
     public const long ErrorValue = -1;
 
-    /// <summary>The folder of the application's persistent data; where the volume is measured.</summary>
-    public static string PersistentDataPath { get; set; } = DefaultDataPath();
-
-    static StorageChecker() => FrameLoop.Resetting += () => PersistentDataPath = DefaultDataPath();
-
-    public static bool TryGetStorageInfo(out StorageInfo info) => TryGetStorageInfo(PersistentDataPath, out info);
+    /// <summary>Measures the volume of the application's data folder.</summary>
+    public static bool TryGetStorageInfo(out StorageInfo info) => TryGetStorageInfo(Device.DataFolder, out info);
 
     public static bool TryGetStorageInfo(string? path, out StorageInfo info)
     {
@@ -63,9 +59,6 @@ public static class StorageChecker
 
         return Path.GetPathRoot(Path.GetFullPath(path))!;
     }
-
-    static string DefaultDataPath() => Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData,
-        Environment.SpecialFolderOption.DoNotVerify);
 
     /// <summary>Free and total bytes, never below 0, with the sizes in whole megabytes and in gigabytes.</summary>
     public readonly struct StorageInfo(long freeBytes, long totalBytes)

@@ -89,14 +89,16 @@ public static class Layout
         WatchedSizes.Clear();
     }
 
-    /// <summary>The active children that take part in the layout, in order.</summary>
-    internal static IEnumerable<RectNode> Children(RectNode node)
+    /// <summary>Fills the list with the active children that take part in the layout, in order.</summary>
+    internal static void Children(RectNode node, List<RectNode> taking)
     {
-        foreach (Transform child in node.Children)
+        taking.Clear();
+        IReadOnlyList<Transform> children = node.Children;
+        for (int i = 0; i < children.Count; i++)
         {
-            if (child is RectNode rect && child.Owner.ActiveSelf
-                && child.Owner.Get<LayoutElement>() is not { IsActiveAndEnabled: true, IgnoreLayout: true })
-                yield return rect;
+            if (children[i] is RectNode rect && rect.Owner.ActiveSelf
+                && rect.Owner.Get<LayoutElement>() is not { IsActiveAndEnabled: true, IgnoreLayout: true })
+                taking.Add(rect);
         }
     }
 

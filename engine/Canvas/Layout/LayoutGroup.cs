@@ -16,6 +16,10 @@ public readonly record struct Padding(float Left, float Right, float Top, float 
 public abstract class LayoutGroup : Component
 {
     readonly LayoutNeeds[] totals = new LayoutNeeds[2];
+
+    /// <summary>What each child asked for on each axis when last measured, for the arranging that follows.</summary>
+    readonly List<LayoutNeeds>[] asked = [[], []];
+    readonly List<RectNode> arranged = [];
     int signature;
 
     public Padding Padding
@@ -87,18 +91,21 @@ public abstract class LayoutGroup : Component
         float padding = axis == 0 ? Padding.Left + Padding.Right : Padding.Top + Padding.Bottom;
         bool along = axis == Axis;
         float min = 0f, preferred = 0f, flexible = 0f;
-        int count = 0;
-        foreach (RectNode child in Layout.Children(Node))
+        Layout.Children(Node, arranged);
+        List<LayoutNeeds> needed = asked[axis];
+        needed.Clear();
+        foreach (RectNode child in arranged)
         {
             LayoutNeeds needs = NeedsOf(child, axis);
+            needed.Add(needs);
             if (along)
                 (min, preferred, flexible) = (min + needs.Min, preferred + needs.Preferred, flexible + needs.Flexible);
             else
                 (min, preferred, flexible) = (MathF.Max(min, needs.Min), MathF.Max(preferred, needs.Preferred),
                     MathF.Max(flexible, needs.Flexible));
-            count++;
         }
 
+        int count = arranged.Count;
         float gaps = along && count > 1 ? Spacing * (count - 1) : 0f;
         min += padding + gaps;
         preferred = MathF.Max(min, preferred + padding + gaps);
@@ -140,9 +147,10 @@ public abstract class LayoutGroup : Component
         float lerp = total.Min != total.Preferred ? Maths.Clamp01((size - total.Min) / (total.Preferred - total.Min)) : 0f;
         float position = surplus > 0f && total.Flexible <= 0f ? StartOffset(axis, total.Preferred) : Leading(axis);
         float share = axis == 0 ? ChildAlignment.X : 1f - ChildAlignment.Y;
-        foreach (RectNode child in Layout.Children(Node))
+        for (int i = 0; i < arranged.Count; i++)
         {
-            LayoutNeeds needs = NeedsOf(child, axis);
+            RectNode child = arranged[i];
+            LayoutNeeds needs = asked[axis][i];
             float cell = float.Lerp(needs.Min, needs.Preferred, lerp) + needs.Flexible * perFlexible;
             if (Controls(axis))
                 Layout.Place(child, axis, position, cell);
@@ -156,9 +164,10 @@ public abstract class LayoutGroup : Component
     {
         float padding = axis == 0 ? Padding.Left + Padding.Right : Padding.Top + Padding.Bottom;
         float room = Node.Size[axis] - padding;
-        foreach (RectNode child in Layout.Children(Node))
+        for (int i = 0; i < arranged.Count; i++)
         {
-            LayoutNeeds needs = NeedsOf(child, axis);
+            RectNode child = arranged[i];
+            LayoutNeeds needs = asked[axis][i];
             float childSize = Controls(axis)
                 ? Maths.Clamp(room, needs.Min, needs.Flexible > 0f ? room : needs.Preferred)
                 : child.Size[axis];

@@ -49,14 +49,21 @@ public static class Pointers
                 End(press, pointer);
         }
 
-        if (Input.Wheel != 0f && Nearest(TargetAt(Input.MousePosition, static t => t.HandlesWheel)) is { } wheeled)
-            wheeled.Run(_ => wheeled.OnWheel(Input.Wheel));
+        if (Input.Wheel != 0f)
+            Wheel(Input.Wheel);
     }
 
     internal static void Reset()
     {
         Presses.Clear();
         Pressed = null;
+    }
+
+    /// <summary>Apart, since the message's closure would otherwise be made in every frame.</summary>
+    static void Wheel(float notches)
+    {
+        if (Nearest(TargetAt(Input.MousePosition, static target => target.HandlesWheel)) is { } wheeled)
+            wheeled.Run(_ => wheeled.OnWheel(notches));
     }
 
     static void Down(PointerSample pointer)

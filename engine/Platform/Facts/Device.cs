@@ -16,6 +16,11 @@ public static partial class Device
 
     public static bool IsMobile { get; set; }
 
+    /// <summary>
+    /// True where the processor draws the frames, which then cost as much as they do on a phone that cannot keep up.
+    /// </summary>
+    public static bool DrawsInSoftware { get; set; }
+
     public static bool IsDevelopmentBuild { get; set; } = BuiltForDevelopment;
 
     /// <summary>True inside an authoring environment; never in the app.</summary>
@@ -38,7 +43,7 @@ public static partial class Device
 
     internal static void Reset()
     {
-        IsMobile = IsEditor = IsBatchMode = false;
+        IsMobile = DrawsInSoftware = IsEditor = IsBatchMode = false;
         IsDevelopmentBuild = BuiltForDevelopment;
         LatestFrameTiming = null;
         Language = "en";

@@ -31,8 +31,17 @@ sealed partial class PreferencesFile(string path) : IDisposable
                 continue;
             }
 
-            journalBytes = ApplyJournal(JournalPath(number), values, warn: true);
-            newest = number;
+            try
+            {
+                journalBytes = ApplyJournal(JournalPath(number), values, warn: true);
+                newest = number;
+            }
+            catch (Exception exception) when (IsDiskFault(exception))
+            {
+                SetJournalAside(number, exception);
+                if (mustBeKept)
+                    return values;
+            }
         }
 
         if (newest == folded)
@@ -90,16 +99,29 @@ sealed partial class PreferencesFile(string path) : IDisposable
 
         // The changes belong to the file that was set aside, and mean nothing without it.
         foreach (int number in JournalsOnDisk())
+            MoveJournalAside(number);
+    }
+
+    /// <summary>A journal that cannot be read is set aside, so that no fold drops it unseen.</summary>
+    void SetJournalAside(int number, Exception reason)
+    {
+        if (MoveJournalAside(number) is { } aside)
+            Log.Warning($"Saved changes could not be read and were set aside as {aside}: {reason.Message}");
+    }
+
+    string? MoveJournalAside(int number)
+    {
+        string aside = FreeName(JournalPath(number) + ".damaged");
+        try
         {
-            try
-            {
-                File.Move(JournalPath(number), FreeName(JournalPath(number) + ".damaged"));
-            }
-            catch (Exception exception) when (IsDiskFault(exception))
-            {
-                mustBeKept = true;
-                Log.Warning($"{JournalPath(number)} cannot be moved, so progress will not be saved: {exception.Message}");
-            }
+            File.Move(JournalPath(number), aside);
+            return aside;
+        }
+        catch (Exception exception) when (IsDiskFault(exception))
+        {
+            mustBeKept = true;
+            Log.Warning($"{JournalPath(number)} cannot be moved, so progress will not be saved: {exception.Message}");
+            return null;
         }
     }
 

@@ -14,9 +14,6 @@ public sealed partial class GolfShowcaseDriver
     /// <summary>The first frames of a hole are its slowest, and pass behind the cover.</summary>
     public const int StartupCoverHoldFrames = 3;
 
-    /// <summary>The home screen shows at this opacity, but does not take input yet.</summary>
-    const float InertHome = 0.94f;
-
     readonly List<string> startupLog = [];
     readonly Stopwatch startupClock = new();
     HoleBuild? startup;
@@ -44,8 +41,9 @@ public sealed partial class GolfShowcaseDriver
         startup = new HoleBuild(this, FirstLevel, hidden: true);
         StartupCover = 1f;
         startupClock.Start();
+        // The home screen waits for its world: until then the cover alone shows, in the colour of the sea.
         ui.Show("home");
-        ui.HomeFade(InertHome);
+        ui.HomeFade(0f);
         ui.RecoveryFade(1f, SeaClear);
     }
 

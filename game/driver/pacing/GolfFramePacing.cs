@@ -1,6 +1,9 @@
 namespace Drelling;
 
-/// <summary>Saves a phone's battery with a low frame rate, except while the power meter must move smoothly.</summary>
+/// <summary>
+/// Saves a phone's battery with a low frame rate, except while the power meter must move smoothly. A machine that draws
+/// in software is paced the same way, since each of its frames costs the processor several cores.
+/// </summary>
 public static class GolfFramePacing
 {
     public const int TargetFps = 30;
@@ -17,9 +20,12 @@ public static class GolfFramePacing
     /// <summary>Whether the higher rate is asked for.</summary>
     public static bool ChargingRate => charging;
 
+    /// <summary>Whether frames are paced and governed here.</summary>
+    public static bool Governs => Device.IsMobile || Device.DrawsInSoftware;
+
     public static void Apply()
     {
-        if (Device.IsMobile)
+        if (Governs)
             FrameLoop.TargetFrameRate = charging ? ChargingFps : TargetFps;
     }
 

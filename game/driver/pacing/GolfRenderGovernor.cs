@@ -1,11 +1,14 @@
 namespace Drelling;
 
-/// <summary>Watches what frames cost on a phone, and draws the world smaller when the GPU cannot keep up.</summary>
+/// <summary>
+/// Watches what frames cost on a phone, or where the processor draws them, and draws the world smaller when the drawing
+/// cannot keep up.
+/// </summary>
 public sealed class GolfRenderGovernor : Component
 {
     readonly GolfRenderScaleRule rule = new();
 
-    /// <summary>Null anywhere but on a phone.</summary>
+    /// <summary>Null where frames are not governed.</summary>
     public static GolfRenderGovernor? Instance { get; private set; }
 
     /// <summary>The main thread's time in the latest measured frame; 0 before the first.</summary>
@@ -19,7 +22,7 @@ public sealed class GolfRenderGovernor : Component
 
     public static void Attach(SceneObject host)
     {
-        if (Device.IsMobile && !Device.IsEditor && Instance is null)
+        if (GolfFramePacing.Governs && !Device.IsEditor && Instance is null)
             Instance = host.Add<GolfRenderGovernor>();
     }
 

@@ -35,6 +35,9 @@ public sealed partial class GolfMood : Component
 
     public GolfWeatherKind Weather { get; private set; }
 
+    /// <summary>No blend between two moods is under way.</summary>
+    public bool Settled => blend >= 1f;
+
     public float BloomIntensity => Volume.Grading.Bloom;
 
     public float Priority => Volume.Priority;

@@ -11,7 +11,10 @@ public sealed class JsonTests : EngineTest
         Inner inner = settings.inner;
         List<int> oldList = settings.list;
 
-        Json.Populate("""{"count": 7, "list": [4], "inner": {"depth": 2.5}, "unknown": true, "Name": "x"}""", settings);
+        const string Members = """
+            {"count": 7, "list": [4], "inner": {"depth": 2.5}, "unknown": 1, "Name": "x", "fixedInner": {"label": "y"}}
+            """;
+        Json.Populate(Members, settings);
 
         Assert.Equal(7, settings.count);
         Assert.Equal("kept", settings.name);
@@ -21,6 +24,7 @@ public sealed class JsonTests : EngineTest
         Assert.Equal(2.5f, inner.depth);
         Assert.Equal("inside", inner.label);
         Assert.Equal(new Vector2(1f, 2f), settings.point);
+        Assert.Equal(("y", 1f), (settings.fixedInner.label, settings.fixedInner.depth));
     }
 
     [Fact]
@@ -68,6 +72,7 @@ public sealed class JsonTests : EngineTest
         public List<int> list = [1, 2];
         public Inner inner = new();
         public Vector2 point = new(1f, 2f);
+        public readonly Inner fixedInner = new();
     }
 
     sealed class Inner

@@ -190,6 +190,23 @@ public sealed class SingletonTests : EngineTest
         Coroutines.Helper.DestroyNow();
     }
 
+    static IEnumerator Failing()
+    {
+        yield return null;
+        throw new InvalidOperationException("broken step");
+    }
+
+    [Fact]
+    public void An_extended_routine_that_throws_counts_as_ended()
+    {
+        var routine = new Coroutines.CoroutineExtended(Failing(), run: true);
+        FrameLoop.Step();
+        Assert.False(routine.isRunning);
+        Assert.Single(Logged.Errors, line => line.Contains("broken step"));
+        Logged.Errors.Clear();
+        Coroutines.Helper.DestroyNow();
+    }
+
     [Fact]
     public void A_loadable_object_is_found_or_else_made_bare_at_the_origin()
     {

@@ -125,14 +125,14 @@ public sealed class LocalizationTests : EngineTest
     }
 
     [Theory]
-    [InlineData("de", "[10,15]", SystemLanguage.German)]
-    [InlineData("fr", "[10,15]", SystemLanguage.English)]
-    [InlineData("be", "[10,30]", SystemLanguage.English)]
-    [InlineData("zh-Hant-TW", "[10,41]", SystemLanguage.ChineseTraditional)]
+    [InlineData(SystemLanguage.German, "[10,15]", SystemLanguage.German)]
+    [InlineData(SystemLanguage.French, "[10,15]", SystemLanguage.English)]
+    [InlineData(SystemLanguage.Belarusian, "[10,30]", SystemLanguage.English)]
+    [InlineData(SystemLanguage.ChineseTraditional, "[10,41]", SystemLanguage.ChineseTraditional)]
     public void The_first_selection_is_the_device_language_when_enabled_else_the_default_and_is_stored(
-        string device, string enabled, SystemLanguage expected)
+        SystemLanguage device, string enabled, SystemLanguage expected)
     {
-        Device.Language = device;
+        Device.SystemLanguage = device;
         Package("languagesEnabled.json", "{\"langs\":" + enabled + "}");
 
         Assert.Equal(expected, LanguageController.languageSelected);

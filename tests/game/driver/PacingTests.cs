@@ -42,6 +42,22 @@ public sealed class PacingTests : EngineTest
     }
 
     [Fact]
+    public void A_desktop_that_draws_in_software_is_paced_and_governed_as_a_phone_is()
+    {
+        host.DestroyNow();
+        Device.IsMobile = false;
+        Device.DrawsInSoftware = true;
+        GolfFramePacing.Apply();
+        Assert.Equal(30, FrameLoop.TargetFrameRate);
+        GolfFramePacing.Charging(true);
+        Assert.Equal(60, FrameLoop.TargetFrameRate);
+
+        GolfRenderGovernor.Attach(new SceneObject("Driver"));
+        Run(seconds: 2, Late, gpuMs: 50f);
+        Assert.Equal(0.9f, Scale, 0.0001f);
+    }
+
+    [Fact]
     public void Slow_frames_step_the_scale_down_to_its_floor_and_fast_ones_back_up()
     {
         foreach (float expected in (float[])[0.9f, 0.8f, 0.7f, 0.7f])

@@ -1,4 +1,3 @@
-using System.Globalization;
 using OrrimoSDK;
 
 namespace Drelling.Tests.Utils.DeviceFacts;
@@ -43,10 +42,11 @@ public sealed class DeviceFactsTests : EngineTest
     public void Away_from_a_phone_every_fact_falls_back_to_the_platform()
     {
         using var culture = new CultureScope("de-DE");
+        Assert.Equal("DE", DeviceInfoUtils.GetNetworkCountryCode());
         Assert.Equal("", DeviceInfoUtils.GetOsVersion());
         Assert.Equal("de", DeviceInfoUtils.GetDeviceLocale());
         Assert.Equal("de-DE", DeviceInfoUtils.GetDeviceLanguageTag());
-        Assert.Equal(RegionInfo.CurrentRegion.TwoLetterISORegionName, DeviceInfoUtils.GetSimCountryCode());
+        Assert.Equal(Drelling.Engine.Device.Region, DeviceInfoUtils.GetSimCountryCode());
         Assert.Equal("Unknown", DeviceInfoUtils.GetSimOperatorName());
         Assert.Equal("Unknown", DeviceInfoUtils.GetNetworkOperatorName());
         Assert.Equal(WallClock.Zone.Id, DeviceInfoUtils.GetTimeZoneId());
@@ -60,7 +60,7 @@ public sealed class DeviceFactsTests : EngineTest
         Assert.Equal("14", DeviceInfoUtils.GetOsVersion());
         Assert.Equal("pt-BR", DeviceInfoUtils.GetDeviceLanguageTag());
         Assert.Equal("BR", DeviceInfoUtils.GetNetworkCountryCode());
-        Assert.Equal(RegionInfo.CurrentRegion.TwoLetterISORegionName, DeviceInfoUtils.GetSimCountryCode());
+        Assert.Equal(Drelling.Engine.Device.Region, DeviceInfoUtils.GetSimCountryCode());
         Assert.Equal("Unknown", DeviceInfoUtils.GetSimOperatorName());
         Assert.Equal("Carrier", DeviceInfoUtils.GetNetworkOperatorName());
         FrameLoop.Reset();
@@ -90,7 +90,7 @@ public sealed class DeviceFactsTests : EngineTest
     public void The_data_volume_is_measured_and_a_missing_path_is_refused()
     {
         using var folder = new TemporaryFolder();
-        StorageChecker.PersistentDataPath = folder["not yet made"];
+        Drelling.Engine.Device.DataFolder = folder["not yet made"];
         Assert.True(StorageChecker.TryGetStorageInfo(out StorageChecker.StorageInfo info));
         Assert.True(info.TotalBytes > 0);
         Assert.InRange(info.FreeBytes, 0, info.TotalBytes);

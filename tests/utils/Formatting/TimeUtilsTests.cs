@@ -5,11 +5,16 @@ namespace Drelling.Tests.Utils.Formatting;
 public sealed class TimeUtilsTests : EngineTest
 {
     [Fact]
-    public void Epoch_seconds_count_from_the_start_of_2017()
+    public void Epoch_seconds_count_from_the_start_of_2017_on_the_wall_clock()
     {
-        Assert.Equal(new DateTime(2017, 1, 1, 0, 0, 0, DateTimeKind.Utc), TimeUtils.EpochStart);
-        long expected = (long)(DateTime.UtcNow - new DateTime(2017, 1, 1, 0, 0, 0, DateTimeKind.Utc)).TotalSeconds;
-        Assert.InRange(TimeUtils.CurrentEpochSeconds(), expected - 5, expected + 5);
+        WallClock.Set(new DateTime(2017, 1, 2, 0, 0, 0, DateTimeKind.Utc));
+        Assert.Equal(86400, TimeUtils.CurrentEpochSeconds());
+        FrameLoop.Step(0.5f);
+        FrameLoop.Step(0.5f);
+        Assert.Equal(86401, TimeUtils.CurrentEpochSeconds());
+
+        WallClock.Set(new DateTime(2016, 12, 31, 23, 59, 59, 500, DateTimeKind.Utc));
+        Assert.Equal(0, TimeUtils.CurrentEpochSeconds());
     }
 
     [Theory]

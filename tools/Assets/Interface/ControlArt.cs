@@ -36,8 +36,8 @@ static class ControlArt
         new("switch-off", () => Groove(128, Pill, Palette.Stone.Shifted(0.45f), 4f), Folder),
         new("switch-on", () => Groove(128, Pill, Palette.Teal, 4f), Folder),
         new("switch-knob", () => Knob(56, Palette.Cream), Folder),
-        new("track", () => Groove(96, 44, Palette.Sand, 3f), Folder),
-        new("track-fill", () => Bead(96, 44, Palette.Gold), Folder),
+        new("track", () => Groove(96, 48, Palette.Sand, 3f), Folder),
+        new("track-fill", () => Bead(96, 48, Palette.Gold), Folder),
         new("handle", () => Knob(72, Palette.Coral), Folder),
         new("field", () => Well(96, 96, 28f, Palette.Sand, Palette.Sand.Shade), Folder),
         new("field-focused", () => Well(96, 96, 28f, Palette.Sand, Palette.Gold.Body), Folder),
@@ -79,8 +79,9 @@ static class ControlArt
     {
         var painter = new Painter(side, side);
         var relief = new Relief(6f, 5f, 2f);
-        float radius = side / 2f - Margin - relief.Line - 3f;
-        painter.Airbrush(Shape.Disc(0f, relief.Lip, radius), 3f, Palette.Ink.WithAlpha(0.35f), 1f);
+        const float ShadowBlur = 3f;
+        float radius = side / 2f - Margin - relief.Line - relief.Lip - ShadowBlur * 2f;
+        painter.Airbrush(Shape.Disc(0f, relief.Lip, radius), ShadowBlur, Palette.Ink.WithAlpha(0.35f), 1f);
         Shape face = Shape.Disc(0f, -relief.Lip / 2f, radius);
         painter.Raise(face, finish, relief);
         painter.Fill(Shape.Oval(-radius * 0.25f, -relief.Lip / 2f - radius * 0.45f, radius * 0.45f, radius * 0.22f),

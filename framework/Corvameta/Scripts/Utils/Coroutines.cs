@@ -69,14 +69,33 @@ public static class Coroutines
             Log.Info("Coroutine stopped!");
         }
 
+        // Steps the wrapped routine itself, so that one that throws still counts as ended and may be started again.
         IEnumerator Wrapped()
         {
             if (_isRunning)
                 yield break;
 
             _isRunning = true;
-            yield return _enumerator;
+            while (Next(out object? wait))
+                yield return wait;
             _isRunning = false;
+        }
+
+        bool Next(out object? wait)
+        {
+            wait = null;
+            try
+            {
+                if (!_enumerator.MoveNext())
+                    return false;
+                wait = _enumerator.Current;
+                return true;
+            }
+            catch (Exception exception)
+            {
+                Log.Exception(exception, Helper);
+                return false;
+            }
         }
     }
 }

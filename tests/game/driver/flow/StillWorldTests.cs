@@ -1,0 +1,47 @@
+using Drelling.Tools;
+
+namespace Drelling.Tests;
+
+public sealed class StillWorldTests : GameTest
+{
+    [Fact]
+    public void The_home_screen_waits_for_its_world_and_then_shows_that_world_still()
+    {
+        var game = new RunningGame();
+        game.Step();
+        Assert.Equal((0f, false), (game.Driver.UI.HomeAlpha, Graphics.WorldStill));
+
+        game.RunUntil(() => !game.Driver.StartingUp);
+        Assert.Equal(1f, game.Driver.UI.HomeAlpha);
+        Assert.False(Graphics.WorldStill);
+        game.RunUntil(() => game.Driver.StartupCover <= 0f && game.Driver.Mood.Settled);
+        game.Step();
+        Assert.True(Graphics.WorldStill);
+
+        game.Click("PLAY");
+        Assert.False(Graphics.WorldStill);
+    }
+
+    [Fact]
+    public void The_world_moves_in_play_and_stands_still_behind_the_pause_and_the_settled_result_card()
+    {
+        RunningGame game = Taught(level: 4);
+        var player = new ScriptedPlayer(game, seed: 1);
+        game.Run(1f);
+        Assert.False(Graphics.WorldStill);
+
+        game.Click("icon-pause");
+        Assert.True(Graphics.WorldStill);
+        game.Click("RESUME");
+        Assert.False(Graphics.WorldStill);
+
+        player.PlayHole();
+        game.RunUntil(() => game.Phase == GolfVisualPhase.Results);
+        Assert.False(Graphics.WorldStill);
+        game.RunUntil(() => Graphics.WorldStill);
+        Assert.True(game.Driver.HoleOut is { CardAnimationsDone: true, ButtonsLive: true });
+
+        game.Click("CONTINUE");
+        Assert.False(Graphics.WorldStill);
+    }
+}

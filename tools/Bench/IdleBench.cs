@@ -1,0 +1,114 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Drelling.Tools;
+
+/// <summary>
+/// The processor time that the game takes while the player does nothing, in a real window drawn in software, and how
+/// soon <c>run.sh</c> opens that window on a checkout that is built.
+/// </summary>
+sealed class IdleBench : IBench
+{
+    const string WindowName = "^Drelling Golf$";
+    const int Starts = 3;
+    const double PollSeconds = 0.01;
+    const double Patience = 60;
+    const string SoftwareSwitch = "LIBGL_ALWAYS_SOFTWARE";
+
+    public IReadOnlyList<string> Names => ["idle-cpu", "idle-cpu-pause", "idle-cpu-result", "run-start"];
+
+    public IEnumerable<Measurement> Run()
+    {
+        VirtualScreen.Ensure();
+
+        // What the programs that it starts draw with, where there is a graphics card.
+        Environment.SetEnvironmentVariable(SoftwareSwitch, "1");
+
+        // The virtual screen ends with its last client, and the measured programs come and go.
+        using Process keeper = Process.Start(new ProcessStartInfo("xdotool", "-") { RedirectStandardInput = true })!;
+        try
+        {
+            Dictionary<string, double> cores = IdleCores();
+            yield return new Measurement("idle-cpu", cores.GetValueOrDefault("home", double.NaN), "cores");
+            yield return new Measurement("idle-cpu-pause", cores.GetValueOrDefault("pause", double.NaN), "cores");
+            yield return new Measurement("idle-cpu-result", cores.GetValueOrDefault("result", double.NaN), "cores");
+            yield return new Measurement("run-start", RunStartSeconds(), "s");
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable(SoftwareSwitch, null);
+            keeper.StandardInput.Close();
+            keeper.WaitForExit();
+        }
+    }
+
+    static Dictionary<string, double> IdleCores()
+    {
+        using Process process = ToolProcess.Start(IdleCommand.Word);
+        Dictionary<string, double> cores = [];
+        while (process.StandardOutput.ReadLine() is { } line)
+        {
+            if (line.Split(' ') is [string screen, string figure])
+                cores[screen] = double.Parse(figure, CultureInfo.InvariantCulture);
+        }
+
+        process.WaitForExit();
+        return cores;
+    }
+
+    /// <summary>The first start may build; the median of those after it does not.</summary>
+    static double RunStartSeconds()
+    {
+        using var data = new TemporaryData();
+        if (double.IsNaN(SecondsToWindow(data.Folder)))
+            return double.NaN;
+        return Timing.Median(Enumerable.Range(0, Starts).Select(_ => SecondsToWindow(data.Folder)));
+    }
+
+    static double SecondsToWindow(string dataFolder)
+    {
+        string script = Path.Combine(Path.GetDirectoryName(Resources.DefaultRoot)!, "run.sh");
+        var start = new ProcessStartInfo(script) { RedirectStandardOutput = true, RedirectStandardError = true };
+        start.Environment["XDG_DATA_HOME"] = dataFolder;
+        long began = Stopwatch.GetTimestamp();
+        using Process game = Process.Start(start)!;
+        game.BeginOutputReadLine();
+        game.BeginErrorReadLine();
+        try
+        {
+            while (!WindowIsOpen())
+            {
+                if (game.HasExited || Stopwatch.GetElapsedTime(began).TotalSeconds > Patience)
+                    return double.NaN;
+                Thread.Sleep(TimeSpan.FromSeconds(PollSeconds));
+            }
+
+            return Stopwatch.GetElapsedTime(began).TotalSeconds;
+        }
+        finally
+        {
+            game.Kill(entireProcessTree: true);
+            game.WaitForExit();
+        }
+    }
+
+    static bool WindowIsOpen()
+    {
+        using Process search = Process.Start(
+            new ProcessStartInfo("xdotool", ["search", "--onlyvisible", "--name", WindowName])
+            {
+                RedirectStandardOutput = true,
+            })!;
+        string found = search.StandardOutput.ReadToEnd();
+        search.WaitForExit();
+        return found.Trim().Length > 0;
+    }
+
+    /// <summary>Where the game keeps its preferences, away from the player's.</summary>
+    sealed class TemporaryData : IDisposable
+    {
+        public string Folder { get; } = Directory.CreateTempSubdirectory("drelling-bench-").FullName;
+
+        public void Dispose() => Directory.Delete(Folder, recursive: true);
+    }
+}
