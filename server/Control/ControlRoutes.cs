@@ -108,7 +108,14 @@ sealed class ControlRoutes(ServerControl control)
         MessageRoad road = Enum.TryParse(body.Text("road"), ignoreCase: true, out MessageRoad parsed)
             ? parsed
             : MessageRoad.Both;
-        await control.SendMessageAsync(userId, Convert.FromBase64String(encoded), road, body.Text("package"));
+        byte[] bytes = new byte[encoded.Length];
+        if (!Convert.TryFromBase64String(encoded, bytes, out int length))
+        {
+            context.Response.Status(StatusCodes.Status400BadRequest);
+            return;
+        }
+
+        await control.SendMessageAsync(userId, bytes[..length], road, body.Text("package"));
         await context.Response.WriteEmptyObjectAsync();
     }
 

@@ -14,6 +14,9 @@ namespace Drelling.Server;
 /// </summary>
 sealed class EarningsControlRoutes(ServerControl control)
 {
+    /// <summary>A hundred years: far enough for any test, near enough for every clock.</summary>
+    const double MaxDueSeconds = 100 * 365.25 * 24 * 3600;
+
     public void Map(IEndpointRouteBuilder routes)
     {
         routes.MapPost("/control/credits", CreditAsync);
@@ -46,16 +49,23 @@ sealed class EarningsControlRoutes(ServerControl control)
         if (await BodyAsync(context) is not { } body)
             return;
         string userId = body.Text("userId") ?? "";
+        TimeSpan? dueIn = null;
+        if (body.Text("dueInSeconds") is { } due)
+        {
+            // A due time is a number of seconds that a clock can reach; anything else would break the next call.
+            if (!double.TryParse(due, NumberStyles.Float, CultureInfo.InvariantCulture, out double seconds)
+                || !double.IsFinite(seconds) || Math.Abs(seconds) > MaxDueSeconds)
+            {
+                context.Response.Status(StatusCodes.Status400BadRequest);
+                return;
+            }
+
+            dueIn = TimeSpan.FromSeconds(seconds);
+        }
+
         bool known = body.Text("completed") == "true"
             ? control.CompleteCashout(userId)
-            : control.SetCashout(
-                userId,
-                body.Text("enabled") == "true",
-                double.TryParse(body.Text("dueInSeconds"), NumberStyles.Float, CultureInfo.InvariantCulture,
-                    out double seconds)
-                    ? TimeSpan.FromSeconds(seconds)
-                    : null,
-                body.Text("deepLink"));
+            : control.SetCashout(userId, body.Text("enabled") == "true", dueIn, body.Text("deepLink"));
         if (known)
             await context.Response.WriteEmptyObjectAsync();
         else
@@ -67,7 +77,7 @@ sealed class EarningsControlRoutes(ServerControl control)
     {
         if (await BodyAsync(context) is not { } body)
             return;
-        if (!Enum.TryParse(Pascal(body.Text("kind") ?? ""), out DesiredDataInResponse kind)
+        if (!TryName(Pascal(body.Text("kind") ?? ""), out DesiredDataInResponse kind)
             || !body.TryGetProperty("outcomes", out JsonElement list) || list.ValueKind != JsonValueKind.Array)
         {
             context.Response.Status(StatusCodes.Status400BadRequest);
@@ -77,7 +87,7 @@ sealed class EarningsControlRoutes(ServerControl control)
         List<GameDataOutcome> outcomes = [];
         foreach (JsonElement item in list.EnumerateArray())
         {
-            if (!Enum.TryParse(item.GetString(), ignoreCase: true, out GameDataOutcome outcome))
+            if (item.ValueKind != JsonValueKind.String || !TryName(item.GetString(), out GameDataOutcome outcome))
             {
                 context.Response.Status(StatusCodes.Status400BadRequest);
                 return;
@@ -106,6 +116,18 @@ sealed class EarningsControlRoutes(ServerControl control)
             ["cashoutEnabled"] = balance.CashoutEnabled,
             ["credits"] = control.CreditCount(userId),
         });
+    }
+
+    /// <summary>
+    /// The member of that name, case aside; never a number, which would name a kind or outcome that does not exist.
+    /// </summary>
+    static bool TryName<T>(string? name, out T value)
+        where T : struct, Enum
+    {
+        string? member = Enum.GetNames<T>()
+            .FirstOrDefault(known => known.Equals(name, StringComparison.OrdinalIgnoreCase));
+        value = member is null ? default : Enum.Parse<T>(member);
+        return member is not null;
     }
 
     /// <summary>"CASHOUT_DATA" as the enum member "CashoutData".</summary>

@@ -1,3 +1,4 @@
+using Google.Protobuf;
 using Microsoft.AspNetCore.Http;
 using Microsoft.AspNetCore.Routing;
 using Orrimo.Gameapi.Messaging;
@@ -32,7 +33,27 @@ sealed class MessagingRoutes(ServerContext server)
 
         var reply = new FetchInGameMessagesResponse();
         foreach (StoredMessage stored in server.Messages.TakeWaiting(user.UserId))
-            reply.Messages.Add(InGameMessage.Parser.ParseFrom(stored.Body));
+        {
+            if (Readable(stored.Body) is { } message)
+                reply.Messages.Add(message);
+        }
+
         await context.Response.WriteMessageAsync(reply);
+    }
+
+    /// <summary>
+    /// The stored message, or none for bytes that are no message: the control stores any bytes so that a socket
+    /// can carry an unreadable frame, and a JSON reply has no form for them.
+    /// </summary>
+    static InGameMessage? Readable(byte[] body)
+    {
+        try
+        {
+            return InGameMessage.Parser.ParseFrom(body);
+        }
+        catch (InvalidProtocolBufferException)
+        {
+            return null;
+        }
     }
 }

@@ -76,6 +76,13 @@ sealed class OfferRoutes(ServerContext server)
             return;
         }
 
+        // An action without a name is neither a consumption nor a dismissal: the offer stays open.
+        if (request.OfferAction is not (OfferAction.Consume or OfferAction.Dismiss))
+        {
+            context.Response.Status(StatusCodes.Status400BadRequest);
+            return;
+        }
+
         if (UserOrNotFound(context, request.UserId) is not { } user)
             return;
 

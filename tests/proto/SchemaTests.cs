@@ -58,6 +58,89 @@ public sealed class SchemaTests
             Assert.Matches("^(orrimo/gameapi/|google/protobuf/(wrappers|timestamp|duration|struct)\\.proto$)", import.Name);
     }
 
+    /// <summary>Each file's imports, messages and enums, in the order the file declares them.</summary>
+    public static TheoryData<FileDescriptor, string, string, string> Declarations => new()
+    {
+        { CommonReflection.Descriptor, "wrappers", "UserIds DecimalValue", "Difficulty" },
+        { PlatformReflection.Descriptor, "wrappers", "", "Platform" },
+        {
+            GameChallengesReflection.Descriptor, "wrappers common platform",
+            "GameCompleteTotal GameCompleteScore ScoreUpdate ChallengeProgressRequest", ""
+        },
+        { ItemUnitsReflection.Descriptor, "wrappers", "ItemUnit", "" },
+        {
+            OvEventsReflection.Descriptor, "wrappers common platform",
+            "OvEventRequest CollectibleDrop OvEvent OvEventStream", ""
+        },
+        { RewardUnitsReflection.Descriptor, "", "RewardUnit", "ItemType" },
+        {
+            GameUserReflection.Descriptor, "wrappers common platform",
+            "DeviceSpecs CreateAndroidGameUserRequest CreateAndroidGameUserResponse UserAdditionalData",
+            "PrivacyRegulationType"
+        },
+        {
+            GameStatusReflection.Descriptor, "struct wrappers common timestamp platform",
+            "FirstLaunchRequest ChallengeProgressTracking GameStatusRequest GameStatusResponse CollectibleDropConfig "
+            + "OvTrackedEventsConfig",
+            ""
+        },
+        {
+            GameOfferReflection.Descriptor, "wrappers timestamp common",
+            "GetOffersRequest GetOffersResponse GetUserOfferRequest GetUserOfferResponse GetUserOffersRequest "
+            + "GetUserOffersResponse CreateUserOfferRequest CreateUserOfferResponse UpdateUserOfferStateRequest Offer "
+            + "UserOffer InterstitialOfferConfiguration RewardedVideoOfferConfiguration "
+            + "InactivityInterstitialOfferConfiguration InactivityRewardedVideoOfferConfiguration "
+            + "BonusCoinPopupLevelEndInterstitialOfferConfiguration BonusCoinPopupLevelEndRewardedVideoOfferConfiguration "
+            + "BonusCoinPopupEndlessBreakRewardedVideoOfferConfiguration PocGamesInactivityOfferConfiguration "
+            + "PocGamesMidSessionBonusOfferConfiguration",
+            "OfferAction OfferType"
+        },
+        {
+            GameMessagingReflection.Descriptor, "platform timestamp common wrappers",
+            "FetchInGameMessagesRequest FetchInGameMessagesResponse InGameMessage BalanceUpdatePayload "
+            + "CashoutReadyPayload",
+            "InGameMessageType SoundType HapticFeedback"
+        },
+        {
+            GameEventsReflection.Descriptor, "wrappers duration timestamp common item-units platform",
+            "FirstLaunch SessionStart SessionKeepAlive SessionEnd LevelStart LevelFail LevelComplete GameStart GameWin "
+            + "GameFail LinesRemoved FieldCleared LootCollected ScoreUpdate QuestComplete CoinsBoosterSessionStart "
+            + "CoinsBoosterSessionFinish GameEvent",
+            ""
+        },
+        {
+            GameEngagementGiftReflection.Descriptor, "wrappers common reward-units",
+            "EngagementGiftStateRequest EngagementGiftScoreRequest EngagementGiftClaimRequest "
+            + "EngagementGiftApplyMultiplierRequest EngagementGiftStateResponse EngagementGiftClaimResponse",
+            ""
+        },
+        {
+            GameDataReflection.Descriptor, "wrappers common platform",
+            "FetchGameDataRequest FetchGameDataResponse FieldResult AccountBalance CashoutData EarningsData BoostedMode",
+            "DesiredDataInResponse Status"
+        },
+        {
+            GameCollectiblesReflection.Descriptor, "wrappers common platform",
+            "CollectibleDropClaimRequest CollectibleDropClaimResponse", ""
+        },
+    };
+
+    [Theory]
+    [MemberData(nameof(Declarations))]
+    public void Each_file_declares_its_imports_messages_and_enums_in_their_order(
+        FileDescriptor file, string imports, string messages, string enums)
+    {
+        static string[] Words(string text) => text.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        static string PathOf(string name) => name is "wrappers" or "timestamp" or "duration" or "struct"
+            ? $"google/protobuf/{name}.proto"
+            : $"orrimo/gameapi/{name}.proto";
+
+        Assert.Equal(Words(imports).Select(PathOf), file.Dependencies.Select(import => import.Name));
+        Assert.Equal(Words(messages), file.MessageTypes.Select(message => message.Name));
+        Assert.Equal(Words(enums), file.EnumTypes.Select(type => type.Name));
+        Assert.All(file.MessageTypes, message => Assert.Same(message, file.MessageTypes[message.Index]));
+    }
+
     [Fact]
     public void Messages_sit_at_their_declaration_index()
     {

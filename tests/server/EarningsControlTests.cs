@@ -45,4 +45,30 @@ public sealed class EarningsControlTests : EarningsServerTest
         Assert.Equal(0, Control.Balance(userId)!.GoalCoins);
         Assert.Equal(30, Control.Balance(userId)!.Coins);
     }
+
+    public static TheoryData<string, string> BadControlBodies => new()
+    {
+        { "control/game-data", """{"kind":"CASHOUT_DATA","outcomes":[1]}""" },
+        { "control/game-data", """{"kind":"CASHOUT_DATA","outcomes":["7"]}""" },
+        { "control/game-data", """{"kind":"2","outcomes":["timeout"]}""" },
+        { "control/cashout", """{"userId":"{user}","dueInSeconds":"NaN"}""" },
+        { "control/cashout", """{"userId":"{user}","dueInSeconds":1e300}""" },
+        { "control/messages", """{"userId":"{user}","body":"not base64!","road":"queued"}""" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadControlBodies))]
+    public async Task A_control_body_it_cannot_read_is_a_bad_request_that_changes_nothing(string path, string body)
+    {
+        string userId = await NewUserAsync();
+        HttpResponseMessage response = await PostAsync(path, body.Replace("{user}", userId));
+
+        Assert.Equal(HttpStatusCode.BadRequest, response.StatusCode);
+        var request = new FetchGameDataRequest { User = Ids(userId) };
+        request.DesiredDataInResponse.Add(DesiredDataInResponse.CashoutData);
+        FetchGameDataResponse reply = await AskAsync<FetchGameDataResponse>("android/data/v2/fetch-game-data", request);
+        Assert.Equal(Status.Success, reply.Results.Single().Status);
+        Assert.Null(reply.Results.Single().CashoutData.NextCashoutInSeconds);
+        Assert.Equal(0, Control.WaitingMessages(userId));
+    }
 }

@@ -137,6 +137,22 @@ public sealed class GameDataRouteTests : EarningsServerTest
         Assert.Empty(await FetchMessagesAsync(userId));
     }
 
+    [Fact]
+    public async Task A_queued_body_that_is_no_message_is_left_out_of_the_fetch_and_the_rest_still_comes()
+    {
+        // The control takes any bytes, so that a client can be shown a frame it cannot read; a fetch answers in JSON
+        // and has no form for them.
+        string userId = await NewUserAsync();
+        await ReportScoreAsync(userId, 3);
+        await Control.SendMessageAsync(userId, [0xFF, 0xFF, 0xFF], MessageRoad.Queued);
+        await ReportScoreAsync(userId, 4);
+
+        List<InGameMessage> fetched = await FetchMessagesAsync(userId);
+        Assert.Equal([3L, 4L], fetched.Select(message => message.BalanceUpdatePayload.CoinsAdded));
+        Assert.Empty(await FetchMessagesAsync(userId));
+        Assert.Equal(0, Control.WaitingMessages(userId));
+    }
+
     Task<FetchGameDataResponse> FetchAsync(string userId) => AskAsync<FetchGameDataResponse>(Path, Asking(userId,
         DesiredDataInResponse.AccountBalance, DesiredDataInResponse.CashoutData, DesiredDataInResponse.EarningsData));
 

@@ -142,6 +142,22 @@ public sealed class OfferRouteTests : EarningsServerTest
     }
 
     [Fact]
+    public async Task An_action_without_a_name_is_refused_and_leaves_the_offer_open()
+    {
+        string userId = await NewUserAsync();
+        UserOffer offer = await CreateAsync(userId, RewardedVideo.Id);
+
+        HttpResponseMessage refused = await SettleAsync(userId, offer.Id, (OfferAction)2);
+        Assert.Equal(HttpStatusCode.BadRequest, refused.StatusCode);
+        UserOffer kept = Control.Offers(userId).Single();
+        Assert.Null(kept.DismissedAt);
+        Assert.Null(kept.ConsumedAt);
+
+        Assert.Equal(HttpStatusCode.OK, (await SettleAsync(userId, offer.Id, OfferAction.Consume)).StatusCode);
+        Assert.Equal(RewardedVideo.Coins, Control.Balance(userId)!.Coins);
+    }
+
+    [Fact]
     public async Task Unknown_offers_users_and_catalogue_ids_change_nothing()
     {
         string userId = await NewUserAsync();
