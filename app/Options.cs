@@ -3,19 +3,16 @@ using System.Globalization;
 namespace Drelling.App;
 
 /// <summary>What the command line and the environment ask of the game.</summary>
-sealed record Options(bool Graybox = false, (int Width, int Height)? Size = null)
+sealed record Options(
+    bool Graybox = false, (int Width, int Height)? Size = null, Uri? ServerUrl = null, bool NoServer = false)
 {
-    public const string Usage = "Usage: DrellingGolf [--graybox] [--size WxH]";
+    public const string Usage = "Usage: DrellingGolf [--graybox] [--size WxH] [--server URL | --no-server]";
 
     const int SmallestSide = 180;
     const int LargestSide = 8192;
 
     /// <summary>In the user's data folder; on Linux that follows XDG_DATA_HOME.</summary>
-    public static string PreferencesPath => Path.Combine(
-        Environment.GetFolderPath(
-            Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify),
-        "DrellingGolf",
-        "preferences.json");
+    public static string PreferencesPath => Path.Combine(Device.UserDataFolder, "preferences.json");
 
     /// <summary>Null when the words make no sense.</summary>
     public static Options? Parse(ReadOnlySpan<string> words) => words switch
@@ -24,8 +21,16 @@ sealed record Options(bool Graybox = false, (int Width, int Height)? Size = null
         ["--graybox", .. var rest] when Parse(rest) is { } others => others with { Graybox = true },
         ["--size", string text, .. var rest] when ParseSize(text) is { } size && Parse(rest) is { } others =>
             others with { Size = size },
+        ["--server", string text, .. var rest] when ParseServer(text) is { } url && Parse(rest) is { } others
+            && !others.NoServer => others with { ServerUrl = url },
+        ["--no-server", .. var rest] when Parse(rest) is { } others && others.ServerUrl is null =>
+            others with { NoServer = true },
         _ => null,
     };
+
+    /// <summary>An absolute http or https address of another game server.</summary>
+    static Uri? ParseServer(string text) =>
+        Uri.TryCreate(text, UriKind.Absolute, out Uri? url) && url.Scheme is "http" or "https" ? url : null;
 
     static (int, int)? ParseSize(string text) =>
         text.Split('x') is [string across, string up] && ParseSide(across) is { } width && ParseSide(up) is { } height

@@ -11,6 +11,7 @@ if (Options.Parse(args) is not { } options)
 try
 {
     Preferences.Open(Options.PreferencesPath);
+    using EmbeddedServer server = EmbeddedServer.Start(options, Options.PreferencesPath);
     Browser.Opener = SystemBrowser.Open;
     using var window = new GameWindow(options.Size);
     using SoundDevice? sound = SoundDevice.Open();

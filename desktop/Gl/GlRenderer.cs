@@ -41,6 +41,10 @@ public sealed class GlRenderer : IRenderer, IDisposable
         device.Dispose();
     }
 
+    /// <summary>The driver's name of the renderer, the kind of interface, and the driver's version text.</summary>
+    public (string Name, string Api, string Version) Describe() =>
+        (device.Gl.GetStringS(StringName.Renderer), "OpenGLCore", device.Gl.GetStringS(StringName.Version));
+
     void IRenderer.DrawScreen(WorldView view, Overlay canvas)
     {
         float scale = Maths.Clamp(Graphics.Settings.renderScale, 0.25f, 1f);

@@ -40,6 +40,9 @@ public sealed class GameWindow : IDisposable
 
         input = new WindowInput();
         Graphics.Renderer = Renderer = new GlRenderer(GlLoader.Load(), bestQuality);
+        Device.WindowGraphics = Renderer.Describe();
+        Device.MonitorDpi = MeasureMonitorDpi();
+        Clipboard.System = (Raylib.GetClipboardText_, Raylib.SetClipboardText);
         if (!hidden)
         {
             Device.DrawsInSoftware = Renderer.LowPower;
@@ -50,7 +53,8 @@ public sealed class GameWindow : IDisposable
     public GlRenderer Renderer { get; }
 
     /// <summary>
-    /// Runs the frame loop on the real clock until the player closes the window, or until told to stop.
+    /// Runs the frame loop on the real clock until the player closes the window, the program asks to quit, or the
+    /// caller tells it to stop.
     /// </summary>
     public void Run(Func<bool>? shouldStop = null)
     {
@@ -59,7 +63,7 @@ public sealed class GameWindow : IDisposable
         Action draw = () => drawMs = Stopwatch.GetElapsedTime(Timed(Draw)).TotalMilliseconds;
         long frameStarted = Stopwatch.GetTimestamp();
         float seconds = FrameLoop.DefaultFrameSeconds;
-        while (!closeRequested && shouldStop?.Invoke() != true)
+        while (!closeRequested && !FrameLoop.QuitRequested && shouldStop?.Invoke() != true)
         {
             Poll();
             drawMs = 0;
@@ -101,12 +105,25 @@ public sealed class GameWindow : IDisposable
 
     public void Dispose()
     {
+        Clipboard.System = null;
+        Device.WindowGraphics = null;
+        Device.MonitorDpi = null;
         Graphics.Renderer = null;
         Renderer.Dispose();
         Raylib.CloseWindow();
     }
 
     Rect Viewport => Screen.ViewportIn(pixels.Width, pixels.Height);
+
+    /// <summary>Null where the monitor gives no physical size, as virtual screens often do not.</summary>
+    static float? MeasureMonitorDpi()
+    {
+        const float MillimetresPerInch = 25.4f;
+        int monitor = Raylib.GetCurrentMonitor();
+        int millimetres = Raylib.GetMonitorPhysicalWidth(monitor);
+        int pixels = Raylib.GetMonitorWidth(monitor);
+        return millimetres > 0 && pixels > 0 ? pixels / (millimetres / MillimetresPerInch) : null;
+    }
 
     /// <summary>Does the work, and gives the moment at which it began.</summary>
     static long Timed(Action work)

@@ -9,6 +9,14 @@ sealed class WindowInput
 {
     static readonly (KeyboardKey Native, Key Key)[] Keys = [(KeyboardKey.Space, Key.Space), (KeyboardKey.C, Key.C)];
 
+    /// <summary>The keys that edit text; each press and each of its repeats is passed on.</summary>
+    static readonly (KeyboardKey Native, Key Key)[] EditKeys =
+    [
+        (KeyboardKey.Backspace, Key.Backspace), (KeyboardKey.Delete, Key.Delete), (KeyboardKey.Enter, Key.Enter),
+        (KeyboardKey.KpEnter, Key.Enter), (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right),
+        (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down), (KeyboardKey.Home, Key.Home), (KeyboardKey.End, Key.End),
+    ];
+
     readonly bool hearsEveryPress = X11Buttons.TryListen();
     Vector2 lastPosition;
 
@@ -27,7 +35,12 @@ sealed class WindowInput
         if (position != lastPosition)
             Input.SendPointer(PointerAction.Move, lastPosition = position);
 
+        // The window keeps letters and keys apart; a letter typed in the same poll as an editing key most often
+        // came first, and the window is polled about once a millisecond.
+        ForwardTyping();
         ForwardKeys();
+        if (Raylib.GetMouseWheelMove() is var notches and not 0f)
+            Input.SendWheel(notches);
 
         Vector2 OnScreen(Vector2 fromTopLeft) =>
             new Vector2(fromTopLeft.X, windowHeight - 1 - fromTopLeft.Y) - viewportCorner;
@@ -38,6 +51,12 @@ sealed class WindowInput
     {
         for (int pressed = Raylib.GetKeyPressed(); pressed != 0; pressed = Raylib.GetKeyPressed())
         {
+            foreach ((KeyboardKey native, Key key) in EditKeys)
+            {
+                if ((int)native == pressed)
+                    Input.SendEditKey(key);
+            }
+
             foreach ((KeyboardKey native, Key key) in Keys)
             {
                 if ((int)native != pressed)
@@ -53,6 +72,22 @@ sealed class WindowInput
         {
             if (Raylib.IsKeyReleased(native))
                 Input.SendKey(key, down: false);
+        }
+
+        foreach ((KeyboardKey native, Key key) in EditKeys)
+        {
+            if (Raylib.IsKeyPressedRepeat(native))
+                Input.SendEditKey(key);
+        }
+    }
+
+    /// <summary>Letters as the keyboard's layout makes them, in the order typed.</summary>
+    static void ForwardTyping()
+    {
+        for (int letter = Raylib.GetCharPressed(); letter != 0; letter = Raylib.GetCharPressed())
+        {
+            if (letter >= ' ')
+                Input.SendText(char.ConvertFromUtf32(letter));
         }
     }
 }

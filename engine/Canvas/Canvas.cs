@@ -32,8 +32,20 @@ public sealed class Canvas : Component
         }
     } = 0.5f;
 
-    /// <summary>Canvases are drawn in this order.</summary>
-    public int SortOrder { get; init; }
+    /// <summary>Canvases are drawn in this order, and hit from the last; a change takes effect at once.</summary>
+    public int SortOrder
+    {
+        get;
+        set
+        {
+            if (field == value)
+                return;
+
+            field = value;
+            if (Active.Remove(this))
+                Enlist();
+        }
+    }
 
     /// <summary>Pixels for each canvas unit.</summary>
     public float ScaleFactor { get; private set; } = 1f;
@@ -47,11 +59,15 @@ public sealed class Canvas : Component
         RectNode.Create(name, parent).Owner.Add(new Canvas { SortOrder = sortOrder });
 
     /// <summary>Batches every canvas as it is now. The result is reused by the next call.</summary>
-    public static Overlay BuildOverlay() => Builder.Build(Active);
+    public static Overlay BuildOverlay()
+    {
+        Layout.RebuildDirty();
+        return Builder.Build(Active);
+    }
 
     protected override void OnEnabled()
     {
-        Active.Insert(Active.FindLastIndex(other => other.SortOrder <= SortOrder) + 1, this);
+        Enlist();
         Screen.Resized += Fit;
         Fit();
     }
@@ -61,6 +77,9 @@ public sealed class Canvas : Component
         Active.Remove(this);
         Screen.Resized -= Fit;
     }
+
+    /// <summary>Among those of equal order, the latest to arrive is drawn last.</summary>
+    void Enlist() => Active.Insert(Active.FindLastIndex(other => other.SortOrder <= SortOrder) + 1, this);
 
     void Fit()
     {

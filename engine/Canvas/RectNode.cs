@@ -13,6 +13,7 @@ public sealed class RectNode : Transform
     Vector2 pivot = Middle;
     Vector2 anchoredPosition;
     Vector2 sizeDelta = new(100f);
+    Action? resized;
 
     /// <summary>As shares of the parent's rectangle.</summary>
     public Vector2 AnchorMin
@@ -92,6 +93,26 @@ public sealed class RectNode : Transform
         }
     }
 
+    /// <summary>
+    /// Raised in the layout pass before a frame is drawn, and by <see cref="Layout.RebuildNow"/>, when the size has
+    /// changed since the last pass; for any cause, the parent's size included.
+    /// </summary>
+    public event Action? Resized
+    {
+        add
+        {
+            resized += value;
+            Layout.Watch(this);
+        }
+
+        remove
+        {
+            resized -= value;
+            if (resized is null)
+                Layout.Unwatch(this);
+        }
+    }
+
     /// <summary>A new object with a rectangle.</summary>
     public static RectNode Create(string name, Transform? parent) =>
         (RectNode)new SceneObject(name, parent, new RectNode()).Transform;
@@ -109,6 +130,16 @@ public sealed class RectNode : Transform
         SizeDelta = offsetMax - offsetMin;
         AnchoredPosition = offsetMin + sizeDelta * pivot;
     }
+
+    /// <summary>Sets the size on one axis (0 across, 1 up), whatever the anchors.</summary>
+    public void SetSize(int axis, float size)
+    {
+        Vector2 delta = sizeDelta;
+        delta[axis] = anchorMin == anchorMax ? size : size - ParentRect.Size[axis] * (anchorMax[axis] - anchorMin[axis]);
+        SizeDelta = delta;
+    }
+
+    internal void RaiseResized() => FrameLoop.Guarded(resized);
 
     /// <summary>A point of the screen in this rectangle's own units; null while it is scaled to nothing.</summary>
     public Vector2? FromScreen(Vector2 pixel)

@@ -5,6 +5,15 @@ public enum Key
 {
     Space,
     C,
+    Backspace,
+    Delete,
+    Enter,
+    Left,
+    Right,
+    Up,
+    Down,
+    Home,
+    End,
 }
 
 /// <summary>What a pointer did.</summary>
@@ -15,6 +24,9 @@ public enum PointerAction
     Up,
     Cancel,
 }
+
+/// <summary>A typed letter, or with a key one of the editing keys: Backspace, Enter, the arrows.</summary>
+public readonly record struct Keystroke(char Letter, Key? Key);
 
 /// <summary>One thing that the mouse or a finger did, at a position in <see cref="Screen"/> pixels.</summary>
 public readonly record struct PointerSample(int Id, PointerAction Action, Vector2 Position);
@@ -36,7 +48,10 @@ public static class Input
     static readonly List<PointerSample> FramePointers = [];
     static readonly List<Touch> Fingers = [];
     static readonly ButtonState[] Keys = new ButtonState[Enum.GetValues<Key>().Length];
+    static readonly List<Keystroke> SentStrokes = [];
+    static readonly List<Keystroke> FrameStrokes = [];
     static ButtonState mouse;
+    static float sentWheel;
 
     public static Vector2 MousePosition { get; private set; }
 
@@ -49,9 +64,37 @@ public static class Input
     /// <summary>Everything that the pointers did since the last frame, in order.</summary>
     public static IReadOnlyList<PointerSample> Pointers => FramePointers;
 
-    public static bool KeyDown(Key key) => Keys[(int)key].Pressed;
+    /// <summary>Notches that the mouse wheel turned since the last frame; positive away from the player.</summary>
+    public static float Wheel { get; private set; }
 
-    public static bool KeyUp(Key key) => Keys[(int)key].Released;
+    /// <summary>
+    /// What was typed since the last frame, in order: letters and the editing keys, each press and repeat once.
+    /// </summary>
+    public static IReadOnlyList<Keystroke> Typed => FrameStrokes;
+
+    /// <summary>
+    /// Set while a text field has the keyboard: the game then sees no key go down or up, so that typing a space
+    /// does not swing.
+    /// </summary>
+    public static bool KeyboardTaken { get; set; }
+
+    public static bool KeyDown(Key key) => !KeyboardTaken && Keys[(int)key].Pressed;
+
+    public static bool KeyUp(Key key) => !KeyboardTaken && Keys[(int)key].Released;
+
+    public static bool KeyHeld(Key key) => !KeyboardTaken && Keys[(int)key].Held;
+
+    public static void SendWheel(float notches) => sentWheel += notches;
+
+    /// <summary>Types each letter of the text, as the window does for every character that it is given.</summary>
+    public static void SendText(string text)
+    {
+        foreach (char letter in text)
+            SentStrokes.Add(new Keystroke(letter, null));
+    }
+
+    /// <summary>One press, or one repeat, of an editing key.</summary>
+    public static void SendEditKey(Key key) => SentStrokes.Add(new Keystroke('\0', key));
 
     public static void SendPointer(PointerAction action, Vector2 position, int id = MouseId) =>
         SentPointers.Add(new PointerSample(id, action, position));
@@ -63,6 +106,8 @@ public static class Input
     {
         SentKeys.Clear();
         SentPointers.Clear();
+        SentStrokes.Clear();
+        sentWheel = 0f;
         Array.Clear(Keys);
         SendPointer(PointerAction.Cancel, MousePosition);
         foreach (Touch finger in Fingers)
@@ -83,8 +128,12 @@ public static class Input
                 ApplyToFinger(sample);
         }
 
+        foreach (Keystroke stroke in SentStrokes)
+            FrameStrokes.Add(stroke);
+        (Wheel, sentWheel) = (sentWheel, 0f);
         SentKeys.Clear();
         SentPointers.Clear();
+        SentStrokes.Clear();
     }
 
     internal static void Reset()
@@ -92,6 +141,9 @@ public static class Input
         Cancel();
         SentPointers.Clear();
         FramePointers.Clear();
+        FrameStrokes.Clear();
+        Wheel = 0f;
+        KeyboardTaken = false;
         Fingers.Clear();
         mouse = default;
         MousePosition = default;
@@ -100,6 +152,7 @@ public static class Input
     static void ForgetLastFrame()
     {
         FramePointers.Clear();
+        FrameStrokes.Clear();
         mouse = new ButtonState { Held = mouse.Held };
         for (int i = 0; i < Keys.Length; i++)
             Keys[i] = new ButtonState { Held = Keys[i].Held };

@@ -19,7 +19,24 @@ public static class Clock
     /// <summary>True when time passes only as frames are stepped, as it does in tests and tools.</summary>
     public static bool IsVirtual { get; internal set; }
 
-    /// <summary>The length of this frame, capped at <see cref="LongestFrame"/>.</summary>
+    /// <summary>
+    /// How fast game time runs against real time: 0 stops <see cref="Time"/>, and with it the fixed steps and the
+    /// scaled waits. Real time and <see cref="UnscaledDeltaTime"/> pay it no heed.
+    /// </summary>
+    public static float TimeScale
+    {
+        get;
+        set
+        {
+            if (!(value >= 0f) || float.IsPositiveInfinity(value))
+                throw new ArgumentOutOfRangeException(nameof(value), value, "A time scale is finite and not negative.");
+            field = value;
+        }
+    } = 1f;
+
+    /// <summary>
+    /// The length of this frame, capped at <see cref="LongestFrame"/>, times <see cref="TimeScale"/>.
+    /// </summary>
     public static float DeltaTime { get; private set; }
 
     /// <summary>The length of this frame as it was.</summary>
@@ -51,7 +68,7 @@ public static class Clock
     internal static void BeginFrame(float seconds)
     {
         UnscaledDeltaTime = seconds;
-        DeltaTime = Maths.Min(seconds, LongestFrame);
+        DeltaTime = Maths.Min(seconds, LongestFrame) * TimeScale;
         UnscaledTime += seconds;
         Time += DeltaTime;
         FrameCount++;
@@ -72,6 +89,7 @@ public static class Clock
         DeltaTime = UnscaledDeltaTime = 0f;
         Time = UnscaledTime = FixedTime = 0;
         FixedStep = DefaultFixedStep;
+        TimeScale = 1f;
         FrameCount = 0;
     }
 }

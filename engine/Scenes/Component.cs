@@ -4,12 +4,15 @@ namespace Drelling.Engine;
 /// A piece of behaviour on a <see cref="SceneObject"/>. Override the callbacks that it needs: the others cost nothing.
 /// An exception in a callback is logged, and the frame goes on.
 /// </summary>
-public abstract class Component
+public abstract partial class Component
 {
     bool created;
     bool started;
 
     public SceneObject Owner { get; private set; } = null!;
+
+    /// <summary>This component's own number, for its life.</summary>
+    public int InstanceId { get; } = InstanceIds.Next();
 
     public Transform Transform => Owner.Transform;
 
@@ -54,6 +57,9 @@ public abstract class Component
     /// <summary>Brings the callbacks in line with the state of the component and its object.</summary>
     internal void Refresh()
     {
+        if (RoutineCount > 0 && (IsDestroyed || !Owner.ActiveInHierarchy))
+            StopAllRoutines();
+
         if (!created && !IsDestroyed && Owner.ActiveInHierarchy)
         {
             created = true;

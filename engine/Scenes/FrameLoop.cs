@@ -19,6 +19,12 @@ public static class FrameLoop
 
     public static bool IsSuspended { get; private set; }
 
+    /// <summary>
+    /// Set by <see cref="RequestQuit"/>: the window ends its loop after the frame, and the program ends as it does when
+    /// the player closes the window, through <see cref="Quit"/>.
+    /// </summary>
+    public static bool QuitRequested { get; private set; }
+
     /// <summary>The most frames a second that the game asks for; the window never exceeds 60.</summary>
     public static int TargetFrameRate { get; set; } = 60;
 
@@ -27,12 +33,16 @@ public static class FrameLoop
     {
         SynchronizationContext? outer = SynchronizationContext.Current;
         SynchronizationContext.SetSynchronizationContext(MainThread.Context);
+        MainThread.Adopt();
         try
         {
             Clock.BeginFrame(seconds);
+            Log.DeliverFromOtherThreads();
+            Scene.FinishLoadings();
             Mixer.Advance(seconds);
             RunCallbacks();
             draw?.Invoke();
+            Routines.RunEndOfFrame();
             Scene.DestroyDoomed();
         }
         finally
@@ -68,12 +78,15 @@ public static class FrameLoop
         Component.Callbacks.Suspend.Run();
     }
 
+    /// <summary>Asks the program to end, as the player does by closing the window. Any thread may ask.</summary>
+    public static void RequestQuit() => QuitRequested = true;
+
     /// <summary>Tells the components that the program ends, destroys the scene and saves the preferences.</summary>
     public static void Quit()
     {
         Component.Callbacks.Quit.Run();
         Scene.DestroyAll();
-        Preferences.Flush();
+        Preferences.FlushToDisk();
     }
 
     /// <summary>
@@ -81,19 +94,29 @@ public static class FrameLoop
     /// </summary>
     public static void Reset()
     {
+        MainThread.Adopt();
         Scene.DestroyAll();
+        Scene.ResetLoading();
+        SceneTemplates.Reset();
+        Routines.Clear();
+        Delay.Clear();
         MainThread.Clear();
         Clock.Reset();
         Clock.IsVirtual = true;
+        WallClock.Reset();
         Input.Reset();
         Pointers.Reset();
+        Layout.Reset();
         Screen.Reset();
         Device.Reset();
+        Clipboard.Reset();
         Preferences.UseMemory();
         Resources.Reset();
+        DataAssets.Reset();
+        SharedRandom.Reset();
         Graphics.Reset();
-        Log.ForgetWarnings();
-        (HasFocus, IsSuspended, TargetFrameRate) = (true, false, 60);
+        Log.Reset();
+        (HasFocus, IsSuspended, TargetFrameRate, QuitRequested) = (true, false, 60, false);
         Resetting?.Invoke();
     }
 
@@ -123,8 +146,11 @@ public static class FrameLoop
         while (Clock.TakeFixedStep())
             Component.Callbacks.FixedStep.Run();
         Component.Callbacks.Frame.Run();
+        Routines.RunFrame();
+        Delay.RunFrame();
         MainThread.RunPending();
         Component.Callbacks.LateFrame.Run();
+        Layout.RebuildDirty();
         Component.Callbacks.BeforeRender.Run();
         Guarded(BeforeRender);
     }

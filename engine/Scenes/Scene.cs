@@ -1,7 +1,7 @@
 namespace Drelling.Engine;
 
 /// <summary>The one tree of objects that the frame loop runs.</summary>
-public static class Scene
+public static partial class Scene
 {
     static readonly List<SceneObject> RootObjects = [];
     static readonly Dictionary<Type, CallbackList[]> ListsByType = [];

@@ -27,6 +27,9 @@ public sealed class SceneObject
 
     public string Name { get; set; }
 
+    /// <summary>This object's own number, for its life.</summary>
+    public int InstanceId { get; } = InstanceIds.Next();
+
     public Transform Transform { get; }
 
     public bool ActiveSelf { get; private set; } = true;

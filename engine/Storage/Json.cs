@@ -10,7 +10,7 @@ namespace Drelling.Engine;
 /// {"x", "y", ...}, floats bit for bit. Properties are left out; unknown members are ignored and absent ones keep
 /// their defaults.
 /// </summary>
-public static class Json
+public static partial class Json
 {
     static readonly JsonSerializerOptions Compact = new()
     {

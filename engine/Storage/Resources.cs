@@ -9,7 +9,7 @@ namespace Drelling.Engine;
 /// </summary>
 public static class Resources
 {
-    static readonly string[] TextExtensions = [".txt", ".json", ".tsv", ".obj", ".mtl"];
+    static readonly string[] TextExtensions = [".txt", ".json", ".tsv", ".csv", ".obj", ".mtl"];
     static readonly Dictionary<string, string?> Overrides = [];
 
     /// <summary>

@@ -76,7 +76,7 @@ public sealed partial class GolfHoleOut
     {
         if (Swapped)
             PresentSky(shot);
-        Shaft.UpdateStream();
+        Shaft.UpdateStream(Shaft.StreamOffset);
 
         Lighting lighting = Phase == GolfVisualPhase.Arrival ? ArrivalLighting(shot, ball)
             : Swapped ? ExitLighting(shot, ball)

@@ -110,7 +110,7 @@ public sealed partial class GolfShowcaseUI
         toastGroup.Alpha = alpha;
 
         // The outline's copies lie over one another, so it must fade faster than the letters to seem to keep pace.
-        toastOutline.Colour = ToastInk.WithAlpha(alpha * ToastInk.A);
+        toastOutline.Colour = ToastInk.WithAlpha(alpha * alpha * ToastInk.A);
 
         float exit = Maths.Max((lived - (1f - ToastExitShare)) / ToastExitShare, dismissed);
         float swell = 1f + 0.1f * Maths.Sin(Maths.Pi * Maths.Min(4f * toastTime, 1f));

@@ -61,10 +61,35 @@ public sealed class WindowTests : EngineTest
     }
 
     [Fact]
+    public void A_quit_from_code_ends_the_loop_and_quitting_saves_the_preferences_and_copies_reach_the_clipboard()
+    {
+        using var data = new TemporaryFolder();
+        string store = data["preferences.json"];
+        using (var real = new RealWindow(180, 320))
+        {
+            Assert.NotEqual("Headless", Device.GraphicsDeviceName);
+            Assert.Equal("OpenGLCore", Device.GraphicsDeviceApi);
+            Clipboard.Text = "copied from the game";
+            Assert.Equal("copied from the game", Clipboard.Text);
+
+            Preferences.Open(store);
+            Preferences.SetInt("saved.at.quit", 7);
+            MainThread.Post(FrameLoop.RequestQuit);
+            real.Window.Run(shouldStop: () => Clock.FrameCount == 100);
+            Assert.True(Clock.FrameCount < 100);
+            FrameLoop.Quit();
+        }
+
+        Assert.Equal("", Clipboard.Text);
+        Preferences.Open(store);
+        Assert.Equal(7, Preferences.GetInt("saved.at.quit"));
+    }
+
+    [Fact]
     public void Every_shader_compiles_and_a_faulty_one_is_reported_with_its_file_and_line()
     {
         using var real = new RealWindow(360, 640);
-        string[] folders = ["Shaders/Drelling", "Shaders/Engine"];
+        string[] folders = ["Shaders/Drelling", "Shaders/Engine", "Shaders/UI"];
         foreach (string path in folders.SelectMany(shaders => Resources.List(shaders, ".glsl")))
             real.Window.Renderer.Prepare(Shader.Find(path["Shaders/".Length..])!);
         Assert.Empty(Logged.Errors);

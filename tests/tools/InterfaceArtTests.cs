@@ -36,10 +36,10 @@ public sealed class InterfaceArtTests : EngineTest
     [Fact]
     public void A_sliced_picture_is_the_same_all_across_the_part_that_stretches()
     {
-        Assert.All(InterfaceArt.All.Where(work => GolfUiArt.Border(work.Name) > 0f), work =>
+        Assert.All(InterfaceArt.All.Where(work => BorderOf(work) > 0f), work =>
         {
             Picture picture = Load(work.Path);
-            int border = (int)GolfUiArt.Border(work.Name);
+            int border = (int)BorderOf(work);
             Assert.True(Math.Min(picture.Width, picture.Height) > 2 * border, $"{work.Name} is all border");
             for (int y = 0; y < picture.Height; y++)
             {
@@ -50,6 +50,10 @@ public sealed class InterfaceArtTests : EngineTest
             }
         });
     }
+
+    static float BorderOf(Artwork work) => work.Folder == ControlArt.Folder
+        ? ControlArt.Borders.GetValueOrDefault(work.Name)
+        : GolfUiArt.Border(work.Name);
 
     [Fact]
     public void Icons_are_white_even_where_they_are_clear_so_that_tints_leave_no_fringe()

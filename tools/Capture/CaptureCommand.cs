@@ -13,7 +13,7 @@ sealed class CaptureCommand : ICommand
 
     public string Summary =>
         "Takes a picture of a hole, a sheet of several, or a screen with sample values: "
-        + $"{string.Join(", ", SampleScreens.Names)}.";
+        + $"{string.Join(", ", SampleScreens.Names)}, {ControlsScreen.Name}.";
 
     public int Run(Arguments arguments)
     {
@@ -92,10 +92,17 @@ sealed class CaptureCommand : ICommand
 
     static void StageScreen(string name)
     {
-        if (!SampleScreens.Names.Contains(name))
-            throw new UsageException($"--screen takes one of: {string.Join(", ", SampleScreens.Names)}.");
+        if (name != ControlsScreen.Name && !SampleScreens.Names.Contains(name))
+            throw new UsageException(
+                $"--screen takes one of: {string.Join(", ", SampleScreens.Names)}, {ControlsScreen.Name}.");
 
         new SceneObject("Backdrop").Add<Camera>().Background = Colour.Hex(0x6EAD4F);
+        if (name == ControlsScreen.Name)
+        {
+            ControlsScreen.Pose();
+            return;
+        }
+
         SampleScreens.Pose(GolfShowcaseUI.Build(), name);
     }
 }

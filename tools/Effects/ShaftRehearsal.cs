@@ -48,7 +48,7 @@ sealed class ShaftRehearsal(GolfShaft shaft, Camera camera, MeshRenderer ball)
     Picture Falling(float time)
     {
         shaft.Clock = time;
-        shaft.UpdateStream();
+        shaft.UpdateStream(shaft.StreamOffset);
         GolfShot shot = shaft.FallPoseShot(out Vector3 at);
         return Still(shot, at, shaft.DiveEarth(at));
     }

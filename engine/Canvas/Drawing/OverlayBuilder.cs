@@ -99,6 +99,9 @@ sealed class OverlayBuilder
             vertices.Vertices.Add(Vector3.Transform(new Vector3(vertex.Position, 0f), placement));
             vertices.Colours.Add(vertex.Colour.WithAlpha(vertex.Colour.A * state.Alpha));
             vertices.Uv0.Add(vertex.Uv);
+
+            // The graphic's own units, for shaders that draw along its rectangle.
+            vertices.Uv1.Add(vertex.Position);
         }
     }
 

@@ -5,7 +5,13 @@ namespace Drelling.Engine;
 /// </summary>
 public static class Pointers
 {
-    static readonly Dictionary<int, (SceneObject Target, bool Inside)> Presses = [];
+    /// <summary>How far in screen pixels a pressed pointer moves before it drags.</summary>
+    public const float DragThreshold = 10f;
+
+    static readonly Dictionary<int, Press> Presses = [];
+
+    /// <summary>Raised for every press, before any target hears it, with the object pressed or null for none.</summary>
+    public static event Action<SceneObject?>? Pressed;
 
     /// <summary>The topmost graphic that takes hits at a pixel.</summary>
     public static Graphic? HitTest(Vector2 pixel)
@@ -19,55 +25,137 @@ public static class Pointers
         return null;
     }
 
+    /// <summary>Keeps the pointer's current press from ending in a click.</summary>
+    public static void PreventClick(int pointerId)
+    {
+        if (Presses.TryGetValue(pointerId, out Press? press))
+            press.EligibleForClick = false;
+    }
+
+    /// <summary>Whether the pointer is pressed and its release would still click.</summary>
+    public static bool IsEligibleForClick(int pointerId) =>
+        Presses.TryGetValue(pointerId, out Press? press) && press.EligibleForClick;
+
     internal static void Dispatch()
     {
         for (int i = 0; i < Input.Pointers.Count; i++)
         {
             PointerSample pointer = Input.Pointers[i];
             if (pointer.Action == PointerAction.Down)
-                Press(pointer);
+                Down(pointer);
             else if (pointer.Action == PointerAction.Move)
                 Move(pointer);
-            else if (Presses.Remove(pointer.Id, out (SceneObject Target, bool) press))
-                End(press.Target, pointer);
+            else if (Presses.Remove(pointer.Id, out Press? press))
+                End(press, pointer);
         }
+
+        if (Input.Wheel != 0f)
+            Wheel(Input.Wheel);
     }
 
-    internal static void Reset() => Presses.Clear();
-
-    static void Press(PointerSample pointer)
+    internal static void Reset()
     {
-        if (Presses.ContainsKey(pointer.Id) || TargetAt(pointer.Position) is not { } target)
+        Presses.Clear();
+        Pressed = null;
+    }
+
+    /// <summary>Apart, since the message's closure would otherwise be made in every frame.</summary>
+    static void Wheel(float notches)
+    {
+        if (Nearest(TargetAt(Input.MousePosition, static target => target.HandlesWheel)) is { } wheeled)
+            wheeled.Run(_ => wheeled.OnWheel(notches));
+    }
+
+    static void Down(PointerSample pointer)
+    {
+        if (Presses.ContainsKey(pointer.Id))
             return;
 
-        Presses[pointer.Id] = (target, true);
+        SceneObject? target = TargetAt(pointer.Position, static _ => true);
+        FrameLoop.Guarded(Pressed is null ? null : () => Pressed(target));
+        if (target is null)
+            return;
+
+        var press = new Press(target, pointer.Position);
+        Presses[pointer.Id] = press;
         Tell(ListenersOf(target), listener => listener.OnPointerDown(pointer));
     }
 
     static void Move(PointerSample pointer)
     {
-        if (!Presses.TryGetValue(pointer.Id, out (SceneObject Target, bool Inside) press))
+        if (!Presses.TryGetValue(pointer.Id, out Press? press))
             return;
 
-        bool inside = TargetAt(pointer.Position) == press.Target;
-        Presses[pointer.Id] = (press.Target, inside);
-        if (press.Inside && !inside)
+        bool inside = TargetAt(pointer.Position, static _ => true) == press.Target;
+        bool left = press.Inside && !inside;
+        press.Inside = inside;
+        if (left)
             Tell(ListenersOf(press.Target), listener => listener.OnPointerExit(pointer));
+
+        Drag(press, pointer);
     }
 
-    static void End(SceneObject target, PointerSample pointer)
+    static void Drag(Press press, PointerSample pointer)
     {
-        PointerTarget[] listeners = ListenersOf(target);
-        if (pointer.Action == PointerAction.Cancel)
+        if (!press.Dragging)
         {
-            Tell(listeners, listener => listener.OnPointerCancel(pointer));
-            return;
+            // Without a drag handler a press never drags, and a slide on a button still clicks where it ends.
+            if (Vector2.Distance(pointer.Position, press.Position) < DragThreshold
+                || DraggerOf(press.Target) is not { } starting)
+                return;
+
+            (press.Dragging, press.EligibleForClick, press.Dragger, press.Last) = (true, false, starting, press.Position);
+            var begun = new PointerDrag(pointer.Id, pointer.Position, press.Position, pointer.Position - press.Position);
+            starting.Run(_ => starting.OnBeginDrag(begun));
         }
 
-        bool clicked = TargetAt(pointer.Position) == target;
+        if (press.Dragger is { IsActiveAndEnabled: true } dragger)
+            dragger.Run(_ => dragger.OnDrag(press.Step(pointer)));
+    }
+
+    static void End(Press press, PointerSample pointer)
+    {
+        PointerTarget[] listeners = ListenersOf(press.Target);
+        if (pointer.Action == PointerAction.Cancel)
+            Tell(listeners, listener => listener.OnPointerCancel(pointer));
+        else
+            Release(press, listeners, pointer);
+
+        if (press.Dragging && press.Dragger is { IsActiveAndEnabled: true } dragger)
+            dragger.Run(_ => dragger.OnEndDrag(press.Step(pointer)));
+    }
+
+    static void Release(Press press, PointerTarget[] listeners, PointerSample pointer)
+    {
+        bool over = TargetAt(pointer.Position, static _ => true) == press.Target;
         Tell(listeners, listener => listener.OnPointerUp(pointer));
-        if (clicked)
+        if (over && press.EligibleForClick)
             Tell(listeners, listener => listener.OnPointerClick(pointer));
+    }
+
+    static PointerTarget? DraggerOf(SceneObject target)
+    {
+        for (Transform? node = target.Transform; node is not null; node = node.Parent)
+        {
+            foreach (Component component in node.Owner.Components)
+            {
+                if (component is PointerTarget { IsActiveAndEnabled: true, HandlesDrag: true } dragger)
+                    return dragger;
+            }
+        }
+
+        return null;
+    }
+
+    static PointerTarget? Nearest(SceneObject? target)
+    {
+        foreach (Component component in target?.Components ?? [])
+        {
+            if (component is PointerTarget { IsActiveAndEnabled: true, HandlesWheel: true } wheeled)
+                return wheeled;
+        }
+
+        return null;
     }
 
     /// <summary>
@@ -82,12 +170,16 @@ public static class Pointers
             listener.Run(_ => message(listener));
     }
 
-    static SceneObject? TargetAt(Vector2 pixel)
+    /// <summary>The nearest object at or above the graphic under the pixel with a live target that qualifies.</summary>
+    static SceneObject? TargetAt(Vector2 pixel, Func<PointerTarget, bool> qualifies)
     {
         for (Transform? node = HitTest(pixel)?.Transform; node is not null; node = node.Parent)
         {
-            if (ListenersOf(node.Owner).Length > 0)
-                return node.Owner;
+            foreach (Component component in node.Owner.Components)
+            {
+                if (component is PointerTarget { IsActiveAndEnabled: true } target && qualifies(target))
+                    return node.Owner;
+            }
         }
 
         return null;
@@ -117,5 +209,30 @@ public static class Pointers
         return owner.Get<Graphic>() is { Enabled: true, TakesHits: true } graphic && IsSolid(graphic) ? graphic : null;
 
         bool IsSolid(Graphic drawn) => local is { } inside && drawn.IsSolidAt(inside);
+    }
+
+    /// <summary>One pressed pointer, from its press to its release.</summary>
+    sealed class Press(SceneObject target, Vector2 position)
+    {
+        public SceneObject Target => target;
+
+        public Vector2 Position => position;
+
+        public bool Inside { get; set; } = true;
+
+        public bool EligibleForClick { get; set; } = true;
+
+        public bool Dragging { get; set; }
+
+        public PointerTarget? Dragger { get; set; }
+
+        public Vector2 Last { get; set; }
+
+        public PointerDrag Step(PointerSample pointer)
+        {
+            var drag = new PointerDrag(pointer.Id, pointer.Position, Position, pointer.Position - Last);
+            Last = pointer.Position;
+            return drag;
+        }
     }
 }

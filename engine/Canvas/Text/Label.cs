@@ -3,7 +3,7 @@ namespace Drelling.Engine;
 /// <summary>
 /// Text in a rectangle, with <see cref="Markup"/>. It is laid out again only when something has really changed.
 /// </summary>
-public sealed class Label : Graphic
+public sealed partial class Label : Graphic
 {
     /// <summary>
     /// A line's box is taller than its ink, and may overhang the rectangle by this share of the font size.
@@ -53,6 +53,23 @@ public sealed class Label : Graphic
         get;
         set => Rearrange(ref field, value);
     } = 1f;
+
+    /// <summary>Whether tags are read as <see cref="Markup"/>; without, every letter is shown as it stands.</summary>
+    public bool RichText
+    {
+        get;
+        set => Rearrange(ref field, value);
+    } = true;
+
+    /// <summary>
+    /// Ends what does not fit with "…": a line that does not wrap at the rectangle's width, wrapped text at the last
+    /// line that fits its height.
+    /// </summary>
+    public bool Ellipsis
+    {
+        get;
+        set => Rearrange(ref field, value);
+    }
 
     /// <summary>Where the text sits in its rectangle: (0, 0) is the bottom left and (1, 1) the top right.</summary>
     public Vector2 Alignment
@@ -117,7 +134,7 @@ public sealed class Label : Graphic
 
         arrangedFor = room;
         Layouts++;
-        layout.Read(Text, Face, FontSize, LineSpacing);
+        layout.Read(Text, Face, FontSize, LineSpacing, RichText);
         int smallest = Math.Clamp(BestFitMinimum ?? FontSize, 1, FontSize);
         for (int size = FontSize; size >= smallest; size--)
         {
@@ -126,12 +143,19 @@ public sealed class Label : Graphic
                 break;
         }
 
+        if (Ellipsis && !Fits(layout, room))
+            layout.Shorten(room, Face.Has(EllipsisLetter) ? EllipsisLetter : '.');
         return layout;
     }
 
     void Rearrange<T>(ref T field, T value)
     {
-        if (Change(ref field, value))
-            arrangedFor = null;
+        if (!Change(ref field, value))
+            return;
+
+        arrangedFor = null;
+        measured = null;
+        FrameLoop.Guarded(LayoutDirtied);
+        Layout.MarkForRebuild(Owner?.Transform);
     }
 }

@@ -21,10 +21,45 @@ sealed class TextLayout
     /// <summary>True when a word was too long for a line of its own.</summary>
     public bool BrokeAWord { get; private set; }
 
-    public void Read(string text, Font typeface, float nominalSize, float spacing)
+    public void Read(string text, Font typeface, float nominalSize, float spacing, bool rich = true)
     {
         (font, lineSpacing) = (typeface, spacing);
-        markup.Parse(text, nominalSize, Letters);
+        if (rich)
+        {
+            markup.Parse(text, nominalSize, Letters);
+            return;
+        }
+
+        Letters.Clear();
+        foreach (char letter in text)
+        {
+            if (letter != '\r')
+                Letters.Add(new Letter(letter, 1f, null));
+        }
+    }
+
+    /// <summary>
+    /// Drops the lines below the room and cuts the last line kept, and every line too wide, to end in the mark.
+    /// </summary>
+    public void Shorten(Vector2 room, char mark)
+    {
+        int kept = Lines.Count;
+        while (kept > 1 && BaselineOf(kept - 1) + font.Descent * Lines[kept - 1].Scale * FontSize > room.Y)
+            kept--;
+
+        bool cutBelow = kept < Lines.Count;
+        Lines.RemoveRange(kept, Lines.Count - kept);
+        for (int i = 0; i < Lines.Count; i++)
+        {
+            if (Lines[i].Width > room.X || (cutBelow && i == Lines.Count - 1))
+                Lines[i] = Cut(Lines[i], room.X, mark);
+        }
+
+        float width = 0f;
+        foreach (TextLine line in Lines)
+            width = MathF.Max(width, line.Width);
+        Size = new Vector2(width, BaselineOf(Lines.Count - 1) + font.Descent * Lines[^1].Scale * FontSize);
+        BrokeAWord = false;
     }
 
     public void Arrange(float fontSize, float wrapWidth)
@@ -76,6 +111,28 @@ sealed class TextLayout
         }
 
         return Close(first, Letters.Count) + 1;
+    }
+
+    /// <summary>The line with as many letters as fit before the mark, which takes the place of the next letter.</summary>
+    TextLine Cut(TextLine line, float room, char mark)
+    {
+        float markWidth = font.Advance(mark, FontSize * line.Scale);
+        float width = 0f;
+        int end = line.First;
+        while (end < line.End && width + AdvanceOf(end) + markWidth <= room)
+            width += AdvanceOf(end++);
+        while (end > line.First && Letters[end - 1].Character == ' ')
+            width -= AdvanceOf(--end);
+
+        Letter last = end > line.First ? Letters[end - 1] : new Letter(mark, line.Scale, null);
+        Letters.Insert(end, last with { Character = mark });
+        for (int i = 0; i < Lines.Count; i++)
+        {
+            if (Lines[i].First > line.First)
+                Lines[i] = Lines[i] with { First = Lines[i].First + 1, End = Lines[i].End + 1 };
+        }
+
+        return line with { End = end + 1, Width = width + markWidth };
     }
 
     int Close(int first, int end)

@@ -188,7 +188,7 @@ public sealed partial class GolfShowcaseDriver
         video = null;
         ui.BoosterVideoLoading(null);
         if (denied)
-            ui.VideoDenied(ended.Booster);
+            ui.BoosterVideoDenied(ended.Booster);
     }
 
     void TickAdBreak(float dt)

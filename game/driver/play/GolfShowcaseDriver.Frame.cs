@@ -10,9 +10,18 @@ public sealed partial class GolfShowcaseDriver
     public const int LearnedAfterShots = 6;
     public const float ToastClearTime = 0.15f;
 
+    /// <summary>
+    /// Seconds after an intro for which the boosters take no tap. The intro's skip button lies over the magnet, and a
+    /// second tap on it, made while a skipped intro still runs out, must not spend a charge.
+    /// </summary>
+    public const float BoosterSettle = 0.4f;
+
     static int shotsTaken;
 
     float reviveLeft;
+
+    /// <summary>Seconds since the latest intro ended.</summary>
+    float sinceIntro = BoosterSettle;
 
     bool Approaching => holeOut.ApproachBeat != GolfApproachBeat.None;
 
@@ -33,6 +42,7 @@ public sealed partial class GolfShowcaseDriver
         hole.look?.UpdateOcclusion(Ball.Position, OutputCamera, Unpaused(dt));
         ShowTopBar();
         CountDownRevive(dt);
+        sinceIntro = IntroActive ? 0f : sinceIntro + dt;
         ShowBoosters();
         TickBeckons();
         TickBoosterVideo(Unpaused(dt));
@@ -53,14 +63,18 @@ public sealed partial class GolfShowcaseDriver
         ui.ShowHints = GolfSave.Hints && shotsTaken < LearnedAfterShots;
     }
 
-    void ShowBoosters() => ui.Boosters(
-        GolfSave.Count(GolfSave.Undo),
-        GolfSave.Count(GolfSave.Magnet),
-        GolfSave.Count(GolfSave.Moves),
-        Live.CanUndo,
-        Live.CanArmMagnet,
-        Live.State != SessionState.Holed,
-        Live.MagnetActive);
+    void ShowBoosters()
+    {
+        ui.BoostersHeld = sinceIntro < BoosterSettle;
+        ui.Boosters(
+            GolfSave.Count(GolfSave.Undo),
+            GolfSave.Count(GolfSave.Magnet),
+            GolfSave.Count(GolfSave.Moves),
+            Live.CanUndo,
+            Live.CanArmMagnet,
+            Live.State != SessionState.Holed,
+            Live.MagnetActive);
+    }
 
     void ShowDock(float dt)
     {

@@ -5,12 +5,12 @@ public sealed partial class GolfHoleOut
     /// <summary>A drop that ends softly: it speeds up, coasts, and brakes to the landing speed.</summary>
     /// <param name="Fall">The whole distance.</param>
     /// <param name="StartSpeed">In metres a second, like the cruise speed.</param>
-    /// <param name="CruiseSpeed">The highest speed.</param>
+    /// <param name="vp">The cruise speed, the highest of the drop.</param>
     /// <param name="PullTime">How long it speeds up.</param>
     /// <param name="CoastTime">How long it keeps the cruise speed.</param>
     /// <param name="BrakeTime">How long it brakes.</param>
     public readonly record struct Feather(
-        float Fall, float StartSpeed, float CruiseSpeed, float PullTime, float CoastTime, float BrakeTime)
+        float Fall, float StartSpeed, float vp, float PullTime, float CoastTime, float BrakeTime)
     {
         const float Brake = 20f;
         const float ShortestAir = 1.3f;
@@ -23,6 +23,9 @@ public sealed partial class GolfHoleOut
         const float NearCruiseCap = 22f, FarCruiseCap = 30f;
 
         public float Total => PullTime + CoastTime + BrakeTime;
+
+        /// <summary>The deceleration while braking, in metres a second squared; harder where the height is short.</summary>
+        public float brake => BrakeTime > 0f ? (vp - LandingSpeed) / BrakeTime : 0f;
 
         /// <summary>The drop for a height: brisk, but long enough to be seen.</summary>
         public static Feather For(float fall, float startSpeed)
@@ -77,9 +80,9 @@ public sealed partial class GolfHoleOut
             if (time >= Total)
                 return Fall;
 
-            float fallen = Covered(time, PullTime, StartSpeed, CruiseSpeed)
-                + Covered(time - PullTime, CoastTime, CruiseSpeed, CruiseSpeed)
-                + Covered(time - PullTime - CoastTime, BrakeTime, CruiseSpeed, LandingSpeed);
+            float fallen = Covered(time, PullTime, StartSpeed, vp)
+                + Covered(time - PullTime, CoastTime, vp, vp)
+                + Covered(time - PullTime - CoastTime, BrakeTime, vp, LandingSpeed);
             return Maths.Min(fallen, Fall);
         }
 

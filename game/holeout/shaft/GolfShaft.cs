@@ -128,19 +128,19 @@ public sealed partial class GolfShaft : IDisposable
     /// <summary>Lets the fall go on while the dive's clock stands still.</summary>
     public void Wait(float dt) => fallWait += dt;
 
-    /// <summary>Puts the walls where the fall has brought them.</summary>
-    public void UpdateStream()
+    /// <summary>Puts the walls where a fall of this many metres down the stream has brought them.</summary>
+    public void UpdateStream(float offset)
     {
         if (frozen is null)
-            Walls.Slide(StreamOffset);
+            Walls.Slide(offset);
         else
-            Walls.Hold(StreamOffset + ShaftLift);
+            Walls.Hold(offset + ShaftLift);
     }
 
     /// <summary>Stops the stream for the swap and opens a mouth below the ball, which the abyss still covers.</summary>
     public void Freeze()
     {
-        UpdateStream();
+        UpdateStream(StreamOffset);
         frozen = (StreamOffset, StreamTravel, Walls.OpenMouthBelow(StreamOffset));
         FadeAbyss(0f);
     }

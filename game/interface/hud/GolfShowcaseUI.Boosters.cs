@@ -12,6 +12,11 @@ public sealed partial class GolfShowcaseUI
     /// <summary>The booster that the tutorial is giving away, which can be used even when none is owned.</summary>
     public string? FtueFreeBooster { get; set; }
 
+    /// <summary>
+    /// While set, the boosters look as they are but take no tap: the player's taps still belong to what was over them.
+    /// </summary>
+    public bool BoostersHeld { get; set; }
+
     /// <summary>The booster whose video is being fetched.</summary>
     public string? VideoLoading { get; private set; }
 
@@ -82,7 +87,7 @@ public sealed partial class GolfShowcaseUI
         bool tappable = forVideo ? usable && VideoLoading is null : can || count == 0;
         view.Badge.Text = free ? "1" : count > 0 ? Num(count) : forVideo ? "" : "+";
         view.Video.Enabled = forVideo;
-        view.Group.Interactable = tappable;
+        view.Group.Interactable = tappable && !BoostersHeld;
         view.Group.Alpha = tappable || kind == VideoLoading ? 1f : UnusableBoosterAlpha;
 
         if (count != view.Count || GolfLocale.Current != view.ShopLanguage)

@@ -35,6 +35,15 @@ public sealed partial class GolfShowcaseUI
 
     public GolfArcBar ActiveBar => MeterStyle == GolfSave.MeterRadial ? arcBar : vertBar;
 
+    /// <summary>How far the bar in use is filled, 0..1.</summary>
+    public float BarShown => ActiveBar.fill;
+
+    public float BarHeat => ActiveBar.heat;
+
+    public float BarFlash => ActiveBar.flash;
+
+    public float BarTip => ActiveBar.tip;
+
     public bool SafeTargetShown => safeMark.Notch.Owner.ActiveSelf;
 
     public bool RiskyTargetShown => riskyMark.Notch.Owner.ActiveSelf;

@@ -20,6 +20,11 @@ public sealed partial class GolfShowcaseUI
         GolfHaptics.Play(GolfHaptic.Light);
     }
 
+    /// <summary>A booster's video could not be had: its button shakes its head.</summary>
+    public void BoosterVideoDenied(string kind) => VideoDenied(kind);
+
+    public float BoosterShakeOffset(string kind) => VideoShakeOffset(kind);
+
     public float VideoShakeOffset(string key) =>
         videoButtons.TryGetValue(key, out VideoButton? button) ? button.Node.AnchoredPosition.X - button.Rest.X : 0f;
 

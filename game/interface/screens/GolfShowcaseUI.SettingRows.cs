@@ -8,6 +8,9 @@ public sealed partial class GolfShowcaseUI
     /// <summary>The width that the segments of a choice share.</summary>
     const float ChoicesWidth = 398f;
 
+    /// <summary>The room that a segment's word keeps to each side, so that a long one shrinks before it reaches the edge.</summary>
+    const float SegmentInset = 10f;
+
     static readonly Colour ChoiceTrack = new(0.88f, 0.83f, 0.7f);
     static readonly Colour ChoicePicked = new(0.18f, 0.47f, 0.3f);
 
@@ -83,7 +86,7 @@ public sealed partial class GolfShowcaseUI
     {
         Image segment = Flat(track, new(x, 0), new(width - 6f, 72), ChoicePicked);
         Shadowed(segment, new Colour(0.06f, 0.18f, 0.1f, 0.35f));
-        Text(segment.Node, option, Vector2.Zero, new(width - 12f, 66), 30, ink);
+        Text(segment.Node, option, Vector2.Zero, new(width - 2f * SegmentInset, 66), 30, ink);
         return segment;
     }
 }

@@ -43,6 +43,7 @@ public sealed partial class GolfShowcaseUI
     {
         ftueRoot = Group("FTUE");
         BuildFtueVeil();
+        BuildFtueGuard();
         for (int dot = 0; dot < ftuePath.Length; dot++)
             ftuePath[dot] = FtueImg(ftueRoot, "FTUE path", circle, 26f, Colour.Clear);
         Sprite ring =
@@ -94,6 +95,7 @@ public sealed partial class GolfShowcaseUI
         SetAlpha(ftueVeil, FtueVeilAlpha);
         foreach (Image side in ftueVeilSides)
             SetAlpha(side, FtueVeilAlpha);
+        PoseFtueGuard();
     }
 
     /// <summary>The ring leaves the hole's edge, widening and fading, again and again.</summary>

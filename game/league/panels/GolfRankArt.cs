@@ -3,7 +3,8 @@ namespace Drelling;
 /// <summary>
 /// The badges' pictures, loaded while an emblem shows them and freed when none does, so that a long career holds the
 /// few tiers on screen rather than every tier it has passed through. They stay out of the sprite atlas, which cannot
-/// give back room.
+/// give back room, and out of the shared cache of loaded pictures: a texture freed here must be one that nobody else
+/// was handed.
 /// </summary>
 static class GolfRankArt
 {
@@ -17,7 +18,7 @@ static class GolfRankArt
     public static Sprite? Take(string name)
     {
         if (!Shown.TryGetValue(name, out var entry) || entry.Sprite?.Texture.IsDestroyed == true)
-            entry = (Texture.Load($"{GolfUiArt.Folder}/{name}") is { } texture ? new Sprite(texture) : null, 0);
+            entry = (LoadOwn($"{GolfUiArt.Folder}/{name}") is { } texture ? new Sprite(texture) : null, 0);
         Shown[name] = entry with { Users = entry.Users + 1 };
         return entry.Sprite;
     }
@@ -35,4 +36,9 @@ static class GolfRankArt
         Shown.Remove(name);
         entry.Sprite?.Texture.Destroy();
     }
+
+    static Texture? LoadOwn(string path) =>
+        Resources.LoadBytes(path, ".png") is { } bytes && Picture.Decode(bytes) is { } picture
+            ? new Texture(Path.GetFileName(path), picture.Width, picture.Height, picture.Pixels) { MipMapped = true }
+            : null;
 }

@@ -65,17 +65,20 @@ public static partial class GolfLevels
     /// <summary>
     /// Names the validated levels of the current set, so that a library baked for others can be told apart.
     /// </summary>
-    public static string SequenceKey() => ContentHash.Of(string.Join(
+    public static string SequenceKey() => Fnv(string.Join(
         '|',
         string.Concat(RouteHoles.Picks.Select(KeyText)),
         string.Concat(AuthoredCourses.Select(path => $"{path}={AuthoredHash(path)};")),
         string.Concat(GolfGeneratedLevels.Picks.Select(KeyText))));
 
+    /// <summary>The content hash of a text, as 16 lower-case hexadecimal digits.</summary>
+    public static string Fnv(string text) => ContentHash.Of(text);
+
     /// <summary>An authored hole's text, whichever line ends it was checked out with.</summary>
     public static string? AuthoredContent(string? text) => text?.Replace("\r\n", "\n", StringComparison.Ordinal);
 
     static string AuthoredHash(string path) =>
-        AuthoredContent(Resources.LoadText(path)) is { } text ? ContentHash.Of(text) : "missing";
+        AuthoredContent(Resources.LoadText(path)) is { } text ? Fnv(text) : "missing";
 
     /// <summary>An intensity of 0, the last cell, is left out.</summary>
     static string KeyText(RouteHoles.Pick pick) =>

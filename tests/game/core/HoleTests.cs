@@ -14,7 +14,7 @@ public sealed class HoleTests : EngineTest
         Assert.All(
             [json[..200], "", "null", "[]", """{"length":"far"}"""],
             text => Assert.ThrowsAny<JsonException>(() => HoleSpec.FromJson(text)));
-        Assert.Equal(("14650fb0739d0383", "e16801510db89efd"), (ContentHash.Of(""), ContentHash.Of("abc")));
+        Assert.Equal(("14650fb0739d0383", "e16801510db89efd"), (GolfLevels.Fnv(""), GolfLevels.Fnv("abc")));
     }
 
     [Fact]

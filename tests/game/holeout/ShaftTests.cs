@@ -169,7 +169,7 @@ public sealed class ShaftTests : EngineTest
         Shaft.Clock = time;
         if (Shaft.Settled)
             Shaft.StartStream();
-        Shaft.UpdateStream();
+        Shaft.UpdateStream(Shaft.StreamOffset);
     }
 
     void Present(float light) =>

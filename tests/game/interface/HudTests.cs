@@ -37,11 +37,11 @@ public sealed class HudTests : InterfaceTest
         Tap("Booster magnet");
         Assert.Empty(asked);
 
-        Ui.VideoDenied(GolfSave.Undo);
+        Ui.BoosterVideoDenied(GolfSave.Undo);
         FrameLoop.Step(0.03f);
-        Assert.InRange(Ui.VideoShakeOffset(GolfSave.Undo), 10f, 14f);
+        Assert.InRange(Ui.BoosterShakeOffset(GolfSave.Undo), 10f, 14f);
         FrameLoop.Run(0.4f);
-        Assert.Equal(0f, Ui.VideoShakeOffset(GolfSave.Undo));
+        Assert.Equal(0f, Ui.BoosterShakeOffset(GolfSave.Undo));
     }
 
     [Fact]

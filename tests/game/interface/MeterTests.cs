@@ -40,7 +40,7 @@ public sealed class MeterTests : InterfaceTest
         Assert.True(Vectors.Distance(new Vector2(x, y), notch) < 0.1f, notch.ToString());
         Assert.Equal(77f, Vectors.Distance(notch, chip), 0.1f);
         Assert.True(chip.Magnitude() < notch.Magnitude());
-        Assert.Equal((4, 0.3f), (Named<GolfArcBar>(Ui.ActiveBar.Owner.Name).Single().Zones, Ui.ActiveBar.fill));
+        Assert.Equal((4, 0.3f), (Named<GolfArcBar>(Ui.ActiveBar.Owner.Name).Single().Zones, Ui.BarShown));
     }
 
     [Fact]
@@ -48,12 +48,12 @@ public sealed class MeterTests : InterfaceTest
     {
         Run(0.5f, power: 0.8f);
         Run(0.12f, power: null);
-        Assert.Equal(0.8f, Ui.ActiveBar.fill, 0.001f);
+        Assert.Equal(0.8f, Ui.BarShown, 0.001f);
         Assert.True(Ui.ShockAlpha > 0f);
         Run(0.19f, power: null);
-        Assert.Equal(0.4f, Ui.ActiveBar.fill, 0.001f);
+        Assert.Equal(0.4f, Ui.BarShown, 0.001f);
         Run(0.2f, power: null);
-        Assert.Equal((0f, 0f, Vector3.One), (Ui.ActiveBar.fill, Ui.ShockAlpha, Ui.SkibFaceScale));
+        Assert.Equal((0f, 0f, Vector3.One), (Ui.BarShown, Ui.ShockAlpha, Ui.SkibFaceScale));
     }
 
     [Fact]
@@ -135,7 +135,7 @@ public sealed class MeterTests : InterfaceTest
         Run(0.05f, power: 0.05f);
         Ui.HoldCue();
         Run(0.57f, power: null);
-        Assert.Equal(0.55f, Ui.ActiveBar.fill, 0.01f);
+        Assert.Equal(0.55f, Ui.BarShown, 0.01f);
         Run(0.4f, power: null);
         Assert.False(Ui.HoldCueShown);
     }

@@ -12,6 +12,7 @@ public sealed class OverlayTests : InterfaceTest
 
         Ui.DebugTick(0.55f);
         Assert.Equal(0.75f, Ui.ToastAlpha, 0.001f);
+        Assert.Equal(0.75f * 0.75f, Ui.ToastOutlineShare, 0.001f);
         Assert.Equal(372f, Ui.ToastPosition.Y, 0.01f);
         Ui.DebugTick(0.55f);
         Assert.False(Ui.ToastVisible);

@@ -66,7 +66,7 @@ public sealed class TutorialOverlayTests : InterfaceTest
         float ShownFill()
         {
             Ui.Meter(atRest: true, charging: false, held: false, power: 0f, ideal: 0.7f);
-            return Ui.ActiveBar.fill;
+            return Ui.BarShown;
         }
     }
 

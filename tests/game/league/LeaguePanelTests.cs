@@ -240,6 +240,18 @@ public sealed class LeaguePanelTests : InterfaceTest
         Assert.True(shared.IsDestroyed);
     }
 
+    [Fact]
+    public void An_emblem_that_lets_go_of_a_badge_frees_its_own_copy_and_not_one_that_others_were_handed()
+    {
+        Texture loaded = Texture.Load($"{GolfUiArt.Folder}/{GolfRankArt.NameOf(9, compact: true)}")!;
+        var chip = GolfRankEmblem.Create(Ui.Transform, Vector2.Zero, size: 100f, compact: true);
+        chip.Show(9);
+        Texture own = chip.Art.Sprite!.Texture;
+        chip.Show(10);
+
+        Assert.Equal((true, false), (own.IsDestroyed, loaded.IsDestroyed));
+    }
+
     static bool HasFiveOutWithBothRivals(GolfLeague league) => league.StillOut == 5 && !league.RivalOnUpcoming().played;
 
     static GolfLeague AtTee(int season)

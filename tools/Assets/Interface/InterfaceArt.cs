@@ -19,6 +19,7 @@ sealed class InterfaceArt : IAssetFamily
         new("icons", [.. IconArt.All, .. FlagArt.All], Columns: 10, Cell: 128),
         new("prizes", [.. PrizeArt.All], Columns: 5, Cell: 300),
         new("logo", [LogoArt.Logo], Columns: 1, Cell: 900),
+        new("controls", [.. ControlArt.All], Columns: 5, Cell: 160),
         new("ranks", [.. RankArt.Full], Columns: 6, Cell: 300),
         new("ranks-compact", [.. RankArt.Compact, .. RankArt.Glints], Columns: 9, Cell: 100),
     ];

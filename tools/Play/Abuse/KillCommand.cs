@@ -4,7 +4,7 @@ using System.Globalization;
 namespace Drelling.Tools;
 
 /// <summary>Kills a playing game again and again, and checks each time that its saved data has survived.</summary>
-sealed class KillCommand : ICommand
+sealed partial class KillCommand : ICommand
 {
     const string VictimOption = "--victim";
     const string Report = "saved ";
@@ -12,21 +12,30 @@ sealed class KillCommand : ICommand
 
     public string Name => "kill";
 
-    public string Usage => $"[--times N] [{VictimOption} STORE]";
+    public string Usage => $"[--times N] [{WriterOption}] [{VictimOption} STORE]";
 
-    public string Summary => "Kills the game at random moments of play; fails when progress is lost or does not load.";
+    public string Summary =>
+        "Kills the game at random moments of play, or a writer that saves after every step; fails when a saved value "
+        + "is lost or the store does not load.";
 
     public int Run(Arguments arguments)
     {
+        bool writer = arguments.Has(WriterOption);
         if (arguments.Text(VictimOption) is { } victimsStore)
+        {
+            if (writer)
+                WriteUntilKilled(victimsStore);
             PlayUntilKilled(victimsStore);
+        }
 
         int times = arguments.Number("--times", fallback: 100, min: 1);
         DirectoryInfo folder = Directory.CreateTempSubdirectory("drelling-kill-");
         try
         {
             string store = Path.Combine(folder.FullName, "preferences.json");
-            int failed = Enumerable.Range(1, times).Count(round => !Survives(store, round));
+            var written = new WrittenSteps();
+            int failed = Enumerable.Range(1, times)
+                .Count(round => !(writer ? written.Survive(store, round) : Survives(store, round)));
             Console.WriteLine($"{times} kills, {failed} failed");
             return failed == 0 ? 0 : 1;
         }

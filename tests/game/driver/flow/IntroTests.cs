@@ -35,4 +35,41 @@ public sealed class IntroTests : GameTest
         Assert.Equal((charges, charges), (driver.IntroActive, game.Session.Charging));
         driver.ReleaseSkib();
     }
+
+    [Theory]
+    [InlineData(10)]
+    [InlineData(11)]
+    public void Tapping_skip_until_the_hole_is_in_play_spends_no_booster_that_slides_in_under_it(int level)
+    {
+        foreach (string lesson in GolfSave.FtueKeys)
+            GolfSave.SetFtueDone(lesson);
+        GolfSave.Level = level;
+        var game = new RunningGame();
+        game.Click("PLAY");
+        GolfShowcaseDriver driver = game.Driver;
+        game.RunUntil(() => driver.UI.OverviewVisible);
+        Vector2 skip = game.Find("SKIP")!.Value;
+        string[] boosters = [GolfSave.Undo, GolfSave.Magnet, GolfSave.Moves];
+        int[] owned = [.. boosters.Select(GolfSave.Count)];
+        List<string> tapped = [];
+        void Heard(GolfUiClick click) => tapped.Add(click.Owner.Name);
+        GolfUiClick.Tapped += Heard;
+
+        // A player who sees the view still flying taps again, until the hole is in play and a moment after.
+        float settled = 0f;
+        while (settled < GolfShowcaseDriver.BoosterSettle - 2f * Frame)
+        {
+            Input.SendPointer(PointerAction.Down, skip);
+            Input.SendPointer(PointerAction.Up, skip);
+            game.Run(0.1f);
+            settled = driver.IntroActive ? 0f : settled + 0.1f;
+        }
+
+        GolfUiClick.Tapped -= Heard;
+        Assert.Equal("Booster magnet", Pointers.HitTest(skip)?.Owner.Name);
+        Assert.Equal(owned, boosters.Select(GolfSave.Count));
+        Assert.False(game.Session.MagnetActive);
+        Assert.NotEqual("CUP MAGNET ON", driver.UI.ToastText);
+        Assert.All(tapped, name => Assert.Equal("SKIP", name));
+    }
 }

@@ -116,7 +116,7 @@ public sealed class OfferTests : GameTest
         game.Session.BeginCharge();
         game.Step();
         game.Step();
-        Assert.Equal((null, 0f), (game.Driver.BoosterVideoPending, game.Driver.UI.VideoShakeOffset(GolfSave.Magnet)));
+        Assert.Equal((null, 0f), (game.Driver.BoosterVideoPending, game.Driver.UI.BoosterShakeOffset(GolfSave.Magnet)));
         Assert.Empty(videos);
     }
 

@@ -1,0 +1,78 @@
+using System.Collections;
+using System.Reflection;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+
+namespace Drelling.Engine;
+
+/// <summary>
+/// Writes JSON onto an object that exists already, by the exact names of its public fields: a member in the text
+/// overwrites its field, an absent one leaves it, an unknown one is ignored. Lists and arrays are replaced whole, and
+/// a nested object is patched in place, so the objects themselves are kept; a read-only field is only ever patched.
+/// </summary>
+public static partial class Json
+{
+    /// <exception cref="JsonException">
+    /// The text is not a JSON object, or a member cannot be read as its field: the members before it stay written.
+    /// </exception>
+    public static void Populate<T>(string text, T target)
+        where T : class
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        if (JsonNode.Parse(text) is not JsonObject members)
+            throw new JsonException($"The text holds no object to write onto a {target.GetType().Name}.");
+
+        PopulateObject(members, target);
+    }
+
+    static object PopulateObject(JsonObject members, object target)
+    {
+        Type type = target.GetType();
+        foreach ((string name, JsonNode? value) in members)
+        {
+            FieldInfo? field = type.GetField(name, BindingFlags.Instance | BindingFlags.Public);
+            if (field is null)
+                continue;
+
+            try
+            {
+                object? current = field.GetValue(target);
+                if (!field.IsInitOnly)
+                    field.SetValue(target, ValueFor(field.FieldType, value, current));
+                else if (value is JsonObject nested && current is not null && !field.FieldType.IsValueType)
+                    PopulateObject(nested, current);
+            }
+            catch (Exception exception) when (exception is not JsonException)
+            {
+                throw new JsonException($"The member {name} cannot be written onto {type.Name}: {exception.Message}");
+            }
+        }
+
+        return target;
+    }
+
+    /// <summary>The value to store: the old object patched where both are objects, else the member read anew.</summary>
+    static object? ValueFor(Type fieldType, JsonNode? value, object? current)
+    {
+        if (value is JsonObject nested && current is not null && IsPatchable(fieldType))
+            return PopulateObject(nested, current);
+
+        try
+        {
+            return value is null
+                ? (fieldType.IsValueType && Nullable.GetUnderlyingType(fieldType) is null
+                    ? throw new JsonException($"null is no {fieldType.Name}.")
+                    : null)
+                : value.Deserialize(fieldType, Compact);
+        }
+        catch (JsonException exception)
+        {
+            throw new JsonException($"{exception.Message} ({fieldType.Name})", exception);
+        }
+    }
+
+    /// <summary>Plain objects and structs are patched; texts, numbers and collections are replaced.</summary>
+    static bool IsPatchable(Type type) =>
+        !type.IsPrimitive && !type.IsEnum && type != typeof(string) && type != typeof(decimal)
+        && !typeof(IEnumerable).IsAssignableFrom(type) && type.Namespace != typeof(Vector2).Namespace;
+}

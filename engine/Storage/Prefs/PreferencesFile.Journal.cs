@@ -1,0 +1,202 @@
+using System.Buffers;
+using System.Globalization;
+using System.Text.Json;
+
+namespace Drelling.Engine;
+
+/// <summary>
+/// The journal: a line of JSON for each change, ["i", key, value], ["f", key, bits of the float], ["s", key, text]
+/// or ["d", key] for a deletion. A line is whole only with its line break, so a torn last line is plain to see.
+/// </summary>
+sealed partial class PreferencesFile
+{
+    const string JournalInfix = ".journal-";
+    const byte LineBreak = (byte)'\n';
+
+    readonly ArrayBufferWriter<byte> records = new();
+    readonly Utf8JsonWriter recordWriter = new(Stream.Null);
+    FileStream? journal;
+    int generation = 1;
+    long journalBytes;
+
+    /// <summary>Appends the changed keys' values, or their deletion. False, with nothing changed, on a disk fault.</summary>
+    public bool TryAppend(IEnumerable<string> changed, Dictionary<string, object> values)
+    {
+        if (mustBeKept)
+            return false;
+
+        records.ResetWrittenCount();
+        foreach (string key in changed)
+            WriteRecord(key, values.GetValueOrDefault(key));
+
+        try
+        {
+            journal ??= OpenJournal();
+            journal.Write(records.WrittenSpan);
+            journal.Flush();
+            journalBytes += records.WrittenCount;
+        }
+        catch (Exception exception) when (IsDiskFault(exception))
+        {
+            WarnOfWriting(exception);
+            ForgetTornAppend();
+            return false;
+        }
+
+        if (journalBytes > CompactionThreshold)
+            StartCompaction();
+        return true;
+    }
+
+    /// <summary>Waits until the journal, and any fold under way, is on the disk itself, not only handed to the system.</summary>
+    public void SyncToDisk()
+    {
+        try
+        {
+            journal?.Flush(flushToDisk: true);
+            compaction?.Wait();
+        }
+        catch (Exception exception) when (IsDiskFault(exception))
+        {
+            WarnOfWriting(exception);
+        }
+    }
+
+    string JournalPath(int number) => FullPath + JournalInfix + number.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>The numbers of the journals beside the file, in ascending order.</summary>
+    List<int> JournalsOnDisk()
+    {
+        string folder = Path.GetDirectoryName(FullPath)!;
+        string prefix = Path.GetFileName(FullPath) + JournalInfix;
+        if (!Directory.Exists(folder))
+            return [];
+
+        List<int> numbers = [];
+        foreach (string file in Directory.EnumerateFiles(folder, prefix + "*"))
+        {
+            string suffix = Path.GetFileName(file)[prefix.Length..];
+            if (int.TryParse(suffix, NumberStyles.None, CultureInfo.InvariantCulture, out int number) && number > 0)
+                numbers.Add(number);
+        }
+
+        numbers.Sort();
+        return numbers;
+    }
+
+    /// <summary>
+    /// Lays a journal's whole records over the values, and gives the length that they fill. Reading stops at the
+    /// first record that is not whole: a torn last one is what a kill leaves, anything after it a damage.
+    /// </summary>
+    long ApplyJournal(string file, Dictionary<string, object> values, bool warn)
+    {
+        byte[] bytes = File.ReadAllBytes(file);
+        long whole = 0;
+        while (whole < bytes.Length)
+        {
+            int end = Array.IndexOf(bytes, LineBreak, (int)whole);
+            if (end < 0 || !TryApplyRecord(bytes.AsSpan((int)whole, end - (int)whole), values))
+            {
+                if (warn && end >= 0)
+                    Log.Warning($"The saved data's journal {file} is damaged; the changes from byte {whole} on are lost.");
+                break;
+            }
+
+            whole = end + 1;
+        }
+
+        return whole;
+    }
+
+    static bool TryApplyRecord(ReadOnlySpan<byte> line, Dictionary<string, object> values)
+    {
+        try
+        {
+            using var record = JsonDocument.Parse(line.ToArray());
+            JsonElement[] parts = [.. record.RootElement.EnumerateArray()];
+            if (parts is not [{ ValueKind: JsonValueKind.String } kind, { ValueKind: JsonValueKind.String } name, ..])
+                return false;
+
+            string key = name.GetString()!;
+            switch (kind.GetString(), parts)
+            {
+                case ("d", [_, _]):
+                    values.Remove(key);
+                    return true;
+                case ("i", [_, _, { ValueKind: JsonValueKind.Number } number]):
+                    values[key] = number.GetInt32();
+                    return true;
+                case ("f", [_, _, { ValueKind: JsonValueKind.Number } bits]):
+                    values[key] = BitConverter.Int32BitsToSingle(bits.GetInt32());
+                    return true;
+                case ("s", [_, _, { ValueKind: JsonValueKind.String } text]):
+                    values[key] = text.GetString()!;
+                    return true;
+                default:
+                    return false;
+            }
+        }
+        catch (Exception exception) when (exception is JsonException or FormatException or InvalidOperationException)
+        {
+            return false;
+        }
+    }
+
+    void WriteRecord(string key, object? value)
+    {
+        recordWriter.Reset(records);
+        recordWriter.WriteStartArray();
+        switch (value)
+        {
+            case int number:
+                recordWriter.WriteStringValue("i");
+                recordWriter.WriteStringValue(key);
+                recordWriter.WriteNumberValue(number);
+                break;
+            case float number:
+                recordWriter.WriteStringValue("f");
+                recordWriter.WriteStringValue(key);
+                recordWriter.WriteNumberValue(BitConverter.SingleToInt32Bits(number));
+                break;
+            case string text:
+                recordWriter.WriteStringValue("s");
+                recordWriter.WriteStringValue(key);
+                recordWriter.WriteStringValue(text);
+                break;
+            default:
+                recordWriter.WriteStringValue("d");
+                recordWriter.WriteStringValue(key);
+                break;
+        }
+
+        recordWriter.WriteEndArray();
+        recordWriter.Flush();
+        records.Write([LineBreak]);
+    }
+
+    /// <summary>Opens the newest journal where its whole records end, cutting off what a kill may have torn.</summary>
+    FileStream OpenJournal()
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(FullPath)!);
+        var stream = new FileStream(
+            JournalPath(generation), FileMode.OpenOrCreate, FileAccess.Write, FileShare.Read, bufferSize: 0);
+        stream.SetLength(journalBytes);
+        stream.Position = journalBytes;
+        return stream;
+    }
+
+    /// <summary>After a failed append, cuts the journal back to its whole records, or opens it afresh next time.</summary>
+    void ForgetTornAppend()
+    {
+        try
+        {
+            journal?.SetLength(journalBytes);
+            journal?.Seek(journalBytes, SeekOrigin.Begin);
+        }
+        catch (Exception exception) when (IsDiskFault(exception))
+        {
+            journal?.Dispose();
+            journal = null;
+        }
+    }
+}

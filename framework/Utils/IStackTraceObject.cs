@@ -1,0 +1,13 @@
+using TavelleSDK.Events.Game_Events;
+
+namespace TavelleSDK.Utils;
+
+/// <summary>What channels and listeners offer for recording raises while debugging; the product records nothing.</summary>
+public interface IStackTraceObject
+{
+    List<StackTraceEntry> StackTraces { get; }
+
+    void AddStackTrace();
+
+    void AddStackTrace(object? value);
+}

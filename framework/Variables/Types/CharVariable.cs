@@ -1,0 +1,4 @@
+namespace TavelleSDK.Variables;
+
+/// <summary>A shared char value.</summary>
+public sealed class CharVariable : BaseVariable<char, CharEvent>;

@@ -1,0 +1,123 @@
+namespace Drelling.Server;
+
+/// <summary>
+/// What tests and tools may do to a running server: switch faults on routes, the campaign switch and the push
+/// socket's misbehaviours; read and change users and settings; make messages; read the journal and the logs.
+/// The same operations are offered over HTTP under "/control/" when the server is started to allow it.
+/// </summary>
+sealed partial class ServerControl(ServerContext server)
+{
+    public ServerSettings Settings
+    {
+        get => server.Settings;
+        set => server.Settings = value;
+    }
+
+    /// <summary>The route's next <paramref name="count"/> requests meet the fault.</summary>
+    public void Fail(string route, Fault fault, int count = 1) => server.Faults.Set(route, fault, count);
+
+    /// <summary>The route's next requests meet these faults in order; a pass lets one through.</summary>
+    public void Sequence(string route, params IEnumerable<Fault> faults) => server.Faults.Sequence(route, faults);
+
+    public void CampaignForAll(bool on) => server.Campaign.SetAll(on);
+
+    public void CampaignForDevice(DeviceIds device, bool on) => server.Campaign.Set(device, on);
+
+    /// <summary>A user made here, with any text as its id when one is given.</summary>
+    public string CreateUser(string? userId = null, string? package = null, DeviceIds? device = null) =>
+        server.Database.Write(sql =>
+        {
+            string id = server.Users.Create(sql, package ?? server.Settings.PackageId, userId);
+            if (device is { } ids)
+                server.Users.Link(sql, ids, id);
+            return id;
+        });
+
+    public UserRecord? User(string userId) => server.Users.Find(userId);
+
+    /// <summary>Changes the status fields of a known user; false for an unknown one.</summary>
+    public bool UpdateUser(string userId, Func<UserRecord, UserRecord> change)
+    {
+        if (server.Users.Find(userId) is not { } user)
+            return false;
+        server.Users.Update(change(user) with { UserId = user.UserId, Package = user.Package });
+        return true;
+    }
+
+    public long UserCount => server.Users.Count();
+
+    /// <summary>Makes a message, of the user's package unless another is named, on the chosen road.</summary>
+    public async Task<StoredMessage?> SendMessageAsync(
+        string userId, byte[] body, MessageRoad road = MessageRoad.Both, string? package = null)
+    {
+        if (server.Users.Find(userId) is not { } user)
+            throw new ArgumentException($"No user {userId}.", nameof(userId));
+
+        if (road == MessageRoad.Pushed)
+        {
+            await server.Push.SendUnstoredAsync(userId, body);
+            return null;
+        }
+
+        StoredMessage stored = server.Database.Write(sql =>
+            server.Messages.Add(sql, userId, package ?? user.Package, body));
+        if (road == MessageRoad.Both)
+            await server.Push.PublishAsync([stored]);
+        return stored;
+    }
+
+    public IReadOnlyList<StoredMessage> Messages(string userId) => server.Messages.All(userId);
+
+    public int WaitingMessages(string userId) => server.Messages.WaitingCount(userId);
+
+    public int OpenSockets(string userId) => server.Push.OpenCount(userId);
+
+    /// <summary>Handshakes of the push socket are answered "503 Service Unavailable" while on.</summary>
+    public void RefuseSockets(bool on) => server.Sockets.Refuse = on;
+
+    /// <summary>Handshakes wait this long before they are answered; past 10 s a client gives up.</summary>
+    public void HoldHandshakes(TimeSpan hold) => server.Sockets.Hold = hold;
+
+    /// <summary>Closes the open sockets of a user, or of all, with a close handshake or by cutting them.</summary>
+    public async Task CloseSocketsAsync(string? userId, bool clean)
+    {
+        foreach (PushConnection connection in server.Push.Connections(userId))
+        {
+            if (clean)
+                await connection.CloseCleanlyAsync();
+            else
+                connection.CloseUncleanly();
+        }
+    }
+
+    public IReadOnlyList<JournalEntry> Journal => server.Journal.Entries;
+
+    /// <summary>Exceptions that escaped a route; a test fails on any.</summary>
+    public IReadOnlyList<string> Errors => server.Errors;
+
+    public IReadOnlyList<RevenueRow> Revenues() => server.Database.Read(sql => sql.Rows(
+        "SELECT event_id, accepted, body FROM revenues ORDER BY id",
+        row => new RevenueRow(row.GetString(0), row.GetBoolean(1), row.GetString(2))));
+
+    public IReadOnlyList<GatewayRow> GatewayEvents() => server.Database.Read(sql => sql.Rows(
+        "SELECT parsed, event FROM gateway_events ORDER BY id",
+        row => new GatewayRow(row.GetBoolean(0), row.GetString(1))));
+
+    public string IntegrityCheck() => server.Database.IntegrityCheck();
+
+    /// <summary>Clears every fault and switch and the journal; the stored state stays.</summary>
+    public void Reset()
+    {
+        server.Faults.Clear();
+        server.Campaign.Clear();
+        server.Sockets.Clear();
+        server.Journal.Clear();
+        server.GameData.Clear();
+    }
+}
+
+/// <summary>One revenue report as kept, refused ones included.</summary>
+sealed record RevenueRow(string EventId, bool Accepted, string Body);
+
+/// <summary>One event of the gateway: parsed JSON, or the text as it came when it was not JSON.</summary>
+sealed record GatewayRow(bool Parsed, string Event);

@@ -1,0 +1,139 @@
+using System.Net;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Hosting;
+using Microsoft.AspNetCore.Hosting.Server;
+using Microsoft.AspNetCore.Hosting.Server.Features;
+using Microsoft.AspNetCore.Server.Kestrel.Core;
+using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Hosting;
+using Microsoft.Extensions.Logging;
+
+namespace Drelling.Server;
+
+/// <summary>How to start a server.</summary>
+sealed record GameServerOptions
+{
+    /// <summary>0 takes a free port.</summary>
+    public int Port { get; init; }
+
+    /// <summary>The state file; none gives temporary state, gone when the server stops.</summary>
+    public string? StatePath { get; init; }
+
+    public ServerSettings Settings { get; init; } = new();
+
+    public IServerClock Clock { get; init; } = new SystemServerClock();
+
+    /// <summary>Offers the control interface over HTTP under "/control/", behind the credentials.</summary>
+    public bool ControlOverHttp { get; init; }
+}
+
+/// <summary>
+/// The stand-in game server, events gateway and push channel on 127.0.0.1, speaking HTTP/1.1. Several may run in
+/// one process; each owns its state file and lets it go when disposed.
+/// </summary>
+sealed class GameServer : IAsyncDisposable
+{
+    readonly WebApplication app;
+    readonly ServerContext context;
+    bool disposed;
+
+    GameServer(WebApplication app, ServerContext context, Uri address)
+    {
+        this.app = app;
+        this.context = context;
+        Address = address;
+        Control = new ServerControl(context);
+    }
+
+    /// <summary>Such as "http://127.0.0.1:5123/", the base of every route.</summary>
+    public Uri Address { get; }
+
+    public int Port => Address.Port;
+
+    public string StatePath => context.Database.FilePath;
+
+    /// <summary>Where an unreadable state file was set aside at start, if one was.</summary>
+    public string? SetAsidePath => context.Database.SetAsidePath;
+
+    public ServerControl Control { get; }
+
+    /// <summary>Starts listening; a taken port or an unusable state file fails here.</summary>
+    public static async Task<GameServer> StartAsync(GameServerOptions options)
+    {
+        var context = new ServerContext(options.Settings, options.Clock, options.StatePath);
+        WebApplication? app = null;
+        try
+        {
+            app = Build(options, context);
+            await app.StartAsync();
+            string bound = app.Services.GetRequiredService<IServer>().Features
+                .Get<IServerAddressesFeature>()!.Addresses.Single();
+            context.Address = new Uri(bound.TrimEnd('/') + "/");
+            return new GameServer(app, context, context.Address);
+        }
+        catch
+        {
+            if (app is not null)
+                await app.DisposeAsync();
+            context.Dispose();
+            throw;
+        }
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        if (disposed)
+            return;
+        disposed = true;
+        context.Stop();
+        await Control.CloseSocketsAsync(null, clean: false);
+        await app.StopAsync();
+        await app.DisposeAsync();
+        context.Dispose();
+    }
+
+    static WebApplication Build(GameServerOptions options, ServerContext context)
+    {
+        WebApplicationBuilder builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions
+        {
+            Args = [],
+            ContentRootPath = AppContext.BaseDirectory,
+            EnvironmentName = Environments.Production,
+        });
+
+        // The framework would log every request; tests fail on logged errors, and injected faults are none.
+        builder.Logging.ClearProviders();
+        builder.Services.AddSingleton<IHostLifetime, EmbeddedLifetime>();
+        builder.Services.Configure<HostOptions>(host => host.ShutdownTimeout = TimeSpan.FromSeconds(2));
+        builder.WebHost.UseSetting(WebHostDefaults.PreventHostingStartupKey, "true");
+        builder.WebHost.ConfigureKestrel(kestrel =>
+        {
+            kestrel.AddServerHeader = false;
+            kestrel.Listen(IPAddress.Loopback, options.Port, listen => listen.Protocols = HttpProtocols.Http1);
+        });
+
+        WebApplication app = builder.Build();
+        var pipeline = new RequestPipeline(context);
+        app.UseWebSockets();
+        app.Use(pipeline.JournalAsync);
+        app.UseRouting();
+        app.Use(pipeline.FaultsAsync);
+        app.Use(pipeline.ChecksAsync);
+        RouteTable.Map(app, context);
+        if (options.ControlOverHttp)
+        {
+            var control = new ServerControl(context);
+            new ControlRoutes(control).Map(app);
+            new EarningsControlRoutes(control).Map(app);
+        }
+        return app;
+    }
+
+    /// <summary>The server stops when its owner says so, never on the process's signals.</summary>
+    sealed class EmbeddedLifetime : IHostLifetime
+    {
+        public Task WaitForStartAsync(CancellationToken cancellationToken) => Task.CompletedTask;
+
+        public Task StopAsync(CancellationToken cancellationToken) => Task.CompletedTask;
+    }
+}

@@ -1,0 +1,145 @@
+using System.Text;
+using Microsoft.AspNetCore.Http;
+using Microsoft.Extensions.Primitives;
+
+namespace Drelling.Server;
+
+/// <summary>
+/// What every request passes before its route: the journal, the route's waiting fault, the credential check; and
+/// around all of it, a catch that answers 500 and records the error instead of letting it reach a log.
+/// </summary>
+sealed class RequestPipeline(ServerContext server)
+{
+    public const string OmitGameVariables = "omit-game-variables";
+    const string ControlPrefix = "/control/";
+
+    public async Task JournalAsync(HttpContext context, RequestDelegate next)
+    {
+        if (!context.Request.Path.StartsWithSegments("/control"))
+            server.Journal.Add(await EntryAsync(context.Request));
+        try
+        {
+            await next(context);
+        }
+        catch (Exception exception) when (exception is not OperationCanceledException)
+        {
+            server.RecordError($"{context.Request.Method} {context.Request.Path}: {exception}");
+            if (!context.Response.HasStarted)
+            {
+                context.Response.Clear();
+                context.Response.StatusCode = StatusCodes.Status500InternalServerError;
+            }
+        }
+    }
+
+    public async Task FaultsAsync(HttpContext context, RequestDelegate next)
+    {
+        if (context.GetEndpoint()?.Metadata.GetMetadata<RouteKey>() is not { } key)
+        {
+            await next(context);
+            return;
+        }
+
+        Fault fault = server.Faults.Take(key.Name);
+        using var cancelled = CancellationTokenSource.CreateLinkedTokenSource(context.RequestAborted, server.Stopping);
+        switch (fault.Kind)
+        {
+            case FaultKind.Status:
+                context.Response.StatusCode = fault.Code;
+                return;
+            case FaultKind.Delay:
+                await Task.Delay(fault.Delay, cancelled.Token);
+                break;
+            case FaultKind.Silence:
+                await WaitForeverAsync(cancelled.Token);
+                return;
+            case FaultKind.NotJson:
+                context.Response.ContentType = "application/json";
+                await context.Response.WriteAsync("not json", context.RequestAborted);
+                return;
+            case FaultKind.Empty:
+                context.Response.StatusCode = StatusCodes.Status200OK;
+                context.Response.ContentLength = 0;
+                return;
+            case FaultKind.Drop:
+                context.Abort();
+                return;
+            case FaultKind.WithoutGameVariables:
+                context.Items[OmitGameVariables] = true;
+                break;
+        }
+
+        await next(context);
+    }
+
+    public async Task ChecksAsync(HttpContext context, RequestDelegate next)
+    {
+        bool isControl = context.Request.Path.StartsWithSegments(ControlPrefix.TrimEnd('/'));
+        bool needsCredentials =
+            isControl || context.GetEndpoint()?.Metadata.GetMetadata<RequiresCredentials>() is not null;
+        if (needsCredentials && !HasCredentials(context.Request))
+        {
+            context.Response.StatusCode = StatusCodes.Status401Unauthorized;
+            context.Response.Headers.WWWAuthenticate = "Basic realm=\"game server\"";
+            return;
+        }
+
+        await next(context);
+    }
+
+    bool HasCredentials(HttpRequest request) =>
+        request.Headers.Authorization is { Count: 1 } header
+        && SecretCheck.Matches(header.ToString(), server.Settings.BasicHeader);
+
+    async Task<JournalEntry> EntryAsync(HttpRequest request)
+    {
+        ServerSettings settings = server.Settings;
+        SecretState authorization = Secret(request.Headers.Authorization, settings.BasicHeader);
+        SecretState token = Secret(request.Headers["x-api-token"], settings.GatewayToken);
+        List<KeyValuePair<string, string>> headers = [];
+        foreach ((string name, StringValues values) in request.Headers)
+        {
+            string shown = name.Equals("Authorization", StringComparison.OrdinalIgnoreCase) ? $"[{authorization}]"
+                : name.Equals("x-api-token", StringComparison.OrdinalIgnoreCase) ? $"[{token}]"
+                : values.ToString();
+            headers.Add(new(name, shown));
+        }
+
+        return new JournalEntry(
+            request.Method,
+            request.Path.ToUriComponent() + request.QueryString.ToUriComponent(),
+            headers,
+            await BodyAsync(request),
+            server.Clock.UtcNow,
+            authorization,
+            token);
+    }
+
+    static SecretState Secret(StringValues header, string expected) =>
+        header.Count == 0 ? SecretState.Absent
+        : header.Count == 1 && SecretCheck.Matches(header.ToString(), expected) ? SecretState.Matched
+        : SecretState.Refused;
+
+    /// <summary>The body as text, read so that the route can read it again.</summary>
+    static async Task<string> BodyAsync(HttpRequest request)
+    {
+        if (request.ContentLength is 0 || request.Headers.Upgrade.Count > 0)
+            return "";
+        request.EnableBuffering();
+        using var reader = new StreamReader(request.Body, Encoding.UTF8, leaveOpen: true);
+        string body = await reader.ReadToEndAsync(request.HttpContext.RequestAborted);
+        request.Body.Position = 0;
+        return body;
+    }
+
+    static async Task WaitForeverAsync(CancellationToken aborted)
+    {
+        try
+        {
+            await Task.Delay(Timeout.Infinite, aborted);
+        }
+        catch (OperationCanceledException)
+        {
+        }
+    }
+}

@@ -1,0 +1,83 @@
+using System.Net.WebSockets;
+using Microsoft.AspNetCore.Http;
+
+namespace Drelling.Server;
+
+/// <summary>One open push socket of a user. Frames go out one at a time, as a socket allows.</summary>
+sealed class PushConnection(string userId, WebSocket socket, HttpContext context) : IDisposable
+{
+    readonly SemaphoreSlim sending = new(1, 1);
+
+    public string UserId { get; } = userId;
+
+    public bool IsOpen => socket.State == WebSocketState.Open;
+
+    /// <summary>One binary frame; false when the socket is gone.</summary>
+    public async Task<bool> SendAsync(byte[] frame, CancellationToken cancel)
+    {
+        await sending.WaitAsync(cancel);
+        try
+        {
+            if (!IsOpen)
+                return false;
+            await socket.SendAsync(frame, WebSocketMessageType.Binary, endOfMessage: true, cancel);
+            return true;
+        }
+        catch (Exception exception) when (exception is WebSocketException or IOException or ObjectDisposedException)
+        {
+            return false;
+        }
+        finally
+        {
+            sending.Release();
+        }
+    }
+
+    /// <summary>A close handshake, as a server that goes away politely.</summary>
+    public async Task CloseCleanlyAsync()
+    {
+        try
+        {
+            await socket.CloseOutputAsync(WebSocketCloseStatus.NormalClosure, "closing", CancellationToken.None);
+        }
+        catch (Exception exception) when (exception is WebSocketException or IOException or ObjectDisposedException)
+        {
+        }
+    }
+
+    /// <summary>The connection cut with no close frame, as a crash or a lost network would.</summary>
+    public void CloseUncleanly()
+    {
+        socket.Abort();
+        context.Abort();
+    }
+
+    /// <summary>Reads until the peer closes or the connection breaks; the client sends nothing we use.</summary>
+    public async Task ReceiveUntilClosedAsync(CancellationToken stopping)
+    {
+        byte[] buffer = new byte[1024];
+        try
+        {
+            while (socket.State == WebSocketState.Open)
+            {
+                WebSocketReceiveResult result = await socket.ReceiveAsync(buffer, stopping);
+                if (result.MessageType == WebSocketMessageType.Close)
+                {
+                    if (socket.State == WebSocketState.CloseReceived)
+                        await socket.CloseOutputAsync(WebSocketCloseStatus.NormalClosure, "", CancellationToken.None);
+                    break;
+                }
+            }
+        }
+        catch (Exception exception) when (
+            exception is WebSocketException or IOException or OperationCanceledException or ObjectDisposedException)
+        {
+        }
+    }
+
+    public void Dispose()
+    {
+        socket.Dispose();
+        sending.Dispose();
+    }
+}

@@ -1,0 +1,78 @@
+using System.Globalization;
+using Microsoft.AspNetCore.Http;
+using Microsoft.AspNetCore.Routing;
+using Orrimo.Gameapi.Events;
+
+namespace Drelling.Server;
+
+/// <summary>
+/// What the client reports of its games: the game events, kept as they came, and the score of each finished
+/// hole, which credits its amount of coins to a user this server issued.
+/// </summary>
+sealed class GameReportRoutes(ServerContext server)
+{
+    const int KeptRows = 10_000;
+
+    public void Map(IEndpointRouteBuilder routes)
+    {
+        routes.MapGame("POST", "webhooks/games/track-event", TrackEventAsync);
+        routes.MapGame("GET", "webhooks/game-score", GameScoreAsync);
+    }
+
+    async Task TrackEventAsync(HttpContext context)
+    {
+        using var reader = new StreamReader(context.Request.Body, leaveOpen: true);
+        string body = await reader.ReadToEndAsync(context.RequestAborted);
+        GameEvent? gameEvent = ParseEvent(body);
+        if (gameEvent is null)
+        {
+            context.Response.Status(StatusCodes.Status400BadRequest);
+            return;
+        }
+
+        server.Database.Write(sql =>
+        {
+            sql.Execute(
+                "INSERT INTO game_events (at, user_id, body) VALUES ($at, $user, $body)",
+                ("$at", Stamp()), ("$user", gameEvent.User?.UserId), ("$body", body));
+            sql.Trim(LogTable.GameEvents, KeptRows);
+        });
+        await context.Response.WriteEmptyObjectAsync();
+    }
+
+    /// <summary>The query names the user and the coins; an unknown user's score is kept, but credits nothing.</summary>
+    async Task GameScoreAsync(HttpContext context)
+    {
+        IQueryCollection query = context.Request.Query;
+        string userId = query["user_id"].ToString();
+        long? amount = long.TryParse(query["amount"].ToString(), NumberStyles.Integer, CultureInfo.InvariantCulture,
+            out long parsed) ? parsed : null;
+
+        List<StoredMessage> messages = server.Database.Write(sql =>
+        {
+            sql.Execute(
+                "INSERT INTO scores (at, user_id, query, amount) VALUES ($at, $user, $query, $amount)",
+                ("$at", Stamp()), ("$user", userId), ("$query", context.Request.QueryString.Value ?? ""),
+                ("$amount", amount));
+            sql.Trim(LogTable.Scores, KeptRows);
+            return amount is > 0 ? server.Ledger.Credit(sql, userId, amount.Value) : [];
+        });
+        await server.Push.PublishAsync(messages, server.Stopping);
+        await context.Response.WriteEmptyObjectAsync();
+    }
+
+    static GameEvent? ParseEvent(string body)
+    {
+        try
+        {
+            return Orrimo.Gameapi.MessageJson.Parse<GameEvent>(body);
+        }
+        catch (Exception exception) when (exception is Google.Protobuf.InvalidProtocolBufferException
+                                              or Google.Protobuf.InvalidJsonException)
+        {
+            return null;
+        }
+    }
+
+    string Stamp() => server.Clock.UtcNow.UtcDateTime.ToString("O", CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,85 @@
+using System.Text;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Google.Protobuf;
+using Microsoft.AspNetCore.Http;
+using Orrimo.Gameapi;
+
+namespace Drelling.Server;
+
+/// <summary>Reading request bodies as JSON and writing JSON answers.</summary>
+static class HttpBodies
+{
+    /// <summary>The body's JSON, or null when it is not JSON (the caller answers 400).</summary>
+    public static async Task<JsonElement?> ReadJsonAsync(HttpRequest request)
+    {
+        try
+        {
+            using JsonDocument document = await JsonDocument.ParseAsync(request.Body,
+                cancellationToken: request.HttpContext.RequestAborted);
+            return document.RootElement.Clone();
+        }
+        catch (JsonException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// The body as a message, members the schema lacks skipped; null when it is no JSON of that message (the caller
+    /// answers 400).
+    /// </summary>
+    public static async Task<T?> ReadMessageAsync<T>(HttpRequest request)
+        where T : class, IMessage<T>, new()
+    {
+        using var reader = new StreamReader(request.Body, Encoding.UTF8);
+        string text = await reader.ReadToEndAsync(request.HttpContext.RequestAborted);
+        try
+        {
+            return MessageJson.Parse<T>(text);
+        }
+        catch (Exception exception) when (exception is InvalidProtocolBufferException or InvalidJsonException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>A message in its JSON form, defaults left out.</summary>
+    public static Task WriteMessageAsync(this HttpResponse response, IMessage message) =>
+        response.WriteJsonTextAsync(MessageJson.Print(message));
+
+    /// <summary>A member's text: strings as they are, null and missing members as null.</summary>
+    public static string? Text(this JsonElement element, params string[] path)
+    {
+        JsonElement current = element;
+        foreach (string name in path)
+        {
+            if (current.ValueKind != JsonValueKind.Object || !current.TryGetProperty(name, out current))
+                return null;
+        }
+
+        return current.ValueKind switch
+        {
+            JsonValueKind.String => current.GetString(),
+            JsonValueKind.Number or JsonValueKind.True or JsonValueKind.False => current.GetRawText(),
+            _ => null,
+        };
+    }
+
+    public static Task WriteJsonAsync(this HttpResponse response, JsonNode node, int status = StatusCodes.Status200OK)
+    {
+        response.StatusCode = status;
+        response.ContentType = "application/json; charset=utf-8";
+        return response.WriteAsync(node.ToJsonString(), Encoding.UTF8);
+    }
+
+    public static Task WriteJsonTextAsync(this HttpResponse response, string json)
+    {
+        response.ContentType = "application/json; charset=utf-8";
+        return response.WriteAsync(json, Encoding.UTF8);
+    }
+
+    public static Task WriteEmptyObjectAsync(this HttpResponse response) => response.WriteJsonTextAsync("{}");
+
+    public static void Status(this HttpResponse response, int status) => response.StatusCode = status;
+}

@@ -1,0 +1,225 @@
+using Microsoft.Data.Sqlite;
+
+namespace Drelling.Server;
+
+/// <summary>
+/// The server's state in one SQLite file with a write-ahead journal. Every change runs in one transaction, so a
+/// kill between two of its statements loses neither. One connection serves all requests in turn: the work of a
+/// request is microseconds, and turns keep the file free of lock contention. A file that cannot be read is set
+/// aside under another name and a fresh one is made, never overwritten.
+/// </summary>
+sealed class ServerDatabase : IDisposable
+{
+    readonly SqliteConnection connection;
+    readonly StatementCache statements;
+    readonly Lock gate = new();
+    readonly Lock waitingGate = new();
+    readonly List<Change> waiting = [];
+    readonly bool temporary;
+    bool disposed;
+
+    ServerDatabase(string path, bool temporary, string? setAside)
+    {
+        FilePath = path;
+        this.temporary = temporary;
+        SetAsidePath = setAside;
+        connection = Connect(path);
+        statements = new StatementCache(connection);
+        using (SqliteCommand pragmas = connection.CreateCommand())
+        {
+            pragmas.CommandText = "PRAGMA journal_mode=WAL; PRAGMA synchronous=NORMAL; PRAGMA foreign_keys=ON;";
+            pragmas.ExecuteNonQuery();
+        }
+
+        Write(sql =>
+        {
+            foreach (string statement in TableDefinitions.All)
+                sql.Execute(statement);
+            return 0;
+        });
+    }
+
+    public string FilePath { get; }
+
+    /// <summary>Where an unreadable file was moved before this one was made, if it was.</summary>
+    public string? SetAsidePath { get; }
+
+    /// <summary>Opens the file, making it when it is missing; a null path gives a temporary file.</summary>
+    public static ServerDatabase Open(string? path)
+    {
+        if (path is null)
+        {
+            string folder = Directory.CreateTempSubdirectory("drelling-server-").FullName;
+            return new ServerDatabase(Path.Combine(folder, "server.db"), temporary: true, setAside: null);
+        }
+
+        path = Path.GetFullPath(path);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        string? setAside = IsReadable(path) ? null : SetAside(path);
+        return new ServerDatabase(path, temporary: false, setAside);
+    }
+
+    /// <summary>Reads under the turn; no transaction is needed for one consistent statement or a few reads.</summary>
+    public T Read<T>(Func<SqlSession, T> work)
+    {
+        lock (gate)
+        {
+            ObjectDisposedException.ThrowIf(disposed, this);
+            return work(new SqlSession(statements, null));
+        }
+    }
+
+    /// <summary>
+    /// Runs the work as one change: all of it is stored, or none, before this returns. Changes that wait for the
+    /// turn are committed together by whoever has it, each inside a savepoint of its own, so that many requests
+    /// at once share one commit and a change that fails takes no other with it.
+    /// </summary>
+    public T Write<T>(Func<SqlSession, T> work)
+    {
+        var change = new Change(sql => work(sql));
+        lock (waitingGate)
+            waiting.Add(change);
+
+        lock (gate)
+        {
+            if (!change.Done)
+                CommitWaiting();
+        }
+
+        if (change.Failure is { } failure)
+            System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(failure);
+        return (T)change.Result!;
+    }
+
+    public void Write(Action<SqlSession> work) => Write(sql =>
+    {
+        work(sql);
+        return 0;
+    });
+
+    void CommitWaiting()
+    {
+        List<Change> batch;
+        lock (waitingGate)
+        {
+            batch = [.. waiting];
+            waiting.Clear();
+        }
+
+        try
+        {
+            ObjectDisposedException.ThrowIf(disposed, this);
+            using SqliteTransaction transaction = connection.BeginTransaction();
+            var sql = new SqlSession(statements, transaction);
+            foreach (Change change in batch)
+                change.Run(transaction, sql);
+            transaction.Commit();
+        }
+        catch (Exception exception)
+        {
+            foreach (Change change in batch)
+                change.Failure ??= exception;
+        }
+        finally
+        {
+            foreach (Change change in batch)
+                change.Done = true;
+        }
+    }
+
+    /// <summary>One caller's change, waiting for a commit.</summary>
+    sealed class Change(Func<SqlSession, object?> work)
+    {
+        const string Savepoint = "change";
+
+        public object? Result { get; private set; }
+
+        public Exception? Failure { get; set; }
+
+        public bool Done { get; set; }
+
+        public void Run(SqliteTransaction transaction, SqlSession sql)
+        {
+            transaction.Save(Savepoint);
+            try
+            {
+                Result = work(sql);
+                transaction.Release(Savepoint);
+            }
+            catch (Exception exception)
+            {
+                transaction.Rollback(Savepoint);
+                transaction.Release(Savepoint);
+                Failure = exception;
+            }
+        }
+    }
+
+    /// <summary>"ok" when SQLite finds the file whole.</summary>
+    public string IntegrityCheck() => Read(sql => sql.Scalar<string>("PRAGMA integrity_check") ?? "");
+
+    public void Dispose()
+    {
+        lock (gate)
+        {
+            if (disposed)
+                return;
+            disposed = true;
+            statements.Dispose();
+            connection.Dispose();
+        }
+
+        if (temporary)
+            Directory.Delete(Path.GetDirectoryName(FilePath)!, recursive: true);
+    }
+
+    // Pooling would keep the file open after disposal, and several servers live in one test process.
+    static SqliteConnection Connect(string path)
+    {
+        var builder = new SqliteConnectionStringBuilder
+        {
+            DataSource = path,
+            Mode = SqliteOpenMode.ReadWriteCreate,
+            Pooling = false,
+            DefaultTimeout = 5,
+        };
+        var connection = new SqliteConnection(builder.ToString());
+        connection.Open();
+        return connection;
+    }
+
+    static bool IsReadable(string path)
+    {
+        if (!File.Exists(path))
+            return true;
+
+        try
+        {
+            using SqliteConnection probe = Connect(path);
+            using SqliteCommand check = probe.CreateCommand();
+            check.CommandText = "PRAGMA quick_check";
+            return check.ExecuteScalar() as string == "ok";
+        }
+        catch (SqliteException)
+        {
+            return false;
+        }
+    }
+
+    static string SetAside(string path)
+    {
+        string stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
+        string aside = $"{path}.unreadable-{stamp}";
+        for (int n = 2; File.Exists(aside); n++)
+            aside = $"{path}.unreadable-{stamp}-{n}";
+
+        File.Move(path, aside);
+        foreach (string journal in new[] { "-wal", "-shm" })
+        {
+            if (File.Exists(path + journal))
+                File.Move(path + journal, aside + journal);
+        }
+
+        return aside;
+    }
+}

@@ -1,0 +1,106 @@
+namespace Drelling.Tests;
+
+public sealed class ClockTests : EngineTest
+{
+    [Fact]
+    public void The_time_scale_scales_game_time_and_fixed_steps_but_not_real_time_and_resets_to_one()
+    {
+        var counter = new SceneObject("Steps").Add<FixedStepCounter>();
+        Clock.TimeScale = 0.5f;
+        FrameLoop.Run(1f, 0.1f);
+
+        Assert.Equal(0.05f, Clock.DeltaTime);
+        Assert.Equal(0.1f, Clock.UnscaledDeltaTime);
+        Assert.Equal(0.5, Clock.Time, 6);
+        Assert.Equal(1.0, Clock.RealTime, 6);
+        Assert.Equal(25, counter.Steps);
+        Assert.Throws<ArgumentOutOfRangeException>(() => Clock.TimeScale = -1f);
+        Assert.Throws<ArgumentOutOfRangeException>(() => Clock.TimeScale = float.NaN);
+
+        FrameLoop.Reset();
+        Assert.Equal(1f, Clock.TimeScale);
+    }
+
+    [Fact]
+    public void The_virtual_wall_clock_is_a_settable_instant_that_moves_with_real_time_in_a_settable_zone()
+    {
+        var instant = new DateTime(2026, 3, 29, 0, 30, 0, DateTimeKind.Utc);
+        WallClock.Set(instant);
+        WallClock.SetZone(TimeZoneInfo.CreateCustomTimeZone("Plus2", TimeSpan.FromHours(2), "Plus2", "Plus2"));
+        Clock.TimeScale = 0f;
+        FrameLoop.Run(90f, 0.5f);
+
+        DateTime utc = WallClock.UtcNow;
+        Assert.Equal(instant.AddSeconds(90), utc);
+        Assert.Equal(DateTimeKind.Utc, utc.Kind);
+        Assert.Equal(new DateTime(2026, 3, 29, 2, 31, 30), WallClock.Now);
+        Assert.Equal(TimeSpan.FromHours(2), WallClock.NowWithOffset.Offset);
+        Assert.Equal(utc, WallClock.NowWithOffset.UtcDateTime);
+        Assert.Equal(utc, WallClock.ToUtc(WallClock.Now));
+
+        WallClock.Set(new DateTimeOffset(2030, 1, 1, 12, 0, 0, TimeSpan.FromHours(-5)));
+        Assert.Equal(new DateTime(2030, 1, 1, 17, 0, 0, DateTimeKind.Utc), WallClock.UtcNow);
+        WallClock.Advance(TimeSpan.FromDays(1));
+        Assert.Equal(new DateTime(2030, 1, 2, 19, 0, 0), WallClock.Now);
+    }
+
+    [Fact]
+    public void After_a_reset_the_wall_clock_stands_at_the_systems_now_in_the_systems_zone()
+    {
+        WallClock.Set(new DateTime(2001, 1, 1, 0, 0, 0, DateTimeKind.Utc));
+        FrameLoop.Reset();
+
+        Assert.True((WallClock.UtcNow - DateTime.UtcNow).Duration() < TimeSpan.FromMinutes(1));
+        Assert.Same(TimeZoneInfo.Local, WallClock.Zone);
+        Assert.Equal(DateTimeKind.Local, WallClock.Now.Kind);
+    }
+
+    [Fact]
+    public void A_delay_completes_on_the_main_thread_in_a_later_frame_by_its_own_clock_and_can_be_cancelled()
+    {
+        List<string> done = [];
+        using var cancel = new CancellationTokenSource();
+        Clock.TimeScale = 0f;
+        Follow(() => Delay.NextFrame(), "frame");
+        Follow(() => Delay.Seconds(0f), "zero");
+        Follow(() => Delay.RealSeconds(1f), "real");
+        Follow(() => Delay.Seconds(1f), "scaled");
+        Follow(() => Delay.Seconds(1f, cancel.Token), "cancelled");
+        FrameLoop.Step(0.5f);
+        Assert.Empty(done);
+
+        FrameLoop.Step(0.5f);
+        Assert.Equal(["frame", "zero"], done);
+        cancel.Cancel();
+        FrameLoop.Step(0.5f);
+        Assert.Equal(["frame", "zero", "cancelled: cancelled", "real"], done);
+
+        Clock.TimeScale = 1f;
+        FrameLoop.Run(0.75f, 0.25f);
+        Assert.Equal(4, done.Count);
+        FrameLoop.Step(0.25f);
+        Assert.Equal("scaled", done[^1]);
+
+        // Begun inside a frame, as the game's own task code is, so that the await comes back to the main thread.
+        void Follow(Func<Task> delay, string name) => MainThread.Post(async () =>
+        {
+            try
+            {
+                await delay();
+                Assert.True(MainThread.IsCurrent);
+                done.Add(name);
+            }
+            catch (TaskCanceledException)
+            {
+                done.Add(name + ": cancelled");
+            }
+        });
+    }
+
+    sealed class FixedStepCounter : Component
+    {
+        public int Steps { get; private set; }
+
+        protected override void OnFixedStep() => Steps++;
+    }
+}

@@ -1,0 +1,54 @@
+using System.Net;
+using System.Text.Json.Nodes;
+using Drelling.Server;
+
+namespace Drelling.Tests;
+
+public sealed class ControlOverHttpTests : ServerTest
+{
+    internal override GameServerOptions Options => base.Options with { ControlOverHttp = true };
+
+    [Fact]
+    public async Task The_control_needs_the_credentials_and_switches_faults_users_and_sockets()
+    {
+        Assert.Equal(HttpStatusCode.Unauthorized,
+            (await PostAsync("control/reset", "{}", authorization: null)).StatusCode);
+
+        Assert.Equal(HttpStatusCode.OK, (await PostAsync("control/faults", """
+            {"route": "{p}/status/v2", "faults": [{"kind": "status", "code": 503}, {"kind": "none"}]}
+            """)).StatusCode);
+        Assert.Equal(HttpStatusCode.ServiceUnavailable,
+            (await PostAsync("android/status/v2", StatusBody("controlled"))).StatusCode);
+        string userId = await StatusUserIdAsync("controlled");
+
+        Assert.Equal(HttpStatusCode.OK, (await PostAsync($"control/users/{userId}",
+            """{"hasCompletedCashout": true, "gameVariables": "{\"skin_name\":\"night\"}"}""")).StatusCode);
+        JsonObject status = await JsonOf(await PostAsync("android/status/v2", StatusBody("controlled")));
+        Assert.True((bool)status["hasCompletedCashout"]!);
+        Assert.Equal("night", (string)status["gameVariables"]!["skin_name"]!);
+
+        Assert.Equal(HttpStatusCode.OK, (await PostAsync("control/messages",
+            new { userId, body = Convert.ToBase64String([0x08, 0x01]), road = "queued" })).StatusCode);
+        Assert.Equal(1, Control.WaitingMessages(userId));
+
+        Assert.Equal(HttpStatusCode.OK, (await PostAsync("control/sockets", """{"refuse": true}""")).StatusCode);
+        Assert.Equal(HttpStatusCode.OK, (await PostAsync("control/campaign", """{"on": true}""")).StatusCode);
+        Assert.Equal(HttpStatusCode.NotFound,
+            (await PostAsync("android/status/v2", StatusBody("campaign-after-control"))).StatusCode);
+
+        JsonNode settings = JsonNode.Parse(await (await GetAsync("control/settings")).Content.ReadAsStringAsync())!;
+        Assert.Equal("********", (string)settings["basicPassword"]!);
+        Assert.Equal(HttpStatusCode.OK, (await PostAsync("control/reset", "{}")).StatusCode);
+        Assert.Equal(userId, await StatusUserIdAsync("controlled"));
+    }
+}
+
+public sealed class ControlWithoutHttpTests : ServerTest
+{
+    [Fact]
+    public async Task Without_being_asked_the_server_offers_no_control_over_http()
+    {
+        Assert.Equal(HttpStatusCode.NotFound, (await PostAsync("control/reset", "{}")).StatusCode);
+        Assert.Equal(HttpStatusCode.NotFound, (await GetAsync("control/settings")).StatusCode);
+    }
+}

@@ -1,0 +1,67 @@
+using System.Net;
+using Google.Protobuf.WellKnownTypes;
+using Orrimo.Gameapi;
+using Orrimo.Gameapi.Events;
+
+namespace Drelling.Tests;
+
+public sealed class GameReportRouteTests : EarningsServerTest
+{
+    [Fact]
+    public async Task A_game_event_is_kept_as_it_came_and_answered_with_an_empty_object()
+    {
+        string userId = await NewUserAsync();
+        var levelComplete = new GameEvent
+        {
+            PackageId = Defaults.PackageId,
+            User = Ids(userId),
+            SessionId = "6b1f7a2e-0c3d-4e5f-8a9b-1c2d3e4f5a6b",
+            Platform = Platform.Android,
+            EventTimestamp = Timestamp.FromDateTimeOffset(Start),
+            LevelComplete = new LevelComplete { Index = 3, Score = 0, Stars = 2 },
+        };
+
+        HttpResponseMessage response = await PostAsync("webhooks/games/track-event", MessageJson.Print(levelComplete));
+        Assert.Equal("{}", await response.Content.ReadAsStringAsync());
+
+        var kept = Assert.Single(Control.GameEvents());
+        Assert.Equal(userId, kept.UserId);
+        Assert.Equal(levelComplete, MessageJson.Parse<GameEvent>(kept.Body));
+
+        HttpResponseMessage broken = await PostAsync("webhooks/games/track-event", "{\"levelComplete\":");
+        Assert.Equal(HttpStatusCode.BadRequest, broken.StatusCode);
+        Assert.Single(Control.GameEvents());
+    }
+
+    [Fact]
+    public async Task A_score_credits_its_amount_to_a_known_user_and_is_kept_for_anyone()
+    {
+        string userId = await NewUserAsync();
+        await ReportScoreAsync(userId, 120);
+        await ReportScoreAsync("never-issued", 50);
+        HttpResponseMessage plain = await GetAsync($"webhooks/game-score?user_id={userId}&score=9");
+        Assert.Equal(HttpStatusCode.OK, plain.StatusCode);
+
+        Assert.Equal(120, Control.Balance(userId)!.Coins);
+        Assert.Equal(1, Control.CreditCount(userId));
+        Assert.Equal([120L, 50L, null], Control.Scores().Select(score => score.Amount));
+        Assert.Contains("milestone=3", Control.Scores()[0].Query);
+
+        var update = Assert.Single(await FetchMessagesAsync(userId)).BalanceUpdatePayload;
+        Assert.Equal((120L, 120L, 120L), (update.Coins, update.CoinsAdded, update.GoalCoins));
+    }
+
+    [Fact]
+    public async Task Report_routes_need_the_game_server_credentials()
+    {
+        string userId = await NewUserAsync();
+        HttpResponseMessage score = await GetAsync($"webhooks/game-score?user_id={userId}&amount=5", authorization: null);
+        HttpResponseMessage tracked = await PostAsync("webhooks/games/track-event", "{}", authorization: "Basic eDp5");
+
+        Assert.Equal(HttpStatusCode.Unauthorized, score.StatusCode);
+        Assert.Equal(HttpStatusCode.Unauthorized, tracked.StatusCode);
+        Assert.Equal(0, Control.Balance(userId)!.Coins);
+        Assert.Empty(Control.Scores());
+        Assert.Empty(Control.GameEvents());
+    }
+}

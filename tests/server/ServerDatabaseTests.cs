@@ -1,0 +1,72 @@
+using Drelling.Server;
+
+namespace Drelling.Tests;
+
+public sealed class ServerDatabaseTests
+{
+    [Fact]
+    public void An_unreadable_state_file_is_set_aside_and_a_fresh_one_made()
+    {
+        using var folder = new TemporaryFolder();
+        string path = folder["server.db"];
+        File.WriteAllText(path, "these are not the pages of a database");
+
+        using ServerDatabase database = ServerDatabase.Open(path);
+        Assert.NotNull(database.SetAsidePath);
+        Assert.Equal("these are not the pages of a database", File.ReadAllText(database.SetAsidePath));
+        Assert.Equal("ok", database.IntegrityCheck());
+        Assert.Equal(0L, database.Read(sql => sql.Scalar<long>("SELECT COUNT(*) FROM users")));
+    }
+
+    [Fact]
+    public void A_readable_state_file_keeps_its_users_and_is_released_on_disposal()
+    {
+        using var folder = new TemporaryFolder();
+        string path = folder["server.db"];
+        var clock = new ManualServerClock(new DateTimeOffset(2026, 12, 28, 12, 0, 0, TimeSpan.Zero));
+        using (ServerDatabase database = ServerDatabase.Open(path))
+            database.Write(sql => new UserStore(database, clock).Create(sql, "com.drelling.golf", "kept-user"));
+
+        using (ServerDatabase reopened = ServerDatabase.Open(path))
+        {
+            Assert.Null(reopened.SetAsidePath);
+            Assert.NotNull(new UserStore(reopened, clock).Find("kept-user"));
+        }
+
+        File.Move(path, folder["moved.db"]);
+    }
+
+    [Fact]
+    public async Task Changes_at_once_all_land_and_one_that_fails_takes_no_other_with_it()
+    {
+        using ServerDatabase database = ServerDatabase.Open(null);
+        var users = new UserStore(database, new SystemServerClock());
+        const int Writers = 8;
+        const int ChangesEach = 200;
+        Task[] writers = [.. Enumerable.Range(0, Writers).Select(writer => Task.Run(() =>
+        {
+            for (int i = 0; i < ChangesEach; i++)
+            {
+                string id = $"user-{writer}-{i}";
+                if (i % 10 == 0)
+                {
+                    Assert.Throws<InvalidOperationException>(() => database.Write(sql =>
+                    {
+                        users.Create(sql, "com.drelling.golf", id);
+                        throw new InvalidOperationException("half-made change");
+                    }));
+                }
+                else
+                {
+                    database.Write(sql => users.Create(sql, "com.drelling.golf", id));
+                }
+            }
+        }))];
+        await Task.WhenAll(writers);
+
+        Assert.Equal(Writers * ChangesEach * 9 / 10, users.Count());
+        Assert.Null(users.Find("user-3-10"));
+        Assert.NotNull(users.Find("user-3-11"));
+        Assert.Equal("ok", database.IntegrityCheck());
+    }
+}

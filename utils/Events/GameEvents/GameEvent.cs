@@ -1,0 +1,6 @@
+namespace OrrimoSDK.Events.Game_Events;
+
+/// <summary>The channel without a payload.</summary>
+public sealed class GameEvent : GameEventBase
+{
+}

@@ -1,0 +1,56 @@
+using OrrimoSDK.Events.Game_Events;
+
+namespace OrrimoSDK.Events.Listeners;
+
+/// <summary>
+/// The base of the listener components: their debugging options and the recording hooks, which record nothing while
+/// the product runs.
+/// </summary>
+public abstract class DebuggableGameEventListener : Component, IStackTraceObject
+{
+    /// <summary>A bound on recorded raises, kept for the debugging tools; nothing records any.</summary>
+    public const int MAX_STACK_TRACES = 100;
+
+    bool _showDebugFields;
+    bool _enableGizmoDebugging = true;
+    Colour _debugColor = new(0f, 1f, 1f, 1f);
+    readonly List<StackTraceEntry> _stackTraces = [];
+
+    public bool ShowDebugFields
+    {
+        get => _showDebugFields;
+        set => _showDebugFields = value;
+    }
+
+    public bool EnableGizmoDebugging
+    {
+        get => _enableGizmoDebugging;
+        set => _enableGizmoDebugging = value;
+    }
+
+    public Colour DebugColor
+    {
+        get => _debugColor;
+        set => _debugColor = value;
+    }
+
+    public List<StackTraceEntry> StackTraces => _stackTraces;
+
+    /// <summary>The channel that the listener is attached to.</summary>
+    protected abstract DataAsset? GameEvent { get; }
+
+    /// <summary>The listener's response list.</summary>
+    protected abstract ResponseListBase Response { get; }
+
+    public void AddStackTrace()
+    {
+    }
+
+    public void AddStackTrace(object? obj)
+    {
+    }
+
+    protected void CreateDebugEntry(ResponseListBase response)
+    {
+    }
+}
