@@ -19,7 +19,7 @@ public static partial class Json
         where T : class
     {
         ArgumentNullException.ThrowIfNull(target);
-        if (JsonNode.Parse(text) is not JsonObject members)
+        if (ParseTree(text) is not JsonObject members)
             throw new JsonException($"The text holds no object to write onto a {target.GetType().Name}.");
 
         PopulateObject(members, target);
