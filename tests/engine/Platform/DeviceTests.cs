@@ -112,6 +112,24 @@ public sealed class DeviceTests : EngineTest
     }
 
     [Fact]
+    public void A_system_clipboard_without_text_reads_as_empty()
+    {
+        // A window's clipboard gives no text at all while it holds none, or holds a picture.
+        string? held = null;
+        Clipboard.System = (() => held!, text => held = text);
+        try
+        {
+            Assert.Equal("", Clipboard.Text);
+            Clipboard.Text = "copied line";
+            Assert.Equal("copied line", Clipboard.Text);
+        }
+        finally
+        {
+            Clipboard.System = null;
+        }
+    }
+
+    [Fact]
     public void A_quit_request_is_kept_until_a_reset()
     {
         Assert.False(FrameLoop.QuitRequested);
