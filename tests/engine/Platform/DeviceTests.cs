@@ -93,6 +93,10 @@ public sealed class DeviceTests : EngineTest
             Assert.Equal("DE", Device.Region);
             CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
             Assert.Equal("", Device.Region);
+
+            // A language without a country names no region, even where its code is also some country's.
+            CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("sv");
+            Assert.Equal("", Device.Region);
         }
         finally
         {
