@@ -38,6 +38,11 @@ public sealed class JsonTests : EngineTest
         Assert.Throws<JsonException>(() => Json.Populate("[1]", settings));
         Assert.Throws<JsonException>(() => Json.Populate("""{"count": null}""", settings));
         Assert.Throws<JsonException>(() => Json.Populate("""{"count": 4, "count": 5}""", settings));
+
+        Assert.Throws<JsonException>(() => Json.Populate("""{"range": {"low": 5, "high": "x"}}""", settings));
+        Assert.Throws<JsonException>(() => Json.Populate("""{"inner": {"depth": 4, "label": 1}}""", settings));
+        Assert.Equal((5, 2), (settings.range.low, settings.range.high));
+        Assert.Equal(4f, settings.inner.depth);
     }
 
     [Theory]
@@ -77,6 +82,13 @@ public sealed class JsonTests : EngineTest
         public Inner inner = new();
         public Vector2 point = new(1f, 2f);
         public readonly Inner fixedInner = new();
+        public Range range = new() { low = 1, high = 2 };
+    }
+
+    struct Range
+    {
+        public int low;
+        public int high;
     }
 
     sealed class Inner
