@@ -42,10 +42,14 @@ build() {
 
 # Builds a project folder as build does, unless nothing that its build could read has changed since it last did: no
 # file of the checkout (the builds' own output aside), nor the SDK, nor what the build made, which another build may
-# have replaced. What changes while it builds leads to another build next time.
+# have replaced. What changes while it builds leads to another build next time. Where the files cannot all be read, or
+# the tools for the digest are missing, it always builds.
 build_unless_unchanged() {
   local record="$root/artifacts/unchanged/$1" inputs
-  inputs=$(build_inputs)
+  inputs=$(build_inputs) || {
+    build "$1"
+    return
+  }
   [[ -f $2 && -f $record && $(<"$record") == "$inputs $(build_outputs "$2")" ]] && return 0
 
   rm -f "$record"

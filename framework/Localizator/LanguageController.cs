@@ -111,17 +111,24 @@ public static class LanguageController
         if (Resources.LoadText(EnabledResource) is not { } text)
             return [languageDefault];
 
+        var container = new LangsContainer();
         try
         {
-            using JsonDocument document = JsonDocument.Parse(text);
-            return [.. document.RootElement.GetProperty("langs").EnumerateArray().Select(code => (SystemLanguage)code.GetInt32())];
+            Json.Populate(text, container);
         }
-        catch (Exception exception) when (exception is JsonException or InvalidOperationException
-            or KeyNotFoundException or FormatException)
+        catch (JsonException exception)
         {
             Log.Error("[Localization]: languagesEnabled is not a list of languages: " + exception.Message);
             return [languageDefault];
         }
+
+        if (container.langs is not { } langs)
+        {
+            Log.Error("[Localization]: languagesEnabled is not a list of languages: it holds no langs");
+            return [languageDefault];
+        }
+
+        return langs;
     }
 
     static void Forget()
@@ -131,4 +138,11 @@ public static class LanguageController
         _languagesEnabled = null;
         onLanguageChanged = null;
     }
+}
+
+/// <summary>The packaged list of enabled languages, as in {"langs":[10,14,15]}.</summary>
+[Serializable]
+public sealed class LangsContainer
+{
+    public SystemLanguage[]? langs;
 }

@@ -157,7 +157,7 @@ public sealed partial class GolfShowcaseDriver : Component
 
     void WireInterface()
     {
-        ui.Skip = SkipIntro;
+        ui.Skip = SkipFromButton;
         ui.Skib = Skib;
         ui.SkibPressed = Press;
         ui.SkibReleased = ReleaseSkib;

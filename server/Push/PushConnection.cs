@@ -49,7 +49,14 @@ sealed class PushConnection(string userId, WebSocket socket, HttpContext context
     public void CloseUncleanly()
     {
         socket.Abort();
-        context.Abort();
+        try
+        {
+            context.Abort();
+        }
+        catch (ObjectDisposedException)
+        {
+            // The request has ended already, and its connection with it.
+        }
     }
 
     /// <summary>Reads until the peer closes or the connection breaks; the client sends nothing we use.</summary>

@@ -71,8 +71,9 @@ sealed class ServerDatabase : IDisposable
 
     /// <summary>
     /// Runs the work as one change: all of it is stored, or none, before this returns. Changes that wait for the
-    /// turn are committed together by whoever has it, each inside a savepoint of its own, so that many requests
-    /// at once share one commit and a change that fails takes no other with it.
+    /// turn are committed together by whoever has it, so that many requests at once share one commit; should one
+    /// of them fail, each runs again in a transaction of its own, so that it takes no other with it. A change's
+    /// work may therefore run twice, and must touch nothing but the database.
     /// </summary>
     public T Write<T>(Func<SqlSession, T> work)
     {
@@ -109,11 +110,12 @@ sealed class ServerDatabase : IDisposable
         try
         {
             ObjectDisposedException.ThrowIf(disposed, this);
-            using SqliteTransaction transaction = connection.BeginTransaction();
-            var sql = new SqlSession(statements, transaction);
-            foreach (Change change in batch)
-                change.Run(transaction, sql);
-            transaction.Commit();
+            if (!TryCommit(batch) && batch.Count > 1)
+            {
+                // One change failed and took the shared commit with it: each goes again on its own.
+                foreach (Change change in batch)
+                    TryCommit([change]);
+            }
         }
         catch (Exception exception)
         {
@@ -127,30 +129,45 @@ sealed class ServerDatabase : IDisposable
         }
     }
 
+    /// <summary>Runs the changes in one transaction; false, with nothing stored, when one of them throws.</summary>
+    bool TryCommit(List<Change> changes)
+    {
+        using SqliteTransaction transaction = connection.BeginTransaction();
+        var sql = new SqlSession(statements, transaction);
+        foreach (Change change in changes)
+        {
+            if (!change.Run(sql))
+            {
+                transaction.Rollback();
+                return false;
+            }
+        }
+
+        transaction.Commit();
+        return true;
+    }
+
     /// <summary>One caller's change, waiting for a commit.</summary>
     sealed class Change(Func<SqlSession, object?> work)
     {
-        const string Savepoint = "change";
-
         public object? Result { get; private set; }
 
         public Exception? Failure { get; set; }
 
         public bool Done { get; set; }
 
-        public void Run(SqliteTransaction transaction, SqlSession sql)
+        public bool Run(SqlSession sql)
         {
-            transaction.Save(Savepoint);
             try
             {
                 Result = work(sql);
-                transaction.Release(Savepoint);
+                Failure = null;
+                return true;
             }
             catch (Exception exception)
             {
-                transaction.Rollback(Savepoint);
-                transaction.Release(Savepoint);
                 Failure = exception;
+                return false;
             }
         }
     }

@@ -1,6 +1,9 @@
 using System.Net;
 using System.Net.WebSockets;
 using Drelling.Server;
+using Google.Protobuf;
+using Orrimo.Gameapi;
+using Orrimo.Gameapi.Messaging;
 
 namespace Drelling.Tests;
 
@@ -86,6 +89,35 @@ public sealed class PushSocketTests : ServerTest
         Assert.Equal(2, Control.WaitingMessages(userId));
         Assert.Equal(3, Control.Messages(userId).Count);
     }
+
+    [Fact]
+    public async Task A_message_made_with_no_socket_open_comes_in_the_next_fetch_once_and_never_as_a_frame()
+    {
+        string userId = Control.CreateUser();
+        byte[] body = MessageOf("made-while-away");
+        await Control.SendMessageAsync(userId, body);
+
+        using ClientWebSocket socket = await ConnectAsync(userId, Defaults.PackageId);
+        await WaitUntil(() => Control.OpenSockets(userId) == 1);
+        string fetch = MessageJson.Print(new FetchInGameMessagesRequest
+        {
+            UserId = new UserIds { UserId = userId },
+            PackageId = Defaults.PackageId,
+        });
+        List<string> fetched = [];
+        for (int i = 0; i < 2; i++)
+        {
+            HttpResponseMessage reply = await PostAsync("android/messaging/v2/fetch-in-game-messages", fetch);
+            fetched.AddRange(MessageJson.Parse<FetchInGameMessagesResponse>(await reply.Content.ReadAsStringAsync())
+                .Messages.Select(message => message.Id));
+        }
+
+        Assert.Equal(["made-while-away"], fetched);
+        await Control.SendMessageAsync(userId, MessageOf("made-while-open"));
+        Assert.Equal("made-while-open", InGameMessage.Parser.ParseFrom((await ReceiveAsync(socket)).Body).Id);
+    }
+
+    static byte[] MessageOf(string id) => new InGameMessage { Id = id, BodyText = id }.ToByteArray();
 
     [Fact]
     public async Task Every_open_socket_of_the_user_gets_the_frame()

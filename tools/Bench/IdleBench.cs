@@ -15,6 +15,8 @@ sealed class IdleBench : IBench
     const double Patience = 60;
     const string SoftwareSwitch = "LIBGL_ALWAYS_SOFTWARE";
 
+    static Process? keeper;
+
     public IReadOnlyList<string> Names => ["idle-cpu", "idle-cpu-pause", "idle-cpu-result", "run-start"];
 
     public IEnumerable<Measurement> Run()
@@ -24,8 +26,9 @@ sealed class IdleBench : IBench
         // What the programs that it starts draw with, where there is a graphics card.
         Environment.SetEnvironmentVariable(SoftwareSwitch, "1");
 
-        // The virtual screen ends with its last client, and the measured programs come and go.
-        using Process keeper = Process.Start(new ProcessStartInfo("xdotool", "-") { RedirectStandardInput = true })!;
+        // The virtual screen ends with its last client, and the measured programs come and go. This one stays
+        // connected until the tool ends, for the benches after this one.
+        keeper ??= Process.Start(new ProcessStartInfo("xdotool", "-") { RedirectStandardInput = true });
         try
         {
             Dictionary<string, double> cores = IdleCores();
@@ -37,8 +40,6 @@ sealed class IdleBench : IBench
         finally
         {
             Environment.SetEnvironmentVariable(SoftwareSwitch, null);
-            keeper.StandardInput.Close();
-            keeper.WaitForExit();
         }
     }
 

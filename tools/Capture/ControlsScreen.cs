@@ -14,6 +14,9 @@ sealed class ControlsScreen
     const float RowHeight = 96f;
     const float MidAnimation = 0.18f;
 
+    /// <summary>The knob's picture has room round it for its shadow.</summary>
+    const float KnobSide = 82f;
+
     static readonly Colour Ink = Colour.Hex(0x0E4030);
     static readonly Colour Cream = Colour.Hex(0xFFF7DB);
 
@@ -127,11 +130,11 @@ sealed class ControlsScreen
             new Vector2(140f, 72f));
         var toggle = track.Owner.Add(new Toggle { OnSprite = Art("switch-on"), OffSprite = Art("switch-off") });
         Image knob = Place(track.Transform, "Knob", new Image { Sprite = Art("switch-knob") }, new Vector2(34f, 2f),
-            new Vector2(64f, 64f));
+            new Vector2(KnobSide, KnobSide));
         knob.TakesHits = false;
         RectNode offKnob = RectNode.Create("Knob off", track.Transform);
         offKnob.AnchoredPosition = new Vector2(-34f, 2f);
-        offKnob.SizeDelta = new Vector2(64f, 64f);
+        offKnob.SizeDelta = new Vector2(KnobSide, KnobSide);
         offKnob.Owner.Add(new Image { Sprite = Art("switch-knob"), TakesHits = false });
         toggle.Checkmark = knob.Owner;
         toggle.Changed += value => offKnob.Owner.SetActive(!value);
@@ -152,7 +155,7 @@ sealed class ControlsScreen
         fill.TakesHits = false;
         RectNode slideArea = RectNode.Create("Handle area", track.Transform);
         slideArea.Stretch(Vector2.Zero, Vector2.One, new Vector2(24f, 0f), new Vector2(-24f, 0f));
-        Image handle = Place(slideArea, "Handle", new Image { Sprite = Art("handle") }, default, new Vector2(80f, 32f));
+        Image handle = Place(slideArea, "Handle", new Image { Sprite = Art("handle") }, default, new Vector2(98f, 50f));
         handle.TakesHits = false;
         var slider = track.Owner.Add(new Slider { MaxValue = 10f, WholeNumbers = true, Fill = fill.Node });
         slider.Handle = handle.Node;
@@ -216,24 +219,15 @@ sealed class ControlsScreen
     {
         Image frame = Place(root, "Bar", new Image { Sprite = Art("track"), Kind = ImageKind.Sliced }, at,
             new Vector2(Width, 48f));
-        Material? fade = Material.Of("UI/ColorFade", "Bar fill");
         Image bar = Place(frame.Transform, "Fill", new Image
         {
             Sprite = Art("track-fill"),
             Kind = ImageKind.Sliced,
-            Material = fade,
+            Material = Material.Of(UIColorFade.ShaderName, "Bar fill"),
         }, default, default);
         bar.Node.Stretch();
         FadeFill = bar;
-        if (fade is null)
-            return;
-
-        Rect rect = bar.Node.Rect;
-        fade.Values.Set("_FillAmount", fill);
-        fade.Values.Set("_FadeSoftness", 0.12f);
-        fade.Values.Set("_FillFromLeft", 1f);
-        fade.Values.Set("_RectWidth", MathF.Max(rect.Width, 1f));
-        fade.Values.Set("_RectMinX", rect.XMin);
+        bar.Owner.Add(new UIColorFade()).SetFillAndSoftness(fill, 0.12f);
     }
 
     ScrollView BuildList(Vector2 at)

@@ -26,12 +26,12 @@ public sealed partial class AnimationTween : Component
 
     public void AnimateFloat(string key, float startValue, float endValue, float duration, Action<float>? onUpdate,
         Action? onComplete, EaseType easeType = EaseType.Linear, bool useUnscaledTime = false) =>
-        Start(key, startValue, endValue, duration, onUpdate, onComplete, easeType, useUnscaledTime, float.Lerp);
+        Start(key, startValue, endValue, duration, onUpdate, onComplete, easeType, useUnscaledTime, Maths.LerpUnclamped);
 
     public void AnimateVector3(string key, Vector3 startValue, Vector3 endValue, float duration,
         Action<Vector3>? onUpdate, Action? onComplete, EaseType easeType = EaseType.Linear,
         bool useUnscaledTime = false) =>
-        Start(key, startValue, endValue, duration, onUpdate, onComplete, easeType, useUnscaledTime, Vector3.Lerp);
+        Start(key, startValue, endValue, duration, onUpdate, onComplete, easeType, useUnscaledTime, LerpVector);
 
     public void AnimateColor(string key, Colour startValue, Colour endValue, float duration, Action<Colour>? onUpdate,
         Action? onComplete, EaseType easeType = EaseType.Linear, bool useUnscaledTime = false) =>
@@ -101,8 +101,14 @@ public sealed partial class AnimationTween : Component
         onComplete?.Invoke();
     }
 
+    // Each component is the start plus the eased share of the way, so the last bit of a value is the same on every
+    // machine: the library's own lerps weigh both ends and may fuse the multiply and add.
+    static Vector3 LerpVector(Vector3 a, Vector3 b, float t) =>
+        new(Maths.LerpUnclamped(a.X, b.X, t), Maths.LerpUnclamped(a.Y, b.Y, t), Maths.LerpUnclamped(a.Z, b.Z, t));
+
     static Colour LerpColour(Colour a, Colour b, float t) =>
-        new(float.Lerp(a.R, b.R, t), float.Lerp(a.G, b.G, t), float.Lerp(a.B, b.B, t), float.Lerp(a.A, b.A, t));
+        new(Maths.LerpUnclamped(a.R, b.R, t), Maths.LerpUnclamped(a.G, b.G, t), Maths.LerpUnclamped(a.B, b.B, t),
+            Maths.LerpUnclamped(a.A, b.A, t));
 
     /// <summary>One running tween: its routine once the start call has handed it over.</summary>
     sealed class Tween

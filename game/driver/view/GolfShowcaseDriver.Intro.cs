@@ -12,6 +12,12 @@ public sealed partial class GolfShowcaseDriver
 
     /// <summary>The player hurried the fall, and so wants the coming intro short too.</summary>
     bool introSkipPending;
+
+    /// <summary>
+    /// The skip button has done its work for this intro. It goes at once, so that the player sees the tap taken, and
+    /// does not tap again where the boosters are about to slide in.
+    /// </summary>
+    bool skipButtonUsed;
     FramedShot? eagleShot;
     FramedShot? homeShot;
 
@@ -65,6 +71,13 @@ public sealed partial class GolfShowcaseDriver
 
     /// <summary>The arriving ball is on the tee, and the title may show.</summary>
     public void IntroLanded() => intro?.Land();
+
+    /// <summary>The overview's skip button.</summary>
+    public void SkipFromButton()
+    {
+        skipButtonUsed = IntroActive;
+        SkipIntro();
+    }
 
     public void SkipIntro()
     {
@@ -143,6 +156,7 @@ public sealed partial class GolfShowcaseDriver
         };
         if (introSkipPending)
             intro.Skip(silently: true);
+        skipButtonUsed = false;
         ui.TitleCard(null, null, 0f);
     }
 
@@ -186,7 +200,7 @@ public sealed partial class GolfShowcaseDriver
 
     void IntroOverviewUi()
     {
-        ui.Overview(IntroActive && !home && IntroHud <= 0f);
+        ui.Overview(IntroActive && !home && IntroHud <= 0f && !skipButtonUsed);
         GolfCourse.SyncAprons();
     }
 

@@ -97,6 +97,20 @@ public sealed class ControlTests : EngineTest
     }
 
     [Fact]
+    public void A_long_dropdown_list_opens_scrolled_to_the_chosen_entry()
+    {
+        Dropdown dropdown = Control(new Dropdown { Style = new DropdownStyle { MostRows = 4 } });
+        dropdown.AddOptions(Enumerable.Range(1, 20).Select(i => $"Option {i}"));
+        dropdown.SetValueWithoutNotify(15);
+
+        dropdown.Show();
+
+        // Four of twenty rows show, so 16 lie beyond; the sixteenth, chosen, stands third: the list starts at row 14.
+        ScrollView list = canvas.Owner.GetInChildren<ScrollView>()!;
+        Assert.Equal(1f - 13f / 16f, list.VerticalPosition, 4);
+    }
+
+    [Fact]
     public void A_press_beside_an_open_dropdown_closes_it_without_a_pick()
     {
         Dropdown dropdown = Control(new Dropdown());

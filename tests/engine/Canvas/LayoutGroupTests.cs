@@ -128,6 +128,11 @@ public sealed class LayoutGroupTests : EngineTest
 
         label.Text = "Short";
         Assert.Equal(label.PreferredWidth, label.TextSize.X, 3);
+
+        label.Wraps = true;
+        label.Text = string.Join(' ', Enumerable.Repeat("word", 30));
+        label.Node.SizeDelta = new Vector2(300f, 110f);
+        Assert.Equal((2, false), (label.LineCount, label.Overflows));
     }
 
     [Fact]

@@ -142,6 +142,41 @@ public sealed class ScrollAndFieldTests : EngineTest
         Assert.Equal((false, 1, false), (field.IsFocused, ended, field.CaretShown));
     }
 
+    [Fact]
+    public void A_long_text_scrolls_in_its_viewport_keeping_the_caret_in_view_and_follows_its_scrollbar()
+    {
+        RectNode box = RectNode.Create("Log", canvas.Transform);
+        box.SizeDelta = new Vector2(600f, 200f);
+        box.Owner.Add(new Image());
+        RectNode viewport = RectNode.Create("Viewport", box);
+        viewport.Stretch();
+        viewport.Owner.Add<RectMask>();
+        Label text = RectNode.Create("Text", viewport).Owner.Add(new Label { FontSize = 40 });
+        RectNode track = RectNode.Create("Scrollbar", box);
+        var bar = track.Owner.Add(new Scrollbar { Handle = RectNode.Create("Handle", track) });
+        TextField field = box.Owner.Add(new TextField
+        {
+            TextLabel = text,
+            MultiLine = true,
+            Viewport = viewport,
+            VerticalScrollbar = bar,
+        });
+        field.Focus();
+
+        Input.SendText(string.Join('\n', Enumerable.Range(1, 12).Select(line => $"line {line}")));
+        FrameLoop.Step();
+
+        float overflow = text.Node.Size.Y - 200f;
+        Assert.True(overflow > 200f, "Twelve lines are taller than the viewport.");
+        Assert.Equal(text.PreferredHeightAt(600f), text.Node.Size.Y, 3);
+        Assert.Equal((0f, 0f), (field.ScrollPosition, bar.Value));
+        Assert.Equal(overflow, text.Node.AnchoredPosition.Y, 3);
+
+        bar.Value = 1f;
+        FrameLoop.Step();
+        Assert.Equal(0f, text.Node.AnchoredPosition.Y, 3);
+    }
+
     (ScrollView View, RectNode Content, Scrollbar Bar) List(int rows)
     {
         RectNode frame = RectNode.Create("List", canvas.Transform);

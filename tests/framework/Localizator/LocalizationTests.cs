@@ -122,6 +122,16 @@ public sealed class LocalizationTests : EngineTest
         Resources.Root = folder.Root;
         Package("languageSelected.txt", "French");
         Assert.Equal(SystemLanguage.English, LanguageController.languageDefault);
+
+        foreach (string broken in new[] { "{\"languages\":[14]}", "[14]", "{\"langs\":[\"x\"]}" })
+        {
+            FrameLoop.Reset();
+            Resources.Root = folder.Root;
+            Package("languagesEnabled.json", broken);
+            Assert.Equal([SystemLanguage.English], LanguageController.languagesEnabled);
+            Assert.Single(Logged.Errors, line => line.StartsWith("[Localization]: languagesEnabled is not a list"));
+            Logged.Errors.Clear();
+        }
     }
 
     [Theory]

@@ -34,6 +34,19 @@ public sealed class TimeUtilsTests : EngineTest
     }
 
     [Fact]
+    public void A_device_away_from_utc_reads_one_instant_alike_with_Z_or_an_offset()
+    {
+        using var zone = new SystemZoneScope("Asia/Kolkata");
+        Assert.Equal(TimeSpan.FromHours(5.5), TimeZoneInfo.Local.BaseUtcOffset);
+
+        Assert.Equal(TimeSpan.Zero, TimeUtils.GetDuration("2024-03-01T10:00:00Z", "2024-03-01T15:30:00+05:30"));
+        Assert.Equal(TimeSpan.FromMinutes(1), TimeUtils.GetDurationSafe("2024-03-01T12:00:00+02:00", "2024-03-01T10:01:00Z"));
+        Assert.Equal(TimeSpan.Zero,
+            TavelleSDK.Time.TimeUtils.GetDuration("2024-03-01T10:00:00Z", "2024-03-01T15:30:00+05:30"));
+        Assert.Null(TavelleSDK.Time.TimeUtils.GetDurationSafe("2024-03-01T10:00:01Z", "2024-03-01T12:00:00+02:00"));
+    }
+
+    [Fact]
     public void A_bad_stamp_throws_from_the_plain_form_and_gives_nothing_from_the_safe_one()
     {
         Assert.Throws<FormatException>(() => TimeUtils.GetDuration("yesterday", "2024-03-01T10:00:00Z"));

@@ -45,6 +45,24 @@ public sealed class AnimationTweenTests : EngineTest
     }
 
     [Fact]
+    public void Each_step_is_the_start_plus_the_eased_share_of_the_way()
+    {
+        FrameLoop.Step(0.2f);
+        float start = 0.1f;
+        float end = 2.5f;
+        float half = 0.5f;
+        float floatValue = float.NaN;
+        Vector3 vectorValue = default;
+        tween.AnimateFloat("f", start, end, 0.4f, value => floatValue = value, null);
+        tween.AnimateVector3("v", new Vector3(start, -3.3f, 0f), new Vector3(end, 1f, 0f), 0.4f,
+            value => vectorValue = value, null);
+
+        Assert.Equal(start + (end - start) * half, floatValue);
+        Assert.Equal(start + (end - start) * half, vectorValue.X);
+        Assert.Equal(-3.3f + (1f - -3.3f) * half, vectorValue.Y);
+    }
+
+    [Fact]
     public void A_tween_of_no_length_ends_inside_its_start()
     {
         List<Vector3> values = [];

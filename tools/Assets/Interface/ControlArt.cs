@@ -35,10 +35,10 @@ static class ControlArt
     [
         new("switch-off", () => Groove(128, Pill, Palette.Stone.Shifted(0.45f), 4f), Folder),
         new("switch-on", () => Groove(128, Pill, Palette.Teal, 4f), Folder),
-        new("switch-knob", () => Knob(56, Palette.Cream), Folder),
+        new("switch-knob", () => Knob(72, Palette.Cream), Folder),
         new("track", () => Groove(96, 48, Palette.Sand, 3f), Folder),
         new("track-fill", () => Bead(96, 48, Palette.Gold), Folder),
-        new("handle", () => Knob(72, Palette.Coral), Folder),
+        new("handle", () => Knob(88, Palette.Coral), Folder),
         new("field", () => Well(96, 96, 28f, Palette.Sand, Palette.Sand.Shade), Folder),
         new("field-focused", () => Well(96, 96, 28f, Palette.Sand, Palette.Gold.Body), Folder),
         new("dropdown", () => Plate(120, 108, 34f, Palette.Cream), Folder),

@@ -55,6 +55,11 @@ public sealed class IntroTests : GameTest
         void Heard(GolfUiClick click) => tapped.Add(click.Owner.Name);
         GolfUiClick.Tapped += Heard;
 
+        Input.SendPointer(PointerAction.Down, skip);
+        Input.SendPointer(PointerAction.Up, skip);
+        game.Step();
+        Assert.False(driver.UI.OverviewVisible);
+
         // A player who sees the view still flying taps again, until the hole is in play and a moment after.
         float settled = 0f;
         while (settled < GolfShowcaseDriver.BoosterSettle - 2f * Frame)
@@ -70,6 +75,6 @@ public sealed class IntroTests : GameTest
         Assert.Equal(owned, boosters.Select(GolfSave.Count));
         Assert.False(game.Session.MagnetActive);
         Assert.NotEqual("CUP MAGNET ON", driver.UI.ToastText);
-        Assert.All(tapped, name => Assert.Equal("SKIP", name));
+        Assert.Equal(["SKIP"], tapped);
     }
 }
