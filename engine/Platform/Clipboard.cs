@@ -11,9 +11,10 @@ public static class Clipboard
     /// </summary>
     public static (Func<string> Get, Action<string> Set)? System { get; set; }
 
+    /// <summary>The text held; "" where the system's clipboard holds none, or something other than text.</summary>
     public static string Text
     {
-        get => System is { } system ? system.Get() : inMemory;
+        get => System is { } system ? system.Get() ?? "" : inMemory;
         set
         {
             ArgumentNullException.ThrowIfNull(value);

@@ -67,10 +67,21 @@ public static class WallClock
         return local == TimeZoneInfo.Local ? DateTime.SpecifyKind(converted, DateTimeKind.Local) : converted;
     }
 
-    /// <summary>A time of the local zone in UTC; one of UTC kind stays as it is.</summary>
-    public static DateTime ToUtc(DateTime local) => local.Kind == DateTimeKind.Utc
-        ? local
-        : TimeZoneInfo.ConvertTimeToUtc(DateTime.SpecifyKind(local, DateTimeKind.Unspecified), Zone);
+    /// <summary>
+    /// A time of the local zone in UTC; one of UTC kind stays as it is. A reading that a clock change skips, which
+    /// the zone would refuse, or repeats is taken at the zone's standard offset.
+    /// </summary>
+    public static DateTime ToUtc(DateTime local)
+    {
+        if (local.Kind == DateTimeKind.Utc)
+            return local;
+
+        TimeZoneInfo zone = Zone;
+        DateTime reading = DateTime.SpecifyKind(local, DateTimeKind.Unspecified);
+        return zone.IsInvalidTime(reading)
+            ? DateTime.SpecifyKind(reading - zone.BaseUtcOffset, DateTimeKind.Utc)
+            : TimeZoneInfo.ConvertTimeToUtc(reading, zone);
+    }
 
     /// <summary>The system's instant and zone, from the virtual clock's present.</summary>
     internal static void Reset()

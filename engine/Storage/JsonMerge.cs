@@ -10,6 +10,8 @@ namespace Drelling.Engine;
 /// </summary>
 public static partial class Json
 {
+    static readonly JsonDocumentOptions TreeOptions = new() { AllowDuplicateProperties = false };
+
     /// <summary>
     /// The patch merged into the base, as compact text. A blank base counts as an empty object. When either text is
     /// not a JSON object, the base text comes back as it was.
@@ -25,8 +27,8 @@ public static partial class Json
         {
             JsonObject target = string.IsNullOrWhiteSpace(baseText)
                 ? []
-                : JsonNode.Parse(baseText) as JsonObject ?? throw new JsonException("The base is no object.");
-            if (JsonNode.Parse(patchText) is not JsonObject patch)
+                : ParseTree(baseText) as JsonObject ?? throw new JsonException("The base is no object.");
+            if (ParseTree(patchText) is not JsonObject patch)
                 return false;
 
             MergeInto(target, patch);
@@ -38,6 +40,12 @@ public static partial class Json
             return false;
         }
     }
+
+    /// <summary>
+    /// A tree of the text. A name given twice in one object is refused as malformed, since the tree cannot hold both
+    /// and would otherwise fail only when first walked.
+    /// </summary>
+    static JsonNode? ParseTree(string text) => JsonNode.Parse(text, documentOptions: TreeOptions);
 
     /// <summary>Merges the patch into the target object in place.</summary>
     public static void MergeInto(JsonObject target, JsonObject patch)

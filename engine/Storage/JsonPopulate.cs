@@ -19,7 +19,7 @@ public static partial class Json
         where T : class
     {
         ArgumentNullException.ThrowIfNull(target);
-        if (JsonNode.Parse(text) is not JsonObject members)
+        if (ParseTree(text) is not JsonObject members)
             throw new JsonException($"The text holds no object to write onto a {target.GetType().Name}.");
 
         PopulateObject(members, target);
@@ -37,10 +37,10 @@ public static partial class Json
             try
             {
                 object? current = field.GetValue(target);
-                if (!field.IsInitOnly)
-                    field.SetValue(target, ValueFor(field.FieldType, value, current));
-                else if (value is JsonObject nested && current is not null && !field.FieldType.IsValueType)
-                    PopulateObject(nested, current);
+                if (value is JsonObject nested && current is not null && IsPatchable(field.FieldType))
+                    PatchMember(field, target, nested, current);
+                else if (!field.IsInitOnly)
+                    field.SetValue(target, ValueFor(field.FieldType, value));
             }
             catch (Exception exception) when (exception is not JsonException)
             {
@@ -51,12 +51,26 @@ public static partial class Json
         return target;
     }
 
-    /// <summary>The value to store: the old object patched where both are objects, else the member read anew.</summary>
-    static object? ValueFor(Type fieldType, JsonNode? value, object? current)
+    /// <summary>
+    /// Patches the object in a field in place. A struct is patched in its box and stored back, even when one of its
+    /// members fails, so that its members before that one stay written as an object's do.
+    /// </summary>
+    static void PatchMember(FieldInfo field, object target, JsonObject nested, object current)
     {
-        if (value is JsonObject nested && current is not null && IsPatchable(fieldType))
-            return PopulateObject(nested, current);
+        try
+        {
+            PopulateObject(nested, current);
+        }
+        finally
+        {
+            if (field.FieldType.IsValueType && !field.IsInitOnly)
+                field.SetValue(target, current);
+        }
+    }
 
+    /// <summary>The member read anew, as the field's type.</summary>
+    static object? ValueFor(Type fieldType, JsonNode? value)
+    {
         try
         {
             return value is null

@@ -104,7 +104,10 @@ public static partial class Device
     /// </summary>
     public static string DataFolder { get; set; } = UserDataFolder;
 
-    /// <summary>The two-letter code of the current culture's region; "" for the invariant culture.</summary>
+    /// <summary>
+    /// The two-letter code of the current culture's region; "" for the invariant culture and for one of a language
+    /// alone.
+    /// </summary>
     public static string Region
     {
         get => region ?? RegionOf(CultureInfo.CurrentCulture);
@@ -123,9 +126,13 @@ public static partial class Device
     static string HeadlessDataFolder =>
         Path.Combine(Path.GetTempPath(), FormattableString.Invariant($"drelling-data-{Environment.ProcessId}"));
 
+    /// <summary>
+    /// A neutral culture has no country; its name must not be taken for a region's, since "sv" would read as
+    /// El Salvador.
+    /// </summary>
     static string RegionOf(CultureInfo culture)
     {
-        if (culture.Name.Length == 0)
+        if (culture.Name.Length == 0 || culture.IsNeutralCulture)
             return "";
 
         try

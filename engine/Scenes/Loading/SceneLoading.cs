@@ -17,12 +17,25 @@ public sealed class SceneLoading : CustomWait
 
     public override bool KeepWaiting => !IsDone;
 
-    /// <summary>Raised once it is done, after the scene's loaded event.</summary>
+    /// <summary>
+    /// Raised once it is done, after the scene's loaded event. A listener that throws is logged, and the others still
+    /// hear.
+    /// </summary>
     public event Action<SceneLoading>? Completed;
 
     internal void Finish()
     {
         IsDone = true;
-        FrameLoop.Guarded(Completed is null ? null : () => Completed?.Invoke(this));
+        foreach (Action<SceneLoading> listener in Delegate.EnumerateInvocationList(Completed))
+        {
+            try
+            {
+                listener(this);
+            }
+            catch (Exception exception)
+            {
+                Log.Exception(exception, listener.Target);
+            }
+        }
     }
 }

@@ -93,6 +93,10 @@ public sealed class DeviceTests : EngineTest
             Assert.Equal("DE", Device.Region);
             CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
             Assert.Equal("", Device.Region);
+
+            // A language without a country names no region, even where its code is also some country's.
+            CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("sv");
+            Assert.Equal("", Device.Region);
         }
         finally
         {
@@ -109,6 +113,24 @@ public sealed class DeviceTests : EngineTest
 
         FrameLoop.Reset();
         Assert.Equal("", Clipboard.Text);
+    }
+
+    [Fact]
+    public void A_system_clipboard_without_text_reads_as_empty()
+    {
+        // A window's clipboard gives no text at all while it holds none, or holds a picture.
+        string? held = null;
+        Clipboard.System = (() => held!, text => held = text);
+        try
+        {
+            Assert.Equal("", Clipboard.Text);
+            Clipboard.Text = "copied line";
+            Assert.Equal("copied line", Clipboard.Text);
+        }
+        finally
+        {
+            Clipboard.System = null;
+        }
     }
 
     [Fact]

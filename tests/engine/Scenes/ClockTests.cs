@@ -45,6 +45,25 @@ public sealed class ClockTests : EngineTest
     }
 
     [Fact]
+    public void A_local_time_that_a_clock_change_skips_or_repeats_still_converts_to_utc()
+    {
+        // Clocks go from 02:00 to 03:00 on the last Sunday of March and back on the last Sunday of October.
+        var summer = TimeZoneInfo.AdjustmentRule.CreateAdjustmentRule(
+            DateTime.MinValue.Date,
+            DateTime.MaxValue.Date,
+            TimeSpan.FromHours(1),
+            TimeZoneInfo.TransitionTime.CreateFloatingDateRule(new DateTime(1, 1, 1, 2, 0, 0), 3, 5, DayOfWeek.Sunday),
+            TimeZoneInfo.TransitionTime.CreateFloatingDateRule(new DateTime(1, 1, 1, 3, 0, 0), 10, 5, DayOfWeek.Sunday));
+        WallClock.SetZone(
+            TimeZoneInfo.CreateCustomTimeZone("Plus1", TimeSpan.FromHours(1), "Plus1", "Plus1", "Plus2", [summer]));
+
+        Assert.Equal(new DateTime(2026, 3, 29, 1, 30, 0), WallClock.ToUtc(new DateTime(2026, 3, 29, 2, 30, 0)));
+        Assert.Equal(new DateTime(2026, 10, 25, 1, 30, 0), WallClock.ToUtc(new DateTime(2026, 10, 25, 2, 30, 0)));
+        Assert.Equal(new DateTime(2026, 7, 1, 10, 0, 0), WallClock.ToUtc(new DateTime(2026, 7, 1, 12, 0, 0)));
+        Assert.Equal(DateTimeKind.Utc, WallClock.ToUtc(new DateTime(2026, 3, 29, 2, 30, 0)).Kind);
+    }
+
+    [Fact]
     public void After_a_reset_the_wall_clock_stands_at_the_systems_now_in_the_systems_zone()
     {
         WallClock.Set(new DateTime(2001, 1, 1, 0, 0, 0, DateTimeKind.Utc));

@@ -58,6 +58,23 @@ public sealed class SceneLoadingTests : EngineTest
     }
 
     [Fact]
+    public void A_loaded_or_completed_listener_that_throws_is_logged_and_the_others_still_hear()
+    {
+        Scene.AddToBuild("Boot", () => { });
+        Scene.Loaded += _ => throw new InvalidOperationException("On purpose.");
+        Scene.Loaded += scene => calls.Add($"loaded {scene.Name}");
+        SceneLoading loading = Scene.LoadAsync("Boot")!;
+        loading.Completed += _ => throw new InvalidOperationException("On purpose.");
+        loading.Completed += done => calls.Add($"completed {done.Name}");
+
+        FrameLoop.Step();
+
+        Assert.Equal(["loaded Boot", "completed Boot"], calls);
+        Assert.Equal(2, Logged.Errors.Count);
+        Logged.Errors.Clear();
+    }
+
+    [Fact]
     public void Reset_clears_the_build_list_the_active_scene_and_the_listeners()
     {
         Scene.AddToBuild("Boot", () => { });

@@ -37,6 +37,12 @@ public sealed class JsonTests : EngineTest
         Assert.Equal([1, 2], settings.list);
         Assert.Throws<JsonException>(() => Json.Populate("[1]", settings));
         Assert.Throws<JsonException>(() => Json.Populate("""{"count": null}""", settings));
+        Assert.Throws<JsonException>(() => Json.Populate("""{"count": 4, "count": 5}""", settings));
+
+        Assert.Throws<JsonException>(() => Json.Populate("""{"range": {"low": 5, "high": "x"}}""", settings));
+        Assert.Throws<JsonException>(() => Json.Populate("""{"inner": {"depth": 4, "label": 1}}""", settings));
+        Assert.Equal((5, 2), (settings.range.low, settings.range.high));
+        Assert.Equal(4f, settings.inner.depth);
     }
 
     [Theory]
@@ -48,6 +54,9 @@ public sealed class JsonTests : EngineTest
     [InlineData("""{"a": 1}""", "[1, 2]", """{"a": 1}""")]
     [InlineData("""{"a": 1}""", "not json", """{"a": 1}""")]
     [InlineData("[1]", """{"a": 1}""", "[1]")]
+    [InlineData("""{"a": 1, "a": 2}""", """{"b": 1}""", """{"a": 1, "a": 2}""")]
+    [InlineData("""{"a": 1}""", """{"b": 1, "b": 2}""", """{"a": 1}""")]
+    [InlineData("""{"a": {"x": 1, "x": 2}}""", """{"a": {"y": 1}}""", """{"a": {"x": 1, "x": 2}}""")]
     public void A_merge_lays_objects_over_each_other_keeping_order_and_the_written_numbers(
         string baseText, string patch, string merged)
     {
@@ -73,6 +82,13 @@ public sealed class JsonTests : EngineTest
         public Inner inner = new();
         public Vector2 point = new(1f, 2f);
         public readonly Inner fixedInner = new();
+        public Range range = new() { low = 1, high = 2 };
+    }
+
+    struct Range
+    {
+        public int low;
+        public int high;
     }
 
     sealed class Inner
