@@ -74,15 +74,18 @@ public static class Input
 
     /// <summary>
     /// Set while a text field has the keyboard: the game then sees no key go down or up, so that typing a space
-    /// does not swing.
+    /// does not swing. A key that went down while it was taken stays unseen until it is let go, so that the game
+    /// never hears the release of a press it did not hear.
     /// </summary>
     public static bool KeyboardTaken { get; set; }
 
-    public static bool KeyDown(Key key) => !KeyboardTaken && Keys[(int)key].Pressed;
+    public static bool KeyDown(Key key) => Seen(key) && Keys[(int)key].Pressed;
 
-    public static bool KeyUp(Key key) => !KeyboardTaken && Keys[(int)key].Released;
+    public static bool KeyUp(Key key) => Seen(key) && Keys[(int)key].Released;
 
-    public static bool KeyHeld(Key key) => !KeyboardTaken && Keys[(int)key].Held;
+    public static bool KeyHeld(Key key) => Seen(key) && Keys[(int)key].Held;
+
+    static bool Seen(Key key) => !KeyboardTaken && !Keys[(int)key].Hidden;
 
     public static void SendWheel(float notches) => sentWheel += notches;
 
@@ -119,6 +122,8 @@ public static class Input
         ForgetLastFrame();
         foreach ((Key key, bool down) in SentKeys)
             Keys[(int)key].Set(down);
+        for (int i = 0; KeyboardTaken && i < Keys.Length; i++)
+            Keys[i].Hidden |= Keys[i].Pressed;
         foreach (PointerSample sample in SentPointers)
         {
             FramePointers.Add(sample);
@@ -155,7 +160,7 @@ public static class Input
         FrameStrokes.Clear();
         mouse = new ButtonState { Held = mouse.Held };
         for (int i = 0; i < Keys.Length; i++)
-            Keys[i] = new ButtonState { Held = Keys[i].Held };
+            Keys[i] = new ButtonState { Held = Keys[i].Held, Hidden = Keys[i].Hidden && Keys[i].Held };
 
         Fingers.RemoveAll(static finger => finger.Phase is PointerAction.Up or PointerAction.Cancel);
         for (int i = 0; i < Fingers.Count; i++)
@@ -192,6 +197,9 @@ public static class Input
         public bool Held;
         public bool Pressed;
         public bool Released;
+
+        /// <summary>Went down while a text field had the keyboard, and has not been let go since.</summary>
+        public bool Hidden;
 
         public void Set(bool down)
         {

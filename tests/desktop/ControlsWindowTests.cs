@@ -12,6 +12,7 @@ public sealed class ControlsWindowTests : EngineTest
     {
         using var real = new RealWindow(Width, Height);
         ControlsScreen screen = ControlsScreen.Build();
+        SpaceWatcher game = screen.NameField.Owner.Add(new SpaceWatcher());
         FrameLoop.Step();
 
         Click(real, screen.NameField.Transform);
@@ -22,7 +23,7 @@ public sealed class ControlsWindowTests : EngineTest
         real.RunUntil(() => screen.NameField is { Text: "Hi ther", CaretPosition: 0 });
         RealWindow.Xdotool("type", "Y");
         real.RunUntil(() => screen.NameField.Text == "YHi ther");
-        Assert.False(Input.KeyDown(Key.Space));
+        Assert.Equal(0, game.Heard);
 
         (int x, int y) = Centre(screen.List.Transform);
         real.MouseAt(x, y, "click", "5");
@@ -90,4 +91,12 @@ public sealed class ControlsWindowTests : EngineTest
     }
 
     static int WindowY(float screenY) => Height - 1 - (int)MathF.Round(screenY);
+
+    /// <summary>Reads the space bar in every frame, as the game does to swing.</summary>
+    sealed class SpaceWatcher : Component
+    {
+        public int Heard { get; private set; }
+
+        protected override void OnFrame() => Heard += Input.KeyDown(Key.Space) || Input.KeyUp(Key.Space) ? 1 : 0;
+    }
 }

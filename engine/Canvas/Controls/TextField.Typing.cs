@@ -68,7 +68,8 @@ public sealed partial class TextField
         keepCaretInView = true;
     }
 
-    int LineStart(int index) => MultiLine ? text.LastIndexOf('\n', Math.Max(0, index - 1)) + 1 : 0;
+    /// <summary>Past the last line break before the index; a break at the index itself ends the line above.</summary>
+    int LineStart(int index) => MultiLine && index > 0 ? text.LastIndexOf('\n', index - 1) + 1 : 0;
 
     int LineEnd(int index)
     {

@@ -108,6 +108,57 @@ public sealed class ScrollAndFieldTests : EngineTest
         Assert.Equal("hi\nthere", single.Text);
     }
 
+    [Theory]
+    [InlineData("\nabc", 0, 0)]
+    [InlineData("\nabc", 1, 1)]
+    [InlineData("ab\ncd", 2, 0)]
+    [InlineData("ab\ncd", 3, 3)]
+    [InlineData("ab\ncd", 5, 3)]
+    public void Home_in_a_multi_line_field_goes_to_the_start_of_the_caret_line(string text, int caret, int start)
+    {
+        TextField field = Field();
+        field.MultiLine = true;
+        field.Text = text;
+        field.Focus();
+        field.CaretPosition = caret;
+
+        Input.SendEditKey(Key.Home);
+        FrameLoop.Step();
+
+        Assert.Equal(start, field.CaretPosition);
+    }
+
+    [Fact]
+    public void A_key_pressed_in_a_field_stays_from_the_game_until_it_is_let_go_after_the_edit()
+    {
+        Input.SendKey(Key.Space, down: true);
+        FrameLoop.Step();
+        Assert.True(Input.KeyDown(Key.Space));
+
+        // Held from before the edit, the game hears its release.
+        TextField field = Field();
+        field.Focus();
+        field.Unfocus();
+        Input.SendKey(Key.Space, down: false);
+        FrameLoop.Step();
+        Assert.True(Input.KeyUp(Key.Space));
+
+        field.Focus();
+        Input.SendKey(Key.Space, down: true);
+        FrameLoop.Step();
+        field.Unfocus();
+        Assert.False(Input.KeyDown(Key.Space));
+        FrameLoop.Step();
+        Assert.False(Input.KeyHeld(Key.Space));
+        Input.SendKey(Key.Space, down: false);
+        FrameLoop.Step();
+        Assert.False(Input.KeyUp(Key.Space));
+
+        Input.SendKey(Key.Space, down: true);
+        FrameLoop.Step();
+        Assert.True(Input.KeyDown(Key.Space));
+    }
+
     [Fact]
     public void A_read_only_field_moves_its_caret_but_keeps_its_text()
     {
