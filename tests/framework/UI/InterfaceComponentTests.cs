@@ -59,6 +59,33 @@ public sealed class InterfaceComponentTests : EngineTest
     }
 
     [Fact]
+    public void A_fade_s_shader_reads_its_rectangle_in_the_same_local_units_wherever_the_bar_is_drawn()
+    {
+        SceneObject bar = Node("Bar", new Vector2(400f, 40f));
+        ((RectNode)bar.Transform).AnchoredPosition = new Vector2(250f, -600f);
+        bar.Add(new Image { Material = Material.Of(UIColorFade.ShaderName) });
+        var fade = bar.Add(new UIColorFade());
+        fade.SetFillAmount(0.5f);
+
+        Overlay overlay = Canvas.BuildOverlay();
+        OverlayBatch drawn = Assert.Single(overlay.Batches, batch => batch.Material == fade.MaterialInstance);
+        ReadOnlySpan<int> indices = overlay.Mesh.Triangles().Slice(drawn.Indices.First, drawn.Indices.Count);
+        float localMin = float.MaxValue, localMax = float.MinValue, screenMin = float.MaxValue;
+        foreach (int index in indices)
+        {
+            localMin = MathF.Min(localMin, overlay.Mesh.Uv1[index].X);
+            localMax = MathF.Max(localMax, overlay.Mesh.Uv1[index].X);
+            screenMin = MathF.Min(screenMin, overlay.Mesh.Vertices[index].X);
+        }
+
+        // The shader's own x runs over the rectangle that the component hands it, not over the screen.
+        float rectMin = fade.MaterialInstance!.Values.GetFloat("_RectMinX");
+        float rectWidth = fade.MaterialInstance.Values.GetFloat("_RectWidth");
+        Assert.Equal((rectMin, rectMin + rectWidth), (localMin, localMax));
+        Assert.NotEqual(rectMin, screenMin);
+    }
+
+    [Fact]
     public void A_fade_follows_its_rectangle_and_destroys_its_copy_with_itself()
     {
         SceneObject bar = Node("Bar", new Vector2(100f, 40f));

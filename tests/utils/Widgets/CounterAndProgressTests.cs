@@ -32,11 +32,16 @@ public sealed class CounterAndProgressTests : EngineTest
     }
 
     [Theory]
-    [InlineData(12345, "+12.3K")]
-    [InlineData(1234, "+1,234")]
-    public void A_rounded_counter_writes_up_to_four_digits_in_full_and_abbreviates_longer_counts(int count, string text)
+    [InlineData("en-US", 12345, "+12.3K")]
+    [InlineData("en-US", 1234, "+1,234")]
+    [InlineData("de-DE", 12345, "+12,3K")]
+    [InlineData("de-DE", 1234, "+1.234")]
+    [InlineData("tr-TR", 12345, "+12,3K")]
+    [InlineData("tr-TR", 1234, "+1.234")]
+    public void A_rounded_counter_writes_up_to_four_digits_in_full_and_abbreviates_longer_counts_in_the_current_culture(
+        string cultureName, int count, string text)
     {
-        using var culture = new CultureScope("en-US");
+        using var culture = new CultureScope(cultureName);
         TextCounterView counter = Counter(ItemCountFormat.Rounded);
         FrameLoop.Step();
 
