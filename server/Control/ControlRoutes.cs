@@ -39,11 +39,20 @@ sealed class ControlRoutes(ServerControl control)
     /// </summary>
     async Task FaultsAsync(HttpContext context)
     {
-        if (await BodyAsync(context) is not { } body || body.Text("route") is not { } route
-            || !body.TryGetProperty("faults", out JsonElement list) || list.ValueKind != JsonValueKind.Array)
+        if (await BodyAsync(context) is not { } body)
             return;
 
-        List<Fault> faults = [.. list.EnumerateArray().Select(ParseFault)];
+        // A fault it cannot read is refused here, never armed to break the route's next request instead.
+        List<Fault?> read = body.TryGetProperty("faults", out JsonElement list) && list.ValueKind == JsonValueKind.Array
+            ? [.. list.EnumerateArray().Select(ParseFault)]
+            : [];
+        if (body.Text("route") is not { } route || read.Count == 0 || read.Contains(null))
+        {
+            context.Response.Status(StatusCodes.Status400BadRequest);
+            return;
+        }
+
+        List<Fault> faults = [.. read.OfType<Fault>()];
         int count = int.TryParse(body.Text("count"), out int n) && n > 0 ? n : 1;
         if (faults.Count == 1)
             control.Fail(route, faults[0], count);
@@ -79,18 +88,39 @@ sealed class ControlRoutes(ServerControl control)
         if (await BodyAsync(context) is not { } body)
             return;
 
-        UserRecord? changed = null;
-        bool known = control.UpdateUser(id, user =>
+        if (control.User(id) is not { } current)
+        {
+            context.Response.Status(StatusCodes.Status404NotFound);
+            return;
+        }
+
+        // Fields of the wrong type, or game variables that are no JSON object, would break every later status.
+        if (Merged(current, body) is not { } changed)
+        {
+            context.Response.Status(StatusCodes.Status400BadRequest);
+            return;
+        }
+
+        if (control.UpdateUser(id, _ => changed))
+            await context.Response.WriteEmptyObjectAsync();
+        else
+            context.Response.Status(StatusCodes.Status404NotFound);
+    }
+
+    static UserRecord? Merged(UserRecord user, JsonElement body)
+    {
+        try
         {
             JsonObject merged = JsonSerializer.SerializeToNode(user, JsonSerializerOptions.Web)!.AsObject();
             foreach (JsonProperty member in body.EnumerateObject())
                 merged[member.Name] = JsonNode.Parse(member.Value.GetRawText());
-            return changed = merged.Deserialize<UserRecord>(JsonSerializerOptions.Web)!;
-        });
-        if (!known || changed is null)
-            context.Response.Status(StatusCodes.Status404NotFound);
-        else
-            await context.Response.WriteEmptyObjectAsync();
+            UserRecord? changed = merged.Deserialize<UserRecord>(JsonSerializerOptions.Web);
+            return changed is not null && JsonNode.Parse(changed.GameVariables) is JsonObject ? changed : null;
+        }
+        catch (Exception exception) when (exception is JsonException or InvalidOperationException)
+        {
+            return null;
+        }
     }
 
     /// <summary>
@@ -170,17 +200,24 @@ sealed class ControlRoutes(ServerControl control)
         return context.Response.WriteJsonAsync(entries);
     }
 
-    static Fault ParseFault(JsonElement item) => item.Text("kind") switch
+    /// <summary>The fault an item names; none for an unknown kind, a code no response can carry, or a bad delay.</summary>
+    static Fault? ParseFault(JsonElement item) => item.Text("kind") switch
     {
-        "status" => Fault.Status(int.Parse(item.Text("code") ?? "500", CultureInfo.InvariantCulture)),
-        "delay" => Fault.Delayed(TimeSpan.FromMilliseconds(
-            double.Parse(item.Text("delayMs") ?? "0", CultureInfo.InvariantCulture))),
+        "status" => int.TryParse(item.Text("code") ?? "500", NumberStyles.None, CultureInfo.InvariantCulture,
+            out int code) && code is >= 100 and <= 599
+            ? Fault.Status(code)
+            : null,
+        "delay" => double.TryParse(item.Text("delayMs") ?? "0", NumberStyles.Float, CultureInfo.InvariantCulture,
+            out double delay) && delay is >= 0 and <= int.MaxValue
+            ? Fault.Delayed(TimeSpan.FromMilliseconds(delay))
+            : null,
         "silence" => Fault.Silence,
         "notJson" => Fault.NotJson,
         "empty" => Fault.Empty,
         "withoutGameVariables" => Fault.WithoutGameVariables,
         "drop" => Fault.Drop,
-        _ => Fault.Pass,
+        "none" or "pass" => Fault.Pass,
+        _ => null,
     };
 
     static async Task<JsonElement?> BodyAsync(HttpContext context)

@@ -12,10 +12,21 @@ sealed class PushConnection(string userId, WebSocket socket, HttpContext context
 
     public bool IsOpen => socket.State == WebSocketState.Open;
 
-    /// <summary>One binary frame; false when the socket is gone.</summary>
+    /// <summary>
+    /// One binary frame; false when the socket is gone, even gone between the hub's picking it and this call, or
+    /// when the send is cancelled: the caller then leaves the message for a fetch.
+    /// </summary>
     public async Task<bool> SendAsync(byte[] frame, CancellationToken cancel)
     {
-        await sending.WaitAsync(cancel);
+        try
+        {
+            await sending.WaitAsync(cancel);
+        }
+        catch (Exception exception) when (exception is ObjectDisposedException or OperationCanceledException)
+        {
+            return false;
+        }
+
         try
         {
             if (!IsOpen)
@@ -23,13 +34,21 @@ sealed class PushConnection(string userId, WebSocket socket, HttpContext context
             await socket.SendAsync(frame, WebSocketMessageType.Binary, endOfMessage: true, cancel);
             return true;
         }
-        catch (Exception exception) when (exception is WebSocketException or IOException or ObjectDisposedException)
+        catch (Exception exception) when (
+            exception is WebSocketException or IOException or ObjectDisposedException or OperationCanceledException)
         {
             return false;
         }
         finally
         {
-            sending.Release();
+            try
+            {
+                sending.Release();
+            }
+            catch (ObjectDisposedException)
+            {
+                // The connection ended while this frame was in flight.
+            }
         }
     }
 

@@ -112,9 +112,19 @@ sealed class ServerDatabase : IDisposable
             ObjectDisposedException.ThrowIf(disposed, this);
             if (!TryCommit(batch) && batch.Count > 1)
             {
-                // One change failed and took the shared commit with it: each goes again on its own.
+                // One change failed and took the shared commit with it: each goes again on its own, and what
+                // befalls one of them is its own, so that none that was stored is reported as lost.
                 foreach (Change change in batch)
-                    TryCommit([change]);
+                {
+                    try
+                    {
+                        TryCommit([change]);
+                    }
+                    catch (Exception exception)
+                    {
+                        change.Failure = exception;
+                    }
+                }
             }
         }
         catch (Exception exception)
@@ -129,7 +139,10 @@ sealed class ServerDatabase : IDisposable
         }
     }
 
-    /// <summary>Runs the changes in one transaction; false, with nothing stored, when one of them throws.</summary>
+    /// <summary>
+    /// Runs the changes in one transaction; false, with nothing stored, when one of them throws or the commit
+    /// refuses what one of them did (a deferred constraint is checked only there).
+    /// </summary>
     bool TryCommit(List<Change> changes)
     {
         using SqliteTransaction transaction = connection.BeginTransaction();
@@ -143,7 +156,17 @@ sealed class ServerDatabase : IDisposable
             }
         }
 
-        transaction.Commit();
+        try
+        {
+            transaction.Commit();
+        }
+        catch (SqliteException refused)
+        {
+            foreach (Change change in changes)
+                change.Failure = refused;
+            return false;
+        }
+
         return true;
     }
 

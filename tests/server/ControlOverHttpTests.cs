@@ -41,6 +41,32 @@ public sealed class ControlOverHttpTests : ServerTest
         Assert.Equal(HttpStatusCode.OK, (await PostAsync("control/reset", "{}")).StatusCode);
         Assert.Equal(userId, await StatusUserIdAsync("controlled"));
     }
+
+    public static TheoryData<string, string> UnreadableControlBodies => new()
+    {
+        { "control/faults", """{"route":"{p}/status/v2","faults":[{"kind":"status","code":"abc"}]}""" },
+        { "control/faults", """{"route":"{p}/status/v2","faults":[{"kind":"status","code":42}]}""" },
+        { "control/faults", """{"route":"{p}/status/v2","faults":[{"kind":"delay","delayMs":-5}]}""" },
+        { "control/faults", """{"route":"{p}/status/v2","faults":[{"kind":"stall"}]}""" },
+        { "control/faults", """{"route":"{p}/status/v2","faults":"status"}""" },
+        { "control/users/{user}", """{"gameVariables":"[1]"}""" },
+        { "control/users/{user}", """{"isHt":"maybe"}""" },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnreadableControlBodies))]
+    public async Task A_control_body_it_cannot_read_is_a_bad_request_and_the_status_still_answers(
+        string path, string body)
+    {
+        string userId = await StatusUserIdAsync("unharmed");
+
+        HttpResponseMessage response = await PostAsync(path.Replace("{user}", userId), body);
+
+        Assert.Equal(HttpStatusCode.BadRequest, response.StatusCode);
+        JsonObject status = await JsonOf(await PostAsync("android/status/v2", StatusBody("unharmed")));
+        Assert.Equal(userId, (string)status["userId"]!);
+        Assert.IsType<JsonObject>(status["gameVariables"]);
+    }
 }
 
 public sealed class ControlWithoutHttpTests : ServerTest

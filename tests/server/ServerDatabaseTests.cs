@@ -1,4 +1,5 @@
 using Drelling.Server;
+using Microsoft.Data.Sqlite;
 
 namespace Drelling.Tests;
 
@@ -54,6 +55,44 @@ public sealed class ServerDatabaseTests
                     {
                         users.Create(sql, "com.drelling.golf", id);
                         throw new InvalidOperationException("half-made change");
+                    }));
+                }
+                else
+                {
+                    database.Write(sql => users.Create(sql, "com.drelling.golf", id));
+                }
+            }
+        }))];
+        await Task.WhenAll(writers);
+
+        Assert.Equal(Writers * ChangesEach * 9 / 10, users.Count());
+        Assert.Null(users.Find("user-3-10"));
+        Assert.NotNull(users.Find("user-3-11"));
+        Assert.Equal("ok", database.IntegrityCheck());
+    }
+
+    [Fact]
+    public async Task A_change_that_its_commit_refuses_takes_no_other_change_with_it()
+    {
+        using ServerDatabase database = ServerDatabase.Open(null);
+        var users = new UserStore(database, new SystemServerClock());
+        const int Writers = 8;
+        const int ChangesEach = 200;
+        Task[] writers = [.. Enumerable.Range(0, Writers).Select(writer => Task.Run(() =>
+        {
+            for (int i = 0; i < ChangesEach; i++)
+            {
+                string id = $"user-{writer}-{i}";
+                if (i % 10 == 0)
+                {
+                    // A message of no user passes its statement and is refused by the commit alone.
+                    Assert.Throws<SqliteException>(() => database.Write(sql =>
+                    {
+                        sql.Execute("PRAGMA defer_foreign_keys = ON");
+                        users.Create(sql, "com.drelling.golf", id);
+                        sql.Execute(
+                            "INSERT INTO messages (user_id, package, body, created_at) VALUES ($u, '', x'', '')",
+                            ("$u", "nobody-" + id));
                     }));
                 }
                 else

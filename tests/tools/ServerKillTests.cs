@@ -21,11 +21,11 @@ public sealed class ServerKillTests
         using var folder = new TemporaryFolder();
         string state = folder["server.db"];
         List<string> userIds;
+        int[] credited = new int[Players];
         using (Process process = Start("server", "--state", state))
         {
             string line = await process.StandardOutput.ReadLineAsync() ?? "";
             var address = new Uri(line["Serving ".Length..] + "/");
-            int[] credited = new int[Players];
             using var stop = new CancellationTokenSource();
             Task<string?>[] players =
                 [.. Enumerable.Range(0, Players).Select(player => PlayAsync(address, player, credited, stop.Token))];
@@ -46,8 +46,11 @@ public sealed class ServerKillTests
         Assert.Null(restarted.SetAsidePath);
         Assert.Equal("ok", restarted.Control.IntegrityCheck());
         Assert.Equal(Players, restarted.Control.UserCount);
-        foreach (string userId in userIds)
+        foreach ((string userId, int answered) in userIds.Zip(credited))
         {
+            // Every credit the server answered was stored; the one in flight at the kill may be stored as well.
+            long stored = restarted.Control.CreditCount(userId);
+            Assert.InRange(stored, answered, answered + 1);
             List<BalanceUpdatePayload> updates = [.. restarted.Control.Messages(userId)
                 .Select(message => InGameMessage.Parser.ParseFrom(message.Body))
                 .Where(message => message.Type == InGameMessageType.BalanceUpdate)

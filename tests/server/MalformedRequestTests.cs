@@ -1,0 +1,38 @@
+using System.Net;
+
+namespace Drelling.Tests;
+
+public sealed class MalformedRequestTests : ServerTest
+{
+    static readonly string[] PostRoutes =
+    [
+        "android/first-launch", "android/status/v2", "android/users", "android/user-data?userId=x",
+        "android/data/v2/fetch-game-data", "android/messaging/v2/fetch-in-game-messages",
+        "android/offers/v2/get-offers", "android/offers/v2/get-user-offers", "android/offers/v2/create-user-offer",
+        "android/offers/v2/update-user-offer-state", "android/engagement-gift", "android/engagement-gift/score",
+        "android/engagement-gift/apply-multiplier", "android/engagement-gift/claim", "webhooks/revenues/fernad",
+        "webhooks/games/track-event",
+    ];
+
+    static readonly string[] Bodies =
+    [
+        "", "null", "[]", "\"x\"", "{", "{\"user\":5}", "{\"userId\":{\"userId\":[1]}}", "{\"user\":{\"userId\":null}}",
+        "{\"packageId\":{}}", "{\"desiredDataInResponse\":[99999999999]}", "{\"offerId\":\"9999999999999999999999\"}",
+        "{\"eventId\":123,\"token\":[]}", "{\"message\":\"{\\\"x\\\":\"}", new string('[', 10000),
+    ];
+
+    [Fact]
+    public async Task No_body_makes_a_game_route_fail_inside()
+    {
+        foreach (string route in PostRoutes)
+        {
+            foreach (string body in Bodies)
+            {
+                HttpResponseMessage response = await SendAsync(HttpMethod.Post, route, body);
+                Assert.True(response.StatusCode != HttpStatusCode.InternalServerError, $"{route} {body}");
+            }
+        }
+
+        Assert.Empty(Control.Errors);
+    }
+}
