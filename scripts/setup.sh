@@ -41,11 +41,14 @@ build() {
 }
 
 # Builds a project folder as build does, unless nothing that its build could read has changed since it last did: no
-# file of the checkout (the builds' own output aside), nor the SDK, nor what the build made, which another build may
-# have replaced. What changes while it builds leads to another build next time. Where the files cannot all be read, or
-# the tools for the digest are missing, it always builds.
+# file of the checkout (the builds' own output aside), nor the SDK, nor the build's settings in the environment, nor
+# what the build made, which another build may have replaced. What changes while it builds leads to another build next
+# time, and so does a file changed just before it began, which a later change within the same tick of the file system's
+# clock could otherwise leave looking the same. Where the files cannot all be read, or the tools for the digest are
+# missing, it always builds.
 build_unless_unchanged() {
-  local record="$root/artifacts/unchanged/$1" inputs
+  local record="$root/artifacts/unchanged/$1" inputs began
+  began=$(date +%s.%N)
   inputs=$(build_inputs) || {
     build "$1"
     return
@@ -55,22 +58,47 @@ build_unless_unchanged() {
   rm -f "$record"
   build "$1" || return 1
   [[ $(build_inputs) == "$inputs" ]] || return 0
+  checkout_files | awk -v since="$began" '$2 > since - 1 { recent = 1 } END { exit recent }' || return 0
   mkdir -p "${record%/*}"
   echo "$inputs $(build_outputs "$2")" >"$record"
 }
 
-# A digest of the time and size of every file that a build may read.
+# A digest of everything that a build may read. A file's change time and inode move with every write, rename or
+# replacement, even one that puts its old time of change back (touch -r, cp -p, an unpacked archive), so a file whose
+# contents change never keeps its entry.
 build_inputs() {
-  local dotnet
-  dotnet=$(dirname "$(readlink -f "$(command -v dotnet)")")
-  {
-    (cd "$root" && find . \( -path ./artifacts -o -path ./.git -o -name bin -o -name obj -o -name TestResults \) \
-      -prune -o -type f -printf '%P %T@ %s\n')
-    find "$dotnet/sdk" "$dotnet/shared" -maxdepth 2 -printf '%p %T@\n' 2>/dev/null
-  } | LC_ALL=C sort | md5sum | cut -d' ' -f1
+  local dotnet files sdk
+  dotnet=$(dirname "$(readlink -f "$(command -v dotnet)")") || return 1
+  files=$(checkout_files) || return 1
+  sdk=$(find "$dotnet/sdk" "$dotnet/shared" -maxdepth 2 -printf '%T@ %C@ %p\n' 2>/dev/null) || return 1
+  printf '%s\n' "$files" "$sdk" "$(build_environment)" | LC_ALL=C sort | md5sum | cut -d' ' -f1
+}
+
+# Every file of the checkout but the builds' own output, one a line: its time of change, of last change to it or its
+# entry, its inode and size, then its path.
+checkout_files() (
+  cd "$root" && find . \( -path ./artifacts -o -path ./.git -o -name bin -o -name obj -o -name TestResults \) \
+    -prune -o -type f -printf '%T@ %C@ %i %s %P\n'
+)
+
+# What of the environment a build reads as its settings: the SDK's, the package manager's and the build engine's own,
+# and those of its properties that a developer is likely to set there.
+build_environment() {
+  local name
+  for name in $(compgen -e); do
+    case $name in
+    DOTNET_* | MSBUILD* | MSBuild* | NUGET_* | NuGet* | Configuration | Platform | DefineConstants | Optimize | \
+      OutputPath | BaseOutputPath | BaseIntermediateOutputPath | ArtifactsPath | TargetFramework | TargetFrameworks | \
+      RuntimeIdentifier | LangVersion | Nullable | TreatWarningsAsErrors | WarningsAsErrors | NoWarn | Deterministic | \
+      ContinuousIntegrationBuild | DebugType | DebugSymbols | ArtifactsPivots)
+      printf '%s=%q\n' "$name" "${!name}"
+      ;;
+    esac
+  done
 }
 
 # The same of the files in the folder of a built program.
 build_outputs() {
-  find "$(dirname "$1")" -maxdepth 1 -type f -printf '%P %T@ %s\n' 2>/dev/null | LC_ALL=C sort | md5sum | cut -d' ' -f1
+  find "$(dirname "$1")" -maxdepth 1 -type f -printf '%T@ %C@ %i %s %P\n' 2>/dev/null | LC_ALL=C sort | md5sum |
+    cut -d' ' -f1
 }
