@@ -91,6 +91,21 @@ public sealed class ServiceModelTests : EngineTest
     }
 
     [Fact]
+    public void Remote_json_cannot_replace_or_clear_the_handler_the_loader_wired()
+    {
+        var settings = DataAsset.Create<Settings>();
+        SettingsHandler handler = new SceneObject("handler").Add<SettingsHandler>();
+        settings.handler = handler;
+
+        handler.UpdateFromRemoteConfig("""{"handler": null, "handlerPrefab": null, "limit": 4}""", settings);
+
+        Assert.Same(handler, settings.handler);
+        Assert.Equal(4, settings.limit);
+        Assert.Empty(Logged.Errors);
+        handler.Owner.DestroyNow();
+    }
+
+    [Fact]
     public void A_handler_given_settings_of_another_class_keeps_none()
     {
         SettingsHandler handler = new SceneObject("handler").Add<SettingsHandler>();

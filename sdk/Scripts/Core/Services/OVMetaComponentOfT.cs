@@ -29,7 +29,7 @@ public abstract class OVMetaComponent<T> : OVMetaComponent
 
         try
         {
-            Json.Populate(configJson, _config);
+            Json.Populate(WithoutObjectReferences(configJson), _config);
         }
         catch (Exception exception)
         {
@@ -38,4 +38,18 @@ public abstract class OVMetaComponent<T> : OVMetaComponent
     }
 
     public override OVMetaComponentScriptableObject? GetRuntimeConfig() => _config;
+
+    /// <summary>
+    /// Remote JSON carries settings only: a member naming the handler or its template is dropped, so that no remote
+    /// value can replace or clear the objects the loader wired.
+    /// </summary>
+    static string WithoutObjectReferences(string configJson)
+    {
+        if (System.Text.Json.Nodes.JsonNode.Parse(configJson) is not System.Text.Json.Nodes.JsonObject members)
+            return configJson;
+
+        bool dropped = members.Remove(nameof(OVMetaComponentScriptableObject.handler));
+        dropped |= members.Remove(nameof(OVMetaComponentScriptableObject.handlerPrefab));
+        return dropped ? members.ToJsonString() : configJson;
+    }
 }
