@@ -180,8 +180,11 @@ public sealed partial class Animator : Component
 
     static bool Passes(float eventTime, float from, float to, float length, bool loops)
     {
+        // An event at the very start belongs to the first step of the state, looping or not.
+        if (from == 0f && eventTime == 0f && to > 0f)
+            return true;
         if (!loops || length <= 0f)
-            return eventTime > from && eventTime <= to || (from == 0f && eventTime == 0f && to > 0f);
+            return eventTime > from && eventTime <= to;
 
         for (float lap = MathF.Floor(from / length) * length; lap <= to; lap += length)
         {

@@ -95,6 +95,28 @@ public sealed class AnimatorTests : EngineTest
     }
 
     [Theory]
+    [InlineData(false, 1)]
+    [InlineData(true, 3)]
+    public void A_clip_event_at_the_start_calls_as_the_state_begins_and_again_at_each_lap(bool loops, int calls)
+    {
+        var listener = panel.Owner.Add(new CloseListener());
+        Animator animator = panel.Owner.Add(new Animator());
+        animator.AddState("Idle");
+        var clip = new AnimationClip("Close") { Loops = loops }
+            .Animate("", AnimatedProperty.PositionX, Curve.Linear(0f, 0f, 1f, 1f))
+            .Call(0f, "OnCloseAnimationComplete");
+        animator.AddState("Close", clip);
+
+        animator.Play("Close");
+        FrameLoop.Step(0.05f);
+        Assert.Equal(1, listener.Calls);
+
+        // Laps begin at 1 s and 2 s.
+        FrameLoop.Run(2.4f, 0.05f);
+        Assert.Equal(calls, listener.Calls);
+    }
+
+    [Theory]
     [InlineData(false, Clock.LongestFrame)]
     [InlineData(true, 0.5f)]
     public void An_unscaled_animator_plays_on_while_the_game_is_stopped(bool unscaled, float expected)
