@@ -44,4 +44,23 @@ public sealed class StillWorldTests : GameTest
         game.Click("CONTINUE");
         Assert.False(Graphics.WorldStill);
     }
+
+    [Fact]
+    public void A_world_built_anew_behind_a_still_screen_is_drawn_anew()
+    {
+        foreach (string lesson in GolfSave.FtueKeys)
+            GolfSave.SetFtueDone(lesson);
+        GolfSave.Level = 5;
+        var game = new RunningGame();
+        game.RunUntil(() => Graphics.WorldStill);
+        int stillSince = Graphics.StillSince;
+        Assert.Equal(5, game.Driver.Level);
+
+        game.Click("icon-settings");
+        game.Click("RESET PROGRESS");
+        game.Click("RESET");
+        game.RunUntil(() => Graphics.WorldStill);
+        Assert.Equal(0, game.Driver.Level);
+        Assert.NotEqual(stillSince, Graphics.StillSince);
+    }
 }
