@@ -38,6 +38,21 @@ public sealed class StillWorldTests : GameTest
         player.PlayHole();
         game.RunUntil(() => game.Phase == GolfVisualPhase.Results);
         Assert.False(Graphics.WorldStill);
+        game.RunUntil(() => game.Driver.HoleOut is { CardAnimationsDone: true, ButtonsLive: true });
+        game.Run(3f);
+        Assert.False(Graphics.WorldStill, "The shaft streams past the falling ball above the card.");
+
+        game.Click("CONTINUE");
+        Assert.False(Graphics.WorldStill);
+    }
+
+    [Fact]
+    public void With_reduced_motion_the_world_stands_still_behind_the_settled_result_card()
+    {
+        GolfSave.ReducedMotion = true;
+        RunningGame game = Taught(level: 4);
+        new ScriptedPlayer(game, seed: 1).PlayHole();
+        game.RunUntil(() => game.Phase == GolfVisualPhase.Results);
         game.RunUntil(() => Graphics.WorldStill);
         Assert.True(game.Driver.HoleOut is { CardAnimationsDone: true, ButtonsLive: true });
 
