@@ -100,13 +100,15 @@ public sealed partial class GolfShowcaseDriver
     /// <summary>
     /// While the world stands behind a screen that waits for the player, its picture is shown again rather than drawn
     /// anew: a software renderer would otherwise spend several cores on it. The pause stops the world's clock; the
-    /// home screen, and the result card once the dive has settled behind it, leave only the idling of the scenery to
-    /// be missed. The light of a mood blends on through all of them, and is waited for.
+    /// home screen, and the settled result card, leave only the idling of the scenery to be missed. The light of a
+    /// mood blends on through all of them, and is waited for. The card covers only the lower half of the screen, so
+    /// the shaft's walls, which stream past the falling ball for as long as it shows, keep the world moving above it.
     /// </summary>
     bool WorldAtRest => Mood.Settled
         && (paused
             || (home && !Flow.ToHome && StartupCover <= 0f && !ShadowWarming)
-            || (holeOut is { CardAnimationsDone: true, ButtonsLive: true } && Flow.Phase == GolfVisualPhase.Results));
+            || (holeOut is { CardAnimationsDone: true, ButtonsLive: true, Shaft.Streaming: false }
+                && Flow.Phase == GolfVisualPhase.Results));
 
     bool IsQuiet() => (home && !paused)
         || (CanPlay && !held && Session is { State: SessionState.Playing } && BallIsStill

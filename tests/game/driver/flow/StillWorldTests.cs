@@ -38,10 +38,44 @@ public sealed class StillWorldTests : GameTest
         player.PlayHole();
         game.RunUntil(() => game.Phase == GolfVisualPhase.Results);
         Assert.False(Graphics.WorldStill);
+        game.RunUntil(() => game.Driver.HoleOut is { CardAnimationsDone: true, ButtonsLive: true });
+        game.Run(3f);
+        Assert.False(Graphics.WorldStill, "The shaft streams past the falling ball above the card.");
+
+        game.Click("CONTINUE");
+        Assert.False(Graphics.WorldStill);
+    }
+
+    [Fact]
+    public void With_reduced_motion_the_world_stands_still_behind_the_settled_result_card()
+    {
+        GolfSave.ReducedMotion = true;
+        RunningGame game = Taught(level: 4);
+        new ScriptedPlayer(game, seed: 1).PlayHole();
+        game.RunUntil(() => game.Phase == GolfVisualPhase.Results);
         game.RunUntil(() => Graphics.WorldStill);
         Assert.True(game.Driver.HoleOut is { CardAnimationsDone: true, ButtonsLive: true });
 
         game.Click("CONTINUE");
         Assert.False(Graphics.WorldStill);
+    }
+
+    [Fact]
+    public void A_world_built_anew_behind_a_still_screen_is_drawn_anew()
+    {
+        foreach (string lesson in GolfSave.FtueKeys)
+            GolfSave.SetFtueDone(lesson);
+        GolfSave.Level = 5;
+        var game = new RunningGame();
+        game.RunUntil(() => Graphics.WorldStill);
+        int stillSince = Graphics.StillSince;
+        Assert.Equal(5, game.Driver.Level);
+
+        game.Click("icon-settings");
+        game.Click("RESET PROGRESS");
+        game.Click("RESET");
+        game.RunUntil(() => Graphics.WorldStill);
+        Assert.Equal(0, game.Driver.Level);
+        Assert.NotEqual(stillSince, Graphics.StillSince);
     }
 }
