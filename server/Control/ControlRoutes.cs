@@ -168,7 +168,8 @@ sealed class ControlRoutes(ServerControl control)
         using var reader = new StreamReader(context.Request.Body);
         try
         {
-            control.Settings = ServerSettings.Parse(await reader.ReadToEndAsync(context.RequestAborted));
+            control.Settings = ServerSettings.Parse(await reader.ReadToEndAsync(context.RequestAborted))
+                .KeepingMaskedSecretsOf(control.Settings);
         }
         catch (JsonException)
         {

@@ -7,7 +7,8 @@ namespace Drelling.Server;
 sealed class FaultSwitches
 {
     readonly Lock gate = new();
-    readonly Dictionary<string, Queue<Fault>> waiting = new(StringComparer.Ordinal);
+    // A fault set for n requests is one slot that counts down, so that any n costs the same.
+    readonly Dictionary<string, Queue<Slot>> waiting = new(StringComparer.Ordinal);
 
     /// <summary>The fault for the route's next <paramref name="count"/> requests, after those already set.</summary>
     public void Set(string route, Fault fault, int count = 1)
@@ -15,9 +16,7 @@ sealed class FaultSwitches
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(count);
         lock (gate)
         {
-            Queue<Fault> queue = Queue(route);
-            for (int i = 0; i < count; i++)
-                queue.Enqueue(fault);
+            Queue(route).Enqueue(new Slot(fault, count));
         }
     }
 
@@ -26,9 +25,9 @@ sealed class FaultSwitches
     {
         lock (gate)
         {
-            Queue<Fault> queue = Queue(route);
+            Queue<Slot> queue = Queue(route);
             foreach (Fault fault in faults)
-                queue.Enqueue(fault);
+                queue.Enqueue(new Slot(fault, 1));
         }
     }
 
@@ -37,18 +36,24 @@ sealed class FaultSwitches
     {
         lock (gate)
         {
-            if (!waiting.TryGetValue(route, out Queue<Fault>? queue) || !queue.TryDequeue(out Fault? fault))
+            if (!waiting.TryGetValue(route, out Queue<Slot>? queue) || !queue.TryPeek(out Slot? slot))
                 return Fault.Pass;
+            if (--slot.Remaining == 0)
+                queue.Dequeue();
             if (queue.Count == 0)
                 waiting.Remove(route);
-            return fault;
+            return slot.Fault;
         }
     }
 
     public int Waiting(string route)
     {
         lock (gate)
-            return waiting.TryGetValue(route, out Queue<Fault>? queue) ? queue.Count : 0;
+        {
+            return waiting.TryGetValue(route, out Queue<Slot>? queue)
+                ? (int)Math.Min(int.MaxValue, queue.Sum(slot => (long)slot.Remaining))
+                : 0;
+        }
     }
 
     public void Clear(string? route = null)
@@ -62,10 +67,17 @@ sealed class FaultSwitches
         }
     }
 
-    Queue<Fault> Queue(string route)
+    Queue<Slot> Queue(string route)
     {
-        if (!waiting.TryGetValue(route, out Queue<Fault>? queue))
-            waiting[route] = queue = new Queue<Fault>();
+        if (!waiting.TryGetValue(route, out Queue<Slot>? queue))
+            waiting[route] = queue = new Queue<Slot>();
         return queue;
+    }
+
+    sealed class Slot(Fault fault, int remaining)
+    {
+        public Fault Fault { get; } = fault;
+
+        public int Remaining { get; set; } = remaining;
     }
 }

@@ -82,6 +82,17 @@ sealed record ServerSettings
         return node.ToJsonString(Json);
     }
 
+    /// <summary>
+    /// The record with every secret that still reads as the mask taken from <paramref name="current"/>: settings
+    /// read masked, changed and sent back keep their secrets rather than becoming the mask.
+    /// </summary>
+    public ServerSettings KeepingMaskedSecretsOf(ServerSettings current) => this with
+    {
+        BasicPassword = BasicPassword == Mask ? current.BasicPassword : BasicPassword,
+        GatewayToken = GatewayToken == Mask ? current.GatewayToken : GatewayToken,
+        RevenueSecret = RevenueSecret == Mask ? current.RevenueSecret : RevenueSecret,
+    };
+
     /// <summary>Never the secrets: a record printed by accident shows them masked.</summary>
     public override string ToString() => ToMaskedJson();
 

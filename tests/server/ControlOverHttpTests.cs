@@ -42,6 +42,21 @@ public sealed class ControlOverHttpTests : ServerTest
         Assert.Equal(userId, await StatusUserIdAsync("controlled"));
     }
 
+    [Fact]
+    public async Task Settings_read_masked_and_sent_back_keep_their_secrets()
+    {
+        JsonObject settings = JsonNode.Parse(await (await GetAsync("control/settings")).Content.ReadAsStringAsync())!
+            .AsObject();
+        settings["packageId"] = "com.drelling.changed";
+        Assert.Equal(HttpStatusCode.OK, (await PostAsync("control/settings", settings.ToJsonString())).StatusCode);
+
+        Assert.Equal("com.drelling.changed", Control.Settings.PackageId);
+        Assert.Equal(Defaults.BasicPassword, Control.Settings.BasicPassword);
+        Assert.Equal(Defaults.GatewayToken, Control.Settings.GatewayToken);
+        Assert.Equal(Defaults.RevenueSecret, Control.Settings.RevenueSecret);
+        Assert.Equal(HttpStatusCode.OK, (await PostAsync("android/status/v2", StatusBody("still-let-in"))).StatusCode);
+    }
+
     public static TheoryData<string, string> UnreadableControlBodies => new()
     {
         { "control/faults", """{"route":"{p}/status/v2","faults":[{"kind":"status","code":"abc"}]}""" },

@@ -44,6 +44,21 @@ public sealed class FaultTests : ServerTest
     }
 
     [Fact]
+    public async Task A_fault_for_as_many_requests_as_can_be_named_is_armed_at_once_and_after_it_a_sequence_waits()
+    {
+        Control.Fail(Status, Fault.Status(503), count: int.MaxValue);
+        Control.Sequence(Status, Fault.Status(429));
+        for (int i = 0; i < 3; i++)
+        {
+            Assert.Equal(HttpStatusCode.ServiceUnavailable,
+                (await PostAsync("android/status/v2", StatusBody("many-faults"))).StatusCode);
+        }
+
+        Control.Reset();
+        await StatusUserIdAsync("many-faults");
+    }
+
+    [Fact]
     public async Task Malformed_answers_are_not_json_an_empty_200_or_a_status_without_game_variables()
     {
         Control.Sequence(Status, Fault.NotJson, Fault.Empty, Fault.WithoutGameVariables);

@@ -47,6 +47,18 @@ public sealed class ServerCommandTests
         Assert.Equal($"Port {port} is taken.", errors.Trim());
     }
 
+    [Fact]
+    public void A_state_file_that_cannot_be_opened_gives_one_line_and_a_non_zero_exit()
+    {
+        using var folder = new TemporaryFolder();
+        string state = folder["state.db"];
+        Directory.CreateDirectory(state);
+        (int code, string output, string errors) = RunToEnd(["server", "--state", state]);
+        Assert.Equal(1, code);
+        Assert.Equal("", output);
+        Assert.StartsWith("The server cannot start: ", Assert.Single(errors.TrimEnd('\n').Split('\n')));
+    }
+
     /// <summary>Starts the command on the state file, asks for the device's user, interrupts it.</summary>
     static async Task<string> ServeOnceAsync(string state, string device)
     {

@@ -48,7 +48,8 @@ sealed class ServerCommand : ICommand
             Console.Error.WriteLine($"Port {options.Port} is taken.");
             return 1;
         }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException
+                                              or Microsoft.Data.Sqlite.SqliteException)
         {
             Console.Error.WriteLine($"The server cannot start: {exception.Message}");
             return 1;
