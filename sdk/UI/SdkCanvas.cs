@@ -18,7 +18,8 @@ public static class SdkCanvas
     static readonly Colour SpinnerColour = Colour.Hex(0xFFF7DB);
 
     public static UIManager Build(UIGameEvent channel, GameplayPauseTracker? pauseTracker,
-        IEnumerable<UIPanel>? templates = null, Action<Transform>? addScenePanels = null)
+        IEnumerable<UIPanel>? templates = null, Action<Transform>? addScenePanels = null,
+        UIButtonManager? buttons = null)
     {
         Canvas canvas = Canvas.Create("SDK canvas", null, SortOrder);
         canvas.ReferenceSize = ReferenceSize;
@@ -34,6 +35,7 @@ public static class SdkCanvas
         RectNode panels = Layer(managerNode, "Panels");
         SceneObject backCover = Cover(panels, "BackCover");
         backCover.Add<Button>().Clicked += channel.ClosePanelFromBackgroud;
+        backCover.SetActive(false);
         addScenePanels?.Invoke(panels);
 
         RectNode blockers = Layer(managerNode, "Blockers");
@@ -44,6 +46,7 @@ public static class SdkCanvas
         UIManager manager = managerNode.Owner.Add(new UIManager
         {
             eventItems = [channel],
+            _uiButtonManager = buttons,
             _backCover = backCover,
             _frontCover = frontCover,
             _panelContainer = panels,

@@ -14,6 +14,7 @@ public sealed partial class UIManager : GameEventListener
 
     readonly OVLogger _logger = new("UIManager");
 
+    public UIButtonManager? _uiButtonManager;
     public SceneObject? _backCover;
     public SceneObject? _frontCover;
     public Transform? _panelContainer;
@@ -59,6 +60,8 @@ public sealed partial class UIManager : GameEventListener
     protected override void OnEnabled()
     {
         base.OnEnabled();
+        if (_uiButtonManager is not null)
+            _uiButtonManager.OnSmartButtonClicked += OnSmartButtonClicked;
         Scene.Loaded += OnSceneLoaded;
         if (_gameplayPause is null)
             return;
@@ -71,6 +74,8 @@ public sealed partial class UIManager : GameEventListener
     protected override void OnDisabled()
     {
         base.OnDisabled();
+        if (_uiButtonManager is not null)
+            _uiButtonManager.OnSmartButtonClicked -= OnSmartButtonClicked;
         Scene.Loaded -= OnSceneLoaded;
         if (_gameplayPause is null)
             return;
@@ -135,4 +140,6 @@ public sealed partial class UIManager : GameEventListener
     bool LoadingCoverActiveChecker() => _coverLoading is { IsDestroyed: false, ActiveSelf: true };
 
     void OnSceneLoaded(LoadedScene scene) => ProcessQueuedPopups();
+
+    void OnSmartButtonClicked(UIButtonExtension button) => Log.Info("Smart button clicked: " + button.Owner.Name);
 }
