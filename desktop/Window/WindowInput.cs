@@ -7,7 +7,7 @@ namespace Drelling.Desktop;
 /// </summary>
 sealed class WindowInput
 {
-    static readonly (KeyboardKey Native, Key Key)[] Keys = [(KeyboardKey.Space, Key.Space), (KeyboardKey.C, Key.C)];
+    static readonly (KeyboardKey Native, Key Key)[] Keys = [(KeyboardKey.Space, Key.Space), (KeyboardKey.C, Key.C), (KeyboardKey.Escape, Key.Escape)];
 
     /// <summary>The keys that edit text; each press and each of its repeats is passed on.</summary>
     static readonly (KeyboardKey Native, Key Key)[] EditKeys =

@@ -20,6 +20,18 @@ public abstract class Graphic : Component
         set => Change(ref colour, value);
     }
 
+    /// <summary>
+    /// What a button's colour transition multiplies the colour by while pressed or disabled; white leaves it as set.
+    /// </summary>
+    internal Colour StateTint
+    {
+        get;
+        set => Change(ref field, value);
+    } = Colour.White;
+
+    /// <summary>The colour as drawn: the set colour times the state tint.</summary>
+    protected Colour DrawnColour => colour * StateTint;
+
     /// <summary>Whether a pointer stops at it, however transparent it is.</summary>
     public bool TakesHits { get; set; } = true;
 

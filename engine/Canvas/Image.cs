@@ -115,9 +115,9 @@ public sealed class Image : Graphic
         if (Kind == ImageKind.FilledRadially)
             FillSector(mesh, rect);
         else if (Kind == ImageKind.FilledHorizontally)
-            mesh.Quad(rect with { Width = rect.Width * FillAmount }, Colour, new Rect(0f, 0f, FillAmount, 1f));
+            mesh.Quad(rect with { Width = rect.Width * FillAmount }, DrawnColour, new Rect(0f, 0f, FillAmount, 1f));
         else
-            mesh.Quad(rect, Colour, UvRect);
+            mesh.Quad(rect, DrawnColour, UvRect);
     }
 
     void FillSliced(CanvasMesh mesh, Rect rect, Sprite sprite)
@@ -129,7 +129,7 @@ public sealed class Image : Graphic
         for (int row = 0; row < 3; row++)
         {
             for (int column = 0; column < 3; column++)
-                mesh.Quad(Cell(edges, column, row), Colour, Cell(uvs, column, row));
+                mesh.Quad(Cell(edges, column, row), DrawnColour, Cell(uvs, column, row));
         }
 
         static Rect Cell(ReadOnlySpan<Vector2> lines, int column, int row) =>
@@ -141,7 +141,7 @@ public sealed class Image : Graphic
     {
         const float Eighth = 45f, Top = 90f;
         float sweep = FillAmount * 360f;
-        var centre = new CanvasVertex(rect.Centre, Colour, new Vector2(0.5f));
+        var centre = new CanvasVertex(rect.Centre, DrawnColour, new Vector2(0.5f));
         for (float done = 0f; done < sweep; done += Eighth)
             mesh.Triangle(centre, OnEdge(done), OnEdge(MathF.Min(done + Eighth, sweep)));
 
@@ -151,7 +151,7 @@ public sealed class Image : Graphic
             Vector2 direction = Vectors.OnCircle(radians);
             float longer = MathF.Max(MathF.Abs(direction.X), MathF.Abs(direction.Y));
             Vector2 uv = new Vector2(0.5f) + direction * 0.5f / longer;
-            return new CanvasVertex(rect.Min + uv * rect.Size, Colour, uv);
+            return new CanvasVertex(rect.Min + uv * rect.Size, DrawnColour, uv);
         }
     }
 }

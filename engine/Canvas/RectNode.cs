@@ -117,6 +117,18 @@ public sealed class RectNode : Transform
     public static RectNode Create(string name, Transform? parent) =>
         (RectNode)new SceneObject(name, parent, new RectNode()).Transform;
 
+    internal override Transform MakeLike() => new RectNode();
+
+    /// <summary>Takes the other's anchors, pivot, offset and size, which hold wherever the copy is put.</summary>
+    internal override void CopyPoseOf(Transform other)
+    {
+        var rect = (RectNode)other;
+        (AnchorMin, AnchorMax, Pivot) = (rect.anchorMin, rect.anchorMax, rect.pivot);
+        (AnchoredPosition, SizeDelta) = (rect.anchoredPosition, rect.sizeDelta);
+        LocalRotation = other.LocalRotation;
+        LocalScale = other.LocalScale;
+    }
+
     /// <summary>Puts both anchors in one place.</summary>
     public void SetAnchor(Vector2 anchor) => AnchorMin = AnchorMax = anchor;
 

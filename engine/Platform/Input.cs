@@ -14,6 +14,7 @@ public enum Key
     Down,
     Home,
     End,
+    Escape,
 }
 
 /// <summary>What a pointer did.</summary>

@@ -1,7 +1,7 @@
 namespace Drelling.Engine;
 
 /// <summary>A named node of the scene tree that carries components. Main thread only.</summary>
-public sealed class SceneObject
+public sealed partial class SceneObject
 {
     readonly List<Component> components = [];
 

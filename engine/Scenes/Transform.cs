@@ -132,6 +132,17 @@ public class Transform
         return null;
     }
 
+    /// <summary>A new transform of the same kind, for a copy of its object.</summary>
+    internal virtual Transform MakeLike() => new();
+
+    /// <summary>Takes the local pose of another transform of the same kind.</summary>
+    internal virtual void CopyPoseOf(Transform other)
+    {
+        LocalPosition = other.LocalPosition;
+        LocalRotation = other.LocalRotation;
+        LocalScale = other.LocalScale;
+    }
+
     internal void Attach(Transform? parent)
     {
         if (Parent is null)

@@ -13,7 +13,7 @@ sealed class CaptureCommand : ICommand
 
     public string Summary =>
         "Takes a picture of a hole, a sheet of several, or a screen with sample values: "
-        + $"{string.Join(", ", SampleScreens.Names)}, {ControlsScreen.Name}.";
+        + $"{string.Join(", ", SampleScreens.Names)}, {ControlsScreen.Name}, {string.Join(", ", SdkScreens.Names)}.";
 
     public int Run(Arguments arguments)
     {
@@ -92,14 +92,20 @@ sealed class CaptureCommand : ICommand
 
     static void StageScreen(string name)
     {
-        if (name != ControlsScreen.Name && !SampleScreens.Names.Contains(name))
-            throw new UsageException(
-                $"--screen takes one of: {string.Join(", ", SampleScreens.Names)}, {ControlsScreen.Name}.");
+        if (name != ControlsScreen.Name && !SampleScreens.Names.Contains(name) && !SdkScreens.Names.Contains(name))
+            throw new UsageException($"--screen takes one of: {string.Join(", ", SampleScreens.Names)}, "
+                + $"{ControlsScreen.Name}, {string.Join(", ", SdkScreens.Names)}.");
 
         new SceneObject("Backdrop").Add<Camera>().Background = Colour.Hex(0x6EAD4F);
         if (name == ControlsScreen.Name)
         {
             ControlsScreen.Pose();
+            return;
+        }
+
+        if (SdkScreens.Names.Contains(name))
+        {
+            SdkScreens.Pose(name);
             return;
         }
 

@@ -1,5 +1,17 @@
 namespace Drelling.Engine;
 
+/// <summary>How a <see cref="Button"/> shows that it is pressed or disabled on the image of its object.</summary>
+public enum ButtonTransition
+{
+    /// <summary>The pressed or disabled sprite in place of the image's own.</summary>
+    SpriteSwap,
+
+    /// <summary>The image's colour times the pressed or disabled tint.</summary>
+    ColourTint,
+
+    None,
+}
+
 /// <summary>Raises an event when it is clicked, and shows its state on the <see cref="Image"/> of its object.</summary>
 public sealed class Button : PointerTarget
 {
@@ -15,6 +27,15 @@ public sealed class Button : PointerTarget
     public Sprite? PressedSprite { get; set; }
 
     public Sprite? DisabledSprite { get; set; }
+
+    public ButtonTransition Transition { get; set; } = ButtonTransition.SpriteSwap;
+
+    public Colour PressedTint { get; set; } = Colour.Grey(0.78f);
+
+    public Colour DisabledTint { get; set; } = Colour.Grey(0.6f, 0.8f);
+
+    /// <summary>Raises the click from code, as a tap would, whether or not the button can be clicked now.</summary>
+    public void Click() => Clicked?.Invoke();
 
     protected internal override void OnPointerDown(PointerSample pointer) => pressed = true;
 
@@ -32,8 +53,13 @@ public sealed class Button : PointerTarget
 
     protected override void OnBeforeRender()
     {
-        if (Owner.Get<Image>() is { } face)
-            face.StateSprite = !CanBeClicked ? DisabledSprite : pressed ? PressedSprite : null;
+        if (Owner.Get<Image>() is not { } face)
+            return;
+
+        bool swaps = Transition == ButtonTransition.SpriteSwap;
+        bool tints = Transition == ButtonTransition.ColourTint;
+        face.StateSprite = !swaps ? null : !CanBeClicked ? DisabledSprite : pressed ? PressedSprite : null;
+        face.StateTint = !tints ? Colour.White : !CanBeClicked ? DisabledTint : pressed ? PressedTint : Colour.White;
     }
 
     protected override void OnDisabled() => pressed = false;

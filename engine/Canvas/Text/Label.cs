@@ -121,7 +121,7 @@ public sealed partial class Label : Graphic
     {
         float size = letter.RelativeSize * layout.FontSize;
         (Rect box, Rect uv) = GlyphAtlas.Place(Face.GlyphOf(letter.Character), size * PixelsPerUnit);
-        Colour colour = letter.Colour is { } own ? own.WithAlpha(own.A * Colour.A) : Colour;
+        Colour colour = letter.Colour is { } own ? own.WithAlpha(own.A * Colour.A) * StateTint : DrawnColour;
         if (box.Width > 0f)
             mesh.Quad(new Rect(pen + box.Min * size, box.Size * size), colour, uv);
     }

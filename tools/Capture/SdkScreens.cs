@@ -1,0 +1,74 @@
+using OrrimoSDK;
+
+namespace Drelling.Tools;
+
+/// <summary>
+/// The SDK canvas over the home screen: a panel under its back cover, and a platform dialog card, to be looked at.
+/// </summary>
+static class SdkScreens
+{
+    const float SettleSeconds = 1f;
+    const float CardWidth = 860f;
+    const float CardHeight = 620f;
+
+    static readonly Colour Ink = Colour.Hex(0x0E4030);
+
+    static readonly Dictionary<string, Action<UIGameEvent>> Poses = new()
+    {
+        ["sdk-panel"] = channel => channel.OpenPanel("PanelSample"),
+        ["sdk-dialog"] = channel => channel.ShowNativeDialogPopup("No internet", "Check your connection and try again.",
+            "RETRY", "SETTINGS", null, null, null),
+    };
+
+    public static IReadOnlyCollection<string> Names => Poses.Keys;
+
+    public static void Pose(string name)
+    {
+        GolfShowcaseUI ui = GolfShowcaseUI.Build();
+        SampleScreens.Pose(ui, "home");
+        UIGameEvent channel = DataAsset.Create<UIGameEvent>();
+        SdkCanvas.Build(channel, DataAsset.Create<GameplayPauseTracker>(), addScenePanels: SamplePanel);
+        Poses[name](channel);
+        FrameLoop.Run(SettleSeconds);
+    }
+
+    /// <summary>A popup card with a title, a line and the main action, as the SDK's panels are made.</summary>
+    static void SamplePanel(Transform container)
+    {
+        RectNode root = RectNode.Create("PanelSample", container);
+        root.Stretch();
+        root.Owner.Add(new UIPanel { containerType = UIPanel.PanelType.Popup, HasBack = true });
+        RectNode card = RectNode.Create("Card", root);
+        card.SizeDelta = new Vector2(CardWidth, CardHeight);
+        card.Owner.Add(new Image { Sprite = Ui("panel-normal", 64f), Kind = ImageKind.Sliced });
+        card.Owner.Add(new DropShadow(new Colour(0f, 0.12f, 0.08f, 0.35f), new Vector2(0f, -10f)));
+        Text(card, "Title", "No internet", 60, new Vector2(0f, 200f), new Vector2(CardWidth - 112f, 90f));
+        Text(card, "Line", "Connect to the internet to keep playing.", 38, new Vector2(0f, 60f),
+            new Vector2(CardWidth - 112f, 150f)).Wraps = true;
+        RectNode button = RectNode.Create("Retry", card);
+        button.AnchoredPosition = new Vector2(0f, -180f);
+        button.SizeDelta = new Vector2(520f, 132f);
+        button.Owner.Add(new Image { Sprite = Ui("button-primary-normal", 44f), Kind = ImageKind.Sliced });
+        button.Owner.Add<Button>();
+        Label label = Text(button, "Label", "RETRY", 48, new Vector2(0f, 4f), new Vector2(460f, 100f));
+        label.Colour = Colour.White;
+    }
+
+    static Label Text(RectNode parent, string name, string text, int size, Vector2 position, Vector2 box)
+    {
+        RectNode node = RectNode.Create(name, parent);
+        node.AnchoredPosition = position;
+        node.SizeDelta = box;
+        return node.Owner.Add(new Label
+        {
+            Text = text,
+            Font = Font.Load("GolfArt/GolfFont") ?? Font.Fallback,
+            FontSize = size,
+            BestFitMinimum = size / 2,
+            Colour = Ink,
+            Alignment = new Vector2(0.5f),
+        });
+    }
+
+    static Sprite? Ui(string name, float border) => GolfUiArt.Get(name, border);
+}
