@@ -11,7 +11,10 @@ sealed class DialogCard : Component
     const float CardWidth = 860f;
     const float Padding = 56f;
     const float TitleHeight = 84f;
-    const float MessageHeight = 220f;
+    const float MessageHeight = 320f;
+    const float MinMessageHeight = 96f;
+    const float MessageMargin = 64f;
+    const float ActionsGap = 36f;
     const float ButtonHeight = 128f;
     const float ButtonGap = 24f;
     const float PanelBorder = 64f;
@@ -49,19 +52,26 @@ sealed class DialogCard : Component
 
     void Card(RectNode root)
     {
-        int count = dialog.ButtonLabels.Count;
-        float buttons = count * ButtonHeight + Math.Max(0, count - 1) * ButtonGap;
-        float height = Padding + TitleHeight + MessageHeight + buttons + Padding;
         RectNode card = RectNode.Create("Card", root);
-        card.SizeDelta = new Vector2(CardWidth, height);
         var face = card.Owner.Add(new Image { Sprite = Art("panel-normal", PanelBorder), Kind = ImageKind.Sliced });
         face.Colour = face.Sprite is null ? Cream : Colour.White;
         card.Owner.Add(new DropShadow(new Colour(0f, 0.12f, 0.08f, 0.35f), new Vector2(0f, -10f)));
+        Label title = Text(card, "Title", dialog.Title, 56, TitleHeight);
+        Label message = Text(card, "Message", dialog.Message, 38, MessageHeight);
+        message.Wraps = true;
+
+        // The message takes the room that its lines need, up to a limit, so a short line leaves no gap.
+        float messageHeight = Math.Clamp(message.TextSize.Y + MessageMargin, MinMessageHeight, MessageHeight);
+        message.Node.SizeDelta = message.Node.SizeDelta with { Y = messageHeight };
+        int count = dialog.ButtonLabels.Count;
+        float buttons = count * ButtonHeight + Math.Max(0, count - 1) * ButtonGap;
+        float height = Padding + TitleHeight + messageHeight + ActionsGap + buttons + Padding;
+        card.SizeDelta = new Vector2(CardWidth, height);
 
         float top = height / 2f - Padding;
-        Text(card, "Title", dialog.Title, 56, top - TitleHeight / 2f, TitleHeight);
-        Text(card, "Message", dialog.Message, 38, top - TitleHeight - MessageHeight / 2f, MessageHeight).Wraps = true;
-        float y = top - TitleHeight - MessageHeight - ButtonHeight / 2f;
+        title.Node.AnchoredPosition = new Vector2(0f, top - TitleHeight / 2f);
+        message.Node.AnchoredPosition = new Vector2(0f, top - TitleHeight - messageHeight / 2f);
+        float y = top - TitleHeight - messageHeight - ActionsGap - ButtonHeight / 2f;
         for (int i = 0; i < count; i++)
         {
             ButtonOf(card, i, y);
@@ -69,10 +79,9 @@ sealed class DialogCard : Component
         }
     }
 
-    Label Text(RectNode parent, string name, string text, int size, float y, float height)
+    Label Text(RectNode parent, string name, string text, int size, float height)
     {
         RectNode node = RectNode.Create(name, parent);
-        node.AnchoredPosition = new Vector2(0f, y);
         node.SizeDelta = new Vector2(CardWidth - 2f * Padding, height);
         return node.Owner.Add(new Label
         {
