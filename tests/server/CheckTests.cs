@@ -73,7 +73,8 @@ public sealed class CheckTests : ServerTest
     [Fact]
     public async Task A_revenue_report_must_be_signed_with_the_secret_else_it_is_refused_and_kept_as_refused()
     {
-        string signed = SignedRevenue("load-1", SecretCheck.RevenueToken("load-1", Defaults.RevenueSecret));
+        // The lower-case hexadecimal SHA-1 of "load-1" followed by the default signing secret.
+        string signed = SignedRevenue("load-1", "15595647ce0892e7a41714155dda25d982fa0409");
         string forged = SignedRevenue("load-2", SecretCheck.RevenueToken("load-2", "not the secret"));
 
         Assert.Equal(HttpStatusCode.OK, (await PostAsync("webhooks/revenues/fernad", signed)).StatusCode);
