@@ -1,0 +1,30 @@
+using OrrimoSDK;
+
+namespace MoltKit.UserId;
+
+/// <summary>What every identifier getter holds: the value and whether it is answered and usable.</summary>
+public abstract class UserIdBase : IUserIdGettable
+{
+    protected static string controllerName = "";
+    protected static readonly OVLogger _logger = new("UserIdBase");
+
+    protected string? identifierValue;
+    protected bool isDone;
+    protected bool isSet;
+    protected int retryCount = 5;
+    protected float retryDelay = 1f;
+
+    /// <summary>The empty text until a value came.</summary>
+    public string Value => identifierValue ?? "";
+
+    public bool IsDone => isDone;
+
+    public bool IsSet => isSet;
+
+    public abstract void Retrieve();
+
+    public abstract void Dispose();
+
+    // The getters' traces are kept quiet: identifiers are not for the log.
+    protected void Log(string msg) { }
+}
