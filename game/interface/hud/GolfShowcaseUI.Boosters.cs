@@ -68,6 +68,7 @@ public sealed partial class GolfShowcaseUI
     void BoosterButton(RectNode parent, string kind, Vector2 position, float diameter)
     {
         Button button = DiscButton(parent, $"Booster {kind}", position, diameter, () => BoosterTapped(kind));
+        button.Owner.Add(new HeldPress(this));
         Img(button.Transform, $"booster-{kind}", Vector2.Zero, new(0.74f * diameter), Colour.White);
         var corner = new Vector2(0.36f, 0.34f) * diameter;
         RectNode badge = Img(button.Transform, "count-badge", corner, new(0.42f * diameter), Colour.White).Node;
@@ -106,6 +107,19 @@ public sealed partial class GolfShowcaseUI
         float pulse = GolfUiTween.Reduced ? 0.6f : 0.45f + 0.55f * Maths.Abs(Maths.Sin(4f * animTime));
         foreach ((string kind, BoosterView view) in boosterViews)
             SetAlpha(view.Video, kind == VideoLoading ? pulse : 1f);
+    }
+
+    /// <summary>
+    /// A press that lands while the boosters are held belongs to what was over them, even when it is let go after the
+    /// hold has ended.
+    /// </summary>
+    sealed class HeldPress(GolfShowcaseUI ui) : PointerTarget
+    {
+        protected override void OnPointerDown(PointerSample pointer)
+        {
+            if (ui.BoostersHeld)
+                Pointers.PreventClick(pointer.Id);
+        }
     }
 
     sealed record BoosterView(CanvasGroup Group, Label Badge, Image Video)

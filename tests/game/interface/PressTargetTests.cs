@@ -75,6 +75,24 @@ public sealed class PressTargetTests : InterfaceTest
         Assert.Equal(["Booster magnet"], tapped);
     }
 
+    [Fact]
+    public void A_press_made_while_the_boosters_are_held_spends_nothing_when_it_is_let_go_after()
+    {
+        Ui.BoostersHeld = true;
+        Ui.Boosters(1, 1, 1, canUndo: true, canMagnet: true, canMoves: true, magnetActive: false);
+        Vector2 magnet = PixelOf("Booster magnet");
+        Point(PointerAction.Down, magnet);
+
+        Ui.BoostersHeld = false;
+        Ui.Boosters(1, 1, 1, canUndo: true, canMagnet: true, canMoves: true, magnetActive: false);
+        Point(PointerAction.Up, magnet);
+        Assert.Empty(used);
+        Assert.Empty(tapped);
+
+        Tap(magnet);
+        Assert.Equal([GolfSave.Magnet], used);
+    }
+
     void TapEveryBooster()
     {
         foreach (string booster in Boosters)
