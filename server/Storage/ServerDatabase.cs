@@ -5,13 +5,15 @@ namespace Drelling.Server;
 /// <summary>
 /// The server's state in one SQLite file with a write-ahead journal. Every change runs in one transaction, so a
 /// kill between two of its statements loses neither. One connection serves all requests in turn: the work of a
-/// request is microseconds, and turns keep the file free of lock contention. A file that cannot be read is set
-/// aside under another name and a fresh one is made, never overwritten.
+/// request is microseconds, and turns keep the file free of lock contention. The journal's pages are copied into
+/// the file by a <see cref="Checkpointer"/>, outside the turn. A file that cannot be read is set aside under another
+/// name and a fresh one is made, never overwritten.
 /// </summary>
 sealed class ServerDatabase : IDisposable
 {
     readonly SqliteConnection connection;
     readonly StatementCache statements;
+    readonly Checkpointer checkpointer;
     readonly Lock gate = new();
     readonly Lock waitingGate = new();
     readonly List<Change> waiting = [];
@@ -27,7 +29,8 @@ sealed class ServerDatabase : IDisposable
         statements = new StatementCache(connection);
         using (SqliteCommand pragmas = connection.CreateCommand())
         {
-            pragmas.CommandText = "PRAGMA journal_mode=WAL; PRAGMA synchronous=NORMAL; PRAGMA foreign_keys=ON;";
+            pragmas.CommandText = "PRAGMA journal_mode=WAL; PRAGMA synchronous=NORMAL; PRAGMA foreign_keys=ON; " +
+                $"PRAGMA wal_autocheckpoint={Checkpointer.JournalLimitPages};";
             pragmas.ExecuteNonQuery();
         }
 
@@ -37,6 +40,7 @@ sealed class ServerDatabase : IDisposable
                 sql.Execute(statement);
             return 0;
         });
+        checkpointer = new Checkpointer(Connect(path));
     }
 
     public string FilePath { get; }
@@ -167,6 +171,8 @@ sealed class ServerDatabase : IDisposable
             return false;
         }
 
+        // Null only while the constructor makes the tables.
+        checkpointer?.Committed();
         return true;
     }
 
@@ -205,6 +211,7 @@ sealed class ServerDatabase : IDisposable
             if (disposed)
                 return;
             disposed = true;
+            checkpointer.Dispose();
             statements.Dispose();
             connection.Dispose();
         }

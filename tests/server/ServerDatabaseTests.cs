@@ -108,4 +108,29 @@ public sealed class ServerDatabaseTests
         Assert.NotNull(users.Find("user-3-11"));
         Assert.Equal("ok", database.IntegrityCheck());
     }
+
+    [Fact]
+    public void Committed_pages_reach_the_state_file_while_it_stays_open_and_a_reopened_file_holds_every_change()
+    {
+        using var folder = new TemporaryFolder();
+        string path = folder["server.db"];
+        var clock = new ManualServerClock(new DateTimeOffset(2026, 12, 28, 12, 0, 0, TimeSpan.Zero));
+        const int Changes = Checkpointer.CommitsEach * 4;
+        using (ServerDatabase database = ServerDatabase.Open(path))
+        {
+            var users = new UserStore(database, clock);
+            long before = new FileInfo(path).Length;
+            for (int i = 0; i < Changes; i++)
+                database.Write(sql => users.Create(sql, "com.drelling.golf", $"user-{i}"));
+
+            // The journal alone holds them until the copy made on the side lands in the file itself.
+            SpinWait.SpinUntil(() => new FileInfo(path).Length > before, TimeSpan.FromSeconds(30));
+            Assert.True(new FileInfo(path).Length > before);
+            Assert.Equal("ok", database.IntegrityCheck());
+        }
+
+        using ServerDatabase reopened = ServerDatabase.Open(path);
+        Assert.Null(reopened.SetAsidePath);
+        Assert.Equal(Changes, new UserStore(reopened, clock).Count());
+    }
 }
