@@ -7,6 +7,9 @@ namespace OrrimoSDK;
 /// <summary>One experiment assignment as a feature stores it: its group, and its values as a JSON fragment in text.</summary>
 public sealed class ExperimentData
 {
+    // A name given twice is malformed input, refused at the parse rather than failing when the object is first read.
+    static readonly JsonDocumentOptions SingleNames = new() { AllowDuplicateProperties = false };
+
     public string? experimentGroup;
 
     [JsonConverter(typeof(ExperimentValuesAsStringJsonConverter))]
@@ -21,7 +24,7 @@ public sealed class ExperimentData
 
         try
         {
-            if (JsonNode.Parse(json) is not JsonObject members)
+            if (JsonNode.Parse(json, documentOptions: SingleNames) is not JsonObject members)
                 return false;
             if (!members.TryGetPropertyValue("experimentValues", out JsonNode? values) || values is null)
                 return false;

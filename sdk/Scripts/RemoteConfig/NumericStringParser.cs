@@ -11,13 +11,13 @@ public static class NumericStringParser
     const NumberStyles Floating = NumberStyles.Float;
     const NumberStyles Whole = NumberStyles.Integer;
 
+    /// <summary>Read straight to 32 bits: rounding through a double first can land one step off.</summary>
     public static bool TryParseFloat(string? text, out float value)
     {
-        if (TryParseDouble(text, out double wide) && float.IsFinite((float)wide))
-        {
-            value = (float)wide;
+        if (TryFinite(text, out value))
             return true;
-        }
+        if (HasLoneDecimalComma(text) && TryFinite(text!.Replace(',', '.'), out value))
+            return true;
 
         value = 0f;
         return false;
@@ -27,7 +27,7 @@ public static class NumericStringParser
     {
         if (TryFinite(text, out value))
             return true;
-        if (text is not null && !text.Contains('.') && text.Count(c => c == ',') == 1 && TryFinite(text.Replace(',', '.'), out value))
+        if (HasLoneDecimalComma(text) && TryFinite(text!.Replace(',', '.'), out value))
             return true;
 
         value = 0d;
@@ -40,12 +40,24 @@ public static class NumericStringParser
     public static bool TryParseLong(string? text, out long value) =>
         long.TryParse(text, Whole, CultureInfo.InvariantCulture, out value);
 
+    static bool HasLoneDecimalComma(string? text) =>
+        text is not null && !text.Contains('.') && text.Count(c => c == ',') == 1;
+
     static bool TryFinite(string? text, out double value)
     {
         if (double.TryParse(text, Floating, CultureInfo.InvariantCulture, out value) && double.IsFinite(value))
             return true;
 
         value = 0d;
+        return false;
+    }
+
+    static bool TryFinite(string? text, out float value)
+    {
+        if (float.TryParse(text, Floating, CultureInfo.InvariantCulture, out value) && float.IsFinite(value))
+            return true;
+
+        value = 0f;
         return false;
     }
 }

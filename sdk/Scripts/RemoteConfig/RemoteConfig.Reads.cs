@@ -41,11 +41,16 @@ public partial class RemoteConfig
         if (type == typeof(double))
             return NumericStringParser.TryParseDouble(value.StringValue, out double wide) ? wide : value.DoubleValue;
         if (type == typeof(float))
-            return NumericStringParser.TryParseFloat(value.StringValue, out float single) ? single : (float)value.DoubleValue;
+            return NumericStringParser.TryParseFloat(value.StringValue, out float single) ? single : Narrow(value.DoubleValue);
         if (type.IsAssignableFrom(typeof(string)))
             return value.StringValue;
         throw new InvalidCastException($"A remote text can not be read as {type.Name}.");
     }
+
+    /// <summary>A double beyond the float range is refused rather than read as an infinity.</summary>
+    static float Narrow(double wide) => float.IsFinite((float)wide)
+        ? (float)wide
+        : throw new OverflowException($"'{wide.ToString(System.Globalization.CultureInfo.InvariantCulture)}' is beyond the range of a float.");
 
     /// <summary>Every remote key beginning "exp_", with its text; errors of the listing reach the caller.</summary>
     public override Dictionary<string, string> GetExperimentValues()

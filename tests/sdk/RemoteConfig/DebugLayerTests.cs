@@ -116,6 +116,7 @@ public sealed class DebugLayerTests : EngineTest
     [InlineData("NaN", false, 0f)]
     [InlineData("Infinity", false, 0f)]
     [InlineData("1e39", false, 0f)]
+    [InlineData("1.000000059604644775390625001", true, 1.00000012f)]
     public void Floats_read_in_the_invariant_culture_with_one_comma_as_the_point(string text, bool ok, float value)
     {
         using var culture = new Drelling.Tests.Utils.CultureScope("de-DE");

@@ -80,6 +80,7 @@ public sealed class RemoteConfigTests : EngineTest
     [Theory]
     [InlineData("maybe", "Failed to get Remote Config value for key key: 'maybe' can not be read as a bool.")]
     [InlineData("NaN", null)]
+    [InlineData("1e39", null)]
     public void An_unreadable_value_logs_one_line_and_gives_the_default(string text, string? line)
     {
         Platform.Serve("key", text);
@@ -221,6 +222,7 @@ public sealed class RemoteConfigTests : EngineTest
     [InlineData("""{"experimentValues": "  "}""", false, null, null)]
     [InlineData("  ", false, null, null)]
     [InlineData("[1]", false, null, null)]
+    [InlineData("""{"experimentValues": "a", "experimentValues": "b"}""", false, null, null)]
     public void An_experiment_record_reads_its_values_as_text(string json, bool parsed, string? group, string? values)
     {
         Assert.Equal(parsed, ExperimentData.TryParse(json, out ExperimentData? data));
