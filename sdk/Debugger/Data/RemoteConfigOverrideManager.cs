@@ -185,7 +185,7 @@ public static class RemoteConfigOverrideManager
             },
             Type t when t == typeof(float) => stored switch
             {
-                double wide => (float)wide,
+                double wide => float.IsFinite((float)wide) ? (float)wide : null,
                 _ => NumericStringParser.TryParseFloat(TextOf(stored), out float single) ? single : null,
             },
             Type t when t == typeof(double) =>

@@ -24,7 +24,8 @@ public sealed class LocalOverrideTests : EngineTest
         Store("flag", "Boolean", "yes");
         Store("doc", "JSON", "{}");
         Store("unlisted", "String", "never");
-        List("whole", "half", "commas", "flag", "doc", "absent");
+        Store("huge", "Double", "1e300");
+        List("whole", "half", "commas", "flag", "doc", "absent", "huge");
 
         RemoteConfigOverrideManager.Initialize();
 
@@ -39,7 +40,10 @@ public sealed class LocalOverrideTests : EngineTest
         Assert.False(RemoteConfigOverrideManager.TryGetOverride("flag", out bool _));
         Assert.True(RemoteConfigOverrideManager.TryGetOverride("doc", out string? doc));
         Assert.Equal("{}", doc);
-        Assert.Equal(["whole", "half", "commas", "flag", "doc"], RemoteConfigOverrideManager.GetLocalOverrideKeys());
+        Assert.True(RemoteConfigOverrideManager.TryGetOverride("huge", out double huge));
+        Assert.Equal(1e300, huge);
+        Assert.False(RemoteConfigOverrideManager.TryGetOverride("huge", out float _));
+        Assert.Equal(["whole", "half", "commas", "flag", "doc", "huge"], RemoteConfigOverrideManager.GetLocalOverrideKeys());
     }
 
     [Fact]
