@@ -148,6 +148,24 @@ public sealed class RemoteConfigTests : EngineTest
         Logged.Errors.Clear();
     }
 
+    [Theory]
+    [InlineData(false, """{"limit":1}""")]
+    [InlineData(true, """{"limit":3}""")]
+    public void Start_up_loads_the_stored_overrides_only_with_the_console_on(bool console, string effective)
+    {
+        Preferences.SetString(OrrimoSDK.Debugger.RemoteConfigOverrideManager.OVERRIDE_KEYS_KEY, """{"keys":["core"]}""");
+        Preferences.SetString(OrrimoSDK.Debugger.RemoteConfigOverrideManager.OVERRIDE_PREFIX + "core",
+            """{"type":"String","value":"{\"limit\":3}"}""");
+        Platform.Serve("core", """{"limit":1}""");
+        if (console)
+            OrrimoSDK.Debugger.DebuggerUtilities.EnableFromCommandLine();
+
+        Start();
+
+        Assert.Equal(console, OrrimoSDK.Debugger.RemoteConfigOverrideManager.HasLocalOverride("core"));
+        Assert.Equal(effective, config.GetEffectiveConfigJson("core", "{}"));
+    }
+
     [Fact]
     public void Experiments_are_the_keys_beginning_exp_and_a_listing_error_reaches_the_caller()
     {
