@@ -49,6 +49,30 @@ public sealed class NativePopupTests : EngineTest
     }
 
     [Fact]
+    public void Escape_with_two_dialogs_up_dismisses_only_the_newest_and_the_next_press_the_older()
+    {
+        ui.Channel.ShowNativeMessagePopup("First", "", "OK", Note("ok 1"), Note("dismissed 1"));
+        ui.Channel.ShowNativeMessagePopup("Second", "", "OK", Note("ok 2"), Note("dismissed 2"));
+        FrameLoop.Step();
+
+        Input.SendKey(Key.Escape, true);
+        FrameLoop.Step();
+        Input.SendKey(Key.Escape, false);
+        FrameLoop.Step();
+
+        Assert.Equal(["dismissed 2"], ran);
+        Assert.Equal(1, ui.Manager._nativePopupCount);
+        Assert.Equal("First", NativeDialogs.Top!.Title);
+
+        Input.SendKey(Key.Escape, true);
+        FrameLoop.Step();
+        Input.SendKey(Key.Escape, false);
+        FrameLoop.Step();
+        Assert.Equal(["dismissed 2", "dismissed 1"], ran);
+        Assert.False(ui.Tracker.ShouldPause);
+    }
+
+    [Fact]
     public void A_custom_dialog_shows_its_buttons_in_order_and_a_button_without_an_action_only_ends_it()
     {
         NativePopupAction[] actions = [new("Retry", Note("retry")), new("Settings", null), new("Later", Note("later"))];
