@@ -117,5 +117,27 @@ public sealed class NativePopupTests : EngineTest
         Scene.Load("Next");
         FrameLoop.Step();
         Assert.Equal(["first queued", "second queued"], ran);
+
+        // The flag is shared by every manager, so a reset of the frame loop clears it.
+        FrameLoop.Reset();
+        Assert.False(UIManager.isShowingNow);
+    }
+
+    [Fact]
+    public void A_dialog_ending_soon_after_another_pushes_the_look_at_the_queue_past_its_own_delay()
+    {
+        ui.Manager._msgQueue.Enqueue(Note("queued"));
+        ui.Channel.ShowNativeMessagePopup("One", "", "OK", null, null);
+        ui.Channel.ShowNativeMessagePopup("Two", "", "OK", null, null);
+        NativeDialogs.Top!.Press(0);
+        FrameLoop.Run(0.1f, 0.02f);
+        NativeDialogs.Top!.Press(0);
+
+        // The first dialog's check comes 0.3 s after it ended, only 0.2 s after the second one did.
+        FrameLoop.Run(0.25f, 0.02f);
+        Assert.Empty(ran);
+
+        FrameLoop.Run(1f, 0.02f);
+        Assert.Equal(["queued"], ran);
     }
 }
