@@ -8,8 +8,9 @@ namespace Drelling.Engine;
 /// </summary>
 public sealed partial class Animator : Component
 {
-    readonly List<AnimatorState> states = [];
-    readonly List<AnimatorTransition> fromAnyState = [];
+    // The authored graph, not working state: a copy of the object shares it, so these two are not read-only.
+    List<AnimatorState> states = [];
+    List<AnimatorTransition> fromAnyState = [];
     readonly Dictionary<string, int> numbers = [];
     readonly HashSet<string> triggers = [];
     AnimatorState? current;

@@ -71,4 +71,22 @@ public sealed class SceneObjectCopyTests : EngineTest
         Assert.Equal(1, first.EnabledCount);
         Assert.Same(second, first.Partner);
     }
+
+    [Fact]
+    public void A_copied_animator_plays_the_same_states_on_its_own_parameters()
+    {
+        var original = new SceneObject("Panel");
+        var animator = original.Add(new Animator());
+        AnimatorState idle = animator.AddState("Idle");
+        AnimatorState open = animator.AddState("Open");
+        idle.To(open).When("active");
+
+        Animator copied = original.CopyUnder(null).Get<Animator>()!;
+        copied.SetBool("active", true);
+        FrameLoop.Step();
+
+        Assert.Equal(("Open", "Idle"), (copied.CurrentStateName, animator.CurrentStateName));
+        copied.AddState("Extra");
+        Assert.Equal(2, animator.States.Count);
+    }
 }

@@ -49,6 +49,30 @@ public sealed class NativePopupTests : EngineTest
     }
 
     [Fact]
+    public void Escape_with_two_dialogs_up_dismisses_only_the_newest_and_the_next_press_the_older()
+    {
+        ui.Channel.ShowNativeMessagePopup("First", "", "OK", Note("ok 1"), Note("dismissed 1"));
+        ui.Channel.ShowNativeMessagePopup("Second", "", "OK", Note("ok 2"), Note("dismissed 2"));
+        FrameLoop.Step();
+
+        Input.SendKey(Key.Escape, true);
+        FrameLoop.Step();
+        Input.SendKey(Key.Escape, false);
+        FrameLoop.Step();
+
+        Assert.Equal(["dismissed 2"], ran);
+        Assert.Equal(1, ui.Manager._nativePopupCount);
+        Assert.Equal("First", NativeDialogs.Top!.Title);
+
+        Input.SendKey(Key.Escape, true);
+        FrameLoop.Step();
+        Input.SendKey(Key.Escape, false);
+        FrameLoop.Step();
+        Assert.Equal(["dismissed 2", "dismissed 1"], ran);
+        Assert.False(ui.Tracker.ShouldPause);
+    }
+
+    [Fact]
     public void A_custom_dialog_shows_its_buttons_in_order_and_a_button_without_an_action_only_ends_it()
     {
         NativePopupAction[] actions = [new("Retry", Note("retry")), new("Settings", null), new("Later", Note("later"))];
@@ -93,5 +117,27 @@ public sealed class NativePopupTests : EngineTest
         Scene.Load("Next");
         FrameLoop.Step();
         Assert.Equal(["first queued", "second queued"], ran);
+
+        // The flag is shared by every manager, so a reset of the frame loop clears it.
+        FrameLoop.Reset();
+        Assert.False(UIManager.isShowingNow);
+    }
+
+    [Fact]
+    public void A_dialog_ending_soon_after_another_pushes_the_look_at_the_queue_past_its_own_delay()
+    {
+        ui.Manager._msgQueue.Enqueue(Note("queued"));
+        ui.Channel.ShowNativeMessagePopup("One", "", "OK", null, null);
+        ui.Channel.ShowNativeMessagePopup("Two", "", "OK", null, null);
+        NativeDialogs.Top!.Press(0);
+        FrameLoop.Run(0.1f, 0.02f);
+        NativeDialogs.Top!.Press(0);
+
+        // The first dialog's check comes 0.3 s after it ended, only 0.2 s after the second one did.
+        FrameLoop.Run(0.25f, 0.02f);
+        Assert.Empty(ran);
+
+        FrameLoop.Run(1f, 0.02f);
+        Assert.Equal(["queued"], ran);
     }
 }

@@ -129,6 +129,10 @@ public sealed class UIManagerTests : EngineTest
         ui.Channel.Raise(new UIEventData(UIEventType.HidePanelFromBackground, "", null));
         Assert.Equal(["Gate"], ui.OpenNames());
 
+        // A plain close reads as not from the background, so even a modal popup closes.
+        ui.Channel.Raise(new UIEventData(UIEventType.HidePanel, "Gate", null));
+        Assert.Empty(ui.OpenNames());
+
         ui.Channel.Raise(new UIEventData(UIEventType.SetData, "Gate", null));
         ui.Channel.Raise("not a request", () => completed = false);
         Assert.True(completed);
@@ -167,5 +171,39 @@ public sealed class UIManagerTests : EngineTest
         Assert.Equal(0f, blocker.Get<Image>()!.Colour.A);
         ui.Manager.ShowFrontCover(false, "purchase");
         Assert.Null(ui.Manager._blockerContainer.Find("purchase"));
+    }
+
+    [Fact]
+    public void Disabling_the_manager_takes_its_checkers_off_the_tracker_and_enabling_it_again_adds_each_once()
+    {
+        var ui = new PanelFixture();
+        ui.Channel.ShowNativeMessagePopup("Hold", "", "OK", null, null);
+        ui.Manager.ShowLoadingCover(true, "", null);
+        Assert.Equal(["Loading Cover", "Native Popup"], ui.Tracker.GetActiveBlockerNames());
+
+        ui.Manager.Owner.SetActive(false);
+        Assert.False(ui.Tracker.ShouldPause);
+
+        ui.Manager.Owner.SetActive(true);
+        ui.Manager.ShowLoadingCover(true, "", null);
+        Assert.Equal(["Loading Cover", "Native Popup"], ui.Tracker.GetActiveBlockerNames());
+    }
+
+    [Fact]
+    public void The_spinner_turns_on_game_time_and_stands_still_while_the_game_clock_is_stopped()
+    {
+        var ui = new PanelFixture();
+        ui.Manager.ShowLoadingCover(true, "", null);
+        RectNode arc = ui.Manager._coverLoading!.Get<LoadingView>()!._loadingForeground!;
+        FrameLoop.Run(0.25f, 0.05f);
+        Quaternion turning = arc.LocalRotation;
+        Assert.NotEqual(Rotations.Euler(0f, 0f, 0f), turning);
+
+        Clock.TimeScale = 0f;
+        FrameLoop.Run(0.5f, 0.05f);
+        Assert.Equal(turning, arc.LocalRotation);
+
+        ui.Manager.ShowLoadingCover(false, "", null);
+        Assert.Equal(Rotations.Euler(0f, 0f, 0f), arc.LocalRotation);
     }
 }
