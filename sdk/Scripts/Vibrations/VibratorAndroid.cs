@@ -83,9 +83,9 @@ public sealed class VibratorAndroid : IVibrator
 
     public void Vibrate(long duration) => AndroidVibrate(duration);
 
-    public void Cancel() => AndroidVibrator?.Cancel();
+    public void Cancel() => Vibrator?.Cancel();
 
-    public static void AndroidVibrate(long milliseconds) => AndroidVibrator?.Vibrate(milliseconds);
+    public static void AndroidVibrate(long milliseconds) => Vibrator?.Vibrate(milliseconds);
 
     public static void AndroidVibrate(long milliseconds, int amplitude)
     {
@@ -97,33 +97,33 @@ public sealed class VibratorAndroid : IVibrator
 
         VibrationEffectClassInitialization();
         VibrationEffect = Drelling.Standins.VibrationEffect.CreateOneShot(milliseconds, amplitude);
-        AndroidVibrator?.Vibrate(VibrationEffect);
+        Vibrator?.Vibrate(VibrationEffect);
     }
 
     public static void AndroidVibrate(long[] pattern, int repeat)
     {
         if (AndroidSDKVersion() < AmplitudeApiLevel)
         {
-            AndroidVibrator?.Vibrate(pattern, repeat);
+            Vibrator?.Vibrate(pattern, repeat);
             return;
         }
 
         VibrationEffectClassInitialization();
         VibrationEffect = Drelling.Standins.VibrationEffect.CreateWaveform(pattern, repeat);
-        AndroidVibrator?.Vibrate(VibrationEffect);
+        Vibrator?.Vibrate(VibrationEffect);
     }
 
     public static void AndroidVibrate(long[] pattern, int[] amplitudes, int repeat)
     {
         if (AndroidSDKVersion() < AmplitudeApiLevel)
         {
-            AndroidVibrator?.Vibrate(pattern, repeat);
+            Vibrator?.Vibrate(pattern, repeat);
             return;
         }
 
         VibrationEffectClassInitialization();
         VibrationEffect = Drelling.Standins.VibrationEffect.CreateWaveform(pattern, amplitudes, repeat);
-        AndroidVibrator?.Vibrate(VibrationEffect);
+        Vibrator?.Vibrate(VibrationEffect);
     }
 
     /// <summary>
@@ -153,6 +153,16 @@ public sealed class VibratorAndroid : IVibrator
 
     public static void VibrationEffectClassInitialization() =>
         VibrationEffectClass ??= typeof(Drelling.Standins.VibrationEffect);
+
+    // The shared helpers may be called before any vibrator object is made, so each makes sure of the set-up.
+    static PhoneVibrator? Vibrator
+    {
+        get
+        {
+            SetUp();
+            return AndroidVibrator;
+        }
+    }
 
     static void SetUp()
     {

@@ -49,6 +49,16 @@ public sealed class VibrationTests : EngineTest
     }
 
     [Fact]
+    public void The_shared_helpers_reach_the_vibrator_before_any_vibrator_object_is_made()
+    {
+        VibratorAndroid.AndroidVibrate(30);
+        VibratorAndroid.AndroidVibrate(20, 40);
+        VibratorAndroid.AndroidVibrate([0, 20, 60, 40], -1);
+
+        Assert.Equal(["vibrate 30", "vibrate oneShot 20 40", "vibrate waveform [0,20,60,40] -1"], Played);
+    }
+
+    [Fact]
     public void The_level_is_read_once_from_the_system_description()
     {
         Assert.Equal(AndroidRuntime.DefaultApiLevel, VibratorAndroid.AndroidSDKVersion());
