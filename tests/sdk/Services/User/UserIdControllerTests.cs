@@ -208,6 +208,17 @@ public sealed class UserIdControllerTests : EngineTest
     }
 
     [Fact]
+    public void Disposing_the_getters_after_the_bridge_is_gone_makes_no_new_bridge()
+    {
+        AnswerAll();
+        UserIdAndroidPluginManager.instance.Owner.DestroyNow();
+
+        controller.Owner.DestroyNow();
+
+        Assert.DoesNotContain(Scene.FindAll<UserIdAndroidPluginManager>(), static bridge => !bridge.IsDestroyed);
+    }
+
+    [Fact]
     public void Each_install_draws_its_own_ids_and_keeps_them()
     {
         string first = AdvertisingId;

@@ -5,8 +5,8 @@ public sealed class AppsetUserId : UserIdBase
 {
     public AppsetUserId()
     {
-        UserIdAndroidPluginManager.instance.OnSubmitAppSetId += OnValue;
-        UserIdAndroidPluginManager.instance.OnSubmitAppSetIdError += OnError;
+        bridge.OnSubmitAppSetId += OnValue;
+        bridge.OnSubmitAppSetIdError += OnError;
     }
 
     public override void Retrieve()
@@ -20,8 +20,8 @@ public sealed class AppsetUserId : UserIdBase
 
     public override void Dispose()
     {
-        UserIdAndroidPluginManager.instance.OnSubmitAppSetId -= OnValue;
-        UserIdAndroidPluginManager.instance.OnSubmitAppSetIdError -= OnError;
+        bridge.OnSubmitAppSetId -= OnValue;
+        bridge.OnSubmitAppSetIdError -= OnError;
     }
 
     void OnValue(string value)

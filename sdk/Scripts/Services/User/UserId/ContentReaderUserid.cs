@@ -15,8 +15,8 @@ public sealed class ContentReaderUserid : UserIdBase
 
     public ContentReaderUserid()
     {
-        UserIdAndroidPluginManager.instance.OnSubmitOrrimoData += OnValue;
-        UserIdAndroidPluginManager.instance.OnSubmitOrrimoError += OnError;
+        bridge.OnSubmitOrrimoData += OnValue;
+        bridge.OnSubmitOrrimoError += OnError;
     }
 
     public override void Retrieve()
@@ -32,8 +32,8 @@ public sealed class ContentReaderUserid : UserIdBase
 
     public override void Dispose()
     {
-        UserIdAndroidPluginManager.instance.OnSubmitOrrimoData -= OnValue;
-        UserIdAndroidPluginManager.instance.OnSubmitOrrimoError -= OnError;
+        bridge.OnSubmitOrrimoData -= OnValue;
+        bridge.OnSubmitOrrimoError -= OnError;
     }
 
     /// <summary>Lower-case letters, digits and hyphens only, and not blank.</summary>

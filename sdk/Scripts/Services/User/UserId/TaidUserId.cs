@@ -5,8 +5,8 @@ public sealed class TaidUserId : UserIdBase
 {
     public TaidUserId()
     {
-        UserIdAndroidPluginManager.instance.OnSubmitTaid += OnValue;
-        UserIdAndroidPluginManager.instance.OnSubmitTaidError += OnError;
+        bridge.OnSubmitTaid += OnValue;
+        bridge.OnSubmitTaidError += OnError;
     }
 
     public override void Retrieve()
@@ -20,8 +20,8 @@ public sealed class TaidUserId : UserIdBase
 
     public override void Dispose()
     {
-        UserIdAndroidPluginManager.instance.OnSubmitTaid -= OnValue;
-        UserIdAndroidPluginManager.instance.OnSubmitTaidError -= OnError;
+        bridge.OnSubmitTaid -= OnValue;
+        bridge.OnSubmitTaidError -= OnError;
     }
 
     void OnValue(string value)

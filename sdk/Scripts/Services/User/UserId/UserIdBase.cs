@@ -8,6 +8,9 @@ public abstract class UserIdBase : IUserIdGettable
     protected static string controllerName = "";
     protected static readonly OVLogger _logger = new("UserIdBase");
 
+    // The bridge the getter listens to, so that it unsubscribes from that one even once it is gone.
+    protected readonly UserIdAndroidPluginManager bridge = UserIdAndroidPluginManager.instance;
+
     protected string? identifierValue;
     protected bool isDone;
     protected bool isSet;
