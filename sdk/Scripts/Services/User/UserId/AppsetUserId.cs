@@ -5,8 +5,8 @@ public sealed class AppsetUserId : UserIdBase
 {
     public AppsetUserId()
     {
-        bridge.OnSubmitAppSetId += OnValue;
-        bridge.OnSubmitAppSetIdError += OnError;
+        bridge.OnSubmitAppSetId += KeepValue;
+        bridge.OnSubmitAppSetIdError += KeepError;
     }
 
     public override void Retrieve()
@@ -20,21 +20,7 @@ public sealed class AppsetUserId : UserIdBase
 
     public override void Dispose()
     {
-        bridge.OnSubmitAppSetId -= OnValue;
-        bridge.OnSubmitAppSetIdError -= OnError;
-    }
-
-    void OnValue(string value)
-    {
-        identifierValue = value;
-        isDone = true;
-        isSet = true;
-    }
-
-    void OnError(string errorMessage)
-    {
-        Log(errorMessage);
-        isDone = true;
-        isSet = false;
+        bridge.OnSubmitAppSetId -= KeepValue;
+        bridge.OnSubmitAppSetIdError -= KeepError;
     }
 }

@@ -5,8 +5,8 @@ public sealed class TaidUserId : UserIdBase
 {
     public TaidUserId()
     {
-        bridge.OnSubmitTaid += OnValue;
-        bridge.OnSubmitTaidError += OnError;
+        bridge.OnSubmitTaid += KeepValue;
+        bridge.OnSubmitTaidError += KeepError;
     }
 
     public override void Retrieve()
@@ -20,21 +20,7 @@ public sealed class TaidUserId : UserIdBase
 
     public override void Dispose()
     {
-        bridge.OnSubmitTaid -= OnValue;
-        bridge.OnSubmitTaidError -= OnError;
-    }
-
-    void OnValue(string value)
-    {
-        identifierValue = value;
-        isDone = true;
-        isSet = true;
-    }
-
-    void OnError(string errorMessage)
-    {
-        Log(errorMessage);
-        isDone = true;
-        isSet = false;
+        bridge.OnSubmitTaid -= KeepValue;
+        bridge.OnSubmitTaidError -= KeepError;
     }
 }

@@ -30,4 +30,20 @@ public abstract class UserIdBase : IUserIdGettable
 
     // The getters' traces are kept quiet: identifiers are not for the log.
     protected void Log(string msg) { }
+
+    /// <summary>A plain getter's answer: the value is kept, and the request is done and usable.</summary>
+    protected void KeepValue(string value)
+    {
+        identifierValue = value;
+        isDone = true;
+        isSet = true;
+    }
+
+    /// <summary>A plain getter's error: the request is done but unusable, and the old value stays readable.</summary>
+    protected void KeepError(string errorMessage)
+    {
+        Log(errorMessage);
+        isDone = true;
+        isSet = false;
+    }
 }
