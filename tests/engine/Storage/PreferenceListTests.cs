@@ -23,7 +23,9 @@ public sealed class PreferenceListTests : EngineTest
         string stored = JsonSerializer.Serialize(new[] { "{\"a\":1}", "second" });
         File.WriteAllText(Store, JsonSerializer.Serialize(new
         {
-            ints = new { }, floats = new { }, strings = new Dictionary<string, string> { ["queue"] = stored },
+            ints = new { },
+            floats = new { },
+            strings = new Dictionary<string, string> { ["queue"] = stored },
         }));
         Preferences.Open(Store);
         Assert.Equal(["{\"a\":1}", "second"], Preferences.GetList("queue"));
