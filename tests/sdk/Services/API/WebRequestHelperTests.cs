@@ -57,7 +57,10 @@ public sealed class WebRequestHelperTests : EngineTest
         };
         var standard = new StandardRequestPayload
         {
-            sdkVersion = "3.0", gameVersion = "1.2", userId = "ü~x", packageId = "p",
+            sdkVersion = "3.0",
+            gameVersion = "1.2",
+            userId = "ü~x",
+            packageId = "p",
         };
         var helper = new WebRequestHelper<ScoreRequest, string>("https://h/api", Credentials);
         var standardHelper = new WebRequestHelper<StandardRequestPayload, string>("", Credentials);
