@@ -3,6 +3,8 @@ using OrrimoSDK;
 using OrrimoSDK.OvAnalytics.Events;
 using Orrimo.Gameapi;
 using Orrimo.Gameapi.Events;
+using GameEvent = Orrimo.Gameapi.Events.GameEvent;
+using ScoreUpdate = Orrimo.Gameapi.Events.ScoreUpdate;
 
 namespace OrrimoApi;
 
@@ -294,5 +296,5 @@ public sealed class EventTracker
         analytics?.LogOvEvent(ownEvent);
     }
 
-    static OvDifficulty OvDifficultyOf(Difficulty difficulty) => (OvDifficulty)(int)difficulty;
+    static OvDifficulty OvDifficultyOf(Difficulty difficulty) => OvDifficulty.FromIndex((int)difficulty);
 }

@@ -10,6 +10,7 @@ using OrrimoApi.Requests.Score;
 using Orrimo.Gameapi;
 using Orrimo.Gameapi.Data;
 using Orrimo.Gameapi.Events;
+using GameEvent = Orrimo.Gameapi.Events.GameEvent;
 using Orrimo.Gameapi.Messaging;
 using Orrimo.Gameapi.Offers;
 using Orrimo.Gameapi.Status;
