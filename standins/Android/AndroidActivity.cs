@@ -12,5 +12,12 @@ public sealed class AndroidActivity(string name)
     public object? GetSystemService(string serviceName) =>
         serviceName == VibratorService ? AndroidVibrator.Service : null;
 
+    /// <summary>Runs work on the activity's interface thread, which is not the engine's main thread.</summary>
+    public void RunOnUiThread(Action work)
+    {
+        ArgumentNullException.ThrowIfNull(work);
+        _ = Task.Run(work);
+    }
+
     public override string ToString() => Name;
 }

@@ -22,6 +22,11 @@ public abstract class AnalyticsBase : DataAsset
     {
     }
 
+    /// <summary>One own event for the events gateway, its envelope filled by the facade.</summary>
+    public virtual void LogOvEvent(OvAnalytics.Events.OvAnalyticsPayloadBase? payload)
+    {
+    }
+
     public virtual void SetUserId(string userId)
     {
     }
