@@ -61,10 +61,14 @@ public sealed class InstallationsTests : EngineTest
     [Fact]
     public void The_token_is_renewed_each_interval_of_game_time_until_renewal_is_switched_off()
     {
+        double started = Clock.Time;
         MarvessaInstallationsHandler handler = Run("""{"tokenRefreshIntervalMinutes": 1}""");
         Adapters.StepUntil(() => handler.GetInstallationToken().Length > 0);
 
-        FrameLoop.Run(59f, Clock.LongestFrame);
+        // The interval counts from start-up, and a busy worker may have kept the first answer for many frames.
+        float waited = (float)(Clock.Time - started);
+        Assert.True(waited < 50f);
+        FrameLoop.Run(59f - waited, Clock.LongestFrame);
         Assert.Equal(2, Installations.Journal.Count);
         Installations.ExpireToken();
         FrameLoop.Run(2f, Clock.LongestFrame);
