@@ -23,6 +23,13 @@ static class SdkScreens
         ["sdk-pre-ad"] = channel => channel.OpenPanel(PreAd(10f)),
         ["sdk-pre-ad-spinner"] = channel => channel.OpenPanel(PreAd(0.5f)),
         ["sdk-test"] = channel => channel.OpenPanel(new UITestPanelData { title = "Test panel" }),
+        ["sdk-gdpr"] = channel => channel.OpenPanel(PrivacyPanels.GdprPanelName),
+        ["sdk-cppa"] = channel => channel.OpenPanel(PrivacyPanels.CppaPanelName),
+        ["sdk-pre-att"] = channel => channel.OpenPanel(new UIPanelPreAtt.Data
+        {
+            panelName = AttPanelNames.PreAtt,
+            uiDescriptionText = "Allow tracking on the next screen so that the ads you see suit you better.",
+        }),
         ["sdk-dialog"] = channel => channel.ShowNativeDialogPopup("No internet", "Check your connection and try again.",
             "RETRY", "SETTINGS", null, null, null),
     };

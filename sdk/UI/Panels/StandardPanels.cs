@@ -1,8 +1,8 @@
 namespace OrrimoSDK;
 
 /// <summary>
-/// The SDK canvas with its standard panels: the no-internet and pre-ad panels placed in the scene, the test panel as a
-/// template that opens as copies. Every text is the panel's own English.
+/// The SDK canvas with its standard panels: the no-internet, pre-ad and privacy panels placed in the scene, the test
+/// panel as a template that opens as copies. Every text is the panel's own English.
 /// </summary>
 public static class StandardPanels
 {
@@ -20,6 +20,7 @@ public static class StandardPanels
         {
             NoInternetPanel(container, channel, core);
             PreAdLoadingPanel(container, channel);
+            PrivacyPanels.AddTo(container);
             addScenePanels?.Invoke(container);
         }, buttons);
     }

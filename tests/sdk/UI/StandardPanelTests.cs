@@ -143,4 +143,46 @@ public sealed class StandardPanelTests : EngineTest
             Logged.Errors[0]);
         Logged.Errors.Clear();
     }
+
+    [Fact]
+    public void A_gdpr_panel_finds_its_three_pages_and_accepting_takes_it_off_the_screen_and_off_gameplay()
+    {
+        channel.OpenPanel(PrivacyPanels.GdprPanelName);
+        UIPanel panel = manager._openedContainers.Single();
+        GDPRPanel gdpr = panel.Owner.Get<GDPRPanel>()!;
+        SceneObject Page(string name) => panel.Transform.Children.Single(child => child.Owner.Name == name).Owner;
+
+        gdpr.SetPage(2);
+        Assert.Equal([false, false, true],
+            new[] { "PageToggles", "PageDetails", "PageLinks" }.Select(name => Page(name).ActiveSelf));
+        gdpr.SetPage(3);
+        Assert.Equal(2, gdpr.CurrentPage);
+
+        Assert.True(OrrimoTracker().ShouldPause);
+        gdpr.Accept();
+        Assert.False(panel.Owner.ActiveSelf);
+        Assert.False(OrrimoTracker().ShouldPause);
+    }
+
+    [Fact]
+    public async Task The_tracking_pre_prompt_shows_its_text_and_its_wait_ends_once_its_close_animation_has_closed_it()
+    {
+        channel.OpenPanel(new UIPanelPreAtt.Data { panelName = AttPanelNames.PreAtt, uiDescriptionText = "Why" });
+        UIPanel panel = manager._openedContainers.Single();
+        var controller = (UIPanelPreAtt)panel.controller!;
+        Assert.Contains(panel.Owner.GetAllInChildren<Label>(), label => label.Text == "Why");
+        FrameLoop.Run(0.5f);
+
+        controller.OnContinueButtonTapped();
+        Task<bool> closed = controller.WaitForClose();
+        Clock.TimeScale = 0f;
+        FrameLoop.Run(0.5f);
+
+        Assert.Equal(TaskStatus.RanToCompletion, closed.Status);
+        Assert.True(await closed);
+        Assert.False(panel.Owner.ActiveSelf);
+        Assert.Empty(OpenNames());
+    }
+
+    GameplayPauseTracker OrrimoTracker() => manager._gameplayPause!;
 }
