@@ -12,6 +12,8 @@ public static class PrivacyPanels
 
     const float OpenSeconds = 0.25f;
     const float CloseSeconds = 0.2f;
+    const float PageButtonWidth = 220f;
+    const float PageButtonStep = 250f;
 
     /// <summary>All three, made under the panel container.</summary>
     public static void AddTo(Transform container)
@@ -31,10 +33,10 @@ public static class PrivacyPanels
 
         RectNode toggles = Page(root, card, "PageToggles");
         Label main = Paragraph(toggles, "Main", "We and our partners use your data to measure the game and to "
-            + "show ads that suit you. Choose what you allow.", 170f, 150f);
+            + "show ads that suit you. Choose what you allow.", 260f, 150f);
         (Toggle analytics, Label analyticsText) = ToggleRow(toggles, "Analytics", "Measure how the game is played",
-            0f);
-        (Toggle ads, Label adsText) = ToggleRow(toggles, "Ads", "Personalised ads", -130f);
+            90f);
+        (Toggle ads, Label adsText) = ToggleRow(toggles, "Ads", "Personalised ads", -40f);
 
         RectNode details = Page(root, card, "PageDetails");
         Paragraph(details, "Details", "Analytics counts sessions, holes played and crashes, so that we can make "
@@ -60,9 +62,9 @@ public static class PrivacyPanels
         details.Owner.SetActive(false);
         links.Owner.SetActive(false);
 
-        PageButton(card, "CHOICES", -300f, -190f, () => gdpr.SetPage(0));
-        PageButton(card, "DETAILS", -300f, 0f, () => gdpr.SetPage(1));
-        PageButton(card, "LINKS", -300f, 190f, () => gdpr.SetPage(2));
+        PageButton(card, "CHOICES", -290f, -PageButtonStep, () => gdpr.SetPage(0));
+        PageButton(card, "DETAILS", -290f, 0f, () => gdpr.SetPage(1));
+        PageButton(card, "LINKS", -290f, PageButtonStep, () => gdpr.SetPage(2));
         PanelArt.ActionButton(card, "ACCEPT", primary: true, -430f).Clicked += gdpr.Accept;
         return panel;
     }
@@ -72,12 +74,12 @@ public static class PrivacyPanels
         UIPanel panel = PanelArt.Root(holder, CppaPanelName, UIPanel.PanelType.PopupModal, reused: true,
             back: false, blocks: true, out RectNode root);
         Dim(root);
-        RectNode card = PanelArt.Card(root, 760f);
-        PanelArt.Text(card, "Title", "Your privacy choices", 56, 280f, 90f);
-        Paragraph(card, "Line", "You may opt out of the sale or sharing of your personal information.", 140f, 150f);
-        (Toggle analytics, _) = ToggleRow(card, "Analytics", "Share data for analytics", -10f);
+        RectNode card = PanelArt.Card(root, 680f);
+        PanelArt.Text(card, "Title", "Your privacy choices", 56, 240f, 90f);
+        Paragraph(card, "Line", "You may opt out of the sale or sharing of your personal information.", 110f, 150f);
+        (Toggle analytics, _) = ToggleRow(card, "Analytics", "Share data for analytics", -30f);
         var cppa = root.Owner.Add(new CPPAPanel { _toggleAnalytics = analytics });
-        PanelArt.ActionButton(card, "SAVE", primary: true, -260f).Clicked += cppa.Accept;
+        PanelArt.ActionButton(card, "SAVE", primary: true, -220f).Clicked += cppa.Accept;
         return panel;
     }
 
@@ -87,10 +89,10 @@ public static class PrivacyPanels
         UIPanel panel = PanelArt.Root(holder, AttPanelNames.PreAtt, UIPanel.PanelType.PopupModal, reused: true,
             back: true, blocks: true, out RectNode root);
         root.Owner.Add<CanvasGroup>();
-        RectNode card = PanelArt.Card(root, 780f);
-        PanelArt.Text(card, "Title", "Ads that suit you", 58, 290f, 90f);
-        Label description = Paragraph(card, "Description", "", 100f, 260f);
-        Button go = PanelArt.ActionButton(card, "CONTINUE", primary: true, -270f);
+        RectNode card = PanelArt.Card(root, 620f);
+        PanelArt.Text(card, "Title", "Ads that suit you", 58, 210f, 90f);
+        Label description = Paragraph(card, "Description", "", 50f, 200f);
+        Button go = PanelArt.ActionButton(card, "CONTINUE", primary: true, -190f);
 
         Animator animator = root.Owner.Add(new Animator { UnscaledTime = true });
         AnimatorState hidden = animator.AddState("Hidden");
@@ -166,7 +168,7 @@ public static class PrivacyPanels
     {
         Button button = PanelArt.ActionButton(card, text, primary: false, y);
         var node = (RectNode)button.Transform;
-        node.SizeDelta = new Vector2(230f, 104f);
+        node.SizeDelta = new Vector2(PageButtonWidth, 104f);
         node.AnchoredPosition = new Vector2(x, y);
         button.Clicked += clicked;
     }
