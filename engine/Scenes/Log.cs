@@ -48,10 +48,13 @@ public static class Log
     public static void Warning(string message, object? context = null) =>
         Write(LogType.Warning, message, "", context);
 
+    // The stack skips a fixed number of frames, so neither this nor the stack's maker may be folded into its caller.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
     public static void Error(string message, object? context = null) =>
         Write(LogType.Error, message, StackOfCaller(), context);
 
     /// <summary>A broken assumption: an error to every reader but the stream's, which tells it apart.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
     public static void Assert(string message, object? context = null) =>
         Write(LogType.Assert, message, StackOfCaller(), context);
 
@@ -136,6 +139,7 @@ public static class Log
     }
 
     /// <summary>The stack of whoever called the log, only while someone listens to the stream.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
     static string StackOfCaller() =>
         Received is null ? "" : new System.Diagnostics.StackTrace(2, fNeedFileInfo: false).ToString();
 }
