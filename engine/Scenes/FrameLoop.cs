@@ -36,6 +36,7 @@ public static class FrameLoop
         MainThread.Adopt();
         try
         {
+            WebRequests.CatchUp(seconds);
             Clock.BeginFrame(seconds);
             Log.DeliverFromOtherThreads();
             Scene.FinishLoadings();
@@ -100,6 +101,7 @@ public static class FrameLoop
         SceneTemplates.Reset();
         Routines.Clear();
         Delay.Clear();
+        WebRequests.Reset();
         MainThread.Clear();
         Clock.Reset();
         Clock.IsVirtual = true;
@@ -148,6 +150,7 @@ public static class FrameLoop
         Component.Callbacks.Frame.Run();
         Routines.RunFrame();
         Delay.RunFrame();
+        WebRequests.RunFrame();
         MainThread.RunPending();
         Component.Callbacks.LateFrame.Run();
         Layout.RebuildDirty();

@@ -16,6 +16,7 @@ public sealed class Routine
     object? wait;
     double resumeAt;
     int beganFrame;
+    bool advancing;
 
     internal Routine(Component runner, IEnumerator root)
     {
@@ -55,6 +56,7 @@ public sealed class Routine
         while (IsRunning)
         {
             bool more;
+            advancing = true;
             try
             {
                 more = current.MoveNext();
@@ -62,12 +64,17 @@ public sealed class Routine
             catch (Exception exception)
             {
                 Log.Exception(exception, Runner);
+                advancing = false;
                 End();
                 return;
             }
 
+            advancing = false;
             if (!IsRunning)
+            {
+                DisposeIterators();
                 return;
+            }
 
             if (!more)
             {
@@ -167,8 +174,34 @@ public sealed class Routine
 
         IsRunning = false;
         wait = null;
-        outer = null;
         Runner.RoutineCount--;
         Routines.NoteEnded();
+        if (!advancing)
+            DisposeIterators();
+    }
+
+    /// <summary>
+    /// Runs the <c>finally</c> blocks where each iterator waits, innermost first, so that what a stopped routine holds
+    /// in a <c>using</c> is let go. An iterator that stops itself is disposed once its step has returned.
+    /// </summary>
+    void DisposeIterators()
+    {
+        List<IEnumerator>? chain = outer;
+        outer = null;
+        Dispose(current);
+        for (int i = (chain?.Count ?? 0) - 1; i >= 0; i--)
+            Dispose(chain![i]);
+    }
+
+    void Dispose(IEnumerator iterator)
+    {
+        try
+        {
+            (iterator as IDisposable)?.Dispose();
+        }
+        catch (Exception exception)
+        {
+            Log.Exception(exception, Runner);
+        }
     }
 }

@@ -7,6 +7,7 @@ namespace Drelling.Engine;
 public static class Preferences
 {
     static readonly HashSet<string> Changed = [];
+    static readonly List<ListChange> ListChanges = [];
     static Dictionary<string, object> values = [];
     static PreferencesFile? file;
 
@@ -33,7 +34,46 @@ public static class Preferences
 
     public static float GetFloat(string key, float fallback = 0f) => Get(key, fallback);
 
-    public static string GetString(string key, string fallback = "") => Get(key, fallback);
+    /// <summary>The text under the key; a list reads as the text of its JSON array of strings.</summary>
+    public static string GetString(string key, string fallback = "") =>
+        values.GetValueOrDefault(key) is PreferenceList list ? list.Text : Get(key, fallback);
+
+    /// <summary>
+    /// The items of the list under the key: one made by the list calls, or a text that holds a JSON array of strings.
+    /// Empty for an absent key or an empty text.
+    /// </summary>
+    /// <exception cref="System.Text.Json.JsonException">The key holds a text that is no such array.</exception>
+    public static IReadOnlyList<string> GetList(string key) => AsList(key).Items;
+
+    /// <summary>
+    /// Adds an item at the end of the list under the key, which is made when absent; only that item is saved by the
+    /// next flush, however long the list is.
+    /// </summary>
+    /// <exception cref="System.Text.Json.JsonException">The key holds a text that is no JSON array of strings.</exception>
+    public static void AppendToList(string key, string item)
+    {
+        ArgumentNullException.ThrowIfNull(item);
+        AsList(key).Append(item);
+        ListChanges.Add(new ListChange(key, item, -1));
+    }
+
+    /// <summary>Removes the item at an index of the list under the key; false, with nothing changed, where there is none.</summary>
+    /// <exception cref="System.Text.Json.JsonException">The key holds a text that is no JSON array of strings.</exception>
+    public static bool RemoveFromList(string key, int index)
+    {
+        if (!AsList(key).TryRemoveAt(index))
+            return false;
+
+        ListChanges.Add(new ListChange(key, null, index));
+        return true;
+    }
+
+    /// <summary>Puts a whole list under the key, in place of whatever it held; the next flush saves all of it.</summary>
+    public static void SetList(string key, IEnumerable<string> items)
+    {
+        values[key] = PreferenceList.Of(items);
+        Changed.Add(key);
+    }
 
     public static void SetInt(string key, int value) => Set(key, value);
 
@@ -54,11 +94,14 @@ public static class Preferences
     /// </summary>
     public static void Flush()
     {
-        if (Changed.Count == 0)
+        if (Changed.Count == 0 && ListChanges.Count == 0)
             return;
 
-        if (file is null || file.TryAppend(Changed, values))
+        if (file is null || file.TryAppend(Changed, ListChanges, values))
+        {
             Changed.Clear();
+            ListChanges.Clear();
+        }
     }
 
     /// <summary>Flushes, and waits until the file is on the disk itself, as the program ends.</summary>
@@ -73,6 +116,18 @@ public static class Preferences
         file?.Dispose();
         file = null;
         Changed.Clear();
+        ListChanges.Clear();
+    }
+
+    static PreferenceList AsList(string key)
+    {
+        object? value = values.GetValueOrDefault(key);
+        if (value is PreferenceList list)
+            return list;
+
+        list = PreferenceList.From(value);
+        values[key] = list;
+        return list;
     }
 
     static T Get<T>(string key, T fallback) => values.GetValueOrDefault(key) is T value ? value : fallback;

@@ -6,7 +6,8 @@ namespace Drelling.Engine;
 
 /// <summary>
 /// The journal: a line of JSON for each change, ["i", key, value], ["f", key, bits of the float], ["s", key, text]
-/// or ["d", key] for a deletion. A line is whole only with its line break, so a torn last line is plain to see.
+/// or ["d", key] for a deletion, and for a list ["la", key, item] for an append or ["lr", key, index] for a removal.
+/// A line is whole only with its line break, so a torn last line is plain to see.
 /// </summary>
 sealed partial class PreferencesFile
 {
@@ -19,8 +20,12 @@ sealed partial class PreferencesFile
     int generation = 1;
     long journalBytes;
 
-    /// <summary>Appends the changed keys' values, or their deletion. False, with nothing changed, on a disk fault.</summary>
-    public bool TryAppend(IEnumerable<string> changed, Dictionary<string, object> values)
+    /// <summary>
+    /// Appends the changed keys' values, or their deletion, then the changes of lists that were not wholly changed,
+    /// in the order made. False, with nothing changed, on a disk fault.
+    /// </summary>
+    public bool TryAppend(
+        IReadOnlySet<string> changed, IEnumerable<ListChange> listChanges, Dictionary<string, object> values)
     {
         if (mustBeKept)
             return false;
@@ -28,6 +33,11 @@ sealed partial class PreferencesFile
         records.ResetWrittenCount();
         foreach (string key in changed)
             WriteRecord(key, values.GetValueOrDefault(key));
+        foreach (ListChange change in listChanges)
+        {
+            if (!changed.Contains(change.Key))
+                WriteListRecord(change);
+        }
 
         try
         {
@@ -132,6 +142,15 @@ sealed partial class PreferencesFile
                 case ("s", [_, _, { ValueKind: JsonValueKind.String } text]):
                     values[key] = text.GetString()!;
                     return true;
+                case ("la", [_, _, { ValueKind: JsonValueKind.String } item]):
+                    PreferenceList grown = PreferenceList.From(values.GetValueOrDefault(key));
+                    grown.Append(item.GetString()!);
+                    values[key] = grown;
+                    return true;
+                case ("lr", [_, _, { ValueKind: JsonValueKind.Number } index]):
+                    PreferenceList shrunk = PreferenceList.From(values.GetValueOrDefault(key));
+                    values[key] = shrunk;
+                    return shrunk.TryRemoveAt(index.GetInt32());
                 default:
                     return false;
             }
@@ -163,12 +182,32 @@ sealed partial class PreferencesFile
                 recordWriter.WriteStringValue(key);
                 recordWriter.WriteStringValue(text);
                 break;
+            case PreferenceList list:
+                recordWriter.WriteStringValue("s");
+                recordWriter.WriteStringValue(key);
+                recordWriter.WriteStringValue(list.Text);
+                break;
             default:
                 recordWriter.WriteStringValue("d");
                 recordWriter.WriteStringValue(key);
                 break;
         }
 
+        recordWriter.WriteEndArray();
+        recordWriter.Flush();
+        records.Write([LineBreak]);
+    }
+
+    void WriteListRecord(ListChange change)
+    {
+        recordWriter.Reset(records);
+        recordWriter.WriteStartArray();
+        recordWriter.WriteStringValue(change.Item is null ? "lr" : "la");
+        recordWriter.WriteStringValue(change.Key);
+        if (change.Item is { } item)
+            recordWriter.WriteStringValue(item);
+        else
+            recordWriter.WriteNumberValue(change.Index);
         recordWriter.WriteEndArray();
         recordWriter.Flush();
         records.Write([LineBreak]);

@@ -166,9 +166,15 @@ sealed partial class PreferencesFile(string path) : IDisposable
         {
             ints = Pick<int>(values),
             floats = Pick<float>(values),
-            strings = Pick<string?>(values),
+            strings = Texts(values),
             journal = folded,
         };
+
+        /// <summary>The texts, lists among them as the texts of their arrays.</summary>
+        static Dictionary<string, string?> Texts(Dictionary<string, object> values) => values
+            .Where(entry => entry.Value is string or PreferenceList)
+            .OrderBy(entry => entry.Key, StringComparer.Ordinal)
+            .ToDictionary(entry => entry.Key, entry => entry.Value is PreferenceList list ? list.Text : (string?)entry.Value);
 
         public Dictionary<string, object> ToValues()
         {

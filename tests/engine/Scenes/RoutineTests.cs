@@ -170,6 +170,25 @@ public sealed class RoutineTests : EngineTest
     }
 
     [Fact]
+    public void A_stopped_routine_lets_go_of_what_it_holds_innermost_first_and_one_stopping_itself_after_its_step()
+    {
+        Runner runner = NewRunner();
+        Routine stopped = runner.StartRoutine(Holding("outer", Holding("inner", Frames("w", 9))));
+        Routine? self = null;
+        self = runner.StartRoutine(Holding("self", StopThen(() => self!)));
+        Routine ends = NewRunner().StartRoutine(Holding("gone", Frames("g", 9)));
+        Take();
+
+        stopped.Stop();
+        Assert.Equal(["inner let go", "outer let go"], Take());
+        FrameLoop.Step();
+        Assert.Equal(["stopping", "after stop", "self let go", "g1"], Take());
+        ends.Runner.Owner.Destroy();
+        FrameLoop.Step();
+        Assert.Equal(["g2", "gone let go"], Take());
+    }
+
+    [Fact]
     public void Starting_on_an_inactive_object_is_refused_with_an_error()
     {
         Runner runner = NewRunner();
@@ -193,6 +212,28 @@ public sealed class RoutineTests : EngineTest
         FrameLoop.Run(1f);
 
         Assert.Equal(0, Tools.Timing.AllocatedBytes(static () => FrameLoop.Run(1f)));
+    }
+
+    IEnumerator Holding(string name, IEnumerator inner)
+    {
+        try
+        {
+            yield return inner;
+        }
+        finally
+        {
+            calls.Add(name + " let go");
+        }
+    }
+
+    IEnumerator StopThen(Func<Routine> self)
+    {
+        yield return null;
+        calls.Add("stopping");
+        self().Stop();
+        calls.Add("after stop");
+        yield return null;
+        calls.Add("never");
     }
 
     static Runner NewRunner() => new SceneObject("Runner").Add<Runner>();

@@ -1,0 +1,125 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+using System.Net;
+
+namespace Drelling.Engine;
+
+/// <summary>
+/// The requests under way, the one client that sends them all, and the hand-over of their ends to the main thread.
+/// While one is under way on the virtual clock, each frame waits until real time has caught up with it, so that a
+/// limit counted in frames keeps its meaning against a reply that comes in real time.
+/// </summary>
+static class WebRequests
+{
+    static readonly HttpClient Client = new(new SocketsHttpHandler
+    {
+        PooledConnectionLifetime = TimeSpan.FromMinutes(2),
+        AutomaticDecompression = DecompressionMethods.All,
+    })
+    {
+        Timeout = Timeout.InfiniteTimeSpan,
+    };
+
+    static readonly ConcurrentQueue<(WebRequest Request, WebRequest.Outcome Outcome, int Generation)> Ended = [];
+    static readonly ManualResetEventSlim Quiet = new(initialState: true);
+    static readonly Lock Gate = new();
+    static readonly HashSet<WebRequest> Live = [];
+    static int generation;
+    static bool anchored;
+    static double anchorClock;
+    static long anchorTicks;
+
+    /// <summary>How many are under way on the wire now.</summary>
+    public static int InFlight
+    {
+        get
+        {
+            lock (Gate)
+                return Live.Count;
+        }
+    }
+
+    public static void Start(WebRequest request)
+    {
+        lock (Gate)
+        {
+            Live.Add(request);
+            Quiet.Reset();
+        }
+
+        int sentIn = Volatile.Read(ref generation);
+        _ = Task.Run(async () =>
+        {
+            WebRequest.Outcome outcome = await request.ExchangeAsync(Client).ConfigureAwait(false);
+            Ended.Enqueue((request, outcome, sentIn));
+            Forget(request);
+        });
+    }
+
+    /// <summary>A disposed request is no longer waited for, even before its exchange has wound down.</summary>
+    public static void Abandon(WebRequest request) => Forget(request);
+
+    /// <summary>Ends, on the main thread, the requests whose exchange is over.</summary>
+    internal static void RunFrame()
+    {
+        int current = Volatile.Read(ref generation);
+        for (int left = Ended.Count; left > 0 && Ended.TryDequeue(out var ended); left--)
+        {
+            if (ended.Generation != current)
+                continue;
+
+            try
+            {
+                ended.Request.Finish(ended.Outcome);
+            }
+            catch (Exception exception)
+            {
+                Log.Exception(exception, ended.Request);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Before a frame of the virtual clock: while a request is under way, waits until the real time since the wait
+    /// began has caught up with the clock's time after this frame. The frame's length stays what it was.
+    /// </summary>
+    internal static void CatchUp(float frameSeconds)
+    {
+        if (!Clock.IsVirtual || Quiet.IsSet)
+        {
+            anchored = false;
+            return;
+        }
+
+        if (!anchored)
+        {
+            (anchored, anchorClock, anchorTicks) = (true, Clock.RealTime, Stopwatch.GetTimestamp());
+        }
+
+        double ahead = Clock.RealTime + frameSeconds - anchorClock - Stopwatch.GetElapsedTime(anchorTicks).TotalSeconds;
+        if (ahead > 0)
+            Quiet.Wait(TimeSpan.FromSeconds(ahead));
+    }
+
+    /// <summary>Cuts off every request under way; none of them ends.</summary>
+    internal static void Reset()
+    {
+        Interlocked.Increment(ref generation);
+        WebRequest[] live;
+        lock (Gate)
+            live = [.. Live];
+        foreach (WebRequest request in live)
+            request.Dispose();
+        Ended.Clear();
+        anchored = false;
+    }
+
+    static void Forget(WebRequest request)
+    {
+        lock (Gate)
+        {
+            if (Live.Remove(request) && Live.Count == 0)
+                Quiet.Set();
+        }
+    }
+}

@@ -1,0 +1,98 @@
+using System.Globalization;
+using System.Reflection;
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
+using OrrimoSDK.OvAnalytics.Events;
+
+namespace OrrimoSDK;
+
+/// <summary>
+/// How own events become JSON: "CanonicalEventType" first, then the event's own members in the ordinal order of their
+/// keys, then the envelope's in its declared order. Texts, numbers, booleans and enumerations are written even when
+/// empty or zero; other members only when set. The settings are built once and shared.
+/// </summary>
+public static class OvAnalyticsPayloadJson
+{
+    public static readonly IReadOnlyList<JsonConverter> ProtobufWellKnownConverters =
+        [new OvProtobufDurationJsonConverter(), new OvProtobufTimestampJsonConverter()];
+
+    /// <summary>For one event object.</summary>
+    public static readonly JsonSerializerOptions PayloadSettings = Settings(new OvAnalyticsPayloadContractResolver());
+
+    /// <summary>For the merged message that the gateway gets: every entry of a map is written, nulls included.</summary>
+    public static readonly JsonSerializerOptions MergedPayloadSettings = Settings(new DefaultJsonTypeInfoResolver());
+
+    /// <summary>"yyyy-MM-dd'T'HH:mm:ss'Z'" of the instant in UTC, whole seconds.</summary>
+    public static string EnvelopeTimestampIsoUtc(DateTimeOffset utc) =>
+        utc.UtcDateTime.ToString("yyyy-MM-dd'T'HH:mm:ss'Z'", CultureInfo.InvariantCulture);
+
+    /// <summary>The event's JSON text.</summary>
+    public static string Write(OvAnalyticsPayloadBase payload) =>
+        JsonSerializer.Serialize(payload, payload.GetType(), PayloadSettings);
+
+    static JsonSerializerOptions Settings(IJsonTypeInfoResolver resolver)
+    {
+        var options = new JsonSerializerOptions
+        {
+            DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingDefault,
+            TypeInfoResolver = resolver,
+        };
+        foreach (JsonConverter converter in ProtobufWellKnownConverters)
+            options.Converters.Add(converter);
+        options.Converters.Add(new OvDifficultyJsonConverter());
+        options.Converters.Add(new OvOfferTypeJsonConverter());
+        options.Converters.Add(new OvIsLimitedAdTrackingJsonConverter());
+        options.MakeReadOnly(populateMissingResolver: true);
+        return options;
+    }
+}
+
+/// <summary>
+/// Orders an own event's members and decides which are written: null is left out (but where a member says it is
+/// written), while texts, numbers, booleans and enumerations at their default are written all the same.
+/// </summary>
+public sealed class OvAnalyticsPayloadContractResolver : DefaultJsonTypeInfoResolver
+{
+    const int OwnMembersFrom = 1;
+    const int EnvelopeMembersFrom = 10_000;
+
+    static readonly string[] EnvelopeOrder = [.. typeof(OvAnalyticsPayloadBase)
+        .GetProperties(BindingFlags.Public | BindingFlags.Instance | BindingFlags.DeclaredOnly)
+        .Where(property => property.Name != nameof(OvAnalyticsPayloadBase.CanonicalEventType))
+        .Select(property => property.Name)];
+
+    public OvAnalyticsPayloadContractResolver() => Modifiers.Add(Arrange);
+
+    static void Arrange(JsonTypeInfo type)
+    {
+        if (type.Kind != JsonTypeInfoKind.Object || !typeof(OvAnalyticsPayloadBase).IsAssignableFrom(type.Type))
+            return;
+
+        List<JsonPropertyInfo> own = [];
+        foreach (JsonPropertyInfo member in type.Properties)
+        {
+            var property = (PropertyInfo)member.AttributeProvider!;
+            member.ShouldSerialize = WrittenWhen(property);
+            if (member.Name == "CanonicalEventType")
+                member.Order = 0;
+            else if (property.DeclaringType == typeof(OvAnalyticsPayloadBase))
+                member.Order = EnvelopeMembersFrom + Array.IndexOf(EnvelopeOrder, property.Name);
+            else
+                own.Add(member);
+        }
+
+        own.Sort((a, b) => string.CompareOrdinal(a.Name, b.Name));
+        for (int i = 0; i < own.Count; i++)
+            own[i].Order = OwnMembersFrom + i;
+    }
+
+    /// <summary>
+    /// Only null is left out: a value type at its default (0, false, the first enumeration value) and the empty text
+    /// are written, which the plain ignore-defaults rule would drop. A member marked for it writes null as well.
+    /// </summary>
+    static Func<object, object?, bool> WrittenWhen(PropertyInfo property) =>
+        property.GetCustomAttribute<OvWriteNullAttribute>() is not null
+            ? static (_, _) => true
+            : static (_, value) => value is not null;
+}

@@ -1,0 +1,60 @@
+namespace OrrimoSDK;
+
+/// <summary>
+/// Where this installation's host layer talks to, and with what: the game server's address and encoded
+/// credentials, the location check, the events gateway and the outside services' identities. The application sets
+/// them before the SDK starts; the defaults name a loopback port where nothing listens, so that a host without
+/// settings is a machine online whose game server does not answer. None of it is ever logged or shown.
+/// </summary>
+public sealed class HostSettings : DataAsset
+{
+    /// <summary>Where the settings asset is loaded from.</summary>
+    public const string AssetPath = "OrrimoSDK/HostSettings";
+
+    /// <summary>A loopback address on which nothing listens.</summary>
+    public const string SilentAddress = "http://127.0.0.1:9";
+
+    /// <summary>The settings of this run, defined with the defaults on first use.</summary>
+    public static HostSettings Current => DataAssets.LoadOrDefine<HostSettings>(AssetPath);
+
+    /// <summary>Base of every game-server request, without a trailing "/".</summary>
+    public string ApiBaseUrl { get; set; } = SilentAddress;
+
+    /// <summary>The game server's Basic user name, encoded with the cipher helper's stored-credential routine.</summary>
+    public string AuthNameEncoded { get; set; } =
+        "o1f7UZDJdLNTtWXc0ekD9Nx8Lns74QHmG6Y0mv7qETqZy18vtSzk5oFXB+KVZckAkgYSQNias7tDrnjauMj/gdoqRdp2WZCcnA/AAS5368k=";
+
+    /// <summary>The game server's Basic password, encoded the same way.</summary>
+    public string AuthPasswordEncoded { get; set; } =
+        "b2if0x+JgxMw8DrjCLT7Te2GX3aD8mtWvoR8Z8PDvY2AMQUEYBKW3c5LdsabJp4vRc9szYBQtOm5YefNwlrXf8sK4+vmG2/Y7Z7us+EfgaQ=";
+
+    /// <summary>The absolute address of the user API's location-attributes endpoint.</summary>
+    public string LocationUrl { get; set; } = SilentAddress + "/quossel/location/attributes";
+
+    /// <summary>The absolute address of the events gateway.</summary>
+    public string EventsGatewayUrl { get; set; } = SilentAddress + "/gateway/v1/events";
+
+    /// <summary>The source domain under which the unified-id token is handed to the ad SDKs.</summary>
+    public string UnifiedIdSourceDomain { get; set; } = "kelid2.drelling.test";
+
+    /// <summary>The source domain under which the identity envelope is handed to the ad SDKs.</summary>
+    public string IdentitySourceDomain { get; set; } = "idravel.drelling.test";
+
+    /// <summary>The attribution SDK's application token.</summary>
+    public string AttributionToken { get; set; } = "drelling-attribution";
+
+    /// <summary>The identity-envelope SDK's configuration id.</summary>
+    public string IdentityConfigId { get; set; } = "drelling-identity";
+
+    /// <summary>Names the asset only: a settings record printed by accident shows nothing of its values.</summary>
+    public override string ToString() => nameof(HostSettings);
+
+    /// <summary>Every address aimed at one game server, with the gateway and the location check on it as well.</summary>
+    public void PointAt(Uri server)
+    {
+        string root = server.GetLeftPart(UriPartial.Authority);
+        ApiBaseUrl = root;
+        LocationUrl = root + "/quossel/location/attributes";
+        EventsGatewayUrl = root + "/gateway/v1/events";
+    }
+}

@@ -1,0 +1,190 @@
+using System.Collections;
+using static Drelling.Tests.TestListener;
+
+namespace Drelling.Tests;
+
+public sealed class WebRequestTests : EngineTest
+{
+    static readonly TimeSpan Patience = TimeSpan.FromSeconds(20);
+
+    [Fact]
+    public void Get_head_and_post_reach_the_server_with_their_headers_and_body_and_read_the_reply()
+    {
+        using var server = new TestListener(request => request.Method switch
+        {
+            "HEAD" => Answer.Reply(204, "No Content"),
+            "POST" => Answer.Reply(201, "Created", "made " + request.Body),
+            _ => Answer.Reply(200, "OK", "grüße " + request.Path),
+        });
+
+        using WebRequest get = Finished(WebRequest.Get(server.Url + "status?x=1"));
+        using WebRequest head = Finished(WebRequest.Head(server.Url + "generate_204"));
+        WebRequest post = WebRequest.Post(server.Url + "events", "{\"a\":1}", "application/json");
+        post.SetHeader("Authorization", "Basic old");
+        post.SetHeader("authorization", "Basic new");
+        post.SetHeader("x-api-token", "t");
+        using WebRequest posted = Finished(post);
+
+        Assert.Equal((WebResult.Success, 200, "grüße /status?x=1", null), (get.Result, get.StatusCode, get.Text, get.Error));
+        Assert.Equal((WebResult.Success, 204, ""), (head.Result, head.StatusCode, head.Text));
+        Assert.Equal((WebResult.Success, 201, "made {\"a\":1}"), (posted.Result, posted.StatusCode, posted.Text));
+
+        Received sent = server.Requests.Single(request => request.Method == "POST");
+        Assert.Equal("application/json", sent.Headers["Content-Type"]);
+        Assert.Equal("Basic new", sent.Headers["Authorization"]);
+        Assert.Equal("t", sent.Headers["x-api-token"]);
+    }
+
+    [Theory]
+    [InlineData(404, "Not Found", "no such user", "HTTP/1.1 404 Not Found")]
+    [InlineData(503, "Service Unavailable", "", "HTTP/1.1 503 Service Unavailable")]
+    [InlineData(408, "", "late", "HTTP/1.1 408 Request Timeout")]
+    [InlineData(400, "Bad Request", "{\"e\":1}", "HTTP/1.1 400 Bad Request")]
+    public void A_refusing_status_is_a_protocol_error_with_its_status_line_and_still_gives_its_reply_text(
+        int status, string reason, string text, string error)
+    {
+        using var server = new TestListener(_ => Answer.Reply(status, reason, text));
+
+        using WebRequest request = Finished(WebRequest.Get(server.Url + "x"));
+
+        Assert.Equal((WebResult.ProtocolError, status, error, text),
+            (request.Result, request.StatusCode, request.Error, request.Text));
+    }
+
+    [Fact]
+    public void Without_a_reply_the_status_is_0_the_text_is_null_and_the_error_names_what_broke()
+    {
+        using var server = new TestListener(request =>
+            request.Path == "/reset" ? Answer.Reset : Answer.Silence);
+
+        WebRequest silent = WebRequest.Get(server.Url + "silent");
+        silent.TimeoutSeconds = 1;
+        using WebRequest timedOut = Finished(silent);
+        using WebRequest refused = Finished(WebRequest.Get(TestListener.ClosedUrl() + "x"));
+        using WebRequest reset = Finished(WebRequest.Get(server.Url + "reset"));
+        using WebRequest nonsense = Finished(WebRequest.Get("not a url"));
+
+        foreach ((WebRequest request, string word) in
+                 new[] { (timedOut, "timeout"), (refused, "refused"), (reset, "connection"), (nonsense, "connect") })
+        {
+            Assert.Equal((WebResult.ConnectionError, 0, null), (request.Result, request.StatusCode, request.Text));
+            Assert.Contains(word, request.Error!.ToLowerInvariant());
+        }
+    }
+
+    [Fact]
+    public void A_reply_in_an_unknown_charset_is_a_data_processing_error()
+    {
+        using var server = new TestListener(_ =>
+            Answer.Reply(200, "OK", "x") with { ContentType = "text/plain; charset=no-such-set" });
+
+        using WebRequest request = Finished(WebRequest.Get(server.Url));
+
+        Assert.Equal((WebResult.DataProcessingError, 200, null), (request.Result, request.StatusCode, request.Text));
+        Assert.Contains("no-such-set", request.Error);
+    }
+
+    [Fact]
+    public void A_request_ends_only_on_the_main_thread_within_a_frame_and_an_await_goes_on_there()
+    {
+        using var server = new TestListener(_ => Answer.Reply(200, "OK", "hi"));
+        bool? continuedOnMain = null;
+        WebRequest request = WebRequest.Get(server.Url);
+        MainThread.Post(() => Await(request.Send()));
+        FrameLoop.Step();
+
+        Assert.True(SpinWait.SpinUntil(() => WebRequests.InFlight == 0, Patience));
+        Thread.Sleep(50);
+        Assert.False(request.IsDone);
+
+        FrameLoop.Step();
+        Assert.True(request.IsDone);
+        Assert.True(continuedOnMain);
+        request.Dispose();
+
+        async void Await(WebRequest awaited)
+        {
+            await awaited;
+            continuedOnMain = MainThread.IsCurrent && awaited.IsDone;
+        }
+    }
+
+    [Fact]
+    public void Disposing_of_a_request_or_stopping_the_routine_that_holds_it_hangs_up_and_ends_nothing()
+    {
+        using var server = new TestListener(_ => Answer.Silence);
+        WebRequest disposed = WebRequest.Get(server.Url + "a").Send();
+        var runner = new SceneObject("Runner").Add<Runner>();
+        WebRequest? held = null;
+        Routine routine = runner.StartRoutine(Hold(server.Url + "b", request => held = request));
+        Assert.True(SpinWait.SpinUntil(() => server.Requests.Count == 2, Patience));
+
+        disposed.Dispose();
+        Assert.True(server.WaitForHangUp(Patience));
+        runner.StopRoutine(routine);
+        Assert.True(server.WaitForHangUp(Patience));
+
+        FrameLoop.Run(0.5f);
+        Assert.Equal((false, true, false, true), (disposed.IsDone, disposed.IsDisposed, held!.IsDone, held.IsDisposed));
+        Assert.Equal(0, WebRequests.InFlight);
+        runner.Owner.Destroy();
+    }
+
+    [Fact]
+    public void While_a_request_is_under_way_the_virtual_clock_waits_for_real_time_with_its_frames_unchanged()
+    {
+        using var server = new TestListener(_ => Answer.Reply(200, "OK", "late") with { PauseSeconds = 0.6 });
+        using WebRequest request = WebRequest.Get(server.Url).Send();
+
+        int frames = 0;
+        while (!request.IsDone && frames < 6000)
+        {
+            FrameLoop.Step();
+            frames++;
+            Assert.Equal(FrameLoop.DefaultFrameSeconds, Clock.UnscaledDeltaTime);
+        }
+
+        Assert.True(request.IsDone);
+        Assert.InRange(Clock.RealTime, 0.6, 60.0);
+        double caughtUpAt = Clock.RealTime;
+        FrameLoop.Run(100f);
+        Assert.Equal(caughtUpAt + 100f, Clock.RealTime, 0.1);
+    }
+
+    [Fact]
+    public void A_reset_cuts_off_requests_under_way()
+    {
+        using var server = new TestListener(_ => Answer.Silence);
+        WebRequest request = WebRequest.Get(server.Url).Send();
+        Assert.True(SpinWait.SpinUntil(() => server.Requests.Count == 1, Patience));
+
+        FrameLoop.Reset();
+
+        Assert.True(server.WaitForHangUp(Patience));
+        Assert.True(request.IsDisposed);
+        Assert.Equal(0, WebRequests.InFlight);
+    }
+
+    /// <summary>Sends the request and steps frames until it ends.</summary>
+    static WebRequest Finished(WebRequest request)
+    {
+        request.Send();
+        var patience = System.Diagnostics.Stopwatch.StartNew();
+        while (!request.IsDone)
+        {
+            Assert.True(patience.Elapsed < Patience, "The request did not end.");
+            FrameLoop.Step();
+        }
+
+        return request;
+    }
+
+    static IEnumerator Hold(string url, Action<WebRequest> started)
+    {
+        using WebRequest request = WebRequest.Get(url);
+        started(request);
+        yield return request.Send();
+    }
+
+    sealed class Runner : Component;
+}
