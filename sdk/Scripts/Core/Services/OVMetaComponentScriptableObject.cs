@@ -29,6 +29,9 @@ public abstract class OVMetaComponentScriptableObject : DataAsset
 
     public virtual string GetRemoteConfigKey() => componentName;
 
+    /// <summary>A second asset with the same field values; lists and objects are shared with this one.</summary>
+    public OVMetaComponentScriptableObject CopyFields() => (OVMetaComponentScriptableObject)MemberwiseClone();
+
     /// <summary>Every serialisable field of the concrete settings class, as compact JSON.</summary>
     public string GetDefaultConfigJson() => Json.Write<object>(this);
 }
