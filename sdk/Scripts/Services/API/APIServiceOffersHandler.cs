@@ -1,4 +1,4 @@
-using Orrimo.Gameapi;
+using Orrimo.Gameapi.Offers;
 using OrrimoApi;
 
 namespace OrrimoSDK;
