@@ -17,12 +17,13 @@ public partial class Analytics : AnalyticsBase
 
     Component? _monoBehaviour;
 
-    /// <summary>The component that hosts analytics' routines, once initialised.</summary>
-    public Component? Host => _monoBehaviour;
+    /// <summary>The own events that wait for the gateway; none before initialisation.</summary>
+    public IReadOnlyList<string> QueuedEvents => _ovEventQueue?.Items ?? [];
 
     public override void Initialize(Component monoBehaviour)
     {
         _monoBehaviour = monoBehaviour;
+        CreateEventQueue(monoBehaviour);
         LogEvent("sdk_analytics_initialized", new[] { AnalyticsParameter.Of("version", Device.ApplicationVersion) });
         _isInitialized = true;
     }

@@ -1,0 +1,46 @@
+using OrrimoSDK.OvAnalytics.Events;
+
+namespace OrrimoSDK;
+
+/// <summary>Own events: stamped, written as JSON and kept in the persistent queue until the gateway takes them.</summary>
+public partial class Analytics
+{
+    public const string QUEUE_PREFS_KEY = "Analytics_EventQueue";
+
+    OvAnalyticsEventQueue? _ovEventQueue;
+
+    public override void LogOvEvent(OvAnalyticsPayloadBase? payload)
+    {
+        if (payload is null)
+            return;
+
+        string eventName = payload.CanonicalEventType;
+        if (_ovEventQueue is null)
+        {
+            _logger.LogError("Analytics event queue not initialized");
+            return;
+        }
+
+        payload.Event = eventName;
+        payload.EventType = eventName;
+        payload.Timestamp = OvAnalyticsPayloadJson.EnvelopeTimestampIsoUtc(new DateTimeOffset(WallClock.UtcNow, TimeSpan.Zero));
+        string json;
+        try
+        {
+            json = OvAnalyticsPayloadJson.Write(payload);
+        }
+        catch (Exception exception)
+        {
+            _logger.LogError("serialize failed: " + exception.Message);
+            return;
+        }
+
+        _ovEventQueue.Enqueue(json);
+    }
+
+    void CreateEventQueue(Component host)
+    {
+        _ovEventQueue = new OvAnalyticsEventQueue(host, QUEUE_PREFS_KEY);
+        _ovEventQueue.Load();
+    }
+}
