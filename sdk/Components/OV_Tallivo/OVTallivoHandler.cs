@@ -1,4 +1,6 @@
 using Drelling.Standins;
+using OrrimoSDK.Debugger;
+using OrrimoSDK.OvAnalytics.Events;
 
 namespace OrrimoSDK;
 
