@@ -1,0 +1,88 @@
+using TavelleSDK;
+
+namespace Drelling.App.Host;
+
+/// <summary>
+/// What the player sees while the SDK comes up: the game's title art over the sea, and a bar below it that fills in
+/// the time that loading is expected to take. It goes with the boot scene.
+/// </summary>
+static class BootScreen
+{
+    const float LogoWidth = 860f;
+    const float BarWidth = 640f;
+    const float BarHeight = 64f;
+    const float BarInset = 10f;
+    const float BarY = -420f;
+    const string BarArt = "GolfArt/UI/hud-bar";
+    const float BarBorderTexels = 56f;
+    const float BarTexelsPerUnit = 2f;
+
+    static readonly Vector2 ReferenceSize = new(1080f, 1920f);
+    static readonly Colour Sea = Colour.Hex(0x066E82);
+    static readonly Colour Shallows = Colour.Hex(0x4ABDB5);
+    static readonly Colour Ink = Colour.Hex(0x0E4030);
+    static readonly Colour Gold = Colour.Hex(0xFFBD29);
+
+    public static FakeLoadingBar Build()
+    {
+        Canvas canvas = Canvas.Create("Boot screen");
+        canvas.ReferenceSize = ReferenceSize;
+        var root = (RectNode)canvas.Transform;
+        Backdrop(root);
+        Logo(root);
+        return Bar(root);
+    }
+
+    static void Backdrop(RectNode root)
+    {
+        RectNode sea = RectNode.Create("Sea", root);
+        sea.Stretch();
+        sea.Owner.Add(new Image { Colour = Sea, TakesHits = false });
+        RectNode shallows = RectNode.Create("Shallows", root);
+        shallows.Stretch(new Vector2(0f, 0.35f), Vector2.One);
+        shallows.Owner.Add(new Image { Colour = Shallows.WithAlpha(0.55f), TakesHits = false });
+    }
+
+    static void Logo(RectNode root)
+    {
+        if (Texture.Load("GolfArt/logo") is not { } logo)
+            return;
+
+        RectNode node = RectNode.Create("Title art", root);
+        node.SizeDelta = new Vector2(LogoWidth, LogoWidth * logo.Height / logo.Width);
+        node.AnchoredPosition = new Vector2(0f, 260f);
+        node.Owner.Add(new Image { Sprite = new Sprite(logo), TakesHits = false });
+    }
+
+    /// <summary>An ink track with a gold fill that grows from the left with the reported progress.</summary>
+    static FakeLoadingBar Bar(RectNode root)
+    {
+        Sprite? art = Texture.Load(BarArt) is { } texture ? new Sprite(texture, BarBorderTexels) : null;
+        RectNode track = RectNode.Create("Loading bar", root);
+        track.SizeDelta = new Vector2(BarWidth, BarHeight);
+        track.AnchoredPosition = new Vector2(0f, BarY);
+        track.Owner.Add(Rounded(art, Ink.WithAlpha(0.6f)));
+
+        RectNode fill = RectNode.Create("Fill", track);
+        fill.AnchorMin = fill.AnchorMax = fill.Pivot = new Vector2(0f, 0.5f);
+        fill.AnchoredPosition = new Vector2(BarInset, 0f);
+        float fullWidth = BarWidth - 2f * BarInset;
+        float fillHeight = BarHeight - 2f * BarInset;
+        fill.SizeDelta = new Vector2(fillHeight, fillHeight);
+        fill.Owner.Add(Rounded(art, Gold));
+
+        FakeLoadingBar bar = track.Owner.Add<FakeLoadingBar>();
+        bar.onProgressUpdate.AddListener(progress =>
+            fill.SizeDelta = new Vector2(float.Max(fillHeight, fullWidth * progress), fillHeight));
+        return bar;
+    }
+
+    static Image Rounded(Sprite? art, Colour colour) => new()
+    {
+        Sprite = art,
+        Kind = art is null ? ImageKind.Simple : ImageKind.Sliced,
+        TexelsPerUnit = BarTexelsPerUnit,
+        Colour = colour,
+        TakesHits = false,
+    };
+}

@@ -1,0 +1,91 @@
+using OrrimoSDK;
+
+namespace Drelling.App.Host;
+
+/// <summary>
+/// The host layer's authored configuration: the SDK's assets by path, with their settings, and the templates of the
+/// feature handlers. Defined afresh for every run, so that what remote JSON wrote onto them last run is gone.
+/// </summary>
+static class HostAssets
+{
+    public const string Folder = "Orrimo/";
+    public const string SdkVersion = "0.0.33";
+
+    const string ButtonClickClip = "GolfAudio/UiTap";
+    const string NotificationClip = "GolfAudio/PinChime";
+
+    public static OrrimoMetaSetting Setting => Load<OrrimoMetaSetting>("OrrimoMetaSetting");
+
+    public static UIGameEvent UiEvents => Load<UIGameEvent>("UIGameEvent");
+
+    public static GameplayPauseTracker GameplayPause => Load<GameplayPauseTracker>("GameplayPauseTracker");
+
+    public static RemoteConfig RemoteConfig => Load<RemoteConfig>("RemoteConfig");
+
+    public static TelemetryService Telemetry => Load<TelemetryService>("TelemetryService");
+
+    public static Analytics Analytics => Load<Analytics>("Analytics");
+
+    public static SFXEvent SoundEffects => Load<SFXEvent>("SFXEvent");
+
+    public static VibrationEvent Vibrations => Load<VibrationEvent>("VibrationEvent");
+
+    /// <summary>Says how each asset is built; the first use builds it.</summary>
+    public static void Define(HostSettings settings)
+    {
+        DataAssets.Define<OrrimoMetaSetting>(Folder + "OrrimoMetaSetting", setting => setting.VERSION = SdkVersion);
+        DataAssets.Define<UIGameEvent>(Folder + "UIGameEvent");
+        DataAssets.Define<GameplayPauseTracker>(Folder + "GameplayPauseTracker");
+        DataAssets.Define<RemoteConfig>(Folder + "RemoteConfig");
+        DataAssets.Define<Analytics>(Folder + "Analytics");
+        DataAssets.Define<TelemetryService>(Folder + "TelemetryService", telemetry =>
+        {
+            telemetry.serviceName = "TelemetryService";
+            telemetry._default_settings = new TelemetrySettings { dsn = settings.TelemetryAddress };
+        });
+        DataAssets.Define<SFXConfig>(Folder + "SFXConfig", config => config.sfxConfigItems =
+        [
+            Item(SFXType.ButtonClick, ButtonClickClip, 0.8f),
+            Item(SFXType.Notification, NotificationClip, 1f),
+        ]);
+        DataAssets.Define<SFXEvent>(Folder + "SFXEvent", component =>
+        {
+            component.componentName = "SFXEvent";
+            component.handlerPrefab = HandlerTemplate<SFXHandler>("SFXHandler", handler =>
+                handler._sfxConfig = Load<SFXConfig>("SFXConfig"));
+        });
+        DataAssets.Define<VibrationEvent>(Folder + "VibrationEvent", component =>
+        {
+            component.componentName = "VibrationEvent";
+            component.handlerPrefab = HandlerTemplate<VibrationHandler>("VibrationHandler");
+        });
+    }
+
+    /// <summary>The feature components that the root registers, in the order in which they load.</summary>
+    public static List<OVMetaComponentScriptableObject?> MetaComponents() => [Vibrations, SoundEffects];
+
+    /// <summary>The services that the root registers, in start-up order.</summary>
+    public static List<OVService?> Services() => [];
+
+    static T Load<T>(string name)
+        where T : DataAsset =>
+        DataAssets.Load<T>(Folder + name) ?? throw new InvalidOperationException($"No {name} is defined.");
+
+    static SFXConfig.SFXConfigItem Item(SFXType type, string clip, float volume) =>
+        new() { sfxType = type, audioClip = AudioClip.Load(clip), volume = volume };
+
+    /// <summary>A template holding only the handler, from which the loader makes the running copy.</summary>
+    static T HandlerTemplate<T>(string name, Action<T>? author = null)
+        where T : OVMetaComponent, new()
+    {
+        SceneTemplate template = SceneTemplates.Add(Folder + name, parent =>
+        {
+            var root = new SceneObject(name, parent);
+            var handler = new T();
+            author?.Invoke(handler);
+            root.Add(handler);
+            return root;
+        });
+        return template.Find<T>()!;
+    }
+}

@@ -1,0 +1,53 @@
+using OrrimoSDK;
+using OrrimoSDK.Debugger;
+using TavelleSDK;
+using TavelleSDK.RemoteConfig;
+
+namespace Drelling.App.Host;
+
+/// <summary>
+/// The product's build list: the boot scene, where the SDK comes up behind the title art, and the game's scene,
+/// which the boot object loads once the SDK is ready.
+/// </summary>
+static class HostScenes
+{
+    public const string BootScene = "Boot";
+    public const string GameScene = "Golf";
+    const string DefaultSkin = TavelleApp.DEFAULT_SKIN_NAME;
+
+    /// <summary>Puts the two scenes in the build; loading the first starts everything.</summary>
+    public static void AddToBuild(HostSettings settings, Action buildGame)
+    {
+        if (settings.DebugConsole)
+            DebuggerUtilities.EnableFromCommandLine();
+        HostAssets.Define(settings);
+        DataAssets.Define<RemoteGameConfig>(HostAssets.Folder + "RemoteGameConfig");
+        Scene.AddToBuild(BootScene, BuildBoot);
+        Scene.AddToBuild(GameScene, buildGame);
+    }
+
+    /// <summary>The root comes first: anything that asks for it before would get an empty one.</summary>
+    static void BuildBoot()
+    {
+        CreateRoot();
+        new SceneObject("TavelleApp").Add(new TavelleApp
+        {
+            remoteGameConfig = DataAssets.Load<RemoteGameConfig>(HostAssets.Folder + "RemoteGameConfig"),
+            skins = [new SkinDesc(DefaultSkin, GameScene)],
+            ovRemoteConfig = HostAssets.RemoteConfig,
+        });
+        BootScreen.Build();
+        SdkCanvas.Build(HostAssets.UiEvents, HostAssets.GameplayPause);
+    }
+
+    static OrrimoMeta CreateRoot() => new SceneObject("OrrimoSDK").Add(new OrrimoMeta
+    {
+        _orrimoMetaSetting = HostAssets.Setting,
+        _remoteConfigService = HostAssets.RemoteConfig,
+        _telemetryService = HostAssets.Telemetry,
+        _analytics = HostAssets.Analytics,
+        _gameplayPause = HostAssets.GameplayPause,
+        _services = HostAssets.Services(),
+        _metaComponents = HostAssets.MetaComponents(),
+    });
+}

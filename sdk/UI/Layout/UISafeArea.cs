@@ -1,0 +1,109 @@
+using System.Collections;
+
+namespace OrrimoSDK;
+
+/// <summary>
+/// Keeps its rectangle inside the part of the screen that is free for the SDK's interface: the device's safe area,
+/// and, unless ignored, the top bar at the top. The rectangle is expected to sit
+/// directly on a full-screen canvas with zero offsets; only its anchors are set. Main thread only.
+/// </summary>
+public sealed class UISafeArea : Component
+{
+    RectNode? _rectTransform;
+    Rect _prevSafeArea;
+    /// <summary>Screen pixels kept free at the top unless <see cref="_ignoreTopUI"/>.</summary>
+    public float _topUIHeight;
+    float _prevTopUIHeight = -1f;
+    public bool _ignoreTopUI = true;
+    bool _prevIgnoreTopUI = true;
+    bool _servicesInitialized;
+
+    /// <summary>Raised after each recomputation, for the panels that place widgets inside the rectangle.</summary>
+    public event Action? OnSafeAreaChanged;
+
+    protected override void OnStart()
+    {
+        _rectTransform = Transform as RectNode;
+        if (_rectTransform is not null)
+        {
+            _rectTransform.Resized += OnRectTransformDimensionsChange;
+            Refresh(true);
+        }
+
+        StartRoutine(CheckWhenInitialized());
+    }
+
+    protected override void OnEnabled()
+    {
+        if (!_servicesInitialized)
+            return;
+
+        if (_rectTransform is not null)
+            Refresh(true);
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (_rectTransform is not null)
+            _rectTransform.Resized -= OnRectTransformDimensionsChange;
+    }
+
+    /// <summary>Recomputes when the safe area, the banner, the top height or the flag changed, or always when forced.</summary>
+    public void Refresh(bool isForce)
+    {
+        Rect safeArea = Screen.SafeArea;
+        bool changed = safeArea != _prevSafeArea || _topUIHeight != _prevTopUIHeight || _ignoreTopUI != _prevIgnoreTopUI;
+        if (changed || isForce)
+            SetSafeArea(safeArea);
+    }
+
+    /// <summary>Anchors the rectangle to the safe area, in screen pixels from the bottom-left corner.</summary>
+    public void SetSafeArea(Rect rect)
+    {
+        _prevSafeArea = rect;
+        _prevTopUIHeight = _topUIHeight;
+        _prevIgnoreTopUI = _ignoreTopUI;
+        float width = Screen.Width;
+        float height = Screen.Height;
+        float top = _ignoreTopUI ? 0f : _topUIHeight;
+        if (_rectTransform is not null)
+        {
+            _rectTransform.AnchorMin = new Vector2(rect.X / width, rect.Y / height);
+            _rectTransform.AnchorMax = new Vector2((rect.X + rect.Width) / width, (rect.Y + rect.Height - top) / height);
+        }
+
+        OnSafeAreaChanged?.Invoke();
+    }
+
+    public void SetTopUIHeight(float height)
+    {
+        _topUIHeight = height;
+        Refresh(true);
+    }
+
+    public void SetIgnoreTopUI(bool ignore)
+    {
+        _ignoreTopUI = ignore;
+        Refresh(true);
+    }
+
+    /// <summary>
+    /// Waits for the SDK's services; no service of this build speaks for a banner or a top bar, so from then on the
+    /// safe area and the authored top height decide.
+    /// </summary>
+    IEnumerator CheckWhenInitialized()
+    {
+        while (!OrrimoMeta.IsServicesInitialized)
+            yield return null;
+
+        _servicesInitialized = true;
+        if (_rectTransform is not null)
+            Refresh(true);
+    }
+
+    void OnRectTransformDimensionsChange()
+    {
+        if (IsActiveAndEnabled && _rectTransform is not null)
+            Refresh(false);
+    }
+}

@@ -1,0 +1,178 @@
+using System.Globalization;
+using System.Net;
+using System.Net.Sockets;
+using System.Text;
+
+namespace Drelling.Standins.Connectivity;
+
+/// <summary>
+/// One probe's endpoint on a loopback port of its own, speaking just enough HTTP/1.1 for one request a connection.
+/// Its own path answers with the probe's status; any other with 404. Refusing stops the listener, so that the port
+/// turns connections away as a closed one does, and listening again takes the same port.
+/// </summary>
+sealed class ProbeEndpoint : IDisposable
+{
+    const int LongestHead = 8192;
+
+    readonly ConnectivityProbe probe;
+    readonly Action<string> note;
+    readonly Func<ProbeSwitch> currentSwitch;
+    readonly CancellationTokenSource stopping = new();
+    readonly Lock gate = new();
+    TcpListener? listener;
+
+    public ProbeEndpoint(ConnectivityProbe probe, Action<string> note, Func<ProbeSwitch> currentSwitch)
+    {
+        this.probe = probe;
+        this.note = note;
+        this.currentSwitch = currentSwitch;
+        Port = Listen(0);
+    }
+
+    public int Port { get; private set; }
+
+    public string Path => probe == ConnectivityProbe.Trace ? "/cdn-cgi/trace"
+        : probe == ConnectivityProbe.Root ? "/" : "/generate_204";
+
+    public string Url => "http://127.0.0.1:" + Port.ToString(CultureInfo.InvariantCulture) + Path;
+
+    int OwnStatus => probe is ConnectivityProbe.FirstNoContent or ConnectivityProbe.SecondNoContent ? 204 : 200;
+
+    /// <summary>Listens or stops listening, as the switch says.</summary>
+    public void Follow(bool refused)
+    {
+        lock (gate)
+        {
+            if (refused && listener is not null)
+            {
+                listener.Stop();
+                listener = null;
+            }
+            else if (!refused && listener is null)
+            {
+                Listen(Port);
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        stopping.Cancel();
+        lock (gate)
+        {
+            listener?.Stop();
+            listener = null;
+        }
+    }
+
+    int Listen(int port)
+    {
+        var made = new TcpListener(IPAddress.Loopback, port);
+        made.Server.SetSocketOption(SocketOptionLevel.Socket, SocketOptionName.ReuseAddress, true);
+        made.Start();
+        listener = made;
+        _ = Task.Run(() => AcceptAsync(made));
+        return ((IPEndPoint)made.LocalEndpoint).Port;
+    }
+
+    async Task AcceptAsync(TcpListener from)
+    {
+        while (!stopping.IsCancellationRequested)
+        {
+            TcpClient client;
+            try
+            {
+                client = await from.AcceptTcpClientAsync(stopping.Token).ConfigureAwait(false);
+            }
+            catch (Exception exception) when (exception is SocketException or ObjectDisposedException
+                or OperationCanceledException or InvalidOperationException)
+            {
+                return;
+            }
+
+            _ = Task.Run(() => AnswerAsync(client));
+        }
+    }
+
+    async Task AnswerAsync(TcpClient client)
+    {
+        using (client)
+        {
+            try
+            {
+                NetworkStream stream = client.GetStream();
+                string? head = await ReadHeadAsync(stream).ConfigureAwait(false);
+                if (head is null)
+                    return;
+
+                string[] requestLine = head[..head.IndexOf('\r', StringComparison.Ordinal)].Split(' ');
+                string method = requestLine[0];
+                string path = requestLine.Length > 1 ? requestLine[1] : "";
+                note($"{method} {path} ({probe})");
+                ProbeSwitch now = currentSwitch();
+                if (now.Delay > TimeSpan.Zero)
+                    await Task.Delay(now.Delay, stopping.Token).ConfigureAwait(false);
+
+                int status = path == Path ? now.Status ?? OwnStatus : 404;
+                await stream.WriteAsync(Reply(method, status), stopping.Token).ConfigureAwait(false);
+            }
+            catch (Exception exception) when (exception is IOException or SocketException
+                or OperationCanceledException or ObjectDisposedException)
+            {
+                // The asker hung up or the responder is stopping: nothing to answer.
+            }
+        }
+    }
+
+    static async Task<string?> ReadHeadAsync(NetworkStream stream)
+    {
+        var head = new StringBuilder();
+        var buffer = new byte[1024];
+        while (head.Length < LongestHead)
+        {
+            int read = await stream.ReadAsync(buffer).ConfigureAwait(false);
+            if (read == 0)
+                return null;
+
+            head.Append(Encoding.ASCII.GetString(buffer, 0, read));
+            if (head.ToString().Contains("\r\n\r\n", StringComparison.Ordinal))
+                return head.ToString();
+        }
+
+        return null;
+    }
+
+    byte[] Reply(string method, int status)
+    {
+        string body = probe == ConnectivityProbe.Trace && status < 300 ? TraceBody() : "";
+        if (status == 204)
+            body = "";
+        var reply = new StringBuilder();
+        reply.Append(CultureInfo.InvariantCulture, $"HTTP/1.1 {status} {Reason(status)}\r\n");
+        if (status != 204)
+        {
+            reply.Append(CultureInfo.InvariantCulture, $"Content-Length: {Encoding.UTF8.GetByteCount(body)}\r\n");
+            reply.Append("Content-Type: text/plain; charset=utf-8\r\n");
+        }
+
+        reply.Append("Connection: close\r\n\r\n");
+        if (method != "HEAD")
+            reply.Append(body);
+        return Encoding.UTF8.GetBytes(reply.ToString());
+    }
+
+    static string TraceBody()
+    {
+        long seconds = DateTimeOffset.UtcNow.ToUnixTimeSeconds();
+        return "h=127.0.0.1\nip=127.0.0.1\nts=" + seconds.ToString(CultureInfo.InvariantCulture) + "\nhttp=http/1.1\n";
+    }
+
+    static string Reason(int status) => status switch
+    {
+        200 => "OK",
+        204 => "No Content",
+        404 => "Not Found",
+        503 => "Service Unavailable",
+        _ => status < 400 ? "OK" : "Error",
+    };
+}
