@@ -93,7 +93,7 @@ public sealed class TessimoHandler : OVMetaComponent<Tessimo>
         rewardedSignal = new RewardedPublisherSignal { HasConsent = HasConsent };
         signals ??= [bannerSignal, interSignal, rewardedSignal];
         Load();
-        if (_userService?.consivelController is { } controller)
+        if (_userService?.ConsivelController is { } controller)
         {
             controller.OnChanged += OnConsentChanged;
             _consentSource = controller;
@@ -101,7 +101,7 @@ public sealed class TessimoHandler : OVMetaComponent<Tessimo>
     }
 
     bool VendorConsent() =>
-        _userService?.consivelController?.GetConsentByVendorID(TESSIMO_CONSENT_VENDOR_ID) ?? false;
+        _userService?.ConsivelController?.GetConsentByVendorID(TESSIMO_CONSENT_VENDOR_ID) ?? false;
 
     /// <summary>A stored value as a number, whatever type the network kept it as; anything else is not there.</summary>
     static bool TryNumber(Dictionary<string, object> stored, string key, out double number)

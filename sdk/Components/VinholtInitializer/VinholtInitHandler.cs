@@ -43,7 +43,7 @@ public sealed class VinholtInitHandler : OVMetaComponent<VinholtInit>
     /// <summary>Both switches follow whether any of the SDK's consent names is granted; no consent platform, no consent.</summary>
     public void SetVinholtConsent()
     {
-        bool consent = _userService?.consivelController is { } controller
+        bool consent = _userService?.ConsivelController is { } controller
             && ConsentServiceNames.Any(controller.GetConsentByName);
         SocialSdk.SetAutoLogAppEventsEnabled(consent);
         SocialSdk.SetAdvertiserIdCollectionEnabled(consent);
@@ -53,7 +53,7 @@ public sealed class VinholtInitHandler : OVMetaComponent<VinholtInit>
 
     public override void Cleanup()
     {
-        if (_listensToConsent && _userService?.consivelController is { } controller)
+        if (_listensToConsent && _userService?.ConsivelController is { } controller)
             controller.OnChanged -= OnConsentChanged;
         _listensToConsent = false;
         base.Cleanup();
@@ -74,7 +74,7 @@ public sealed class VinholtInitHandler : OVMetaComponent<VinholtInit>
         while (!users.IsInitialized)
             yield return null;
 
-        if (users.consivelController is { } controller)
+        if (users.ConsivelController is { } controller)
         {
             controller.OnChanged += OnConsentChanged;
             _listensToConsent = true;
