@@ -4,9 +4,10 @@ namespace Drelling.App;
 
 /// <summary>What the command line and the environment ask of the game.</summary>
 sealed record Options(
-    bool Graybox = false, (int Width, int Height)? Size = null, Uri? ServerUrl = null, bool NoServer = false)
+    bool Graybox = false, (int Width, int Height)? Size = null, Uri? ServerUrl = null, bool NoServer = false,
+    bool DebugConsole = false)
 {
-    public const string Usage = "Usage: DrellingGolf [--graybox] [--size WxH] [--server URL | --no-server]";
+    public const string Usage = "Usage: DrellingGolf [--graybox] [--size WxH] [--server URL | --no-server] [--debug-console]";
 
     const int SmallestSide = 180;
     const int LargestSide = 8192;
@@ -25,6 +26,7 @@ sealed record Options(
             && !others.NoServer => others with { ServerUrl = url },
         ["--no-server", .. var rest] when Parse(rest) is { } others && others.ServerUrl is null =>
             others with { NoServer = true },
+        ["--debug-console", .. var rest] when Parse(rest) is { } others => others with { DebugConsole = true },
         _ => null,
     };
 

@@ -1,5 +1,6 @@
 using Drelling;
 using Drelling.App;
+using Drelling.App.Host;
 using Drelling.Desktop;
 
 if (Options.Parse(args) is not { } options)
@@ -15,8 +16,10 @@ try
     Browser.Opener = SystemBrowser.Open;
     using var window = new GameWindow(options.Size);
     using SoundDevice? sound = SoundDevice.Open();
-    new SceneObject("Golf").Add<Component>(
-        options.Graybox ? new GolfGrayboxDriver() : new GolfShowcaseDriver { resumeProgress = true });
+    if (options.Graybox)
+        new SceneObject("Golf").Add(new GolfGrayboxDriver());
+    else
+        Product.Compose(options, server.Address);
     window.Run();
     FrameLoop.Quit();
     return 0;

@@ -13,6 +13,8 @@ static class HostAssets
 
     const string ButtonClickClip = "GolfAudio/UiTap";
     const string NotificationClip = "GolfAudio/PinChime";
+    const string RulesetIdAndroid = "drelling-golf-android";
+    const string RulesetIdIos = "drelling-golf-ios";
 
     public static OrrimoMetaSetting Setting => Load<OrrimoMetaSetting>("OrrimoMetaSetting");
 
@@ -24,6 +26,11 @@ static class HostAssets
 
     public static TelemetryService Telemetry => Load<TelemetryService>("TelemetryService");
 
+    public static CoreService Core =>
+        DataAssets.Load<CoreService>(CoreService.AssetPath) ?? throw new InvalidOperationException("No core service.");
+
+    public static UserService User => Load<UserService>(UserService.DefaultName);
+
     public static Analytics Analytics => Load<Analytics>("Analytics");
 
     public static SFXEvent SoundEffects => Load<SFXEvent>("SFXEvent");
@@ -31,18 +38,27 @@ static class HostAssets
     public static VibrationEvent Vibrations => Load<VibrationEvent>("VibrationEvent");
 
     /// <summary>Says how each asset is built; the first use builds it.</summary>
-    public static void Define(HostSettings settings)
+    public static void Define()
     {
+        DataAssets.Define<CoreService>(CoreService.AssetPath, core => core._uiEvents = UiEvents);
+        DataAssets.Define<UserService>(Folder + UserService.DefaultName, user =>
+        {
+            user.servicePrefab = SceneTemplates.Add(Folder + "UserServiceObject", static parent =>
+            {
+                var holder = new SceneObject(UserService.DefaultName, parent);
+                holder.Add<UserIdController>();
+                return holder;
+            });
+            user._default_settings.RulesetIDAndroid = RulesetIdAndroid;
+            user._default_settings.RulesetIDIos = RulesetIdIos;
+        });
         DataAssets.Define<OrrimoMetaSetting>(Folder + "OrrimoMetaSetting", setting => setting.VERSION = SdkVersion);
         DataAssets.Define<UIGameEvent>(Folder + "UIGameEvent");
         DataAssets.Define<GameplayPauseTracker>(Folder + "GameplayPauseTracker");
         DataAssets.Define<RemoteConfig>(Folder + "RemoteConfig");
         DataAssets.Define<Analytics>(Folder + "Analytics");
-        DataAssets.Define<TelemetryService>(Folder + "TelemetryService", telemetry =>
-        {
-            telemetry.serviceName = "TelemetryService";
-            telemetry._default_settings = new TelemetrySettings { dsn = settings.TelemetryAddress };
-        });
+        DataAssets.Define<TelemetryService>(Folder + "TelemetryService", static telemetry =>
+            telemetry.serviceName = "TelemetryService");
         DataAssets.Define<SFXConfig>(Folder + "SFXConfig", config => config.sfxConfigItems =
         [
             Item(SFXType.ButtonClick, ButtonClickClip, 0.8f),
@@ -65,7 +81,7 @@ static class HostAssets
     public static List<OVMetaComponentScriptableObject?> MetaComponents() => [Vibrations, SoundEffects];
 
     /// <summary>The services that the root registers, in start-up order.</summary>
-    public static List<OVService?> Services() => [];
+    public static List<OVService?> Services() => [User];
 
     static T Load<T>(string name)
         where T : DataAsset =>

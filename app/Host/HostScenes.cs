@@ -16,11 +16,13 @@ static class HostScenes
     const string DefaultSkin = TavelleApp.DEFAULT_SKIN_NAME;
 
     /// <summary>Puts the two scenes in the build; loading the first starts everything.</summary>
-    public static void AddToBuild(HostSettings settings, Action buildGame)
+    public static void AddToBuild(HostOptions options, Action buildGame)
     {
-        if (settings.DebugConsole)
+        if (options.DebugConsole)
             DebuggerUtilities.EnableFromCommandLine();
-        HostAssets.Define(settings);
+        if (options.ServerAddress is { } server)
+            HostSettings.Current.PointAt(server);
+        HostAssets.Define();
         DataAssets.Define<RemoteGameConfig>(HostAssets.Folder + "RemoteGameConfig");
         Scene.AddToBuild(BootScene, BuildBoot);
         Scene.AddToBuild(GameScene, buildGame);
@@ -43,6 +45,7 @@ static class HostScenes
     static OrrimoMeta CreateRoot() => new SceneObject("OrrimoSDK").Add(new OrrimoMeta
     {
         _orrimoMetaSetting = HostAssets.Setting,
+        _coreService = HostAssets.Core,
         _remoteConfigService = HostAssets.RemoteConfig,
         _telemetryService = HostAssets.Telemetry,
         _analytics = HostAssets.Analytics,

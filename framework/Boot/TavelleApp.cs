@@ -1,7 +1,7 @@
 using System.Collections;
 using OrrimoSDK;
-using TavelleSDK.Utils;
 using TavelleSDK.RemoteConfig;
+using TavelleSDK.Utils;
 using TavelleSDK.Utils.Prefs;
 using PlayerPrefsCachedVariableBool = TavelleSDK.Utils.Prefs.PlayerPrefsCachedVariableBool;
 

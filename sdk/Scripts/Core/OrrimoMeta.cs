@@ -17,6 +17,7 @@ public sealed partial class OrrimoMeta : Component
     static Action<bool>? _onInitialized;
 
     public OrrimoMetaSetting? _orrimoMetaSetting;
+    public CoreServiceBase? _coreService;
     public RemoteConfigBase? _remoteConfigService;
     public TelemetryService? _telemetryService;
     public AnalyticsBase? _analytics;
@@ -31,9 +32,7 @@ public sealed partial class OrrimoMeta : Component
     bool _coreServicesInitialized;
     bool _servicesInitialized;
     bool _metaComponentsLoaded;
-#pragma warning disable CS0649 //WIP
     double _initStartTime;
-#pragma warning restore CS0649 //WIP
     HangDetector? _sdkInitHangDetector;
 
     static OrrimoMeta() => FrameLoop.Resetting += ResetStatics;
@@ -103,6 +102,8 @@ public sealed partial class OrrimoMeta : Component
 
     public TelemetryService? telemetryService => _telemetryService;
 
+    public CoreService? coreService => _coreService as CoreService;
+
     public ServiceLoader? serviceLoader => _serviceLoader;
 
     /// <summary>The registered root when it still stands; never makes one.</summary>
@@ -166,7 +167,7 @@ public sealed partial class OrrimoMeta : Component
 
         _serviceLoader = new ServiceLoader();
         _serviceLoader.OnAllServicesInitialized += OnAllServicesInitialized;
-        //WIP-SUB
+        _serviceLoader.OnServiceInitialized += OnServiceInitialized;
         _serviceLoader.OnAllMetaComponentsInitialized += OnAllMetaComponentsInitialized;
         foreach (OVService? service in _services)
         {

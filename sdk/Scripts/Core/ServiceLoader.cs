@@ -73,7 +73,8 @@ public sealed partial class ServiceLoader
         }
 
         _services.Add(name, service);
-        Action<OVService, bool> handlers = (OnServiceInitialized ?? delegate { }) + OnServiceCompleted;
+        Action<OVService, bool> handlers = (OnServiceInitialized ?? delegate
+        { }) + OnServiceCompleted;
         _serviceSubscriptions[service] = handlers;
         service.OnInitializationComplete += handlers;
     }

@@ -1,9 +1,9 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
-using Duration = Google.Protobuf.WellKnownTypes.Duration;
-using Timestamp = Google.Protobuf.WellKnownTypes.Timestamp;
 using OrrimoSDK;
 using OrrimoSDK.OvAnalytics.Events;
+using Duration = Google.Protobuf.WellKnownTypes.Duration;
+using Timestamp = Google.Protobuf.WellKnownTypes.Timestamp;
 
 namespace Drelling.Tests.Sdk.Analytics;
 

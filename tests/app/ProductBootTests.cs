@@ -1,0 +1,59 @@
+using System.Diagnostics;
+using Drelling.App;
+using Drelling.App.Host;
+using Drelling.Standins;
+using Drelling.Standins.Notifications;
+using OrrimoSDK;
+
+namespace Drelling.Tests.App;
+
+public sealed class ProductBootTests : EngineTest
+{
+    static readonly TimeSpan Patience = TimeSpan.FromSeconds(90);
+
+    readonly List<bool> initialized = [];
+
+    /// <summary>Steps the product until the condition holds, answering the notification dialog when it asks.</summary>
+    static void RunUntil(Func<bool> done)
+    {
+        long began = Stopwatch.GetTimestamp();
+        while (!done())
+        {
+            if (Stopwatch.GetElapsedTime(began) > Patience)
+                throw new TimeoutException("The product did not get there.");
+            LocalNotifications.PermissionDialog?.Press(PermissionCard.AllowLabel);
+            FrameLoop.Step();
+        }
+    }
+
+    static bool HomeTakesInput() =>
+        Scene.FindAll<GolfShowcaseDriver>().FirstOrDefault() is { } driver
+        && driver.Owner.GetAllInChildren<Button>().Any(button => button.Owner.Name == "PLAY" && button.CanBeClicked);
+
+    void Boot(bool editor)
+    {
+        Device.IsEditor = editor;
+        OrrimoMeta.OnInitialized += initialized.Add;
+        Product.Compose(new Options(), null);
+        Assert.Equal(HostScenes.BootScene, Scene.ActiveName);
+        RunUntil(HomeTakesInput);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_fresh_install_comes_up_once_through_the_boot_scene_into_the_home_screen(bool editor)
+    {
+        Boot(editor);
+
+        Assert.Equal([true], initialized);
+        Assert.Equal(HostScenes.GameScene, Scene.ActiveName);
+        Assert.True(OrrimoMeta.IsInitialized);
+        LoggedAnalyticsEvent started = Assert.Single(AnalyticsService.EventsNamed("sdk_analytics_initialized"));
+        Assert.Equal(Device.ApplicationVersion, started.Parameter("version")?.Text);
+        Assert.Single(AnalyticsService.EventsNamed("sdk_core_services_initialized"));
+        Assert.Single(AnalyticsService.EventsNamed("sdk_all_services_initialized"));
+        Assert.Empty(Logged.Warnings);
+        Assert.Empty(Logged.Errors);
+    }
+}
