@@ -17,7 +17,7 @@ public sealed class AttControllerTests : EngineTest
     }
 
     readonly CountingUi ui = new();
-    readonly Analytics analytics = DataAsset.Create<Analytics>();
+    readonly OrrimoSDK.Analytics analytics = DataAsset.Create<OrrimoSDK.Analytics>();
 
     AttController Flow(AuthorizationStatus status, bool preAtt) =>
         new(new PreAttSettings { preAttEnabled = preAtt }, new EditorAttPromptApi(status), ui, analytics);
