@@ -47,7 +47,12 @@ public sealed class ServiceLoaderTests : EngineTest
     readonly OrrimoSDK.RemoteConfig remoteConfig = DataAsset.Create<OrrimoSDK.RemoteConfig>();
     readonly List<string> events = [];
 
-    public ServiceLoaderTests() => VantaMainThreadDispatcher.EnsureInitialized();
+    public ServiceLoaderTests()
+    {
+        // The root comes first, so that the loader finds it rather than making an empty one that starts.
+        new SceneObject("OrrimoSDK").Add(new OrrimoMeta { shouldAutoInit = false });
+        VantaMainThreadDispatcher.EnsureInitialized();
+    }
 
     void Serve(params (string Key, string Json)[] values)
     {

@@ -19,7 +19,14 @@ public sealed class PushControllerTests : EngineTest
 
     Runner runner;
 
-    public PushControllerTests() => runner = new SceneObject("Runner").Add<Runner>();
+    public PushControllerTests() => runner = Compose();
+
+    /// <summary>The SDK's root comes first, so that nothing makes an empty one; it does not start by itself here.</summary>
+    static Runner Compose()
+    {
+        new SceneObject("OrrimoSDK").Add(new OrrimoMeta { shouldAutoInit = false });
+        return new SceneObject("Runner").Add<Runner>();
+    }
 
     static IEnumerable<string?> Decisions() =>
         AnalyticsService.EventsNamed(NotificationManagerBase.UserDecisionEvent)
@@ -102,7 +109,7 @@ public sealed class PushControllerTests : EngineTest
         Assert.Equal(["accept"], Decisions());
 
         FrameLoop.Reset();
-        runner = new SceneObject("Runner").Add<Runner>();
+        runner = Compose();
         Launch("""{"isRequestPermissionOnStart": false}""");
         Assert.Null(LocalNotifications.PermissionDialog);
         Assert.Empty(Decisions());

@@ -19,6 +19,12 @@ public sealed class AttControllerTests : EngineTest
     readonly CountingUi ui = new();
     readonly OrrimoSDK.Analytics analytics = DataAsset.Create<OrrimoSDK.Analytics>();
 
+    public AttControllerTests()
+    {
+        var root = new SceneObject("OrrimoSDK").Add(new OrrimoMeta { shouldAutoInit = false, _analytics = analytics });
+        analytics.Initialize(root);
+    }
+
     AttController Flow(AuthorizationStatus status, bool preAtt) =>
         new(new PreAttSettings { preAttEnabled = preAtt }, new EditorAttPromptApi(status), ui, analytics);
 

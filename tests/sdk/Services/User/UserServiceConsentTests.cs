@@ -8,8 +8,12 @@ public sealed class UserServiceConsentTests : EngineTest
 {
     readonly TemporaryFolder folder = new();
 
-    public UserServiceConsentTests()
+    public UserServiceConsentTests() => Compose();
+
+    /// <summary>The SDK's root first, so that nothing makes an empty one; it does not start by itself here.</summary>
+    void Compose()
     {
+        new SceneObject("OrrimoSDK").Add(new OrrimoMeta { shouldAutoInit = false });
         VantaMainThreadDispatcher.EnsureInitialized();
         ConsentPlatform.AnswersFolder = folder.Root;
     }
@@ -71,9 +75,8 @@ public sealed class UserServiceConsentTests : EngineTest
 
         // The next launch finds the stored answers and asks nothing.
         FrameLoop.Reset();
-        ConsentPlatform.AnswersFolder = folder.Root;
+        Compose();
         ConsentPlatform.Location = new ConsentLocation("DE", "BE");
-        VantaMainThreadDispatcher.EnsureInitialized();
         UserService next = Launch();
         StepUntil(() => Ready(next));
         Assert.True(Ready(next));
