@@ -26,10 +26,6 @@ public sealed class UserServiceConsentTests : EngineTest
 
     static UserService Launch()
     {
-        // The service asks the root for analytics; a root that is there but unstarted keeps the lookup from making
-        // an unconfigured one, which would stop at its first step with an error.
-        if (!Scene.FindAll<OrrimoMeta>().Any())
-            new SceneObject("OrrimoSDK").Add<OrrimoMeta>().shouldAutoInit = false;
         var service = DataAsset.Create<UserService>();
         service.serviceObject = new SceneObject("User Service");
         service.serviceObject.Add<UserIdController>();
