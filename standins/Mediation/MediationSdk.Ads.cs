@@ -140,7 +140,8 @@ public static partial class MediationSdk
         Calls.Record("Show" + format, adUnitId, placement);
         bool ready = IsReady(format, adUnitId);
         MediationAdInfo info = (Loaded(format).GetValueOrDefault(adUnitId)
-            ?? NewInfo(format, adUnitId, Script(adUnitId))) with { Placement = placement ?? "" };
+            ?? NewInfo(format, adUnitId, Script(adUnitId))) with
+        { Placement = placement ?? "" };
         Loaded(format).Remove(adUnitId);
         if (!ready || Script(adUnitId).DisplayFails)
         {
@@ -180,25 +181,31 @@ public static partial class MediationSdk
     internal static void Fail(MediationFailure callback, string adUnitId, MediationErrorCode code, string message) =>
         FailureListeners.GetValueOrDefault(callback)?.Invoke(adUnitId, new MediationErrorInfo(code, message));
 
-    /// <summary>Runs an answer after that many seconds of real time, or on the next frame; never after a reset.</summary>
-    internal static async void Later(float seconds, Action answer)
+    /// <summary>
+    /// Runs an answer on the main thread after that many seconds of real time, or on the next frame; never after a
+    /// reset. The wait begins in a frame, so that it comes back to the main thread whoever asked.
+    /// </summary>
+    internal static void Later(float seconds, Action answer)
     {
         int asked = generation;
-        if (seconds > 0f)
-            await Delay.RealSeconds(seconds);
-        else
-            await Delay.NextFrame();
-        if (asked != generation)
-            return;
+        MainThread.Post(async () =>
+        {
+            if (seconds > 0f)
+                await Delay.RealSeconds(seconds);
+            else
+                await Delay.NextFrame();
+            if (asked != generation)
+                return;
 
-        try
-        {
-            answer();
-        }
-        catch (Exception exception)
-        {
-            Log.Exception(exception);
-        }
+            try
+            {
+                answer();
+            }
+            catch (Exception exception)
+            {
+                Log.Exception(exception);
+            }
+        });
     }
 
     static Dictionary<string, MediationAdInfo> Loaded(MediationFormat format) =>
