@@ -16,21 +16,55 @@ static class SdkScreens
     static readonly Dictionary<string, Action<UIGameEvent>> Poses = new()
     {
         ["sdk-panel"] = channel => channel.OpenPanel("PanelSample"),
+        ["sdk-no-internet"] = channel => channel.OpenPanel(new UIPanelNoInternetController.UIPanelNoInternetData
+        {
+            panelName = UIPanelNoInternetController.PanelName,
+        }),
+        ["sdk-pre-ad"] = channel => channel.OpenPanel(PreAd(10f)),
+        ["sdk-pre-ad-spinner"] = channel => channel.OpenPanel(PreAd(0.5f)),
+        ["sdk-test"] = channel => channel.OpenPanel(new UITestPanelData { title = "Test panel" }),
+        ["sdk-gdpr"] = channel => channel.OpenPanel(PrivacyPanels.GdprPanelName),
+        ["sdk-cppa"] = channel => channel.OpenPanel(PrivacyPanels.CppaPanelName),
+        ["sdk-pre-att"] = channel => channel.OpenPanel(new UIPanelPreAtt.Data
+        {
+            panelName = AttPanelNames.PreAtt,
+            uiDescriptionText = "Allow tracking on the next screen so that the ads you see suit you better.",
+        }),
         ["sdk-dialog"] = channel => channel.ShowNativeDialogPopup("No internet", "Check your connection and try again.",
             "RETRY", "SETTINGS", null, null, null),
     };
 
-    public static IReadOnlyCollection<string> Names => Poses.Keys;
+    /// <summary>The boot scene's own screen, as the SDK comes up behind it.</summary>
+    const string BootName = "boot";
+    const float BootSeconds = 4f;
+
+    public static IReadOnlyCollection<string> Names => [.. Poses.Keys, BootName];
 
     public static void Pose(string name)
     {
+        if (name == BootName)
+        {
+            Drelling.App.Host.BootScreen.Build();
+            FrameLoop.Run(BootSeconds);
+            return;
+        }
+
         GolfShowcaseUI ui = GolfShowcaseUI.Build();
         SampleScreens.Pose(ui, "home");
         UIGameEvent channel = DataAsset.Create<UIGameEvent>();
-        SdkCanvas.Build(channel, DataAsset.Create<GameplayPauseTracker>(), addScenePanels: SamplePanel);
+        StandardPanels.Build(channel, DataAsset.Create<GameplayPauseTracker>(), DataAsset.Create<CoreService>(),
+            addScenePanels: SamplePanel);
         Poses[name](channel);
         FrameLoop.Run(SettleSeconds);
     }
+
+    /// <summary>A countdown of this length, caught at its first number or, when short, on its spinner.</summary>
+    static UIPanelPreAdLoadingController.Data PreAd(float seconds) => new()
+    {
+        panelName = UIPanelPreAdLoadingController.DEFAULT_PANEL_NAME,
+        timeToShow = seconds,
+        resolveTimeout = 60f,
+    };
 
     /// <summary>A popup card with a title, a line and the main action, as the SDK's panels are made.</summary>
     static void SamplePanel(Transform container)

@@ -66,6 +66,7 @@ public class CoreService : CoreServiceBase
             return true;
         }
 
+        await OnMainThread.Join();
         bool online = await new InternetDetector().IsInternetConnectionAvailable();
         connectionCallback?.Invoke(online);
         if (online)
@@ -77,6 +78,7 @@ public class CoreService : CoreServiceBase
 
     public override async Task CheckInternetConnection()
     {
+        await OnMainThread.Join();
         if (!await new InternetDetector().IsInternetConnectionAvailable())
             ShowMessageNoInternetConnection(false, null);
     }
@@ -120,6 +122,7 @@ public class CoreService : CoreServiceBase
 
     async Task InitializeWhenOnline()
     {
+        await OnMainThread.Join();
         if (!await new InternetDetector().IsInternetConnectionAvailable())
         {
             ShowMessageNoInternetConnection(true, Initialize);

@@ -173,71 +173,95 @@ public sealed class EventTracker
     public void GameFail(int score, bool isHighScore, Difficulty difficulty)
     {
         int failed = stats.OnGameFail(difficulty);
-        Send(new GameEvent
-            {
-                GameFail = new GameFail
-                {
-                    Difficulty = difficulty, Score = score, IsHighscore = isHighScore, TotalGamesCompleted = failed,
-                },
-            },
-            new GameFailEvent
-            {
-                Difficulty = OvDifficultyOf(difficulty), Score = score, IsHighscore = isHighScore, TotalGamesPlayed = failed,
-            });
+        var report = new GameFail
+        {
+            Difficulty = difficulty,
+            Score = score,
+            IsHighscore = isHighScore,
+            TotalGamesCompleted = failed,
+        };
+        var own = new GameFailEvent
+        {
+            Difficulty = OvDifficultyOf(difficulty),
+            Score = score,
+            IsHighscore = isHighScore,
+            TotalGamesPlayed = failed,
+        };
+        Send(new GameEvent { GameFail = report }, own);
         currentScore = 0;
     }
 
     public void GameComplete(int score, bool isHighScore, Difficulty difficulty)
     {
         int completed = stats.OnGameComplete(difficulty);
-        Send(new GameEvent
-            {
-                GameWin = new GameWin
-                {
-                    Difficulty = difficulty, Score = score, IsHighscore = isHighScore, TotalGamesCompleted = completed,
-                },
-            },
-            new GameWinEvent
-            {
-                Difficulty = OvDifficultyOf(difficulty), Score = score, IsHighscore = isHighScore,
-                TotalGamesCompleted = completed,
-            });
+        var report = new GameWin
+        {
+            Difficulty = difficulty,
+            Score = score,
+            IsHighscore = isHighScore,
+            TotalGamesCompleted = completed,
+        };
+        var own = new GameWinEvent
+        {
+            Difficulty = OvDifficultyOf(difficulty),
+            Score = score,
+            IsHighscore = isHighScore,
+            TotalGamesCompleted = completed,
+        };
+        Send(new GameEvent { GameWin = report }, own);
         currentScore = 0;
     }
 
-    public void LevelStart(int levelIdx, bool isBoss, Difficulty difficulty) =>
-        Send(new GameEvent { LevelStart = new LevelStart { Index = levelIdx, IsBoss = isBoss, Difficulty = difficulty } },
-            new LevelStartEvent { LevelIdx = levelIdx, IsBoss = isBoss, Difficulty = OvDifficultyOf(difficulty) });
+    public void LevelStart(int levelIdx, bool isBoss, Difficulty difficulty)
+    {
+        var report = new LevelStart { Index = levelIdx, IsBoss = isBoss, Difficulty = difficulty };
+        var own = new LevelStartEvent { LevelIdx = levelIdx, IsBoss = isBoss, Difficulty = OvDifficultyOf(difficulty) };
+        Send(new GameEvent { LevelStart = report }, own);
+    }
 
+    /// <summary>Score and stars are always sent, zeros included.</summary>
     public void LevelComplete(int levelIdx, bool isBoss, int score, int stars, Difficulty difficulty)
     {
-        Send(new GameEvent
-            {
-                LevelComplete = new LevelComplete
-                {
-                    Index = levelIdx, Score = score, Stars = stars, IsBoss = isBoss, Difficulty = difficulty,
-                },
-            },
-            new LevelCompleteEvent
-            {
-                LevelIdx = levelIdx, IsBoss = isBoss, Score = score, Stars = stars, Difficulty = OvDifficultyOf(difficulty),
-            });
+        var report = new LevelComplete
+        {
+            Index = levelIdx,
+            Score = score,
+            Stars = stars,
+            IsBoss = isBoss,
+            Difficulty = difficulty,
+        };
+        var own = new LevelCompleteEvent
+        {
+            LevelIdx = levelIdx,
+            IsBoss = isBoss,
+            Score = score,
+            Stars = stars,
+            Difficulty = OvDifficultyOf(difficulty),
+        };
+        Send(new GameEvent { LevelComplete = report }, own);
         currentScore = 0;
     }
 
+    /// <summary>The server's payload is the level failure; the own event is "level_failed".</summary>
     public void LevelFailed(int levelIdx, bool isBoss, int score, int stars, Difficulty difficulty)
     {
-        Send(new GameEvent
-            {
-                LevelFail = new LevelFail
-                {
-                    Index = levelIdx, Score = score, Stars = stars, IsBoss = isBoss, Difficulty = difficulty,
-                },
-            },
-            new LevelFailedEvent
-            {
-                LevelIdx = levelIdx, IsBoss = isBoss, Score = score, Stars = stars, Difficulty = OvDifficultyOf(difficulty),
-            });
+        var report = new LevelFail
+        {
+            Index = levelIdx,
+            Score = score,
+            Stars = stars,
+            IsBoss = isBoss,
+            Difficulty = difficulty,
+        };
+        var own = new LevelFailedEvent
+        {
+            LevelIdx = levelIdx,
+            IsBoss = isBoss,
+            Score = score,
+            Stars = stars,
+            Difficulty = OvDifficultyOf(difficulty),
+        };
+        Send(new GameEvent { LevelFail = report }, own);
         currentScore = 0;
     }
 
@@ -247,24 +271,22 @@ public sealed class EventTracker
         DateTime now = WallClock.UtcNow;
         Timestamp startedAt = Timestamp.FromDateTime(now);
         Timestamp expiresAt = Timestamp.FromDateTime(now.AddSeconds(remainingBoostTime));
-        Send(new GameEvent
-            {
-                CoinsBoosterSessionStart = new CoinsBoosterSessionStart
-                {
-                    SessionId = sessionId, StartedAt = startedAt, ExpiresAt = expiresAt,
-                },
-            },
-            new CoinsBoosterStartEvent { CoinboosterSessionId = sessionId, StartedAt = startedAt, ExpiresAt = expiresAt });
+        var report = new CoinsBoosterSessionStart { SessionId = sessionId, StartedAt = startedAt, ExpiresAt = expiresAt };
+        var own = new CoinsBoosterStartEvent
+        {
+            CoinboosterSessionId = sessionId,
+            StartedAt = startedAt,
+            ExpiresAt = expiresAt,
+        };
+        Send(new GameEvent { CoinsBoosterSessionStart = report }, own);
     }
 
     public void CoinsBoosterEnd()
     {
         Timestamp finishedAt = Timestamp.FromDateTime(WallClock.UtcNow);
-        Send(new GameEvent
-            {
-                CoinsBoosterSessionFinish = new CoinsBoosterSessionFinish { SessionId = sessionId, FinishedAt = finishedAt },
-            },
-            new CoinsBoosterEndEvent { CoinboosterSessionId = sessionId, FinishedAt = finishedAt });
+        var report = new CoinsBoosterSessionFinish { SessionId = sessionId, FinishedAt = finishedAt };
+        var own = new CoinsBoosterEndEvent { CoinboosterSessionId = sessionId, FinishedAt = finishedAt };
+        Send(new GameEvent { CoinsBoosterSessionFinish = report }, own);
     }
 
     /// <summary>Ends the previous session again, or the current one with its stored length when there is none.</summary>

@@ -1,0 +1,97 @@
+namespace OrrimoSDK;
+
+/// <summary>
+/// What the SDK's own panels are drawn with: the game's panel and button art, its font and the interface colours.
+/// Missing art falls back to flat colours of the same look.
+/// </summary>
+static class PanelArt
+{
+    public const float CardWidth = 860f;
+    public const float Padding = 64f;
+
+    const string ArtFolder = "GolfArt/UI";
+    const float PanelBorder = 64f;
+    const float ButtonBorder = 44f;
+
+    public static readonly Colour Ink = Colour.Hex(0x0E4030);
+    public static readonly Colour Cream = Colour.Hex(0xFFF7DB);
+    public static readonly Colour Gold = Colour.Hex(0xFFBD29);
+    static readonly Colour Coral = Colour.Hex(0xFF7566);
+    static readonly Colour TealGreen = Colour.Hex(0x2FB58C);
+    static readonly Colour Shadow = new(0f, 0.12f, 0.08f, 0.35f);
+
+    public static Sprite? Art(string name, float border = 0f) =>
+        Texture.Load(ArtFolder + "/" + name) is { } texture ? new Sprite(texture, border) : null;
+
+    public static Font TextFont() => Font.Load("GolfArt/GolfFont") ?? Font.Fallback;
+
+    /// <summary>The root of a panel, named as the panel, stretched over its container, with its flags.</summary>
+    public static UIPanel Root(Transform parent, string name, UIPanel.PanelType type, bool reused, bool back,
+        bool blocks, out RectNode node)
+    {
+        node = RectNode.Create(name, parent);
+        node.Stretch();
+        return node.Owner.Add(new UIPanel
+        {
+            containerType = type,
+            IsReused = reused,
+            HasBack = back,
+            shouldBlockGameplayWhenActive = blocks,
+        });
+    }
+
+    /// <summary>A cream card with the panel art and a soft shadow, centred in its parent.</summary>
+    public static RectNode Card(RectNode parent, float height)
+    {
+        RectNode card = RectNode.Create("Card", parent);
+        card.SizeDelta = new Vector2(CardWidth, height);
+        var face = card.Owner.Add(new Image { Sprite = Art("panel-normal", PanelBorder), Kind = ImageKind.Sliced });
+        face.Colour = face.Sprite is null ? Cream : Colour.White;
+        card.Owner.Add(new DropShadow(Shadow, new Vector2(0f, -10f)));
+        return card;
+    }
+
+    public static Label Text(RectNode parent, string name, string text, int size, float y, float height)
+    {
+        RectNode node = RectNode.Create(name, parent);
+        node.AnchoredPosition = new Vector2(0f, y);
+        node.SizeDelta = new Vector2(CardWidth - 2f * Padding, height);
+        return node.Owner.Add(new Label
+        {
+            Text = text,
+            Font = TextFont(),
+            FontSize = size,
+            BestFitMinimum = size / 2,
+            Colour = Ink,
+            Alignment = new Vector2(0.5f),
+            Ellipsis = true,
+        });
+    }
+
+    /// <summary>A chunky button: coral for the main action, teal-green for the second.</summary>
+    public static Button ActionButton(RectNode parent, string text, bool primary, float y)
+    {
+        string art = primary ? "button-primary" : "button-secondary";
+        RectNode node = RectNode.Create("Button " + text, parent);
+        node.AnchoredPosition = new Vector2(0f, y);
+        node.SizeDelta = new Vector2(CardWidth - 2f * Padding - 120f, 132f);
+        var face = node.Owner.Add(new Image { Sprite = Art(art + "-normal", ButtonBorder), Kind = ImageKind.Sliced });
+        if (face.Sprite is null)
+            face.Colour = primary ? Coral : TealGreen;
+        Button button = node.Owner.Add<Button>();
+        button.PressedSprite = Art(art + "-pressed", ButtonBorder);
+        RectNode label = RectNode.Create("Label", node);
+        label.Stretch(Vector2.Zero, Vector2.One, new Vector2(24f, 16f), new Vector2(-24f, -4f));
+        label.Owner.Add(new Label
+        {
+            Text = text,
+            Font = TextFont(),
+            FontSize = 48,
+            BestFitMinimum = 24,
+            Colour = Colour.White,
+            Alignment = new Vector2(0.5f),
+            Ellipsis = true,
+        });
+        return button;
+    }
+}

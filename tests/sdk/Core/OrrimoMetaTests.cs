@@ -1,0 +1,216 @@
+using System.Diagnostics;
+using Drelling.Standins;
+using OrrimoSDK;
+
+namespace Drelling.Tests.Sdk.Core;
+
+public sealed class OrrimoMetaTests : EngineTest
+{
+    /// <summary>A service that fails or succeeds at once, or waits to be told.</summary>
+    sealed class ScriptedService : OVService
+    {
+        public bool waits;
+        public string? failure;
+
+        public override void Initialize()
+        {
+            if (!waits)
+                Report();
+        }
+
+        public void Report()
+        {
+            if (failure is null)
+                OnInitializationSuccess();
+            else
+                OnInitializationFailed(failure);
+        }
+    }
+
+    readonly List<bool> initialized = [];
+
+    static ScriptedService Service(string name, string? failure = null, bool waits = false)
+    {
+        var service = DataAsset.Create<ScriptedService>();
+        (service.serviceName, service.failure, service.waits) = (name, failure, waits);
+        return service;
+    }
+
+    /// <summary>The real core pieces over their stand-ins, and the given services.</summary>
+    OrrimoMeta Root(params OVService[] services)
+    {
+        OrrimoMeta.OnInitialized += initialized.Add;
+        var setting = DataAsset.Create<OrrimoMetaSetting>();
+        var telemetry = DataAsset.Create<TelemetryService>();
+        telemetry.serviceName = "TelemetryService";
+        return new SceneObject("OrrimoSDK").Add(new OrrimoMeta
+        {
+            _orrimoMetaSetting = setting,
+            _coreService = DataAsset.Create<CoreService>(),
+            _remoteConfigService = DataAsset.Create<OrrimoSDK.RemoteConfig>(),
+            _telemetryService = telemetry,
+            _analytics = DataAsset.Create<OrrimoSDK.Analytics>(),
+            _gameplayPause = DataAsset.Create<GameplayPauseTracker>(),
+            _services = [.. services],
+        });
+    }
+
+    /// <summary>Steps frames until the condition holds; the connectivity check and the fetch answer in real time.</summary>
+    static void RunUntil(Func<bool> done)
+    {
+        long began = Stopwatch.GetTimestamp();
+        while (!done())
+        {
+            Assert.True(Stopwatch.GetElapsedTime(began) < TimeSpan.FromSeconds(60), "Start-up did not get there.");
+            FrameLoop.Step();
+        }
+    }
+
+    static int Sent(string name) => AnalyticsService.EventsNamed(name).Count();
+
+    [Fact]
+    public void A_failing_service_is_logged_and_start_up_still_completes_once_with_true()
+    {
+        ScriptedService broken = Service("Broken", failure: "no answer");
+        Root(broken, Service("Fine"));
+
+        RunUntil(() => OrrimoMeta.IsInitialized);
+        FrameLoop.Run(1f);
+
+        Assert.Equal([true], initialized);
+        Assert.Equal(
+            ["[OrrimoSDK]: [OVService][OnInitializationFailed] Service Broken initialization failed: no answer"],
+            Logged.Errors);
+        Assert.Equal("Fine", OrrimoMeta.GetServiceStatic<ScriptedService>()?.serviceName);
+        Assert.Same(broken, OrrimoMeta.GetServiceStatic("Broken", false));
+        Assert.Null(OrrimoMeta.GetServiceStatic("Broken", true));
+        Assert.Equal(1, Sent("sdk_core_services_initialized"));
+        Assert.Equal(1, Sent("sdk_all_services_initialized"));
+        Logged.Errors.Clear();
+    }
+
+    [Fact]
+    public void The_server_facades_service_hands_over_the_start_up_jobs_whatever_its_outcome()
+    {
+        Root(Service("APIService", failure: "server down"));
+
+        RunUntil(() => OrrimoMeta.IsInitialized);
+        FrameLoop.Step();
+
+        Assert.Equal(1, Sent("sdk_startup_jobs_initialized"));
+        Logged.Errors.Clear();
+    }
+
+    [Fact]
+    public void Experiments_that_cannot_be_listed_start_the_sdk_with_none()
+    {
+        RemoteConfigPlatform.Instance.ThrowOnListing = new InvalidOperationException("listing broke");
+        Root(Service("Fine"));
+
+        RunUntil(() => OrrimoMeta.IsInitialized);
+
+        Assert.Equal([true], initialized);
+        Assert.Equal(["[OrrimoSDK]: [OrrimoMeta][Init] Failed to read experiments: listing broke"], Logged.Errors);
+        Logged.Errors.Clear();
+    }
+
+    [Fact]
+    public void A_start_up_of_45_seconds_reports_each_passed_hang_threshold_once_and_then_its_duration()
+    {
+        RemoteConfigPlatform.Instance.Serve("TelemetryService", """{"enabled": true, "samplingRate": 100}""");
+        ScriptedService slow = Service("Slow", waits: true);
+        Root(slow);
+        RunUntil(() => OrrimoMeta.IsCoreServicesInitialized);
+
+        FrameLoop.Run(45f - (float)Clock.RealTime);
+        slow.Report();
+        FrameLoop.Run(30f);
+
+        Assert.Equal([true], initialized);
+        List<TelemetryRecord> gauges = [.. TelemetryBackend.Records.Where(r => r.Kind == "gauge")];
+        Assert.Equal([20d, 30d, 40d], gauges.Where(g => g.Name == "ov_sdk_init_hang_threshold_s").Select(g => g.Value));
+        Assert.All(gauges.Where(g => g.Name == "ov_sdk_init_hang_threshold_s"),
+            g => Assert.Equal(new Dictionary<string, string> { ["phase"] = "sdk_init" }, g.Tags));
+        Assert.Equal(1d, Assert.Single(gauges, g => g.Name == "ov_sdk_init_succeeded").Value);
+        Assert.InRange(Assert.Single(gauges, g => g.Name == "ov_sdk_init_duration_s").Value, 44.9, 45.1);
+    }
+
+    [Fact]
+    public void A_root_that_does_not_start_by_itself_never_completes()
+    {
+        OrrimoMeta root = Root(Service("Fine"));
+        root.shouldAutoInit = false;
+
+        FrameLoop.Run(5f);
+
+        Assert.False(OrrimoMeta.IsInitialized);
+        Assert.Empty(initialized);
+        Assert.Empty(AnalyticsService.Events);
+    }
+
+    [Fact]
+    public void A_second_root_destroys_its_own_object_and_the_first_keeps_its_registrations()
+    {
+        ScriptedService first = Service("First");
+        OrrimoMeta root = Root(first);
+        var second = new SceneObject("Second");
+        second.Add(new OrrimoMeta { _services = [Service("Other")] });
+
+        Assert.True(second.IsDestroyed);
+        Assert.Same(root, OrrimoMeta.Instance);
+        Assert.Same(first, root.GetService("First", false));
+        Assert.Null(root.GetService("Other", false));
+        Assert.True(Scene.IsKeptAcrossLoads(root.Owner));
+    }
+
+    [Fact]
+    public void A_root_made_on_demand_has_no_configuration_and_stops_at_its_first_step()
+    {
+        Assert.Equal(7, OrrimoMeta.GetRemoteValue("limit", 7));
+        OrrimoMeta made = OrrimoMeta.Instance!;
+
+        FrameLoop.Run(1f);
+
+        Assert.Equal("OrrimoSDK", made.Owner.Name);
+        Assert.False(OrrimoMeta.IsInitialized);
+        Assert.Contains("The SDK root has no core service.", Assert.Single(Logged.Errors));
+        Logged.Errors.Clear();
+        made.Owner.DestroyNow();
+    }
+
+    [Fact]
+    public void After_quit_has_begun_there_is_no_root_and_remote_values_are_their_defaults()
+    {
+        RemoteConfigPlatform.Instance.Serve("limit", "5");
+        Root(Service("Fine"));
+        RunUntil(() => OrrimoMeta.IsInitialized);
+        Assert.Equal(5, OrrimoMeta.GetRemoteValue("limit", 7));
+
+        FrameLoop.Quit();
+
+        Assert.Null(OrrimoMeta.Instance);
+        Assert.False(OrrimoMeta.IsInitialized);
+        Assert.Equal(7, OrrimoMeta.GetRemoteValue("limit", 7));
+    }
+
+    [Theory]
+    [InlineData("0.0.33", "0.0.33", true)]
+    [InlineData("2.1.0-rc.2", "2.1.0", true)]
+    [InlineData("1.0.0", "1.0.0", true)]
+    [InlineData("1.0.0-beta.2", "1.0.0", true)]
+    [InlineData("1.0", "1.0", false)]
+    [InlineData("1.0.0.0", "1.0.0.0", false)]
+    [InlineData("1.0.0-", "1.0.0", false)]
+    [InlineData("1.0.0\n", "1.0.0\n", false)]
+    [InlineData("١.٠.٠", "١.٠.٠", false)]
+    [InlineData(null, "", false)]
+    public void The_sdk_version_gives_its_release_and_says_whether_it_is_well_formed(
+        string? version, string shortVersion, bool valid)
+    {
+        var setting = DataAsset.Create<OrrimoMetaSetting>();
+        setting.VERSION = version;
+
+        Assert.Equal(shortVersion, setting.GetShortVersion());
+        Assert.Equal(valid, setting.IsValidVersionFormat());
+    }
+}
