@@ -10,6 +10,9 @@ public sealed partial class ParticleSystem : Component
     /// <summary>The step in which a hand-driven system moves, whatever the frames are, so that no result depends on them.</summary>
     public const float SimulationStep = 1f / 60f;
 
+    /// <summary>A share of a step below which a sum of slices counts as the whole step, against rounding.</summary>
+    const double StepTolerance = 1e-4;
+
     Particle[] particles = [];
     int count;
     Random random = new(SharedRandom.Source.Next());
@@ -18,7 +21,8 @@ public sealed partial class ParticleSystem : Component
     bool simulatedByHand;
     float cycleTime;
     float rateCarry;
-    float stepCarry;
+    double handTime;
+    long handSteps;
 
     public ParticleMainSettings Main { get; } = new();
 
@@ -97,17 +101,16 @@ public sealed partial class ParticleSystem : Component
         {
             Stop(false, ParticleStopBehaviour.StopEmittingAndClear);
             Play(false);
-            stepCarry = 0f;
+            (handTime, handSteps) = (0.0, 0L);
         }
 
         if (fixedTimeStep)
         {
-            stepCarry += Maths.Max(seconds, 0f);
-            while (stepCarry >= SimulationStep)
-            {
-                stepCarry -= SimulationStep;
+            // Whole steps of the time given so far, so that slicing the same time differently takes the same steps.
+            handTime += Maths.Max(seconds, 0f);
+            long due = (long)Math.Floor(handTime / SimulationStep + StepTolerance);
+            for (; handSteps < due; handSteps++)
                 Step(SimulationStep);
-            }
         }
         else if (seconds > 0f)
         {
