@@ -7,6 +7,8 @@ public sealed class InstallationsTests : EngineTest
 {
     readonly MarvessaInstallations asset = DataAsset.Create<MarvessaInstallations>("MarvessaInstallations");
 
+    const float ShortFrame = 0.0001f;
+
     MarvessaInstallationsHandler Run(string json = "") =>
         Adapters.Run<MarvessaInstallationsHandler, MarvessaInstallations>(asset, json);
 
@@ -63,9 +65,10 @@ public sealed class InstallationsTests : EngineTest
     {
         double started = Clock.Time;
         MarvessaInstallationsHandler handler = Run("""{"tokenRefreshIntervalMinutes": 1}""");
-        Adapters.StepUntil(() => handler.GetInstallationToken().Length > 0);
+        // Short frames while the worker answers: a busy machine must not carry game time towards the next renewal.
+        Adapters.StepUntil(() => handler.GetInstallationToken().Length > 0, ShortFrame);
 
-        // The interval counts from start-up, and a busy worker may have kept the first answer for many frames.
+        // The interval counts from start-up, and the first answer may still have taken many frames.
         float waited = (float)(Clock.Time - started);
         Assert.True(waited < 50f);
         FrameLoop.Run(59f - waited, Clock.LongestFrame);
@@ -73,7 +76,7 @@ public sealed class InstallationsTests : EngineTest
         Installations.ExpireToken();
         FrameLoop.Run(2f, Clock.LongestFrame);
         Assert.Equal(["GetId", "GetToken false", "GetToken false"], Installations.Journal);
-        Adapters.StepUntil(() => handler.GetInstallationToken() == "installation-token-2");
+        Adapters.StepUntil(() => handler.GetInstallationToken() == "installation-token-2", ShortFrame);
 
         asset.autoRefreshToken = false;
         FrameLoop.Run(130f, Clock.LongestFrame);
