@@ -1,9 +1,9 @@
 namespace OrrimoSDK;
 
 /// <summary>
-/// The privacy panels: the GDPR panel with its three pages (choices, details, links), the US-privacy panel, and the
-/// pre-prompt that explains tracking before the system asks. They are placed in the scene and shown again on each
-/// opening, since their buttons are wired to their own objects when they are made.
+/// The privacy panels: the GDPR panel with its three pages (choices, details, links) and the US-privacy panel, placed
+/// in the scene since accepting hides their own object, and the pre-prompt that explains tracking before the system
+/// asks, a template that opens as copies.
 /// </summary>
 public static class PrivacyPanels
 {
@@ -15,12 +15,11 @@ public static class PrivacyPanels
     const float PageButtonWidth = 220f;
     const float PageButtonStep = 250f;
 
-    /// <summary>All three, made under the panel container.</summary>
+    /// <summary>The two scene panels, made under the panel container.</summary>
     public static void AddTo(Transform container)
     {
         Gdpr(container);
         Cppa(container);
-        PreAtt(container);
     }
 
     public static UIPanel Gdpr(Transform holder)
@@ -86,7 +85,7 @@ public static class PrivacyPanels
     /// <summary>Opened in the editor alone, where the tracking flow runs; it slides up and fades in and out.</summary>
     public static UIPanel PreAtt(Transform holder)
     {
-        UIPanel panel = PanelArt.Root(holder, AttPanelNames.PreAtt, UIPanel.PanelType.PopupModal, reused: true,
+        UIPanel panel = PanelArt.Root(holder, AttPanelNames.PreAtt, UIPanel.PanelType.PopupModal, reused: false,
             back: true, blocks: true, out RectNode root);
         root.Owner.Add<CanvasGroup>();
         RectNode card = PanelArt.Card(root, 620f);

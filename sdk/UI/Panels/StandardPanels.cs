@@ -1,8 +1,8 @@
 namespace OrrimoSDK;
 
 /// <summary>
-/// The SDK canvas with its standard panels: the no-internet, pre-ad and privacy panels placed in the scene, the test
-/// panel as a template that opens as copies. Every text is the panel's own English.
+/// The SDK canvas with its standard panels: the no-internet, pre-ad, GDPR and US-privacy panels placed in the scene,
+/// the test panel and the tracking pre-prompt as templates that open as copies. Every text is the panel's own English.
 /// </summary>
 public static class StandardPanels
 {
@@ -15,7 +15,7 @@ public static class StandardPanels
         UIButtonManager? buttons = null)
     {
         RectNode holder = TemplateHolder();
-        List<UIPanel> all = [TestPanel(holder), .. templates ?? []];
+        List<UIPanel> all = [TestPanel(holder), PrivacyPanels.PreAtt(holder), .. templates ?? []];
         return SdkCanvas.Build(channel, pauseTracker, all, container =>
         {
             NoInternetPanel(container, channel, core);
