@@ -14,6 +14,7 @@ public static class PrivacyPanels
     const float CloseSeconds = 0.2f;
     const float PageButtonWidth = 220f;
     const float PageButtonStep = 250f;
+    const int PageButtonFontSize = 34;
 
     /// <summary>The two scene panels, made under the panel container.</summary>
     public static void AddTo(Transform container)
@@ -163,12 +164,16 @@ public static class PrivacyPanels
         return (toggle, label);
     }
 
+    /// <summary>One of three narrow buttons in a row, their words at one size, which the longest of them fits.</summary>
     static void PageButton(RectNode card, string text, float y, float x, Action clicked)
     {
         Button button = PanelArt.ActionButton(card, text, primary: false, y);
         var node = (RectNode)button.Transform;
         node.SizeDelta = new Vector2(PageButtonWidth, 104f);
         node.AnchoredPosition = new Vector2(x, y);
+        Label label = button.Owner.GetAllInChildren<Label>().Single();
+        label.FontSize = PageButtonFontSize;
+        label.BestFitMinimum = PageButtonFontSize / 2;
         button.Clicked += clicked;
     }
 }

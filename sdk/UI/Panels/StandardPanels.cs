@@ -51,7 +51,10 @@ public static class StandardPanels
         return panel;
     }
 
-    /// <summary>A large counter over the screen, and then a spinner while the ad comes.</summary>
+    /// <summary>
+    /// A large counter over the screen, and then a spinner while the ad comes: the game's own dial, its coral ring
+    /// turning on the cream plate.
+    /// </summary>
     public static UIPanel PreAdLoadingPanel(Transform container, UIGameEvent channel)
     {
         UIPanel panel = PanelArt.Root(container, UIPanelPreAdLoadingController.DEFAULT_PANEL_NAME,
@@ -99,7 +102,6 @@ public static class StandardPanels
         track.Owner.Add(new Image
         {
             Sprite = PanelArt.Art("countdown-track"),
-            Colour = PanelArt.Ink with { A = 0.18f },
             TakesHits = false,
         });
         RectNode arc = RectNode.Create("Arc", holder);
@@ -109,7 +111,6 @@ public static class StandardPanels
             Sprite = PanelArt.Art("countdown-fill"),
             Kind = ImageKind.FilledRadially,
             FillAmount = SpinnerArc,
-            Colour = PanelArt.Gold,
             TakesHits = false,
         });
         holder.Owner.Add(new LoadingView { _animationTween = tween, _loadingForeground = arc });
