@@ -1,3 +1,5 @@
+using System.Reflection;
+
 namespace Drelling.Engine;
 
 /// <summary>
@@ -14,6 +16,23 @@ public abstract class ResponseListBase
 
     /// <summary>Removes every call added at run time; the authored ones stay.</summary>
     public abstract void RemoveAllListeners();
+
+    /// <summary>
+    /// A new list of the same type with each call passed through <paramref name="map"/>, kept in its place; this list
+    /// itself when its type cannot be made without arguments.
+    /// </summary>
+    internal ResponseListBase CopyWith(Func<Delegate, Delegate> map)
+    {
+        const BindingFlags Constructors = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+        if (GetType().GetConstructor(Constructors, Type.EmptyTypes) is not { } constructor)
+            return this;
+
+        var copy = (ResponseListBase)constructor.Invoke(null);
+        CopyCallsInto(copy, map);
+        return copy;
+    }
+
+    private protected abstract void CopyCallsInto(ResponseListBase copy, Func<Delegate, Delegate> map);
 }
 
 /// <summary>A response list whose calls take no argument.</summary>
@@ -35,6 +54,9 @@ public class ResponseList : ResponseListBase
     public void RemoveListener(Action callback) => calls.Remove(callback);
 
     public override void RemoveAllListeners() => calls.RemoveAll();
+
+    private protected override void CopyCallsInto(ResponseListBase copy, Func<Delegate, Delegate> map) =>
+        calls.CopyInto(((ResponseList)copy).calls, map);
 
     /// <summary>
     /// Runs the calls as they stood when the invocation began: authored first, then run-time ones. A call that
@@ -66,6 +88,9 @@ public class ResponseList<T> : ResponseListBase
     public void RemoveListener(Action<T> callback) => calls.Remove(callback);
 
     public override void RemoveAllListeners() => calls.RemoveAll();
+
+    private protected override void CopyCallsInto(ResponseListBase copy, Func<Delegate, Delegate> map) =>
+        calls.CopyInto(((ResponseList<T>)copy).calls, map);
 
     /// <inheritdoc cref="ResponseList.Invoke"/>
     public void Invoke(T value)
@@ -118,6 +143,15 @@ sealed class ResponseCalls<TCall>
 
         added.Clear();
         changed = true;
+    }
+
+    /// <summary>Fills an empty set with these calls, each authored or added as here, in the same order.</summary>
+    public void CopyInto(ResponseCalls<TCall> copy, Func<Delegate, Delegate> map)
+    {
+        foreach (TCall response in wired)
+            copy.Wire((TCall)map(response));
+        foreach (TCall callback in added)
+            copy.Add((TCall)map(callback));
     }
 
     public TCall[] Current()

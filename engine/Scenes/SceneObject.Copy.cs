@@ -1,13 +1,18 @@
 using System.Collections;
 using System.Reflection;
+using System.Runtime.CompilerServices;
 
 namespace Drelling.Engine;
 
 /// <summary>
 /// Copies of a live object tree. Every component is made anew and given the fields of its original; a reference to
 /// an object, transform or component inside the copied tree points to its copy, and anything outside is shared. Lists
-/// are copied with the same mapping. A read-only field of a reference type is the component's own working
-/// state (a mesh, a table of tweens), so the copy keeps the fresh one that its constructor made.
+/// are copied with the same mapping. Handlers follow the same rule: a call on something inside the tree, or a lambda
+/// that captured something inside it, calls the copy's counterpart, so that a copied button drives the copied panel;
+/// response lists are copied with their calls so mapped. Such a lambda's captured variables are copied as fields
+/// are: objects outside stay shared, values go with the copy. A read-only field of a reference type is the
+/// component's own working state (a mesh, a table of tweens), so the copy keeps the fresh one that its constructor
+/// made; a read-only response list is still copied, since its calls were wired by whoever authored the component.
 /// </summary>
 public sealed partial class SceneObject
 {
@@ -22,7 +27,9 @@ public sealed partial class SceneObject
         var holder = new SceneObject("copy holder", null);
         holder.SetActive(false);
         SceneObject copy = CopyTree(holder.Transform, map);
-        foreach ((object original, object made) in map)
+
+        // Copying fields adds the copies of handlers' captured state and of response lists to the map as it goes.
+        foreach ((object original, object made) in map.ToArray())
         {
             if (original is Component source)
                 CopyFields(source, (Component)made, map);
@@ -91,7 +98,7 @@ public sealed partial class SceneObject
                          BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
                 object? value = field.GetValue(source);
-                if (field.IsInitOnly && !field.FieldType.IsValueType && value is not string)
+                if (field.IsInitOnly && !field.FieldType.IsValueType && value is not (string or ResponseListBase))
                     continue;
 
                 if (value is IList list && list.GetType().IsGenericType && !list.IsFixedSize)
@@ -113,6 +120,92 @@ public sealed partial class SceneObject
         return copy;
     }
 
-    static object? Mapped(object? value, Dictionary<object, object> map) =>
-        value is not null && map.TryGetValue(value, out object? copy) ? copy : value;
+    static object? Mapped(object? value, Dictionary<object, object> map)
+    {
+        if (value is null)
+            return null;
+        if (map.TryGetValue(value, out object? copy))
+            return copy;
+
+        switch (value)
+        {
+            case Delegate handler:
+                return MappedHandler(handler, map);
+            case ResponseListBase responses:
+                // Mapped once, so that two fields holding one list hold one copy.
+                ResponseListBase copied = responses.CopyWith(handler => MappedHandler(handler, map));
+                map[responses] = copied;
+                return copied;
+            default:
+                return value;
+        }
+    }
+
+    /// <summary>The handler with each call whose target lies inside the tree made anew on the target's copy.</summary>
+    static Delegate MappedHandler(Delegate handler, Dictionary<object, object> map)
+    {
+        Delegate[] calls = handler.GetInvocationList();
+        bool changed = false;
+        for (int i = 0; i < calls.Length; i++)
+        {
+            object? target = calls[i].Target;
+            object? mapped = MappedTarget(target, map);
+            if (ReferenceEquals(mapped, target))
+                continue;
+
+            calls[i] = Delegate.CreateDelegate(calls[i].GetType(), mapped, calls[i].Method);
+            changed = true;
+        }
+
+        return changed ? Delegate.Combine(calls)! : handler;
+    }
+
+    /// <summary>
+    /// The copy of a target inside the tree; for a lambda's captured state that reaches into the tree, a copy of that
+    /// state with its references mapped (made once, as lambdas of one scope share it); anything else as it is.
+    /// </summary>
+    static object? MappedTarget(object? target, Dictionary<object, object> map)
+    {
+        if (target is null)
+            return null;
+        if (map.TryGetValue(target, out object? copy))
+            return copy;
+        if (!IsCapturedState(target) || !ReachesInto(target, map, []))
+            return target;
+
+        object made = RuntimeHelpers.GetUninitializedObject(target.GetType());
+        map[target] = made;
+        foreach (FieldInfo field in CapturedFields(target))
+        {
+            object? value = field.GetValue(target);
+            field.SetValue(made, IsCapturedState(value) ? MappedTarget(value, map) : Mapped(value, map));
+        }
+
+        return made;
+    }
+
+    static bool ReachesInto(object state, Dictionary<object, object> map, HashSet<object> seen)
+    {
+        if (!seen.Add(state))
+            return false;
+
+        foreach (FieldInfo field in CapturedFields(state))
+        {
+            object? value = field.GetValue(state);
+            if (value is not null && map.ContainsKey(value))
+                return true;
+            if (IsCapturedState(value) && ReachesInto(value!, map, seen))
+                return true;
+        }
+
+        return false;
+    }
+
+    /// <summary>The class that the compiler makes for the variables that a lambda captures.</summary>
+    static bool IsCapturedState(object? value) =>
+        value is not null && value.GetType() is { IsClass: true } type &&
+        type.IsDefined(typeof(CompilerGeneratedAttribute));
+
+    static FieldInfo[] CapturedFields(object state) =>
+        state.GetType().GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic);
 }

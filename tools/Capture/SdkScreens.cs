@@ -1,3 +1,4 @@
+using Drelling.Standins.Connectivity;
 using OrrimoSDK;
 
 namespace Drelling.Tools;
@@ -38,13 +39,26 @@ static class SdkScreens
     const string BootName = "boot";
     const float BootSeconds = 4f;
 
-    public static IReadOnlyCollection<string> Names => [.. Poses.Keys, BootName];
+    /// <summary>The real boot scene on a device without a network: the SDK holds behind the no-internet panel.</summary>
+    const string BootOfflineName = "boot-no-internet";
+
+    public static IReadOnlyCollection<string> Names => [.. Poses.Keys, BootName, BootOfflineName];
 
     public static void Pose(string name)
     {
         if (name == BootName)
         {
             Drelling.App.Host.BootScreen.Build();
+            FrameLoop.Run(BootSeconds);
+            return;
+        }
+
+        if (name == BootOfflineName)
+        {
+            Connectivity.Start();
+            Connectivity.Reachability = NetworkReachability.NotReachable;
+            Drelling.App.Host.HostScenes.AddToBuild(new Drelling.App.Host.HostOptions(null, false), static () => { });
+            Scene.Load(Drelling.App.Host.HostScenes.BootScene);
             FrameLoop.Run(BootSeconds);
             return;
         }

@@ -1,9 +1,9 @@
 namespace OrrimoSDK;
 
 /// <summary>
-/// The privacy panels: the GDPR panel with its three pages (choices, details, links), the US-privacy panel, and the
-/// pre-prompt that explains tracking before the system asks. They are placed in the scene and shown again on each
-/// opening, since their buttons are wired to their own objects when they are made.
+/// The privacy panels: the GDPR panel with its three pages (choices, details, links) and the US-privacy panel, placed
+/// in the scene since accepting hides their own object, and the pre-prompt that explains tracking before the system
+/// asks, a template that opens as copies.
 /// </summary>
 public static class PrivacyPanels
 {
@@ -14,13 +14,13 @@ public static class PrivacyPanels
     const float CloseSeconds = 0.2f;
     const float PageButtonWidth = 220f;
     const float PageButtonStep = 250f;
+    const int PageButtonFontSize = 34;
 
-    /// <summary>All three, made under the panel container.</summary>
+    /// <summary>The two scene panels, made under the panel container.</summary>
     public static void AddTo(Transform container)
     {
         Gdpr(container);
         Cppa(container);
-        PreAtt(container);
     }
 
     public static UIPanel Gdpr(Transform holder)
@@ -86,7 +86,7 @@ public static class PrivacyPanels
     /// <summary>Opened in the editor alone, where the tracking flow runs; it slides up and fades in and out.</summary>
     public static UIPanel PreAtt(Transform holder)
     {
-        UIPanel panel = PanelArt.Root(holder, AttPanelNames.PreAtt, UIPanel.PanelType.PopupModal, reused: true,
+        UIPanel panel = PanelArt.Root(holder, AttPanelNames.PreAtt, UIPanel.PanelType.PopupModal, reused: false,
             back: true, blocks: true, out RectNode root);
         root.Owner.Add<CanvasGroup>();
         RectNode card = PanelArt.Card(root, 620f);
@@ -164,12 +164,16 @@ public static class PrivacyPanels
         return (toggle, label);
     }
 
+    /// <summary>One of three narrow buttons in a row, their words at one size, which the longest of them fits.</summary>
     static void PageButton(RectNode card, string text, float y, float x, Action clicked)
     {
         Button button = PanelArt.ActionButton(card, text, primary: false, y);
         var node = (RectNode)button.Transform;
         node.SizeDelta = new Vector2(PageButtonWidth, 104f);
         node.AnchoredPosition = new Vector2(x, y);
+        Label label = button.Owner.GetAllInChildren<Label>().Single();
+        label.FontSize = PageButtonFontSize;
+        label.BestFitMinimum = PageButtonFontSize / 2;
         button.Clicked += clicked;
     }
 }

@@ -1,8 +1,8 @@
 namespace OrrimoSDK;
 
 /// <summary>
-/// The SDK canvas with its standard panels: the no-internet, pre-ad and privacy panels placed in the scene, the test
-/// panel as a template that opens as copies. Every text is the panel's own English.
+/// The SDK canvas with its standard panels: the no-internet, pre-ad, GDPR and US-privacy panels placed in the scene,
+/// the test panel and the tracking pre-prompt as templates that open as copies. Every text is the panel's own English.
 /// </summary>
 public static class StandardPanels
 {
@@ -15,7 +15,7 @@ public static class StandardPanels
         UIButtonManager? buttons = null)
     {
         RectNode holder = TemplateHolder();
-        List<UIPanel> all = [TestPanel(holder), .. templates ?? []];
+        List<UIPanel> all = [TestPanel(holder), PrivacyPanels.PreAtt(holder), .. templates ?? []];
         return SdkCanvas.Build(channel, pauseTracker, all, container =>
         {
             NoInternetPanel(container, channel, core);
@@ -51,7 +51,10 @@ public static class StandardPanels
         return panel;
     }
 
-    /// <summary>A large counter over the screen, and then a spinner while the ad comes.</summary>
+    /// <summary>
+    /// A large counter over the screen, and then a spinner while the ad comes: the game's own dial, its coral ring
+    /// turning on the cream plate.
+    /// </summary>
     public static UIPanel PreAdLoadingPanel(Transform container, UIGameEvent channel)
     {
         UIPanel panel = PanelArt.Root(container, UIPanelPreAdLoadingController.DEFAULT_PANEL_NAME,
@@ -99,7 +102,6 @@ public static class StandardPanels
         track.Owner.Add(new Image
         {
             Sprite = PanelArt.Art("countdown-track"),
-            Colour = PanelArt.Ink with { A = 0.18f },
             TakesHits = false,
         });
         RectNode arc = RectNode.Create("Arc", holder);
@@ -109,7 +111,6 @@ public static class StandardPanels
             Sprite = PanelArt.Art("countdown-fill"),
             Kind = ImageKind.FilledRadially,
             FillAmount = SpinnerArc,
-            Colour = PanelArt.Gold,
             TakesHits = false,
         });
         holder.Owner.Add(new LoadingView { _animationTween = tween, _loadingForeground = arc });

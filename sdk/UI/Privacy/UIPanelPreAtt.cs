@@ -13,6 +13,7 @@ public sealed class UIPanelPreAtt : UIPanelAnimated
 
     public StringVantaEvent? _onDescriptionTextUpdate;
     TaskCompletionSource<bool>? _closeTcs;
+    TaskCompletionSource<bool>? _closedByAnimation;
 
     public override void Init(UIPanelData? data)
     {
@@ -34,11 +35,20 @@ public sealed class UIPanelPreAtt : UIPanelAnimated
 
     public void OnContinueButtonTapped() => ClosePanel();
 
+    /// <summary>
+    /// A copy is destroyed by the very close that this asks of the manager; that close still ends the wait with true.
+    /// </summary>
     public override void OnCloseAnimationComplete()
     {
+        TaskCompletionSource<bool>? closing = _closeTcs;
+        _closedByAnimation = closing;
         base.OnCloseAnimationComplete();
-        _closeTcs?.TrySetResult(true);
+        closing?.TrySetResult(true);
     }
 
-    protected override void OnDestroyed() => _closeTcs?.TrySetResult(false);
+    protected override void OnDestroyed()
+    {
+        if (_closeTcs is { } waiting && waiting != _closedByAnimation)
+            waiting.TrySetResult(false);
+    }
 }

@@ -89,4 +89,53 @@ public sealed class SceneObjectCopyTests : EngineTest
         copied.AddState("Extra");
         Assert.Equal(2, animator.States.Count);
     }
+
+    sealed class Counter : Component
+    {
+        public int Hits;
+        public ResponseList<string> Said = new();
+        readonly ResponseList<string> asked = new();
+
+        public ResponseList<string> Asked => asked;
+
+        public void Hit() => Hits++;
+    }
+
+    [Fact]
+    public void A_copys_handlers_and_response_lists_drive_the_copy_while_handlers_outside_the_tree_stay_shared()
+    {
+        SceneObject panel = RectNode.Create("Panel", null).Owner;
+        var counter = panel.Add<Counter>();
+        SceneObject face = RectNode.Create("Face", panel.Transform).Owner;
+        var label = face.Add<Label>();
+        var button = face.Add<Button>();
+        var outside = new List<string>();
+        button.Clicked += counter.Hit;
+        button.Clicked += () => label.Text = "pressed";
+        button.Clicked += () => outside.Add("click");
+        counter.Said.Wire(text => label.Text = text ?? "");
+        counter.Asked.AddListener(text => label.Text = "asked " + text);
+
+        SceneObject copy = panel.CopyUnder(null);
+        var copyCounter = copy.Get<Counter>()!;
+        SceneObject copyFace = copy.Transform.Find("Face")!.Owner;
+        var copyLabel = copyFace.Get<Label>()!;
+        copyFace.Get<Button>()!.Click();
+
+        Assert.Equal((1, 0), (copyCounter.Hits, counter.Hits));
+        Assert.Equal(("pressed", ""), (copyLabel.Text, label.Text));
+        Assert.Single(outside);
+
+        copyCounter.Said.Invoke("said");
+        Assert.Equal(("said", ""), (copyLabel.Text, label.Text));
+        copyCounter.Asked.Invoke("twice");
+        Assert.Equal(("asked twice", ""), (copyLabel.Text, label.Text));
+        Assert.Equal((1, 1), (copyCounter.Said.WiredCount, copyCounter.Asked.ListenerCount));
+
+        button.Click();
+        counter.Said.Invoke("original");
+        Assert.Equal((1, 1), (copyCounter.Hits, counter.Hits));
+        Assert.Equal(("asked twice", "original"), (copyLabel.Text, label.Text));
+        Assert.Equal(2, outside.Count);
+    }
 }

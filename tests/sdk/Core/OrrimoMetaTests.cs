@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Drelling.Standins;
+using Drelling.Standins.Connectivity;
 using OrrimoSDK;
 
 namespace Drelling.Tests.Sdk.Core;
@@ -37,7 +38,9 @@ public sealed class OrrimoMetaTests : EngineTest
     }
 
     /// <summary>The real core pieces over their stand-ins, and the given services.</summary>
-    OrrimoMeta Root(params OVService[] services)
+    OrrimoMeta Root(params OVService[] services) => Root(DataAsset.Create<CoreService>(), services);
+
+    OrrimoMeta Root(CoreService core, params OVService[] services)
     {
         OrrimoMeta.OnInitialized += initialized.Add;
         var setting = DataAsset.Create<OrrimoMetaSetting>();
@@ -46,7 +49,7 @@ public sealed class OrrimoMetaTests : EngineTest
         return new SceneObject("OrrimoSDK").Add(new OrrimoMeta
         {
             _orrimoMetaSetting = setting,
-            _coreService = DataAsset.Create<CoreService>(),
+            _coreService = core,
             _remoteConfigService = DataAsset.Create<OrrimoSDK.RemoteConfig>(),
             _telemetryService = telemetry,
             _analytics = DataAsset.Create<OrrimoSDK.Analytics>(),
@@ -96,6 +99,37 @@ public sealed class OrrimoMetaTests : EngineTest
         Assert.Equal(1, Sent("sdk_core_services_initialized"));
         Assert.Equal(1, Sent("sdk_all_services_initialized"));
         Logged.Errors.Clear();
+    }
+
+    [Fact]
+    public void Offline_at_start_it_holds_behind_the_no_internet_panel_and_completes_within_one_interval_once_back_online()
+    {
+        ConnectivityFixture.Start();
+        Connectivity.Reachability = NetworkReachability.NotReachable;
+        var channel = DataAsset.Create<UIGameEvent>();
+        var core = DataAsset.Create<CoreService>();
+        core._uiEvents = channel;
+        UIManager manager = StandardPanels.Build(channel, null, core);
+        OrrimoMeta root = Root(core, Service("Fine"));
+
+        FrameLoop.Run(8f);
+        Assert.Empty(Connectivity.Journal);
+        Assert.Equal([UIPanelNoInternetController.PanelName],
+            manager._openedContainers.ConvertAll(panel => panel.Owner.Name));
+        Assert.False(OrrimoMeta.IsInitialized);
+        Assert.Equal(0, Sent("sdk_core_services_initialized"));
+
+        Connectivity.GoOnline();
+        double back = Clock.RealTime;
+        RunUntil(() => core.IsInitialized);
+        Assert.InRange(Clock.RealTime - back, 0.0, UIPanelNoInternetController.CHECK_INTERVAL + 0.5);
+        Assert.Empty(manager._openedContainers);
+
+        // The rest of start-up waits on worker threads, which the virtual clock outruns: no time is asserted for it.
+        RunUntil(() => OrrimoMeta.IsInitialized);
+        Assert.Equal([true], initialized);
+        Assert.Equal(1, Sent("sdk_core_services_initialized"));
+        Assert.Same(root, OrrimoMeta.Instance);
     }
 
     [Fact]

@@ -165,22 +165,27 @@ public sealed class StandardPanelTests : EngineTest
     }
 
     [Fact]
-    public async Task The_tracking_pre_prompt_shows_its_text_and_its_wait_ends_once_its_close_animation_has_closed_it()
+    public async Task The_tracking_pre_prompt_opens_as_a_copy_whose_own_button_closes_it_and_ends_its_wait()
     {
+        UIPanel template = manager.GetPanelByName(AttPanelNames.PreAtt)!;
         channel.OpenPanel(new UIPanelPreAtt.Data { panelName = AttPanelNames.PreAtt, uiDescriptionText = "Why" });
         UIPanel panel = manager._openedContainers.Single();
+        Assert.NotSame(template, panel);
         var controller = (UIPanelPreAtt)panel.controller!;
+        Assert.Same(panel.Owner, controller.Owner);
         Assert.Contains(panel.Owner.GetAllInChildren<Label>(), label => label.Text == "Why");
+        Assert.DoesNotContain(template.Owner.GetAllInChildren<Label>(), label => label.Text == "Why");
         FrameLoop.Run(0.5f);
 
-        controller.OnContinueButtonTapped();
         Task<bool> closed = controller.WaitForClose();
+        panel.Owner.GetAllInChildren<Button>().Single().Click();
         Clock.TimeScale = 0f;
         FrameLoop.Run(0.5f);
 
         Assert.Equal(TaskStatus.RanToCompletion, closed.Status);
         Assert.True(await closed);
-        Assert.False(panel.Owner.ActiveSelf);
+        Assert.True(panel.IsDestroyed);
+        Assert.False(template.IsDestroyed);
         Assert.Empty(OpenNames());
     }
 
