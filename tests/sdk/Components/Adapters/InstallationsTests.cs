@@ -24,7 +24,7 @@ public sealed class InstallationsTests : EngineTest
         Thread.Sleep(150);
         Assert.Equal(("", ""), (handler.GetInstallationId(), handler.GetInstallationToken()));
 
-        Adapters.StepUntil(() => handler.GetInstallationToken().Length > 0 && handler.GetInstallationId().Length > 0);
+        Adapters.StepUntil(() => handler.GetInstallationToken().Length > 0 && handler.GetInstallationId().Length > 0, ShortFrame);
         Assert.Equal(Installations.CurrentId, handler.GetInstallationId());
         Assert.Equal("installation-token-1", handler.GetInstallationToken());
     }
@@ -34,7 +34,7 @@ public sealed class InstallationsTests : EngineTest
     {
         MarvessaInstallationsHandler handler = Run("""{"generateIdOnInit": false, "autoRefreshToken": false}""");
 
-        Adapters.StepUntil(() => handler.GetInstallationToken().Length > 0);
+        Adapters.StepUntil(() => handler.GetInstallationToken().Length > 0, ShortFrame);
         Assert.Equal(["GetToken false"], Installations.Journal);
         Assert.Equal("", handler.GetInstallationId());
     }
@@ -48,7 +48,7 @@ public sealed class InstallationsTests : EngineTest
         MarvessaInstallationsHandler handler = Run("""{"autoRefreshToken": false}""");
         handler.DeleteInstallation();
 
-        Adapters.StepUntil(() => Logged.Errors.Count == 3);
+        Adapters.StepUntil(() => Logged.Errors.Count == 3, ShortFrame);
         string[] expected =
         [
             "[OrrimoSDK]: [MarvessaInstallationsHandler][DeleteInstallation] Failed to delete Marvessa Installation: busy",
@@ -87,13 +87,13 @@ public sealed class InstallationsTests : EngineTest
     public void Deleting_empties_both_texts_and_cleanup_stops_renewal()
     {
         MarvessaInstallationsHandler handler = Run("""{"tokenRefreshIntervalMinutes": 1}""");
-        Adapters.StepUntil(() => handler.GetInstallationToken().Length > 0 && handler.GetInstallationId().Length > 0);
+        Adapters.StepUntil(() => handler.GetInstallationToken().Length > 0 && handler.GetInstallationId().Length > 0, ShortFrame);
 
         handler.DeleteInstallation();
-        Adapters.StepUntil(() => handler.GetInstallationId() == "" && handler.GetInstallationToken() == "");
+        Adapters.StepUntil(() => handler.GetInstallationId() == "" && handler.GetInstallationToken() == "", ShortFrame);
 
         handler.RefreshToken();
-        Adapters.StepUntil(() => handler.GetInstallationToken().Length > 0);
+        Adapters.StepUntil(() => handler.GetInstallationToken().Length > 0, ShortFrame);
         handler.Cleanup();
         FrameLoop.Run(130f, Clock.LongestFrame);
 
