@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Net;
 using System.Net.Sockets;
 using System.Text;
@@ -12,13 +13,16 @@ static class WebErrors
 {
     public const string Aborted = "Request aborted";
 
-    public static string TimedOut(int seconds) => $"Request timeout after {seconds} s";
+    public static string TimedOut(int seconds) =>
+        string.Create(CultureInfo.InvariantCulture, $"Request timeout after {seconds} s");
 
     /// <summary>The status line of a refusing reply: "HTTP/1.1 404 Not Found".</summary>
     public static string Status(int code, string? reason)
     {
         string phrase = string.IsNullOrWhiteSpace(reason) ? PhraseOf(code) : reason.Trim();
-        return phrase.Length == 0 ? $"HTTP/1.1 {code}" : $"HTTP/1.1 {code} {phrase}";
+        return phrase.Length == 0
+            ? string.Create(CultureInfo.InvariantCulture, $"HTTP/1.1 {code}")
+            : string.Create(CultureInfo.InvariantCulture, $"HTTP/1.1 {code} {phrase}");
     }
 
     /// <summary>What broke when no reply came, with the system's own words after it.</summary>

@@ -50,7 +50,17 @@ static class WebRequests
         int sentIn = Volatile.Read(ref generation);
         _ = Task.Run(async () =>
         {
-            WebRequest.Outcome outcome = await request.ExchangeAsync(Client).ConfigureAwait(false);
+            WebRequest.Outcome outcome;
+            try
+            {
+                outcome = await request.ExchangeAsync(Client).ConfigureAwait(false);
+            }
+            catch (Exception exception)
+            {
+                // Whatever else broke, the request ends: one left under way would hold every later frame to real time.
+                outcome = WebRequest.Outcome.Failed(WebResult.ConnectionError, "Connection failed: " + exception.Message);
+            }
+
             Ended.Enqueue((request, outcome, sentIn));
             Forget(request);
         });

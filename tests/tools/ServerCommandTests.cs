@@ -62,7 +62,20 @@ public sealed class ServerCommandTests
     /// <summary>Starts the command on the state file, asks for the device's user, interrupts it.</summary>
     static async Task<string> ServeOnceAsync(string state, string device)
     {
-        using Process process = Start("server", "--state", state);
+        using Process process = StartInterruptible("server", "--state", state);
+        try
+        {
+            return await AskThenInterruptAsync(process, device);
+        }
+        finally
+        {
+            if (!process.HasExited)
+                process.Kill(entireProcessTree: true);
+        }
+    }
+
+    static async Task<string> AskThenInterruptAsync(Process process, string device)
+    {
         string line = await process.StandardOutput.ReadLineAsync() ?? "";
         Assert.StartsWith("Serving http://127.0.0.1:", line);
         var address = new Uri(line["Serving ".Length..] + "/");
@@ -94,6 +107,17 @@ public sealed class ServerCommandTests
 
     static Process Start(params string[] words) => Process.Start(
         new ProcessStartInfo("dotnet", [typeof(ToolProcess).Assembly.Location, .. words])
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        })!;
+
+    /// <summary>
+    /// Starts the command with interrupts at their default. A process inherits an ignored interrupt, as every command
+    /// that a script starts in the background has it, and keeps ignoring it, so that the server would never hear one.
+    /// </summary>
+    static Process StartInterruptible(params string[] words) => Process.Start(
+        new ProcessStartInfo("env", ["--default-signal=INT", "dotnet", typeof(ToolProcess).Assembly.Location, .. words])
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,

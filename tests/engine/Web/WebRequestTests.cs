@@ -73,6 +73,18 @@ public sealed class WebRequestTests : EngineTest
     }
 
     [Fact]
+    public void A_request_that_cannot_be_formed_still_ends_and_holds_no_frame_to_real_time()
+    {
+        using var server = new TestListener(_ => Answer.Reply(200, "OK"));
+
+        using WebRequest request = Finished(WebRequest.Post(server.Url, "{}", "not a content type"));
+
+        Assert.Equal((WebResult.ConnectionError, 0, null), (request.Result, request.StatusCode, request.Text));
+        Assert.Contains("connection", request.Error!.ToLowerInvariant());
+        Assert.Equal(0, WebRequests.InFlight);
+    }
+
+    [Fact]
     public void A_reply_in_an_unknown_charset_is_a_data_processing_error()
     {
         using var server = new TestListener(_ =>

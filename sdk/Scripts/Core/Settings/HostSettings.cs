@@ -34,9 +34,6 @@ public sealed class HostSettings : DataAsset
     /// <summary>The absolute address of the events gateway.</summary>
     public string EventsGatewayUrl { get; set; } = SilentAddress + "/gateway/v1/events";
 
-    /// <summary>The source domain under which the unified-id token is handed to the ad SDKs.</summary>
-    public string UnifiedIdSourceDomain { get; set; } = "kelid2.drelling.test";
-
     /// <summary>The source domain under which the identity envelope is handed to the ad SDKs.</summary>
     public string IdentitySourceDomain { get; set; } = "idravel.drelling.test";
 
