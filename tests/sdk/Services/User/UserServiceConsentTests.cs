@@ -216,6 +216,22 @@ public sealed class UserServiceConsentTests : EngineTest
     }
 
     [Fact]
+    public void A_retry_waits_on_game_time_so_a_slowed_game_waits_longer()
+    {
+        ConsentPlatform.InitErrors = 1;
+        Clock.TimeScale = 0.5f;
+        UserService service = Launch();
+        int Starts() => ConsentPlatform.Journal.Count(static entry => entry == "initialize");
+
+        FrameLoop.Run(1.8f);
+        Assert.Equal(1, Starts());
+        FrameLoop.Run(0.4f);
+        Assert.Equal(2, Starts());
+        StepUntil(() => Ready(service));
+        Assert.True(Ready(service));
+    }
+
+    [Fact]
     public void A_silent_identifier_plugin_initialises_the_service_but_keeps_the_getters_waiting()
     {
         IdentifierPlugin.Silent = true;
