@@ -1,19 +1,24 @@
 using System.Globalization;
+using Drelling.Standins;
 
 namespace Drelling.App;
 
 /// <summary>What the command line and the environment ask of the game.</summary>
 sealed record Options(
     bool Graybox = false, (int Width, int Height)? Size = null, Uri? ServerUrl = null, bool NoServer = false,
-    bool DebugConsole = false)
+    bool DebugConsole = false, AttributionData? Attribution = null)
 {
-    public const string Usage = "Usage: DrellingGolf [--graybox] [--size WxH] [--server URL | --no-server] [--debug-console]";
+    public const string Usage = "Usage: DrellingGolf [--graybox] [--size WxH] [--server URL | --no-server] "
+        + "[--attribution organic|paid|NETWORK/CAMPAIGN] [--debug-console]";
 
     const int SmallestSide = 180;
     const int LargestSide = 8192;
 
     /// <summary>In the user's data folder; on Linux that follows XDG_DATA_HOME.</summary>
     public static string PreferencesPath => Path.Combine(Device.UserDataFolder, "preferences.json");
+
+    /// <summary>Where the publisher-signals network keeps its own store on this machine, as it would on a phone.</summary>
+    public static string PublisherSignalsPath => Path.Combine(Device.UserDataFolder, "publisher-signals.json");
 
     /// <summary>Null when the words make no sense.</summary>
     public static Options? Parse(ReadOnlySpan<string> words) => words switch
@@ -27,12 +32,24 @@ sealed record Options(
         ["--no-server", .. var rest] when Parse(rest) is { } others && others.ServerUrl is null =>
             others with { NoServer = true },
         ["--debug-console", .. var rest] when Parse(rest) is { } others => others with { DebugConsole = true },
+        ["--attribution", string text, .. var rest] when ParseAttribution(text) is { } install
+            && Parse(rest) is { } others => others with { Attribution = install },
         _ => null,
     };
 
     /// <summary>An absolute http or https address of another game server.</summary>
     static Uri? ParseServer(string text) =>
         Uri.TryCreate(text, UriKind.Absolute, out Uri? url) && url.Scheme is "http" or "https" ? url : null;
+
+    /// <summary>Where this install came from: by itself, the paid campaign of test installs, or a named one.</summary>
+    static AttributionData? ParseAttribution(string text) => text switch
+    {
+        "organic" => AttributionData.Organic(),
+        "paid" => AttributionData.PaidCampaign(),
+        _ when text.Split('/') is [string network, string campaign] && network.Length > 0 && campaign.Length > 0 =>
+            AttributionData.Paid(network, campaign),
+        _ => null,
+    };
 
     static (int, int)? ParseSize(string text) =>
         text.Split('x') is [string across, string up] && ParseSide(across) is { } width && ParseSide(up) is { } height

@@ -2,6 +2,7 @@ using Drelling;
 using Drelling.App;
 using Drelling.App.Host;
 using Drelling.Desktop;
+using Drelling.Standins;
 
 if (Options.Parse(args) is not { } options)
 {
@@ -12,6 +13,7 @@ if (Options.Parse(args) is not { } options)
 try
 {
     Preferences.Open(Options.PreferencesPath);
+    PublisherSignalsNetwork.StorePath = Options.PublisherSignalsPath;
     using EmbeddedServer server = EmbeddedServer.Start(options, Options.PreferencesPath);
     Browser.Opener = SystemBrowser.Open;
     using var window = new GameWindow(options.Size);

@@ -1,3 +1,4 @@
+using Drelling.Standins;
 using OrrimoSDK;
 using OrrimoSDK.Debugger;
 using TavelleSDK;
@@ -22,6 +23,8 @@ static class HostScenes
             DebuggerUtilities.EnableFromCommandLine();
         if (options.ServerAddress is { } server)
             HostSettings.Current.PointAt(server);
+        if (options.Attribution is { } install)
+            AttributionSdk.InstallRecord = install;
         HostAssets.Define();
         DataAssets.Define<RemoteGameConfig>(HostAssets.Folder + "RemoteGameConfig");
         Scene.AddToBuild(BootScene, BuildBoot);

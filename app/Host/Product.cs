@@ -6,7 +6,7 @@ static class Product
     /// <summary>Builds the scene list and loads the boot scene, within the call.</summary>
     public static void Compose(Options options, Uri? serverAddress)
     {
-        HostScenes.AddToBuild(new HostOptions(serverAddress, options.DebugConsole), BuildGame);
+        HostScenes.AddToBuild(new HostOptions(serverAddress, options.DebugConsole, options.Attribution), BuildGame);
         Scene.Load(HostScenes.BootScene);
     }
 

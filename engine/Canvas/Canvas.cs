@@ -47,6 +47,20 @@ public sealed class Canvas : Component
         }
     }
 
+    /// <summary>
+    /// When set, one canvas unit is one pixel of the viewport whatever its size, and the reference size and match are
+    /// not consulted: for strips that an outside SDK sizes in pixels itself.
+    /// </summary>
+    public bool ConstantPixelSize
+    {
+        get;
+        set
+        {
+            field = value;
+            Fit();
+        }
+    }
+
     /// <summary>Pixels for each canvas unit.</summary>
     public float ScaleFactor { get; private set; } = 1f;
 
@@ -88,7 +102,7 @@ public sealed class Canvas : Component
 
         var screen = new Vector2(Screen.Width, Screen.Height);
         Vector2 ratio = screen / ReferenceSize;
-        ScaleFactor = Maths.Pow(ratio.X, 1f - Match) * Maths.Pow(ratio.Y, Match);
+        ScaleFactor = ConstantPixelSize ? 1f : Maths.Pow(ratio.X, 1f - Match) * Maths.Pow(ratio.Y, Match);
 
         var root = (RectNode)Transform;
         root.SizeDelta = screen / ScaleFactor;

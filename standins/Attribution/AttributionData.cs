@@ -24,6 +24,24 @@ public sealed class AttributionData
     /// <summary>A user who found the app by themselves.</summary>
     public static AttributionData Organic() => new() { Network = "Organic" };
 
+    /// <summary>The network of the paid campaign that test installs come from.</summary>
+    public const string PaidNetwork = "Lanternfly Ads";
+
+    /// <summary>The paid campaign that test installs come from; its name marks it as a cash-out campaign.</summary>
+    public const string PaidCampaignName = "drelling_golf_cashout_us";
+
+    /// <summary>An install from the paid campaign of test installs.</summary>
+    public static AttributionData PaidCampaign() => new()
+    {
+        Network = PaidNetwork,
+        Campaign = PaidCampaignName,
+        Adgroup = "golf_casual_us",
+        Creative = "ball_drop_15s",
+        CostType = "CPI",
+        CostAmount = 0.85,
+        CostCurrency = "USD",
+    };
+
     /// <summary>A user who came from a paid campaign of that network.</summary>
     public static AttributionData Paid(string network, string campaign, string? adgroup = null, string? creative = null)
         => new() { Network = network, Campaign = campaign, Adgroup = adgroup, Creative = creative };

@@ -1,7 +1,15 @@
 namespace Drelling.Standins;
 
-/// <summary>What the mediation SDK tells of one ad: its unit, network and revenue in US dollars.</summary>
-public sealed record MediationAdInfo(string AdUnitIdentifier, string NetworkName, double Revenue);
+/// <summary>What the mediation SDK tells of one ad: its unit, network and revenue in US dollars, and the rest.</summary>
+public sealed record MediationAdInfo(string AdUnitIdentifier, string NetworkName, double Revenue)
+{
+    public string AdFormat { get; init; } = "";
+    public string Placement { get; init; } = "";
+    public string NetworkPlacement { get; init; } = "";
+    public string CreativeIdentifier { get; init; } = "";
+    public string RevenuePrecision { get; init; } = "exact";
+    public MediationWaterfallInfo? WaterfallInfo { get; init; }
+}
 
 /// <summary>The mediation SDK's ad callbacks that the host layer listens to.</summary>
 public enum MediationCallback
@@ -13,18 +21,32 @@ public enum MediationCallback
     InterstitialClicked,
     RewardedRevenuePaid,
     RewardedClicked,
+    InterstitialLoaded,
+    InterstitialDisplayed,
+    InterstitialHidden,
+    RewardedLoaded,
+    RewardedDisplayed,
+    RewardedHidden,
+    MrecLoaded,
+    MrecRevenuePaid,
+    MrecClicked,
+    BannerExpanded,
+    BannerCollapsed,
 }
 
 /// <summary>
-/// Our stand-in for the ad mediation SDK as far as the host layer hands it values and hears its ad callbacks: extra
-/// parameters by name, and the revenue, click and banner-load callbacks, which tests raise. Process-wide; dropped
-/// when the frame loop resets.
+/// Our stand-in for the ad mediation SDK: extra parameters by name, the ad callbacks, which it raises itself on
+/// later frames and tests may raise too, and the loads and shows of its ads (the other parts of this class).
+/// Process-wide; dropped when the frame loop resets.
 /// </summary>
-public static class MediationSdk
+public static partial class MediationSdk
 {
     static readonly Dictionary<MediationCallback, Action<string, MediationAdInfo>?> Listeners = [];
 
     static MediationSdk() => FrameLoop.Resetting += Reset;
+
+    /// <summary>Journal entries of the ad calls: loads, shows, extra parameters of units, banners, privacy.</summary>
+    public static ReceiverJournal Calls { get; } = new();
 
     public static ReceiverJournal Journal { get; } = new();
 
@@ -48,5 +70,7 @@ public static class MediationSdk
     {
         Listeners.Clear();
         Journal.Clear();
+        Calls.Clear();
+        ResetAds();
     }
 }

@@ -12,6 +12,11 @@ public partial class Analytics
 
     bool _isMarvessaSendEvents = true;
     bool _isOvSendEvents = true;
+    AdMonetizationTelemetry _adMonetizationTelemetry = new(NullTelemetryReporter.Instance);
+
+    /// <summary>Where standard mediation events are counted as sent or dropped; none counts nowhere.</summary>
+    public void SetAdMonetizationTelemetry(AdMonetizationTelemetry? telemetry) =>
+        _adMonetizationTelemetry = telemetry ?? new AdMonetizationTelemetry(NullTelemetryReporter.Instance);
 
     public override void LogAdImpression(
         OvAnalyticsPayloadBase? ovPayload, string? userId, string? idfv, string? idfa, int freeSpaceMb)
@@ -26,6 +31,8 @@ public partial class Analytics
         catch (Exception exception)
         {
             _logger.LogError("Failed to log ad impression: " + exception.Message);
+            _adMonetizationTelemetry.RecordMarvessaStandardMediationDropped(unpack!.MarvessaEventName,
+                AdMonetizationTelemetry.ReasonAnalyticsException, unpack.AdFormat, unpack.Source);
         }
     }
 
@@ -126,5 +133,7 @@ public partial class Analytics
             LogEvent(unpack.MarvessaEventName, parameters);
         if (_isOvSendEvents)
             LogOvEvent(unpack.Payload);
+        _adMonetizationTelemetry.RecordMarvessaStandardMediationSent(
+            unpack.MarvessaEventName, unpack.AdFormat, unpack.Source);
     }
 }

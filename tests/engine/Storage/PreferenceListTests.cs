@@ -51,7 +51,9 @@ public sealed class PreferenceListTests : EngineTest
         Preferences.Open(Store);
         for (int i = 0; i < 2000; i++)
             Preferences.AppendToList("queue", "event " + i.ToString("D4", System.Globalization.CultureInfo.InvariantCulture));
-        Preferences.Flush();
+
+        // So many appends fold the journal on a worker; the fold must be over before the journal is measured.
+        Preferences.FlushToDisk();
         long before = JournalBytes();
 
         Preferences.AppendToList("queue", "event 2000");

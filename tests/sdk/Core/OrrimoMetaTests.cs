@@ -56,13 +56,22 @@ public sealed class OrrimoMetaTests : EngineTest
     }
 
     /// <summary>Steps frames until the condition holds; the connectivity check and the fetch answer in real time.</summary>
+    /// <summary>
+    /// Steps until start-up gets there. Some of it answers on worker threads, so frames here last no longer than the
+    /// real time that passed: a busy machine must not carry the game's clock past the hang thresholds meanwhile.
+    /// </summary>
     static void RunUntil(Func<bool> done)
     {
         long began = Stopwatch.GetTimestamp();
+        long last = began;
         while (!done())
         {
             Assert.True(Stopwatch.GetElapsedTime(began) < TimeSpan.FromSeconds(60), "Start-up did not get there.");
-            FrameLoop.Step();
+            Thread.Sleep(1);
+            long now = Stopwatch.GetTimestamp();
+            float real = (float)Stopwatch.GetElapsedTime(last, now).TotalSeconds;
+            last = now;
+            FrameLoop.Step(Math.Min(real, FrameLoop.DefaultFrameSeconds));
         }
     }
 

@@ -47,9 +47,9 @@ public sealed class ServiceLoaderTests : EngineTest
     readonly OrrimoSDK.RemoteConfig remoteConfig = DataAsset.Create<OrrimoSDK.RemoteConfig>();
     readonly List<string> events = [];
 
+    /// <summary>The loader's routines run on the root, which is composed first and left to the tests to drive.</summary>
     public ServiceLoaderTests()
     {
-        // The root comes first, so that the loader finds it rather than making an empty one that starts.
         new SceneObject("OrrimoSDK").Add(new OrrimoMeta { shouldAutoInit = false });
         VantaMainThreadDispatcher.EnsureInitialized();
     }

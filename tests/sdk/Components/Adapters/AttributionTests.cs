@@ -45,11 +45,16 @@ public sealed class AttributionTests : EngineTest
         return handler;
     }
 
-    /// <summary>Ends this run's handler and starts the next run's with the same preferences.</summary>
-    OVTallivoHandler NextRun(OVTallivoHandler previous)
+    /// <summary>
+    /// Ends this run's handler and starts the next run's with the same preferences; the callbacks subscribe through
+    /// the new asset before its handler runs.
+    /// </summary>
+    OVTallivoHandler NextRun(OVTallivoHandler previous, params Action<AttributionRecord>[] waiting)
     {
         previous.Owner.DestroyNow();
         asset = NewAsset();
+        foreach (Action<AttributionRecord> callback in waiting)
+            asset.SubscribeToAttributionChanged(callback);
         AttributionSdk.Delivery = AttributionDelivery.Later;
         return Run();
     }
@@ -107,22 +112,26 @@ public sealed class AttributionTests : EngineTest
         OVTallivoHandler first = Run();
         Adapters.StepUntil(() => first.LastAttribution is not null);
 
-        AttributionSdk.Delivery = AttributionDelivery.Never;
-        OVTallivoHandler second = NextRun(first);
         var heard = new List<string?>();
-        asset.SubscribeToAttributionChanged(record => heard.Add(record.Campaign));
+        var alsoHeard = new List<string?>();
+        OVTallivoHandler second = NextRun(first, record => heard.Add(record.Campaign),
+            record => alsoHeard.Add(record.Campaign));
         Assert.Equal(["spring"], heard);
+        Assert.Equal(["spring"], alsoHeard);
         Assert.Equal(0.75, asset.LastAttribution!.CostAmount);
 
-        AttributionSdk.Report(Paid("spring"));
+        Adapters.StepUntil(() => second.IsAdidResolved);
         Adapters.StepAWhile(3);
+        Assert.Equal(2, analytics.Logged.Count(logged => logged is TallivoInitializationCompleteEvent));
         Assert.Equal(["spring"], heard);
 
         AttributionSdk.Report(Paid("autumn"));
         AttributionSdk.Report(new AttributionData { Network = "Other", Campaign = "autumn" });
+        AttributionSdk.Report(new AttributionData { Network = "Other", Campaign = "autumn", Creative = "new" });
         Adapters.StepAWhile(3);
         Assert.Equal(["spring", "autumn", "autumn"], heard);
-        Assert.Equal("Other", second.LastAttribution!.Network);
+        Assert.Equal(heard, alsoHeard);
+        Assert.Equal("new", second.LastAttribution!.Creative);
     }
 
     [Fact]

@@ -19,7 +19,9 @@ public sealed class PushMessagingTests : EngineTest
         Assert.True(handler.IsInitialized);
         Assert.Same(handler, asset.GetHandler());
         Assert.Equal(["Subscribe news", "Subscribe promo", "Subscribe all"], PushMessaging.Journal);
+        Thread.Sleep(150);
         Assert.Empty(handler.GetSubscribedTopics());
+        Assert.Equal("", handler.GetToken());
 
         Adapters.StepUntil(() => handler.GetSubscribedTopics().Count == 2 && Logged.Errors.Count == 1);
         Assert.Equal(["all", "news"], handler.GetSubscribedTopics().Order());

@@ -1,0 +1,100 @@
+using Drelling.Standins;
+using OrrimoSDK;
+
+namespace Drelling.Tests.Sdk.Services.Ad;
+
+public sealed class ProviderShowTests : EngineTest
+{
+    readonly SceneObject host;
+    readonly AdSettings settings = new() { interIdentifier = "I", rewardedIdentifier = "R" };
+    bool allowed = true;
+
+    public ProviderShowTests()
+    {
+        VantaMainThreadDispatcher.EnsureInitialized();
+        host = new SceneObject("Ads host");
+    }
+
+    public override void Dispose()
+    {
+        host.DestroyNow();
+        base.Dispose();
+    }
+
+    AdTarvoProvider LoadedProvider()
+    {
+        var provider = new AdTarvoProvider();
+        provider.Initialize(settings, _ => allowed, host.Add<Runner>(), null);
+        for (int frame = 0; frame < 10; frame++)
+            FrameLoop.Step();
+        Assert.True(provider.IsAdReady(AdService.AdType.Interstitial));
+        return provider;
+    }
+
+    static void StepUntil(Func<bool> done)
+    {
+        for (int frame = 0; frame < 600 && !done(); frame++)
+            FrameLoop.Step();
+        Assert.True(done());
+    }
+
+    [Fact]
+    public void A_vetoed_interstitial_whose_unit_is_loaded_ends_false_and_leaves_nothing_showing()
+    {
+        AdTarvoProvider provider = LoadedProvider();
+        allowed = false;
+        var results = new List<bool>();
+
+        provider.ShowInterstitial(results.Add, "forced", 0f, 3);
+        FrameLoop.Step();
+
+        Assert.Equal([false], results);
+        Assert.False(provider.IsInterstitialShowing);
+        allowed = true;
+        provider.ShowInterstitial(results.Add, "next", 0f, 3);
+        Assert.True(provider.IsInterstitialShowing);
+    }
+
+    [Fact]
+    public void A_rewarded_video_pays_only_when_it_ran_its_time_and_a_second_request_waits_its_turn()
+    {
+        AdTarvoProvider provider = LoadedProvider();
+        MediationSdk.RewardedSeconds = 1f;
+        var first = new List<bool>();
+        var second = new List<bool>();
+
+        provider.ShowRewarded(first.Add, "revive", 0f, 3);
+        provider.ShowRewarded(second.Add, "revive", 0f, 3);
+        Assert.Equal([false], second);
+        StepUntil(() => MediationSdk.ShowingCard is not null);
+        Assert.Equal("reward in 1 s", MediationSdk.ShowingCard!.CountdownText);
+        MediationSdk.ShowingCard.Close();
+        Assert.Equal([false], first);
+
+        StepUntil(() => provider.IsAdReady(AdService.AdType.Rewarded));
+        provider.ShowRewarded(first.Add, "revive", 0f, 3);
+        StepUntil(() => MediationSdk.ShowingCard is { Rewarded: true });
+        MediationSdk.ShowingCard!.Close();
+
+        Assert.Equal([false, true], first);
+        Assert.False(provider.IsRewardedShowing);
+    }
+
+    [Fact]
+    public void An_interstitial_closes_only_after_its_countdown()
+    {
+        AdTarvoProvider provider = LoadedProvider();
+        MediationSdk.InterstitialCloseSeconds = 2f;
+        provider.ShowInterstitial(static _ => { }, "standardInter", 0f, 3);
+        StepUntil(() => MediationSdk.ShowingCard is not null);
+        TestAdCard card = MediationSdk.ShowingCard!;
+
+        Assert.False(card.Close());
+        Assert.Equal("2", card.CountdownText);
+        StepUntil(() => card.CanClose);
+        Assert.True(card.Close());
+        Assert.False(provider.IsInterstitialShowing);
+    }
+
+    sealed class Runner : Component;
+}
