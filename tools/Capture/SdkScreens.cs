@@ -1,9 +1,6 @@
-<<<<<<< HEAD
 using Drelling.Standins.Connectivity;
-=======
 using Drelling.Standins.Consent;
 using Drelling.Standins.Notifications;
->>>>>>> rev-user
 using OrrimoSDK;
 
 namespace Drelling.Tools;
