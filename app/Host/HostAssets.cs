@@ -13,6 +13,10 @@ static class HostAssets
 
     const string ButtonClickClip = "GolfAudio/UiTap";
     const string NotificationClip = "GolfAudio/PinChime";
+    const string TavellePolicyUrl = "https://tavelle.drelling.test/privacy";
+    const string TavelleMail = "support@tavelle.drelling.test";
+    const string QuorvanePolicyUrl = "https://quorvane.drelling.test/privacy";
+    const string QuorvaneMail = "support@quorvane.drelling.test";
     const string RulesetIdAndroid = "drelling-golf-android";
     const string RulesetIdIos = "drelling-golf-ios";
 
@@ -40,6 +44,8 @@ static class HostAssets
     /// <summary>Says how each asset is built; the first use builds it.</summary>
     public static void Define()
     {
+        (PrivacySettings.TavellePolicyUrl, PrivacySettings.TavelleMail) = (TavellePolicyUrl, TavelleMail);
+        (PrivacySettings.QuorvanePolicyUrl, PrivacySettings.QuorvaneMail) = (QuorvanePolicyUrl, QuorvaneMail);
         DataAssets.Define<CoreService>(CoreService.AssetPath, core => core._uiEvents = UiEvents);
         DataAssets.Define<UserService>(Folder + UserService.DefaultName, user =>
         {
