@@ -54,6 +54,10 @@ public sealed class ProductBootTests : EngineTest
         Assert.Equal(Device.ApplicationVersion, started.Parameter("version")?.Text);
         Assert.Single(AnalyticsService.EventsNamed("sdk_core_services_initialized"));
         Assert.Single(AnalyticsService.EventsNamed("sdk_all_services_initialized"));
+        FrameLoop.Run(1f);
+        string queued = string.Join('\n', Preferences.GetList("Analytics_EventQueue"));
+        foreach (string own in new[] { "sdk_core_services_initialized", "sdk_all_services_initialized", "game_loading_complete" })
+            Assert.Contains("\"" + own + "\"", queued);
         Assert.Empty(Logged.Warnings);
         Assert.Empty(Logged.Errors);
     }
