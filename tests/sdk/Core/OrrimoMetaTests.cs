@@ -122,6 +122,7 @@ public sealed class OrrimoMetaTests : EngineTest
         Root(Service("Fine"));
 
         RunUntil(() => OrrimoMeta.IsInitialized);
+        FrameLoop.Run(0.5f);
 
         Assert.Equal([true], initialized);
         Assert.Equal(7, OrrimoMeta.GetRemoteValue("limit", 7));
