@@ -17,6 +17,10 @@ static class HostAssets
     const string TavelleMail = "support@tavelle.drelling.test";
     const string QuorvanePolicyUrl = "https://quorvane.drelling.test/privacy";
     const string QuorvaneMail = "support@quorvane.drelling.test";
+    const string StoreHost = "play.google.com";
+    const int ReviewUserPercentage = 50;
+    const int ReviewAfterSeconds = 600;
+    const int ReviewAfterEvents = 5;
     const string RulesetIdAndroid = "drelling-golf-android";
     const string RulesetIdIos = "drelling-golf-ios";
 
@@ -38,6 +42,8 @@ static class HostAssets
     public static Analytics Analytics => Load<Analytics>("Analytics");
 
     public static SFXEvent SoundEffects => Load<SFXEvent>("SFXEvent");
+
+    public static RateUs Review => Load<RateUs>("RateUs");
 
     public static VibrationEvent Vibrations => Load<VibrationEvent>("VibrationEvent");
 
@@ -76,6 +82,16 @@ static class HostAssets
             component.handlerPrefab = HandlerTemplate<SFXHandler>("SFXHandler", handler =>
                 handler._sfxConfig = Load<SFXConfig>("SFXConfig"));
         });
+        DataAssets.Define<RateUs>(Folder + "RateUs", static component =>
+        {
+            component.componentName = "RateUs";
+            component.handlerPrefab = HandlerTemplate<RateUsHandler>("RateUsHandler");
+            component.storeHost = StoreHost;
+            component.userPercentage = ReviewUserPercentage;
+            component.showAfterSeconds = ReviewAfterSeconds;
+            component.showAfterEvents = ReviewAfterEvents;
+            component.isSaveEventCountingBetweenSessions = true;
+        });
         DataAssets.Define<VibrationEvent>(Folder + "VibrationEvent", component =>
         {
             component.componentName = "VibrationEvent";
@@ -84,7 +100,7 @@ static class HostAssets
     }
 
     /// <summary>The feature components that the root registers, in the order in which they load.</summary>
-    public static List<OVMetaComponentScriptableObject?> MetaComponents() => [Vibrations, SoundEffects];
+    public static List<OVMetaComponentScriptableObject?> MetaComponents() => [Review, Vibrations, SoundEffects];
 
     /// <summary>The services that the root registers, in start-up order.</summary>
     public static List<OVService?> Services() => [User];

@@ -50,6 +50,11 @@ public sealed class ProductBootTests : EngineTest
         Assert.Equal([true], initialized);
         Assert.Equal(HostScenes.GameScene, Scene.ActiveName);
         Assert.True(OrrimoMeta.IsInitialized);
+        OrrimoMeta root = OrrimoMeta.Instance!;
+        Assert.True(root.IsMetaComponentInitialized<RateUsHandler>());
+        Assert.True(root.IsMetaComponentInitialized<VibrationHandler>());
+        Assert.True(root.IsMetaComponentInitialized<SFXHandler>());
+        Assert.NotNull(root.GetService<UserService>(true));
         LoggedAnalyticsEvent started = Assert.Single(AnalyticsService.EventsNamed("sdk_analytics_initialized"));
         Assert.Equal(Device.ApplicationVersion, started.Parameter("version")?.Text);
         Assert.Single(AnalyticsService.EventsNamed("sdk_core_services_initialized"));
