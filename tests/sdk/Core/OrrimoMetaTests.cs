@@ -56,13 +56,13 @@ public sealed class OrrimoMetaTests : EngineTest
     }
 
     /// <summary>Steps frames until the condition holds; the connectivity check and the fetch answer in real time.</summary>
-    static void RunUntil(Func<bool> done)
+    static void RunUntil(Func<bool> done, float frameSeconds = FrameLoop.DefaultFrameSeconds)
     {
         long began = Stopwatch.GetTimestamp();
         while (!done())
         {
             Assert.True(Stopwatch.GetElapsedTime(began) < TimeSpan.FromSeconds(60), "Start-up did not get there.");
-            FrameLoop.Step();
+            FrameLoop.Step(frameSeconds);
         }
     }
 
@@ -138,7 +138,10 @@ public sealed class OrrimoMetaTests : EngineTest
         RemoteConfigPlatform.Instance.Serve("TelemetryService", """{"enabled": true, "samplingRate": 100}""");
         ScriptedService slow = Service("Slow", waits: true);
         Root(slow);
-        RunUntil(() => OrrimoMeta.IsCoreServicesInitialized);
+        // Frames of a tenth of a millisecond, so that however long the check and the fetch take in real time, the
+        // start-up's own clock is still short of the first threshold when they end.
+        RunUntil(() => OrrimoMeta.IsCoreServicesInitialized, frameSeconds: 1e-4f);
+        Assert.True(Clock.RealTime < 20d);
 
         FrameLoop.Run(45f - (float)Clock.RealTime);
         slow.Report();
