@@ -124,6 +124,24 @@ public sealed class OrrimoMetaTests : EngineTest
     }
 
     [Fact]
+    public void A_failing_fetch_starts_the_sdk_on_its_defaults()
+    {
+        RemoteConfigPlatform.Instance.FetchFails = true;
+        RemoteConfigPlatform.Instance.Serve("limit", "5");
+        Root(Service("Fine"));
+
+        RunUntil(() => OrrimoMeta.IsInitialized);
+        FrameLoop.Run(0.5f);
+
+        Assert.Equal([true], initialized);
+        Assert.Equal(7, OrrimoMeta.GetRemoteValue("limit", 7));
+        Assert.InRange(Logged.Errors.Count, 2, 3);
+        Assert.All(Logged.Errors, line =>
+            Assert.StartsWith("[OrrimoSDK]: [RemoteConfig][FetchAndActivate] Remote Config fetch failed: ", line));
+        Logged.Errors.Clear();
+    }
+
+    [Fact]
     public void A_start_up_of_45_seconds_reports_each_passed_hang_threshold_once_and_then_its_duration()
     {
         RemoteConfigPlatform.Instance.Serve("TelemetryService", """{"enabled": true, "samplingRate": 100}""");
