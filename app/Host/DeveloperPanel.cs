@@ -69,9 +69,14 @@ static class DeveloperPanel
         spot.SizeDelta = TapSpotSize;
         spot.SetAsFirstSibling();
         spot.Owner.Add(new Image { Colour = Colour.Hex(0xFFFFFF, 0f) });
-        spot.Owner.Add<Button>();
+        var checker = new DevelopmentModeChecker();
+        checker.OnDevelopmentModeDetected.Wire(value => allowed.Value = value);
+
+        // The SDK reports itself up before the device's ids have answered, so each tap asks the checker afresh,
+        // ahead of the detector's own count.
+        spot.Owner.Add<Button>().Clicked += () => allowed.Value = checker.IsAllowedForDebugUser();
         spot.Owner.Add(new DebugPanelTapDetector { OpenDebugPanel = open, IsDebugPanelAllowed = allowed });
-        spot.Owner.Add(new DevelopmentModeChecker()).OnDevelopmentModeDetected.Wire(value => allowed.Value = value);
+        spot.Owner.Add(checker);
     }
 
     static BuildInfo Build()
