@@ -21,11 +21,13 @@ static class DeveloperPanel
     const string BuildCommitResource = "build_commit";
     const float CardHeight = 1640f;
     const float ListTop = 690f;
-    const float ListHeight = 1110f;
+    const float ListHeight = 1320f;
     const int TextSize = 28;
     const float RowHeight = 84f;
     const float CopyWidth = 190f;
     const float SmallButtonHeight = 76f;
+    const float ButtonWidth = 350f;
+    const float ButtonStep = 195f;
 
     /// <summary>The panel itself, under the SDK's panel container; the SDK closes it from its back cover.</summary>
     public static UIPanel AddTo(Transform container)
@@ -48,8 +50,8 @@ static class DeveloperPanel
         report.OnPrint.Wire(Paragraph(list, "Remote config").Set);
 
         float buttonsY = -CardHeight / 2f + 90f;
-        SmallButton(card, "COPY INFO", new Vector2(-210f, buttonsY)).Clicked += info.CopyDebugInfoToClipboard;
-        SmallButton(card, "COPY REPORT", new Vector2(210f, buttonsY)).Clicked += report.CopyToClipboard;
+        SmallButton(card, "COPY INFO", new Vector2(-ButtonStep, buttonsY)).Clicked += info.CopyDebugInfoToClipboard;
+        SmallButton(card, "COPY REPORT", new Vector2(ButtonStep, buttonsY)).Clicked += report.CopyToClipboard;
         return panel;
     }
 
@@ -157,7 +159,7 @@ static class DeveloperPanel
         Button button = PanelArt.ActionButton(parent, text, primary: false, position.Y);
         var node = (RectNode)button.Transform;
         node.AnchoredPosition = position;
-        node.SizeDelta = new Vector2(380f, SmallButtonHeight + 20f);
+        node.SizeDelta = new Vector2(ButtonWidth, SmallButtonHeight + 20f);
         return button;
     }
 

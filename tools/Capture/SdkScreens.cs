@@ -5,7 +5,7 @@ namespace Drelling.Tools;
 /// <summary>
 /// The SDK canvas over the home screen: a panel under its back cover, and a platform dialog card, to be looked at.
 /// </summary>
-static class SdkScreens
+static partial class SdkScreens
 {
     const float SettleSeconds = 1f;
     const float CardWidth = 860f;
@@ -38,7 +38,7 @@ static class SdkScreens
     const string BootName = "boot";
     const float BootSeconds = 4f;
 
-    public static IReadOnlyCollection<string> Names => [.. Poses.Keys, BootName];
+    public static IReadOnlyCollection<string> Names => [.. Poses.Keys, BootName, .. HostPoses.Keys];
 
     public static void Pose(string name)
     {
@@ -46,6 +46,12 @@ static class SdkScreens
         {
             Drelling.App.Host.BootScreen.Build();
             FrameLoop.Run(BootSeconds);
+            return;
+        }
+
+        if (HostPoses.TryGetValue(name, out Action? hostPose))
+        {
+            hostPose();
             return;
         }
 
