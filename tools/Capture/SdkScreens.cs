@@ -9,7 +9,7 @@ namespace Drelling.Tools;
 /// The SDK canvas over the home screen: a panel under its back cover, a platform dialog card, the consent sheet and
 /// the notification permission and banner, to be looked at.
 /// </summary>
-static class SdkScreens
+static partial class SdkScreens
 {
     const float SettleSeconds = 1f;
     const float CardWidth = 860f;
@@ -49,7 +49,7 @@ static class SdkScreens
     /// <summary>The real boot scene on a device without a network: the SDK holds behind the no-internet panel.</summary>
     const string BootOfflineName = "boot-no-internet";
 
-    public static IReadOnlyCollection<string> Names => [.. Poses.Keys, BootName, BootOfflineName];
+    public static IReadOnlyCollection<string> Names => [.. Poses.Keys, BootName, BootOfflineName, .. HostPoses.Keys];
 
     public static void Pose(string name)
     {
@@ -67,6 +67,12 @@ static class SdkScreens
             Drelling.App.Host.HostScenes.AddToBuild(new Drelling.App.Host.HostOptions(null, false), static () => { });
             Scene.Load(Drelling.App.Host.HostScenes.BootScene);
             FrameLoop.Run(BootSeconds);
+            return;
+        }
+
+        if (HostPoses.TryGetValue(name, out Action? hostPose))
+        {
+            hostPose();
             return;
         }
 
