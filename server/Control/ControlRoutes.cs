@@ -21,6 +21,7 @@ sealed class ControlRoutes(ServerControl control)
         routes.MapPost("/control/users/{id}", UpdateUserAsync);
         routes.MapPost("/control/messages", MessageAsync);
         routes.MapPost("/control/sockets", SocketsAsync);
+        routes.MapPost("/control/unified-id", TokenTimesAsync);
         routes.MapGet("/control/settings", context =>
             context.Response.WriteJsonTextAsync(control.Settings.ToMaskedJson()));
         routes.MapPost("/control/settings", SettingsAsync);
@@ -60,6 +61,25 @@ sealed class ControlRoutes(ServerControl control)
             control.Sequence(route, faults);
         await context.Response.WriteEmptyObjectAsync();
     }
+
+    /// <summary>{"refreshFrom", "identityExpires", "refreshExpires"}: seconds from each answer; absent ones as before.</summary>
+    async Task TokenTimesAsync(HttpContext context)
+    {
+        if (await BodyAsync(context) is not { } body)
+            return;
+
+        UnifiedIdTokenTimes times = control.TokenTimes;
+        control.UnifiedIdTokenTimes(Seconds(body, "refreshFrom", times.RefreshFromSeconds),
+            Seconds(body, "identityExpires", times.IdentityExpiresSeconds),
+            Seconds(body, "refreshExpires", times.RefreshExpiresSeconds));
+        await context.Response.WriteEmptyObjectAsync();
+    }
+
+    static double Seconds(JsonElement body, string name, double otherwise) =>
+        double.TryParse(body.Text(name), System.Globalization.NumberStyles.Float,
+            System.Globalization.CultureInfo.InvariantCulture, out double seconds) && double.IsFinite(seconds)
+            ? seconds
+            : otherwise;
 
     async Task CampaignAsync(HttpContext context)
     {

@@ -19,6 +19,16 @@ sealed partial class ServerControl(ServerContext server)
     /// <summary>The route's next requests meet these faults in order; a pass lets one through.</summary>
     public void Sequence(string route, params IEnumerable<Fault> faults) => server.Faults.Sequence(route, faults);
 
+    /// <summary>
+    /// The times of the unified-id tokens handed out from now on, in seconds from each answer: by default 0, one hour
+    /// and two hours.
+    /// </summary>
+    public void UnifiedIdTokenTimes(double refreshFromSeconds, double identityExpiresSeconds,
+        double refreshExpiresSeconds) =>
+        server.TokenTimes.Times = new(refreshFromSeconds, identityExpiresSeconds, refreshExpiresSeconds);
+
+    public UnifiedIdTokenTimes TokenTimes => server.TokenTimes.Times;
+
     public void CampaignForAll(bool on) => server.Campaign.SetAll(on);
 
     public void CampaignForDevice(DeviceIds device, bool on) => server.Campaign.Set(device, on);
@@ -111,6 +121,7 @@ sealed partial class ServerControl(ServerContext server)
         server.Faults.Clear();
         server.Campaign.Clear();
         server.Sockets.Clear();
+        server.TokenTimes.Clear();
         server.Journal.Clear();
         server.GameData.Clear();
     }

@@ -57,6 +57,8 @@ sealed class ServerContext : IDisposable
 
     public SocketSwitches Sockets { get; } = new();
 
+    public TokenTimeSwitch TokenTimes { get; } = new();
+
     public RequestJournal Journal { get; } = new();
 
     /// <summary>Cancelled when the server stops, so that silent and held answers end with it.</summary>

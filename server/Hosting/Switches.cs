@@ -71,3 +71,25 @@ sealed class SocketSwitches
         Hold = TimeSpan.Zero;
     }
 }
+
+/// <summary>
+/// The three times of the unified-id tokens that the server hands out, in seconds from the moment it answers, so that
+/// a test can make tokens run out within it.
+/// </summary>
+sealed class TokenTimeSwitch
+{
+    public static readonly UnifiedIdTokenTimes Default = new(0, 3600, 7200);
+
+    UnifiedIdTokenTimes times = Default;
+
+    public UnifiedIdTokenTimes Times
+    {
+        get => Volatile.Read(ref times);
+        set => Volatile.Write(ref times, value);
+    }
+
+    public void Clear() => Times = Default;
+}
+
+/// <summary>When a token may be refreshed from, when it stops serving, and until when it may be refreshed.</summary>
+sealed record UnifiedIdTokenTimes(double RefreshFromSeconds, double IdentityExpiresSeconds, double RefreshExpiresSeconds);

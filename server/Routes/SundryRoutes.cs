@@ -13,10 +13,6 @@ namespace Drelling.Server;
 /// </summary>
 sealed class SundryRoutes(ServerContext server)
 {
-    /// <summary>How long a unified-id token may be used, and until when it may be refreshed.</summary>
-    static readonly TimeSpan IdentityLifetime = TimeSpan.FromHours(1);
-    static readonly TimeSpan RefreshLifetime = TimeSpan.FromHours(2);
-
     public void Map(IEndpointRouteBuilder routes)
     {
         routes.MapGame("GET", "get/adUnitIds", AdUnitIdsAsync);
@@ -51,12 +47,13 @@ sealed class SundryRoutes(ServerContext server)
         }
 
         DateTime now = server.Clock.UtcNow.UtcDateTime;
+        UnifiedIdTokenTimes times = server.TokenTimes.Times;
         await context.Response.WriteJsonAsync(new JsonObject
         {
             ["advertisingToken"] = Convert.ToBase64String(RandomNumberGenerator.GetBytes(32)),
-            ["identityExpires"] = Iso(now + IdentityLifetime),
-            ["refreshExpires"] = Iso(now + RefreshLifetime),
-            ["refreshFrom"] = Iso(now),
+            ["identityExpires"] = Iso(now.AddSeconds(times.IdentityExpiresSeconds)),
+            ["refreshExpires"] = Iso(now.AddSeconds(times.RefreshExpiresSeconds)),
+            ["refreshFrom"] = Iso(now.AddSeconds(times.RefreshFromSeconds)),
         });
     }
 

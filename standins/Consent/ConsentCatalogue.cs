@@ -39,6 +39,7 @@ public static class ConsentCatalogue
         (21, "Tessimo Media"),
         (52, "Oxendar Group"),
         (97, "Idravel Identity"),
+        (333, "Tessimo Publisher Signals"),
         (755, "Saldra Advertising Products"),
     ];
 }

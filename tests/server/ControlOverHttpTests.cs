@@ -32,6 +32,9 @@ public sealed class ControlOverHttpTests : ServerTest
         Assert.Equal(1, Control.WaitingMessages(userId));
 
         Assert.Equal(HttpStatusCode.OK, (await PostAsync("control/sockets", """{"refuse": true}""")).StatusCode);
+        Assert.Equal(HttpStatusCode.OK,
+            (await PostAsync("control/unified-id", """{"identityExpires": 5, "refreshExpires": "x"}""")).StatusCode);
+        Assert.Equal(new UnifiedIdTokenTimes(0, 5, 7200), Control.TokenTimes);
         Assert.Equal(HttpStatusCode.OK, (await PostAsync("control/campaign", """{"on": true}""")).StatusCode);
         Assert.Equal(HttpStatusCode.NotFound,
             (await PostAsync("android/status/v2", StatusBody("campaign-after-control"))).StatusCode);

@@ -41,6 +41,19 @@ public sealed class SundryRouteTests : ServerTest
     }
 
     [Fact]
+    public async Task Token_times_set_through_the_control_count_from_each_answer_until_a_reset()
+    {
+        Control.UnifiedIdTokenTimes(-10, 20, 40);
+        JsonObject token = await JsonOf(await GetAsync("unifiedid/token"));
+        Assert.Equal(TimeSpan.FromSeconds(30), Instant(token, "identityExpires") - Instant(token, "refreshFrom"));
+        Assert.Equal(TimeSpan.FromSeconds(50), Instant(token, "refreshExpires") - Instant(token, "refreshFrom"));
+
+        Control.Reset();
+        JsonObject later = await JsonOf(await GetAsync("unifiedid/refresh"));
+        Assert.Equal(TimeSpan.FromHours(1), Instant(later, "identityExpires") - Instant(later, "refreshFrom"));
+    }
+
+    [Fact]
     public async Task The_identity_envelope_hashes_are_those_of_one_address_per_user()
     {
         JsonObject hashes = await JsonOf(await GetAsync("idravelid/emailHash?userId=abc"));

@@ -1,0 +1,104 @@
+using System.Collections;
+using System.Globalization;
+using Drelling.Engine;
+
+namespace OrrimoApi.Requests;
+
+/// <summary>The GET and POST routines, which differ in the bare "?", in parse failures and in their log lines.</summary>
+public sealed partial class WebRequestHelper<TRequest, TResponse>
+{
+    IEnumerator GetRoutine(string endpoint, TRequest? payload, Action<TResponse?>? onSuccess, Action<string>? onError)
+    {
+        string url = BuildRequest(endpoint, payload).TrimEnd('?');
+        string metricEndpoint = HttpUtils.StripQueryString(endpoint);
+        string rawError = "";
+        string statusText = "0";
+        string logMessage = "";
+        var retryWait = new WaitSeconds(_retryDelaySeconds);
+        for (int attempt = 1; ; attempt++)
+        {
+            bool aborted = false;
+            using (WebRequest request = Prepare(WebRequest.Get(url)))
+            {
+                double sentAt = Clock.RealTime;
+                Log("GET " + url + " attempt " + attempt.ToString(CultureInfo.InvariantCulture));
+                yield return request.Send();
+
+                if (IsRequestError(request))
+                {
+                    rawError = request.Error ?? "";
+                    statusText = request.StatusCode.ToString(CultureInfo.InvariantCulture);
+                    logMessage = "error: " + rawError + ". url: " + url;
+                    aborted = _abortRetryWhen?.Invoke(rawError, attempt) == true;
+                }
+                else if (!ParseResponse(request.Text ?? "", out TResponse? reply, out string parseError))
+                {
+                    rawError = parseError;
+                    statusText = ParseErrorStatus;
+                    logMessage = "Failed to parse response: " + parseError;
+                }
+                else
+                {
+                    Succeed("GET", metricEndpoint, sentAt, reply, onSuccess);
+                    yield break;
+                }
+            }
+
+            if (aborted || attempt + 1 > _maxAttempts)
+                break;
+
+            yield return retryWait;
+        }
+
+        Fail("GET", metricEndpoint, statusText, logMessage, rawError, onError);
+    }
+
+    IEnumerator PostRoutine(
+        string endpoint, TRequest? payload, string jsonContent, Action<TResponse?>? onSuccess, Action<string>? onError)
+    {
+        string url = BuildRequest(endpoint, payload);
+        string metricEndpoint = HttpUtils.StripQueryString(endpoint);
+        var retryWait = new WaitSeconds(_retryDelaySeconds);
+        for (int attempt = 1; ; attempt++)
+        {
+            using (WebRequest request = Prepare(WebRequest.Post(url, jsonContent, "application/json")))
+            {
+                double sentAt = Clock.RealTime;
+                Log("POST " + url + " attempt " + attempt.ToString(CultureInfo.InvariantCulture));
+                yield return request.Send();
+
+                if (IsRequestError(request))
+                {
+                    string error = request.Error ?? "";
+                    if (_abortRetryWhen?.Invoke(error, attempt) == true || attempt >= _maxAttempts)
+                    {
+                        Fail("POST", metricEndpoint, request.StatusCode.ToString(CultureInfo.InvariantCulture),
+                            "error: " + error + ". url: " + url, error, onError);
+                        yield break;
+                    }
+                }
+                else if (!ParseResponse(request.Text ?? "", out TResponse? reply, out string parseError))
+                {
+                    Fail("POST", metricEndpoint, ParseErrorStatus,
+                        "Failed to parse response: " + parseError + ". url: " + url + " content: " + jsonContent,
+                        parseError, onError);
+                    yield break;
+                }
+                else
+                {
+                    Succeed("POST", metricEndpoint, sentAt, reply, onSuccess);
+                    yield break;
+                }
+            }
+
+            yield return retryWait;
+        }
+    }
+
+    WebRequest Prepare(WebRequest request)
+    {
+        SetupRequestHeaders(request);
+        request.TimeoutSeconds = _timeoutSeconds;
+        return request;
+    }
+}
