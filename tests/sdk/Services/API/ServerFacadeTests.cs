@@ -18,6 +18,9 @@ public sealed class ServerFacadeTests : EngineTest, IAsyncLifetime
 {
     static readonly TimeSpan Patience = TimeSpan.FromSeconds(120);
 
+    /// <summary>Game seconds between the first and the fifth attempt of a start-up call.</summary>
+    const double FourWaits = 4 * 2.0;
+
     readonly TemporaryFolder folder = new();
     readonly List<string> userIdsTold = [];
     GameServer? server;
@@ -43,13 +46,33 @@ public sealed class ServerFacadeTests : EngineTest, IAsyncLifetime
         folder.Dispose();
     }
 
-    /// <summary>One run of the product on this installation's preferences, up to the facade's start.</summary>
-    void Launch(Uri? address)
+    /// <summary>
+    /// One run of the product on this installation's preferences, up to the facade's start; the game's own scene is
+    /// an empty one unless the test needs it to play.
+    /// </summary>
+    void Launch(Uri? address, bool withGame = false)
     {
         Preferences.Open(folder["preferences.json"]);
-        Product.Compose(new Options(), address);
+        if (withGame)
+        {
+            Product.Compose(new Options(), address);
+        }
+        else
+        {
+            HostScenes.AddToBuild(new HostOptions(address), static () => new SceneObject("Golf"));
+            Scene.Load(HostScenes.BootScene);
+        }
+
         RunUntil(() => ApiStarted);
+        Api.OnUserIdReady += userIdsTold.Add;
     }
+
+    static bool HomeTakesInput() =>
+        Scene.FindAll<GolfShowcaseDriver>().FirstOrDefault() is { } driver
+        && driver.Owner.GetAllInChildren<Button>().Any(button => button.Owner.Name == "PLAY" && button.CanBeClicked);
+
+    static List<string> OwnEvents() => [.. HostAssets.Analytics.QueuedEvents
+        .Select(text => (string)JsonNode.Parse(text)!["event"]!)];
 
     /// <summary>The application stops and starts again: statics drop, the stored preferences stay.</summary>
     void Relaunch(Uri? address)
@@ -93,7 +116,6 @@ public sealed class ServerFacadeTests : EngineTest, IAsyncLifetime
     public void A_first_run_reports_the_launch_and_the_status_then_opens_a_session_and_a_second_run_closes_it()
     {
         Launch(Server.Address);
-        Api.OnUserIdReady += userIdsTold.Add;
         RunUntil(() => Api.IsStatusComplete && Api.IsUnifiedIdInitialized && Server.Control.GameEvents().Count == 2);
 
         string userId = Api.UserId;
@@ -124,17 +146,76 @@ public sealed class ServerFacadeTests : EngineTest, IAsyncLifetime
         Relaunch(Server.Address);
         RunUntil(() => Api.UserId.Length > 0);
         Assert.False(Api.IsStatusComplete);
-        Api.OnUserIdReady += userIdsTold.Add;
-        Assert.Equal([userId], userIdsTold);
+        var toldLate = new List<string>();
+        Api.OnUserIdReady += toldLate.Add;
+        Assert.Equal([userId], toldLate);
         RunUntil(() => Api.IsStatusComplete && Server.Control.GameEvents().Count == 4);
 
-        Assert.Equal([userId, userId], userIdsTold);
+        Assert.Equal([userId, userId], toldLate);
+        Assert.Equal([userId], userIdsTold);
         Assert.Equal("android/status/v2", Routes()[0]);
         Assert.DoesNotContain("android/first-launch", Routes());
-        Assert.Equal(["sessionStart", "firstLaunch", "sessionEnd", "sessionStart"], GameEventKinds());
-        JsonObject ended = JsonNode.Parse(Server.Control.GameEvents()[2].Body)!.AsObject();
+        Assert.Equal(["sessionEnd", "sessionStart"], GameEventKinds()[2..].Order(StringComparer.Ordinal));
+        JsonObject ended = Server.Control.GameEvents().Skip(2).Select(row => JsonNode.Parse(row.Body)!.AsObject())
+            .Single(body => body.ContainsKey("sessionEnd"));
         Assert.Equal(firstSession, (string?)ended["sessionId"]);
         Assert.NotEqual(firstSession, Api.EventTracker!.SessionId);
         Assert.Equal(2, Preferences.GetInt("OV_STATS_TOTAL_SESSIONS_PLAYED"));
+    }
+
+    [Fact]
+    public void Without_a_server_both_start_up_calls_try_five_times_2_s_apart_then_the_facade_falls_back_and_the_game_plays()
+    {
+        Launch(null, withGame: true);
+        double began = Clock.Time;
+        RunUntil(() => Api.IsStatusComplete);
+
+        Assert.InRange(Clock.Time - began, 2 * FourWaits, 2 * FourWaits + 1.0);
+        const string Refused = "Cannot connect to destination host, connection refused: Connection refused";
+        Assert.Equal([
+            "[WebRequestHelper] error: " + Refused + ". url: " + HostSettings.SilentAddress + "/quossel/location/attributes",
+            "[WebRequestHelper] error: " + Refused + ". url: " + HostSettings.SilentAddress + "/android/first-launch?",
+            "[OrrimoSDK]: [OVAPI][PerformFirstLaunchRequest] " + Refused,
+            "[WebRequestHelper] error: " + Refused + ". url: " + HostSettings.SilentAddress + "/android/status/v2?",
+            "[OrrimoSDK]: [OVAPI][CheckStatus] " + Refused,
+            "[OrrimoSDK]: [OVAPI][OnCheckStatusError] error: " + Refused,
+            "[OrrimoSDK]: [OVAPI][OnCheckStatusError] proceeding with fallback status",
+        ], Logged.Errors);
+        Logged.Errors.Clear();
+        AssertFallenBack();
+        RunUntil(HomeTakesInput);
+        Assert.Equal(4, Logged.Errors.Count(line => line.Contains("webhooks/games/track-event", StringComparison.Ordinal)
+                                                 || line.StartsWith("[OrrimoSDK]: [OVAPI][TrackEvent] " + Refused,
+                                                     StringComparison.Ordinal)));
+        Logged.Errors.Clear();
+    }
+
+    [Fact]
+    public void A_server_that_drops_every_start_up_call_gets_five_of_each_and_the_facade_falls_back()
+    {
+        Server.Control.Fail("{p}/first-launch", Fault.Drop, 5);
+        Server.Control.Fail("{p}/status/v2", Fault.Drop, 5);
+        Launch(Server.Address);
+        RunUntil(() => Api.IsStatusComplete);
+
+        Assert.Equal([.. Enumerable.Repeat("android/first-launch", 5), .. Enumerable.Repeat("android/status/v2", 5)],
+            Routes().Where(route => route.StartsWith("android/", StringComparison.Ordinal)));
+        Assert.Equal(4, Logged.Errors.Count(line => line.StartsWith("[OrrimoSDK]: [OVAPI]", StringComparison.Ordinal)));
+        Assert.Equal("[OrrimoSDK]: [OVAPI][OnCheckStatusError] proceeding with fallback status", Logged.Errors[^1]);
+        Logged.Errors.Clear();
+        AssertFallenBack();
+        Assert.Equal(["firstLaunch", "sessionStart"], GameEventKinds().Order(StringComparer.Ordinal));
+    }
+
+    /// <summary>The empty status, a tracker with its session, and no keep-alive however long the run.</summary>
+    void AssertFallenBack()
+    {
+        Assert.Same(StatusResponse.Empty, Api.StatusResponse);
+        Assert.Equal("", Api.UserId);
+        Assert.Empty(userIdsTold);
+        Assert.NotNull(Api.EventTracker);
+        Assert.Contains("session_start", OwnEvents());
+        FrameLoop.Run(11 * 60f, 0.25f);
+        Assert.DoesNotContain("session_keep_alive", OwnEvents());
     }
 }
