@@ -8,6 +8,7 @@ namespace Drelling.App.Host;
 /// </summary>
 static class BootScreen
 {
+    const int BackdropBands = 48;
     const float LogoWidth = 860f;
     const float BarWidth = 640f;
     const float BarHeight = 64f;
@@ -33,14 +34,18 @@ static class BootScreen
         return Bar(root);
     }
 
+    /// <summary>Shallows at the top deepening to the open sea at the bottom, in bands too fine to see.</summary>
     static void Backdrop(RectNode root)
     {
-        RectNode sea = RectNode.Create("Sea", root);
-        sea.Stretch();
-        sea.Owner.Add(new Image { Colour = Sea, TakesHits = false });
-        RectNode shallows = RectNode.Create("Shallows", root);
-        shallows.Stretch(new Vector2(0f, 0.35f), Vector2.One);
-        shallows.Owner.Add(new Image { Colour = Shallows.WithAlpha(0.55f), TakesHits = false });
+        for (int band = 0; band < BackdropBands; band++)
+        {
+            float bottom = band / (float)BackdropBands;
+            RectNode node = RectNode.Create("Sea", root);
+            node.Stretch(new Vector2(0f, bottom), new Vector2(1f, bottom + 1f / BackdropBands), Vector2.Zero,
+                new Vector2(0f, 1f));
+            float depth = Maths.Clamp01(1f - bottom * 1.15f);
+            node.Owner.Add(new Image { Colour = Colour.Lerp(Shallows, Sea, depth * depth), TakesHits = false });
+        }
     }
 
     static void Logo(RectNode root)

@@ -6,7 +6,7 @@ namespace Drelling.App.Host;
 /// The host layer's authored configuration: the SDK's assets by path, with their settings, and the templates of the
 /// feature handlers. Defined afresh for every run, so that what remote JSON wrote onto them last run is gone.
 /// </summary>
-static class HostAssets
+static partial class HostAssets
 {
     public const string Folder = "Orrimo/";
     public const string SdkVersion = "0.0.33";
@@ -88,10 +88,11 @@ static class HostAssets
             component.componentName = "VibrationEvent";
             component.handlerPrefab = HandlerTemplate<VibrationHandler>("VibrationHandler");
         });
+        DefineAdapters();
     }
 
     /// <summary>The feature components that the root registers, in the order in which they load.</summary>
-    public static List<OVMetaComponentScriptableObject?> MetaComponents() => [Vibrations, SoundEffects];
+    public static List<OVMetaComponentScriptableObject?> MetaComponents() => [Vibrations, SoundEffects, .. Adapters()];
 
     /// <summary>The services that the root registers, in start-up order.</summary>
     public static List<OVService?> Services() => [User, Api];

@@ -41,7 +41,7 @@ static class HostScenes
             ovRemoteConfig = HostAssets.RemoteConfig,
         });
         BootScreen.Build();
-        SdkCanvas.Build(HostAssets.UiEvents, HostAssets.GameplayPause);
+        StandardPanels.Build(HostAssets.UiEvents, HostAssets.GameplayPause, HostAssets.Core);
     }
 
     static OrrimoMeta CreateRoot() => new SceneObject("OrrimoSDK").Add(new OrrimoMeta

@@ -4,6 +4,7 @@ using Drelling.App.Host;
 using Drelling.Standins;
 using Drelling.Standins.Notifications;
 using OrrimoSDK;
+using OrrimoSDK.Debugger;
 
 namespace Drelling.Tests.App;
 
@@ -55,5 +56,27 @@ public sealed class ProductBootTests : EngineTest
         Assert.Single(AnalyticsService.EventsNamed("sdk_all_services_initialized"));
         Assert.Empty(Logged.Warnings);
         Assert.Empty(Logged.Errors);
+    }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void A_stored_override_of_the_core_settings_applies_after_a_restart_only_with_the_debug_console(
+        bool debugConsole, bool analyticsEnabled)
+    {
+        using var folder = new TemporaryFolder();
+        Preferences.Open(folder["preferences.json"]);
+        DebuggerUtilities.EnableFromCommandLine();
+        RemoteConfigOverrideManager.Initialize();
+        RemoteConfigOverrideManager.SetLocalOverride("core", """{"isAnalyticsEnabled": false}""");
+        Preferences.FlushToDisk();
+        FrameLoop.Reset();
+        Preferences.Open(folder["preferences.json"]);
+
+        Product.Compose(new Options(DebugConsole: debugConsole), null);
+        RunUntil(HomeTakesInput);
+
+        Assert.Equal(analyticsEnabled, OrrimoMeta.Instance!.coreService!.Settings.isAnalyticsEnabled);
+        FrameLoop.Reset();
     }
 }

@@ -34,10 +34,21 @@ static class SdkScreens
             "RETRY", "SETTINGS", null, null, null),
     };
 
-    public static IReadOnlyCollection<string> Names => Poses.Keys;
+    /// <summary>The boot scene's own screen, as the SDK comes up behind it.</summary>
+    const string BootName = "boot";
+    const float BootSeconds = 4f;
+
+    public static IReadOnlyCollection<string> Names => [.. Poses.Keys, BootName];
 
     public static void Pose(string name)
     {
+        if (name == BootName)
+        {
+            Drelling.App.Host.BootScreen.Build();
+            FrameLoop.Run(BootSeconds);
+            return;
+        }
+
         GolfShowcaseUI ui = GolfShowcaseUI.Build();
         SampleScreens.Pose(ui, "home");
         UIGameEvent channel = DataAsset.Create<UIGameEvent>();

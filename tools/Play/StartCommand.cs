@@ -1,21 +1,51 @@
+using Drelling.App;
+using Drelling.App.Host;
+
 namespace Drelling.Tools;
 
 /// <summary>Starts the game without a window, as far as its home screen; the bench times this from outside.</summary>
 sealed class StartCommand : ICommand
 {
     public const string Word = "start";
+    public const string BootOption = "--boot";
+
+    /// <summary>Virtual seconds after which a start through the boot scene counts as stuck.</summary>
+    const float BootPatience = 120f;
 
     public string Name => Word;
 
-    public string Usage => "";
+    public string Usage => "[--boot]";
 
-    public string Summary => "Starts the game without a window, and ends once its home screen takes input.";
+    public string Summary =>
+        "Starts the game without a window, and ends once its home screen takes input; --boot goes through the host's "
+        + "boot scene.";
 
     public int Run(Arguments arguments)
     {
         using var logged = new LogRecorder();
+        if (arguments.Has(BootOption))
+            return Boot() && logged.Errors.Count == 0 ? 0 : 1;
+
         var game = new RunningGame();
         game.RunUntil(() => game.Find("PLAY") is not null);
         return logged.Errors.Count == 0 ? 0 : 1;
     }
+
+    /// <summary>The product as the app composes it, with no game server: false when the home screen never came.</summary>
+    static bool Boot()
+    {
+        Product.Compose(new Options(NoServer: true), null);
+        for (float waited = 0f; waited < BootPatience; waited += RunningGame.FrameSeconds)
+        {
+            if (HomeTakesInput())
+                return true;
+            FrameLoop.Step(RunningGame.FrameSeconds);
+        }
+
+        return false;
+    }
+
+    /// <summary>The game's PLAY button can be clicked.</summary>
+    public static bool HomeTakesInput() => Scene.FindAll<GolfShowcaseDriver>().FirstOrDefault() is { } driver
+        && driver.Owner.GetAllInChildren<Button>().Any(button => button.Owner.Name == "PLAY" && button.CanBeClicked);
 }

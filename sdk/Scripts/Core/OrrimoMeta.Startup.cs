@@ -42,6 +42,7 @@ public sealed partial class OrrimoMeta
 
         RemoteConfigBase remoteConfig = _remoteConfigService
             ?? throw new InvalidOperationException("The SDK root has no remote configuration.");
+        ServiceLoader.InitializeDebugLayers(remoteConfig);
         remoteConfig.Initialize();
         yield return new WaitUntil(() => remoteConfig.IsInitialized);
 

@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using OrrimoSDK.Debugger;
 
 namespace OrrimoSDK;
 
@@ -136,6 +137,7 @@ public sealed partial class ServiceLoader
             return;
 
         _isInitializing = true;
+        InitializeDebugLayers(_remoteConfigService);
         if (_services.Count == 0)
         {
             OnAllServicesInitialized?.Invoke(true);
@@ -153,6 +155,20 @@ public sealed partial class ServiceLoader
             service.UpdateFromRemoteConfig(json);
             service.Initialize();
         }
+    }
+
+    /// <summary>
+    /// With the debug console on, the tester's stored overrides, presets and game-variable preset are loaded, so that
+    /// every effective JSON includes them; with it off, nothing of them is touched.
+    /// </summary>
+    internal static void InitializeDebugLayers(RemoteConfigBase? remoteConfig)
+    {
+        if (!DebuggerUtilities.IsDebuggerEnabled())
+            return;
+
+        RemoteConfigOverrideManager.Initialize();
+        RemoteConfigPresetManager.Initialize(remoteConfig);
+        GameVariableDebugPreset.Initialize();
     }
 
     void OnServiceCompleted(OVService service, bool success)

@@ -47,7 +47,12 @@ public sealed class ServiceLoaderTests : EngineTest
     readonly OrrimoSDK.RemoteConfig remoteConfig = DataAsset.Create<OrrimoSDK.RemoteConfig>();
     readonly List<string> events = [];
 
-    public ServiceLoaderTests() => VantaMainThreadDispatcher.EnsureInitialized();
+    /// <summary>The loader's routines run on the root, which is composed first and left to the tests to drive.</summary>
+    public ServiceLoaderTests()
+    {
+        new SceneObject("OrrimoSDK").Add(new OrrimoMeta { shouldAutoInit = false });
+        VantaMainThreadDispatcher.EnsureInitialized();
+    }
 
     void Serve(params (string Key, string Json)[] values)
     {

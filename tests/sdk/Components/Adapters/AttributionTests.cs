@@ -68,6 +68,7 @@ public sealed class AttributionTests : EngineTest
     [Fact]
     public void A_first_run_stores_the_attribution_tells_the_waiting_subscriber_and_reports_once_when_both_answers_are_in()
     {
+        Device.IsDevelopmentBuild = false;
         AttributionSdk.InstallRecord = Paid("spring");
         var heard = new List<AttributionRecord>();
         asset.SubscribeToAttributionChanged(heard.Add);
@@ -77,7 +78,7 @@ public sealed class AttributionTests : EngineTest
         OVTallivoHandler handler = Run();
 
         Assert.True(handler.IsInitialized);
-        Assert.Equal(["Start app-token Sandbox Verbose", "GetAdid"], AttributionSdk.Journal);
+        Assert.Equal(["Start app-token Production Info", "GetAdid"], AttributionSdk.Journal);
         Assert.Empty(heard);
         Adapters.StepUntil(() => heard.Count == 1 && handler.IsAdidResolved);
         AttributionSdk.Report(Paid("spring"));
@@ -221,10 +222,12 @@ public sealed class AttributionTests : EngineTest
     }
 
     [Fact]
-    public void The_handler_hears_deep_links_while_it_lives_and_debug_feeds_need_the_console()
+    public void A_development_build_uses_the_sandbox_hears_deep_links_while_alive_and_debug_feeds_need_the_console()
     {
+        Device.IsDevelopmentBuild = true;
         AttributionSdk.Delivery = AttributionDelivery.Never;
         OVTallivoHandler handler = Run();
+        Assert.Equal("Start app-token Sandbox Verbose", AttributionSdk.Journal[0]);
         Assert.Equal(1, DeepLinks.ListenerCount);
         DeepLinks.Activate("drelling://campaign?c=1");
 

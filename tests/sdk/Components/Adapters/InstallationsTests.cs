@@ -64,7 +64,8 @@ public sealed class InstallationsTests : EngineTest
         MarvessaInstallationsHandler handler = Run("""{"tokenRefreshIntervalMinutes": 1}""");
         Adapters.StepUntil(() => handler.GetInstallationToken().Length > 0);
 
-        FrameLoop.Run(59f, Clock.LongestFrame);
+        double started = Clock.Time;
+        FrameLoop.Run(59f - (float)started, Clock.LongestFrame);
         Assert.Equal(2, Installations.Journal.Count);
         Installations.ExpireToken();
         FrameLoop.Run(2f, Clock.LongestFrame);

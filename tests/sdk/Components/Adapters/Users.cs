@@ -8,7 +8,20 @@ sealed class Users : IDisposable
 {
     readonly TemporaryFolder answers = new();
 
-    public Users() => ConsentPlatform.AnswersFolder = answers.Root;
+    public Users()
+    {
+        ConsentPlatform.AnswersFolder = answers.Root;
+    }
+
+    /// <summary>
+    /// A root that stays unstarted, as the user service asks the root for analytics: without one, the lookup would
+    /// make an unconfigured root, which stops at its first step with an error.
+    /// </summary>
+    static void StandingRoot()
+    {
+        if (!Scene.FindAll<OrrimoMeta>().Any())
+            new SceneObject("OrrimoSDK").Add<OrrimoMeta>().shouldAutoInit = false;
+    }
 
     /// <summary>A user in the European area who has answered for these services and refused the others.</summary>
     public void AnsweredInEurope(params string[] granted)
@@ -23,6 +36,7 @@ sealed class Users : IDisposable
 
     public static UserService Service()
     {
+        StandingRoot();
         UserService service = DataAsset.Create<UserService>();
         var owner = new SceneObject("UserService");
         owner.Add<UserIdController>();
