@@ -35,8 +35,6 @@ static partial class HostAssets
 
     public static APIService Api => Load<APIService>("APIService");
 
-    public static PulsomirEventMirror Mirror => Load<PulsomirEventMirror>("PulsomirEventMirror");
-
     public static SFXEvent SoundEffects => Load<SFXEvent>("SFXEvent");
 
     public static VibrationEvent Vibrations => Load<VibrationEvent>("VibrationEvent");
@@ -61,10 +59,10 @@ static partial class HostAssets
             api.servicePrefab = SceneTemplates.Add(Folder + "APIServiceObject", static parent =>
             {
                 var holder = new SceneObject("APIService", parent);
-                holder.Add(new OrrimoApi.OVAPI { _userService = User, _analytics = Analytics, _pulsomirMirror = Mirror });
+                holder.Add(new OrrimoApi.OVAPI { _userService = User, _analytics = Analytics, _pulsomirMirror = ProductAnalyticsMirror });
                 return holder;
             }));
-        DataAssets.Define<PulsomirEventMirror>(Folder + "PulsomirEventMirror");
+
         DataAssets.Define<OrrimoMetaSetting>(Folder + "OrrimoMetaSetting", setting => setting.VERSION = SdkVersion);
         DataAssets.Define<UIGameEvent>(Folder + "UIGameEvent");
         DataAssets.Define<GameplayPauseTracker>(Folder + "GameplayPauseTracker");
