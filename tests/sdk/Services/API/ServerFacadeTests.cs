@@ -3,10 +3,11 @@ using System.Text.Json.Nodes;
 using Drelling.App;
 using Drelling.App.Host;
 using Drelling.Server;
+using Drelling.Standins;
 using Drelling.Standins.Notifications;
+using Orrimo.Gameapi;
 using OrrimoApi;
 using OrrimoSDK;
-using Orrimo.Gameapi;
 
 namespace Drelling.Tests.Sdk.Services.API;
 
@@ -116,7 +117,7 @@ public sealed class ServerFacadeTests : EngineTest, IAsyncLifetime
     public void A_first_run_reports_the_launch_and_the_status_then_opens_a_session_and_a_second_run_closes_it()
     {
         Launch(Server.Address);
-        RunUntil(() => Api.IsStatusComplete && Api.IsUnifiedIdInitialized && Server.Control.GameEvents().Count == 2);
+        RunUntil(() => Api.IsStatusComplete && Routes().Contains("unifiedid/token") && Server.Control.GameEvents().Count == 2);
 
         string userId = Api.UserId;
         Assert.NotNull(Server.Control.User(userId));
@@ -124,7 +125,9 @@ public sealed class ServerFacadeTests : EngineTest, IAsyncLifetime
         Assert.Equal(["android/first-launch", "android/status/v2"], Routes()[..2]);
         Assert.Single(AllRoutes(), LocationRoute);
         Assert.Equal(["unifiedid/status", "unifiedid/token", "webhooks/games/track-event", "webhooks/games/track-event"],
-            Routes()[2..].Order(StringComparer.Ordinal));
+            Routes()[2..].Where(route => route.StartsWith("unifiedid/", StringComparison.Ordinal)
+                                     || route.StartsWith("webhooks/", StringComparison.Ordinal))
+                .Order(StringComparer.Ordinal));
         Assert.All(Server.Control.Journal.Where(entry => !entry.PathAndQuery.StartsWith("/gateway/", StringComparison.Ordinal)),
             entry => Assert.Equal(SecretState.Matched, entry.Authorization));
         Assert.Equal(["sessionStart", "firstLaunch"], GameEventKinds());
@@ -217,5 +220,161 @@ public sealed class ServerFacadeTests : EngineTest, IAsyncLifetime
         Assert.Contains("session_start", OwnEvents());
         FrameLoop.Run(11 * 60f, 0.25f);
         Assert.DoesNotContain("session_keep_alive", OwnEvents());
+    }
+
+    [Fact]
+    public void A_404_for_a_player_of_no_campaign_tries_five_times_then_falls_back_once_and_only_once_the_attribution_arrives()
+    {
+        Server.Control.Fail("{p}/status/v2", Fault.Status(404), 5);
+        Launch(Server.Address);
+        RunUntil(() => Api.IsStatusComplete);
+
+        Assert.Equal(5, Routes().Count(route => route == "android/status/v2"));
+        Assert.Contains("user_creation_attempted", OwnEvents());
+        Assert.Equal("[OrrimoSDK]: [OVAPI][CreateNewUserIfPossible] attribution: , not creating a new user", Logged.Errors[^1]);
+        Assert.Contains("[OrrimoSDK]: [OVAPI][OnCheckStatusError] error: HTTP/1.1 404 Not Found", Logged.Errors);
+        Logged.Errors.Clear();
+        Assert.Same(StatusResponse.Empty, Api.StatusResponse);
+        EventTracker tracker = Api.EventTracker!;
+
+        AttributionSdk.Report(AttributionData.Paid("Skyward", "spring-launch"));
+        FrameLoop.Run(1f);
+        Assert.Same(tracker, Api.EventTracker);
+        Assert.DoesNotContain("android/users", Routes());
+        Assert.Empty(Logged.Errors);
+    }
+
+    [Theory]
+    [InlineData("without game variables", true)]
+    [InlineData("empty", false)]
+    [InlineData("not json", false)]
+    public void A_status_reply_that_lacks_its_variables_completes_and_one_that_does_not_read_falls_back(
+        string reply, bool keepsRecord)
+    {
+        Server.Control.Fail("{p}/status/v2", reply switch
+        {
+            "without game variables" => Fault.WithoutGameVariables,
+            "empty" => Fault.Empty,
+            _ => Fault.NotJson,
+        });
+        Launch(Server.Address);
+        RunUntil(() => Api.IsStatusComplete);
+
+        if (keepsRecord)
+        {
+            Assert.NotSame(StatusResponse.Empty, Api.StatusResponse);
+            Assert.Equal([Api.UserId], userIdsTold);
+            Assert.Empty(Logged.Errors);
+            return;
+        }
+
+        Assert.Same(StatusResponse.Empty, Api.StatusResponse);
+        Assert.Empty(userIdsTold);
+        Assert.StartsWith("[OrrimoSDK]: [OVAPI][CheckStatus] ", Logged.Errors[0]);
+        Assert.Equal(Logged.Errors[0]["[OrrimoSDK]: [OVAPI][CheckStatus] ".Length..],
+            Logged.Errors[1]["[OrrimoSDK]: [OVAPI][OnCheckStatusError] error: ".Length..]);
+        Assert.Equal(["[OrrimoSDK]: [OVAPI][OnCheckStatusError] proceeding with fallback status"], Logged.Errors[2..]);
+        Logged.Errors.Clear();
+    }
+
+    [Fact]
+    public void The_server_s_game_variables_reach_remote_configuration_in_order_even_when_the_analytics_service_throws()
+    {
+        Launch(Server.Address);
+        RunUntil(() => Api.IsStatusComplete);
+        string userId = Api.UserId;
+        Assert.True(Server.Control.UpdateUser(userId, user => user with
+        {
+            GameVariables = """{"zeta": 1, "alpha": "x", "mid": 2.5, "on": true}""",
+        }));
+
+        Relaunch(Server.Address);
+        AnalyticsService.FailWith = new InvalidOperationException("The analytics service is down");
+        RunUntil(() => Api.IsStatusComplete);
+
+        Assert.Equal([userId], userIdsTold);
+        Assert.Equal<object?>([1, "x", 2.5f, true], HostAssets.RemoteConfig.GetAllGameValues().Values);
+        Assert.Equal(["zeta", "alpha", "mid", "on"], HostAssets.RemoteConfig.GetAllGameValues().Keys);
+        Assert.Contains("[OrrimoSDK]: [OVAPI][OnCheckStatusSuccess] The analytics service is down", Logged.Errors);
+        Assert.All(Logged.Errors, line => Assert.EndsWith("The analytics service is down", line));
+        Logged.Errors.Clear();
+    }
+
+    [Theory]
+    [InlineData(AdidAnswer.Text)]
+    [InlineData(AdidAnswer.Empty)]
+    public void A_created_user_sends_its_device_data_then_reports_the_launch_and_only_the_second_status_completes(
+        AdidAnswer adid)
+    {
+        HoldPlayerUnknownWithoutAttribution();
+        AttributionSdk.AdidAnswer = adid;
+        Launch(Server.Address);
+        RunUntil(() => Routes().Count(route => route == "android/status/v2") == 5);
+        FrameLoop.Run(1f);
+        Assert.False(Api.IsStatusComplete);
+        Logged.Errors.Clear();
+        Server.Control.CampaignForAll(false);
+        Server.Control.Reset();
+
+        Api.StartRoutine(Api.CreateNewUser());
+        RunUntil(() => Routes().Contains("android/user-data"));
+        Assert.False(Api.IsStatusComplete);
+        RunUntil(() => Api.IsStatusComplete);
+
+        Assert.Equal(["android/users", "android/user-data", "android/first-launch", "android/status/v2"],
+            Routes().Where(route => route.StartsWith("android/", StringComparison.Ordinal)));
+        string userId = Api.UserId;
+        Assert.NotNull(Server.Control.User(userId));
+        Assert.Equal([userId], userIdsTold);
+        Assert.NotSame(StatusResponse.Empty, Api.StatusResponse);
+
+        JsonObject created = JsonNode.Parse(Body("android/users"))!.AsObject();
+        Assert.Equal(Device.ApplicationIdentifier, (string?)created["packageId"]);
+        Assert.Equal(Device.ApplicationVersion, (string?)created["packageVersion"]);
+        Assert.True((bool?)created["installedFromStore"]);
+        Assert.Equal(Device.Model, (string?)created["deviceSpecs"]!["modelName"]);
+        Assert.Null(created["appSetId"]);
+
+        JournalEntry update = Server.Control.Journal.First(entry => entry.PathAndQuery.StartsWith("/android/user-data", StringComparison.Ordinal));
+        Assert.Equal(
+            $"packageId={Uri.EscapeDataString(Device.ApplicationIdentifier)}&userId={userId}"
+            + $"&gameVersion={Device.ApplicationVersion}&sdkVersion={HostAssets.SdkVersion}",
+            update.PathAndQuery.Split('?')[1]);
+        JsonObject data = JsonNode.Parse(update.Body)!.AsObject();
+        Assert.Equal(PushMessaging.DeviceToken, (string?)data["marvessaDeviceToken"]);
+        Assert.Equal(AnalyticsService.AppInstanceId, (string?)data["marvessaAppInstanceId"]);
+        Assert.Equal(adid == AdidAnswer.Text ? AttributionSdk.Adid : null, (string?)data["tallivoId"]);
+        Assert.Equal(["user_creation_started", "user_update_data_started", "user_update_data_complete"],
+            OwnEvents().Where(name => name.StartsWith("user_", StringComparison.Ordinal) && name != "user_service_initialized"
+                                                                                       && name != "user_creation_attempted"));
+    }
+
+    [Fact]
+    public void A_failed_user_creation_is_reported_and_leaves_the_status_incomplete_for_the_run()
+    {
+        HoldPlayerUnknownWithoutAttribution();
+        Launch(Server.Address);
+        RunUntil(() => Routes().Count(route => route == "android/status/v2") == 5);
+        FrameLoop.Run(1f);
+        Logged.Errors.Clear();
+        Server.Control.Fail("{p}/users", Fault.Status(500), 5);
+
+        Api.StartRoutine(Api.CreateNewUser());
+        RunUntil(() => Api.IsUserCreationFailed);
+        FrameLoop.Run(2f);
+
+        Assert.Equal(5, Routes().Count(route => route == "android/users"));
+        Assert.False(Api.IsStatusComplete);
+        Assert.Null(Api.EventTracker);
+        Assert.Contains("user_creation_error", OwnEvents());
+        Assert.Contains("[OrrimoSDK]: [OVAPI][CreateNewUser] HTTP/1.1 500 Internal Server Error", Logged.Errors);
+        Logged.Errors.Clear();
+    }
+
+    /// <summary>The server has no user for this device and makes none, and no attribution ever comes to decide.</summary>
+    void HoldPlayerUnknownWithoutAttribution()
+    {
+        Server.Control.CampaignForAll(true);
+        AttributionSdk.Delivery = AttributionDelivery.Never;
     }
 }

@@ -1,9 +1,9 @@
 using System.Text.RegularExpressions;
+using Orrimo.Gameapi;
 using OrrimoApi.Requests;
 using OrrimoApi.UnifiedId;
 using OrrimoSDK;
 using OrrimoSDK.OvAnalytics.Events;
-using Orrimo.Gameapi;
 
 namespace OrrimoApi;
 
