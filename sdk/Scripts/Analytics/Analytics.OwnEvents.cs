@@ -10,6 +10,9 @@ public partial class Analytics
     OvAnalyticsEventQueue? _ovEventQueue;
     APIService? _apiService;
 
+    /// <summary>True while a send round of the own events runs.</summary>
+    public bool IsSendingOwnEvents => _ovEventQueue?.IsProcessing ?? false;
+
     public override void LogOvEvent(OvAnalyticsPayloadBase? payload)
     {
         if (payload is null)

@@ -12,106 +12,12 @@ using OrrimoSDK;
 namespace Drelling.Tests.Sdk.Services.API;
 
 /// <summary>
-/// The server client's start-up chain in the whole product: the real SDK on the headless platform against the real
-/// stand-in server on loopback, scripted through its control, and the player's preferences kept between runs.
+/// The server client's start-up chain in the whole product, against the stand-in server or none.
 /// </summary>
-public sealed class ServerFacadeTests : EngineTest, IAsyncLifetime
+public sealed class ServerFacadeTests : HostedProductTest
 {
-    static readonly TimeSpan Patience = TimeSpan.FromSeconds(120);
-
     /// <summary>Game seconds between the first and the fifth attempt of a start-up call.</summary>
     const double FourWaits = 4 * 2.0;
-
-    readonly TemporaryFolder folder = new();
-    readonly List<string> userIdsTold = [];
-    GameServer? server;
-
-    GameServer Server => server!;
-
-    static OVAPI Api => HostAssets.Api.OrrimoApi ?? throw new InvalidOperationException("No facade yet.");
-
-    static bool ApiStarted => HostAssets.Api.OrrimoApi is { IsInited: true };
-
-    public async Task InitializeAsync() => server = await GameServer.StartAsync(
-        new GameServerOptions { StatePath = folder["server.db"] });
-
-    public async Task DisposeAsync()
-    {
-        FrameLoop.Reset();
-        await Server.DisposeAsync();
-    }
-
-    public override void Dispose()
-    {
-        base.Dispose();
-        folder.Dispose();
-    }
-
-    /// <summary>
-    /// One run of the product on this installation's preferences, up to the facade's start; the game's own scene is
-    /// an empty one unless the test needs it to play.
-    /// </summary>
-    void Launch(Uri? address, bool withGame = false)
-    {
-        Preferences.Open(folder["preferences.json"]);
-        if (withGame)
-        {
-            Product.Compose(new Options(), address);
-        }
-        else
-        {
-            HostScenes.AddToBuild(new HostOptions(address), static () => new SceneObject("Golf"));
-            Scene.Load(HostScenes.BootScene);
-        }
-
-        RunUntil(() => ApiStarted);
-        Api.OnUserIdReady += userIdsTold.Add;
-    }
-
-    static bool HomeTakesInput() =>
-        Scene.FindAll<GolfShowcaseDriver>().FirstOrDefault() is { } driver
-        && driver.Owner.GetAllInChildren<Button>().Any(button => button.Owner.Name == "PLAY" && button.CanBeClicked);
-
-    static List<string> OwnEvents() => [.. HostAssets.Analytics.QueuedEvents
-        .Select(text => (string)JsonNode.Parse(text)!["event"]!)];
-
-    /// <summary>The application stops and starts again: statics drop, the stored preferences stay.</summary>
-    void Relaunch(Uri? address)
-    {
-        Preferences.Flush();
-        FrameLoop.Reset();
-        userIdsTold.Clear();
-        Server.Control.Reset();
-        Launch(address);
-    }
-
-    static void RunUntil(Func<bool> done)
-    {
-        long began = Stopwatch.GetTimestamp();
-        while (!done())
-        {
-            if (Stopwatch.GetElapsedTime(began) > Patience)
-                throw new TimeoutException("The product did not get there.");
-            LocalNotifications.PermissionDialog?.Press(PermissionCard.AllowLabel);
-            FrameLoop.Step();
-        }
-    }
-
-    /// <summary>The game routes that reached the server, in arrival order, without their queries.</summary>
-    List<string> Routes() => [.. AllRoutes().Where(path => !path.StartsWith("gateway/", StringComparison.Ordinal)
-                                                        && path != LocationRoute)];
-
-    List<string> AllRoutes() => [.. Server.Control.Journal.Select(entry => entry.PathAndQuery.Split('?')[0].TrimStart('/'))];
-
-    const string LocationRoute = "quossel/location/attributes";
-
-    string Body(string route) =>
-        Server.Control.Journal.First(entry => entry.PathAndQuery.TrimStart('/').StartsWith(route, StringComparison.Ordinal)).Body;
-
-    List<string> GameEventKinds() => [.. Server.Control.GameEvents()
-        .Select(row => JsonNode.Parse(row.Body)!.AsObject())
-        .Select(body => body.Select(member => member.Key).Single(key => key is not ("gameVersion" or "sdkVersion"
-            or "packageId" or "sessionId" or "platform" or "user" or "eventTimestamp")))];
 
     [Fact]
     public void A_first_run_reports_the_launch_and_the_status_then_opens_a_session_and_a_second_run_closes_it()
