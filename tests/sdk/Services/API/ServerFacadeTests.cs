@@ -283,4 +283,42 @@ public sealed class ServerFacadeTests : HostedProductTest
         Server.Control.CampaignForAll(true);
         AttributionSdk.Delivery = AttributionDelivery.Never;
     }
+
+    [Fact]
+    public void The_reply_s_keep_alive_interval_paces_the_keep_alives_and_the_challenge_limit_sends_a_score_at_once()
+    {
+        Launch(Server.Address);
+        RunUntil(() => Api.IsStatusComplete);
+        Assert.True(Server.Control.UpdateUser(Api.UserId, user => user with { KeepAliveMinutes = 3, ChallengeLimit = 100 }));
+        Relaunch(Server.Address);
+        RunUntil(() => Api.IsStatusComplete && GameEventKinds().Count(kind => kind == "sessionStart") == 2);
+        EventTracker tracker = Api.EventTracker!;
+
+        tracker.ReportScore(50, false);
+        tracker.ReportScore(60, false);
+        FrameLoop.Run(29f, 0.25f);
+        Assert.Empty(Scores());
+        FrameLoop.Run(1.5f, 0.25f);
+        RunUntil(() => Scores().Count == 1);
+        tracker.ReportScore(120, false);
+        RunUntil(() => Scores().Count == 2);
+        tracker.ReportScore(150, false);
+        FrameLoop.Run(5f, 0.25f);
+        Assert.Equal([60, 120], Scores());
+
+        Assert.Equal(0, KeepAlives());
+        FrameLoop.Run(180f - 36f, 0.25f);
+        RunUntil(() => KeepAlives() == 1);
+        FrameLoop.Run(170f, 0.25f);
+        Assert.Equal(1, KeepAlives());
+        FrameLoop.Run(11f, 0.25f);
+        RunUntil(() => KeepAlives() == 2);
+    }
+
+    int KeepAlives() => GameEventKinds().Count(kind => kind == "sessionKeepAlive");
+
+    List<long> Scores() => [.. Server.Control.GameEvents()
+        .Select(row => JsonNode.Parse(row.Body)!["scoreUpdate"])
+        .Where(update => update is not null)
+        .Select(update => (long)update!["score"]!)];
 }
