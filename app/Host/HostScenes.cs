@@ -1,3 +1,4 @@
+using Drelling.Standins;
 using OrrimoSDK;
 using OrrimoSDK.Debugger;
 using TavelleSDK;
@@ -22,6 +23,7 @@ static class HostScenes
             DebuggerUtilities.EnableFromCommandLine();
         if (options.ServerAddress is { } server)
             HostSettings.Current.PointAt(server);
+        RemoteConfigPlatform.Instance.AnalyticsToken = HostSettings.Current.AnalyticsToken;
         HostAssets.Define();
         DataAssets.Define<RemoteGameConfig>(HostAssets.Folder + "RemoteGameConfig");
         Scene.AddToBuild(BootScene, BuildBoot);

@@ -34,6 +34,9 @@ public sealed class HostSettings : DataAsset
     /// <summary>The absolute address of the events gateway.</summary>
     public string EventsGatewayUrl { get; set; } = SilentAddress + "/gateway/v1/events";
 
+    /// <summary>The events gateway's "x-api-token", which the remote configuration's "core" settings carry.</summary>
+    public string AnalyticsToken { get; set; } = "drelling-events-5d21";
+
     /// <summary>The source domain under which the unified-id token is handed to the ad SDKs.</summary>
     public string UnifiedIdSourceDomain { get; set; } = "kelid2.drelling.test";
 

@@ -1,19 +1,19 @@
 using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
+using Orrimo.Gameapi;
+using Orrimo.Gameapi.Data;
+using Orrimo.Gameapi.Events;
+using Orrimo.Gameapi.Messaging;
+using Orrimo.Gameapi.Offers;
+using Orrimo.Gameapi.Status;
 using OrrimoApi.Requests;
 using OrrimoApi.Requests.AdUnits;
 using OrrimoApi.Requests.Corvameta;
 using OrrimoApi.Requests.Empty;
 using OrrimoApi.Requests.Idravel;
 using OrrimoApi.Requests.Score;
-using Orrimo.Gameapi;
-using Orrimo.Gameapi.Data;
-using Orrimo.Gameapi.Events;
 using GameEvent = Orrimo.Gameapi.Events.GameEvent;
-using Orrimo.Gameapi.Messaging;
-using Orrimo.Gameapi.Offers;
-using Orrimo.Gameapi.Status;
 
 namespace OrrimoApi;
 
