@@ -31,6 +31,11 @@ public sealed class HostSettings : DataAsset
     /// <summary>The absolute address of the user API's location-attributes endpoint.</summary>
     public string LocationUrl { get; set; } = SilentAddress + "/quossel/location/attributes";
 
+    /// <summary>
+    /// The publisher's file host with its storage folder, ending in "/": the ad units' fallback file lies under it.
+    /// </summary>
+    public string FileHostUrl { get; set; } = SilentAddress + "/files/";
+
     /// <summary>The absolute address of the events gateway.</summary>
     public string EventsGatewayUrl { get; set; } = SilentAddress + "/gateway/v1/events";
 
@@ -52,12 +57,13 @@ public sealed class HostSettings : DataAsset
     /// <summary>Names the asset only: a settings record printed by accident shows nothing of its values.</summary>
     public override string ToString() => nameof(HostSettings);
 
-    /// <summary>Every address aimed at one game server, with the gateway and the location check on it as well.</summary>
+    /// <summary>Every address aimed at one game server, with the gateway, the location check and the file host on it as well.</summary>
     public void PointAt(Uri server)
     {
         string root = server.GetLeftPart(UriPartial.Authority);
         ApiBaseUrl = root;
         LocationUrl = root + "/quossel/location/attributes";
+        FileHostUrl = root + "/files/";
         EventsGatewayUrl = root + "/gateway/v1/events";
     }
 }
