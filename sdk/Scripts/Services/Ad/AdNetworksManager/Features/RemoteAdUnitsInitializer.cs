@@ -59,11 +59,14 @@ public sealed class RemoteAdUnitsInitializer : Component
     }
 
     /// <summary>Writes the fetched ids into the settings, when there are any, and gives back the same settings.</summary>
-    public AdSettings ApplySettings(AdSettings settings)
-    {
-        if (dataRemote is not { } data)
-            return settings;
+    public AdSettings ApplySettings(AdSettings settings) => dataRemote is { } data ? Apply(settings, data) : settings;
 
+    /// <summary>
+    /// Writes one answer into the settings: the three single units as they came, blank ones too, and the waterfalls
+    /// of the tiers that the settings' schemes take, without blank tiers.
+    /// </summary>
+    public static AdSettings Apply(AdSettings settings, RemoteAdIdsData data)
+    {
         settings.bannerIdentifier = data.banner_ad_unit_id ?? "";
         settings.rewardedIdentifier = data.rewarded_ad_unit_id ?? "";
         settings.interIdentifier = data.interstitial_ad_unit_id ?? "";
