@@ -38,10 +38,16 @@ static class SdkScreens
     const string BootName = "boot";
     const float BootSeconds = 4f;
 
-    public static IReadOnlyCollection<string> Names => [.. Poses.Keys, BootName];
+    public static IReadOnlyCollection<string> Names => [.. Poses.Keys, BootName, .. AdScreens.Names];
 
     public static void Pose(string name)
     {
+        if (AdScreens.Names.Contains(name))
+        {
+            AdScreens.Pose(name);
+            return;
+        }
+
         if (name == BootName)
         {
             Drelling.App.Host.BootScreen.Build();
