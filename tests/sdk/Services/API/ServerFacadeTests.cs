@@ -7,6 +7,7 @@ using Drelling.Standins;
 using Drelling.Standins.Notifications;
 using Orrimo.Gameapi;
 using OrrimoApi;
+using OrrimoApi.Requests;
 using OrrimoSDK;
 
 namespace Drelling.Tests.Sdk.Services.API;
@@ -321,4 +322,24 @@ public sealed class ServerFacadeTests : HostedProductTest
         .Select(row => JsonNode.Parse(row.Body)!["scoreUpdate"])
         .Where(update => update is not null)
         .Select(update => (long)update!["score"]!)];
+
+    [Fact]
+    public void An_app_open_revenue_report_goes_signed_with_the_player_s_ids()
+    {
+        Launch(Server.Address);
+        RunUntil(() => Api.IsStatusComplete);
+
+        Api.PostFernadRevenue(null, Server.Control.Settings.RevenueSecret);
+        Api.PostFernadRevenue(new FernadRequestApiDto { eventId = "load-7", amount = "1250", adUnitFormat = "app_open_ads" },
+            Server.Control.Settings.RevenueSecret);
+        RunUntil(() => Server.Control.Revenues().Count == 1);
+
+        RevenueRow revenue = Server.Control.Revenues()[0];
+        Assert.True(revenue.Accepted);
+        JsonObject body = JsonNode.Parse(revenue.Body)!.AsObject();
+        Assert.Equal(["userId", "idfa", "idfv", "eventId", "amount", "network", "packageName", "adUnitFormat",
+            "adPlacement", "adUnitId", "adUnitName", "countryCode", "token"], body.Select(member => member.Key));
+        Assert.Equal(Api.UserId, (string?)body["userId"]);
+        Assert.Equal(Device.ApplicationIdentifier, (string?)body["packageName"]);
+    }
 }
