@@ -278,11 +278,15 @@ public sealed class ServerFacadeTests : HostedProductTest
         Logged.Errors.Clear();
     }
 
-    /// <summary>The server has no user for this device and makes none, and no attribution ever comes to decide.</summary>
+    /// <summary>
+    /// The server has no user for this device and makes none, and no attribution ever comes to decide; the unified id,
+    /// which would wait for the status, is switched off remotely.
+    /// </summary>
     void HoldPlayerUnknownWithoutAttribution()
     {
         Server.Control.CampaignForAll(true);
         AttributionSdk.Delivery = AttributionDelivery.Never;
+        RemoteConfigPlatform.Instance.Serve("APIService", """{"isUnifiedIdEnabled": false}""");
     }
 
     [Fact]
