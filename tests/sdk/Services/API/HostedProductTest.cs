@@ -42,11 +42,12 @@ public abstract class HostedProductTest : EngineTest, IAsyncLifetime
     }
 
     /// <summary>
-    /// One run of the product on this installation's preferences, up to the facade's start; the game's own scene is
-    /// an empty one unless the test needs it to play.
+    /// One run of the product on this installation's preferences and data folder, up to the facade's start; the
+    /// game's own scene is an empty one unless the test needs it to play.
     /// </summary>
     protected void Launch(Uri? address, bool withGame = false)
     {
+        Device.DataFolder = folder.Root;
         Preferences.Open(folder["preferences.json"]);
         if (withGame)
         {

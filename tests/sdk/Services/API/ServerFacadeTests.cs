@@ -7,6 +7,7 @@ using Drelling.Standins;
 using Drelling.Standins.Notifications;
 using Orrimo.Gameapi;
 using OrrimoApi;
+using OrrimoApi.Requests;
 using OrrimoSDK;
 
 namespace Drelling.Tests.Sdk.Services.API;
@@ -277,11 +278,15 @@ public sealed class ServerFacadeTests : HostedProductTest
         Logged.Errors.Clear();
     }
 
-    /// <summary>The server has no user for this device and makes none, and no attribution ever comes to decide.</summary>
+    /// <summary>
+    /// The server has no user for this device and makes none, and no attribution ever comes to decide; the unified id,
+    /// which would wait for the status, is switched off remotely.
+    /// </summary>
     void HoldPlayerUnknownWithoutAttribution()
     {
         Server.Control.CampaignForAll(true);
         AttributionSdk.Delivery = AttributionDelivery.Never;
+        RemoteConfigPlatform.Instance.Serve("APIService", """{"isUnifiedIdEnabled": false}""");
     }
 
     [Fact]
@@ -321,4 +326,24 @@ public sealed class ServerFacadeTests : HostedProductTest
         .Select(row => JsonNode.Parse(row.Body)!["scoreUpdate"])
         .Where(update => update is not null)
         .Select(update => (long)update!["score"]!)];
+
+    [Fact]
+    public void An_app_open_revenue_report_goes_signed_with_the_player_s_ids()
+    {
+        Launch(Server.Address);
+        RunUntil(() => Api.IsStatusComplete);
+
+        Api.PostFernadRevenue(null, Server.Control.Settings.RevenueSecret);
+        Api.PostFernadRevenue(new FernadRequestApiDto { eventId = "load-7", amount = "1250", adUnitFormat = "app_open_ads" },
+            Server.Control.Settings.RevenueSecret);
+        RunUntil(() => Server.Control.Revenues().Count == 1);
+
+        RevenueRow revenue = Server.Control.Revenues()[0];
+        Assert.True(revenue.Accepted);
+        JsonObject body = JsonNode.Parse(revenue.Body)!.AsObject();
+        Assert.Equal(["userId", "idfa", "idfv", "eventId", "amount", "network", "packageName", "adUnitFormat",
+            "adPlacement", "adUnitId", "adUnitName", "countryCode", "token"], body.Select(member => member.Key));
+        Assert.Equal(Api.UserId, (string?)body["userId"]);
+        Assert.Equal(Device.ApplicationIdentifier, (string?)body["packageName"]);
+    }
 }

@@ -275,6 +275,21 @@ public sealed partial class OVAPI
                 "webhooks/game-score", request, reply => onSuccess?.Invoke(reply), error => onError?.Invoke(error ?? "")));
         });
 
+    /// <summary>Signs and sends one app-open ad's revenue; nothing waits for the answer, nor for a failure.</summary>
+    public void PostFernadRevenue(FernadRequestApiDto? report, string signingValue)
+    {
+        if (report is null)
+            return;
+
+        report.token = ComputeSha1(report.eventId + signingValue);
+        report.userId = userId;
+        report.idfa = Idfa;
+        report.idfv = Idfv;
+        report.packageName = packageId;
+        StartRoutine(CreateRequest<EmptyRequest, string>(1).PerformPostRequestCoroutine(
+            "webhooks/revenues/fernad", new EmptyRequest(), Json.Write(report), null, null));
+    }
+
     /// <summary>The lower-case hexadecimal SHA-1 of the text's UTF-8 bytes.</summary>
     public static string ComputeSha1(string text) =>
         Convert.ToHexStringLower(SHA1.HashData(Encoding.UTF8.GetBytes(text ?? "")));
