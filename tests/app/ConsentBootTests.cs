@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Drelling.App;
 using Drelling.App.Host;
+using Drelling.Server;
 using Drelling.Standins;
 using Drelling.Standins.Consent;
 using Drelling.Standins.Notifications;
@@ -8,12 +9,23 @@ using OrrimoSDK;
 
 namespace Drelling.Tests.App;
 
-public sealed class ConsentBootTests : EngineTest
+/// <summary>The product boots against the real stand-in server, so that only the consent sheet can hold it.</summary>
+public sealed class ConsentBootTests : EngineTest, IAsyncLifetime
 {
     static readonly TimeSpan Patience = TimeSpan.FromSeconds(90);
 
     readonly TemporaryFolder answers = new();
     readonly List<bool> initialized = [];
+    GameServer? server;
+
+    public async Task InitializeAsync() => server = await GameServer.StartAsync(
+        new GameServerOptions { StatePath = answers["server.db"] });
+
+    public async Task DisposeAsync()
+    {
+        FrameLoop.Reset();
+        await server!.DisposeAsync();
+    }
 
     public override void Dispose()
     {
@@ -39,7 +51,8 @@ public sealed class ConsentBootTests : EngineTest
         ConsentPlatform.AnswersFolder = answers.Root;
         ConsentPlatform.Location = new ConsentLocation("DE", "BE");
         OrrimoMeta.OnInitialized += initialized.Add;
-        Product.Compose(new Options(), null);
+        Device.DataFolder = answers.Root;
+        Product.Compose(new Options(), server!.Address);
 
         RunUntil(() => ConsentPlatform.Sheet is not null);
         FrameLoop.Run(10f);
