@@ -56,12 +56,18 @@ public sealed class OrrimoMetaTests : EngineTest
     }
 
     /// <summary>Steps frames until the condition holds; the connectivity check and the fetch answer in real time.</summary>
+    /// <summary>
+    /// Steps frames until the condition holds. The remote configuration answers on a worker thread while no request
+    /// holds the virtual clock back, so each frame gives the worker a moment: a busy machine must not make start-up
+    /// look tens of seconds long.
+    /// </summary>
     static void RunUntil(Func<bool> done)
     {
         long began = Stopwatch.GetTimestamp();
         while (!done())
         {
             Assert.True(Stopwatch.GetElapsedTime(began) < TimeSpan.FromSeconds(60), "Start-up did not get there.");
+            Thread.Sleep(1);
             FrameLoop.Step();
         }
     }

@@ -112,6 +112,7 @@ public sealed class ServerFacadeTests : HostedProductTest
             Routes().Where(route => route.StartsWith("android/", StringComparison.Ordinal)));
         Assert.Equal(4, Logged.Errors.Count(line => line.StartsWith("[OrrimoSDK]: [OVAPI]", StringComparison.Ordinal)));
         Assert.Equal("[OrrimoSDK]: [OVAPI][OnCheckStatusError] proceeding with fallback status", Logged.Errors[^1]);
+        AssertNoSecretsLogged();
         Logged.Errors.Clear();
         AssertFallenBack();
         Assert.Equal(["firstLaunch", "sessionStart"], GameEventKinds().Order(StringComparer.Ordinal));
