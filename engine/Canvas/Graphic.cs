@@ -32,6 +32,9 @@ public abstract class Graphic : Component
     /// <summary>The colour as drawn: the set colour times the state tint.</summary>
     protected Colour DrawnColour => colour * StateTint;
 
+    /// <summary>Whether the canvas skips it while every vertex is fully transparent.</summary>
+    public bool CullsTransparentMesh { get; set; } = true;
+
     /// <summary>Whether a pointer stops at it, however transparent it is.</summary>
     public bool TakesHits { get; set; } = true;
 

@@ -7,6 +7,26 @@ public sealed record Sprite(Texture Texture, float Border = 0f)
 {
     public string Name => Texture.Name;
 
+    /// <summary>
+    /// The texels that it shows, so that many sprites can share one texture; the whole texture unless it is set.
+    /// </summary>
+    public Rect TexelRect
+    {
+        get => field.Width > 0f && field.Height > 0f ? field : new Rect(0f, 0f, Texture.Width, Texture.Height);
+        init;
+    }
+
+    /// <summary>Its rectangle as a share of the texture's, the way texture coordinates count.</summary>
+    public Rect UvRect
+    {
+        get
+        {
+            Rect texels = TexelRect;
+            var size = new Vector2(Texture.Width, Texture.Height);
+            return new Rect(texels.Min / size, texels.Size / size);
+        }
+    }
+
     /// <summary>Where its copy lies in the <see cref="SpriteAtlas"/>, if it has one.</summary>
     internal Rect? AtlasUv { get; init; }
 }
@@ -89,6 +109,7 @@ public sealed class Image : Graphic
 
         Rect rect = Node.Rect;
         Vector2 uv = UvRect.Min + (local - rect.Min) / rect.Size * UvRect.Size;
+        uv = Shown.UvRect.Min + uv * Shown.UvRect.Size;
         int x = Maths.Clamp(Maths.FloorToInt(uv.X * texture.Width), 0, texture.Width - 1);
         int y = Maths.Clamp(Maths.FloorToInt(uv.Y * texture.Height), 0, texture.Height - 1);
         return texture.Pixels[y * texture.Width + x].A / 255f >= HitAlpha;
@@ -97,11 +118,17 @@ public sealed class Image : Graphic
     protected override void Fill(CanvasMesh mesh, Rect rect)
     {
         FillByKind(mesh, rect);
-        if (Shown?.AtlasUv is not { } place)
+        if (Shown is not { } shown)
+            return;
+
+        Rect region = shown.UvRect;
+        if (shown.AtlasUv is { } place)
+            region = new Rect(place.Min + region.Min * place.Size, region.Size * place.Size);
+        if (region == CanvasMesh.WholeTexture)
             return;
 
         foreach (ref CanvasVertex vertex in mesh.Vertices)
-            vertex.Uv = place.Min + vertex.Uv * place.Size;
+            vertex.Uv = region.Min + vertex.Uv * region.Size;
     }
 
     void FillByKind(CanvasMesh mesh, Rect rect)
@@ -123,7 +150,7 @@ public sealed class Image : Graphic
     void FillSliced(CanvasMesh mesh, Rect rect, Sprite sprite)
     {
         Vector2 border = Vector2.Min(new Vector2(sprite.Border / TexelsPerUnit), rect.Size * 0.5f);
-        Vector2 share = new Vector2(sprite.Border) / new Vector2(sprite.Texture.Width, sprite.Texture.Height);
+        Vector2 share = new Vector2(sprite.Border) / sprite.TexelRect.Size;
         ReadOnlySpan<Vector2> edges = [rect.Min, rect.Min + border, rect.Max - border, rect.Max];
         ReadOnlySpan<Vector2> uvs = [Vector2.Zero, share, Vector2.One - share, Vector2.One];
         for (int row = 0; row < 3; row++)

@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using System.Runtime.CompilerServices;
 
 namespace Drelling.Engine;
 
@@ -49,13 +48,10 @@ public static class Log
     public static void Warning(string message, object? context = null) =>
         Write(LogType.Warning, message, "", context);
 
-    // The stack skips this frame and the one below, so neither may be folded into its caller.
-    [MethodImpl(MethodImplOptions.NoInlining)]
     public static void Error(string message, object? context = null) =>
         Write(LogType.Error, message, StackOfCaller(), context);
 
     /// <summary>A broken assumption: an error to every reader but the stream's, which tells it apart.</summary>
-    [MethodImpl(MethodImplOptions.NoInlining)]
     public static void Assert(string message, object? context = null) =>
         Write(LogType.Assert, message, StackOfCaller(), context);
 
@@ -139,8 +135,19 @@ public static class Log
         }
     }
 
-    /// <summary>The stack of whoever called the log, only while someone listens to the stream.</summary>
-    [MethodImpl(MethodImplOptions.NoInlining)]
-    static string StackOfCaller() =>
-        Received is null ? "" : new System.Diagnostics.StackTrace(2, fNeedFileInfo: false).ToString();
+    /// <summary>
+    /// The stack of whoever called the log, only while someone listens to the stream. The log's own frames are
+    /// counted rather than assumed, since the compiler may inline any of them into its caller.
+    /// </summary>
+    static string StackOfCaller()
+    {
+        if (Received is null)
+            return "";
+
+        var whole = new System.Diagnostics.StackTrace(0, fNeedFileInfo: false);
+        int own = 0;
+        while (own < whole.FrameCount && whole.GetFrame(own)?.GetMethod()?.DeclaringType == typeof(Log))
+            own++;
+        return new System.Diagnostics.StackTrace(own, fNeedFileInfo: false).ToString();
+    }
 }

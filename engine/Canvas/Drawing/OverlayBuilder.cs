@@ -86,7 +86,8 @@ sealed class OverlayBuilder
         Matrix4x4 placement = graphic.Transform.LocalToWorld;
         Bounds box = mesh.Bounds.Transformed(placement);
         var area = Rect.FromEdges(box.Min.X, box.Min.Y, box.Max.X, box.Max.Y);
-        if (area.Width <= 0f || !area.Overlaps(state.Clip) || (role == MaskRole.None && IsInvisible(mesh)))
+        bool culled = role == MaskRole.None && graphic.CullsTransparentMesh && IsInvisible(mesh);
+        if (area.Width <= 0f || !area.Overlaps(state.Clip) || culled)
             return;
 
         Texture texture = graphic.MainTexture ?? Texture.White;

@@ -49,6 +49,18 @@ public sealed class CanvasTests : EngineTest
         Assert.Null(Pointers.HitTest(Middle + new Vector2(200f, 0f)));
     }
 
+    [Fact]
+    public void A_sprite_that_shows_part_of_its_texture_draws_and_takes_hits_from_that_part_alone()
+    {
+        var halves = new Texture("Halves", 2, 1, [default, Colour32.White]);
+        var right = new Sprite(halves) { TexelRect = new Rect(1f, 0f, 1f, 1f) };
+        Image image = Add(new Image { Sprite = right, HitAlpha = 0.5f });
+
+        Assert.Equal(new Rect(0.5f, 0f, 0.5f, 1f), right.UvRect);
+        Assert.Equal([0.5f, 1f], image.Triangles().Vertices.ToArray().Select(v => v.Uv.X).Distinct().Order());
+        Assert.Same(image, Pointers.HitTest(Middle - new Vector2(40f, 0f)));
+    }
+
     [Theory]
     [InlineData(0f, true, 1)]
     [InlineData(200f, true, 0)]
