@@ -55,6 +55,7 @@ public sealed partial class APIService : OVService
 
         string sdkVersion = OrrimoMeta.Instance?.orrimoMetaSetting?.GetShortVersion() ?? "";
         _orrimoApi!.Init(_settings, _credentials, sdkVersion, _ => OnInitializationSuccess());
+        CreateOffersHandler();
     }
 
     /// <summary>
