@@ -151,6 +151,23 @@ public sealed class RateUsTests : EngineTest
         Assert.Equal(1, Preferences.GetInt(RateUsHandler.AlreadyRatedKey));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_request_answered_late_shows_the_card_then_and_one_never_answered_never_does(bool silent)
+    {
+        (ReviewFlow.RequestLatencySeconds, ReviewFlow.Silent) = (3f, silent);
+        Run().ShowReviewNow();
+        Clock.TimeScale = 0f;
+        FrameLoop.Run(2.9f);
+        Assert.Null(ReviewFlow.Card);
+
+        FrameLoop.Run(0.2f);
+        Assert.Equal(!silent, ReviewFlow.Card is not null);
+        Assert.Equal(silent ? ["request"] : ["request", "launch"], ReviewFlow.Journal);
+        Assert.Equal(1, Preferences.GetInt(RateUsHandler.AlreadyRatedKey));
+    }
+
     [Fact]
     public void The_start_check_runs_once_after_two_seconds_of_real_time_even_while_the_game_is_paused()
     {
