@@ -17,7 +17,7 @@ static partial class HostAssets
     const string TavelleMail = "support@tavelle.drelling.test";
     const string QuorvanePolicyUrl = "https://quorvane.drelling.test/privacy";
     const string QuorvaneMail = "support@quorvane.drelling.test";
-    const string StoreHost = "play.google.com";
+    const string StoreHost = "apps.drelling.test";
     const int ReviewUserPercentage = 50;
     const int ReviewAfterSeconds = 600;
     const int ReviewAfterEvents = 5;

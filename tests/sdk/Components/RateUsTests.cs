@@ -22,7 +22,7 @@ public sealed class RateUsTests : EngineTest
         base.Dispose();
     }
 
-    static Uri StorePage => new("https://play.google.com/store/apps/details?id=com.drelling.golf");
+    static Uri StorePage => new("https://apps.drelling.test/store/apps/details?id=com.drelling.golf");
 
     RateUsHandler Run(string remoteJson = "")
     {
