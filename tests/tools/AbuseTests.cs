@@ -21,6 +21,10 @@ public sealed class AbuseTests
         RunSideBySide(["kill", "--boot", "--times", "3"]);
 
     [Fact]
+    public void Own_events_logged_while_the_gateway_is_down_survive_kills_and_all_arrive_in_order_once_it_is_up() =>
+        RunSideBySide(["kill", "--gateway", "--times", "5"]);
+
+    [Fact]
     public void The_game_plays_without_any_one_folder_of_assets_but_the_shaders() => RunSideBySide(
     [
         .. from folder in new DirectoryInfo(Resources.DefaultRoot).GetDirectories()

@@ -66,6 +66,23 @@ public sealed class OwnEventQueueTests : EngineTest
         Assert.Equal(["session_start", "game_loading_complete", "first_launch"], Names(StartRun()));
     }
 
+    [Fact]
+    public void An_event_is_dropped_when_analytics_is_off_or_it_cannot_be_written()
+    {
+        OrrimoSDK.Analytics analytics = StartRun();
+        OrrimoMeta.Instance!.coreService!.Settings.isAnalyticsEnabled = false;
+        analytics.LogOvEvent(new FirstLaunchEvent());
+        Assert.Empty(analytics.QueuedEvents);
+        Assert.Empty(Logged.Errors);
+
+        OrrimoMeta.Instance.coreService.Settings.isAnalyticsEnabled = true;
+        analytics.LogOvEvent(new OfferShownEvent { Offertype = (OvOfferType)7 });
+        Assert.Empty(analytics.QueuedEvents);
+        Assert.StartsWith("[OrrimoSDK]: [Analytics][LogOvEvent] serialize failed: ", Assert.Single(Logged.Errors));
+        Logged.Errors.Clear();
+        Assert.False(Preferences.HasKey(OrrimoSDK.Analytics.QUEUE_PREFS_KEY));
+    }
+
     [Theory]
     [InlineData("{ torn", true)]
     [InlineData("[\"a\", null]", true)]

@@ -12,24 +12,28 @@ sealed partial class KillCommand : ICommand
 
     public string Name => "kill";
 
-    public string Usage => $"[--times N] [{WriterOption} | {BootOption}] [{VictimOption} STORE]";
+    public string Usage => $"[--times N] [{WriterOption} | {BootOption} | {GatewayOption}] [{VictimOption} STORE]";
 
     public string Summary =>
-        "Kills the game at random moments of play, a writer that saves after every step, or the product in its "
-        + "start-up; fails when a saved value is lost, the store does not load, or the next start does not come up.";
+        "Kills the game at random moments of play, a writer that saves after every step, the product in its "
+        + "start-up, or the product logging own events while their gateway is down; fails when a saved value or event "
+        + "is lost, the store does not load, or the next start does not come up.";
 
     public int Run(Arguments arguments)
     {
         bool writer = arguments.Has(WriterOption);
         bool boot = arguments.Has(BootOption);
-        if (writer && boot)
-            throw new UsageException($"Give {WriterOption} or {BootOption}, not both.");
+        bool gateway = arguments.Has(GatewayOption);
+        if ((writer ? 1 : 0) + (boot ? 1 : 0) + (gateway ? 1 : 0) > 1)
+            throw new UsageException($"Give one of {WriterOption}, {BootOption} and {GatewayOption}.");
         if (arguments.Text(VictimOption) is { } victimsStore)
         {
             if (writer)
                 WriteUntilKilled(victimsStore);
             if (boot)
                 BootUntilKilled(victimsStore);
+            if (gateway)
+                LogEventsUntilKilled(victimsStore);
             PlayUntilKilled(victimsStore);
         }
 
@@ -40,6 +44,8 @@ sealed partial class KillCommand : ICommand
             string store = Path.Combine(folder.FullName, "preferences.json");
             if (boot)
                 return KillBoots(store, times);
+            if (gateway)
+                return KillGateways(store, times);
 
             var written = new WrittenSteps();
             int failed = Enumerable.Range(1, times)
