@@ -76,13 +76,15 @@ public sealed partial class APIService : OVService
         catch (Exception exception) when (exception is System.Text.Json.JsonException or InvalidOperationException
                                               or FormatException or InvalidCastException)
         {
-            _logger.LogError("Failed to update settings from Remote Config: " + exception.Message);
+            _logger.LogError("Failed to update settings from Remote Config: " + exception.Message,
+                nameof(UpdateFromRemoteConfig));
         }
 
         if (_settings.apiBaseUrl != authoredBaseUrl && !IsAbsoluteHttps(_settings.apiBaseUrl))
         {
             _settings.apiBaseUrl = authoredBaseUrl;
-            _logger.LogError("Refused a remote apiBaseUrl that is not an absolute https address; keeping the authored one.");
+            _logger.LogError("Refused a remote apiBaseUrl that is not an absolute https address; keeping the authored one.",
+                nameof(UpdateFromRemoteConfig));
         }
     }
 
@@ -98,8 +100,10 @@ public sealed partial class APIService : OVService
     static bool IsAbsoluteHttps(string? url) =>
         Uri.TryCreate(url, UriKind.Absolute, out Uri? parsed) && parsed.Scheme == Uri.UriSchemeHttps;
 
-    /// <summary>Base64 of "name:password", decoded from the host settings' encoded pair.</summary>
-    /// <summary>A pair that does not decode sends no authorization, and says so without showing it.</summary>
+    /// <summary>
+    /// Base64 of "name:password", decoded from the host settings' encoded pair. A pair that does not decode sends no
+    /// authorization, and says so without showing it.
+    /// </summary>
     string FormCredentials(HostSettings host)
     {
         try

@@ -42,8 +42,8 @@ public sealed class APIServiceTests : EngineTest
 
         Assert.Equal(Authored, service.Settings.apiBaseUrl);
         Assert.Equal(12, service.Settings.eventTrackerCooldown);
-        Assert.StartsWith("[OrrimoSDK]: [APIService][UpdateFromRemoteConfig] ", Assert.Single(Logged.Errors));
-        Assert.DoesNotContain(url, Logged.Errors[0], StringComparison.Ordinal);
+        Assert.Equal("[OrrimoSDK]: [APIService][UpdateFromRemoteConfig] Refused a remote apiBaseUrl that is not an "
+                     + "absolute https address; keeping the authored one.", Assert.Single(Logged.Errors));
         Logged.Errors.Clear();
     }
 

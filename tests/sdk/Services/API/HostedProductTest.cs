@@ -91,11 +91,24 @@ public abstract class HostedProductTest : EngineTest, IAsyncLifetime
         while (!done())
         {
             if (Stopwatch.GetElapsedTime(began) > Patience)
-                throw new TimeoutException("The product did not get there.");
+                throw new TimeoutException("The product did not get there: " + StartUpState());
             LocalNotifications.PermissionDialog?.Press(PermissionCard.AllowLabel);
             FrameLoop.Step();
         }
     }
+
+    /// <summary>How far the SDK's start got, for a run that stopped short.</summary>
+    static string StartUpState() => OrrimoMeta.Instance is not { } root
+        ? "no SDK root"
+        : string.Join(", ",
+            "core " + (root._coreService?.IsInitialized ?? false),
+            "analytics " + (root._analytics?.IsInitialized ?? false),
+            "remote configuration " + (root._remoteConfigService?.IsInitialized ?? false),
+            "services " + OrrimoMeta.IsServicesInitialized,
+            "facade " + (HostAssets.Api.OrrimoApi is { IsInited: true }),
+            "status " + HostAssets.Api.IsStatusComplete,
+            "panels [" + string.Join(' ', Scene.FindAll<UIPanel>().Where(panel => panel.Owner.ActiveInHierarchy)
+                .Select(panel => panel.Owner.Name)) + "]");
 
     /// <summary>The game routes that reached the server, in arrival order, without their queries.</summary>
     protected List<string> Routes() => [.. AllRoutes().Where(path => !path.StartsWith("gateway/", StringComparison.Ordinal)
