@@ -68,6 +68,7 @@ public sealed class ScoreStatSenderHandler : OVMetaComponent<ScoreStatSender>
     /// <summary>The report is dropped with the handler that held it, as at exit.</summary>
     async Task RetrySubmitDataTask(Report report, int retries)
     {
+        await OnMainThread.Join();
         await Delay.RealSeconds(RetryDelaySeconds);
         if (!IsDestroyed)
             _SubmitData(report, retries);
