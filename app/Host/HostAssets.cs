@@ -49,6 +49,8 @@ static partial class HostAssets
 
     public static VibrationEvent Vibrations => Load<VibrationEvent>("VibrationEvent");
 
+    public static ScoreStatSender ScoreSender => Load<ScoreStatSender>(nameof(ScoreStatSender));
+
     /// <summary>Says how each asset is built; the first use builds it.</summary>
     public static void Define()
     {
@@ -108,12 +110,24 @@ static partial class HostAssets
             component.componentName = "VibrationEvent";
             component.handlerPrefab = HandlerTemplate<VibrationHandler>("VibrationHandler");
         });
+        DataAssets.Define<ScoreStatSender>(Folder + nameof(ScoreStatSender), static component =>
+        {
+            component.componentName = nameof(ScoreStatSender);
+            component._coreService = Core;
+            component.handlerPrefab = HandlerTemplate<ScoreStatSenderHandler>(nameof(ScoreStatSenderHandler), handler =>
+            {
+                handler._uiEvent = UiEvents;
+                handler._coreService = Core;
+                handler._userService = User;
+                handler._orrimoApi = Api;
+            });
+        });
         DefineAdapters();
     }
 
     /// <summary>The feature components that the root registers, in the order in which they load.</summary>
     public static List<OVMetaComponentScriptableObject?> MetaComponents() =>
-        [Review, Vibrations, SoundEffects, .. Adapters()];
+        [Review, Vibrations, SoundEffects, ScoreSender, .. Adapters()];
 
     /// <summary>The services that the root registers, in start-up order.</summary>
     public static List<OVService?> Services() => [User, Api];

@@ -125,8 +125,9 @@ sealed class ServerClientBench : IBench
         analytics.LogOvEvent(new LevelCompleteEvent { LevelIdx = index, Score = 3, Stars = 3, IsBoss = false, Difficulty = 1 });
 
     /// <summary>
-    /// Real time from a hole's completion, reported as the game bridge reports it, until the stand-in server holds
-    /// the score, the game event and the own event.
+    /// Real time from a hole's completion, reported as the game bridge reports it (the score through the score
+    /// sender, the level through the tracker), until the stand-in server holds the score, the game event and the own
+    /// event.
     /// </summary>
     static double ScoreRoadMilliseconds(GameServer server, OVAPI api)
     {
@@ -138,7 +139,7 @@ sealed class ServerClientBench : IBench
             int events = server.Control.GameEvents().Count;
             int own = server.Control.GatewayEvents().Count;
             long began = Stopwatch.GetTimestamp();
-            api.SendGameScore(hole + 1, 10, false, false, null, null, null);
+            HostAssets.ScoreSender.SubmitData(null, 10, false, null, hole + 1, null);
             tracker.LevelComplete(hole, false, 3, 3, Difficulty.Easy);
             RunUntil(() => server.Control.Scores().Count > scores && server.Control.GameEvents().Count > events
                            && server.Control.GatewayEvents().Count > own);

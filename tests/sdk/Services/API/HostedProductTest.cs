@@ -30,6 +30,13 @@ public abstract class HostedProductTest : EngineTest, IAsyncLifetime
     public async Task InitializeAsync() => server = await GameServer.StartAsync(
         new GameServerOptions { StatePath = folder["server.db"] });
 
+    /// <summary>The server goes away: its port refuses connections until it starts again.</summary>
+    protected void StopServer() => Server.DisposeAsync().AsTask().GetAwaiter().GetResult();
+
+    /// <summary>The same server back on its port, on the test's own thread,, with the state that it kept.</summary>
+    protected void RestartServer() => server = GameServer.StartAsync(
+        new GameServerOptions { Port = Server.Port, StatePath = folder["server.db"] }).GetAwaiter().GetResult();
+
     public async Task DisposeAsync()
     {
         FrameLoop.Reset();
