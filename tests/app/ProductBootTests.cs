@@ -1,8 +1,11 @@
 using System.Diagnostics;
+using System.Text.Json.Nodes;
 using Drelling.App;
 using Drelling.App.Host;
+using Drelling.Server;
 using Drelling.Standins;
 using Drelling.Standins.Notifications;
+using Drelling.Tools;
 using OrrimoSDK;
 using OrrimoSDK.Debugger;
 
@@ -11,8 +14,6 @@ namespace Drelling.Tests.App;
 public sealed class ProductBootTests : EngineTest
 {
     static readonly TimeSpan Patience = TimeSpan.FromSeconds(90);
-
-    readonly List<bool> initialized = [];
 
     /// <summary>Steps the product until the condition holds, answering the notification dialog when it asks.</summary>
     static void RunUntil(Func<bool> done)
@@ -31,21 +32,26 @@ public sealed class ProductBootTests : EngineTest
         Scene.FindAll<GolfShowcaseDriver>().FirstOrDefault() is { } driver
         && driver.Owner.GetAllInChildren<Button>().Any(button => button.Owner.Name == "PLAY" && button.CanBeClicked);
 
-    void Boot(bool editor)
-    {
-        Device.IsEditor = editor;
-        OrrimoMeta.OnInitialized += initialized.Add;
-        Product.Compose(new Options(), null);
-        Assert.Equal(HostScenes.BootScene, Scene.ActiveName);
-        RunUntil(HomeTakesInput);
-    }
-
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void A_fresh_install_comes_up_once_through_the_boot_scene_into_the_home_screen(bool editor)
+    public void A_fresh_install_comes_up_once_through_the_boot_scene_into_the_home_screen(bool editor) =>
+        BootsOnceIntoTheHomeScreen(Logged, editor, null,
+            static () => string.Join('\n', Preferences.GetList("Analytics_EventQueue")));
+
+    /// <summary>
+    /// A fresh install in a location that does not ask, the notification dialog answered: one announcement, the home
+    /// screen taking input, the start-up's analytics, and nothing logged at warning or error. The own events are
+    /// wherever they go without a server (its queue) or with one (what it received).
+    /// </summary>
+    internal static void BootsOnceIntoTheHomeScreen(LogRecorder logged, bool editor, Uri? server, Func<string> ownEvents)
     {
-        Boot(editor);
+        List<bool> initialized = [];
+        Device.IsEditor = editor;
+        OrrimoMeta.OnInitialized += initialized.Add;
+        Product.Compose(new Options(NoServer: server is null), server);
+        Assert.Equal(HostScenes.BootScene, Scene.ActiveName);
+        RunUntil(HomeTakesInput);
 
         Assert.Equal([true], initialized);
         Assert.Equal(HostScenes.GameScene, Scene.ActiveName);
@@ -60,11 +66,11 @@ public sealed class ProductBootTests : EngineTest
         Assert.Single(AnalyticsService.EventsNamed("sdk_core_services_initialized"));
         Assert.Single(AnalyticsService.EventsNamed("sdk_all_services_initialized"));
         FrameLoop.Run(1f);
-        string queued = string.Join('\n', Preferences.GetList("Analytics_EventQueue"));
+        string queued = ownEvents();
         foreach (string own in new[] { "sdk_core_services_initialized", "sdk_all_services_initialized", "game_loading_complete" })
             Assert.Contains("\"" + own + "\"", queued);
-        Assert.Empty(Logged.Warnings);
-        Assert.Empty(Logged.Errors);
+        Assert.Empty(logged.Warnings);
+        Assert.Empty(logged.Errors);
     }
 
     [Theory]
@@ -88,4 +94,36 @@ public sealed class ProductBootTests : EngineTest
         Assert.Equal(analyticsEnabled, OrrimoMeta.Instance!.coreService!.Settings.isAnalyticsEnabled);
         FrameLoop.Reset();
     }
+}
+
+/// <summary>The same fresh install with the stand-in server answering on loopback, as a plain run of the product.</summary>
+public sealed class ProductServerBootTests : EngineTest, IAsyncLifetime
+{
+    /// <summary>Where the own events go once a server answers; each body carries one event as its message text.</summary>
+    const string EventsRoute = "/gateway/v1/events";
+
+    readonly TemporaryFolder state = new();
+    GameServer? server;
+
+    public async Task InitializeAsync() => server = await GameServer.StartAsync(
+        new GameServerOptions { StatePath = state["server.db"] });
+
+    public async Task DisposeAsync()
+    {
+        FrameLoop.Reset();
+        await server!.DisposeAsync();
+    }
+
+    public override void Dispose()
+    {
+        base.Dispose();
+        state.Dispose();
+    }
+
+    [Fact]
+    public void A_fresh_install_against_the_stand_in_server_comes_up_as_quietly_as_without_one() =>
+        ProductBootTests.BootsOnceIntoTheHomeScreen(Logged, false, server!.Address,
+            () => string.Join('\n', server.Control.Journal
+                .Where(static entry => entry.PathAndQuery.StartsWith(EventsRoute, StringComparison.Ordinal))
+                .Select(static entry => JsonNode.Parse(entry.Body)!["message"]!.GetValue<string>())));
 }
