@@ -322,6 +322,46 @@ public sealed class ServerFacadeTests : HostedProductTest
         RunUntil(() => KeepAlives() == 2);
     }
 
+    [Fact]
+    public void Game_and_level_reports_carry_their_counters_and_a_pending_score_dies_with_the_level()
+    {
+        Launch(Server.Address);
+        RunUntil(() => Api.IsStatusComplete && Server.Control.GameEvents().Count == 2);
+        EventTracker tracker = Api.EventTracker!;
+
+        tracker.GameFail(40, true, Difficulty.Easy);
+        tracker.GameFail(30, false, Difficulty.Easy);
+        tracker.GameStart(Difficulty.Hard);
+        tracker.ReportScore(500, false);
+        tracker.LevelComplete(3, true, 0, 0, Difficulty.Medium);
+        tracker.CoinsBoosterStart(90f);
+        RunUntil(() => Server.Control.GameEvents().Count == 8);
+        FrameLoop.Run(35f, 0.25f);
+
+        List<JsonObject> bodies = [.. Server.Control.GameEvents().Skip(2).Select(row => JsonNode.Parse(row.Body)!.AsObject())];
+        Assert.Equal(6, bodies.Count);
+        Assert.Equal([1L, 2L], bodies.Where(body => body.ContainsKey("gameFail"))
+            .Select(body => (long)body["gameFail"]!["totalGamesCompleted"]!).Order());
+        Assert.All(bodies.Where(body => body.ContainsKey("gameFail")),
+            body => Assert.Equal("EASY", (string?)body["gameFail"]!["difficulty"]));
+        Assert.Equal(2, Preferences.GetInt("OV_STATS_TOTAL_GAMES_Fail_BY_DIFFICULTY_Easy"));
+        Assert.Equal(1, Preferences.GetInt("OV_STATS_TOTAL_GAMES_Start_BY_DIFFICULTY_Hard"));
+        Assert.Equal(1, Preferences.GetInt("OV_STATS_TOTAL_GAMES_PLAYED"));
+        Assert.Equal(1L, (long)bodies.Single(body => body.ContainsKey("gameStart"))["gameStart"]!["totalGamesPlayed"]!);
+
+        JsonNode level = bodies.Single(body => body.ContainsKey("levelComplete"))["levelComplete"]!;
+        Assert.Equal(0L, (long)level["score"]!);
+        Assert.Equal(0L, (long)level["stars"]!);
+        Assert.Equal("MEDIUM", (string?)level["difficulty"]);
+        Assert.Empty(Scores());
+
+        JsonObject boosterBody = bodies.Single(body => body.ContainsKey("coinsBoosterSessionStart"));
+        JsonNode booster = boosterBody["coinsBoosterSessionStart"]!;
+        Assert.Equal(tracker.SessionId, (string?)booster["sessionId"]);
+        Assert.Equal(TimeSpan.FromSeconds(90), DateTimeOffset.Parse((string)booster["expiresAt"]!, System.Globalization.CultureInfo.InvariantCulture)
+            - DateTimeOffset.Parse((string)booster["startedAt"]!, System.Globalization.CultureInfo.InvariantCulture));
+    }
+
     int SessionStarts() => GameEventKinds().Count(kind => kind == "sessionStart");
 
     int KeepAlives() => GameEventKinds().Count(kind => kind == "sessionKeepAlive");
