@@ -177,7 +177,8 @@ public sealed class ScoreReportTests : HostedProductTest
         Assert.Equal([10], ScoreUpdates());
         RunUntil(() => ScoreUpdates().Count == 2);
         Assert.Equal([10, 600], ScoreUpdates());
-        Assert.InRange(Clock.UnscaledTime - sent, 30.0, 31.0);
+        // Measured from the first score's arrival, a frame or more after the throttle began with its send.
+        Assert.InRange(Clock.UnscaledTime - sent, 29.9, 31.0);
 
         tracker.SetChallengeScoreLimit(100);
         double reached = Clock.UnscaledTime;
