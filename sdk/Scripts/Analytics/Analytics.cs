@@ -23,6 +23,7 @@ public partial class Analytics : AnalyticsBase
     public override void Initialize(Component monoBehaviour)
     {
         _monoBehaviour = monoBehaviour;
+        _apiService = OrrimoMeta.Instance?.GetService<APIService>(false);
         CreateEventQueue(monoBehaviour);
         LogEvent("sdk_analytics_initialized", new[] { AnalyticsParameter.Of("version", Device.ApplicationVersion) });
         _isInitialized = true;
