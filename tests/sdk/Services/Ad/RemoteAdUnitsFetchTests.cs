@@ -16,12 +16,10 @@ public sealed class RemoteAdUnitsFetchTests : HostedProductTest
     RemoteAdUnitsInitializer Fetch()
     {
         Launch(Server.Address);
-        // It lives beside the ad manager under the SDK's root, which the game scene's load keeps.
-        var initializer = new SceneObject("Ad units").Add<RemoteAdUnitsInitializer>();
-        Scene.KeepAcrossLoads(initializer.Owner);
-        initializer.Initialise(Api);
-        RunUntil(() => initializer.IsInitialised);
-        return initializer;
+        // The ad manager's own fetch, started by the product once the device ids are read.
+        RunUntil(() => Drelling.App.Host.HostAssets.Ads.AdNetworksManager?._remoteAdUnitsInitializer
+            is { IsInitialised: true });
+        return Drelling.App.Host.HostAssets.Ads.AdNetworksManager!._remoteAdUnitsInitializer!;
     }
 
     List<string> AdUnitRoutes() =>
