@@ -13,9 +13,37 @@ static partial class HostAssets
     const string InterstitialUnit = "drelling-interstitial";
     const string RewardedUnit = "drelling-rewarded";
 
+    const string AudioIconPlacement = "86421";
+
     public static AdService Ads => Load<AdService>(AdService.DefaultName);
 
-    static void DefineAds() =>
+    public static AudioAds AudioAds => Load<AudioAds>(nameof(AudioAds));
+
+    static void DefineAds()
+    {
+        DefineAdService();
+        DefineAudioAds();
+    }
+
+    /// <summary>The icon ad after every level from the fifth, and after every second standard interstitial.</summary>
+    static void DefineAudioAds() =>
+        DataAssets.Define<AudioAds>(Folder + nameof(AudioAds), static component =>
+        {
+            component.componentName = nameof(AudioAds);
+            component.apiKey = HostSettings.Current.AudioAdsAppKey;
+            component.iconId = AudioIconPlacement;
+            component.standardInterCount = 2;
+            component.standardInterDelay = 3;
+            component.handlerPrefab = HandlerTemplate<AudioAdsHandler>(nameof(AudioAdsHandler), static handler =>
+            {
+                handler._userService = User;
+                handler._apiService = Api;
+                handler._adService = Ads;
+                handler._analytics = Analytics;
+            });
+        });
+
+    static void DefineAdService() =>
         DataAssets.Define<AdService>(Folder + AdService.DefaultName, static ads =>
         {
             ads.servicePrefab = SceneTemplates.Add(Folder + "AdServiceObject", static parent =>

@@ -91,7 +91,7 @@ static partial class HostAssets
     }
 
     /// <summary>The feature components that the root registers, in the order in which they load.</summary>
-    public static List<OVMetaComponentScriptableObject?> MetaComponents() => [Vibrations, SoundEffects, .. Adapters()];
+    public static List<OVMetaComponentScriptableObject?> MetaComponents() => [Vibrations, SoundEffects, .. Adapters(), AudioAds];
 
     /// <summary>The services that the root registers, in start-up order.</summary>
     public static List<OVService?> Services() => [User, Api, Ads];

@@ -48,6 +48,9 @@ public sealed class HostSettings : DataAsset
     /// <summary>The ad-quality SDK's application key.</summary>
     public string AdQualityAppKey { get; set; } = "drelling-ad-quality-3b6e";
 
+    /// <summary>The audio-ads network's key for this app, a UUID text.</summary>
+    public string AudioAdsAppKey { get; set; } = "5e0b7c2a-93d4-4f61-8a2e-d7c41b06f93e";
+
     /// <summary>The source domain under which the identity envelope is handed to the ad SDKs.</summary>
     public string IdentitySourceDomain { get; set; } = "idravel.drelling.test";
 
