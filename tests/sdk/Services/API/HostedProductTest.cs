@@ -5,6 +5,7 @@ using Drelling.App.Host;
 using Drelling.Server;
 using Drelling.Standins.Notifications;
 using OrrimoApi;
+using OrrimoSDK;
 
 namespace Drelling.Tests.Sdk.Services.API;
 
@@ -120,4 +121,17 @@ public abstract class HostedProductTest : EngineTest, IAsyncLifetime
         .Select(row => JsonNode.Parse(row.Body)!.AsObject())
         .Select(body => body.Select(member => member.Key).Single(key => key is not ("gameVersion" or "sdkVersion"
             or "packageId" or "sessionId" or "platform" or "user" or "eventTimestamp")))];
+
+    /// <summary>No line logged so far shows the server's credentials, in any form, or the gateway token.</summary>
+    protected void AssertNoSecretsLogged()
+    {
+        string[] secrets =
+        [
+            Server.Control.Settings.BasicPassword, Server.Control.Settings.BasicHeader["Basic ".Length..],
+            Server.Control.Settings.GatewayToken, HostSettings.Current.AuthNameEncoded,
+            HostSettings.Current.AuthPasswordEncoded,
+        ];
+        foreach (string line in Logged.Errors.Concat(Logged.Warnings))
+            Assert.DoesNotContain(secrets, secret => line.Contains(secret, StringComparison.Ordinal));
+    }
 }

@@ -123,6 +123,7 @@ public sealed class ServerFacadeTests : HostedProductTest
             Routes().Where(route => route.StartsWith("android/", StringComparison.Ordinal)));
         Assert.Equal(4, Logged.Errors.Count(line => line.StartsWith("[OrrimoSDK]: [OVAPI]", StringComparison.Ordinal)));
         Assert.Equal("[OrrimoSDK]: [OVAPI][OnCheckStatusError] proceeding with fallback status", Logged.Errors[^1]);
+        AssertNoSecretsLogged();
         Logged.Errors.Clear();
         AssertFallenBack();
         Assert.Equal(["firstLaunch", "sessionStart"], GameEventKinds().Order(StringComparer.Ordinal));
@@ -307,7 +308,8 @@ public sealed class ServerFacadeTests : HostedProductTest
         RunUntil(() => Api.IsStatusComplete);
         Assert.True(Server.Control.UpdateUser(Api.UserId, user => user with { KeepAliveMinutes = 3, ChallengeLimit = 100 }));
         Relaunch(Server.Address);
-        RunUntil(() => Api.IsStatusComplete && GameEventKinds().Count(kind => kind == "sessionStart") == 2);
+        int sessionsBefore = SessionStarts();
+        RunUntil(() => Api.IsStatusComplete && SessionStarts() > sessionsBefore);
         EventTracker tracker = Api.EventTracker!;
 
         tracker.ReportScore(50, false);
@@ -330,6 +332,8 @@ public sealed class ServerFacadeTests : HostedProductTest
         FrameLoop.Run(11f, 0.25f);
         RunUntil(() => KeepAlives() == 2);
     }
+
+    int SessionStarts() => GameEventKinds().Count(kind => kind == "sessionStart");
 
     int KeepAlives() => GameEventKinds().Count(kind => kind == "sessionKeepAlive");
 
