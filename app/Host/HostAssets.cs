@@ -13,6 +13,14 @@ static partial class HostAssets
 
     const string ButtonClickClip = "GolfAudio/UiTap";
     const string NotificationClip = "GolfAudio/PinChime";
+    const string TavellePolicyUrl = "https://tavelle.drelling.test/privacy";
+    const string TavelleMail = "support@tavelle.drelling.test";
+    const string QuorvanePolicyUrl = "https://quorvane.drelling.test/privacy";
+    const string QuorvaneMail = "support@quorvane.drelling.test";
+    const string StoreHost = "apps.drelling.test";
+    const int ReviewUserPercentage = 50;
+    const int ReviewAfterSeconds = 600;
+    const int ReviewAfterEvents = 5;
     const string RulesetIdAndroid = "drelling-golf-android";
     const string RulesetIdIos = "drelling-golf-ios";
 
@@ -37,11 +45,15 @@ static partial class HostAssets
 
     public static SFXEvent SoundEffects => Load<SFXEvent>("SFXEvent");
 
+    public static RateUs Review => Load<RateUs>("RateUs");
+
     public static VibrationEvent Vibrations => Load<VibrationEvent>("VibrationEvent");
 
     /// <summary>Says how each asset is built; the first use builds it.</summary>
     public static void Define()
     {
+        (PrivacySettings.TavellePolicyUrl, PrivacySettings.TavelleMail) = (TavellePolicyUrl, TavelleMail);
+        (PrivacySettings.QuorvanePolicyUrl, PrivacySettings.QuorvaneMail) = (QuorvanePolicyUrl, QuorvaneMail);
         DataAssets.Define<CoreService>(CoreService.AssetPath, core => core._uiEvents = UiEvents);
         DataAssets.Define<UserService>(Folder + UserService.DefaultName, user =>
         {
@@ -81,6 +93,16 @@ static partial class HostAssets
             component.handlerPrefab = HandlerTemplate<SFXHandler>("SFXHandler", handler =>
                 handler._sfxConfig = Load<SFXConfig>("SFXConfig"));
         });
+        DataAssets.Define<RateUs>(Folder + "RateUs", static component =>
+        {
+            component.componentName = "RateUs";
+            component.handlerPrefab = HandlerTemplate<RateUsHandler>("RateUsHandler");
+            component.storeHost = StoreHost;
+            component.userPercentage = ReviewUserPercentage;
+            component.showAfterSeconds = ReviewAfterSeconds;
+            component.showAfterEvents = ReviewAfterEvents;
+            component.isSaveEventCountingBetweenSessions = true;
+        });
         DataAssets.Define<VibrationEvent>(Folder + "VibrationEvent", component =>
         {
             component.componentName = "VibrationEvent";
@@ -91,7 +113,8 @@ static partial class HostAssets
     }
 
     /// <summary>The feature components that the root registers, in the order in which they load.</summary>
-    public static List<OVMetaComponentScriptableObject?> MetaComponents() => [Vibrations, SoundEffects, .. Adapters(), AudioAds];
+    public static List<OVMetaComponentScriptableObject?> MetaComponents() =>
+        [Review, Vibrations, SoundEffects, .. Adapters(), AudioAds];
 
     /// <summary>The services that the root registers, in start-up order.</summary>
     public static List<OVService?> Services() => [User, Api, Ads];

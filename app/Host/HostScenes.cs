@@ -43,7 +43,9 @@ static class HostScenes
             ovRemoteConfig = HostAssets.RemoteConfig,
         });
         BootScreen.Build();
-        StandardPanels.Build(HostAssets.UiEvents, HostAssets.GameplayPause, HostAssets.Core);
+        UIManager panels = StandardPanels.Build(HostAssets.UiEvents, HostAssets.GameplayPause, HostAssets.Core,
+            addScenePanels: static container => DeveloperPanel.AddTo(container));
+        DeveloperPanel.AddOpener(panels, HostAssets.UiEvents);
     }
 
     static OrrimoMeta CreateRoot() => new SceneObject("OrrimoSDK").Add(new OrrimoMeta

@@ -138,8 +138,19 @@ public static class Log
         }
     }
 
-    /// <summary>The stack of whoever called the log, only while someone listens to the stream.</summary>
-    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
-    static string StackOfCaller() =>
-        Received is null ? "" : new System.Diagnostics.StackTrace(2, fNeedFileInfo: false).ToString();
+    /// <summary>
+    /// The stack of whoever called the log, only while someone listens to the stream. The log's own frames are
+    /// counted rather than assumed, since the compiler may inline any of them into its caller.
+    /// </summary>
+    static string StackOfCaller()
+    {
+        if (Received is null)
+            return "";
+
+        var whole = new System.Diagnostics.StackTrace(0, fNeedFileInfo: false);
+        int own = 0;
+        while (own < whole.FrameCount && whole.GetFrame(own)?.GetMethod()?.DeclaringType == typeof(Log))
+            own++;
+        return new System.Diagnostics.StackTrace(own, fNeedFileInfo: false).ToString();
+    }
 }

@@ -68,7 +68,7 @@ public sealed class TavelleApp : SingletonMono<TavelleApp>
         TrackGameLoadingComplete();
     }
 
-    /// <summary>Tells analytics that the game is up, whether or not a scene was loaded.</summary>
+    /// <summary>Tells analytics how long the way into the game took, whether or not a scene was loaded.</summary>
     public void TrackGameLoadingComplete()
     {
         if (OrrimoMeta.Instance?.analytics is not { } analytics)

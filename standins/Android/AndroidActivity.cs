@@ -6,6 +6,8 @@ public sealed class AndroidActivity(string name)
     /// <summary>The name under which the vibrator service is asked for.</summary>
     public const string VibratorService = "vibrator";
 
+    static readonly AndroidPackageManager PackageManager = new();
+
     public string Name { get; } = name;
 
     /// <summary>The system service of that name; only the vibrator is here, the others are none.</summary>
@@ -18,6 +20,9 @@ public sealed class AndroidActivity(string name)
         ArgumentNullException.ThrowIfNull(work);
         _ = Task.Run(work);
     }
+
+    /// <summary>The package manager, through which the application reads its own package's facts.</summary>
+    public AndroidPackageManager GetPackageManager() => PackageManager;
 
     public override string ToString() => Name;
 }

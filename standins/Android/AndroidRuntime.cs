@@ -10,6 +10,9 @@ public static class AndroidRuntime
     /// <summary>The interface level of the phone that the desktop plays.</summary>
     public const int DefaultApiLevel = 35;
 
+    /// <summary>The installed build's version code.</summary>
+    public const int DefaultVersionCode = 1;
+
     static readonly AndroidActivity MainActivity = new("MainActivity");
 
     static AndroidRuntime() => FrameLoop.Resetting += Reset;
@@ -19,6 +22,9 @@ public static class AndroidRuntime
 
     /// <summary>The system's interface level: from 26 on, vibrations take a strength.</summary>
     public static int ApiLevel { get; set; } = DefaultApiLevel;
+
+    /// <summary>The version code of the installed build, which the package manager reports.</summary>
+    public static int VersionCode { get; set; } = DefaultVersionCode;
 
     /// <summary>When set, the description as a test wants it, the level perhaps missing.</summary>
     public static string? OperatingSystemOverride { get; set; }
@@ -31,6 +37,7 @@ public static class AndroidRuntime
     {
         CurrentActivity = MainActivity;
         ApiLevel = DefaultApiLevel;
+        VersionCode = DefaultVersionCode;
         OperatingSystemOverride = null;
         AndroidVibrator.Forget();
     }

@@ -32,14 +32,18 @@ public static class ConsentCatalogue
         new("HDgHqlS_c", "Ombrelo", ServicePurpose.Advertising),
     ];
 
-    /// <summary>The framework's vendors: ids of the global list, the identity provider's being 97.</summary>
-    public static IReadOnlyList<(int Id, string Name)> Vendors { get; } =
+    /// <summary>
+    /// The framework's vendors: ids of the global list, the identity provider's being 97, each with the advertising
+    /// service whose answer it follows; one without a service of its own has consent only when every advertising
+    /// service has.
+    /// </summary>
+    public static IReadOnlyList<(int Id, string Name, string? Service)> Vendors { get; } =
     [
-        (1, "Fernad Exchange"),
-        (21, "Tessimo Media"),
-        (52, "Oxendar Group"),
-        (97, "Idravel Identity"),
-        (333, "Tessimo Publisher Signals"),
-        (755, "Saldra Advertising Products"),
+        (1, "Fernad Exchange", "Fernad"),
+        (21, "Tessimo Media", "Tessimo"),
+        (52, "Oxendar Group", "Oxendar"),
+        (97, "Idravel Identity", null),
+        (333, "Tessimo Publisher Signals", "Tessimo"),
+        (755, "Saldra Advertising Products", "Saldra Mobile Ads"),
     ];
 }

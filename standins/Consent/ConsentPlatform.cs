@@ -188,9 +188,14 @@ public static class ConsentPlatform
         return new TcfData
         {
             TcString = "CQ" + Convert.ToBase64String(bits).TrimEnd('=').Replace('+', '-').Replace('/', '_'),
-            Vendors = ConsentCatalogue.Vendors
-                .Select(vendor => new TcfVendor { Id = vendor.Id, Name = vendor.Name, Consent = allAdvertising })
-                .ToList(),
+            Vendors = ConsentCatalogue.Vendors.Select(vendor => new TcfVendor
+            {
+                Id = vendor.Id,
+                Name = vendor.Name,
+                Consent = advertising.Find(service => service.DataProcessor == vendor.Service) is { } service
+                    ? answers.StatusOf(service)
+                    : allAdvertising,
+            }).ToList(),
         };
     }
 

@@ -16,12 +16,12 @@ public sealed class ConsentSheet : Component
     public const string SaveLabel = "Save";
 
     const float SheetWidth = 1040f;
-    const float FirstHeight = 860f;
-    const float ChoicesHeight = 1700f;
+    const float FirstHeight = 960f;
+    const float ChoicesHeight = 1600f;
     const float Padding = 60f;
     const float ButtonHeight = 124f;
     const float ButtonGap = 22f;
-    const float RowHeight = 58f;
+    const float RowHeight = 54f;
     const float ToggleWidth = 104f;
 
     const string Title = "We value your privacy";

@@ -17,16 +17,20 @@ public sealed class ReviewInfo
     }
 }
 
-/// <summary>A request or launch in flight: a routine can wait on it; it ends on a later frame, or never.</summary>
+/// <summary>
+/// A request or launch in flight: a routine can wait on it; it ends on a later frame, after a latency of real time
+/// when one is set, or never.
+/// </summary>
 public sealed class ReviewOperation<T> : CustomWait
     where T : class
 {
     int endsAfterFrame = int.MaxValue;
+    double endsAt;
     ReviewErrorCode error;
     T? result;
 
-    /// <summary>True from the frame after the answer was given.</summary>
-    public bool IsDone => Clock.FrameCount > endsAfterFrame;
+    /// <summary>True from the frame after the answer was given, once its latency has passed.</summary>
+    public bool IsDone => Clock.FrameCount > endsAfterFrame && Clock.RealTime >= endsAt;
 
     public ReviewErrorCode Error => IsDone ? error : ReviewErrorCode.NoError;
 
@@ -34,9 +38,10 @@ public sealed class ReviewOperation<T> : CustomWait
 
     public override bool KeepWaiting => !IsDone;
 
-    /// <summary>Answers on the next frame, never within the call that gave the answer.</summary>
-    internal void EndLater(ReviewErrorCode answer, T? value) =>
-        (endsAfterFrame, error, result) = (Clock.FrameCount, answer, value);
+    /// <summary>Answers on a later frame, never within the call that gave the answer.</summary>
+    internal void EndLater(ReviewErrorCode answer, T? value, float latencySeconds = 0f) =>
+        (endsAfterFrame, endsAt, error, result) =
+            (Clock.FrameCount, Clock.RealTime + Math.Max(latencySeconds, 0f), answer, value);
 }
 
 /// <summary>
@@ -59,6 +64,9 @@ public static class ReviewFlow
     /// <summary>When set, requests are journalled but never answered.</summary>
     public static bool Silent { get; set; }
 
+    /// <summary>Seconds of real time before a request is answered; 0 answers on the next frame.</summary>
+    public static float RequestLatencySeconds { get; set; }
+
     /// <summary>"request", "launch", "rate N", "submit N", "not now", in order.</summary>
     public static IReadOnlyList<string> Journal => Entries;
 
@@ -72,7 +80,8 @@ public static class ReviewFlow
         Note("request");
         var operation = new ReviewOperation<ReviewInfo>();
         if (!Silent)
-            operation.EndLater(RequestError, RequestError == ReviewErrorCode.NoError ? new ReviewInfo() : null);
+            operation.EndLater(RequestError, RequestError == ReviewErrorCode.NoError ? new ReviewInfo() : null,
+                RequestLatencySeconds);
         return operation;
     }
 
@@ -94,6 +103,7 @@ public static class ReviewFlow
     {
         Entries.Clear();
         (RequestError, LaunchError, Silent, Card) = (ReviewErrorCode.NoError, ReviewErrorCode.NoError, false, null);
+        RequestLatencySeconds = 0f;
     }
 }
 

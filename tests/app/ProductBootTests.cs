@@ -50,10 +50,19 @@ public sealed class ProductBootTests : EngineTest
         Assert.Equal([true], initialized);
         Assert.Equal(HostScenes.GameScene, Scene.ActiveName);
         Assert.True(OrrimoMeta.IsInitialized);
+        OrrimoMeta root = OrrimoMeta.Instance!;
+        Assert.True(root.IsMetaComponentInitialized<RateUsHandler>());
+        Assert.True(root.IsMetaComponentInitialized<VibrationHandler>());
+        Assert.True(root.IsMetaComponentInitialized<SFXHandler>());
+        Assert.NotNull(root.GetService<UserService>(true));
         LoggedAnalyticsEvent started = Assert.Single(AnalyticsService.EventsNamed("sdk_analytics_initialized"));
         Assert.Equal(Device.ApplicationVersion, started.Parameter("version")?.Text);
         Assert.Single(AnalyticsService.EventsNamed("sdk_core_services_initialized"));
         Assert.Single(AnalyticsService.EventsNamed("sdk_all_services_initialized"));
+        FrameLoop.Run(1f);
+        string queued = string.Join('\n', Preferences.GetList("Analytics_EventQueue"));
+        foreach (string own in new[] { "sdk_core_services_initialized", "sdk_all_services_initialized", "game_loading_complete" })
+            Assert.Contains("\"" + own + "\"", queued);
         Assert.Empty(Logged.Warnings);
         Assert.Empty(Logged.Errors);
     }

@@ -17,6 +17,10 @@ public sealed class AbuseTests
     public void A_killed_game_keeps_its_progress() => RunSideBySide(["kill", "--times", "2"]);
 
     [Fact]
+    public void A_product_killed_in_its_start_up_comes_up_next_time_with_what_start_up_kept() =>
+        RunSideBySide(["kill", "--boot", "--times", "3"]);
+
+    [Fact]
     public void The_game_plays_without_any_one_folder_of_assets_but_the_shaders() => RunSideBySide(
     [
         .. from folder in new DirectoryInfo(Resources.DefaultRoot).GetDirectories()

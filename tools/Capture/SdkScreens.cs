@@ -1,12 +1,15 @@
 using Drelling.Standins.Connectivity;
+using Drelling.Standins.Consent;
+using Drelling.Standins.Notifications;
 using OrrimoSDK;
 
 namespace Drelling.Tools;
 
 /// <summary>
-/// The SDK canvas over the home screen: a panel under its back cover, and a platform dialog card, to be looked at.
+/// The SDK canvas over the home screen: a panel under its back cover, a platform dialog card, the consent sheet and
+/// the notification permission and banner, to be looked at.
 /// </summary>
-static class SdkScreens
+static partial class SdkScreens
 {
     const float SettleSeconds = 1f;
     const float CardWidth = 860f;
@@ -33,6 +36,10 @@ static class SdkScreens
         }),
         ["sdk-dialog"] = channel => channel.ShowNativeDialogPopup("No internet", "Check your connection and try again.",
             "RETRY", "SETTINGS", null, null, null),
+        ["consent-sheet"] = _ => FirstLayer(),
+        ["consent-choices"] = _ => FirstLayer().Press(ConsentSheet.MoreChoicesLabel),
+        ["notification-permission"] = _ => LocalNotifications.RequestPermission(),
+        ["notification-banner"] = _ => DueReminder(),
     };
 
     /// <summary>The boot scene's own screen, as the SDK comes up behind it.</summary>
@@ -42,7 +49,7 @@ static class SdkScreens
     /// <summary>The real boot scene on a device without a network: the SDK holds behind the no-internet panel.</summary>
     const string BootOfflineName = "boot-no-internet";
 
-    public static IReadOnlyCollection<string> Names => [.. Poses.Keys, BootName, BootOfflineName, .. AdScreens.Names];
+    public static IReadOnlyCollection<string> Names => [.. Poses.Keys, BootName, BootOfflineName, .. HostPoses.Keys, .. AdScreens.Names];
 
     public static void Pose(string name)
     {
@@ -69,6 +76,12 @@ static class SdkScreens
             return;
         }
 
+        if (HostPoses.TryGetValue(name, out Action? hostPose))
+        {
+            hostPose();
+            return;
+        }
+
         GolfShowcaseUI ui = GolfShowcaseUI.Build();
         SampleScreens.Pose(ui, "home");
         UIGameEvent channel = DataAsset.Create<UIGameEvent>();
@@ -76,6 +89,25 @@ static class SdkScreens
             addScenePanels: SamplePanel);
         Poses[name](channel);
         FrameLoop.Run(SettleSeconds);
+    }
+
+    /// <summary>The first layer as a European user first sees it, before any answer.</summary>
+    static ConsentSheet FirstLayer()
+    {
+        ConsentPlatform.Location = new ConsentLocation("DE", "BE");
+        var settings = new BannerSettings { Styles = [new FirstLayerStyle(FirstLayerLayout.Sheet)] };
+        ConsentPlatform.ShowFirstLayer(settings, static _ => { });
+        return ConsentPlatform.Sheet!;
+    }
+
+    /// <summary>A reminder that came due while the game was away, shown as the game comes back and cancels it.</summary>
+    static void DueReminder()
+    {
+        var notifications = new NotificationManagerAndroid();
+        notifications.Initialize();
+        notifications.ScheduleNotification(WallClock.Now.AddMinutes(-5), "Your ball misses you",
+            "A fresh hole is waiting on the island. Tee off again!");
+        notifications.Clean();
     }
 
     /// <summary>A countdown of this length, caught at its first number or, when short, on its spinner.</summary>

@@ -3,7 +3,9 @@ namespace Drelling.Engine;
 /// <summary>
 /// Waits for task code on the game's clock, so that it runs headless as fast as the virtual clock allows. A delay
 /// always completes on the main thread, in a later frame than the one in which it began, between the frame callbacks
-/// and the queued work; an <c>await</c> on the main thread then goes on in that same frame.
+/// and the queued work; an <c>await</c> on the main thread then goes on in that same frame. Task code that began it
+/// outside a frame, with no context of its own to return to (a worker, or the program's thread before its first
+/// frame), goes on there too, on the main thread, as the delay completes.
 /// </summary>
 public static class Delay
 {
@@ -70,7 +72,8 @@ public static class Delay
             return Task.FromCanceled(cancel);
 
         double now = kind == Kind.Real ? Clock.RealTime : Clock.Time;
-        var pending = new Pending(kind, now + seconds, Clock.FrameCount);
+        bool inFrame = SynchronizationContext.Current == MainThread.Context;
+        var pending = new Pending(kind, now + seconds, Clock.FrameCount, inFrame);
         if (cancel.CanBeCanceled)
             pending.Registration = cancel.Register(pending.Cancel, cancel);
         lock (Gate)
@@ -78,9 +81,14 @@ public static class Delay
         return pending.Source.Task;
     }
 
-    sealed class Pending(Kind kind, double dueAt, int beganFrame)
+    /// <summary>
+    /// One delay. Begun in a frame, its awaiter comes back through the frame's queued work; begun outside one, its
+    /// awaiter has nowhere to come back to, so the delay runs it in place, and only ever ends on the main thread.
+    /// </summary>
+    sealed class Pending(Kind kind, double dueAt, int beganFrame, bool inFrame)
     {
-        public TaskCompletionSource Source { get; } = new(TaskCreationOptions.RunContinuationsAsynchronously);
+        public TaskCompletionSource Source { get; } =
+            new(inFrame ? TaskCreationOptions.RunContinuationsAsynchronously : TaskCreationOptions.None);
 
         public CancellationTokenRegistration Registration { get; set; }
 
@@ -91,12 +99,40 @@ public static class Delay
             _ => true,
         };
 
-        public void Cancel(object? token) => Source.TrySetCanceled((CancellationToken)token!);
+        public void Cancel(object? token)
+        {
+            var cancel = (CancellationToken)token!;
+            if (inFrame)
+                Source.TrySetCanceled(cancel);
+            else
+                MainThread.Post(() => InPlace(() => Source.TrySetCanceled(cancel)));
+        }
 
         public void Complete()
         {
             Registration.Dispose();
-            Source.TrySetResult();
+            if (inFrame)
+                Source.TrySetResult();
+            else
+                InPlace(() => Source.TrySetResult());
+        }
+
+        /// <summary>
+        /// Ends the task with no context current, since an awaiter is run in place only where none is; it then goes
+        /// on as it began, without one, but on the main thread.
+        /// </summary>
+        static void InPlace(Action end)
+        {
+            SynchronizationContext? frame = SynchronizationContext.Current;
+            SynchronizationContext.SetSynchronizationContext(null);
+            try
+            {
+                end();
+            }
+            finally
+            {
+                SynchronizationContext.SetSynchronizationContext(frame);
+            }
         }
     }
 }

@@ -32,7 +32,7 @@ public sealed class RateUs : OVMetaComponentScriptableObject
 
     /// <summary>The store's web host, for the app's page; a local setting that remote JSON cannot move.</summary>
     [JsonIgnore]
-    public string storeHost = "play.google.com";
+    public string storeHost = "apps.drelling.test";
 
     public RateUsHandler? GetHandler() => handler is { IsDestroyed: false } live ? live as RateUsHandler : null;
 

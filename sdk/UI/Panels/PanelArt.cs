@@ -4,7 +4,7 @@ namespace OrrimoSDK;
 /// What the SDK's own panels are drawn with: the game's panel and button art, its font and the interface colours.
 /// Missing art falls back to flat colours of the same look.
 /// </summary>
-static class PanelArt
+public static class PanelArt
 {
     public const float CardWidth = 860f;
     public const float Padding = 64f;

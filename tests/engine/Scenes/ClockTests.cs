@@ -116,6 +116,57 @@ public sealed class ClockTests : EngineTest
         });
     }
 
+    [Fact]
+    public void Task_code_that_begins_a_delay_outside_a_frame_goes_on_in_a_later_frame_on_the_main_thread()
+    {
+        List<string> done = [];
+        using var cancel = new CancellationTokenSource();
+
+        // A worker, and the program's own thread before its first frame: neither has a context to come back to.
+        OnWorker(() => Follow(Delay.NextFrame(), "worker"));
+        SynchronizationContext? outer = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(null);
+        try
+        {
+            Follow(Delay.RealSeconds(0.5f), "real");
+            Follow(Delay.Seconds(1f, cancel.Token), "cancelled");
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(outer);
+        }
+
+        Thread.Sleep(50);
+        Assert.Empty(done);
+        FrameLoop.Step(0.25f);
+        Assert.Equal(["worker"], done);
+        OnWorker(cancel.Cancel);
+        Thread.Sleep(50);
+        Assert.Single(done);
+        FrameLoop.Step(0.25f);
+        Assert.Equal(["worker", "real", "cancelled: cancelled"], done);
+
+        static void OnWorker(Action work)
+        {
+            var worker = new Thread(() => work());
+            worker.Start();
+            worker.Join();
+        }
+
+        async void Follow(Task delay, string name)
+        {
+            try
+            {
+                await delay;
+                done.Add(MainThread.IsCurrent ? name : name + " off the main thread");
+            }
+            catch (TaskCanceledException)
+            {
+                done.Add(MainThread.IsCurrent ? name + ": cancelled" : name + ": cancelled off the main thread");
+            }
+        }
+    }
+
     sealed class FixedStepCounter : Component
     {
         public int Steps { get; private set; }

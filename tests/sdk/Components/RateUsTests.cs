@@ -22,7 +22,7 @@ public sealed class RateUsTests : EngineTest
         base.Dispose();
     }
 
-    static Uri StorePage => new("https://play.google.com/store/apps/details?id=com.drelling.golf");
+    static Uri StorePage => new("https://apps.drelling.test/store/apps/details?id=com.drelling.golf");
 
     RateUsHandler Run(string remoteJson = "")
     {
@@ -148,6 +148,23 @@ public sealed class RateUsTests : EngineTest
         Assert.Equal(["[OrrimoSDK]: [RateUsHandler][RequestReviewFlow] [InAppReview]: ERR: StoreNotFound"], Logged.Errors);
         Logged.Errors.Clear();
         Assert.Null(ReviewFlow.Card);
+        Assert.Equal(1, Preferences.GetInt(RateUsHandler.AlreadyRatedKey));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_request_answered_late_shows_the_card_then_and_one_never_answered_never_does(bool silent)
+    {
+        (ReviewFlow.RequestLatencySeconds, ReviewFlow.Silent) = (3f, silent);
+        Run().ShowReviewNow();
+        Clock.TimeScale = 0f;
+        FrameLoop.Run(2.9f);
+        Assert.Null(ReviewFlow.Card);
+
+        FrameLoop.Run(0.2f);
+        Assert.Equal(!silent, ReviewFlow.Card is not null);
+        Assert.Equal(silent ? ["request"] : ["request", "launch"], ReviewFlow.Journal);
         Assert.Equal(1, Preferences.GetInt(RateUsHandler.AlreadyRatedKey));
     }
 

@@ -59,22 +59,13 @@ public sealed class OrrimoMetaTests : EngineTest
     }
 
     /// <summary>Steps frames until the condition holds; the connectivity check and the fetch answer in real time.</summary>
-    /// <summary>
-    /// Steps until start-up gets there. Some of it answers on worker threads, so frames here last no longer than the
-    /// real time that passed: a busy machine must not carry the game's clock past the hang thresholds meanwhile.
-    /// </summary>
-    static void RunUntil(Func<bool> done)
+    static void RunUntil(Func<bool> done, float frameSeconds = FrameLoop.DefaultFrameSeconds)
     {
         long began = Stopwatch.GetTimestamp();
-        long last = began;
         while (!done())
         {
             Assert.True(Stopwatch.GetElapsedTime(began) < TimeSpan.FromSeconds(60), "Start-up did not get there.");
-            Thread.Sleep(1);
-            long now = Stopwatch.GetTimestamp();
-            float real = (float)Stopwatch.GetElapsedTime(last, now).TotalSeconds;
-            last = now;
-            FrameLoop.Step(Math.Min(real, FrameLoop.DefaultFrameSeconds));
+            FrameLoop.Step(frameSeconds);
         }
     }
 
@@ -158,12 +149,33 @@ public sealed class OrrimoMetaTests : EngineTest
     }
 
     [Fact]
+    public void A_failing_fetch_starts_the_sdk_on_its_defaults()
+    {
+        RemoteConfigPlatform.Instance.FetchFails = true;
+        RemoteConfigPlatform.Instance.Serve("limit", "5");
+        Root(Service("Fine"));
+
+        RunUntil(() => OrrimoMeta.IsInitialized);
+        FrameLoop.Run(0.5f);
+
+        Assert.Equal([true], initialized);
+        Assert.Equal(7, OrrimoMeta.GetRemoteValue("limit", 7));
+        Assert.InRange(Logged.Errors.Count, 2, 3);
+        Assert.All(Logged.Errors, line =>
+            Assert.StartsWith("[OrrimoSDK]: [RemoteConfig][FetchAndActivate] Remote Config fetch failed: ", line));
+        Logged.Errors.Clear();
+    }
+
+    [Fact]
     public void A_start_up_of_45_seconds_reports_each_passed_hang_threshold_once_and_then_its_duration()
     {
         RemoteConfigPlatform.Instance.Serve("TelemetryService", """{"enabled": true, "samplingRate": 100}""");
         ScriptedService slow = Service("Slow", waits: true);
         Root(slow);
-        RunUntil(() => OrrimoMeta.IsCoreServicesInitialized);
+        // Frames of a tenth of a millisecond, so that however long the check and the fetch take in real time, the
+        // start-up's own clock is still short of the first threshold when they end.
+        RunUntil(() => OrrimoMeta.IsCoreServicesInitialized, frameSeconds: 1e-4f);
+        Assert.True(Clock.RealTime < 20d);
 
         FrameLoop.Run(45f - (float)Clock.RealTime);
         slow.Report();

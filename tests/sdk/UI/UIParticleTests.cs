@@ -187,4 +187,33 @@ public sealed class UIParticleTests : EngineTest
         Assert.Equal((0, 4, 2, 6), (parent.ParticleCount, first.ParticleCount, second.ParticleCount, deeper.ParticleCount));
         Assert.False(first.IsEmitting);
     }
+
+    [Fact]
+    public void An_effect_at_rest_costs_its_graphics_no_allocation_a_frame()
+    {
+        ParticleSystem burst = Effect(burst: 20);
+        burst.Main.Looping = false;
+        burst.Main.Duration = 0.1f;
+        burst.Main.StartLifetime = 0.2f;
+        burst.Trails.Enabled = true;
+        UIParticleSystem graphic = burst.Owner.Add(new UIParticleSystem { particleSprites = Strip() });
+        ParticleSystem book = Effect(burst: 20, name: "Book");
+        book.Main.Looping = false;
+        book.Main.Duration = 0.1f;
+        book.Main.StartLifetime = 0.2f;
+        book.Owner.Add(new UIParticleSystemSequence { particleSprites = Strip() });
+        FrameLoop.Run(1f);
+        Canvas.BuildOverlay();
+        Assert.Equal((0, 0), (burst.ParticleCount, book.ParticleCount));
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 60; i++)
+        {
+            FrameLoop.Step();
+            Canvas.BuildOverlay();
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Empty(graphic.TrailGraphic!.Paths);
+    }
 }

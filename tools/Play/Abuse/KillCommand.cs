@@ -12,19 +12,24 @@ sealed partial class KillCommand : ICommand
 
     public string Name => "kill";
 
-    public string Usage => $"[--times N] [{WriterOption}] [{VictimOption} STORE]";
+    public string Usage => $"[--times N] [{WriterOption} | {BootOption}] [{VictimOption} STORE]";
 
     public string Summary =>
-        "Kills the game at random moments of play, or a writer that saves after every step; fails when a saved value "
-        + "is lost or the store does not load.";
+        "Kills the game at random moments of play, a writer that saves after every step, or the product in its "
+        + "start-up; fails when a saved value is lost, the store does not load, or the next start does not come up.";
 
     public int Run(Arguments arguments)
     {
         bool writer = arguments.Has(WriterOption);
+        bool boot = arguments.Has(BootOption);
+        if (writer && boot)
+            throw new UsageException($"Give {WriterOption} or {BootOption}, not both.");
         if (arguments.Text(VictimOption) is { } victimsStore)
         {
             if (writer)
                 WriteUntilKilled(victimsStore);
+            if (boot)
+                BootUntilKilled(victimsStore);
             PlayUntilKilled(victimsStore);
         }
 
@@ -33,6 +38,9 @@ sealed partial class KillCommand : ICommand
         try
         {
             string store = Path.Combine(folder.FullName, "preferences.json");
+            if (boot)
+                return KillBoots(store, times);
+
             var written = new WrittenSteps();
             int failed = Enumerable.Range(1, times)
                 .Count(round => !(writer ? written.Survive(store, round) : Survives(store, round)));

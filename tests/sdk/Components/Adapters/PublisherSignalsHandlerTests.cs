@@ -71,7 +71,6 @@ public sealed class PublisherSignalsHandlerTests : EngineTest
         Assert.False(handler.HasConsent);
         Assert.Empty(PublisherSignalsNetwork.Journal);
 
-        ConsivelController.TCFData = new TcfData { Vendors = [new TcfVendor { Id = 333, Consent = true }] };
         Users.Change("Fernad", "Tessimo");
         Adapters.StepUntil(() => handler.HasConsent);
         Assert.All(new BasePublisherSignal?[] { handler.bannerSignal, handler.interSignal, handler.rewardedSignal },

@@ -5,6 +5,7 @@ using Drelling.App.Host;
 using Drelling.Server;
 using Drelling.Standins.Notifications;
 using OrrimoApi;
+using OrrimoSDK;
 
 namespace Drelling.Tests.Sdk.Services.API;
 
@@ -104,6 +105,15 @@ public abstract class HostedProductTest : EngineTest, IAsyncLifetime
 
     protected const string LocationRoute = "quossel/location/attributes";
 
+    /// <summary>The ads service's fetch of the server's ad units, made on every run beside the facade's calls.</summary>
+    protected const string AdUnitsRoute = "get/adUnitIds";
+
+    /// <summary>The file host's copy of the ad units, fetched only when the server's answer fails.</summary>
+    protected static string FallbackPath => "files/conf/default_ad_unit_ids_" + Device.ApplicationIdentifier + ".json";
+
+    /// <summary>The routes of the server facade alone, in arrival order: the ad units' fetch left out.</summary>
+    protected List<string> FacadeRoutes() => [.. Routes().Where(route => route != AdUnitsRoute && route != FallbackPath)];
+
     protected string Body(string route) =>
         Server.Control.Journal.First(entry => entry.PathAndQuery.TrimStart('/').StartsWith(route, StringComparison.Ordinal)).Body;
 
@@ -111,4 +121,17 @@ public abstract class HostedProductTest : EngineTest, IAsyncLifetime
         .Select(row => JsonNode.Parse(row.Body)!.AsObject())
         .Select(body => body.Select(member => member.Key).Single(key => key is not ("gameVersion" or "sdkVersion"
             or "packageId" or "sessionId" or "platform" or "user" or "eventTimestamp")))];
+
+    /// <summary>No line logged so far shows the server's credentials, in any form, or the gateway token.</summary>
+    protected void AssertNoSecretsLogged()
+    {
+        string[] secrets =
+        [
+            Server.Control.Settings.BasicPassword, Server.Control.Settings.BasicHeader["Basic ".Length..],
+            Server.Control.Settings.GatewayToken, HostSettings.Current.AuthNameEncoded,
+            HostSettings.Current.AuthPasswordEncoded,
+        ];
+        foreach (string line in Logged.Errors.Concat(Logged.Warnings))
+            Assert.DoesNotContain(secrets, secret => line.Contains(secret, StringComparison.Ordinal));
+    }
 }

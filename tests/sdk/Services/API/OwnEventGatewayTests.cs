@@ -125,6 +125,7 @@ public sealed class OwnEventGatewayTests : HostedProductTest
         Assert.Equal(6, Logged.Errors.Count(line => line.StartsWith(
             "[OrrimoSDK]: [OVAPI][SendToEventsGateway] Error: HTTP/", StringComparison.Ordinal)));
         Assert.Contains("[OrrimoSDK]: [OVAPI][SendToEventsGateway] Error: HTTP/502 HTTP/1.1 502 Bad Gateway", Logged.Errors);
+        AssertNoSecretsLogged();
         Logged.Errors.Clear();
 
         LogLevel(8);

@@ -197,13 +197,16 @@ public sealed class AdManagerTests : HostedProductTest
         Assert.Equal(RewardedVideoResponse.NO_REWARD, results[1]);
 
         RunUntil(() => Manager.RewardedVideoLoaded());
+        // Past the half second after the last accepted request, so that only the last ad holds the next one back.
+        FrameLoop.Run(0.5f);
         LastAdSecondsAgo(2);
         Manager.ShowRewardedVideo((response, _) => results.Add(response), "revive", false, false);
         Assert.Equal(RewardedVideoResponse.NOT_READY, results[2]);
 
         LastAdSecondsAgo(3.1);
         Task<bool> watched = Ads.ShowRewarded("revive");
-        RunUntil(() => MediationSdk.ShowingCard is { CanClose: true });
+        Assert.False(watched.IsCompleted);
+        RunUntil(() => MediationSdk.ShowingCard is { Rewarded: true });
         MediationSdk.ShowingCard!.Close();
         RunUntil(() => watched.IsCompleted);
         Assert.True(await watched);

@@ -8,10 +8,7 @@ namespace Drelling.Tests.Sdk.Services.Ad;
 /// <summary>The ad units fetched through the real facade from the stand-in server and its file host.</summary>
 public sealed class RemoteAdUnitsFetchTests : HostedProductTest
 {
-    const string AdUnitsRoute = "get/adUnitIds";
     const string FallbackRoute = "fallback";
-
-    static string FallbackPath => "files/conf/default_ad_unit_ids_" + Device.ApplicationIdentifier + ".json";
 
     RemoteAdUnitsInitializer Fetch()
     {

@@ -141,6 +141,37 @@ public sealed class UserServiceConsentTests : EngineTest
         Assert.Equal("", service.IDFA);
     }
 
+    static Dictionary<string, bool> Answers(bool granted) => ConsentCatalogue.Services.ToDictionary(
+        static s => s.TemplateId.Length > 0 ? s.TemplateId : s.DataProcessor, s => granted || s.IsEssential);
+
+    [Fact]
+    public void A_later_change_of_answers_is_announced_without_a_second_set_and_reaches_the_vendors()
+    {
+        ConsentPlatform.Location = new ConsentLocation("DE", "BE");
+        ConsentPlatform.ChangeAnswers(Answers(granted: false));
+        UserService service = Launch();
+        StepUntil(() => Ready(service));
+        FrameLoop.Run(0.5f);
+        ConsivelController consent = service.ConsivelController!;
+        string refused = ConsivelController.TCFString;
+        Assert.False(consent.GetConsentByVendorID(97));
+        int sets = 0;
+        var vendorSeenOnChange = new List<bool>();
+        consent.OnSet += () => sets++;
+        consent.OnChanged += () => vendorSeenOnChange.Add(consent.GetConsentByVendorID(97));
+
+        ConsentPlatform.ChangeAnswers(Answers(granted: true));
+        FrameLoop.Run(0.5f);
+
+        Assert.Equal(0, sets);
+        Assert.NotEmpty(vendorSeenOnChange);
+        Assert.True(vendorSeenOnChange[^1]);
+        Assert.True(consent.GetConsentByVendorID(97));
+        Assert.True(consent.GetConsentIdravel());
+        Assert.True(service.HasUserConsent);
+        Assert.NotEqual(refused, ConsivelController.TCFString);
+    }
+
     [Fact]
     public void Outside_every_region_the_user_accepts_all_without_a_sheet()
     {
@@ -182,6 +213,22 @@ public sealed class UserServiceConsentTests : EngineTest
         Assert.Equal("false", service.GetConsentDataParamsDict()["c_adv"]);
         Assert.Equal("", service.IDFA);
         Assert.Equal("", service.ConsivelController.CountryCode);
+    }
+
+    [Fact]
+    public void A_retry_waits_on_game_time_so_a_slowed_game_waits_longer()
+    {
+        ConsentPlatform.InitErrors = 1;
+        Clock.TimeScale = 0.5f;
+        UserService service = Launch();
+        int Starts() => ConsentPlatform.Journal.Count(static entry => entry == "initialize");
+
+        FrameLoop.Run(1.8f);
+        Assert.Equal(1, Starts());
+        FrameLoop.Run(0.4f);
+        Assert.Equal(2, Starts());
+        StepUntil(() => Ready(service));
+        Assert.True(Ready(service));
     }
 
     [Fact]

@@ -249,6 +249,8 @@ public sealed partial class ConsivelController
 
     void _OnServicesUpdated()
     {
+        // Answers applied over earlier ones may change what the vendors were told: their data is asked for again.
+        bool isChange = IsUpdated;
         if (!IsUpdated)
             OnSet?.Invoke();
 
@@ -270,13 +272,13 @@ public sealed partial class ConsivelController
             TCFString = "";
             TCFData = null;
         }
-        else if (_isTcfDataChecked && TCFData is not null)
+        else if (_isTcfDataChecked && TCFData is not null && !isChange)
         {
             TCFString = TCFData.TcString;
         }
         else
         {
-            ConsentPlatform.GetTcfData(OnTcfData);
+            ConsentPlatform.GetTcfData(data => OnTcfData(data, isChange));
             return;
         }
 
@@ -284,7 +286,11 @@ public sealed partial class ConsivelController
             MarkUpdated();
     }
 
-    void OnTcfData(TcfData? data)
+    /// <summary>
+    /// The vendors' data. After a change of answers the readers are told again once it has come, since the change
+    /// itself was announced before it.
+    /// </summary>
+    void OnTcfData(TcfData? data, bool isChange)
     {
         TCFData = data;
         if (data is not null)
@@ -300,7 +306,7 @@ public sealed partial class ConsivelController
         }
 
         _isTcfDataChecked = true;
-        if (!IsUpdated)
+        if (!IsUpdated || isChange)
             MarkUpdated();
     }
 
