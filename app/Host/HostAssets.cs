@@ -123,14 +123,15 @@ static partial class HostAssets
             });
         });
         DefineAdapters();
+        DefineAds();
     }
 
     /// <summary>The feature components that the root registers, in the order in which they load.</summary>
     public static List<OVMetaComponentScriptableObject?> MetaComponents() =>
-        [Review, Vibrations, SoundEffects, ScoreSender, .. Adapters()];
+        [Review, Vibrations, SoundEffects, ScoreSender, .. Adapters(), AudioAds];
 
     /// <summary>The services that the root registers, in start-up order.</summary>
-    public static List<OVService?> Services() => [User, Api];
+    public static List<OVService?> Services() => [User, Api, Ads];
 
     static T Load<T>(string name)
         where T : DataAsset =>

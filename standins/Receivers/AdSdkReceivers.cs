@@ -14,16 +14,6 @@ public static class BiddingSdk
         Journal.Record("TargetingIdentityEnvelope", "", envelope);
 }
 
-/// <summary>Our stand-in for the audio-ads SDK: it takes extended user ids with their source.</summary>
-public static class AudioAdsSdk
-{
-    static AudioAdsSdk() => FrameLoop.Resetting += Journal.Clear;
-
-    public static ReceiverJournal Journal { get; } = new();
-
-    public static void SetExtendedUserId(string source, string id) => Journal.Record("ExtendedUserId", source, id);
-}
-
 /// <summary>
 /// Our stand-in for the ad exchange SDK, which takes user signals by key through a static call that the app makes on
 /// the activity's interface thread. An absent value clears the signal.

@@ -1,4 +1,5 @@
 using Drelling.Standins;
+using OrrimoSDK;
 using OrrimoSDK.Ads;
 
 namespace Drelling.Tools;
@@ -23,6 +24,8 @@ static class AdScreens
         ["ad-rewarded"] = () => FullScreen(MediationFormat.Rewarded, RewardedUnit, "reviveOutOfMoves"),
         ["ad-banner"] = Banner,
         ["ad-app-open"] = AppOpen,
+        ["ad-audio"] = () => AudioSpot(slotted: false),
+        ["ad-audio-slot"] = () => AudioSpot(slotted: true),
     };
 
     public static IReadOnlyCollection<string> Names => Poses.Keys;
@@ -45,6 +48,35 @@ static class AdScreens
         Home();
         var banner = new Banner().WithCustomCreateAction(new AdsLoaderSaldra("", "", "", "").CreateBanner);
         banner.Init(BannerUnit, true);
+        FrameLoop.Run(SettleSeconds);
+    }
+
+    /// <summary>
+    /// The audio icon while its spot plays: on its own overlay above the banner, or in a rectangle of the home
+    /// screen's canvas that the game handed over.
+    /// </summary>
+    static void AudioSpot(bool slotted)
+    {
+        const string IconPlacement = "86421";
+        Banner();
+        var positioner = new AudioAdsIconPositioner();
+        if (slotted && Scene.FindAll<Canvas>().FirstOrDefault(canvas => canvas.SortOrder < AudioAdsIconPositioner
+                .DefaultCanvasSortOrder) is { } home)
+        {
+            RectNode slot = RectNode.Create("Side slot", home.Transform);
+            slot.SetAnchor(new Vector2(1f, 0.5f));
+            slot.SizeDelta = new Vector2(150f, 150f);
+            slot.AnchoredPosition = new Vector2(-110f, 120f);
+            positioner.SetCustomAnchor(slot, home, raise: true);
+        }
+
+        positioner.Configure(AudioIconPosition.BottomCenter, 0f, 24f, 120f, AdsUtils.GetBannerHeight());
+        AudioAdsSdk.AvailableAfterSeconds = 0f;
+        AudioAdsSdk.CreatePlacement(AudioPlacementType.AudioIcon, IconPlacement);
+        AudioAdsSdk.Initialize(Guid.Empty.ToString());
+        positioner.Link(IconPlacement);
+        FrameLoop.Run(LoadSeconds);
+        AudioAdsSdk.ShowAd(IconPlacement);
         FrameLoop.Run(SettleSeconds);
     }
 

@@ -42,6 +42,15 @@ public sealed class HostSettings : DataAsset
     /// <summary>The events gateway's "x-api-token", which the remote configuration's "core" settings carry.</summary>
     public string AnalyticsToken { get; set; } = "drelling-events-5d21";
 
+    /// <summary>Signs the app-open ads' revenue report; the stand-in server checks it.</summary>
+    public string RevenueTokenSecret { get; set; } = "drelling-revenue-e84b";
+
+    /// <summary>The ad-quality SDK's application key.</summary>
+    public string AdQualityAppKey { get; set; } = "drelling-ad-quality-3b6e";
+
+    /// <summary>The audio-ads network's key for this app, a UUID text.</summary>
+    public string AudioAdsAppKey { get; set; } = "5e0b7c2a-93d4-4f61-8a2e-d7c41b06f93e";
+
     /// <summary>The source domain under which the identity envelope is handed to the ad SDKs.</summary>
     public string IdentitySourceDomain { get; set; } = "idravel.drelling.test";
 

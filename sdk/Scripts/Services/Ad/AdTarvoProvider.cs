@@ -247,7 +247,7 @@ public sealed partial class AdTarvoProvider : IAdProvider
         loader?.StartDynamicLoading(static _ => { });
     }
 
-    static DynamicAdLoader.DebugInfo EmptyDebugInfo() => new()
+    internal static DynamicAdLoader.DebugInfo EmptyDebugInfo() => new()
     {
         AdUnitIds = [],
         CurrentLoadingAdUnitId = "",

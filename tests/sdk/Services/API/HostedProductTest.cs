@@ -125,6 +125,15 @@ public abstract class HostedProductTest : EngineTest, IAsyncLifetime
 
     protected const string LocationRoute = "quossel/location/attributes";
 
+    /// <summary>The ads service's fetch of the server's ad units, made on every run beside the facade's calls.</summary>
+    protected const string AdUnitsRoute = "get/adUnitIds";
+
+    /// <summary>The file host's copy of the ad units, fetched only when the server's answer fails.</summary>
+    protected static string FallbackPath => "files/conf/default_ad_unit_ids_" + Device.ApplicationIdentifier + ".json";
+
+    /// <summary>The routes of the server facade alone, in arrival order: the ad units' fetch left out.</summary>
+    protected List<string> FacadeRoutes() => [.. Routes().Where(route => route != AdUnitsRoute && route != FallbackPath)];
+
     protected string Body(string route) =>
         Server.Control.Journal.First(entry => entry.PathAndQuery.TrimStart('/').StartsWith(route, StringComparison.Ordinal)).Body;
 

@@ -29,10 +29,12 @@ public sealed class ServerFacadeTests : HostedProductTest
         string userId = Api.UserId;
         Assert.NotNull(Server.Control.User(userId));
         Assert.Equal([userId], userIdsTold);
-        Assert.Equal(["android/first-launch", "android/status/v2"], Routes()[..2]);
+        Assert.Single(Routes(), AdUnitsRoute);
+        Assert.DoesNotContain(Routes(), route => route.StartsWith("files/", StringComparison.Ordinal));
+        Assert.Equal(["android/first-launch", "android/status/v2"], FacadeRoutes()[..2]);
         Assert.Single(AllRoutes(), LocationRoute);
         Assert.Equal(["unifiedid/status", "unifiedid/token", "webhooks/games/track-event", "webhooks/games/track-event"],
-            Routes()[2..].Where(route => route.StartsWith("unifiedid/", StringComparison.Ordinal)
+            FacadeRoutes()[2..].Where(route => route.StartsWith("unifiedid/", StringComparison.Ordinal)
                                      || route.StartsWith("webhooks/", StringComparison.Ordinal))
                 .Order(StringComparer.Ordinal));
         Assert.All(Server.Control.Journal.Where(entry => !entry.PathAndQuery.StartsWith("/gateway/", StringComparison.Ordinal)),
@@ -63,7 +65,7 @@ public sealed class ServerFacadeTests : HostedProductTest
 
         Assert.Equal([userId, userId], toldLate);
         Assert.Equal([userId], userIdsTold);
-        Assert.Equal("android/status/v2", Routes()[0]);
+        Assert.Equal("android/status/v2", FacadeRoutes()[0]);
         Assert.DoesNotContain("android/first-launch", Routes());
         Assert.Equal(["sessionEnd", "sessionStart"], GameEventKinds()[2..].Order(StringComparer.Ordinal));
         JsonObject ended = Server.Control.GameEvents().Skip(2).Select(row => JsonNode.Parse(row.Body)!.AsObject())
@@ -82,6 +84,15 @@ public sealed class ServerFacadeTests : HostedProductTest
 
         Assert.InRange(Clock.Time - began, 2 * FourWaits, 2 * FourWaits + 1.0);
         const string Refused = "Cannot connect to destination host, connection refused: Connection refused";
+        // The ads service fetches its ad units beside the facade; only its last failure is logged, and the fallback
+        // file that follows logs nothing of its own.
+        Dictionary<string, string> ids = HostAssets.User.GetIdentifiers(true, false);
+        string adUnitsFailure = "[WebRequestHelper] error: " + Refused + ". url: " + HostSettings.SilentAddress + "/"
+            + AdUnitsRoute + "?packageId=" + Device.ApplicationIdentifier + "&gameVersion=" + Device.ApplicationVersion
+            + "&sdkVersion=" + HostAssets.SdkVersion + "&userId=" + ids["userId"] + "&idfv=" + ids["idfv"]
+            + "&tamseryAdId=" + ids["tamseryAdId"] + "&c_adv=true";
+        Assert.Single(Logged.Errors, adUnitsFailure);
+        Logged.Errors.Remove(adUnitsFailure);
         Assert.Equal([
             "[WebRequestHelper] error: " + Refused + ". url: " + HostSettings.SilentAddress + "/quossel/location/attributes",
             "[WebRequestHelper] error: " + Refused + ". url: " + HostSettings.SilentAddress + "/android/first-launch?",

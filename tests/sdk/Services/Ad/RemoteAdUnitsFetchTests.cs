@@ -8,20 +8,15 @@ namespace Drelling.Tests.Sdk.Services.Ad;
 /// <summary>The ad units fetched through the real facade from the stand-in server and its file host.</summary>
 public sealed class RemoteAdUnitsFetchTests : HostedProductTest
 {
-    const string AdUnitsRoute = "get/adUnitIds";
     const string FallbackRoute = "fallback";
-
-    static string FallbackPath => "files/conf/default_ad_unit_ids_" + Device.ApplicationIdentifier + ".json";
 
     RemoteAdUnitsInitializer Fetch()
     {
         Launch(Server.Address);
-        // It lives beside the ad manager under the SDK's root, which the game scene's load keeps.
-        var initializer = new SceneObject("Ad units").Add<RemoteAdUnitsInitializer>();
-        Scene.KeepAcrossLoads(initializer.Owner);
-        initializer.Initialise(Api);
-        RunUntil(() => initializer.IsInitialised);
-        return initializer;
+        // The ad manager's own fetch, started by the product once the device ids are read.
+        RunUntil(() => Drelling.App.Host.HostAssets.Ads.AdNetworksManager?._remoteAdUnitsInitializer
+            is { IsInitialised: true });
+        return Drelling.App.Host.HostAssets.Ads.AdNetworksManager!._remoteAdUnitsInitializer!;
     }
 
     List<string> AdUnitRoutes() =>

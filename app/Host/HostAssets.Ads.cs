@@ -1,0 +1,99 @@
+using OrrimoSDK;
+using OrrimoSDK.Ads;
+
+namespace Drelling.App.Host;
+
+/// <summary>
+/// The ads service with its authored settings: stand-in units, so that ads come even without a server, the banner
+/// from start-up, paced interstitials behind a short countdown, and the keys from the host settings.
+/// </summary>
+static partial class HostAssets
+{
+    const string BannerUnit = "drelling-banner";
+    const string InterstitialUnit = "drelling-interstitial";
+    const string RewardedUnit = "drelling-rewarded";
+
+    const string AudioIconPlacement = "86421";
+
+    public static AdService Ads => Load<AdService>(AdService.DefaultName);
+
+    public static AudioAds AudioAds => Load<AudioAds>(nameof(AudioAds));
+
+    static void DefineAds()
+    {
+        DefineAdService();
+        DefineAudioAds();
+    }
+
+    /// <summary>The icon ad after every level from the fifth, and after every second standard interstitial.</summary>
+    static void DefineAudioAds() =>
+        DataAssets.Define<AudioAds>(Folder + nameof(AudioAds), static component =>
+        {
+            component.componentName = nameof(AudioAds);
+            component.apiKey = HostSettings.Current.AudioAdsAppKey;
+            component.iconId = AudioIconPlacement;
+            component.standardInterCount = 2;
+            component.standardInterDelay = 3;
+            component.handlerPrefab = HandlerTemplate<AudioAdsHandler>(nameof(AudioAdsHandler), static handler =>
+            {
+                handler._userService = User;
+                handler._apiService = Api;
+                handler._adService = Ads;
+                handler._analytics = Analytics;
+            });
+        });
+
+    static void DefineAdService() =>
+        DataAssets.Define<AdService>(Folder + AdService.DefaultName, static ads =>
+        {
+            ads.servicePrefab = SceneTemplates.Add(Folder + "AdServiceObject", static parent =>
+            {
+                var holder = new SceneObject(AdService.DefaultName, parent);
+                RemoteAdUnitsInitializer remote = holder.Add<RemoteAdUnitsInitializer>();
+                var manager = new AdNetworksManager
+                {
+                    _apiService = Api,
+                    _userService = User,
+                    _uiEvent = UiEvents,
+                    _analytics = Analytics,
+                    _remoteAdUnitsInitializer = remote,
+                };
+                holder.Add(manager);
+                return holder;
+            });
+            AuthorAdSettings(ads._default_settings);
+        });
+
+    static void AuthorAdSettings(AdSettings settings)
+    {
+        settings.bannerIdentifier = BannerUnit;
+        settings.isShowBannerOnInit = true;
+        settings.interIdentifier = InterstitialUnit;
+        settings.multiInterIdentifiers = [InterstitialUnit];
+        settings.rewardedIdentifier = RewardedUnit;
+        settings.multiRewardedIdentifiers = [RewardedUnit];
+        settings.isDynamicAdUnitsEnabled = true;
+        settings.interStandardAdbreakTime = 2f;
+        settings.interStandardAdbreakStartCount = 3;
+        settings.interStandardDelayFirst = 30;
+        settings.interStandardDelay = 60;
+        settings.interEarlyAdbreakTime = 2f;
+        settings.interEarlyAdbreakStartCount = 3;
+        settings.interEarlyDelay = 45;
+        settings.interMidgameAdbreakTime = 2f;
+        settings.interMidgameAdbreakStartCount = 3;
+        settings.interMidgameDelayFirst = 60;
+        settings.interMidgameDelay = 90;
+        settings.isShowInterOnResume = true;
+        settings.interEcpmMultiplier = 1f;
+        settings.interFirstImpEcpm = 8f;
+        settings.interSkipTimer = 5f;
+        settings.rewardedEcpmMultiplier = 1f;
+        settings.rewardedFirstImpEcpm = 12f;
+        settings.rewardedSkipTimer = 5f;
+        settings.isExtendedAdAnalyticsEnabled = true;
+        settings.rvSwapMultiplier = 1f;
+        settings.fernadRevenueTokenSecret = HostSettings.Current.RevenueTokenSecret;
+        settings.adQualityAppKey = HostSettings.Current.AdQualityAppKey;
+    }
+}

@@ -1,0 +1,242 @@
+using System.Globalization;
+using Drelling.App.Host;
+using Drelling.Standins;
+using Drelling.Tests.Sdk.Services.API;
+using OrrimoSDK;
+using OrrimoSDK.Ads;
+
+namespace Drelling.Tests.Sdk.Services.Ad;
+
+/// <summary>The ads service and its manager as the product composes them, against the stand-in server.</summary>
+public sealed class AdManagerTests : HostedProductTest
+{
+    static AdService Ads => HostAssets.Ads;
+
+    static AdNetworksManager Manager => Ads.AdNetworksManager!;
+
+    static AdSettings Settings => Ads.Settings;
+
+    /// <summary>Up to a manager with its interstitial and rewarded video loaded, pacing set to nothing.</summary>
+    void LaunchReady()
+    {
+        Launch(Server.Address);
+        RunUntil(() => Manager is { IsInitialised: true } manager
+            && manager.Provider!.IsAdReady(AdService.AdType.Interstitial)
+            && manager.Provider.IsAdReady(AdService.AdType.Rewarded));
+        Settings.interStandardDelayFirst = 0;
+        Settings.interStandardDelay = 0;
+        Settings.interStandardAdbreakTime = 0f;
+        LastAdSecondsAgo(100);
+    }
+
+    static void LastAdSecondsAgo(double seconds) =>
+        AdsCounters.TimeAdsDisplayed = WallClock.UtcNow - TimeSpan.FromSeconds(seconds);
+
+    static string? Reason(InterNames kind = InterNames.STANDARD)
+    {
+        Manager.IsCanShowInterstitial(kind, out string? reason);
+        return reason;
+    }
+
+    bool Deny() => false;
+
+    bool DenyKind(AdService.AdType type) => false;
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("de-DE")]
+    [InlineData("tr-TR")]
+    public void Each_refusal_reads_the_same_in_every_culture_and_for_every_form_of_veto(string culture)
+    {
+        CultureInfo before = CultureInfo.CurrentCulture;
+        CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo(culture);
+        try
+        {
+            var fresh = new SceneObject("Not started");
+            Assert.Equal("[x] Not inited!", Reason(fresh.Add<AdNetworksManager>()));
+            fresh.DestroyNow();
+
+            LaunchReady();
+            Assert.Null(Reason());
+
+            const string Vetoed = "[x] Ads is not allowed";
+            Ads.AddAdsAllowChecker(DenyKind);
+            Assert.Equal(Vetoed, Reason());
+            Ads.RemoveAdsAllowChecker(DenyKind);
+            Ads.AddAdsAllowChecker(Deny);
+            Assert.Equal(Vetoed, Reason());
+            Ads.RemoveAdsAllowChecker(Deny);
+            Ads.AddInterstitialAdsAllowChecker(Deny);
+            Ads.AddInterstitialAdsAllowChecker(Deny);
+            Assert.Equal(Vetoed, Reason());
+            Ads.RemoveInterstitialAdsAllowChecker(Deny);
+            Assert.Equal(Vetoed, Reason());
+            Ads.RemoveInterstitialAdsAllowChecker(Deny);
+            Assert.Null(Reason());
+            Ads.AddRewardedAdsAllowChecker(Deny);
+            Assert.Null(Reason());
+            Ads.RemoveRewardedAdsAllowChecker(Deny);
+            Ads.AddAdsAllowChecker(() => false);
+            Ads.RemoveAdsAllowChecker(() => false);
+            Assert.Equal(Vetoed, Reason());
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = before;
+        }
+    }
+
+    static string? Reason(AdNetworksManager manager)
+    {
+        manager.IsCanShowInterstitial(InterNames.STANDARD, out string? reason);
+        return reason;
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("de-DE")]
+    [InlineData("tr-TR")]
+    public void Delays_count_from_the_last_ad_and_early_checks_come_after_them(string culture)
+    {
+        CultureInfo before = CultureInfo.CurrentCulture;
+        CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo(culture);
+        try
+        {
+            LaunchReady();
+            Settings.interStandardDelayFirst = 30;
+            LastAdSecondsAgo(29.5);
+            Assert.Equal("[x] Not Allowed by delay (elapsed 29.5s / required 30.0s)", Reason());
+            LastAdSecondsAgo(31);
+            Assert.Null(Reason());
+
+            Settings.interStandardDelayFirst = 0;
+            LastAdSecondsAgo(1.5);
+            Assert.Equal("[x] Not allowed: Just after ads.", Reason());
+            LastAdSecondsAgo(2.0);
+            Assert.Null(Reason());
+
+            Settings.earlyInterEnabled = false;
+            Settings.interEarlyDelay = 10;
+            LastAdSecondsAgo(5);
+            Assert.Equal("[x] Not Allowed by delay (elapsed 5.0s / required 10.0s)", Reason(InterNames.EARLY));
+            LastAdSecondsAgo(11);
+            Assert.Equal("[x] Early is disabled.", Reason(InterNames.EARLY));
+            Settings.earlyInterEnabled = true;
+            Manager.EarlyAddAllowedCondition(Deny);
+            Assert.Equal("[x] Early is not allowed by custom conditions", Reason(InterNames.EARLY));
+            Manager.EarlyRemoveAllowedCondition(Deny);
+            Assert.Null(Reason(InterNames.EARLY));
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = before;
+        }
+    }
+
+    [Fact]
+    public async Task A_standard_interstitial_counts_down_in_equal_real_steps_then_shows_and_counts_its_show()
+    {
+        LaunchReady();
+        Settings.interStandardAdbreakTime = 2f;
+        Settings.interStandardAdbreakStartCount = 3;
+        Task<bool> shown = Ads.ShowInterstitial();
+        Assert.Equal("[x] Another interstitial is in flight (countdown/displaying).", Reason());
+
+        var steps = new List<(string Number, double At)>();
+        RunUntil(() =>
+        {
+            if (CountdownNumber() is { } number && (steps.Count == 0 || steps[^1].Number != number))
+                steps.Add((number, Clock.RealTime));
+            return MediationSdk.ShowingCard is not null;
+        });
+        Assert.Equal(["3", "2", "1", "0"], steps.Select(step => step.Number));
+        double[] gaps = [.. steps.Zip(steps.Skip(1), (a, b) => b.At - a.At)];
+        Assert.All(gaps, gap => Assert.InRange(gap, 0.5 - 0.05, 0.5 + 0.05));
+
+        RunUntil(() => MediationSdk.ShowingCard is { CanClose: true });
+        Assert.True(MediationSdk.ShowingCard!.Close());
+        RunUntil(() => shown.IsCompleted);
+        Assert.True(await shown);
+        Assert.Equal(1, Manager.AdsCounters.Get(InterNames.STANDARD, AdsCounters.KEY_SHOW).ValueSession);
+        Assert.Equal("STANDARD", Manager.LastInterTriggerReason);
+        Preferences.Flush();
+        Assert.True(Preferences.HasKey("c__ad_STANDARD_show") || Preferences.HasKey("c__ad_STANDARD_show_total"),
+            "the STANDARD show counter is stored");
+    }
+
+    static string? CountdownNumber() =>
+        Scene.FindAll<UIPanelPreAdLoadingController>().FirstOrDefault(panel => panel.Owner.ActiveInHierarchy)
+            ?.Owner.GetAllInChildren<Label>().FirstOrDefault(label => label.Owner.Name == "Counter"
+                && label.Owner.ActiveInHierarchy)?.Text;
+
+    [Fact]
+    public void Other_logs_once_and_is_paced_as_standard()
+    {
+        LaunchReady();
+        Settings.interStandardDelayFirst = 1000;
+        int called = 0;
+        Manager.ShowInterstitial(InterNames.OTHER, () => called++);
+        Assert.Equal(1, called);
+        Assert.Single(Logged.Errors, line => line.Contains("instead of ShowInterstitial(OTHER)", StringComparison.Ordinal));
+        Logged.Errors.Clear();
+        Assert.False(Manager.IsShowingInterstitial);
+    }
+
+    [Fact]
+    public async Task Rewarded_pays_only_when_watched_refuses_while_pending_and_just_after_an_ad()
+    {
+        LaunchReady();
+        MediationSdk.RewardedSeconds = 1f;
+        var results = new List<RewardedVideoResponse>();
+        Manager.ShowRewardedVideo((response, _) => results.Add(response), "revive", false, false);
+        Manager.ShowRewardedVideo((response, _) => results.Add(response), "revive", false, false);
+        Assert.Equal([RewardedVideoResponse.NOT_READY], results);
+        RunUntil(() => MediationSdk.ShowingCard is not null);
+        MediationSdk.ShowingCard!.Close();
+        RunUntil(() => results.Count == 2);
+        Assert.Equal(RewardedVideoResponse.NO_REWARD, results[1]);
+
+        RunUntil(() => Manager.RewardedVideoLoaded());
+        // Past the half second after the last accepted request, so that only the last ad holds the next one back.
+        FrameLoop.Run(0.5f);
+        LastAdSecondsAgo(2);
+        Manager.ShowRewardedVideo((response, _) => results.Add(response), "revive", false, false);
+        Assert.Equal(RewardedVideoResponse.NOT_READY, results[2]);
+
+        LastAdSecondsAgo(3.1);
+        Task<bool> watched = Ads.ShowRewarded("revive");
+        Assert.False(watched.IsCompleted);
+        RunUntil(() => MediationSdk.ShowingCard is { Rewarded: true });
+        MediationSdk.ShowingCard!.Close();
+        RunUntil(() => watched.IsCompleted);
+        Assert.True(await watched);
+    }
+
+    [Fact]
+    public void A_swap_shows_the_richer_interstitial_pays_the_reward_and_reports_the_comparison()
+    {
+        LaunchReady();
+        Settings.isIntRvSwapEnabled = true;
+        Settings.rvSwapMultiplier = 1f;
+        Manager.RewardedInterstitialSwapDebug.OverrideInterEcpmUsd = 20f;
+        Manager.RewardedInterstitialSwapDebug.OverrideRewardedEcpmUsd = 10f;
+
+        var results = new List<bool>();
+        Ads.ShowRewarded("reviveOutOfMoves", results.Add);
+        RunUntil(() => MediationSdk.ShowingCard is not null);
+        Assert.Equal(MediationFormat.Interstitial, MediationSdk.ShowingCard!.Format);
+        Assert.Equal("reviveOutOfMoves_swapped_inter", MediationSdk.ShowingCard.Info.Placement);
+        RunUntil(() => MediationSdk.ShowingCard is { CanClose: true });
+        MediationSdk.ShowingCard!.Close();
+        RunUntil(() => results.Count == 1);
+        Assert.Equal([true], results);
+        Assert.Equal(InterNames.STANDARD, Manager.AdsCounters.lastShowInterName);
+        Assert.Contains("swap_comparison", OwnEvents().Concat(GatewayEvents()));
+    }
+
+    List<string> GatewayEvents() => [.. Server.Control.Journal
+        .Where(entry => entry.PathAndQuery.Contains("gateway", StringComparison.Ordinal))
+        .Select(entry => entry.Body)
+        .Where(body => body.Contains("swap_comparison", StringComparison.Ordinal))
+        .Select(_ => "swap_comparison")];
+}
