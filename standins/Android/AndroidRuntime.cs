@@ -10,6 +10,8 @@ public static class AndroidRuntime
     /// <summary>The interface level of the phone that the desktop plays.</summary>
     public const int DefaultApiLevel = 35;
 
+    public const string DefaultManufacturer = "Drelling";
+
     static readonly AndroidActivity MainActivity = new("MainActivity");
 
     static AndroidRuntime() => FrameLoop.Resetting += Reset;
@@ -20,8 +22,14 @@ public static class AndroidRuntime
     /// <summary>The system's interface level: from 26 on, vibrations take a strength.</summary>
     public static int ApiLevel { get; set; } = DefaultApiLevel;
 
+    /// <summary>The device maker, as the platform's build record names it.</summary>
+    public static string Manufacturer { get; set; } = DefaultManufacturer;
+
     /// <summary>When set, the description as a test wants it, the level perhaps missing.</summary>
     public static string? OperatingSystemOverride { get; set; }
+
+    /// <summary>A text field of the platform's build record, such as "MANUFACTURER"; none for an unknown one.</summary>
+    public static string? BuildField(string name) => name == "MANUFACTURER" ? Manufacturer : null;
 
     /// <summary>The system's own description, with the interface level right after its first hyphen.</summary>
     public static string OperatingSystem =>
@@ -32,6 +40,7 @@ public static class AndroidRuntime
         CurrentActivity = MainActivity;
         ApiLevel = DefaultApiLevel;
         OperatingSystemOverride = null;
+        Manufacturer = DefaultManufacturer;
         AndroidVibrator.Forget();
     }
 }
