@@ -2,7 +2,10 @@ using OrrimoSDK;
 
 namespace Drelling.App.Host;
 
-/// <summary>The adapters of the outside SDKs: attribution, social, installations, push messaging, publisher signals.</summary>
+/// <summary>
+/// The adapters of the outside SDKs: attribution, social, installations, push messaging, publisher signals and the
+/// identity envelope.
+/// </summary>
 static partial class HostAssets
 {
     public static PulsomirEventMirror ProductAnalyticsMirror => Load<PulsomirEventMirror>("PulsomirEventMirror");
@@ -14,6 +17,7 @@ static partial class HostAssets
         Load<MarvessaInstallations>(nameof(MarvessaInstallations)),
         Load<MarvessaMessaging>(nameof(MarvessaMessaging)),
         Load<Tessimo>(nameof(Tessimo)),
+        Load<Idravel>(nameof(Idravel)),
     ];
 
     static void DefineAdapters()
@@ -50,6 +54,13 @@ static partial class HostAssets
             component.componentName = nameof(Tessimo);
             component.handlerPrefab = HandlerTemplate<TessimoHandler>(nameof(TessimoHandler), handler =>
                 handler._userService = User);
+        });
+        DataAssets.Define<Idravel>(Folder + nameof(Idravel), component =>
+        {
+            component.componentName = nameof(Idravel);
+            component.configId = HostSettings.Current.IdentityConfigId;
+            component.handlerPrefab = HandlerTemplate<IdravelHandler>(nameof(IdravelHandler), handler =>
+                handler._apiService = Api);
         });
     }
 }

@@ -33,6 +33,8 @@ static partial class HostAssets
 
     public static Analytics Analytics => Load<Analytics>("Analytics");
 
+    public static APIService Api => Load<APIService>("APIService");
+
     public static SFXEvent SoundEffects => Load<SFXEvent>("SFXEvent");
 
     public static VibrationEvent Vibrations => Load<VibrationEvent>("VibrationEvent");
@@ -51,7 +53,16 @@ static partial class HostAssets
             });
             user._default_settings.RulesetIDAndroid = RulesetIdAndroid;
             user._default_settings.RulesetIDIos = RulesetIdIos;
+            user._apiService = Api;
         });
+        DataAssets.Define<APIService>(Folder + "APIService", static api =>
+            api.servicePrefab = SceneTemplates.Add(Folder + "APIServiceObject", static parent =>
+            {
+                var holder = new SceneObject("APIService", parent);
+                holder.Add(new OrrimoApi.OVAPI { _userService = User, _analytics = Analytics, _pulsomirMirror = ProductAnalyticsMirror });
+                return holder;
+            }));
+
         DataAssets.Define<OrrimoMetaSetting>(Folder + "OrrimoMetaSetting", setting => setting.VERSION = SdkVersion);
         DataAssets.Define<UIGameEvent>(Folder + "UIGameEvent");
         DataAssets.Define<GameplayPauseTracker>(Folder + "GameplayPauseTracker");
@@ -82,7 +93,7 @@ static partial class HostAssets
     public static List<OVMetaComponentScriptableObject?> MetaComponents() => [Vibrations, SoundEffects, .. Adapters()];
 
     /// <summary>The services that the root registers, in start-up order.</summary>
-    public static List<OVService?> Services() => [User];
+    public static List<OVService?> Services() => [User, Api];
 
     static T Load<T>(string name)
         where T : DataAsset =>

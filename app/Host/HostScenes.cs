@@ -25,6 +25,7 @@ static class HostScenes
             HostSettings.Current.PointAt(server);
         if (options.Attribution is { } install)
             AttributionSdk.InstallRecord = install;
+        RemoteConfigPlatform.Instance.AnalyticsToken = HostSettings.Current.AnalyticsToken;
         HostAssets.Define();
         DataAssets.Define<RemoteGameConfig>(HostAssets.Folder + "RemoteGameConfig");
         Scene.AddToBuild(BootScene, BuildBoot);

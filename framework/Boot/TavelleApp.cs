@@ -65,6 +65,19 @@ public sealed class TavelleApp : SingletonMono<TavelleApp>
     {
         yield return new WaitSeconds(delayBeforeInitialSceneLoading);
         yield return LoadInitialScene();
+        TrackGameLoadingComplete();
+    }
+
+    /// <summary>Tells analytics that the game is up, whether or not a scene was loaded.</summary>
+    public void TrackGameLoadingComplete()
+    {
+        if (OrrimoMeta.Instance?.analytics is not { } analytics)
+        {
+            logger.LogError("Analytics not available, GameLoadingComplete not tracked");
+            return;
+        }
+
+        analytics.GameLoadingComplete();
     }
 
     IEnumerator LoadInitialScene()

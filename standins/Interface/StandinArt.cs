@@ -75,6 +75,7 @@ static class StandinArt
             face.Colour = primary ? Coral : TealGreen;
         Button button = node.Owner.Add<Button>();
         button.PressedSprite = Art(art + "-pressed", ButtonBorder);
+        button.DisabledSprite = Art(art + "-disabled", ButtonBorder);
         button.Clicked += clicked;
         RectNode label = RectNode.Create("Label", node);
         label.Stretch(Vector2.Zero, Vector2.One, new Vector2(24f, 12f), new Vector2(-24f, -4f));

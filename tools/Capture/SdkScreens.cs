@@ -42,10 +42,16 @@ static class SdkScreens
     /// <summary>The real boot scene on a device without a network: the SDK holds behind the no-internet panel.</summary>
     const string BootOfflineName = "boot-no-internet";
 
-    public static IReadOnlyCollection<string> Names => [.. Poses.Keys, BootName, BootOfflineName];
+    public static IReadOnlyCollection<string> Names => [.. Poses.Keys, BootName, BootOfflineName, .. AdScreens.Names];
 
     public static void Pose(string name)
     {
+        if (AdScreens.Names.Contains(name))
+        {
+            AdScreens.Pose(name);
+            return;
+        }
+
         if (name == BootName)
         {
             Drelling.App.Host.BootScreen.Build();

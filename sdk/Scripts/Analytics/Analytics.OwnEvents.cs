@@ -8,6 +8,10 @@ public partial class Analytics
     public const string QUEUE_PREFS_KEY = "Analytics_EventQueue";
 
     OvAnalyticsEventQueue? _ovEventQueue;
+    APIService? _apiService;
+
+    /// <summary>True while a send round of the own events runs.</summary>
+    public bool IsSendingOwnEvents => _ovEventQueue?.IsProcessing ?? false;
 
     public override void LogOvEvent(OvAnalyticsPayloadBase? payload)
     {
@@ -17,10 +21,14 @@ public partial class Analytics
         string eventName = payload.CanonicalEventType;
         if (_ovEventQueue is null)
         {
-            _logger.LogError("Analytics event queue not initialized");
+            _logger.LogError("Analytics event queue not initialized", nameof(LogOvEvent));
             return;
         }
 
+        if (OrrimoMeta.Instance?.coreService?.Settings is not { isAnalyticsEnabled: true })
+            return;
+
+        _apiService?.OrrimoApi?.ApplyOvEventEnvelope(payload);
         payload.Event = eventName;
         payload.EventType = eventName;
         payload.Timestamp = OvAnalyticsPayloadJson.EnvelopeTimestampIsoUtc(new DateTimeOffset(WallClock.UtcNow, TimeSpan.Zero));
@@ -36,11 +44,12 @@ public partial class Analytics
         }
 
         _ovEventQueue.Enqueue(json);
+        _ovEventQueue.StartProcessingIfIdle();
     }
 
     void CreateEventQueue(Component host)
     {
-        _ovEventQueue = new OvAnalyticsEventQueue(host, QUEUE_PREFS_KEY);
+        _ovEventQueue = new OvAnalyticsEventQueue(host, () => _apiService, QUEUE_PREFS_KEY);
         _ovEventQueue.Load();
     }
 }

@@ -23,6 +23,13 @@ public partial class Analytics : AnalyticsBase
     public override void Initialize(Component monoBehaviour)
     {
         _monoBehaviour = monoBehaviour;
+        _apiService = OrrimoMeta.Instance?.GetService<APIService>(false);
+        if (OrrimoMeta.Instance?.GetService<AdService>(true) is { } ads)
+        {
+            _isMarvessaSendEvents = ads.Settings.SendMarvessaAnalyticsEvents;
+            _isOvSendEvents = ads.Settings.SendOVAnalyticsEvents;
+        }
+
         CreateEventQueue(monoBehaviour);
         LogEvent("sdk_analytics_initialized", new[] { AnalyticsParameter.Of("version", Device.ApplicationVersion) });
         _isInitialized = true;

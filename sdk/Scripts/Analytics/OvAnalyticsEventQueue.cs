@@ -7,10 +7,11 @@ namespace OrrimoSDK;
 /// same list under one key, as the JSON array of those texts; each change reaches storage at once, and an append
 /// saves only its own item. There is no bound on the length. Main thread only.
 /// </summary>
-public sealed partial class OvAnalyticsEventQueue(Component host, string prefsKey)
+public sealed partial class OvAnalyticsEventQueue(Component host, Func<APIService?>? getApiService, string prefsKey)
 {
     readonly OVLogger _logger = new("OvAnalyticsEventQueue");
     readonly Component _host = host;
+    readonly Func<APIService?>? _getApiService = getApiService;
     readonly string _prefsKey = prefsKey;
     readonly List<string> _items = [];
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Reflection;
 using System.Text.Json;
+using System.Text.Json.Nodes;
 using System.Text.Json.Serialization;
 using System.Text.Json.Serialization.Metadata;
 using OrrimoSDK.OvAnalytics.Events;
@@ -30,6 +31,35 @@ public static class OvAnalyticsPayloadJson
     /// <summary>The event's JSON text.</summary>
     public static string Write(OvAnalyticsPayloadBase payload) =>
         JsonSerializer.Serialize(payload, payload.GetType(), PayloadSettings);
+
+    /// <summary>
+    /// A stored event as plain values, for the merge before sending: texts stay texts (a stored time stamp is no date),
+    /// whole numbers are 64-bit integers and others doubles, and members keep their order.
+    /// </summary>
+    public static Dictionary<string, object?> ToPlainMap(JsonObject members)
+    {
+        var map = new Dictionary<string, object?>(StringComparer.Ordinal);
+        foreach ((string key, JsonNode? node) in members)
+            map[key] = ToPlainValue(node);
+        return map;
+    }
+
+    static object? ToPlainValue(JsonNode? node) => node switch
+    {
+        null => null,
+        JsonObject members => ToPlainMap(members),
+        JsonArray items => items.Select(ToPlainValue).ToList(),
+        JsonValue leaf => leaf.GetValueKind() switch
+        {
+            JsonValueKind.String => leaf.GetValue<string>(),
+            JsonValueKind.True => true,
+            JsonValueKind.False => false,
+            JsonValueKind.Number when leaf.TryGetValue(out long whole) => whole,
+            JsonValueKind.Number => leaf.GetValue<double>(),
+            _ => null,
+        },
+        _ => null,
+    };
 
     static JsonSerializerOptions Settings(IJsonTypeInfoResolver resolver)
     {

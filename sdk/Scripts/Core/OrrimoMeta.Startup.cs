@@ -1,4 +1,5 @@
 using System.Collections;
+using OrrimoSDK.OvAnalytics.Events;
 
 namespace OrrimoSDK;
 
@@ -55,6 +56,7 @@ public sealed partial class OrrimoMeta
             yield return new WaitUntil(() => user.IsInitialized && user.IsConsentSet && user.IsGettersDone);
 
         analytics.LogEvent("sdk_core_services_initialized", null);
+        analytics.LogOvEvent(new SdkCoreServicesInitializedEvent());
         PushController.Initialize(this, remoteConfig);
     }
 
@@ -95,5 +97,9 @@ public sealed partial class OrrimoMeta
         StartRoutine(core.InitJobsCoroutine(OnStartupJobsComplete));
     }
 
-    void OnStartupJobsComplete() => _analytics?.LogEvent("sdk_startup_jobs_initialized", null);
+    void OnStartupJobsComplete()
+    {
+        _analytics?.LogEvent("sdk_startup_jobs_initialized", null);
+        _analytics?.LogOvEvent(new SdkStartupJobsInitializedEvent());
+    }
 }

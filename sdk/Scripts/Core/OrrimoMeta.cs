@@ -1,3 +1,5 @@
+using OrrimoSDK.OvAnalytics.Events;
+
 namespace OrrimoSDK;
 
 /// <summary>
@@ -213,6 +215,7 @@ public sealed partial class OrrimoMeta : Component
         _sdkInitHangDetector?.Stop();
         _sdkInitHangDetector = null;
         _analytics?.LogEvent("sdk_all_services_initialized", null);
+        _analytics?.LogOvEvent(new SdkAllServicesInitializedEvent());
         RaiseInitialized();
         if (_telemetryService is { } telemetry)
         {

@@ -90,7 +90,12 @@ public sealed class AnalyticsHelperTests : EngineTest
 
     readonly SceneObject root;
 
-    public AnalyticsHelperTests() => root = new SceneObject("root");
+    /// <summary>An SDK root with its core service, whose settings let own events through; it does not start.</summary>
+    public AnalyticsHelperTests()
+    {
+        root = new SceneObject("root");
+        root.Add(new OrrimoMeta { shouldAutoInit = false, _coreService = DataAsset.Create<CoreService>() });
+    }
 
     public override void Dispose()
     {

@@ -10,7 +10,12 @@ public sealed class OwnEventQueueTests : EngineTest
     readonly TemporaryFolder folder = new();
     readonly SceneObject root;
 
-    public OwnEventQueueTests() => root = new SceneObject("root");
+    /// <summary>An SDK root with its core service, whose settings let own events through; it does not start.</summary>
+    public OwnEventQueueTests()
+    {
+        root = new SceneObject("root");
+        root.Add(new OrrimoMeta { shouldAutoInit = false, _coreService = DataAsset.Create<CoreService>() });
+    }
 
     string Store => folder["store.json"];
 

@@ -31,8 +31,16 @@ public sealed class HostSettings : DataAsset
     /// <summary>The absolute address of the user API's location-attributes endpoint.</summary>
     public string LocationUrl { get; set; } = SilentAddress + "/quossel/location/attributes";
 
+    /// <summary>
+    /// The publisher's file host with its storage folder, ending in "/": the ad units' fallback file lies under it.
+    /// </summary>
+    public string FileHostUrl { get; set; } = SilentAddress + "/files/";
+
     /// <summary>The absolute address of the events gateway.</summary>
     public string EventsGatewayUrl { get; set; } = SilentAddress + "/gateway/v1/events";
+
+    /// <summary>The events gateway's "x-api-token", which the remote configuration's "core" settings carry.</summary>
+    public string AnalyticsToken { get; set; } = "drelling-events-5d21";
 
     /// <summary>The source domain under which the identity envelope is handed to the ad SDKs.</summary>
     public string IdentitySourceDomain { get; set; } = "idravel.drelling.test";
@@ -46,12 +54,13 @@ public sealed class HostSettings : DataAsset
     /// <summary>Names the asset only: a settings record printed by accident shows nothing of its values.</summary>
     public override string ToString() => nameof(HostSettings);
 
-    /// <summary>Every address aimed at one game server, with the gateway and the location check on it as well.</summary>
+    /// <summary>Every address aimed at one game server, with the gateway, the location check and the file host on it as well.</summary>
     public void PointAt(Uri server)
     {
         string root = server.GetLeftPart(UriPartial.Authority);
         ApiBaseUrl = root;
         LocationUrl = root + "/quossel/location/attributes";
+        FileHostUrl = root + "/files/";
         EventsGatewayUrl = root + "/gateway/v1/events";
     }
 }

@@ -247,7 +247,7 @@ public sealed partial class AdTarvoProvider : IAdProvider
         loader?.StartDynamicLoading(static _ => { });
     }
 
-    static DynamicAdLoader.DebugInfo EmptyDebugInfo() => new()
+    internal static DynamicAdLoader.DebugInfo EmptyDebugInfo() => new()
     {
         AdUnitIds = [],
         CurrentLoadingAdUnitId = "",
@@ -272,18 +272,22 @@ public sealed partial class AdTarvoProvider : IAdProvider
         Preferences.Flush();
     }
 
+    /// <summary>
+    /// Blank ids never enter a waterfall: a format without any unit never loads and is never ready, where a blank
+    /// unit would fail and be asked again every tenth of a second for the whole run.
+    /// </summary>
     void CreateWaterfalls()
     {
-        List<string> inter = _isMultiInterAdUnits ? _settings.multiInterIdentifiers : [_settings.interIdentifier];
+        List<string> inter = Given(_isMultiInterAdUnits ? _settings.multiInterIdentifiers : [_settings.interIdentifier]);
         dynamicInterstitialLoader = new DynamicAdLoader(inter, _settings, _runner, false);
         dynamicInterstitialLoader.SetActions(
             unit => LoadAction(AdService.AdType.Interstitial, unit),
             unit => MediationSdk.IsReady(MediationFormat.Interstitial, unit),
             unit => MediationSdk.Show(MediationFormat.Interstitial, unit),
             null);
-        List<string> rewarded = _isMultiRewardedAdUnits
+        List<string> rewarded = Given(_isMultiRewardedAdUnits
             ? _settings.multiRewardedIdentifiers
-            : [_settings.rewardedIdentifier];
+            : [_settings.rewardedIdentifier]);
         dynamicRewardedLoader = new DynamicAdLoader(rewarded, _settings, _runner, true);
         dynamicRewardedLoader.SetActions(
             unit => LoadAction(AdService.AdType.Rewarded, unit),
@@ -291,4 +295,6 @@ public sealed partial class AdTarvoProvider : IAdProvider
             unit => MediationSdk.Show(MediationFormat.Rewarded, unit),
             (_, _) => OnRewardedHide?.Invoke(false));
     }
+
+    static List<string> Given(List<string> adUnitIds) => [.. adUnitIds.Where(static id => !string.IsNullOrWhiteSpace(id))];
 }

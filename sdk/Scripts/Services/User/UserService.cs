@@ -18,6 +18,10 @@ public sealed class UserService : OVService
 
     public UserSettings _settings = new();
     public UserSettings _default_settings = new();
+
+    /// <summary>The server client: the server user id, its trust mark and the consent controller's region check.</summary>
+    public APIService? _apiService;
+
     ConsivelController? _consivelController;
     AttController? _attController;
     UserIdController? _userIdController;
@@ -29,12 +33,12 @@ public sealed class UserService : OVService
 
     public ConsivelController? ConsivelController => _consivelController;
 
-    /// <summary>The shared user id, until the server client can name the user.</summary>
-    public string UserId => ContentUserId;
+    /// <summary>The server user id once the server client knows one; until then the shared user id.</summary>
+    public string UserId => _apiService?.OrrimoApi?.UserId is { Length: > 0 } serverId ? serverId : ContentUserId;
 
     public string ContentUserId => _userIdController?.UserId ?? "";
 
-    public bool IsHT => false;
+    public bool IsHT => _apiService?.OrrimoApi?.IsHT ?? false;
 
     public bool IsConsentSet => _consivelController?.IsLoaded ?? false;
 
@@ -62,7 +66,7 @@ public sealed class UserService : OVService
     /// </summary>
     public Dictionary<string, string> GetIdentifiers(bool isOldTaidName, bool isUserIdUnderscore)
     {
-        string userId = UserId;
+        string userId = _apiService is { IsStatusComplete: true } ? UserId : ContentUserId;
         return new Dictionary<string, string>
         {
             [isOldTaidName ? OldAdvertisingIdKey : AdvertisingIdKey] = IDFA,
@@ -123,7 +127,7 @@ public sealed class UserService : OVService
         var ui = new UIManagerAttUI(Scene.FindAll<UIManager>().FirstOrDefault());
         _attController = new AttController(_settings.preAtt, prompt, ui, OrrimoMeta.Instance?.analytics);
         _consivelController.OnSet += OnConsentSet;
-        _consivelController.Init(_settings, serviceObject!.Get<Component>());
+        _consivelController.Init(_settings, _apiService, serviceObject!.Get<Component>());
     }
 
     async void OnConsentSet()

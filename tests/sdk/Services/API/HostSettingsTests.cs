@@ -17,7 +17,7 @@ public sealed class HostSettingsTests : EngineTest
     }
 
     [Fact]
-    public void Pointing_at_a_server_aims_the_api_the_gateway_and_the_location_check_at_its_root()
+    public void Pointing_at_a_server_aims_the_api_the_gateway_the_location_check_and_the_file_host_at_its_root()
     {
         HostSettings host = HostSettings.Current;
 
@@ -26,5 +26,6 @@ public sealed class HostSettingsTests : EngineTest
         Assert.Equal("http://127.0.0.1:40123", host.ApiBaseUrl);
         Assert.Equal("http://127.0.0.1:40123" + ReportRoutes.GatewayPath, host.EventsGatewayUrl);
         Assert.Equal("http://127.0.0.1:40123/quossel/location/attributes", host.LocationUrl);
+        Assert.Equal("http://127.0.0.1:40123/files/", host.FileHostUrl);
     }
 }

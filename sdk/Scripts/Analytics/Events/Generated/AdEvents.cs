@@ -4,7 +4,7 @@ namespace OrrimoSDK.OvAnalytics.Events;
 
 // The ad events: lifecycle steps, paid impressions and their statistics, clicks, and the swap decision.
 
-public sealed class AdRequestEvent : OvAnalyticsPayloadBase
+public sealed class AdRequestEvent : OvAnalyticsPayloadBase, IAdLifecycleEvent
 {
     public override string CanonicalEventType => "ad_request";
 
@@ -69,7 +69,7 @@ public sealed class AdRequestEvent : OvAnalyticsPayloadBase
     public string? WaterfallTest { get; set; }
 }
 
-public sealed class AdLoadedEvent : OvAnalyticsPayloadBase
+public sealed class AdLoadedEvent : OvAnalyticsPayloadBase, IAdLifecycleEvent
 {
     public override string CanonicalEventType => "ad_loaded";
 
@@ -134,7 +134,7 @@ public sealed class AdLoadedEvent : OvAnalyticsPayloadBase
     public string? WaterfallTest { get; set; }
 }
 
-public sealed class AdLoadFailedEvent : OvAnalyticsPayloadBase
+public sealed class AdLoadFailedEvent : OvAnalyticsPayloadBase, IAdLifecycleEvent
 {
     public override string CanonicalEventType => "ad_load_failed";
 
@@ -199,7 +199,7 @@ public sealed class AdLoadFailedEvent : OvAnalyticsPayloadBase
     public string? WaterfallTest { get; set; }
 }
 
-public sealed class AdShownEvent : OvAnalyticsPayloadBase
+public sealed class AdShownEvent : OvAnalyticsPayloadBase, IAdLifecycleEvent
 {
     public override string CanonicalEventType => "ad_shown";
 
@@ -264,7 +264,7 @@ public sealed class AdShownEvent : OvAnalyticsPayloadBase
     public string? WaterfallTest { get; set; }
 }
 
-public sealed class AdDisplayFailedEvent : OvAnalyticsPayloadBase
+public sealed class AdDisplayFailedEvent : OvAnalyticsPayloadBase, IAdLifecycleEvent
 {
     public override string CanonicalEventType => "ad_display_failed";
 

@@ -33,6 +33,7 @@ public sealed partial class ConsivelController
     bool _isOffline;
     UserSettings _userConfig = new();
     Component? _monoBehaviour;
+    APIService? _apiService;
     readonly OVLogger _logger = new("ConsivelController");
 
     public event Action? OnSet;
@@ -59,9 +60,10 @@ public sealed partial class ConsivelController
     /// <summary>The opt-out of the US privacy data, when the platform is initialised and has it.</summary>
     public bool IsCPPAOptedOut => ConsentPlatform.IsInitialized && ConsentPlatform.UsPrivacy is { } data && data.OptedOut;
 
-    public void Init(UserSettings userConfig, Component? runner)
+    public void Init(UserSettings userConfig, APIService? apiService, Component? runner)
     {
         _userConfig = userConfig;
+        _apiService = apiService;
         _monoBehaviour = runner;
         ConsentPlatform.SetOptions(new ConsentOptions
         {
@@ -72,6 +74,8 @@ public sealed partial class ConsivelController
         isSubscribed = false;
         IsUpdated = false;
         InitializeController();
+        if (runner is not null)
+            _apiService?.CheckConsentRegion(runner);
     }
 
     void InitializeController()

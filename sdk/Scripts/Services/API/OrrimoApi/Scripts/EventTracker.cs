@@ -1,8 +1,8 @@
 using Google.Protobuf.WellKnownTypes;
-using OrrimoSDK;
-using OrrimoSDK.OvAnalytics.Events;
 using Orrimo.Gameapi;
 using Orrimo.Gameapi.Events;
+using OrrimoSDK;
+using OrrimoSDK.OvAnalytics.Events;
 using GameEvent = Orrimo.Gameapi.Events.GameEvent;
 using ScoreUpdate = Orrimo.Gameapi.Events.ScoreUpdate;
 

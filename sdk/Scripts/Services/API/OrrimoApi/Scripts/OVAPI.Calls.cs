@@ -1,19 +1,19 @@
 using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
+using Orrimo.Gameapi;
+using Orrimo.Gameapi.Data;
+using Orrimo.Gameapi.Events;
+using Orrimo.Gameapi.Messaging;
+using Orrimo.Gameapi.Offers;
+using Orrimo.Gameapi.Status;
 using OrrimoApi.Requests;
 using OrrimoApi.Requests.AdUnits;
 using OrrimoApi.Requests.Corvameta;
 using OrrimoApi.Requests.Empty;
 using OrrimoApi.Requests.Idravel;
 using OrrimoApi.Requests.Score;
-using Orrimo.Gameapi;
-using Orrimo.Gameapi.Data;
-using Orrimo.Gameapi.Events;
 using GameEvent = Orrimo.Gameapi.Events.GameEvent;
-using Orrimo.Gameapi.Messaging;
-using Orrimo.Gameapi.Offers;
-using Orrimo.Gameapi.Status;
 
 namespace OrrimoApi;
 
@@ -274,6 +274,21 @@ public sealed partial class OVAPI
             StartRoutine(CreateRequest<ScoreRequest, ScoreResponse>(1).PerformGetRequestCoroutine(
                 "webhooks/game-score", request, reply => onSuccess?.Invoke(reply), error => onError?.Invoke(error ?? "")));
         });
+
+    /// <summary>Signs and sends one app-open ad's revenue; nothing waits for the answer, nor for a failure.</summary>
+    public void PostFernadRevenue(FernadRequestApiDto? report, string signingValue)
+    {
+        if (report is null)
+            return;
+
+        report.token = ComputeSha1(report.eventId + signingValue);
+        report.userId = userId;
+        report.idfa = Idfa;
+        report.idfv = Idfv;
+        report.packageName = packageId;
+        StartRoutine(CreateRequest<EmptyRequest, string>(1).PerformPostRequestCoroutine(
+            "webhooks/revenues/fernad", new EmptyRequest(), Json.Write(report), null, null));
+    }
 
     /// <summary>The lower-case hexadecimal SHA-1 of the text's UTF-8 bytes.</summary>
     public static string ComputeSha1(string text) =>

@@ -26,7 +26,7 @@ public sealed partial class OVAPI
         payload.OperatingSystem = osName;
         payload.OperatingSystemVersion = osVersion;
         payload.IsLimitedAdTracking = string.IsNullOrEmpty(payload.Idfa) ? OvIsLimitedAdTracking.True : OvIsLimitedAdTracking.False;
-        ConsivelController? consent = _userService?.consivelController;
+        ConsivelController? consent = _userService?.ConsivelController;
         payload.Country = consent?.CountryCode ?? "";
         payload.City = string.IsNullOrEmpty(consent?.RegionCode) ? null : consent.RegionCode;
         payload.DeviceLanguage = Device.SystemLanguageName;

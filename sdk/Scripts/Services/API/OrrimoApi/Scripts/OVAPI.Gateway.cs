@@ -21,7 +21,7 @@ public sealed partial class OVAPI
         Dictionary<string, object?> map;
         try
         {
-            map = JsonNode.Parse(eventMessage ?? "") is JsonObject members ? ToMap(members) : throw new JsonException();
+            map = JsonNode.Parse(eventMessage ?? "") is JsonObject members ? OvAnalyticsPayloadJson.ToPlainMap(members) : throw new JsonException();
         }
         catch (Exception exception) when (exception is JsonException or ArgumentException)
         {
@@ -36,7 +36,7 @@ public sealed partial class OVAPI
 
     IEnumerator SendToEventsGateway(Dictionary<string, object?> eventData, Action? onSuccess, Action<string>? onError)
     {
-        string token = OrrimoMeta.Instance?.coreService?.settings?.analyticsToken ?? "";
+        string token = OrrimoMeta.Instance?.coreService?.Settings?.analyticsToken ?? "";
         Dictionary<string, object?> common = BuildCommonParams(eventData);
         var merged = new Dictionary<string, object?>(StringComparer.Ordinal);
         foreach ((string key, object? value) in eventData)
@@ -75,7 +75,7 @@ public sealed partial class OVAPI
     {
         OvAnalyticsDeviceContext.GetOperatingSystemForPayload(out string osName, out string osVersion);
         string idfa = Idfa;
-        ConsivelController? consent = _userService?.consivelController;
+        ConsivelController? consent = _userService?.ConsivelController;
         string region = consent?.RegionCode ?? "";
         return new Dictionary<string, object?>(StringComparer.Ordinal)
         {
@@ -171,32 +171,6 @@ public sealed partial class OVAPI
         instant = DateTimeOffset.FromUnixTimeSeconds(seconds);
         return true;
     }
-
-    /// <summary>A JSON object as plain values: texts, 64-bit integers or doubles, flags, null, maps and lists.</summary>
-    static Dictionary<string, object?> ToMap(JsonObject members)
-    {
-        var map = new Dictionary<string, object?>(StringComparer.Ordinal);
-        foreach ((string key, JsonNode? node) in members)
-            map[key] = ToValue(node);
-        return map;
-    }
-
-    static object? ToValue(JsonNode? node) => node switch
-    {
-        null => null,
-        JsonObject members => ToMap(members),
-        JsonArray items => items.Select(ToValue).ToList(),
-        JsonValue leaf => leaf.GetValueKind() switch
-        {
-            JsonValueKind.String => leaf.GetValue<string>(),
-            JsonValueKind.True => true,
-            JsonValueKind.False => false,
-            JsonValueKind.Number when leaf.TryGetValue(out long whole) => whole,
-            JsonValueKind.Number => leaf.GetValue<double>(),
-            _ => null,
-        },
-        _ => null,
-    };
 
     public void DebugPostEventsGatewayMalformedOuterJson(Action? onSuccess, Action<string>? onError) =>
         onError?.Invoke(DebugProbesRefused);

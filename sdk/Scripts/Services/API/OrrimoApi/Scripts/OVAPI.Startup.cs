@@ -1,12 +1,12 @@
 using System.Collections;
+using Orrimo.Gameapi;
+using Orrimo.Gameapi.Status;
+using Orrimo.Gameapi.User;
 using OrrimoApi.Requests;
 using OrrimoApi.Requests.Empty;
 using OrrimoApi.UnifiedId;
 using OrrimoSDK;
 using OrrimoSDK.OvAnalytics.Events;
-using Orrimo.Gameapi.Status;
-using Orrimo.Gameapi.User;
-using Orrimo.Gameapi;
 
 namespace OrrimoApi;
 

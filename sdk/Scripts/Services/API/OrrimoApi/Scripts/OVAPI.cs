@@ -1,9 +1,9 @@
 using System.Text.RegularExpressions;
+using Orrimo.Gameapi;
 using OrrimoApi.Requests;
 using OrrimoApi.UnifiedId;
 using OrrimoSDK;
 using OrrimoSDK.OvAnalytics.Events;
-using Orrimo.Gameapi;
 
 namespace OrrimoApi;
 
@@ -183,7 +183,7 @@ public sealed partial class OVAPI : Component
     }
 
     /// <summary>One lifecycle event to the own pipeline and, with its extra data, to the product-analytics mirror.</summary>
-    public void LogLifecycle(OvAnalyticsPayloadBase? payload, Dictionary<string, object>? mirrorData = null)
+    public void LogLifecycle(OvAnalyticsPayloadBase? payload, Dictionary<string, object?>? mirrorData = null)
     {
         if (payload is null)
             return;

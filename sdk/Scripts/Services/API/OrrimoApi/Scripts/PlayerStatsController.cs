@@ -1,6 +1,6 @@
 using System.Globalization;
-using OrrimoSDK;
 using Orrimo.Gameapi;
+using OrrimoSDK;
 
 namespace OrrimoApi;
 

@@ -1,0 +1,163 @@
+using System.Diagnostics;
+using Drelling.App.Host;
+using Drelling.Server;
+using Orrimo.Gameapi;
+using OrrimoApi;
+using OrrimoSDK;
+using OrrimoSDK.OvAnalytics.Events;
+
+namespace Drelling.Tools;
+
+/// <summary>
+/// What the server client costs the main thread and how fast a hole's reports reach the stand-in server: one status
+/// request with its reply read, one own event appended while a send round runs (with few and with many waiting), and
+/// the road of a completed hole's score, game event and own event.
+/// </summary>
+sealed class ServerClientBench : IBench
+{
+    const int StatusRequests = 40;
+    const float MicroFrame = 1e-6f;
+    const int IdleFrames = 200;
+    const int Enqueues = 200;
+    const int FewWaiting = 10;
+    const int ManyWaiting = 10_000;
+    const int Holes = 10;
+    const double MicrosecondsPerMillisecond = 1000d;
+    static readonly TimeSpan RealPatience = TimeSpan.FromSeconds(60);
+
+    public IReadOnlyList<string> Names => ["request-cpu", "analytics-enqueue", "analytics-enqueue-ratio", "score-road"];
+
+    public IEnumerable<Measurement> Run()
+    {
+        yield return new Measurement("request-cpu", WithServer(StatusRequestMicroseconds), "us");
+
+        (double few, double many) = WithServer(EnqueueMicroseconds);
+        yield return new Measurement("analytics-enqueue", Math.Max(few, many), "us");
+        yield return new Measurement("analytics-enqueue-ratio", many / few, "x");
+
+        yield return new Measurement("score-road", WithServer(ScoreRoadMilliseconds), "ms");
+    }
+
+    /// <summary>The product's host layer up against a fresh stand-in server, with the player's status known.</summary>
+    static T WithServer<T>(Func<GameServer, OVAPI, T> measure)
+    {
+        FrameLoop.Reset();
+        string folder = Directory.CreateTempSubdirectory("server-client-bench-").FullName;
+        GameServer server = GameServer.StartAsync(new GameServerOptions { StatePath = Path.Combine(folder, "server.db") })
+            .GetAwaiter().GetResult();
+        try
+        {
+            Preferences.Open(Path.Combine(folder, "preferences.json"));
+            HostScenes.AddToBuild(new HostOptions(server.Address), static () => new SceneObject("Golf"));
+            Scene.Load(HostScenes.BootScene);
+            RunUntil(static () => HostAssets.Api.OrrimoApi is { IsStatusComplete: true } && OrrimoMeta.IsInitialized);
+            FrameLoop.Run(2f);
+            RunUntil(static () => !HostAssets.Analytics.IsSendingOwnEvents);
+            return measure(server, HostAssets.Api.OrrimoApi!);
+        }
+        finally
+        {
+            FrameLoop.Reset();
+            server.DisposeAsync().AsTask().GetAwaiter().GetResult();
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    /// <summary>
+    /// The main thread's time from sending a status request to reading its reply, less what the frames in between
+    /// cost without it. The frames are a microsecond long: a virtual-clock frame waits for real time to catch up
+    /// while a request is in flight, and with such frames it never has to.
+    /// </summary>
+    static double StatusRequestMicroseconds(GameServer server, OVAPI api)
+    {
+        double idleFrame = Timing.MedianMilliseconds(IdleFrames, static () => FrameLoop.Step(MicroFrame))
+                           * MicrosecondsPerMillisecond;
+        var costs = new List<double>();
+        for (int request = 0; request <= StatusRequests; request++)
+        {
+            bool answered = false;
+            int frames = 0;
+            long began = Stopwatch.GetTimestamp();
+            api.CheckFirstCashoutCompleted(_ => answered = true, null);
+            while (!answered)
+            {
+                FrameLoop.Step(MicroFrame);
+                frames++;
+            }
+
+            double spent = Stopwatch.GetElapsedTime(began).TotalMilliseconds * MicrosecondsPerMillisecond;
+            if (request > 0)
+                costs.Add(spent - frames * idleFrame);
+        }
+
+        return Timing.Median(costs);
+    }
+
+    /// <summary>
+    /// One own event logged while a round waits for a gateway that does not answer, so that logging only appends;
+    /// measured with few and with many events waiting.
+    /// </summary>
+    static (double Few, double Many) EnqueueMicroseconds(GameServer server, OVAPI api)
+    {
+        server.Control.Fail("gateway", Fault.Silence, int.MaxValue);
+        Analytics analytics = HostAssets.Analytics;
+        LogLevel(analytics, 0);
+        if (!analytics.IsSendingOwnEvents)
+            throw new InvalidOperationException("No send round runs.");
+
+        Fill(analytics, FewWaiting);
+        double few = MedianEnqueue(analytics);
+        Fill(analytics, ManyWaiting);
+        double many = MedianEnqueue(analytics);
+        return (few, many);
+    }
+
+    static void Fill(Analytics analytics, int waiting)
+    {
+        while (analytics.QueuedEvents.Count < waiting)
+            LogLevel(analytics, analytics.QueuedEvents.Count);
+    }
+
+    static double MedianEnqueue(Analytics analytics) =>
+        Timing.MedianMilliseconds(Enqueues, () => LogLevel(analytics, 1)) * MicrosecondsPerMillisecond;
+
+    static void LogLevel(Analytics analytics, int index) =>
+        analytics.LogOvEvent(new LevelCompleteEvent { LevelIdx = index, Score = 3, Stars = 3, IsBoss = false, Difficulty = 1 });
+
+    /// <summary>
+    /// Real time from a hole's completion, reported as the game bridge reports it, until the stand-in server holds
+    /// the score, the game event and the own event.
+    /// </summary>
+    static double ScoreRoadMilliseconds(GameServer server, OVAPI api)
+    {
+        EventTracker tracker = api.EventTracker ?? throw new InvalidOperationException("No tracker.");
+        var roads = new List<double>();
+        for (int hole = 0; hole <= Holes; hole++)
+        {
+            int scores = server.Control.Scores().Count;
+            int events = server.Control.GameEvents().Count;
+            int own = server.Control.GatewayEvents().Count;
+            long began = Stopwatch.GetTimestamp();
+            api.SendGameScore(hole + 1, 10, false, false, null, null, null);
+            tracker.LevelComplete(hole, false, 3, 3, Difficulty.Easy);
+            RunUntil(() => server.Control.Scores().Count > scores && server.Control.GameEvents().Count > events
+                           && server.Control.GatewayEvents().Count > own);
+            if (hole > 0)
+                roads.Add(Stopwatch.GetElapsedTime(began).TotalMilliseconds);
+            RunUntil(static () => !HostAssets.Analytics.IsSendingOwnEvents);
+        }
+
+        return Timing.Median(roads);
+    }
+
+    static void RunUntil(Func<bool> done)
+    {
+        long began = Stopwatch.GetTimestamp();
+        while (!done())
+        {
+            if (Stopwatch.GetElapsedTime(began) > RealPatience)
+                throw new TimeoutException("The server client did not get there.");
+            FrameLoop.Step();
+        }
+    }
+}
