@@ -87,13 +87,14 @@ static partial class HostAssets
             component.handlerPrefab = HandlerTemplate<VibrationHandler>("VibrationHandler");
         });
         DefineAdapters();
+        DefinePurchases();
     }
 
     /// <summary>The feature components that the root registers, in the order in which they load.</summary>
     public static List<OVMetaComponentScriptableObject?> MetaComponents() => [Vibrations, SoundEffects, .. Adapters()];
 
     /// <summary>The services that the root registers, in start-up order.</summary>
-    public static List<OVService?> Services() => [User, Api];
+    public static List<OVService?> Services() => [User, Api, Purchases];
 
     static T Load<T>(string name)
         where T : DataAsset =>

@@ -28,6 +28,10 @@ public sealed partial class IAPTransactionHandler : Component
     readonly Dictionary<string, double> lastDeliveryTimes = new(StringComparer.Ordinal);
     readonly TransactionsList transactions = new();
     readonly IAPPendingData pending = new();
+
+    // Products that a match delivered before the store answered their purchase: that answer, when it comes, must not
+    // deliver them again.
+    readonly HashSet<string> deliveredBeforeAnswer = new(StringComparer.Ordinal);
     PurchasesListener? listener;
 
     /// <summary>The listener exists and at least one product has a handler.</summary>
@@ -75,6 +79,7 @@ public sealed partial class IAPTransactionHandler : Component
         }
 
         listener!.RequestCustomerInfo(transactions.SaveTransactions, null);
+        deliveredBeforeAnswer.Remove(id);
         pending.AddPending(id, isFromPending);
         ResetPollingState();
     }
@@ -87,8 +92,11 @@ public sealed partial class IAPTransactionHandler : Component
             return;
         }
 
-        pending.RemoveById(id);
+        bool wasPending = pending.RemoveById(id);
         listener!.RequestCustomerInfo(transactions.SaveTransactions, null);
+        if (!wasPending && deliveredBeforeAnswer.Remove(id))
+            return;
+
         OnPurchased(id);
     }
 
@@ -132,7 +140,10 @@ public sealed partial class IAPTransactionHandler : Component
             MAX_SECONDS_DELTA, IS_HANDLE_STARTED_TRANSACTIONS);
         transactions.SaveTransactions(info);
         foreach (StoreTransaction transaction in deliver)
+        {
+            deliveredBeforeAnswer.Add(transaction.ProductIdentifier);
             OnPurchased(transaction.ProductIdentifier);
+        }
     }
 
     /// <summary>Whether the store only deferred the payment, so the purchase is to be awaited anew.</summary>
