@@ -29,6 +29,7 @@ sealed class Shop
         Manager = holder.Add<IAPManager>();
         Manager.transactionHandler = Reconciliation;
         Service.serviceObject = holder;
+        OrrimoMeta.Instance!.serviceLoader!.RegisterService(Service);
         Service.UpdateFromRemoteConfig(Service.GetDefaultConfigJson());
         Service.Initialize();
     }
