@@ -143,6 +143,23 @@ public sealed class ReconciliationTests : EngineTest
         Assert.Equal((0, 5f), (shop.Reconciliation.ConsecutiveFailures, shop.Reconciliation.CurrentPollInterval));
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(4f)]
+    public void A_push_in_the_answers_frame_or_lagging_behind_it_delivers_nothing_more(float lag)
+    {
+        Shop shop = new Shop().Ready();
+        Store.PushLagSeconds = lag;
+        shop.Buy();
+        FrameLoop.Run(0.1f);
+        Store.Sheet!.Buy();
+        FrameLoop.Run(lag + 10f);
+        Assert.Equal(1, shop.Delivered);
+        Assert.Equal("[]", Shop.PendingText);
+        Assert.Equal(Store.TransactionsOf(null)[0].TransactionIdentifier,
+            Preferences.GetString(TransactionsList.PREFS_KEY));
+    }
+
     [Fact]
     public void Deliveries_of_one_product_within_a_second_count_once()
     {
