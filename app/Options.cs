@@ -20,6 +20,9 @@ sealed record Options(
     /// <summary>Where the publisher-signals network keeps its own store on this machine, as it would on a phone.</summary>
     public static string PublisherSignalsPath => Path.Combine(Device.UserDataFolder, "publisher-signals.json");
 
+    /// <summary>The purchase store's customers, kept apart from the preferences as the store keeps its own.</summary>
+    public static string StorePath => Path.Combine(Device.UserDataFolder, "store.json");
+
     /// <summary>Null when the words make no sense.</summary>
     public static Options? Parse(ReadOnlySpan<string> words) => words switch
     {

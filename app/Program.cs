@@ -14,6 +14,7 @@ try
 {
     Preferences.Open(Options.PreferencesPath);
     PublisherSignalsNetwork.StorePath = Options.PublisherSignalsPath;
+    Drelling.Standins.Store.Store.DataPath = Options.StorePath;
     using EmbeddedServer server = EmbeddedServer.Start(options, Options.PreferencesPath);
     Browser.Opener = SystemBrowser.Open;
     using var window = new GameWindow(options.Size);

@@ -124,6 +124,7 @@ static partial class HostAssets
         });
         DefineAdapters();
         DefineAds();
+        DefinePurchases();
     }
 
     /// <summary>The feature components that the root registers, in the order in which they load.</summary>
@@ -131,7 +132,7 @@ static partial class HostAssets
         [Review, Vibrations, SoundEffects, ScoreSender, .. Adapters(), AudioAds];
 
     /// <summary>The services that the root registers, in start-up order.</summary>
-    public static List<OVService?> Services() => [User, Api, Ads];
+    public static List<OVService?> Services() => [User, Api, Ads, Purchases];
 
     static T Load<T>(string name)
         where T : DataAsset =>

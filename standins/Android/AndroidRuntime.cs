@@ -12,6 +12,7 @@ public static class AndroidRuntime
 
     /// <summary>The installed build's version code.</summary>
     public const int DefaultVersionCode = 1;
+    public const string DefaultManufacturer = "Drelling";
 
     static readonly AndroidActivity MainActivity = new("MainActivity");
 
@@ -25,9 +26,14 @@ public static class AndroidRuntime
 
     /// <summary>The version code of the installed build, which the package manager reports.</summary>
     public static int VersionCode { get; set; } = DefaultVersionCode;
+    /// <summary>The device maker, as the platform's build record names it.</summary>
+    public static string Manufacturer { get; set; } = DefaultManufacturer;
 
     /// <summary>When set, the description as a test wants it, the level perhaps missing.</summary>
     public static string? OperatingSystemOverride { get; set; }
+
+    /// <summary>A text field of the platform's build record, such as "MANUFACTURER"; none for an unknown one.</summary>
+    public static string? BuildField(string name) => name == "MANUFACTURER" ? Manufacturer : null;
 
     /// <summary>The system's own description, with the interface level right after its first hyphen.</summary>
     public static string OperatingSystem =>
@@ -39,6 +45,7 @@ public static class AndroidRuntime
         ApiLevel = DefaultApiLevel;
         VersionCode = DefaultVersionCode;
         OperatingSystemOverride = null;
+        Manufacturer = DefaultManufacturer;
         AndroidVibrator.Forget();
     }
 }

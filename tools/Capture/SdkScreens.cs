@@ -49,10 +49,17 @@ static partial class SdkScreens
     /// <summary>The real boot scene on a device without a network: the SDK holds behind the no-internet panel.</summary>
     const string BootOfflineName = "boot-no-internet";
 
-    public static IReadOnlyCollection<string> Names => [.. Poses.Keys, BootName, BootOfflineName, .. HostPoses.Keys, .. AdScreens.Names];
+    public static IReadOnlyCollection<string> Names => [.. Poses.Keys, BootName, BootOfflineName, .. HostPoses.Keys,
+        .. AdScreens.Names, .. PurchaseScreens.Names];
 
     public static void Pose(string name)
     {
+        if (PurchaseScreens.Names.Contains(name))
+        {
+            PurchaseScreens.Pose(name);
+            return;
+        }
+
         if (AdScreens.Names.Contains(name))
         {
             AdScreens.Pose(name);

@@ -1,0 +1,171 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Drelling.Standins.Store;
+
+namespace OrrimoSDK;
+
+/// <summary>
+/// The purchases begun but not yet settled, oldest first and at most one per product id, kept in the preferences
+/// under "pending_iap_data" as a JSON array and flushed on every change, so that a kill loses none.
+/// </summary>
+public sealed class IAPPendingData
+{
+    public const string PREF_KEY = "pending_iap_data";
+
+    static readonly OVLogger _logger = new("IAPPendingData");
+
+    List<PendingItem>? items;
+
+    public int Count => items?.Count ?? 0;
+
+    public IReadOnlyList<PendingItem> Items => items ?? [];
+
+    public void Initialize()
+    {
+        string text = Preferences.GetString(PREF_KEY);
+        items = null;
+        if (!string.IsNullOrEmpty(text))
+        {
+            try
+            {
+                items = Parse(text);
+            }
+            catch (Exception exception) when (exception is JsonException or InvalidOperationException
+                                                  or FormatException)
+            {
+                _logger.LogError("Failed to deserialize pending IAP data, resetting: " + exception.Message);
+                Preferences.Delete(PREF_KEY);
+                Preferences.Flush();
+            }
+        }
+
+        items ??= [];
+    }
+
+    public void AddPending(string id, bool isFromPending)
+    {
+        if (string.IsNullOrEmpty(id))
+            return;
+
+        items ??= [];
+        if (items.RemoveAll(item => item.id == id) > 0)
+            Save();
+        items.Add(new PendingItem(id, WallClock.UtcNow.ToFileTimeUtc(), isFromPending));
+        Save();
+    }
+
+    public bool RemoveById(string id)
+    {
+        int index = items?.FindIndex(item => item.id == id) ?? -1;
+        if (index < 0)
+            return false;
+
+        items!.RemoveAt(index);
+        Save();
+        return true;
+    }
+
+    /// <summary>Drops every record older than the threshold, saving once when any went.</summary>
+    public void CleanupOld(int thresholdMinutes)
+    {
+        if (items is null)
+            return;
+
+        DateTime now = WallClock.UtcNow;
+        bool removed = false;
+        for (int i = items.Count - 1; i >= 0; i--)
+        {
+            if ((now - items[i].Time).TotalMinutes > thresholdMinutes)
+            {
+                items.RemoveAt(i);
+                removed = true;
+            }
+        }
+
+        if (removed)
+            Save();
+    }
+
+    /// <summary>
+    /// Pairs the newest records first with the nearest new transaction of the same product: a pair closer than the
+    /// window settles the record; it is delivered only when also within the delta, and the record was begun here or
+    /// deferred by the store.
+    /// </summary>
+    public List<StoreTransaction> ProcessAndMatchTransactions(List<StoreTransaction> detectedNewTransactions,
+        double maxTransactionMatchWindow, double maxSecondsDelta, bool handleStartedTransactions)
+    {
+        var deliver = new List<StoreTransaction>();
+        if (items is null)
+            return deliver;
+
+        int before = items.Count;
+        for (int i = items.Count - 1; i >= 0; i--)
+        {
+            PendingItem record = items[i];
+            DateTime recorded = record.Time;
+            StoreTransaction? candidate = detectedNewTransactions
+                .Where(transaction => transaction.ProductIdentifier == record.id)
+                .OrderBy(transaction => SecondsBetween(recorded, transaction.PurchaseDate))
+                .FirstOrDefault();
+            if (candidate is null)
+                continue;
+
+            double seconds = SecondsBetween(recorded, candidate.PurchaseDate);
+            if (seconds >= maxTransactionMatchWindow)
+                continue;
+
+            items.RemoveAt(i);
+            detectedNewTransactions.Remove(candidate);
+            if (seconds <= maxSecondsDelta && (handleStartedTransactions || record.isFromPending))
+                deliver.Add(candidate);
+        }
+
+        if (items.Count != before)
+            Save();
+        return deliver;
+    }
+
+    public void Save()
+    {
+        var array = new JsonArray();
+        foreach (PendingItem item in items ?? [])
+        {
+            array.Add(new JsonObject
+            {
+                ["id"] = item.id,
+                ["ticks"] = item.ticks,
+                ["isFromPending"] = item.isFromPending,
+            });
+        }
+
+        Preferences.SetString(PREF_KEY, array.ToJsonString());
+        Preferences.Flush();
+    }
+
+    static double SecondsBetween(DateTime recorded, DateTime purchased) =>
+        Math.Abs((recorded - purchased.ToUniversalTime()).TotalSeconds);
+
+    static List<PendingItem> Parse(string text)
+    {
+        if (JsonNode.Parse(text) is not JsonArray array)
+            throw new JsonException("The pending purchases are not a list.");
+
+        var parsed = new List<PendingItem>();
+        foreach (JsonNode? node in array)
+        {
+            if (node is not JsonObject item)
+                throw new JsonException("A pending purchase is not an object.");
+
+            parsed.Add(new PendingItem(item["id"]?.GetValue<string>() ?? "", item["ticks"]?.GetValue<long>() ?? 0,
+                item["isFromPending"]?.GetValue<bool>() ?? false));
+        }
+
+        return parsed;
+    }
+
+    /// <summary>One purchase begun: its product id, when (a UTC file time), and whether the store deferred it.</summary>
+    public sealed record PendingItem(string id, long ticks, bool isFromPending)
+    {
+        public DateTime Time => DateTime.FromFileTimeUtc(ticks);
+    }
+}

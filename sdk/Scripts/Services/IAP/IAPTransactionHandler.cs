@@ -1,0 +1,175 @@
+using System.Collections;
+using Drelling.Standins.Store;
+
+namespace OrrimoSDK;
+
+/// <summary>
+/// Delivers bought products to their handlers exactly once, also when the app never saw the store's answer: each
+/// purchase is recorded as pending beside a snapshot of the store's transactions, and new transactions in later
+/// customer information are matched with the records by product and time. Main thread only.
+/// </summary>
+public sealed partial class IAPTransactionHandler : Component
+{
+    public const bool IS_HANDLE_STARTED_TRANSACTIONS = true;
+    public const double MAX_SECONDS_DELTA = 300;
+    public const double MAX_TRANSACTION_MATCH_WINDOW = 900;
+    public const int PENDING_CLEANUP_THRESHOLD_MINUTES = 60;
+    public const float INITIAL_CHECK_DELAY = 3.0f;
+    public const double REWARD_DUPLICATE_WINDOW = 1.0;
+
+    static readonly string[] DefinitiveFailures =
+    [
+        "cancel", "already owned", "not found", "not available", "disabled", "not initialized",
+        "already in progress", "failed to begin", "no product", "no valid product",
+    ];
+
+    readonly OVLogger _logger = new("IAPTransactionHandler");
+    readonly Dictionary<string, Action> productHandlers = new(StringComparer.Ordinal);
+    readonly Dictionary<string, double> lastDeliveryTimes = new(StringComparer.Ordinal);
+    readonly TransactionsList transactions = new();
+    readonly IAPPendingData pending = new();
+
+    // Products that a match delivered before the store answered their purchase: that answer, when it comes, must not
+    // deliver them again.
+    readonly HashSet<string> deliveredBeforeAnswer = new(StringComparer.Ordinal);
+    PurchasesListener? listener;
+
+    /// <summary>The listener exists and at least one product has a handler.</summary>
+    public bool IsInitialized => listener is not null && productHandlers.Count > 0;
+
+    public IAPPendingData PendingData => pending;
+
+    public TransactionsList Transactions => transactions;
+
+    public void RegisterProductHandlers(IReadOnlyList<IIAPHandler> handlers)
+    {
+        transactions.Initialize();
+        pending.Initialize();
+        foreach (IIAPHandler handler in handlers)
+        {
+            if (handler.Product is not { } product)
+            {
+                _logger.LogError("Product is null");
+                continue;
+            }
+
+            string id = product.GetProductIdForCurrentPlatform();
+            if (string.IsNullOrEmpty(id))
+            {
+                _logger.LogError("No valid product ID found for product '" + product.Name + "' on current platform");
+                continue;
+            }
+
+            productHandlers[id] = handler.OnPurchaseSuccess;
+        }
+
+        listener = PurchasesListener.CreateInstance(CheckCustomerInfoTransactions);
+        timer = 0f;
+        if (pending.Count > 0)
+            StartRoutine(StartupCheck());
+    }
+
+    /// <summary>Records a purchase about to be asked of the store, with a snapshot of what the store holds now.</summary>
+    public void AddPending(string id, bool isFromPending)
+    {
+        if (!IsInitialized)
+        {
+            _logger.LogError("AddPending: Not initialized");
+            return;
+        }
+
+        listener!.RequestCustomerInfo(transactions.SaveTransactions, null);
+        deliveredBeforeAnswer.Remove(id);
+        pending.AddPending(id, isFromPending);
+        ResetPollingState();
+    }
+
+    public void HandlePurchaseSuccess(string id)
+    {
+        if (!IsInitialized)
+        {
+            _logger.LogError("HandlePurchaseSuccess: Not initialized");
+            return;
+        }
+
+        bool wasPending = pending.RemoveById(id);
+        listener!.RequestCustomerInfo(transactions.SaveTransactions, null);
+        if (!wasPending && deliveredBeforeAnswer.Remove(id))
+            return;
+
+        OnPurchased(id);
+    }
+
+    public void HandlePurchaseFailure(string id, string reason)
+    {
+        if (!IsInitialized)
+        {
+            _logger.LogError("HandlePurchaseFailure: Not initialized");
+            return;
+        }
+
+        if (CheckAddPending(reason))
+            AddPending(id, true);
+        else if (IsDefinitiveFailure(reason))
+            pending.RemoveById(id);
+    }
+
+    /// <summary>Invokes the product's handler, unless the same product was delivered within the last second.</summary>
+    public void OnPurchased(string id)
+    {
+        double now = Clock.RealTime;
+        if (lastDeliveryTimes.TryGetValue(id, out double last) && now - last < REWARD_DUPLICATE_WINDOW)
+            return;
+
+        lastDeliveryTimes[id] = now;
+        if (productHandlers.TryGetValue(id, out Action? handler))
+            handler();
+    }
+
+    public void CheckCustomerInfoTransactions(CustomerInfo? info)
+    {
+        if (info is null)
+            return;
+
+        transactions.CleanUpTransactions(info);
+        if (transactions.Count >= info.NonSubscriptionTransactions.Count)
+            return;
+
+        List<StoreTransaction> found = transactions.FindNewTransactions(info);
+        List<StoreTransaction> deliver = pending.ProcessAndMatchTransactions(found, MAX_TRANSACTION_MATCH_WINDOW,
+            MAX_SECONDS_DELTA, IS_HANDLE_STARTED_TRANSACTIONS);
+        transactions.SaveTransactions(info);
+        foreach (StoreTransaction transaction in deliver)
+        {
+            deliveredBeforeAnswer.Add(transaction.ProductIdentifier);
+            OnPurchased(transaction.ProductIdentifier);
+        }
+    }
+
+    /// <summary>Whether the store only deferred the payment, so the purchase is to be awaited anew.</summary>
+    public bool CheckAddPending(string reason)
+    {
+        if (string.IsNullOrEmpty(reason))
+            return false;
+
+        string lower = reason.ToLowerInvariant();
+        return lower.Contains("deferred", StringComparison.Ordinal) || lower.Contains("pending", StringComparison.Ordinal);
+    }
+
+    /// <summary>Whether the purchase surely did not and will not happen, so its record can go.</summary>
+    public bool IsDefinitiveFailure(string reason)
+    {
+        if (string.IsNullOrEmpty(reason))
+            return false;
+
+        string lower = reason.ToLowerInvariant();
+        return DefinitiveFailures.Any(failure => lower.Contains(failure, StringComparison.Ordinal));
+    }
+
+    IEnumerator StartupCheck()
+    {
+        yield return new WaitSeconds(INITIAL_CHECK_DELAY);
+        listener!.RequestCustomerInfo(CheckCustomerInfoTransactions, null);
+        pending.CleanupOld(PENDING_CLEANUP_THRESHOLD_MINUTES);
+    }
+}

@@ -1,0 +1,9 @@
+namespace OrrimoSDK;
+
+/// <summary>What one product grants once it has been bought.</summary>
+public interface IIAPHandler
+{
+    OrrimoIAPProduct? Product { get; }
+
+    void OnPurchaseSuccess();
+}

@@ -1,0 +1,188 @@
+using Drelling.Standins.Store;
+using OrrimoSDK;
+
+namespace Drelling.Tests.Sdk.Services.IAP;
+
+public sealed class ReconciliationTests : EngineTest
+{
+    static readonly DateTime Bought = new(2026, 3, 14, 9, 0, 0, DateTimeKind.Utc);
+
+    readonly TemporaryFolder folder = new();
+
+    public override void Dispose()
+    {
+        base.Dispose();
+        folder.Dispose();
+    }
+
+    /// <summary>A launch of the app over the same preferences and store files, at that time.</summary>
+    void Launch(DateTime now)
+    {
+        FrameLoop.Reset();
+        Preferences.Open(folder["preferences.json"]);
+        Store.DataPath = folder["store.json"];
+        WallClock.Set(now);
+    }
+
+    /// <summary>Begins a purchase, lets the store take the snapshot, and taps Buy: the store has the payment.</summary>
+    Shop PayAndKillBeforeTheAnswer()
+    {
+        Launch(Bought);
+        Shop shop = new Shop().Ready();
+        shop.Buy();
+        FrameLoop.Run(0.1f);
+        Store.Sheet!.Buy();
+        Assert.Single(Store.TransactionsOf(null));
+        Assert.Equal(0, shop.Delivered);
+        return shop;
+    }
+
+    [Theory]
+    [InlineData(10, 1)]
+    [InlineData(59, 1)]
+    [InlineData(61, 0)]
+    public void A_purchase_paid_before_a_kill_is_delivered_once_by_a_launch_within_the_hour(int minutes, int delivered)
+    {
+        PayAndKillBeforeTheAnswer();
+
+        Launch(Bought.AddMinutes(minutes));
+        var shop = new Shop().Ready();
+        FrameLoop.Run(IAPTransactionHandler.INITIAL_CHECK_DELAY + 1f);
+        Assert.Equal(delivered, shop.Delivered);
+        Assert.Equal("[]", Shop.PendingText);
+        Assert.Equal(Store.TransactionsOf(null)[0].TransactionIdentifier,
+            Preferences.GetString(TransactionsList.PREFS_KEY));
+
+        FrameLoop.Run(30f);
+        Launch(Bought.AddMinutes(minutes + 1));
+        shop = new Shop().Ready();
+        FrameLoop.Run(30f);
+        Assert.Equal(0, shop.Delivered);
+    }
+
+    [Theory]
+    [InlineData(200, true, true)]
+    [InlineData(600, true, false)]
+    [InlineData(900, false, false)]
+    public void A_new_transaction_settles_a_record_closer_than_the_window_and_is_delivered_within_the_delta(
+        int secondsLater, bool settled, bool delivered)
+    {
+        var pending = new IAPPendingData();
+        WallClock.Set(Bought);
+        pending.Initialize();
+        pending.AddPending("coins_100", false);
+        pending.AddPending("gems_10", false);
+        var found = new List<StoreTransaction>
+        {
+            new("T1", "coins_100", Bought.AddSeconds(secondsLater)),
+            new("T2", "coins_100", Bought.AddSeconds(secondsLater + 5)),
+        };
+
+        List<StoreTransaction> deliver = pending.ProcessAndMatchTransactions(found,
+            IAPTransactionHandler.MAX_TRANSACTION_MATCH_WINDOW, IAPTransactionHandler.MAX_SECONDS_DELTA, true);
+        Assert.Equal(delivered ? ["T1"] : [], deliver.Select(static transaction => transaction.TransactionIdentifier));
+        Assert.Equal(settled ? ["gems_10"] : ["coins_100", "gems_10"], pending.Items.Select(static item => item.id));
+        Assert.Equal(settled ? ["T2"] : ["T1", "T2"], found.Select(static transaction => transaction.TransactionIdentifier));
+    }
+
+    [Theory]
+    [InlineData("User cancelled", "")]
+    [InlineData("Package not found.", "")]
+    [InlineData("Random network error (test scenario)", "coins_100:False")]
+    [InlineData("Offerings not loaded.", "coins_100:False")]
+    [InlineData("The payment is pending approval (deferred)", "coins_100:True")]
+    public void A_failure_keeps_drops_or_renews_the_record_by_its_reason(string reason, string left)
+    {
+        Shop shop = new Shop().Ready();
+        shop.Reconciliation.AddPending(Shop.ProductId, false);
+        shop.Reconciliation.HandlePurchaseFailure(Shop.ProductId, reason);
+        Assert.Equal(left, string.Join(",", shop.Reconciliation.PendingData.Items
+            .Select(static item => item.id + ":" + item.isFromPending)));
+    }
+
+    [Fact]
+    public void A_deferred_payment_approved_later_is_delivered_through_the_push()
+    {
+        Shop shop = new Shop().Ready();
+        Store.Script(Shop.ProductId, new ProductScript(PurchaseOutcome.Deferred));
+        shop.Buy();
+        FrameLoop.Run(0.1f);
+        Store.Sheet!.Buy();
+        FrameLoop.Run(1f);
+        Assert.Equal("failure coins_100: The payment is pending approval (deferred)", shop.Outcomes[^1]);
+        Assert.Contains("\"isFromPending\":true", Shop.PendingText, StringComparison.Ordinal);
+        Logged.Errors.Clear();
+
+        Store.ApproveDeferred(Store.AnonymousId, Shop.ProductId);
+        FrameLoop.Run(0.1f);
+        Assert.Equal(1, shop.Delivered);
+        Assert.Equal("[]", Shop.PendingText);
+    }
+
+    [Fact]
+    public void Polling_backs_off_while_the_store_fails_and_pauses_at_five_failures_until_the_next_purchase()
+    {
+        Shop shop = new Shop().Ready();
+        shop.Reconciliation.AddPending(Shop.ProductId, false);
+        FrameLoop.Run(0.1f);
+        Store.CustomerInfoFailures = int.MaxValue;
+        int asked = Store.Journal.Count(static entry => entry == "customer info");
+        var intervals = new List<float>();
+        for (int i = 0; i < 7; i++)
+        {
+            FrameLoop.Run(61f);
+            intervals.Add(shop.Reconciliation.CurrentPollInterval);
+        }
+
+        Assert.Equal(5, Store.Journal.Count(static entry => entry == "customer info") - asked);
+        Assert.Equal(IAPTransactionHandler.MAX_CONSECUTIVE_FAILURES, shop.Reconciliation.ConsecutiveFailures);
+        Assert.Equal(60f, intervals[^1]);
+
+        Store.CustomerInfoFailures = 0;
+        shop.Reconciliation.AddPending(Shop.ProductId, false);
+        Assert.Equal((0, 5f), (shop.Reconciliation.ConsecutiveFailures, shop.Reconciliation.CurrentPollInterval));
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(4f)]
+    public void A_push_in_the_answers_frame_or_lagging_behind_it_delivers_nothing_more(float lag)
+    {
+        Shop shop = new Shop().Ready();
+        Store.PushLagSeconds = lag;
+        shop.Buy();
+        FrameLoop.Run(0.1f);
+        Store.Sheet!.Buy();
+        FrameLoop.Run(lag + 10f);
+        Assert.Equal(1, shop.Delivered);
+        Assert.Equal("[]", Shop.PendingText);
+        Assert.Equal(Store.TransactionsOf(null)[0].TransactionIdentifier,
+            Preferences.GetString(TransactionsList.PREFS_KEY));
+    }
+
+    [Fact]
+    public void Deliveries_of_one_product_within_a_second_count_once()
+    {
+        Shop shop = new Shop().Ready();
+        foreach (float wait in (float[])[0f, 0.5f, 0.5f])
+        {
+            FrameLoop.Run(wait);
+            shop.Reconciliation.OnPurchased(Shop.ProductId);
+        }
+
+        Assert.Equal(2, shop.Delivered);
+    }
+
+    [Fact]
+    public void Unreadable_pending_records_are_logged_and_dropped()
+    {
+        Preferences.SetString(IAPPendingData.PREF_KEY, "{not json");
+        var pending = new IAPPendingData();
+        pending.Initialize();
+        Assert.Equal(0, pending.Count);
+        Assert.False(Preferences.HasKey(IAPPendingData.PREF_KEY));
+        Assert.StartsWith("[OrrimoSDK]: [IAPPendingData][Initialize] Failed to deserialize pending IAP data, resetting: ",
+            Assert.Single(Logged.Errors));
+        Logged.Errors.Clear();
+    }
+}
