@@ -29,7 +29,7 @@ static class DeveloperPanel
     const float ButtonWidth = 350f;
     const float ButtonStep = 195f;
 
-    /// <summary>One size for every small button's label, so that a longer one does not shrink beside its neighbour.</summary>
+    /// <summary>One size for every small button's label, so that a long one does not shrink among the rest.</summary>
     const int ButtonTextSize = 36;
 
     /// <summary>The panel itself, under the SDK's panel container; the SDK closes it from its back cover.</summary>

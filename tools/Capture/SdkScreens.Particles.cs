@@ -43,7 +43,8 @@ static partial class SdkScreens
         fountain.Trails.Ratio = 0.5f;
         fountain.Trails.Lifetime = 0.3f;
         fountain.Trails.WidthOverTrail = ParticleCurve.Over(Curve.Linear(0f, 0.5f, 1f, 0f));
-        fountain.Trails.ColourOverTrail = ParticleGradient.Over(Gradient.Between(Colour.White, Colour.White.WithAlpha(0f)));
+        fountain.Trails.ColourOverTrail =
+            ParticleGradient.Over(Gradient.Between(Colour.White, Colour.White.WithAlpha(0f)));
         fountain.Owner.Add(new UIParticleSystem { particleSprites = [.. Shapes(sheet)] });
 
         ParticleSystem sparkles = Emitter(layer, "Sparkles", new Vector2(0f, 600f));

@@ -48,14 +48,17 @@ static class ParticleArt
         return painter;
     }
 
-    /// <summary>The sparkle at a share of its life: a twinkle that swells and shrinks, a ring that spreads and thins.</summary>
+    /// <summary>
+    /// The sparkle at a share of its life: a twinkle that swells and shrinks, a ring that spreads and thins.
+    /// </summary>
     static void Bloom(Painter painter, Vector2 centre, float age)
     {
         float swell = MathF.Sin(MathF.PI * MathF.Min(1f, age * 1.25f));
         float ringRadius = 8f + 20f * age;
-        float ringWidth = MathF.Max(1.2f, 7f * (1f - age));
+        float ringWidth = MathF.Max(2.5f, 7f * (1f - age));
         painter.Airbrush(Shape.Disc(centre.X, centre.Y, 6f + 10f * swell), 6f, Colour.White.WithAlpha(0.45f * swell));
-        painter.Airbrush(Shape.Ring(centre.X, centre.Y, ringRadius, ringWidth), 1f, Colour.White.WithAlpha(1f - age * 0.85f));
+        Shape ring = Shape.Ring(centre.X, centre.Y, ringRadius, ringWidth);
+        painter.Airbrush(ring, 1f, Colour.White.WithAlpha(1f - age * 0.7f));
         if (swell > 0.05f)
             Solid(painter, PrizeArt.Twinkle(4f + 22f * swell).Turned(45f * age).Moved(centre));
     }
