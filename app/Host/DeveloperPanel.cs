@@ -29,6 +29,9 @@ static class DeveloperPanel
     const float ButtonWidth = 350f;
     const float ButtonStep = 195f;
 
+    /// <summary>One size for every small button's label, so that a long one does not shrink among the rest.</summary>
+    const int ButtonTextSize = 36;
+
     /// <summary>The panel itself, under the SDK's panel container; the SDK closes it from its back cover.</summary>
     public static UIPanel AddTo(Transform container)
     {
@@ -160,6 +163,8 @@ static class DeveloperPanel
         var node = (RectNode)button.Transform;
         node.AnchoredPosition = position;
         node.SizeDelta = new Vector2(ButtonWidth, SmallButtonHeight + 20f);
+        Label label = node.Find("Label")!.Owner.Get<Label>()!;
+        label.FontSize = ButtonTextSize;
         return button;
     }
 

@@ -74,6 +74,31 @@ public sealed class InterfaceArtTests : EngineTest
         Assert.Equal(0, picture[32, 55].A);
     }
 
+    [Fact]
+    public void Every_cell_of_the_particle_sheet_shows_something_and_keeps_off_its_neighbours()
+    {
+        Picture sheet = Load(ParticleArt.Sheet.Path);
+        const int cell = ParticleArt.Cell;
+        Assert.Equal((ParticleArt.Columns * cell, ParticleArt.Rows * cell), (sheet.Width, sheet.Height));
+        for (int row = 0; row < ParticleArt.Rows; row++)
+        {
+            for (int column = 0; column < ParticleArt.Columns; column++)
+            {
+                (int left, int bottom) = (column * cell, row * cell);
+                IEnumerable<Colour32> texels = from y in Enumerable.Range(bottom, cell)
+                                               from x in Enumerable.Range(left, cell)
+                                               select sheet[x, y];
+                IEnumerable<Colour32> rim = Enumerable.Range(0, cell).SelectMany(i => new[]
+                {
+                    sheet[left + i, bottom], sheet[left + i, bottom + cell - 1],
+                    sheet[left, bottom + i], sheet[left + cell - 1, bottom + i],
+                });
+                Assert.True(texels.Max(texel => texel.A) > Faint, $"Cell {column}, {row} is empty");
+                Assert.True(rim.Max(texel => texel.A) <= Faint, $"Cell {column}, {row} runs into the next");
+            }
+        }
+    }
+
     static Picture Load(string path) => Picture.Decode(Resources.LoadBytes(path, ".png") ?? [])
         ?? throw new FileNotFoundException($"{path} does not load.");
 }

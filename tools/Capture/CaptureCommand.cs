@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Drelling.Tools;
 
 /// <summary>Saves one frame of the game as a picture.</summary>
@@ -9,7 +11,7 @@ sealed class CaptureCommand : ICommand
     public string Name => "capture";
 
     public string Usage =>
-        "(--level N[-M] [--view tee|green|overview] | --screen NAME [--language L]) [--size WxH] --out FILE.png";
+        "(--level N[-M] [--view tee|green|overview] | --screen NAME [--language L] [--culture NAME]) [--size WxH] --out FILE.png";
 
     public string Summary =>
         "Takes a picture of a hole, a sheet of several, or a screen with sample values: "
@@ -76,6 +78,8 @@ sealed class CaptureCommand : ICommand
         Screen.Resize(width, height);
         Device.IsDevelopmentBuild = false;
         UseLanguage(arguments.Text("--language") ?? "en");
+        if (arguments.Text("--culture") is { } culture)
+            CultureInfo.CurrentCulture = CultureInfo.DefaultThreadCurrentCulture = Cultures.Find(culture);
 
         StageScreen(arguments.Required("--screen"));
         Studio.Photograph().Save(file);

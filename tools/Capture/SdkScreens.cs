@@ -6,8 +6,8 @@ using OrrimoSDK;
 namespace Drelling.Tools;
 
 /// <summary>
-/// The SDK canvas over the home screen: a panel under its back cover, a platform dialog card, the consent sheet and
-/// the notification permission and banner, to be looked at.
+/// The SDK canvas over the home screen: a panel under its back cover, a platform dialog card, the consent sheet,
+/// the notification permission and banner and the interface particles, to be looked at.
 /// </summary>
 static partial class SdkScreens
 {
@@ -40,6 +40,7 @@ static partial class SdkScreens
         ["consent-choices"] = _ => FirstLayer().Press(ConsentSheet.MoreChoicesLabel),
         ["notification-permission"] = _ => LocalNotifications.RequestPermission(),
         ["notification-banner"] = _ => DueReminder(),
+        [ParticlesName] = _ => Particles(),
     };
 
     /// <summary>The boot scene's own screen, as the SDK comes up behind it.</summary>

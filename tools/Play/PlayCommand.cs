@@ -20,7 +20,7 @@ sealed class PlayCommand : ICommand
     {
         Screen.Resize(540, 960);
         if (arguments.Text("--culture") is { } culture)
-            CultureInfo.CurrentCulture = CultureInfo.DefaultThreadCurrentCulture = FindCulture(culture);
+            CultureInfo.CurrentCulture = CultureInfo.DefaultThreadCurrentCulture = Cultures.Find(culture);
         if (arguments.Text("--without") is { } folder)
             Resources.Hide(folder);
 
@@ -104,18 +104,6 @@ sealed class PlayCommand : ICommand
 
     static string MemoryInUse() => $"  objects {SceneObject.LiveCount}  meshes {GraphicsAsset.LiveCount<Mesh>()}  "
         + $"textures {GraphicsAsset.LiveCount<Texture>()}  {Environment.WorkingSet >> 20} MB";
-
-    static CultureInfo FindCulture(string name)
-    {
-        try
-        {
-            return CultureInfo.GetCultureInfo(name, predefinedOnly: true);
-        }
-        catch (CultureNotFoundException)
-        {
-            throw new UsageException($"--culture takes the name of one, such as de-DE, not \"{name}\".");
-        }
-    }
 
     /// <summary>Notices what is logged that should not be.</summary>
     sealed class FaultWatch(bool warningsCount) : IDisposable

@@ -33,10 +33,10 @@ public static class PrivacyPanels
 
         RectNode toggles = Page(root, card, "PageToggles");
         Label main = Paragraph(toggles, "Main", "We and our partners use your data to measure the game and to "
-            + "show ads that suit you. Choose what you allow.", 260f, 150f);
+            + "show ads that suit you. Choose what you allow.", 250f, 150f);
         (Toggle analytics, Label analyticsText) = ToggleRow(toggles, "Analytics", "Measure how the game is played",
-            90f);
-        (Toggle ads, Label adsText) = ToggleRow(toggles, "Ads", "Personalised ads", -40f);
+            60f);
+        (Toggle ads, Label adsText) = ToggleRow(toggles, "Ads", "Personalised ads", -80f);
 
         RectNode details = Page(root, card, "PageDetails");
         Paragraph(details, "Details", "Analytics counts sessions, holes played and crashes, so that we can make "
@@ -62,9 +62,9 @@ public static class PrivacyPanels
         details.Owner.SetActive(false);
         links.Owner.SetActive(false);
 
-        PageButton(card, "CHOICES", -290f, -PageButtonStep, () => gdpr.SetPage(0));
-        PageButton(card, "DETAILS", -290f, 0f, () => gdpr.SetPage(1));
-        PageButton(card, "LINKS", -290f, PageButtonStep, () => gdpr.SetPage(2));
+        PageButton(card, "CHOICES", -270f, -PageButtonStep, () => gdpr.SetPage(0));
+        PageButton(card, "DETAILS", -270f, 0f, () => gdpr.SetPage(1));
+        PageButton(card, "LINKS", -270f, PageButtonStep, () => gdpr.SetPage(2));
         PanelArt.ActionButton(card, "ACCEPT", primary: true, -430f).Clicked += gdpr.Accept;
         return panel;
     }

@@ -22,6 +22,7 @@ sealed class InterfaceArt : IAssetFamily
         new("controls", [.. ControlArt.All], Columns: 5, Cell: 160),
         new("ranks", [.. RankArt.Full], Columns: 6, Cell: 300),
         new("ranks-compact", [.. RankArt.Compact, .. RankArt.Glints], Columns: 9, Cell: 100),
+        new("particles", [ParticleArt.Sheet], Columns: 1, Cell: ParticleArt.Columns * ParticleArt.Cell),
     ];
 
     public void Generate(AssetFolder assets) =>
