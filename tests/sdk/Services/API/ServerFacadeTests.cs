@@ -39,7 +39,8 @@ public sealed class ServerFacadeTests : HostedProductTest
                 .Order(StringComparer.Ordinal));
         Assert.All(Server.Control.Journal.Where(entry => !entry.PathAndQuery.StartsWith("/gateway/", StringComparison.Ordinal)),
             entry => Assert.Equal(SecretState.Matched, entry.Authorization));
-        Assert.Equal(["sessionStart", "firstLaunch"], GameEventKinds());
+        // The tracker sends both at once, and the server records whichever arrives first.
+        Assert.Equal(["firstLaunch", "sessionStart"], GameEventKinds().Order(StringComparer.Ordinal));
 
         JsonObject firstLaunch = JsonNode.Parse(Body("android/first-launch"))!.AsObject();
         Assert.Equal(Device.ApplicationIdentifier, (string?)firstLaunch["packageId"]);
