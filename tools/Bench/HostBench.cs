@@ -14,7 +14,9 @@ sealed class HostBench : IBench
 {
     const int RestingFrames = 600;
     const double MicrosecondsPerMillisecond = 1000d;
-    const float SettleSeconds = 5f;
+    // Without a server the facade tries its start-up calls five times, 2 s of game time apart, and the other
+    // clients retry theirs: rest begins when they have all given up.
+    const float SettleSeconds = 40f;
     static readonly TimeSpan RealPatience = TimeSpan.FromSeconds(60);
 
     public IReadOnlyList<string> Names => ["host-start", "boot-to-play", "boot-to-play-ratio", "host-frame",
