@@ -148,4 +148,28 @@ public sealed class RewardOfferTests : HostedProductTest
         Assert.True(firstStatus.ShouldShow);
         Assert.True(secondStatus.ShouldShow);
     }
+
+    [Fact]
+    public void Without_a_user_id_a_status_query_waits_three_times_ten_seconds_and_shows_nothing()
+    {
+        Launch(null);
+        double began = Clock.RealTime;
+        Logged.Errors.Clear();
+
+        APIService.RewardBonusOfferStatus status = Await(Service.GetMidRewardOfferStatus());
+
+        Assert.False(status.ShouldShow);
+        Assert.Null(status.RewardedOffer);
+        // Each wait is 10 s of real time; the start-up's own failing calls stretch the frames a little beside them.
+        Assert.InRange(Clock.RealTime - began, 30, 45);
+        Assert.Equal(
+            [
+                "[APIServiceOffersHandler][FetchAndCache_OfferTypes] [Offers] Timeout waiting for UserId",
+                "[APIServiceOffersHandler][FetchAndCache_UserOffersInternal] [Offers] Timeout waiting for UserId",
+                "[APIServiceOffersHandler][FetchAndCache_OfferTypes] [Offers] Timeout waiting for UserId",
+            ],
+            Logged.Errors.Where(line => line.Contains("[Offers]", StringComparison.Ordinal))
+                .Select(line => line[line.IndexOf("[APIServiceOffersHandler]", StringComparison.Ordinal)..]));
+        Logged.Errors.Clear();
+    }
 }
