@@ -23,6 +23,8 @@ public sealed partial class APIService
 
     public async Task<RewardBonusOfferStatus> GetRewardOfferStatus(OfferType type)
     {
+        // The handler starts facade calls, which belong to the main thread, after each of its awaits.
+        await OnMainThread.Join();
         UserOffer? offer = await OffersHandler().TryGetUserOffer(type);
         return new RewardBonusOfferStatus { ShouldShow = offer is not null, RewardedOffer = offer };
     }
@@ -32,10 +34,15 @@ public sealed partial class APIService
     {
         if (!isAdSuccess)
             return false;
+        await OnMainThread.Join();
         return await OffersHandler().TryConsumeOffer(type);
     }
 
-    public async Task<bool> DismissRewardOffer(OfferType type) => await OffersHandler().TryDismissOffer(type);
+    public async Task<bool> DismissRewardOffer(OfferType type)
+    {
+        await OnMainThread.Join();
+        return await OffersHandler().TryDismissOffer(type);
+    }
 
     /// <summary>Made once the facade has begun to start; before that an offer call fails in its task.</summary>
     void CreateOffersHandler()
