@@ -151,4 +151,41 @@ public sealed class AudioAdsTests : HostedProductTest
             FrameLoop.Step();
         Assert.Null(AudioAdsSdk.Playing);
     }
+
+    /// <summary>Sessions count from the first launch; the first audio-ads session is the one after those skipped.</summary>
+    [Fact]
+    public void Launches_up_to_the_sessions_to_skip_never_start_the_sdk_and_the_next_is_the_first_audio_ads_session()
+    {
+        static void ServeSkip() => RemoteConfigPlatform.Instance.Serve(nameof(OrrimoSDK.AudioAds),
+            "{\"sessionsToApplyAudioAds\":2}");
+        ServeSkip();
+        FrameLoop.Resetting += ServeSkip;
+        try
+        {
+            for (int launch = 1; launch <= 3; launch++)
+            {
+                if (launch == 1)
+                    Launch(Server.Address);
+                else
+                    Relaunch(Server.Address);
+                RunUntil(() => Asset.GetHandler() is { IsInitialized: true });
+
+                bool applies = launch == 3;
+                Assert.Equal(launch, Handler.SessionCountForDebug);
+                Assert.Equal(applies, Handler.IsFeatureEnabled);
+                Assert.Equal(applies, Handler.IsFirstSessionForDebug);
+                Assert.Equal(applies, AudioAdsSdk.Journal.Received.Any(call => call.Operation == "Initialize"));
+            }
+        }
+        finally
+        {
+            FrameLoop.Resetting -= ServeSkip;
+        }
+
+        RunUntil(() => AudioAdsSdk.IsAdAvailable(IconId));
+        Asset.OnLevelComplete(4);
+        Assert.False(Handler.IsShowingScheduled);
+        Asset.OnLevelComplete(5);
+        Assert.True(Handler.IsShowingScheduled);
+    }
 }
