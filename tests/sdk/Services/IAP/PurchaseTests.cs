@@ -121,6 +121,66 @@ public sealed class PurchaseTests : EngineTest
         Logged.Errors.Clear();
     }
 
+    [Fact]
+    public void A_restore_shares_the_one_process_and_ends_it_with_the_stores_answer_or_its_error()
+    {
+        Shop shop = new Shop().Ready();
+        var restored = new List<string>();
+        void Restore() => shop.Service.RestorePurchases(
+            data => restored.Add("complete " + ((CustomerInfo)data).NonSubscriptionTransactions.Count),
+            reason => restored.Add("failure " + reason));
+
+        shop.Buy();
+        Restore();
+        Assert.Equal(["failure Another purchase is already in progress"], restored);
+        Store.Sheet!.Buy();
+        FrameLoop.Run(0.5f);
+
+        Restore();
+        Assert.True(shop.Service.IsPurchaseInProgress);
+        Assert.Equal("failure coins_100: Another purchase is already in progress", BuyAgainAndTakeOutcome(shop));
+        FrameLoop.Run(0.1f);
+        Assert.Equal("complete 1", restored[^1]);
+        Assert.False(shop.Service.IsPurchaseInProgress);
+        Assert.Contains("restore", Store.Journal);
+
+        Store.CustomerInfoFailures = 1;
+        Restore();
+        FrameLoop.Run(0.1f);
+        Assert.Equal("failure Customer information is unavailable", restored[^1]);
+        Assert.False(shop.Service.IsPurchaseInProgress);
+        Assert.Single(Logged.Errors, line => line.EndsWith("Restore failed. Error: Customer information is unavailable",
+            StringComparison.Ordinal));
+        Logged.Errors.Clear();
+
+        shop.Service._settings.enabled = false;
+        Restore();
+        Assert.Equal("failure IAP system is disabled", restored[^1]);
+    }
+
+    [Fact]
+    public void The_mocks_restore_lists_its_two_purchases_after_the_simulated_delay()
+    {
+        Shop shop = new(useStore: false);
+        object? restored = null;
+        shop.Service.RestorePurchases(data => restored = data, reason => restored = reason);
+        Assert.Equal("IAP manager not initialized", restored);
+        Assert.Single(Logged.Errors, line => line.EndsWith("Manager not initialized", StringComparison.Ordinal));
+        Logged.Errors.Clear();
+        Assert.False(shop.Service.IsPurchaseInProgress);
+
+        FrameLoop.Run(1f);
+        restored = null;
+        shop.Service.RestorePurchases(data => restored = data, reason => restored = reason);
+        FrameLoop.Run(0.9f);
+        Assert.Null(restored);
+        FrameLoop.Run(0.2f);
+        var map = Assert.IsType<Dictionary<string, object>>(restored);
+        Assert.Equal(["remove_ads", "premium_upgrade"], (List<string>)map["restored_purchases"]);
+        Assert.Equal("Editor", map["platform"]);
+        Assert.False(shop.Service.IsPurchaseInProgress);
+    }
+
     [Theory]
     [InlineData("1.234,56 €", 1234.56)]
     [InlineData("$1,234.50", 1234.5)]
