@@ -188,4 +188,45 @@ public sealed class AudioAdsTests : HostedProductTest
         Asset.OnLevelComplete(5);
         Assert.True(Handler.IsShowingScheduled);
     }
+
+    /// <summary>The countdown runs on unscaled time, so that a paused game does not hold it.</summary>
+    [Fact]
+    public void Every_nth_closed_interstitial_of_a_kind_schedules_the_icon_and_a_shorter_schedule_cuts_the_countdown()
+    {
+        LaunchReady();
+        OrrimoSDK.AudioAds config = Handler.GetConfig()!;
+        (config.midInterCount, config.midInterDelay) = (2, 5);
+        (config.earlyInterCount, config.earlyInterDelay) = (1, 3);
+        config.standardInterCount = 0;
+        int Shows() => AudioAdsSdk.Journal.Received.Count(call => call.Operation == "ShowAd");
+        Clock.TimeScale = 0f;
+        try
+        {
+            Handler.DebugSimulateInterstitialPlacementClosed("MidInter");
+            Handler.DebugSimulateInterstitialPlacementClosed("standardInter");
+            Handler.DebugSimulateInterstitialPlacementClosed("otherInter");
+            Assert.False(Handler.IsShowingScheduled);
+            Assert.Equal((1, 0), (Handler.CounterMidgame, Handler.CounterStandard));
+
+            Handler.DebugSimulateInterstitialPlacementClosed("midinter");
+            Assert.True(Handler.IsShowingScheduled);
+            Assert.Equal(0, Handler.CounterMidgame);
+            FrameLoop.Run(1f);
+            Handler.DebugSimulateInterstitialPlacementClosed("EARLYINTER");
+            Assert.InRange(Handler.timerToAdPlay, 3.9f, 4.1f);
+
+            config.isReScheduleToShorterDelay = true;
+            Handler.DebugSimulateInterstitialPlacementClosed("earlyInter");
+            Assert.Equal(3f, Handler.timerToAdPlay);
+            FrameLoop.Run(2.9f);
+            Assert.Equal(0, Shows());
+            FrameLoop.Run(0.2f);
+            Assert.Equal(1, Shows());
+            Assert.False(Handler.IsShowingScheduled);
+        }
+        finally
+        {
+            Clock.TimeScale = 1f;
+        }
+    }
 }
