@@ -229,4 +229,27 @@ public sealed class AudioAdsTests : HostedProductTest
             Clock.TimeScale = 1f;
         }
     }
+
+    [Fact]
+    public void An_anchor_handed_over_without_a_canvas_takes_the_root_of_the_canvas_above_it()
+    {
+        LaunchReady();
+        Canvas root = Canvas.Create("Game canvas", null, 29999);
+        Canvas inner = Canvas.Create("Side panel", root.Transform, 5);
+        RectNode slot = RectNode.Create("Side slot", inner.Transform);
+
+        Asset.SetIconAnchor(slot, null, true);
+
+        Assert.Equal((31000, 5), (root.SortOrder, inner.SortOrder));
+        Assert.Contains(AudioAdsSdk.Journal.Received, call => call.Operation == "LinkIcon"
+            && call.Value == "Side slot on Game canvas at BottomCenter flexible");
+        Asset.ClearIconAnchor();
+        Assert.Equal(29999, root.SortOrder);
+
+        root.SortOrder = 30000;
+        Asset.SetIconAnchor(slot, inner, true);
+        Assert.Equal(30000, root.SortOrder);
+        Assert.DoesNotContain(Logged.Warnings, line => line.Contains("[AudioAds]", StringComparison.Ordinal));
+        Asset.ClearIconAnchor();
+    }
 }
