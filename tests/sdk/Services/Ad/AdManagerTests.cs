@@ -156,14 +156,20 @@ public sealed class AdManagerTests : HostedProductTest
         Assert.All(gaps, gap => Assert.InRange(gap, 0.5 - 0.05, 0.5 + 0.05));
 
         RunUntil(() => MediationSdk.ShowingCard is { CanClose: true });
+        string unit = MediationSdk.ShowingCard!.Info.AdUnitIdentifier;
         Assert.True(MediationSdk.ShowingCard!.Close());
         RunUntil(() => shown.IsCompleted);
         Assert.True(await shown);
         Assert.Equal(1, Manager.AdsCounters.Get(InterNames.STANDARD, AdsCounters.KEY_SHOW).ValueSession);
         Assert.Equal("STANDARD", Manager.LastInterTriggerReason);
-        Preferences.Flush();
-        Assert.True(Preferences.HasKey("c__ad_STANDARD_show") || Preferences.HasKey("c__ad_STANDARD_show_total"),
-            "the STANDARD show counter is stored");
+
+        // Each count is flushed as it is written: a kill loses none of them.
+        Relaunch(Server.Address, killed: true);
+        foreach (string key in new[] { "c__ad_STANDARD_show", "c__inter_show", "c__standardInter_show", "c__" + unit + "_show" })
+        {
+            foreach (string window in new[] { "", "_d", "_st" })
+                Assert.True(Preferences.GetInt(key + window) == 1, key + window + " is stored");
+        }
     }
 
     static string? CountdownNumber() =>
