@@ -61,6 +61,7 @@ public sealed class IdentityEnvelopeTests : HostedProductTest
         LaunchWithFirstPartyData(true);
         RunUntil(() => Handler.Envelope != "");
         SettleAfter(EmailHashRoute);
+        RunUntil(() => AdExchangeSdk.Signal(IdravelHandler.QuibexIdravelEnvelopeKey) is not null);
 
         Assert.Equal(Envelope, Handler.Envelope);
         Assert.Equal([Envelope, Envelope, "Ids " + Source + "=" + Envelope, Envelope, Envelope], EnvelopesReceived());
@@ -72,9 +73,9 @@ public sealed class IdentityEnvelopeTests : HostedProductTest
         Assert.Equal(Envelope, AdExchangeSdk.Signal(IdravelHandler.QuibexIdravelEnvelopeKey));
 
         Handler.Cleanup();
-        FrameLoop.Run(0.1f);
         Assert.Equal("", Handler.Envelope);
-        Assert.Null(AdExchangeSdk.Signal(IdravelHandler.QuibexIdravelEnvelopeKey));
+        // The exchange takes its signals on the activity's interface thread.
+        RunUntil(() => AdExchangeSdk.Signal(IdravelHandler.QuibexIdravelEnvelopeKey) is null);
         Assert.Equal(new ReceivedValue("CustomData", IdravelHandler.SkyrendIdravelEnvelopeKey, ""),
             FirstPartyDataStore.Journal.Received[^1]);
         Assert.False(Handler.IsInitialized);
@@ -84,7 +85,7 @@ public sealed class IdentityEnvelopeTests : HostedProductTest
     public void Without_first_party_data_the_store_is_neither_set_nor_cleared()
     {
         LaunchWithFirstPartyData(false);
-        RunUntil(() => Handler.Envelope != "");
+        RunUntil(() => Handler.Envelope != "" && AdExchangeSdk.Signal(IdravelHandler.QuibexIdravelEnvelopeKey) is not null);
 
         Assert.Equal(5, EnvelopesReceived().Count);
         Handler.Cleanup();
@@ -96,7 +97,7 @@ public sealed class IdentityEnvelopeTests : HostedProductTest
     {
         FirstPartyDataStore.Journal.ThrowWith = new InvalidOperationException("No such class");
         LaunchWithFirstPartyData(true);
-        RunUntil(() => Handler.Envelope != "");
+        RunUntil(() => Handler.Envelope != "" && AdExchangeSdk.Signal(IdravelHandler.QuibexIdravelEnvelopeKey) is not null);
 
         Assert.Equal(5, EnvelopesReceived().Count);
         Handler.Cleanup();
