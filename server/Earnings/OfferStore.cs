@@ -15,12 +15,13 @@ sealed record OfferRow(
     public bool HasExpired(DateTimeOffset now) => ExpiresAt is { } end && end <= now.ToUnixTimeMilliseconds();
 
     /// <summary>The offer as the client reads it, with the one configuration case of its type.</summary>
-    public UserOffer ToMessage()
+    /// <param name="namedType">The type that the message names for itself, when it is not the offer's own.</param>
+    public UserOffer ToMessage(OfferType? namedType = null)
     {
         var offer = new UserOffer
         {
             Id = Id,
-            Type = Type,
+            Type = namedType ?? Type,
             CoinsToEarn = Coins,
             OfferId = CatalogueId,
             ExpiresAt = Time(ExpiresAt),
@@ -95,6 +96,11 @@ sealed class OfferStore(ServerContext server)
             .Where(pair => pair.type is not null)
             .Select(pair => (pair.entry, (OfferType)pair.type!.Number)),
     ];
+
+    /// <summary>The type that user offers name for themselves under the settings, or null for their own.</summary>
+    public OfferType? NamedType => server.Settings.UserOfferType is { } name && OfferTypes.FindValueByName(name) is { } type
+        ? (OfferType)type.Number
+        : null;
 
     /// <summary>A new active offer of the catalogue entry; none for an id the catalogue lacks.</summary>
     public OfferRow? Create(SqlSession sql, string userId, int catalogueId)

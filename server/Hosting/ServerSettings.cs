@@ -33,6 +33,12 @@ sealed record ServerSettings
         new(2, "INACTIVITY_REWARDED_VIDEO", true, 60, "rewarded_welcome_back", 900),
     ];
 
+    /// <summary>
+    /// When set, the type name that every user offer gives for itself, whatever its catalogue entry says: a server
+    /// whose records disagree, which clients must survive by going by the catalogue id.
+    /// </summary>
+    public string? UserOfferType { get; init; }
+
     public GiftSettings Gift { get; init; } = new();
 
     /// <summary>The ad-unit answer of "get/adUnitIds" per package id, as JSON text.</summary>

@@ -46,7 +46,7 @@ sealed class OfferRoutes(ServerContext server)
 
         var reply = new GetUserOffersResponse();
         foreach (OfferRow offer in server.Database.Read(sql => server.Offers.Active(sql, user.UserId)))
-            reply.UserOffers.Add(offer.ToMessage());
+            reply.UserOffers.Add(offer.ToMessage(server.Offers.NamedType));
         await context.Response.WriteMessageAsync(reply);
     }
 
@@ -64,7 +64,7 @@ sealed class OfferRoutes(ServerContext server)
 
         OfferRow? made = server.Database.Write(sql => server.Offers.Create(sql, user.UserId, request.OfferId));
         await context.Response.WriteMessageAsync(
-            made is null ? new CreateUserOfferResponse() : new CreateUserOfferResponse { UserOffer = made.ToMessage() });
+            made is null ? new CreateUserOfferResponse() : new CreateUserOfferResponse { UserOffer = made.ToMessage(server.Offers.NamedType) });
     }
 
     /// <summary>The request names the offer's own id, not its catalogue id.</summary>

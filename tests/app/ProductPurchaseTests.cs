@@ -4,6 +4,7 @@ using Drelling.App.Host;
 using Drelling.Standins.Notifications;
 using Drelling.Standins.Store;
 using OrrimoSDK;
+using OrrimoSDK.Ads;
 
 namespace Drelling.Tests.App;
 
@@ -53,5 +54,41 @@ public sealed class ProductPurchaseTests : EngineTest
         StepUntil(() => delivered == 1);
         Assert.False(shop.IsPurchaseInProgress);
         Assert.Equal("[]", Preferences.GetString(IAPPendingData.PREF_KEY));
+    }
+
+    [Fact]
+    public void Interstitials_are_refused_while_a_purchase_runs_and_allowed_again_after_it()
+    {
+        Store.AddProduct("coins_100", "coins_100", "100 Coins", "$1.99");
+        Product.Compose(new Options(NoServer: true), null);
+        IAPService? shop = null;
+        StepUntil(() => (shop = OrrimoMeta.Instance?.GetService<IAPService>(true)) is not null
+            && shop.GetLocalizedPrice("coins_100") == "$1.99"
+            && HostAssets.Ads.AdNetworksManager is { IsInitialised: true } ready
+            && ready.Provider!.IsAdReady(AdService.AdType.Interstitial));
+        AdNetworksManager manager = HostAssets.Ads.AdNetworksManager!;
+        AdSettings settings = HostAssets.Ads.Settings;
+        settings.interStandardDelayFirst = 0;
+        AdsCounters.TimeAdsDisplayed = WallClock.UtcNow - TimeSpan.FromSeconds(100);
+        Assert.Null(Reason(manager));
+
+        OrrimoIAPProduct product = DataAsset.Create<OrrimoIAPProduct>("Coins");
+        product._packageId = "coins_100";
+        var handler = new OrrimoIAPHandler.IAPHandler { _product = product };
+        shop!.RegisterProductHandlers([handler]);
+        shop.BeginPurchase(product, null, null, null);
+        StepUntil(static () => Store.Sheet is not null);
+        Assert.Equal("[x] Ads is not allowed", Reason(manager));
+
+        Store.Sheet!.Buy();
+        StepUntil(() => !shop.IsPurchaseInProgress);
+        Assert.Null(Reason(manager));
+        Logged.Errors.Clear();
+    }
+
+    static string? Reason(AdNetworksManager manager)
+    {
+        manager.IsCanShowInterstitial(InterNames.STANDARD, out string? reason);
+        return reason;
     }
 }

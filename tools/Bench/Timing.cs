@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 
 namespace Drelling.Tools;
 
@@ -10,6 +11,41 @@ static class Timing
         long started = Stopwatch.GetTimestamp();
         work();
         return Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+    }
+
+    /// <summary>
+    /// The processor time that this thread spent on the work, so that a busy machine's preemption is left out; wall
+    /// time where the system cannot tell a thread's own.
+    /// </summary>
+    public static double ThreadMilliseconds(Action work)
+    {
+        if (!OperatingSystem.IsLinux())
+            return Milliseconds(work);
+
+        double started = ThreadClockMilliseconds();
+        work();
+        return ThreadClockMilliseconds() - started;
+    }
+
+    const int ThreadCpuClock = 3;
+    const double NanosecondsPerMillisecond = 1e6;
+    const double MillisecondsPerSecond = 1e3;
+
+    [StructLayout(LayoutKind.Sequential)]
+    struct TimeSpec
+    {
+        public long Seconds;
+        public long Nanoseconds;
+    }
+
+    [DllImport("libc", EntryPoint = "clock_gettime")]
+    static extern int ClockGetTime(int clock, out TimeSpec time);
+
+    static double ThreadClockMilliseconds()
+    {
+        if (ClockGetTime(ThreadCpuClock, out TimeSpec time) != 0)
+            throw new InvalidOperationException("The thread's clock cannot be read.");
+        return time.Seconds * MillisecondsPerSecond + time.Nanoseconds / NanosecondsPerMillisecond;
     }
 
     /// <summary>The median of several runs, after one that warms the code up.</summary>

@@ -101,6 +101,8 @@ public sealed partial class IdravelHandler : OVMetaComponent<Idravel>
         PublisherSignalsNetwork.SetPublisherProvidedUnifiedIds(new Dictionary<string, string> { [source] = text });
         AudioAdsSdk.SetExtendedUserId(source, text);
         SetQuibexIdravelEnvelope(text);
+        if (IsFirstPartyDataEnabled())
+            SetIdravelEnvelopeOnSkyrendFpd(text);
     }
 
     public void EmailCallback_OnError(string error)
@@ -123,6 +125,8 @@ public sealed partial class IdravelHandler : OVMetaComponent<Idravel>
         Envelope = "";
         SetQuibexUserSignal(QuibexIdravelEnvelopeKey, null);
         SetQuibexUserSignal(QuibexKelid2Key, null);
+        if (IsFirstPartyDataEnabled())
+            ClearIdravelEnvelopeOnSkyrendFpd();
         if (_tokenSource is not null)
             _tokenSource.OnKelid2TokenRefresh -= OnKelid2TokenRefresh;
         _tokenSource = null;
@@ -157,6 +161,24 @@ public sealed partial class IdravelHandler : OVMetaComponent<Idravel>
             _tokenSource.OnKelid2TokenRefresh += OnKelid2TokenRefresh;
         }
     }
+
+    /// <summary>The mediated network's first-party data takes the envelope too; a failure there is its own.</summary>
+    public static void SetIdravelEnvelopeOnSkyrendFpd(string envelope)
+    {
+        try
+        {
+            FirstPartyDataStore.SetCustomData(SkyrendIdravelEnvelopeKey, envelope);
+        }
+        catch (Exception exception) when (exception is not OutOfMemoryException)
+        {
+            // First-party data is a bonus for one network; nothing else depends on it.
+        }
+    }
+
+    public static void ClearIdravelEnvelopeOnSkyrendFpd() => SetIdravelEnvelopeOnSkyrendFpd("");
+
+    static bool IsFirstPartyDataEnabled() =>
+        OrrimoMeta.Instance?.GetService<AdService>(false) is { Settings.isTrinselFpdEnabled: true };
 
     ConsivelController? Consent() =>
         (_apiService?.OrrimoApi?._userService ?? OrrimoMeta.GetServiceStatic<UserService>())?.ConsivelController;

@@ -113,6 +113,34 @@ public sealed class RewardOfferTests : HostedProductTest
     }
 
     [Fact]
+    public void An_offer_is_filed_by_its_catalogue_ids_type_when_its_own_type_field_says_otherwise()
+    {
+        Start();
+        Server.Control.Settings = Server.Control.Settings with { UserOfferType = "INACTIVITY_REWARDED_VIDEO" };
+        int made = 0;
+        OfferType named = OfferType.Interstitial;
+        Api.CreateNewUserOffer(7, reply => (made, named) = (reply.UserOffer.Id, reply.UserOffer.Type), _ => made = -1);
+        RunUntil(() => made != 0);
+        Assert.Equal(OfferType.InactivityRewardedVideo, named);
+
+        // Fetched: the mislabelled offer is the rewarded-video one, and none of the inactivity kind is there yet.
+        Assert.Equal(made, Await(Service.GetMidRewardOfferStatus()).RewardedOffer!.Id);
+        Assert.Equal(1, Calls("create-user-offer"));
+
+        // Made: the reply names the rewarded video, yet its catalogue id makes it the inactivity offer that was asked for.
+        Server.Control.Settings = Server.Control.Settings with { UserOfferType = "REWARDED_VIDEO" };
+        UserOffer inactivity = Await(Service.GetInactivityRewardOfferStatus()).RewardedOffer!;
+        Assert.Equal(3, inactivity.OfferId);
+        Assert.Equal(OfferType.RewardedVideo, inactivity.Type);
+        Assert.Equal(2, Calls("create-user-offer"));
+
+        // Each is cached under the catalogue's type: neither query asks the server again.
+        Assert.Equal(made, Await(Service.GetMidRewardOfferStatus()).RewardedOffer!.Id);
+        Assert.Same(inactivity, Await(Service.GetInactivityRewardOfferStatus()).RewardedOffer);
+        Assert.Equal(2, Calls("get-user-offers"));
+    }
+
+    [Fact]
     public void A_settlement_the_server_rejects_gives_false_and_still_empties_the_cache()
     {
         Start();

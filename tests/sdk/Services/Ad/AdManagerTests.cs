@@ -1,6 +1,8 @@
 using System.Globalization;
 using Drelling.App.Host;
+using Drelling.Server;
 using Drelling.Standins;
+using Drelling.Standins.Consent;
 using Drelling.Tests.Sdk.Services.API;
 using OrrimoSDK;
 using OrrimoSDK.Ads;
@@ -154,14 +156,20 @@ public sealed class AdManagerTests : HostedProductTest
         Assert.All(gaps, gap => Assert.InRange(gap, 0.5 - 0.05, 0.5 + 0.05));
 
         RunUntil(() => MediationSdk.ShowingCard is { CanClose: true });
+        string unit = MediationSdk.ShowingCard!.Info.AdUnitIdentifier;
         Assert.True(MediationSdk.ShowingCard!.Close());
         RunUntil(() => shown.IsCompleted);
         Assert.True(await shown);
         Assert.Equal(1, Manager.AdsCounters.Get(InterNames.STANDARD, AdsCounters.KEY_SHOW).ValueSession);
         Assert.Equal("STANDARD", Manager.LastInterTriggerReason);
-        Preferences.Flush();
-        Assert.True(Preferences.HasKey("c__ad_STANDARD_show") || Preferences.HasKey("c__ad_STANDARD_show_total"),
-            "the STANDARD show counter is stored");
+
+        // Each count is flushed as it is written: a kill loses none of them.
+        Relaunch(Server.Address, killed: true);
+        foreach (string key in new[] { "c__ad_STANDARD_show", "c__inter_show", "c__standardInter_show", "c__" + unit + "_show" })
+        {
+            foreach (string window in new[] { "", "_d", "_st" })
+                Assert.True(Preferences.GetInt(key + window) == 1, key + window + " is stored");
+        }
     }
 
     static string? CountdownNumber() =>
@@ -232,6 +240,93 @@ public sealed class AdManagerTests : HostedProductTest
         Assert.Equal([true], results);
         Assert.Equal(InterNames.STANDARD, Manager.AdsCounters.lastShowInterName);
         Assert.Contains("swap_comparison", OwnEvents().Concat(GatewayEvents()));
+    }
+
+    [Fact]
+    public void A_swap_decided_by_the_loaded_ads_worth_plays_the_interstitial_and_its_comparison_reaches_the_gateway()
+    {
+        foreach (string tier in new[] { "", "-high", "-medium" })
+            MediationSdk.Script("drelling-server-interstitial" + tier).Revenue = 0.05;
+        LaunchReady();
+        Settings.isIntRvSwapEnabled = true;
+        Settings.rvSwapMultiplier = 1f;
+
+        var results = new List<bool>();
+        Ads.ShowRewarded("revive", results.Add);
+        RunUntil(() => MediationSdk.ShowingCard is not null);
+        Assert.Equal(MediationFormat.Interstitial, MediationSdk.ShowingCard!.Format);
+        Assert.Equal("revive_swapped_inter", MediationSdk.ShowingCard.Info.Placement);
+        RunUntil(() => MediationSdk.ShowingCard is { CanClose: true });
+        MediationSdk.ShowingCard!.Close();
+        RunUntil(() => results.Count == 1);
+        Assert.Equal([true], results);
+        RunUntil(() => GatewayEvents().Count == 1);
+    }
+
+    [Fact]
+    public void Equal_worth_plays_the_rewarded_video_itself()
+    {
+        LaunchReady();
+        Settings.isIntRvSwapEnabled = true;
+        Settings.rvSwapMultiplier = 1f;
+
+        Ads.ShowRewarded("revive", _ => { });
+        RunUntil(() => MediationSdk.ShowingCard is not null);
+        Assert.Equal(MediationFormat.Rewarded, MediationSdk.ShowingCard!.Format);
+        Assert.Equal("revive", MediationSdk.ShowingCard.Info.Placement);
+    }
+
+    /// <summary>What the mediation SDK was told of the user, in order.</summary>
+    static List<string> UserCalls() => [.. MediationSdk.Calls.Received
+        .Where(call => call.Operation is "UserId" or "HasUserConsent")
+        .Select(call => call.Operation + "=" + call.Value)];
+
+    [Fact]
+    public void The_providers_learn_the_user_and_the_consent_only_once_both_the_consent_and_the_status_are_in()
+    {
+        using var install = new TemporaryFolder();
+        ConsentPlatform.AnswersFolder = install.Root;
+        ConsentPlatform.Location = new ConsentLocation("DE", "BE");
+        Server.Control.Fail("{p}/status/v2", Fault.Delayed(TimeSpan.FromSeconds(2)));
+        Device.DataFolder = install.Root;
+        Preferences.Open(install["preferences.json"]);
+        HostScenes.AddToBuild(new HostOptions(Server.Address), static () => new SceneObject("Golf"));
+        Scene.Load(HostScenes.BootScene);
+
+        RunUntil(() => ConsentPlatform.Sheet is not null);
+        FrameLoop.Run(5f);
+        Assert.Empty(UserCalls());
+        Assert.True(ConsentPlatform.Sheet!.Press(ConsentSheet.AcceptAllLabel));
+
+        RunUntil(() =>
+        {
+            Assert.True(UserCalls().Count == 0 || HostAssets.Api.IsStatusComplete, "told before the status was in");
+            return UserCalls().Count == 2;
+        });
+        Assert.Contains("android/status/v2", Routes());
+        Assert.Equal(["UserId=" + Api.UserId, "HasUserConsent=true"], UserCalls());
+        Assert.NotEqual("", Api.UserId);
+    }
+
+    [Fact]
+    public async Task Without_a_server_the_manager_starts_on_its_own_units_and_an_interstitial_shows()
+    {
+        Launch(null);
+        RunUntil(() => Manager is { IsInitialised: true } manager
+            && manager.Provider!.IsAdReady(AdService.AdType.Interstitial));
+        Assert.Equal(InitialisationStatus.INITIALISED, Manager.Status);
+        Settings.interStandardDelayFirst = 0;
+        Settings.interStandardAdbreakTime = 0f;
+        LastAdSecondsAgo(100);
+
+        Task<bool> shown = Ads.ShowInterstitial();
+        RunUntil(() => MediationSdk.ShowingCard is { CanClose: true });
+        Assert.Equal(Settings.interIdentifier, MediationSdk.ShowingCard!.Info.AdUnitIdentifier);
+        MediationSdk.ShowingCard.Close();
+        RunUntil(() => shown.IsCompleted);
+        Assert.True(await shown);
+        Assert.Equal(1, Manager.AdsCounters.Get(InterNames.STANDARD, AdsCounters.KEY_SHOW).ValueSession);
+        Logged.Errors.Clear();
     }
 
     List<string> GatewayEvents() => [.. Server.Control.Journal
