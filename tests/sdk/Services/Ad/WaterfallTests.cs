@@ -122,6 +122,23 @@ public sealed class WaterfallTests : EngineTest
     }
 
     [Fact]
+    public void A_rewarded_list_set_to_null_leaves_the_single_rewarded_unit_and_the_interstitial_list_working()
+    {
+        settings.multiRewardedIdentifiers = null!;
+        settings.isRewardedDynamicAdUnitsV2Enabled = true;
+        settings.rewardedIdentifier = "R";
+        settings.bannerIdentifier = "Banner";
+        AdTarvoProvider provider = StartProvider();
+
+        RunFor(0.5);
+
+        Assert.Equal("true", MediationSdk.ExtraParameterOf("R", "disable_auto_retries"));
+        Assert.Null(MediationSdk.ExtraParameterOf("Banner", "disable_auto_retries"));
+        Assert.True(provider.IsAdReady(AdService.AdType.Interstitial));
+        Assert.True(provider.IsAdReady(AdService.AdType.Rewarded));
+    }
+
+    [Fact]
     public void V2_puts_the_floor_on_the_first_unit_only_and_keeps_the_measured_ecpm()
     {
         settings.isInterDynamicAdUnitsV2Enabled = true;
