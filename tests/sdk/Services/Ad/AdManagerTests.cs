@@ -239,4 +239,49 @@ public sealed class AdManagerTests : HostedProductTest
         .Select(entry => entry.Body)
         .Where(body => body.Contains("swap_comparison", StringComparison.Ordinal))
         .Select(_ => "swap_comparison")];
+    [Theory]
+    [InlineData("12.5", "12.5", false)]
+    [InlineData(" ", null, false)]
+    [InlineData("soon", null, false)]
+    [InlineData("12.5", null, true)]
+    public void The_last_weeks_spend_reaches_the_network_read_alike_in_every_culture_and_a_failing_network_stops_nothing(
+        string lft, string? told, bool networkThrows)
+    {
+        Launch(Server.Address);
+        RunUntil(() => HostAssets.Api.IsStatusComplete);
+        Assert.True(Server.Control.UpdateUser(Api.StatusResponse!.userId, user => user with { Lft = lft }));
+        Preferences.Flush();
+        FrameLoop.Reset();
+        CultureInfo before = CultureInfo.CurrentCulture;
+        CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("de-DE");
+        try
+        {
+            RemoteConfigPlatform.Instance.Serve(AdService.DefaultName, """{"isTrinselFpdEnabled": true}""");
+            RemoteConfigPlatform.Instance.ActivateNow();
+            MediatedNetworkSettings.Throws = networkThrows;
+            Launch(Server.Address);
+            RunUntil(() => Manager is { IsInitialised: true } && HostAssets.Api.IsStatusComplete);
+            FrameLoop.Run(0.5f);
+
+            Assert.True(Settings.isTrinselFpdEnabled);
+            Assert.Equal(lft, HostAssets.Api.LFTString);
+            Assert.Equal(told, MediatedNetworkSettings.Calls.Last("usd"));
+            if (networkThrows)
+            {
+                // The data-processing options' failure is logged with its exception; the spend's is swallowed.
+                Assert.Equal(2, Logged.Errors.Count);
+                Assert.Contains("data-processing", Logged.Errors[0], StringComparison.Ordinal);
+                Assert.Contains("not in this runtime", Logged.Errors[1], StringComparison.Ordinal);
+                Logged.Errors.Clear();
+            }
+            else
+            {
+                Assert.Equal("0,0", MediatedNetworkSettings.Calls.Last("LDU"));
+            }
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = before;
+        }
+    }
 }
