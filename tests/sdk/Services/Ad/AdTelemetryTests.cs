@@ -52,10 +52,9 @@ public sealed class AdTelemetryTests : EngineTest
             reporter.Gauges[0].Tags);
         Assert.Equal(new Dictionary<string, string> { ["has_ad_info"] = "false", ["ad_format"] = "INTER" },
             reporter.Gauges[1].Tags);
-        Assert.Equal(new Dictionary<string, string>
-            {
-                ["has_ad_info"] = "true", ["ad_format"] = "REWARDED", ["network"] = "Net",
-            }, reporter.Gauges[2].Tags);
+        var withInfo = new Dictionary<string, string> { ["has_ad_info"] = "true", ["ad_format"] = "REWARDED" };
+        withInfo["network"] = "Net";
+        Assert.Equal(withInfo, reporter.Gauges[2].Tags);
         Assert.Equal(new Dictionary<string, string> { ["ad_format"] = "INTER", ["network"] = "Net" },
             reporter.Gauges[3].Tags);
         Assert.Equal(new Dictionary<string, string> { ["reason"] = "analytics_exception" }, reporter.Gauges[4].Tags);
