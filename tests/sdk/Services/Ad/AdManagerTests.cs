@@ -284,4 +284,44 @@ public sealed class AdManagerTests : HostedProductTest
             CultureInfo.CurrentCulture = before;
         }
     }
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_early_timer_shows_once_the_delay_passed_and_waits_3_s_more_only_when_its_conditions_held_at_once(
+        bool conditionsHold)
+    {
+        RemoteConfigPlatform.Instance.Serve(AdService.DefaultName, """
+            {"earlyInterEnabled": true, "interEarlyIsShowByTimer": true, "interEarlyDelay": 20,
+             "interEarlyAdbreakTime": 0}
+            """);
+        RemoteConfigPlatform.Instance.ActivateNow();
+        bool allowed = conditionsHold;
+        Launch(Server.Address);
+        RunUntil(() => Manager is { IsInitialised: true });
+        Manager.EarlyAddAllowedCondition(() => allowed);
+
+        RunUntil(() => AdsCounters.SecondsSinceLastAdsDisplayed > 20f);
+        double passed = Clock.RealTime;
+        if (!conditionsHold)
+        {
+            FrameLoop.Run(5f);
+            Assert.Null(EarlyShow());
+            allowed = true;
+            passed = Clock.RealTime;
+        }
+
+        RunUntil(() => EarlyShow() is not null || Clock.RealTime > passed + 5.0);
+
+        double waited = Clock.RealTime - passed;
+        Assert.NotNull(EarlyShow());
+        if (conditionsHold)
+            Assert.InRange(waited, 3.0, 3.2);
+        else
+            Assert.InRange(waited, 0.0, 0.1);
+        Assert.Equal(nameof(InterNames.EARLY), Manager.LastInterTriggerReason);
+    }
+
+    static string? EarlyShow() => MediationSdk.Calls.Received
+        .FirstOrDefault(call => call.Operation == "ShowInterstitial" && call.Value == AdNetworksManager.PLACEMENT_EARLY)
+        ?.Key;
 }
