@@ -96,5 +96,46 @@ public sealed class ProviderShowTests : EngineTest
         Assert.False(provider.IsInterstitialShowing);
     }
 
+    [Fact]
+    public void A_display_failure_ends_either_show_false_and_loads_that_format_again()
+    {
+        AdTarvoProvider provider = LoadedProvider();
+        StepUntil(() => provider.IsAdReady(AdService.AdType.Rewarded));
+        MediationSdk.Script("I").DisplayFails = true;
+        MediationSdk.Script("R").DisplayFails = true;
+        var signals = new List<string>();
+        provider.OnInterstitialShow += shown => signals.Add("inter " + shown);
+        provider.OnRewardedShow += shown => signals.Add("rewarded " + shown);
+        provider.OnAdLifecycleDisplayFailed += (type, unit, _, _) => signals.Add("failed " + type + " " + unit);
+        var results = new List<bool>();
+        int loadsBefore = MediationSdk.Calls.Received.Count(call => call.Operation.StartsWith("Load", StringComparison.Ordinal));
+
+        provider.ShowInterstitial(results.Add, "standardInter", 0f, 3);
+        provider.ShowRewarded(results.Add, "revive", 0f, 3);
+        StepUntil(() => results.Count == 2);
+
+        Assert.Equal([false, false], results);
+        Assert.Equal(["inter True", "rewarded True", "failed Interstitial I", "inter False", "failed Rewarded R",
+            "rewarded False"], signals);
+        Assert.False(provider.IsInterstitialShowing);
+        Assert.False(provider.IsRewardedShowing);
+        Assert.Equal(["LoadInterstitial I", "LoadRewarded R"], MediationSdk.Calls.Received
+            .Where(call => call.Operation.StartsWith("Load", StringComparison.Ordinal)).Skip(loadsBefore)
+            .Select(call => call.Operation + " " + call.Key));
+    }
+
+    [Fact]
+    public void A_rewarded_request_for_a_single_unit_that_is_not_ready_ends_false_at_once_and_leaves_nothing_pending()
+    {
+        MediationSdk.Script("R").Outcome = MediationLoadOutcome.Never;
+        AdTarvoProvider provider = LoadedProvider();
+        var results = new List<bool>();
+
+        provider.ShowRewarded(results.Add, "revive", 2f, 3);
+
+        Assert.Equal([false], results);
+        Assert.False(provider.IsRewardedShowing);
+    }
+
     sealed class Runner : Component;
 }
