@@ -235,4 +235,28 @@ public sealed class AdAnalyticsTests : HostedProductTest
         Assert.True(int.Parse(post["free_space"]!, CultureInfo.InvariantCulture) > 0, "free storage at the report");
         Assert.Equal("INTER", post["ad_format"]);
     }
+    [Fact]
+    public void Revenue_that_arrives_on_a_worker_thread_is_reported_from_the_main_thread_with_its_statistics()
+    {
+        RemoteConfigPlatform.Instance.Serve(AdService.DefaultName, """{"shouldSendPostImpressionEvent": true}""");
+        RemoteConfigPlatform.Instance.ActivateNow();
+        LaunchReady();
+        Settings.interStandardDelayFirst = 0;
+        Settings.interStandardAdbreakTime = 0f;
+        AdsCounters.TimeAdsDisplayed = WallClock.UtcNow - TimeSpan.FromSeconds(100);
+        MediationSdk.RevenueOnWorker = true;
+        var paidOn = new List<bool>();
+        Manager.Provider!.OnAdRevenuePaid += (_, _) => paidOn.Add(VantaMainThreadDispatcher.IsMainThread());
+        int before = AnalyticsService.EventsNamed("ad_impression").Count();
+
+        Manager.ShowInterstitial(InterNames.STANDARD, null);
+        RunUntil(() => MediationSdk.ShowingCard is not null);
+        MediationAdInfo shown = MediationSdk.ShowingCard!.Info;
+        RunUntil(() => AnalyticsService.EventsNamed("ad_impression").Count() > before);
+
+        Assert.Equal([true], paidOn);
+        AdService.AdImpressionStats stats = Manager.Provider.GetImpressionStats(shown);
+        Assert.Equal(Parameters("ad_impression")["ov_impression_id"], stats.ImpressionId);
+        Assert.True(stats.FreeSpaceHiddenMB > 0);
+    }
 }
