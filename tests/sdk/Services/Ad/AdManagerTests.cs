@@ -321,6 +321,26 @@ public sealed class AdManagerTests : HostedProductTest
         Assert.Equal(nameof(InterNames.EARLY), Manager.LastInterTriggerReason);
     }
 
+    [Fact]
+    public void An_offer_shown_in_a_standard_interstitials_place_makes_the_next_standard_wait_its_later_delay_alone()
+    {
+        LaunchReady();
+        Settings.interStandardDelayFirst = 30;
+        Settings.interStandardDelay = 60;
+        Settings.interMidgameDelayFirst = 10;
+        Settings.interMidgameDelay = 90;
+
+        Manager.IncrementShowCounter(InterNames.STANDARD);
+        Ads.OnAdsWatch();
+        Assert.InRange(AdsCounters.SecondsSinceLastAdsDisplayed, 0f, 0.1f);
+        LastAdSecondsAgo(59);
+
+        Assert.Equal("[x] Not Allowed by delay (elapsed 59.0s / required 60.0s)", Reason());
+        Assert.Null(Reason(InterNames.MIDGAME));
+        LastAdSecondsAgo(61);
+        Assert.Null(Reason());
+    }
+
     static string? EarlyShow() => MediationSdk.Calls.Received
         .FirstOrDefault(call => call.Operation == "ShowInterstitial" && call.Value == AdNetworksManager.PLACEMENT_EARLY)
         ?.Key;
