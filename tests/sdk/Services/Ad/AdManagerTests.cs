@@ -239,6 +239,7 @@ public sealed class AdManagerTests : HostedProductTest
         .Select(entry => entry.Body)
         .Where(body => body.Contains("swap_comparison", StringComparison.Ordinal))
         .Select(_ => "swap_comparison")];
+
     [Theory]
     [InlineData("12.5", "12.5", false)]
     [InlineData(" ", null, false)]

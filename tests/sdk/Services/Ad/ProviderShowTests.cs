@@ -1,5 +1,6 @@
 using Drelling.Standins;
 using OrrimoSDK;
+using OrrimoSDK.Ads;
 
 namespace Drelling.Tests.Sdk.Services.Ad;
 
@@ -135,6 +136,32 @@ public sealed class ProviderShowTests : EngineTest
 
         Assert.Equal([false], results);
         Assert.False(provider.IsRewardedShowing);
+    }
+
+    [Theory]
+    [InlineData(0.012, 0.008, 1.5f, false)]
+    [InlineData(0.01201, 0.008, 1.5f, true)]
+    [InlineData(0.012, 0.012, 0f, false)]
+    [InlineData(0.0121, 0.012, -2f, true)]
+    [InlineData(0.0, 0.012, 1f, true)]
+    public void The_swap_needs_the_interstitial_worth_strictly_more_than_the_rewarded_video_times_the_multiplier(
+        double interRevenue, double rewardedRevenue, float multiplier, bool swaps)
+    {
+        settings.isIntRvSwapEnabled = true;
+        settings.rvSwapMultiplier = multiplier;
+        settings.interFirstImpEcpm = 30f;
+        MediationSdk.Script("I").Revenue = interRevenue;
+        MediationSdk.Script("R").Revenue = rewardedRevenue;
+        AdTarvoProvider provider = LoadedProvider();
+        StepUntil(() => provider.IsAdReady(AdService.AdType.Rewarded));
+        var decider = new RewardedInterstitialSwapDecider(null);
+
+        RewardedInterstitialSwapDecider.SwapDecision decision = decider.Evaluate(settings, provider, true);
+
+        Assert.Equal(swaps, decision.ShouldSwap);
+        Assert.Equal(interRevenue > 0 ? (float)(interRevenue * 1000) : 30f, decision.InterEcpmUsd);
+        Assert.Equal(interRevenue > 0, decision.InterLoadedInfo is not null);
+        Assert.False(decider.Evaluate(settings, provider, false).ShouldSwap);
     }
 
     sealed class Runner : Component;
