@@ -9,15 +9,34 @@ namespace Drelling.Standins;
 /// </summary>
 public static class MediatedNetworkSettings
 {
-    static MediatedNetworkSettings() => FrameLoop.Resetting += static () => Calls.Clear();
+    static MediatedNetworkSettings() => FrameLoop.Resetting += static () =>
+    {
+        Calls.Clear();
+        Throws = false;
+    };
 
     public static ReceiverJournal Calls { get; } = new();
 
-    public static void SetDataProcessingOptions(IReadOnlyList<string> options, int country, int state) =>
+    /// <summary>When true, every call throws before it records anything.</summary>
+    public static bool Throws { get; set; }
+
+    public static void SetDataProcessingOptions(IReadOnlyList<string> options, int country, int state)
+    {
+        ThrowIfTold();
         Calls.Record("DataProcessingOptions", string.Join(",", options),
             country.ToString(CultureInfo.InvariantCulture) + "," + state.ToString(CultureInfo.InvariantCulture));
+    }
 
     /// <summary>The user's total spend of the last seven days, in US dollars.</summary>
-    public static void SetFirstPartySpend(double usd) =>
+    public static void SetFirstPartySpend(double usd)
+    {
+        ThrowIfTold();
         Calls.Record("FirstPartySpend", "usd", usd.ToString(CultureInfo.InvariantCulture));
+    }
+
+    static void ThrowIfTold()
+    {
+        if (Throws)
+            throw new InvalidOperationException("The network's settings class is not in this runtime.");
+    }
 }

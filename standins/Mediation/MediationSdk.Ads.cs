@@ -50,6 +50,12 @@ public static partial class MediationSdk
     /// <summary>Seconds of real time that a rewarded video must run to earn its reward.</summary>
     public static float RewardedSeconds { get; set; } = 15f;
 
+    /// <summary>
+    /// When true, revenue callbacks come on a worker thread, as the SDK's may even when asked for the main thread; the
+    /// show waits until the worker has delivered them.
+    /// </summary>
+    public static bool RevenueOnWorker { get; set; }
+
     /// <summary>The test-ad card on screen, or null.</summary>
     public static TestAdCard? ShowingCard { get; internal set; }
 
@@ -160,8 +166,16 @@ public static partial class MediationSdk
         bool inter = format == MediationFormat.Interstitial;
         Raise(inter ? MediationCallback.InterstitialDisplayed : MediationCallback.RewardedDisplayed,
             info.AdUnitIdentifier, info);
-        Raise(inter ? MediationCallback.InterstitialRevenuePaid : MediationCallback.RewardedRevenuePaid,
-            info.AdUnitIdentifier, info);
+        MediationCallback paid = inter ? MediationCallback.InterstitialRevenuePaid : MediationCallback.RewardedRevenuePaid;
+        if (!RevenueOnWorker)
+        {
+            Raise(paid, info.AdUnitIdentifier, info);
+            return;
+        }
+
+        var worker = new Thread(() => Raise(paid, info.AdUnitIdentifier, info)) { Name = "Mediation callbacks" };
+        worker.Start();
+        worker.Join();
     }
 
     internal static void Rewarded(MediationAdInfo info) =>
@@ -236,6 +250,7 @@ public static partial class MediationSdk
         Answers = true;
         InterstitialCloseSeconds = 5f;
         RewardedSeconds = 15f;
+        RevenueOnWorker = false;
         ShowingCard = null;
         ResetBanners();
     }

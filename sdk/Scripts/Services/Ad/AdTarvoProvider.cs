@@ -121,7 +121,7 @@ public sealed partial class AdTarvoProvider : IAdProvider
 
             if (unit == settings.interIdentifier || settings.multiInterIdentifiers.Contains(unit))
                 MediationSdk.SetExtraParameter(MediationFormat.Interstitial, unit, "disable_auto_retries", "true");
-            else if (unit == settings.rewardedIdentifier || settings.multiRewardedIdentifiers.Contains(unit))
+            else if (unit == settings.rewardedIdentifier || settings.multiRewardedIdentifiers?.Contains(unit) == true)
                 MediationSdk.SetExtraParameter(MediationFormat.Rewarded, unit, "disable_auto_retries", "true");
         }
     }

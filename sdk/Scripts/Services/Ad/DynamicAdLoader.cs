@@ -36,6 +36,7 @@ public sealed class DynamicAdLoader
     Action<string>? showAction;
     Action<string, string>? onLoadFailedCallback;
     Routine? loadTimeoutCoroutine;
+    Routine? nextLoadCoroutine;
 
     public DynamicAdLoader(List<string> adUnitIds, AdSettings settings, Component coroutineRunner, bool isRewarded)
     {
@@ -128,9 +129,14 @@ public sealed class DynamicAdLoader
         EndPass(true);
     }
 
+    /// <summary>
+    /// Counts against the unit and moves on after a short pause. A second failure of the same attempt (the SDK's own,
+    /// just after the time-out gave up on it) is ignored, so that it neither counts twice nor starts a second load.
+    /// </summary>
     public void OnAdLoadFailed(string adUnitId, string error)
     {
-        if (adUnitId != currentAdUnitId || currentAdUnitId.Length == 0)
+        if (adUnitId != currentAdUnitId || currentAdUnitId.Length == 0
+            || adUnitStatusMap[adUnitId] != AdUnitLoadStatus.Loading)
             return;
 
         StopTimeout();
@@ -138,7 +144,8 @@ public sealed class DynamicAdLoader
         adUnitStatusMap[adUnitId] = AdUnitLoadStatus.Failed;
         onLoadFailedCallback?.Invoke(adUnitId, error);
         int next = adUnitIds.IndexOf(adUnitId) + 1;
-        coroutineRunner.StartRoutine(LoadNextAfterPause(next));
+        coroutineRunner.StopRoutine(nextLoadCoroutine);
+        nextLoadCoroutine = coroutineRunner.StartRoutine(LoadNextAfterPause(next));
     }
 
     public void OnAdDisplayFailed(string adUnitId, string error) => AdGone(adUnitId);
@@ -148,6 +155,8 @@ public sealed class DynamicAdLoader
     public void Reset(bool clearFailureCounts)
     {
         StopTimeout();
+        coroutineRunner.StopRoutine(nextLoadCoroutine);
+        nextLoadCoroutine = null;
         isDynamicLoading = false;
         onLoadResult = null;
         currentAdUnitId = "";
@@ -245,6 +254,7 @@ public sealed class DynamicAdLoader
     IEnumerator LoadNextAfterPause(int startIndex)
     {
         yield return new WaitSeconds(PauseAfterFailure);
+        nextLoadCoroutine = null;
         if (isDynamicLoading)
             LoadNextAdUnit(startIndex);
     }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json.Nodes;
 using Drelling.App.Host;
 using Drelling.Standins;
@@ -204,5 +205,58 @@ public sealed class AdAnalyticsTests : HostedProductTest
         Assert.Equal([true], done);
         FrameLoop.Run(0.5f);
         Assert.Null(MediationSdk.ShowingCard);
+    }
+    [Fact]
+    public void A_click_is_reported_at_once_and_its_post_impression_report_after_the_delay_with_the_same_impression_id()
+    {
+        RemoteConfigPlatform.Instance.Serve(AdService.DefaultName,
+            """{"shouldSendPostImpressionEvent": true, "postImpressionEventDelay": 5}""");
+        RemoteConfigPlatform.Instance.ActivateNow();
+        LaunchReady();
+        Settings.interStandardDelayFirst = 0;
+        Settings.interStandardAdbreakTime = 0f;
+        AdsCounters.TimeAdsDisplayed = WallClock.UtcNow - TimeSpan.FromSeconds(100);
+        Manager.ShowInterstitial(InterNames.STANDARD, null);
+        RunUntil(() => MediationSdk.ShowingCard is not null);
+        MediationAdInfo shown = MediationSdk.ShowingCard!.Info;
+
+        MediationSdk.ShowingCard.Tap();
+        FrameLoop.Step();
+        Dictionary<string, string?> click = Parameters("ad_clicked");
+        FrameLoop.Run(4.5f);
+        Assert.Empty(AnalyticsService.EventsNamed("ad_post_impression_stats"));
+        FrameLoop.Run(1f);
+        Dictionary<string, string?> post = Parameters("ad_post_impression_stats");
+
+        string id = click["ov_impression_id"]!;
+        Assert.Matches("^" + shown.AdUnitIdentifier + "_" + shown.CreativeIdentifier + "_[0-9a-f]{32}$", id);
+        Assert.Equal(id, post["ov_impression_id"]);
+        Assert.True(int.Parse(click["free_space"]!, CultureInfo.InvariantCulture) > 0, "free storage when it loaded");
+        Assert.True(int.Parse(post["free_space"]!, CultureInfo.InvariantCulture) > 0, "free storage at the report");
+        Assert.Equal("INTER", post["ad_format"]);
+    }
+    [Fact]
+    public void Revenue_that_arrives_on_a_worker_thread_is_reported_from_the_main_thread_with_its_statistics()
+    {
+        RemoteConfigPlatform.Instance.Serve(AdService.DefaultName, """{"shouldSendPostImpressionEvent": true}""");
+        RemoteConfigPlatform.Instance.ActivateNow();
+        LaunchReady();
+        Settings.interStandardDelayFirst = 0;
+        Settings.interStandardAdbreakTime = 0f;
+        AdsCounters.TimeAdsDisplayed = WallClock.UtcNow - TimeSpan.FromSeconds(100);
+        MediationSdk.RevenueOnWorker = true;
+        var paidOn = new List<bool>();
+        Manager.Provider!.OnAdRevenuePaid += (_, _) => paidOn.Add(VantaMainThreadDispatcher.IsMainThread());
+        int before = AnalyticsService.EventsNamed("ad_impression").Count();
+
+        Manager.ShowInterstitial(InterNames.STANDARD, null);
+        RunUntil(() => MediationSdk.ShowingCard is not null);
+        MediationAdInfo shown = MediationSdk.ShowingCard!.Info;
+        RunUntil(() => AnalyticsService.EventsNamed("ad_impression").Count() > before);
+
+        Assert.Equal([true], paidOn);
+        AdService.AdImpressionStats stats = Manager.Provider.GetImpressionStats(shown);
+        Assert.Equal(Parameters("ad_impression")["ov_impression_id"], stats.ImpressionId);
+        Assert.True(stats.FreeSpaceHiddenMB > 0);
     }
 }

@@ -334,4 +334,110 @@ public sealed class AdManagerTests : HostedProductTest
         .Select(entry => entry.Body)
         .Where(body => body.Contains("swap_comparison", StringComparison.Ordinal))
         .Select(_ => "swap_comparison")];
+
+    [Theory]
+    [InlineData("12.5", "12.5", false)]
+    [InlineData(" ", null, false)]
+    [InlineData("soon", null, false)]
+    [InlineData("12.5", null, true)]
+    public void The_last_weeks_spend_reaches_the_network_read_alike_in_every_culture_and_a_failing_network_stops_nothing(
+        string lft, string? told, bool networkThrows)
+    {
+        Launch(Server.Address);
+        RunUntil(() => HostAssets.Api.IsStatusComplete);
+        Assert.True(Server.Control.UpdateUser(Api.StatusResponse!.userId, user => user with { Lft = lft }));
+        Preferences.Flush();
+        FrameLoop.Reset();
+        CultureInfo before = CultureInfo.CurrentCulture;
+        CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("de-DE");
+        try
+        {
+            RemoteConfigPlatform.Instance.Serve(AdService.DefaultName, """{"isTrinselFpdEnabled": true}""");
+            RemoteConfigPlatform.Instance.ActivateNow();
+            MediatedNetworkSettings.Throws = networkThrows;
+            Launch(Server.Address);
+            RunUntil(() => Manager is { IsInitialised: true } && HostAssets.Api.IsStatusComplete);
+            FrameLoop.Run(0.5f);
+
+            Assert.True(Settings.isTrinselFpdEnabled);
+            Assert.Equal(lft, HostAssets.Api.LFTString);
+            Assert.Equal(told, MediatedNetworkSettings.Calls.Last("usd"));
+            if (networkThrows)
+            {
+                // The data-processing options' failure is logged with its exception; the spend's is swallowed.
+                Assert.Equal(2, Logged.Errors.Count);
+                Assert.Contains("data-processing", Logged.Errors[0], StringComparison.Ordinal);
+                Assert.Contains("not in this runtime", Logged.Errors[1], StringComparison.Ordinal);
+                Logged.Errors.Clear();
+            }
+            else
+            {
+                Assert.Equal("0,0", MediatedNetworkSettings.Calls.Last("LDU"));
+            }
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = before;
+        }
+    }
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_early_timer_shows_once_the_delay_passed_and_waits_3_s_more_only_when_its_conditions_held_at_once(
+        bool conditionsHold)
+    {
+        RemoteConfigPlatform.Instance.Serve(AdService.DefaultName, """
+            {"earlyInterEnabled": true, "interEarlyIsShowByTimer": true, "interEarlyDelay": 20,
+             "interEarlyAdbreakTime": 0}
+            """);
+        RemoteConfigPlatform.Instance.ActivateNow();
+        bool allowed = conditionsHold;
+        Launch(Server.Address);
+        RunUntil(() => Manager is { IsInitialised: true });
+        Manager.EarlyAddAllowedCondition(() => allowed);
+
+        RunUntil(() => AdsCounters.SecondsSinceLastAdsDisplayed > 20f);
+        double passed = Clock.RealTime;
+        if (!conditionsHold)
+        {
+            FrameLoop.Run(5f);
+            Assert.Null(EarlyShow());
+            allowed = true;
+            passed = Clock.RealTime;
+        }
+
+        RunUntil(() => EarlyShow() is not null || Clock.RealTime > passed + 5.0);
+
+        double waited = Clock.RealTime - passed;
+        Assert.NotNull(EarlyShow());
+        if (conditionsHold)
+            Assert.InRange(waited, 3.0, 3.2);
+        else
+            Assert.InRange(waited, 0.0, 0.1);
+        Assert.Equal(nameof(InterNames.EARLY), Manager.LastInterTriggerReason);
+    }
+
+    [Fact]
+    public void An_offer_shown_in_a_standard_interstitials_place_makes_the_next_standard_wait_its_later_delay_alone()
+    {
+        LaunchReady();
+        Settings.interStandardDelayFirst = 30;
+        Settings.interStandardDelay = 60;
+        Settings.interMidgameDelayFirst = 10;
+        Settings.interMidgameDelay = 90;
+
+        Manager.IncrementShowCounter(InterNames.STANDARD);
+        Ads.OnAdsWatch();
+        Assert.InRange(AdsCounters.SecondsSinceLastAdsDisplayed, 0f, 0.1f);
+        LastAdSecondsAgo(59);
+
+        Assert.Equal("[x] Not Allowed by delay (elapsed 59.0s / required 60.0s)", Reason());
+        Assert.Null(Reason(InterNames.MIDGAME));
+        LastAdSecondsAgo(61);
+        Assert.Null(Reason());
+    }
+
+    static string? EarlyShow() => MediationSdk.Calls.Received
+        .FirstOrDefault(call => call.Operation == "ShowInterstitial" && call.Value == AdNetworksManager.PLACEMENT_EARLY)
+        ?.Key;
 }

@@ -78,6 +78,66 @@ public sealed class WaterfallTests : EngineTest
         Assert.Equal("A", loads[0].Unit);
     }
 
+    static List<string> InterstitialLoadsDuring(double seconds, Action? first = null)
+    {
+        int seen = MediationSdk.Calls.Received.Count;
+        first?.Invoke();
+        RunFor(seconds);
+        return [.. MediationSdk.Calls.Received.Skip(seen)
+            .Where(call => call.Operation == "LoadInterstitial").Select(call => call.Key)];
+    }
+
+    [Fact]
+    public void A_failure_reported_just_after_the_time_out_counts_once_and_starts_no_second_load()
+    {
+        MediationSdk.Script("A").Outcome = MediationLoadOutcome.Fails;
+        // The SDK's own failure lands inside the tenth of a second that the waterfall waits after the time-out.
+        MediationSdk.Script("A").LoadSeconds = settings.interLoadTimeout + 0.02f;
+        MediationSdk.Script("B").Outcome = MediationLoadOutcome.Never;
+        MediationSdk.Script("C").Outcome = MediationLoadOutcome.Never;
+        AdTarvoProvider provider = StartProvider();
+
+        List<string> loads = InterstitialLoadsDuring(settings.interLoadTimeout + 1.0);
+
+        Assert.Equal(["A", "B"], loads);
+        DynamicAdLoader.DebugInfo info = provider.GetInterstitialLoaderDebugInfo();
+        Assert.Equal(1, info.FailureCountMap["A"]);
+        Assert.Equal("B", info.CurrentLoadingAdUnitId);
+    }
+
+    [Fact]
+    public void A_restart_in_the_pause_after_a_failure_keeps_one_load_in_flight()
+    {
+        MediationSdk.Script("A").Outcome = MediationLoadOutcome.Fails;
+        MediationSdk.Script("B").Outcome = MediationLoadOutcome.Never;
+        MediationSdk.Script("C").Outcome = MediationLoadOutcome.Never;
+        AdTarvoProvider provider = StartProvider();
+        while (provider.GetInterstitialLoaderDebugInfo().StatusMap["A"] != AdUnitLoadStatus.Failed)
+            FrameLoop.Step();
+
+        List<string> loads = InterstitialLoadsDuring(1.0, provider.ForceStartInterstitialLoading);
+
+        Assert.Equal(["A", "B"], loads);
+        Assert.Equal("B", provider.GetInterstitialLoaderDebugInfo().CurrentLoadingAdUnitId);
+    }
+
+    [Fact]
+    public void A_rewarded_list_set_to_null_leaves_the_single_rewarded_unit_and_the_interstitial_list_working()
+    {
+        settings.multiRewardedIdentifiers = null!;
+        settings.isRewardedDynamicAdUnitsV2Enabled = true;
+        settings.rewardedIdentifier = "R";
+        settings.bannerIdentifier = "Banner";
+        AdTarvoProvider provider = StartProvider();
+
+        RunFor(0.5);
+
+        Assert.Equal("true", MediationSdk.ExtraParameterOf("R", "disable_auto_retries"));
+        Assert.Null(MediationSdk.ExtraParameterOf("Banner", "disable_auto_retries"));
+        Assert.True(provider.IsAdReady(AdService.AdType.Interstitial));
+        Assert.True(provider.IsAdReady(AdService.AdType.Rewarded));
+    }
+
     [Fact]
     public void V2_puts_the_floor_on_the_first_unit_only_and_keeps_the_measured_ecpm()
     {
