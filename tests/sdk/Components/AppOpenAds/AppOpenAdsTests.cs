@@ -2,6 +2,7 @@ using System.Text.Json.Nodes;
 using Drelling.App.Host;
 using Drelling.Server;
 using Drelling.Standins;
+using Drelling.Standins.Connectivity;
 using Drelling.Tests.Sdk.Services.API;
 using OrrimoSDK;
 using OrrimoSDK.Ads;
@@ -105,6 +106,7 @@ public sealed class AppOpenAdsTests : HostedProductTest
         NotTrusted,
         AdNeverLoads,
         LoadFails,
+        NetworkLost,
         UserCreationRefused,
     }
 
@@ -112,6 +114,7 @@ public sealed class AppOpenAdsTests : HostedProductTest
     [InlineData(NoCard.NotTrusted)]
     [InlineData(NoCard.AdNeverLoads)]
     [InlineData(NoCard.LoadFails)]
+    [InlineData(NoCard.NetworkLost)]
     [InlineData(NoCard.UserCreationRefused)]
     public void Without_a_card_the_boot_goes_on_into_the_game(NoCard why)
     {
@@ -126,6 +129,9 @@ public sealed class AppOpenAdsTests : HostedProductTest
             case NoCard.LoadFails:
                 RelaunchTrusted(static () => SecondAdsSdk.AppOpen = AppOpenScript.LoadError);
                 break;
+            case NoCard.NetworkLost:
+                RelaunchTrusted(static () => NetworkDrop.Arm());
+                break;
             case NoCard.UserCreationRefused:
                 RefuseTheUserCreation();
                 break;
@@ -137,6 +143,8 @@ public sealed class AppOpenAdsTests : HostedProductTest
         Assert.False(Asset.IsShowing);
         Assert.Equal(why is NoCard.AdNeverLoads or NoCard.LoadFails, Handler.IsActivated);
         Assert.Equal(why is NoCard.AdNeverLoads or NoCard.LoadFails ? 1 : 0, Calls("LoadAppOpen"));
+        if (why == NoCard.NetworkLost)
+            Assert.True(NetworkDrop.Offline >= Asset.timeWaitStart);
         if (why is NoCard.AdNeverLoads or NoCard.LoadFails)
         {
             Assert.True(Clock.Time - began >= AppOpenAdsHandler.WAIT_ADS_THRESHOLD_IN_SEC);
@@ -237,5 +245,40 @@ public sealed class AppOpenAdsTests : HostedProductTest
         RunUntil(static () => SecondAdsSdk.ShowingCard is not null);
         SecondAdsSdk.ShowingCard!.Close();
         RunUntil(static () => !Asset.IsShowing);
+    }
+
+    /// <summary>
+    /// Takes the network away once the core's own connectivity check has passed, so that the app-open ads meet it
+    /// unreachable, and brings it back once they stopped waiting for it.
+    /// </summary>
+    sealed class NetworkDrop : Component
+    {
+        bool dropped;
+        double droppedAt;
+
+        public static double Offline { get; private set; }
+
+        public static void Arm()
+        {
+            Offline = 0;
+            var holder = new SceneObject("Network drop");
+            holder.Add<NetworkDrop>();
+            Scene.KeepAcrossLoads(holder);
+        }
+
+        protected override void OnFrame()
+        {
+            if (!dropped && HostAssets.Core.IsInitialized)
+            {
+                Connectivity.Reachability = NetworkReachability.NotReachable;
+                (dropped, droppedAt) = (true, Clock.UnscaledTime);
+            }
+            else if (dropped && Asset.GetHandler() is { IsWaitingColdStart: false })
+            {
+                Offline = Clock.UnscaledTime - droppedAt;
+                Connectivity.GoOnline();
+                Owner.Destroy();
+            }
+        }
     }
 }
