@@ -104,6 +104,7 @@ public sealed class AppOpenAdsTests : HostedProductTest
     public enum NoCard
     {
         NotTrusted,
+        SwitchedOff,
         AdNeverLoads,
         LoadFails,
         NetworkLost,
@@ -112,6 +113,7 @@ public sealed class AppOpenAdsTests : HostedProductTest
 
     [Theory]
     [InlineData(NoCard.NotTrusted)]
+    [InlineData(NoCard.SwitchedOff)]
     [InlineData(NoCard.AdNeverLoads)]
     [InlineData(NoCard.LoadFails)]
     [InlineData(NoCard.NetworkLost)]
@@ -122,6 +124,10 @@ public sealed class AppOpenAdsTests : HostedProductTest
         {
             case NoCard.NotTrusted:
                 Launch(Server.Address);
+                break;
+            case NoCard.SwitchedOff:
+                RelaunchTrusted(static () => RemoteConfigPlatform.Instance.Serve(nameof(OrrimoSDK.AppOpenAds),
+                    """{"enabled": false}"""));
                 break;
             case NoCard.AdNeverLoads:
                 RelaunchTrusted(static () => SecondAdsSdk.AppOpenNeverAnswers = true);
@@ -141,7 +147,8 @@ public sealed class AppOpenAdsTests : HostedProductTest
         RunUntil(static () => InGame);
         Assert.Null(SecondAdsSdk.ShowingCard);
         Assert.False(Asset.IsShowing);
-        Assert.Equal(why is NoCard.AdNeverLoads or NoCard.LoadFails, Handler.IsActivated);
+        Assert.Equal(why == NoCard.SwitchedOff, Asset.GetHandler() is null);
+        Assert.Equal(why is NoCard.AdNeverLoads or NoCard.LoadFails, Asset.GetHandler() is { IsActivated: true });
         Assert.Equal(why is NoCard.AdNeverLoads or NoCard.LoadFails ? 1 : 0, Calls("LoadAppOpen"));
         if (why == NoCard.NetworkLost)
             Assert.True(NetworkDrop.Offline >= Asset.timeWaitStart);
