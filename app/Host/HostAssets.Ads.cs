@@ -15,15 +15,47 @@ static partial class HostAssets
 
     const string AudioIconPlacement = "86421";
 
+    const string AppOpenUnit = "drelling-app-open";
+    const int AppOpenCooldownSeconds = 30;
+    const int AppOpenWakeUps = 2;
+    const int AppOpenFirstSession = 1;
+    const int AppOpenMaxAbsenceSeconds = 3 * 24 * 60 * 60;
+
     public static AdService Ads => Load<AdService>(AdService.DefaultName);
 
     public static AudioAds AudioAds => Load<AudioAds>(nameof(AudioAds));
+
+    public static AppOpenAds AppOpenAds => Load<AppOpenAds>(nameof(AppOpenAds));
 
     static void DefineAds()
     {
         DefineAdService();
         DefineAudioAds();
+        DefineAppOpenAds();
     }
+
+    /// <summary>
+    /// The app-open card from the first session of a highly trusted player: at a cold launch within three days of
+    /// the last, and on every second return after half a minute away.
+    /// </summary>
+    static void DefineAppOpenAds() =>
+        DataAssets.Define<AppOpenAds>(Folder + nameof(AppOpenAds), static component =>
+        {
+            component.componentName = nameof(AppOpenAds);
+            component.adUnitId = AppOpenUnit;
+            component.isAppOpenAdsEnabled = true;
+            component.isColdLaunchEnabled = true;
+            component.isSoftLaunchEnabled = true;
+            component.softLaunchCooldownInSec = AppOpenCooldownSeconds;
+            component.minAmountOfWakeUpsToActivate = AppOpenWakeUps;
+            component.minSessionsToActivate = AppOpenFirstSession;
+            component.maxAbsenceIntervalInSec = AppOpenMaxAbsenceSeconds;
+            component.handlerPrefab = HandlerTemplate<AppOpenAdsHandler>(nameof(AppOpenAdsHandler), static handler =>
+            {
+                handler._adService = Ads;
+                handler._apiService = Api;
+            });
+        });
 
     /// <summary>The icon ad after every level from the fifth, and after every second standard interstitial.</summary>
     static void DefineAudioAds() =>

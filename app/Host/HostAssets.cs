@@ -129,7 +129,7 @@ static partial class HostAssets
 
     /// <summary>The feature components that the root registers, in the order in which they load.</summary>
     public static List<OVMetaComponentScriptableObject?> MetaComponents() =>
-        [Review, Vibrations, SoundEffects, ScoreSender, .. Adapters(), AudioAds];
+        [Review, Vibrations, SoundEffects, ScoreSender, .. Adapters(), AudioAds, AppOpenAds];
 
     /// <summary>The services that the root registers, in start-up order.</summary>
     public static List<OVService?> Services() => [User, Api, Ads, Purchases];

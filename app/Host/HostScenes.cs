@@ -41,6 +41,7 @@ static class HostScenes
             remoteGameConfig = DataAssets.Load<RemoteGameConfig>(HostAssets.Folder + "RemoteGameConfig"),
             skins = [new SkinDesc(DefaultSkin, GameScene)],
             ovRemoteConfig = HostAssets.RemoteConfig,
+            appOpenAds = HostAssets.AppOpenAds,
         });
         BootScreen.Build();
         UIManager panels = StandardPanels.Build(HostAssets.UiEvents, HostAssets.GameplayPause, HostAssets.Core,

@@ -30,6 +30,7 @@ public sealed class TavelleApp : SingletonMono<TavelleApp>
     /// <summary>Seconds of scaled game time between a settled start and the scene load.</summary>
     public float delayBeforeInitialSceneLoading = 0.5f;
     public RemoteConfigBase? ovRemoteConfig;
+    public AppOpenAds? appOpenAds;
     PlayerPrefsCachedVariableBool? isFirstLaunch;
 
     public RemoteGameConfig? RemoteGameConfig => remoteGameConfig;
@@ -63,10 +64,14 @@ public sealed class TavelleApp : SingletonMono<TavelleApp>
 
     IEnumerator Load()
     {
+        yield return new WaitUntil(IsAppOpenAdSettled);
         yield return new WaitSeconds(delayBeforeInitialSceneLoading);
         yield return LoadInitialScene();
         TrackGameLoadingComplete();
     }
+
+    /// <summary>The game loads only once the cold-start app-open ad is neither awaited nor on screen.</summary>
+    bool IsAppOpenAdSettled() => appOpenAds is null || (!appOpenAds.IsWaitingColdStart && !appOpenAds.IsShowing);
 
     /// <summary>Tells analytics how long the way into the game took, whether or not a scene was loaded.</summary>
     public void TrackGameLoadingComplete()

@@ -31,7 +31,7 @@ public sealed class AppOpenCard : Component
     void Build(RectNode root)
     {
         RectNode dim = StandinArt.Dim(root, null);
-        dim.Owner.Get<Image>()!.Colour = new Colour(0.02f, 0.1f, 0.08f, 0.9f);
+        dim.Owner.Get<Image>()!.Colour = new Colour(0.02f, 0.1f, 0.08f, 0.7f);
         RectNode card = StandinArt.Card(root, "Card", new Vector2(CardWidth, CardHeight));
         card.Owner.Add<Button>().Clicked += ad.Clicked;
         float top = CardHeight / 2f;

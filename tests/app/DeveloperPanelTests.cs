@@ -9,6 +9,13 @@ namespace Drelling.Tests.App;
 
 public sealed class DeveloperPanelTests : EngineTest
 {
+    /// <summary>Without a game server every refused request is logged; nothing else may be.</summary>
+    public override void Dispose()
+    {
+        Logged.ForgetUnansweredServer();
+        base.Dispose();
+    }
+
     const string AppSetId = "5d1c0a7e-2b3f-4c8d-9e6a-71f0b2c4d8e9";
     const string SharedUserId = "8a2e4f60-1c3b-4d5e-a6f7-0b9c8d7e6f5a";
     static readonly TimeSpan Patience = TimeSpan.FromSeconds(90);

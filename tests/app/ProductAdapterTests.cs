@@ -10,6 +10,13 @@ namespace Drelling.Tests.App;
 /// <summary>The outside SDKs' adapters as the product composes them, from the command line to the home screen.</summary>
 public sealed class ProductAdapterTests : EngineTest
 {
+    /// <summary>Without a game server every refused request is logged; nothing else may be.</summary>
+    public override void Dispose()
+    {
+        Logged.ForgetUnansweredServer();
+        base.Dispose();
+    }
+
     static readonly TimeSpan Patience = TimeSpan.FromSeconds(90);
 
     readonly List<bool> initialized = [];

@@ -13,6 +13,13 @@ namespace Drelling.Tests.App;
 
 public sealed class ProductBootTests : EngineTest
 {
+    /// <summary>Without a game server every refused request is logged; nothing else may be.</summary>
+    public override void Dispose()
+    {
+        Logged.ForgetUnansweredServer();
+        base.Dispose();
+    }
+
     static readonly TimeSpan Patience = TimeSpan.FromSeconds(90);
 
     /// <summary>Steps the product until the condition holds, answering the notification dialog when it asks.</summary>
@@ -66,6 +73,8 @@ public sealed class ProductBootTests : EngineTest
         Assert.Single(AnalyticsService.EventsNamed("sdk_core_services_initialized"));
         Assert.Single(AnalyticsService.EventsNamed("sdk_all_services_initialized"));
         FrameLoop.Run(1f);
+        if (server is null)
+            logged.ForgetUnansweredServer();
         string queued = ownEvents();
         foreach (string own in new[] { "sdk_core_services_initialized", "sdk_all_services_initialized", "game_loading_complete" })
             Assert.Contains("\"" + own + "\"", queued);

@@ -11,6 +11,13 @@ namespace Drelling.Tests.App;
 /// <summary>The shop as the product composes it: the last service, on the store adapter, from boot to a delivery.</summary>
 public sealed class ProductPurchaseTests : EngineTest
 {
+    /// <summary>Without a game server every refused request is logged; nothing else may be.</summary>
+    public override void Dispose()
+    {
+        Logged.ForgetUnansweredServer();
+        base.Dispose();
+    }
+
     static readonly TimeSpan Patience = TimeSpan.FromSeconds(90);
 
     static void StepUntil(Func<bool> done)

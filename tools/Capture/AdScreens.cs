@@ -1,4 +1,8 @@
+using System.Diagnostics;
+using Drelling.App.Host;
+using Drelling.Server;
 using Drelling.Standins;
+using Drelling.Standins.Notifications;
 using OrrimoSDK;
 using OrrimoSDK.Ads;
 
@@ -14,9 +18,9 @@ static class AdScreens
     const string InterstitialUnit = "drelling-interstitial";
     const string RewardedUnit = "drelling-rewarded";
     const string BannerUnit = "drelling-banner";
-    const string AppOpenUnit = "drelling-app-open";
     const float LoadSeconds = 0.5f;
     const float SettleSeconds = 1.2f;
+    static readonly TimeSpan StartPatience = TimeSpan.FromSeconds(60);
 
     static readonly Dictionary<string, Action> Poses = new()
     {
@@ -80,11 +84,53 @@ static class AdScreens
         FrameLoop.Run(SettleSeconds);
     }
 
+    /// <summary>
+    /// The product's own cold launch for a highly trusted player: a first run makes the player known to the stand-in
+    /// server on loopback, which then trusts them; the next run holds its boot screen under the app-open card.
+    /// </summary>
     static void AppOpen()
     {
-        Drelling.App.Host.BootScreen.Build();
-        FrameLoop.Run(LoadSeconds);
-        AppOpenAd.Load(AppOpenUnit, static (ad, _) => ad?.Show());
+        (int width, int height) = (Screen.Width, Screen.Height);
+        string folder = Directory.CreateTempSubdirectory("app-open-capture-").FullName;
+        GameServer server = GameServer.StartAsync(new GameServerOptions { StatePath = Path.Combine(folder, "server.db") })
+            .GetAwaiter().GetResult();
+        AppDomain.CurrentDomain.ProcessExit += (_, _) =>
+        {
+            server.DisposeAsync().AsTask().GetAwaiter().GetResult();
+            Directory.Delete(folder, recursive: true);
+        };
+
+        LaunchProduct(folder, server.Address);
+        RunUntil(static () => HostAssets.Api.IsStatusComplete);
+        server.Control.UpdateUser(HostAssets.Api.OrrimoApi!.UserId, static user => user with { IsHt = true });
+        RunUntil(static () => Scene.ActiveName == HostScenes.GameScene);
+        Preferences.Flush();
+
+        FrameLoop.Reset();
+        Screen.Resize(width, height);
+        Device.IsDevelopmentBuild = false;
+        LaunchProduct(folder, server.Address);
+        RunUntil(static () => SecondAdsSdk.ShowingCard is not null);
         FrameLoop.Run(SettleSeconds);
+    }
+
+    static void LaunchProduct(string folder, Uri server)
+    {
+        Device.DataFolder = folder;
+        Preferences.Open(Path.Combine(folder, "preferences.json"));
+        HostScenes.AddToBuild(new HostOptions(server), static () => Home());
+        Scene.Load(HostScenes.BootScene);
+    }
+
+    static void RunUntil(Func<bool> done)
+    {
+        long began = Stopwatch.GetTimestamp();
+        while (!done())
+        {
+            if (Stopwatch.GetElapsedTime(began) > StartPatience)
+                throw new TimeoutException("The product did not reach the app-open card.");
+            LocalNotifications.PermissionDialog?.Press(PermissionCard.AllowLabel);
+            FrameLoop.Step();
+        }
     }
 }

@@ -43,6 +43,8 @@ static class CommandLine
         Log.ConsoleLevel = LogLevel.Warning;
         using var log = new LogRecorder();
         int code = command.Run(arguments);
+        if (LogRecorder.ServerAbsentByDesign)
+            log.ForgetUnansweredServer();
         return code == 0 && log.Errors.Count > 0 ? 1 : code;
     }
 }

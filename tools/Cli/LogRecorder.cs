@@ -11,7 +11,23 @@ public sealed class LogRecorder : IDisposable
 
     public List<string> Errors { get; } = [];
 
+    /// <summary>Set by a command that runs the product without a game server, whose refusals are then no fault.</summary>
+    public static bool ServerAbsentByDesign { get; set; }
+
     public void Dispose() => Log.Written -= Record;
+
+    /// <summary>
+    /// Drops the error lines that a run without a game server logs by design, one for each refused request and the
+    /// status's fall-back, so that what stays is whatever else went wrong.
+    /// </summary>
+    public void ForgetUnansweredServer() => Errors.RemoveAll(IsUnansweredServerLine);
+
+    static bool IsUnansweredServerLine(string line) =>
+        line.Contains(RefusedConnection, StringComparison.Ordinal)
+        || line.EndsWith(StatusFallBack, StringComparison.Ordinal);
+
+    const string RefusedConnection = "Cannot connect to destination host";
+    const string StatusFallBack = "proceeding with fallback status";
 
     void Record(LogLevel level, string message)
     {

@@ -24,16 +24,24 @@ sealed class StartCommand : ICommand
     {
         using var logged = new LogRecorder();
         if (arguments.Has(BootOption))
-            return Boot() && logged.Errors.Count == 0 ? 0 : 1;
+        {
+            bool cameUp = Boot();
+            logged.ForgetUnansweredServer();
+            return cameUp && logged.Errors.Count == 0 ? 0 : 1;
+        }
 
         var game = new RunningGame();
         game.RunUntil(() => game.Find("PLAY") is not null);
         return logged.Errors.Count == 0 ? 0 : 1;
     }
 
-    /// <summary>The product as the app composes it, with no game server: false when the home screen never came.</summary>
+    /// <summary>
+    /// The product as the app composes it, with no game server: false when the home screen never came. The boot waits
+    /// for the server's status to give up, since an app-open ad may depend on it.
+    /// </summary>
     static bool Boot()
     {
+        LogRecorder.ServerAbsentByDesign = true;
         Product.Compose(new Options(NoServer: true), null);
         for (float waited = 0f; waited < BootPatience; waited += RunningGame.FrameSeconds)
         {

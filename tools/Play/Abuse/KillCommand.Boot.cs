@@ -53,6 +53,7 @@ sealed partial class KillCommand
     /// </summary>
     static bool LaunchOnce(string store)
     {
+        LogRecorder.ServerAbsentByDesign = true;
         FrameLoop.Reset();
         Preferences.Open(store);
         ConsentPlatform.AnswersFolder = Path.GetDirectoryName(store);
@@ -95,6 +96,7 @@ sealed partial class KillCommand
             using var logged = new LogRecorder();
             bool cameUp = LaunchOnce(store);
             FrameLoop.Step();
+            logged.ForgetUnansweredServer();
             (string kept, string shown) = KeptState(store);
             baseline ??= kept;
             bool whole = killed && cameUp && logged.Warnings.Count == 0 && logged.Errors.Count == 0 && kept == baseline;
