@@ -106,7 +106,7 @@ public static class EngagementGiftArt
     public static UIPanel MainPanel(Transform holder, AdService? ads, EngagementGiftChestStyleLib styles)
     {
         UIPanel panel = PanelArt.Root(holder, UIPanelEngagementGiftMain.PanelName, UIPanel.PanelType.Popup,
-            reused: true, back: true, blocks: true, out RectNode root);
+            reused: false, back: true, blocks: true, out RectNode root);
         root.Owner.Add<CanvasGroup>();
         RectNode card = PanelArt.Card(root, 1040f);
         Label title = PanelArt.Text(card, "Title", "", 64, 400f, 96f);
@@ -160,7 +160,7 @@ public static class EngagementGiftArt
     public static UIPanel RewardsPanel(Transform holder, AdService? ads, EngagementGiftChestStyleLib styles, ItemUnitStyleLib items)
     {
         UIPanel panel = PanelArt.Root(holder, UIPanelEngagementGiftRewards.PanelName, UIPanel.PanelType.PopupModal,
-            reused: true, back: false, blocks: true, out RectNode root);
+            reused: false, back: false, blocks: true, out RectNode root);
         root.Owner.Add<CanvasGroup>();
         RectNode card = PanelArt.Card(root, 1080f);
         PanelArt.Text(card, "Title", "Your rewards", 64, 420f, 96f);
