@@ -39,6 +39,15 @@ public sealed class EngagementGiftModelTests : EngineTest
         Assert.Equal(scaled, unit.Count);
     }
 
+    [Theory]
+    [InlineData(50, "+50%")]
+    [InlineData(150, "+150%")]
+    [InlineData(100, "X2")]
+    [InlineData(200, "X3")]
+    [InlineData(0, "+0%")]
+    public void The_bonus_reads_as_a_percentage_or_as_a_whole_multiple(int percent, string text) =>
+        Assert.Equal(text, UIPanelEngagementGiftRewards.FormatRvBonusValue(percent));
+
     [Fact]
     public void Server_units_map_by_type_in_order_and_unknown_types_become_none()
     {

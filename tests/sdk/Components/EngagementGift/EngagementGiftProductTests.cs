@@ -2,6 +2,7 @@ using System.Text.Json.Nodes;
 using Drelling.App.Host;
 using Drelling.Server;
 using Drelling.Tests.Sdk.Services.API;
+using Drelling.Standins;
 using OrrimoSDK;
 
 namespace Drelling.Tests.Sdk.Components.EngagementGift;
@@ -160,5 +161,58 @@ public sealed class EngagementGiftProductTests : HostedProductTest
         SubmitHole();
         Settle(() => Handler.Source.CurrentScore > 1 && Handler.Source.CurrentScore == Server.Control.Chest(Api.UserId)!.Score);
         Logged.Errors.Clear();
+    }
+
+    [Fact]
+    public void A_watched_bonus_video_sends_one_multiplier_call_and_the_counts_rise_to_the_servers_an_unwatched_one_nothing()
+    {
+        MediationSdk.RewardedSeconds = 1f;
+        Start();
+        for (int i = 0; i < 5; i++)
+            SubmitHole();
+        RunUntil(() => Handler.Source.IsRewardAvailable);
+        Handler.UI!.Claim();
+        RunUntil(() => Handler.Source.CurrentStageIndex == 1);
+        for (int i = 0; i < 10; i++)
+            SubmitHole();
+        RunUntil(() => Handler.Source.IsRewardAvailable);
+        CloseAll();
+        RunUntil(() => HostAssets.Ads.IsRewardedReady());
+
+        Handler.UI.OpenResultsPanel();
+        RunUntil(() => Open(UIPanelEngagementGiftRewards.PanelName));
+        FrameLoop.Run(0.5f);
+        UIPanelEngagementGiftRewards rewards = Scene.FindAll<UIPanelEngagementGiftRewards>()
+            .Single(panel => panel.Owner.ActiveInHierarchy);
+        Button bonus = rewards.Owner.GetAllInChildren<Button>().Single(button => button.Owner.Name == "Bonus");
+        Assert.Equal("Get +50%", bonus.Owner.GetAllInChildren<Label>().First().Text);
+
+        // Not watched to the end: nothing is asked of the server.
+        rewards.ApplyRVBonus();
+        RunUntil(() => MediationSdk.ShowingCard is not null);
+        MediationSdk.ShowingCard!.Close();
+        FrameLoop.Run(1f);
+        Assert.Empty(Calls(Multiplier));
+
+        RunUntil(() => HostAssets.Ads.IsRewardedReady());
+        rewards.ApplyRVBonus();
+        rewards.ApplyRVBonus();
+        RunUntil(() => MediationSdk.ShowingCard is { Rewarded: true });
+        MediationSdk.ShowingCard!.Close();
+        RunUntil(() => Handler.Source.IsRvBonusApplied);
+        FrameLoop.Run(1.5f);
+
+        Assert.Single(Calls(Multiplier));
+        Assert.False(bonus.Owner.ActiveSelf);
+        List<int> shown = [.. rewards.Owner.GetAllInChildren<ItemUnitView>().Select(view => view._counter!.CurrentCount)];
+        Assert.Equal([750, 180], shown);
+        Assert.Equal([new ItemUnit(ItemType.OVCoins, 750), new ItemUnit(ItemType.CoinBooster, 180)], Handler.Source.GetCurrentRewards());
+    }
+
+    static void CloseAll()
+    {
+        FrameLoop.Run(1.5f);
+        HostAssets.UiEvents.ClosePanel(UIPanelEngagementGiftMain.PanelName);
+        FrameLoop.Run(0.5f);
     }
 }

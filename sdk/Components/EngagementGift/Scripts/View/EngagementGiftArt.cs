@@ -178,6 +178,7 @@ public static class EngagementGiftArt
         }
 
         Button bonus = PanelArt.ActionButton(card, "", primary: false, -300f);
+        bonus.Owner.Name = "Bonus";
         Label bonusLabel = bonus.Owner.GetAllInChildren<Label>().First();
         VideoMark(bonus);
         Button claim = PanelArt.ActionButton(card, "CLAIM", primary: true, -450f);
