@@ -21,6 +21,8 @@ static class ChestArt
         new("chest-purple", () => Chest(Palette.Violet, ready: false)),
         new("chest-purple-ready", () => Chest(Palette.Violet, ready: true)),
         new("chest-glow", Glow),
+        new("chest-bar-track", BarTrack),
+        new("chest-bar-fill", BarFill),
         new("reward-coin", RewardCoin),
         new("reward-boost", RewardBoost),
     ];
@@ -91,6 +93,24 @@ static class ChestArt
     {
         var painter = Painter.Square(Texels, Units);
         painter.Airbrush(Shape.Disc(0f, 0f, 40f), 18f, Colour.White.WithAlpha(0.9f));
+        return painter;
+    }
+
+    /// <summary>A sunken capsule, 128 by 32, whose round ends keep their size when it stretches.</summary>
+    static Painter BarTrack()
+    {
+        var painter = new Painter(128, 32, 1f);
+        Shape capsule = Shape.Box(0f, 0f, 124f, 28f, 14f);
+        painter.Fill(capsule, Palette.Ink.WithAlpha(0.85f));
+        painter.InnerShade(capsule, 3f, 2f, Colour.Hex(0x000000).WithAlpha(0.5f));
+        return painter;
+    }
+
+    /// <summary>The gold that fills the track, lit along its top.</summary>
+    static Painter BarFill()
+    {
+        var painter = new Painter(128, 32, 1f);
+        painter.Emboss(Shape.Box(0f, 0f, 124f, 26f, 13f), Palette.Gold, 4f);
         return painter;
     }
 

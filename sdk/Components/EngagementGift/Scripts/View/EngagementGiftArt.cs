@@ -25,7 +25,7 @@ public static class EngagementGiftArt
         styles._chestStylePerStage = [ChestStyle.Green, ChestStyle.Blue, ChestStyle.Purple];
         styles._skins = [.. Looks.Select(look => new ChestSkinEntry(look.Style,
             SceneTemplates.Add(folder + "Chest" + look.Style, parent => ChestModel(parent, look.Art)),
-            look.Name, "Finish holes to fill the chest.", look.Name + " is ready!",
+            look.Name, "Finish holes to fill the chest.", "Ready to open!",
             "Open it to collect your rewards.", "Finish holes to fill me!", "Tap to open!"))];
         styles._defaultSkin = styles._skins[0].Prefab;
     }
@@ -168,12 +168,22 @@ public static class EngagementGiftArt
         chestSlot.SizeDelta = new Vector2(330f);
         chestSlot.AnchoredPosition = new Vector2(0f, 200f);
         ChestView chest = card.Owner.Add(new ChestView { _slot = chestSlot, _config = styles });
+        RectNode row = RectNode.Create("Slots", card);
+        row.SizeDelta = new Vector2(PanelArt.CardWidth - 2f * PanelArt.Padding, 250f);
+        row.AnchoredPosition = new Vector2(0f, -80f);
+        row.Owner.Add(new HorizontalLayoutGroup
+        {
+            Spacing = 20f,
+            ChildAlignment = new Vector2(0.5f),
+            ControlChildWidth = false,
+            ControlChildHeight = false,
+        });
         List<RectNode> slots = [];
         for (int i = 0; i < 3; i++)
         {
-            RectNode slot = RectNode.Create("Slot " + (i + 1), card);
+            RectNode slot = RectNode.Create("Slot " + (i + 1), row);
             slot.SizeDelta = new Vector2(220f, 250f);
-            slot.AnchoredPosition = new Vector2((i - 1) * 240f, -110f);
+            slot.Owner.Add(new LayoutElement { PreferredWidth = 220f, PreferredHeight = 250f });
             slots.Add(slot);
         }
 
@@ -270,12 +280,13 @@ public static class EngagementGiftArt
         RectNode track = RectNode.Create("Bar", parent);
         track.SizeDelta = size;
         track.AnchoredPosition = position;
-        track.Owner.Add(new Image { Colour = PanelArt.Ink with { A = 0.55f }, Sprite = Art("countdown-track"), TakesHits = false });
+        const float Ends = 15f;
+        track.Owner.Add(new Image { Sprite = Art("chest-bar-track", Ends), Kind = ImageKind.Sliced, TakesHits = false });
         RectNode fillNode = RectNode.Create("Fill", track);
-        fillNode.Stretch(Vector2.Zero, Vector2.One, new Vector2(4f), new Vector2(-4f));
+        fillNode.Stretch(Vector2.Zero, Vector2.One, new Vector2(size.Y * 0.12f), new Vector2(-size.Y * 0.12f));
         Image fill = fillNode.Owner.Add(new Image
         {
-            Colour = PanelArt.Gold,
+            Sprite = Art("chest-bar-fill", Ends),
             Kind = ImageKind.FilledHorizontally,
             FillAmount = 0f,
             TakesHits = false,
@@ -350,7 +361,7 @@ public static class EngagementGiftArt
         RectNode node = RectNode.Create("Close", card);
         node.SetAnchor(Vector2.One);
         node.SizeDelta = new Vector2(110f);
-        node.AnchoredPosition = new Vector2(-30f, -30f);
+        node.AnchoredPosition = new Vector2(-76f, -76f);
         node.Owner.Add(new Image { Sprite = PanelArt.Art("icon-close"), Colour = PanelArt.Ink });
         cross = node.Owner.Add<Button>();
     }
@@ -371,7 +382,8 @@ public static class EngagementGiftArt
         return label;
     }
 
-    static Sprite? Art(string name) => Texture.Load(ArtFolder + name) is { } texture ? new Sprite(texture) : null;
+    static Sprite? Art(string name, float border = 0f) =>
+        Texture.Load(ArtFolder + name) is { } texture ? new Sprite(texture, border) : null;
 }
 
 /// <summary>Shows the chest closed or ready, as the icon or panel that holds it says.</summary>
