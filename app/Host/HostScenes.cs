@@ -44,8 +44,14 @@ static class HostScenes
             appOpenAds = HostAssets.AppOpenAds,
         });
         BootScreen.Build();
+        RectNode templates = StandardPanels.TemplateHolder();
         UIManager panels = StandardPanels.Build(HostAssets.UiEvents, HostAssets.GameplayPause, HostAssets.Core,
-            addScenePanels: static container => DeveloperPanel.AddTo(container));
+            templates: HostAssets.PanelTemplates(templates),
+            addScenePanels: static container =>
+            {
+                HostAssets.AddGiftIcon(container);
+                DeveloperPanel.AddTo(container);
+            });
         DeveloperPanel.AddOpener(panels, HostAssets.UiEvents);
     }
 
