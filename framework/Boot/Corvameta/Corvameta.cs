@@ -1,6 +1,7 @@
 using TavelleSDK.Utils;
 using System.Collections;
 using OrrimoSDK;
+using TavelleSDK.RemoteConfig;
 
 namespace TavelleSDK.Corvameta;
 
@@ -65,9 +66,13 @@ public sealed class Corvameta : SingletonMonoless<Corvameta>
         ? popup
         : _notificationsPopup = Place(NotificationsPopup.Load(true));
 
+    /// <summary>The boot object's typed game configuration, found rather than made: none before the boot.</summary>
+    public static RemoteGameConfig? GameConfig =>
+        Scene.FindAll<TavelleApp>().FirstOrDefault(static app => !app.IsDestroyed)?.RemoteGameConfig;
+
     protected override void AwakeSingleton()
     {
-        IsEnabled = TavelleApp.Instance?.RemoteGameConfig?.GetValue(EnabledKey, false) ?? false;
+        IsEnabled = GameConfig?.GetValue(EnabledKey, false) ?? false;
         if (!IsEnabled)
             return;
 

@@ -91,7 +91,7 @@ public sealed class CorvametaBoosterHolder : SingletonMono<CorvametaBoosterHolde
 
         adService = OrrimoMeta.Instance?.GetService<AdService>(false);
         audioAdsHandler = OrrimoMeta.Instance?.GetInstantiatedMetaComponent<AudioAdsHandler>();
-        gamec ??= TavelleApp.Instance?.RemoteGameConfig;
+        gamec ??= Corvameta.GameConfig;
         ReadThresholds();
         SetUp();
     }

@@ -38,7 +38,6 @@ public sealed class CoinBoosterButton : LoadableGameobject<CoinBoosterButton>
 
     protected override void OnCreated()
     {
-        adService = OrrimoMeta.Instance?.GetService<AdService>(false);
         Draggable? draggable = Owner.Get<Draggable>();
         if (draggable is not null && !_dragable)
             draggable.Enabled = false;
@@ -99,6 +98,7 @@ public sealed class CoinBoosterButton : LoadableGameobject<CoinBoosterButton>
         if (CoinBoosterPopup.IsActive || CoinBoosterConfirmationPopup.IsActive)
             return false;
 
+        // Asked here rather than at creation: a button made before the SDK root would otherwise make an empty one.
         adService ??= OrrimoMeta.Instance?.GetService<AdService>(false);
         return adService?.RewardedVideoLoaded() == true
             || Layer is { IsEnabled: true, CoinBoosterHandler.CoinBoosterData: not null };

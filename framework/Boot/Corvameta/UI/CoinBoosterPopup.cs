@@ -45,7 +45,6 @@ public sealed class CoinBoosterPopup : LoadableGameobject<CoinBoosterPopup>
     {
         if (_closeButtonComp is not null)
             _closeButtonComp.Clicked += OnCloseClicked;
-        adService = OrrimoMeta.Instance?.GetService<AdService>(false);
     }
 
     protected override void OnDestroyed()
@@ -96,6 +95,7 @@ public sealed class CoinBoosterPopup : LoadableGameobject<CoinBoosterPopup>
 
     public void ShowRewardedAds()
     {
+        // Found at the first video rather than at creation, when the SDK root may not be there yet.
         adService ??= OrrimoMeta.Instance?.GetService<AdService>(false);
         if (adService is null)
             return;

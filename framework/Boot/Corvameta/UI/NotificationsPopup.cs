@@ -36,7 +36,7 @@ public sealed class NotificationsPopup : LoadableGameobject<NotificationsPopup>
     public bool IsShowing => animateRoutine is { IsRunning: true };
 
     static T Value<T>(string key, T fallback) =>
-        TavelleApp.Instance?.RemoteGameConfig is { } config ? config.GetValue(key, fallback) : fallback;
+        Corvameta.GameConfig is { } config ? config.GetValue(key, fallback) : fallback;
 
     public void Open()
     {
