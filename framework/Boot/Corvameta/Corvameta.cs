@@ -1,7 +1,7 @@
-using TavelleSDK.Utils;
 using System.Collections;
 using OrrimoSDK;
 using TavelleSDK.RemoteConfig;
+using TavelleSDK.Utils;
 
 namespace TavelleSDK.Corvameta;
 

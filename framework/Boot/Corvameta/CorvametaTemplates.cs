@@ -19,7 +19,6 @@ public static class CorvametaTemplates
 
     static readonly Vector2 ReferenceSize = new(1080f, 1920f);
     static readonly Colour Dim = Colour.Hex(0x0E4030, 0.55f);
-    static readonly Colour Plate = Colour.Hex(0x0E4030, 0.9f);
 
     /// <summary>Says how each template is built; the notice plays the given clip.</summary>
     public static void Define(AudioClip? notificationSound)
@@ -186,24 +185,25 @@ public static class CorvametaTemplates
         Button button = face.Owner.Add<Button>();
         button.PressedSprite = PanelArt.Art("skib-pressed");
         Icon(face, "icon-bolt", 118f, new Vector2(0f, 8f));
-        Image arrow = Icon(face, "icon-next", 58f, new Vector2(70f, 58f));
+        Image arrow = Icon(face, "icon-next", 76f, new Vector2(74f, 66f));
         arrow.Node.Angle = 90f;
         arrow.Colour = PanelArt.Gold;
         arrow.Owner.Add(new Outline(PanelArt.Ink, new Vector2(3f, -3f)));
         arrow.Enabled = false;
 
         RectNode plate = RectNode.Create("Plate", view);
-        plate.SizeDelta = new Vector2(240f, 66f);
-        plate.AnchoredPosition = new Vector2(0f, -100f);
-        plate.Owner.Add(new Image { Sprite = PanelArt.Art("hud-bar", 30f), Kind = ImageKind.Sliced, Colour = Plate });
-        RectNode labelNode = Stretched("Timer", plate);
+        plate.SizeDelta = new Vector2(250f, 84f);
+        plate.AnchoredPosition = new Vector2(0f, -96f);
+        plate.Owner.Add(new Image { Sprite = PanelArt.Art("button-neutral-normal", 40f), Kind = ImageKind.Sliced });
+        RectNode labelNode = RectNode.Create("Timer", plate);
+        labelNode.Stretch(Vector2.Zero, Vector2.One, new Vector2(18f, 12f), new Vector2(-18f, -6f));
         Label label = labelNode.Owner.Add(new Label
         {
             Text = CoinBoosterButton.DEFAULT_TIMER_TEXT,
             Font = PanelArt.TextFont(),
             FontSize = 36,
             BestFitMinimum = 20,
-            Colour = PanelArt.Cream,
+            Colour = PanelArt.Ink,
             Alignment = new Vector2(0.5f),
             Ellipsis = true,
         });
@@ -277,7 +277,7 @@ public static class CorvametaTemplates
         node.Owner.Add(new Image { Sprite = PanelArt.Art("button-neutral-normal", 40f), Kind = ImageKind.Sliced });
         Button button = node.Owner.Add<Button>();
         button.PressedSprite = PanelArt.Art("button-neutral-pressed", 40f);
-        Icon(node, "icon-close", 52f, new Vector2(0f, 6f));
+        Icon(node, "icon-close", 52f, new Vector2(0f, 6f)).Colour = PanelArt.Ink;
         return button;
     }
 

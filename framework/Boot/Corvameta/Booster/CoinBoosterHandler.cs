@@ -1,7 +1,7 @@
-using TavelleSDK.Utils;
 using System.Globalization;
 using OrrimoApi.Requests.Corvameta;
 using OrrimoSDK;
+using TavelleSDK.Utils;
 
 namespace TavelleSDK.Corvameta;
 

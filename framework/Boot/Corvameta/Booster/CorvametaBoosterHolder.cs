@@ -1,11 +1,11 @@
-using TavelleSDK.Utils;
 using OrrimoSDK;
 using TavelleSDK.Events.Game_Events;
-using GameEvent = TavelleSDK.Events.Game_Events.GameEvent;
-using PlayerPrefsCachedVariableInt = TavelleSDK.Utils.Prefs.PlayerPrefsCachedVariableInt;
 using TavelleSDK.RemoteConfig;
+using TavelleSDK.Utils;
 using TavelleSDK.Utils.Prefs;
 using TavelleSDK.Variables;
+using GameEvent = TavelleSDK.Events.Game_Events.GameEvent;
+using PlayerPrefsCachedVariableInt = TavelleSDK.Utils.Prefs.PlayerPrefsCachedVariableInt;
 
 namespace TavelleSDK.Corvameta;
 

@@ -28,6 +28,7 @@ public sealed class CoinBoosterButton : LoadableGameobject<CoinBoosterButton>
     public List<Action> _onClick = [];
     bool visible;
     bool blinks;
+    int shownSeconds = -1;
     AdService? adService;
 
     public bool IsVisible => visible;
@@ -179,7 +180,17 @@ public sealed class CoinBoosterButton : LoadableGameobject<CoinBoosterButton>
             _animator?.Play(PulseState);
         }
 
-        SetLabel(CoinBoosterConfirmationPopup.MinutesAndSeconds(booster.TimeToExpire(now)));
+        SetCountdown((int)booster.TimeToExpire(now));
+    }
+
+    /// <summary>The text is made only when the whole second changes, so that a frame allocates nothing.</summary>
+    void SetCountdown(int seconds)
+    {
+        if (seconds == shownSeconds && _timerText?.Text != DEFAULT_TIMER_TEXT)
+            return;
+
+        shownSeconds = seconds;
+        SetLabel(CoinBoosterConfirmationPopup.MinutesAndSeconds(seconds));
     }
 
     void SetLabel(string text)
