@@ -204,6 +204,29 @@ public sealed class MetaBoosterProductTests : HostedProductTest
     }
 
     [Fact]
+    public void A_booster_that_runs_out_behind_an_interstitial_ends_only_after_the_ad_and_the_notice_follows()
+    {
+        LaunchOn("2,120");
+        Layer.ActivateOrExtendBooster(5f);
+        RunFor(3.5f);
+        Manager.ShowInterstitial(InterNames.STANDARD, static () => { });
+        RunUntil(static () => Handler.IsPausedForAds);
+        RunFor(10f);
+        Assert.NotNull(Handler.CoinBoosterData);
+        Assert.False(Layer.NotificationsPopup.IsShowing);
+
+        RunUntil(static () => MediationSdk.ShowingCard is { CanClose: true });
+        MediationSdk.ShowingCard!.Close();
+        RunUntil(static () => !Handler.IsPausedForAds);
+        float closedAt = Now;
+        RunUntil(static () => Handler.CoinBoosterData is null);
+        Assert.InRange(Now - closedAt, 1f, 2f);
+        float expiredAt = Now;
+        RunUntil(static () => Layer.NotificationsPopup.IsShowing);
+        Assert.InRange(Now - expiredAt, 0.45f, 0.6f);
+    }
+
+    [Fact]
     public void The_configuration_has_no_say_over_an_activation_from_outside()
     {
         LaunchOn("0,300");
