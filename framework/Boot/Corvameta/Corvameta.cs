@@ -1,7 +1,6 @@
 using System.Collections;
 using OrrimoSDK;
 using TavelleSDK.RemoteConfig;
-using TavelleSDK.Utils;
 
 namespace TavelleSDK.Corvameta;
 
@@ -22,7 +21,6 @@ public sealed class Corvameta : SingletonMonoless<Corvameta>
 
     const float PollSeconds = 0.1f;
 
-    readonly ModuleLogger logger = TavelleLogger.ForModule(nameof(Corvameta));
     readonly Func<AdService.AdType, bool> intersVeto;
     readonly Func<bool> earlyCondition;
     CorvametaContainer? _metaContainer;

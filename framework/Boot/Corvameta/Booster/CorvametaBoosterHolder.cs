@@ -1,7 +1,6 @@
 using OrrimoSDK;
 using TavelleSDK.Events.Game_Events;
 using TavelleSDK.RemoteConfig;
-using TavelleSDK.Utils;
 using TavelleSDK.Utils.Prefs;
 using TavelleSDK.Variables;
 using GameEvent = TavelleSDK.Events.Game_Events.GameEvent;
@@ -20,7 +19,6 @@ public sealed class CorvametaBoosterHolder : SingletonMono<CorvametaBoosterHolde
     public const string GamesKey = "CoinBoosterHolder_gamesPlayed";
     public const string MaxLevelKey = "CoinBoosterHolder_maxLevelReached";
 
-    readonly ModuleLogger logger = TavelleLogger.ForModule(nameof(Corvameta));
     public List<BoolVariable> preventIconShowingVariables = [];
     public List<BoolVariable> preventAutoOpenPopupVariables = [];
     public RemoteGameConfig? gamec;

@@ -214,6 +214,23 @@ public sealed class MetaViewTests : EngineTest
         Assert.Equal(1, called);
     }
 
+    [Fact]
+    public void Conversions_keep_whole_milliseconds_and_touch_an_object_only_when_its_own_flag_differs()
+    {
+        Assert.Equal(1234, 1.2349f.ToMilliseconds());
+        Assert.Equal(-1500, (-1.5f).ToMilliseconds());
+        Assert.Equal(0.25f, 250.ToSeconds());
+
+        var parent = new SceneObject("Parent");
+        var child = new SceneObject("Child", parent.Transform);
+        CanvasGroup view = child.Add<CanvasGroup>();
+        parent.SetActive(false);
+        Assert.Same(view, view.AssureEnable(true));
+        Assert.True(child.ActiveSelf);
+        view.AssureEnable(false);
+        Assert.False(child.ActiveSelf);
+    }
+
     [Theory]
     [InlineData("60,300", 60, 300)]
     [InlineData("", -1, -1)]
