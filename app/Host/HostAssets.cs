@@ -12,7 +12,7 @@ static partial class HostAssets
     public const string SdkVersion = "0.0.33";
 
     const string ButtonClickClip = "GolfAudio/UiTap";
-    const string NotificationClip = "GolfAudio/PinChime";
+    public const string NotificationClip = "GolfAudio/PinChime";
     const string TavellePolicyUrl = "https://tavelle.drelling.test/privacy";
     const string TavelleMail = "support@tavelle.drelling.test";
     const string QuorvanePolicyUrl = "https://quorvane.drelling.test/privacy";

@@ -28,9 +28,18 @@ static class HostScenes
         RemoteConfigPlatform.Instance.AnalyticsToken = HostSettings.Current.AnalyticsToken;
         HostAssets.Define();
         DataAssets.Define<RemoteGameConfig>(HostAssets.Folder + "RemoteGameConfig");
+        MetaLayer.Define();
         Scene.AddToBuild(BootScene, BuildBoot);
-        Scene.AddToBuild(GameScene, buildGame);
+        Scene.AddToBuild(GameScene, () =>
+        {
+            buildGame();
+            MetaLayer.AddTo(GameRemoteConfig);
+        });
     }
+
+    static RemoteGameConfig GameRemoteConfig =>
+        DataAssets.Load<RemoteGameConfig>(HostAssets.Folder + "RemoteGameConfig")
+        ?? throw new InvalidOperationException("No game configuration.");
 
     /// <summary>The root comes first: anything that asks for it before would get an empty one.</summary>
     static void BuildBoot()
@@ -38,7 +47,7 @@ static class HostScenes
         CreateRoot();
         new SceneObject("TavelleApp").Add(new TavelleApp
         {
-            remoteGameConfig = DataAssets.Load<RemoteGameConfig>(HostAssets.Folder + "RemoteGameConfig"),
+            remoteGameConfig = GameRemoteConfig,
             skins = [new SkinDesc(DefaultSkin, GameScene)],
             ovRemoteConfig = HostAssets.RemoteConfig,
             appOpenAds = HostAssets.AppOpenAds,

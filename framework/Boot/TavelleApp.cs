@@ -1,5 +1,6 @@
 using System.Collections;
 using OrrimoSDK;
+using TavelleSDK.Corvameta;
 using TavelleSDK.RemoteConfig;
 using TavelleSDK.Utils;
 using TavelleSDK.Utils.Prefs;
@@ -43,6 +44,8 @@ public sealed class TavelleApp : SingletonMono<TavelleApp>
 
         SetCommitKey();
         remoteGameConfig?.Init(ovRemoteConfig?.GetAllGameValues() ?? new Dictionary<string, object?>());
+        if (Corvameta.Corvameta.instance is null)
+            SingletonMonoless<Corvameta.Corvameta>.InitializeService();
         isFirstLaunch = new PlayerPrefsCachedVariableBool(FirstLaunchKey, true);
         StartRoutine(Load());
     }

@@ -12,6 +12,7 @@ static class IconArt
 
     public static IEnumerable<Artwork> All =>
     [
+        Icon("bolt", () => Solid("M8 -40 L-26 6 H-3 L-10 40 L26 -8 H3 Z")),
         Icon("check", () => Line("M-33 3 L-11 26 L34 -25").Grown(2f)),
         Icon("close", () => Line("M-27 -27 L27 27 M27 -27 L-27 27").Grown(2f)),
         Icon("flag", () => Line("M-20 -38 V34") + Solid("M-18 -38 L33 -19 L-18 1 Z") + Shape.Oval(-14f, 36f, 25f, 8f)),
