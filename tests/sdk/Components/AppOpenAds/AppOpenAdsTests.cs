@@ -165,6 +165,23 @@ public sealed class AppOpenAdsTests : HostedProductTest
         Logged.Errors.Clear();
     }
 
+    [Fact]
+    public void A_handler_gone_while_the_card_is_awaited_no_longer_holds_the_boot()
+    {
+        RelaunchTrusted(static () => SecondAdsSdk.AppOpenNeverAnswers = true);
+        RunUntil(static () => Calls("LoadAppOpen") == 1);
+        Assert.True(Asset.IsWaitingColdStart);
+
+        Handler.Owner.Destroy();
+        double gone = Clock.Time;
+        RunUntil(static () => InGame);
+
+        Assert.True(Clock.Time - gone < AppOpenAdsHandler.WAIT_ADS_THRESHOLD_IN_SEC);
+        Assert.Null(Asset.GetHandler());
+        Assert.False(Asset.IsShowing);
+        Assert.True(HostAssets.Ads.IsAdsAllowed(AdService.AdType.Banner));
+    }
+
     /// <summary>
     /// A paid-campaign player the server does not know, whose attribution never comes: the status stays open until
     /// the user creation is tried and refused, and only that lets the boot go on.
