@@ -30,7 +30,8 @@ public sealed class AppOpenAds : OVMetaComponentScriptableObject
     /// <summary>Seconds of unscaled time to wait for the network at start.</summary>
     public float timeWaitStart = 5f;
 
-    public AppOpenAdsHandler? GetHandler() => handler as AppOpenAdsHandler;
+    /// <summary>The running handler; none once it is gone, so that nothing waits on a handler that cannot answer.</summary>
+    public AppOpenAdsHandler? GetHandler() => handler is { IsDestroyed: false } live ? live as AppOpenAdsHandler : null;
 
     [JsonIgnore]
     public bool IsShowing => GetHandler() is { IsShowing: true };

@@ -107,6 +107,7 @@ public sealed class AppOpenAdsTests : HostedProductTest
         SwitchedOff,
         AdNeverLoads,
         LoadFails,
+        ShowFails,
         NetworkLost,
         UserCreationRefused,
     }
@@ -116,6 +117,7 @@ public sealed class AppOpenAdsTests : HostedProductTest
     [InlineData(NoCard.SwitchedOff)]
     [InlineData(NoCard.AdNeverLoads)]
     [InlineData(NoCard.LoadFails)]
+    [InlineData(NoCard.ShowFails)]
     [InlineData(NoCard.NetworkLost)]
     [InlineData(NoCard.UserCreationRefused)]
     public void Without_a_card_the_boot_goes_on_into_the_game(NoCard why)
@@ -135,6 +137,9 @@ public sealed class AppOpenAdsTests : HostedProductTest
             case NoCard.LoadFails:
                 RelaunchTrusted(static () => SecondAdsSdk.AppOpen = AppOpenScript.LoadError);
                 break;
+            case NoCard.ShowFails:
+                RelaunchTrusted(static () => SecondAdsSdk.AppOpen = AppOpenScript.ShowFailure);
+                break;
             case NoCard.NetworkLost:
                 RelaunchTrusted(static () => NetworkDrop.Arm());
                 break;
@@ -148,8 +153,16 @@ public sealed class AppOpenAdsTests : HostedProductTest
         Assert.Null(SecondAdsSdk.ShowingCard);
         Assert.False(Asset.IsShowing);
         Assert.Equal(why == NoCard.SwitchedOff, Asset.GetHandler() is null);
-        Assert.Equal(why is NoCard.AdNeverLoads or NoCard.LoadFails, Asset.GetHandler() is { IsActivated: true });
-        Assert.Equal(why is NoCard.AdNeverLoads or NoCard.LoadFails ? 1 : 0, Calls("LoadAppOpen"));
+        bool activated = why is NoCard.AdNeverLoads or NoCard.LoadFails or NoCard.ShowFails;
+        Assert.Equal(activated, Asset.GetHandler() is { IsActivated: true });
+        Assert.Equal(why == NoCard.ShowFails ? 2 : activated ? 1 : 0, Calls("LoadAppOpen"));
+        if (why == NoCard.ShowFails)
+        {
+            Assert.Equal(1, Calls("ShowAppOpen"));
+            Assert.Contains("[OrrimoSDK]: [AppOpenAdsHandler][ShowAppOpenAd] App open ad failed to open full screen "
+                + "content: The app-open ad could not be shown", Logged.Errors);
+        }
+
         if (why == NoCard.NetworkLost)
             Assert.True(NetworkDrop.Offline >= Asset.timeWaitStart);
         if (why is NoCard.AdNeverLoads or NoCard.LoadFails)
@@ -163,6 +176,23 @@ public sealed class AppOpenAdsTests : HostedProductTest
 
         RunUntil(static () => Manager.IsBannerShowing);
         Logged.Errors.Clear();
+    }
+
+    [Fact]
+    public void A_handler_gone_while_the_card_is_awaited_no_longer_holds_the_boot()
+    {
+        RelaunchTrusted(static () => SecondAdsSdk.AppOpenNeverAnswers = true);
+        RunUntil(static () => Calls("LoadAppOpen") == 1);
+        Assert.True(Asset.IsWaitingColdStart);
+
+        Handler.Owner.Destroy();
+        double gone = Clock.Time;
+        RunUntil(static () => InGame);
+
+        Assert.True(Clock.Time - gone < AppOpenAdsHandler.WAIT_ADS_THRESHOLD_IN_SEC);
+        Assert.Null(Asset.GetHandler());
+        Assert.False(Asset.IsShowing);
+        Assert.True(HostAssets.Ads.IsAdsAllowed(AdService.AdType.Banner));
     }
 
     /// <summary>
