@@ -39,12 +39,6 @@ public sealed class HostSettings : DataAsset
     /// <summary>The absolute address of the events gateway.</summary>
     public string EventsGatewayUrl { get; set; } = SilentAddress + "/gateway/v1/events";
 
-    /// <summary>The push socket of the game server, a ws or wss address ending in "/websocket".</summary>
-    public string PushUrl { get; set; } = "ws://127.0.0.1:9/websocket";
-
-    /// <summary>The push socket of the development server, taken when the server's address names "dev".</summary>
-    public string PushUrlDev { get; set; } = "ws://127.0.0.1:9/websocket";
-
     /// <summary>The events gateway's "x-api-token", which the remote configuration's "core" settings carry.</summary>
     public string AnalyticsToken { get; set; } = "drelling-events-5d21";
 
@@ -69,7 +63,7 @@ public sealed class HostSettings : DataAsset
     /// <summary>Names the asset only: a settings record printed by accident shows nothing of its values.</summary>
     public override string ToString() => nameof(HostSettings);
 
-    /// <summary>Every address aimed at one game server, with the gateway, the location check, the file host and the push socket on it as well.</summary>
+    /// <summary>Every address aimed at one game server, with the gateway, the location check and the file host on it as well.</summary>
     public void PointAt(Uri server)
     {
         string root = server.GetLeftPart(UriPartial.Authority);
@@ -77,8 +71,5 @@ public sealed class HostSettings : DataAsset
         LocationUrl = root + "/quossel/location/attributes";
         FileHostUrl = root + "/files/";
         EventsGatewayUrl = root + "/gateway/v1/events";
-        string socketRoot = (server.Scheme == Uri.UriSchemeHttps ? "wss://" : "ws://") + server.Authority;
-        PushUrl = socketRoot + "/websocket";
-        PushUrlDev = socketRoot + "/websocket";
     }
 }

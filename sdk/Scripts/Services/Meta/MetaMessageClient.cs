@@ -59,7 +59,7 @@ public sealed class MetaMessageClient : IDisposable
     public static string WEBSOCKET_URL => HostSettings.Current.PushUrl;
 
     /// <summary>The push endpoint of the development server, taken when the server's address names "dev".</summary>
-    public static string WEBSOCKET_URL_DEV => HostSettings.Current.PushUrlDev;
+    public static string WEBSOCKET_URL_DEV => HostSettings.Current.PushDevUrl;
 
     public event Action<string>? OnMessageReceived;
 
