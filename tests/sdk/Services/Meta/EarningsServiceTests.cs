@@ -73,7 +73,7 @@ public sealed class EarningsServiceTests : HostedProductTest
         Assert.Equal(1234, Earnings.CurrentBalance.coinBalance);
         Assert.Equal(0, Earnings.CurrentBalance.coinAdded);
         Assert.True(Earnings.CurrentCashoutData is
-            { hasIsCashoutEnabled: true, isCashoutEnabled: false, hasNextCashoutInSeconds: true });
+        { hasIsCashoutEnabled: true, isCashoutEnabled: false, hasNextCashoutInSeconds: true });
         Assert.InRange(Earnings.CurrentCashoutData.nextCashoutInSeconds, 7000, 7200);
         Assert.Equal(DateTime.MinValue, Earnings.CurrentCashoutData.nextCashoutTime);
         Assert.Equal("orrimo://cashout/7", Earnings.CurrentCashoutData.cashoutDeepLink);
