@@ -72,8 +72,8 @@ public sealed class EarningsServiceTests : HostedProductTest
         Assert.Equal(["balance", "cashout", "earnings"], raised);
         Assert.Equal(1234, Earnings.CurrentBalance.coinBalance);
         Assert.Equal(0, Earnings.CurrentBalance.coinAdded);
-        Assert.True(Earnings.CurrentCashoutData is
-        { hasIsCashoutEnabled: true, isCashoutEnabled: false, hasNextCashoutInSeconds: true });
+        CashoutDataInfo cached = Earnings.CurrentCashoutData;
+        Assert.True(cached.hasIsCashoutEnabled && !cached.isCashoutEnabled && cached.hasNextCashoutInSeconds);
         Assert.InRange(Earnings.CurrentCashoutData.nextCashoutInSeconds, 7000, 7200);
         Assert.Equal(DateTime.MinValue, Earnings.CurrentCashoutData.nextCashoutTime);
         Assert.Equal("orrimo://cashout/7", Earnings.CurrentCashoutData.cashoutDeepLink);
