@@ -143,6 +143,7 @@ public sealed class EarningsServiceTests : HostedProductTest
     [Fact]
     public void Without_a_server_it_starts_with_nothing_logs_one_failure_of_each_fetch_and_opens_no_socket()
     {
+        Device.IsDevelopmentBuild = true;
         Drelling.Standins.RemoteConfigPlatform.Instance.Serve("MetaService", """{"IsWebSocketEnabled": true}""");
         Launch(null);
         RunUntil(() => Earnings.IsInitialized);
