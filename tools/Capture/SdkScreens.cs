@@ -51,7 +51,7 @@ static partial class SdkScreens
     const string BootOfflineName = "boot-no-internet";
 
     public static IReadOnlyCollection<string> Names => [.. Poses.Keys, BootName, BootOfflineName, .. HostPoses.Keys,
-        .. AdScreens.Names, .. PurchaseScreens.Names, .. EarningsScreens.Names];
+        .. AdScreens.Names, .. PurchaseScreens.Names, .. BannerScreens.Names];
 
     public static void Pose(string name)
     {
@@ -61,9 +61,9 @@ static partial class SdkScreens
             return;
         }
 
-        if (EarningsScreens.Names.Contains(name))
+        if (BannerScreens.Names.Contains(name))
         {
-            EarningsScreens.Pose(name);
+            BannerScreens.Pose(name);
             return;
         }
 

@@ -4,7 +4,7 @@ using OrrimoSDK.Notifications;
 namespace Drelling.Tools;
 
 /// <summary>The earnings banner over the home screen: a credit in the default look, and a long one in the server's.</summary>
-static class EarningsScreens
+static class BannerScreens
 {
     const float SettleSeconds = 1f;
 
