@@ -1,6 +1,7 @@
 using Drelling.Standins;
 using OrrimoSDK;
 using OrrimoSDK.Debugger;
+using OrrimoSDK.Notifications;
 using TavelleSDK;
 using TavelleSDK.RemoteConfig;
 
@@ -46,7 +47,11 @@ static class HostScenes
         RectNode templates = StandardPanels.TemplateHolder();
         UIManager panels = StandardPanels.Build(HostAssets.UiEvents, HostAssets.GameplayPause, HostAssets.Core,
             templates: [TopUIPanel.Template(templates, HostAssets.EarningsNumbers)],
-            addScenePanels: static container => DeveloperPanel.AddTo(container));
+            addScenePanels: static container =>
+            {
+                NotificationPanel.AddTo(container);
+                DeveloperPanel.AddTo(container);
+            });
         DeveloperPanel.AddOpener(panels, HostAssets.UiEvents);
     }
 

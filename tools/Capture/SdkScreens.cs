@@ -51,19 +51,26 @@ static partial class SdkScreens
     const string BootOfflineName = "boot-no-internet";
 
     public static IReadOnlyCollection<string> Names => [.. Poses.Keys, BootName, BootOfflineName, .. HostPoses.Keys,
-        .. AdScreens.Names, .. PurchaseScreens.Names, .. EarningsScreens.Names];
+        .. AdScreens.Names, .. PurchaseScreens.Names, .. EarningsScreens.Names,
+        .. TopBarScreens.Names];
 
     public static void Pose(string name)
     {
-        if (EarningsScreens.Names.Contains(name))
+        if (TopBarScreens.Names.Contains(name))
         {
-            EarningsScreens.Pose(name);
+            TopBarScreens.Pose(name);
             return;
         }
 
         if (PurchaseScreens.Names.Contains(name))
         {
             PurchaseScreens.Pose(name);
+            return;
+        }
+
+        if (EarningsScreens.Names.Contains(name))
+        {
+            EarningsScreens.Pose(name);
             return;
         }
 
