@@ -24,6 +24,8 @@ static class EarningsScreens
 
     public static void Pose(string name)
     {
+        // A root that never starts, so that the banner's safe area finds one and waits.
+        new SceneObject("OrrimoSDK").Add(new OrrimoMeta { shouldAutoInit = false });
         GolfShowcaseUI ui = GolfShowcaseUI.Build();
         SampleScreens.Pose(ui, "home");
         UIGameEvent channel = DataAsset.Create<UIGameEvent>();
