@@ -44,7 +44,9 @@ static class HostScenes
             ovRemoteConfig = HostAssets.RemoteConfig,
         });
         BootScreen.Build();
+        RectNode templates = StandardPanels.TemplateHolder();
         UIManager panels = StandardPanels.Build(HostAssets.UiEvents, HostAssets.GameplayPause, HostAssets.Core,
+            templates: [TopUIPanel.Template(templates, HostAssets.EarningsNumbers)],
             addScenePanels: static container =>
             {
                 NotificationPanel.AddTo(container);
