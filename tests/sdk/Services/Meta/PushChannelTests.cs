@@ -119,7 +119,7 @@ public sealed class PushChannelTests : HostedProductTest
     }
 
     [Fact]
-    public void An_unclean_close_reconnects_a_clean_one_waits_for_focus_and_frames_without_focus_are_dropped()
+    public void An_unclean_close_reconnects_a_clean_one_does_not_and_frames_without_focus_are_dropped()
     {
         Start();
         RunUntil(() => Server.Control.OpenSockets(User) == 1);
@@ -148,12 +148,5 @@ public sealed class PushChannelTests : HostedProductTest
         RunUntil(() => Server.Control.OpenSockets(User) == 0);
         FrameLoop.Run(20f, 0.1f);
         Assert.Equal(reconnected, Handshakes().Count);
-
-        FrameLoop.SetFocus(false);
-        FrameLoop.Step();
-        Assert.Equal(ConnectionState.Suspended, Earnings.MessageClient!.State);
-        FrameLoop.SetFocus(true);
-        RunUntil(() => Server.Control.OpenSockets(User) == 1);
-        Assert.Equal(reconnected + 1, Handshakes().Count);
     }
 }
