@@ -122,6 +122,7 @@ static partial class HostAssets
                 handler._orrimoApi = Api;
             });
         });
+        DefineEarnings();
         DefineAdapters();
         DefineAds();
         DefinePurchases();
@@ -133,7 +134,7 @@ static partial class HostAssets
         [Review, Vibrations, SoundEffects, ScoreSender, .. Adapters(), AudioAds, AppOpenAds, Gift];
 
     /// <summary>The services that the root registers, in start-up order.</summary>
-    public static List<OVService?> Services() => [User, Api, Ads, Purchases];
+    public static List<OVService?> Services() => [User, Api, Earnings, Ads, Purchases];
 
     static T Load<T>(string name)
         where T : DataAsset =>

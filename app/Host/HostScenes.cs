@@ -1,6 +1,7 @@
 using Drelling.Standins;
 using OrrimoSDK;
 using OrrimoSDK.Debugger;
+using OrrimoSDK.Notifications;
 using TavelleSDK;
 using TavelleSDK.RemoteConfig;
 
@@ -55,10 +56,11 @@ static class HostScenes
         BootScreen.Build();
         RectNode templates = StandardPanels.TemplateHolder();
         UIManager panels = StandardPanels.Build(HostAssets.UiEvents, HostAssets.GameplayPause, HostAssets.Core,
-            templates: HostAssets.PanelTemplates(templates),
+            templates: [.. HostAssets.PanelTemplates(templates), TopUIPanel.Template(templates, HostAssets.EarningsNumbers)],
             addScenePanels: static container =>
             {
                 HostAssets.AddGiftIcon(container);
+                NotificationPanel.AddTo(container);
                 DeveloperPanel.AddTo(container);
             });
         DeveloperPanel.AddOpener(panels, HostAssets.UiEvents);

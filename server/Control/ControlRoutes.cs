@@ -1,9 +1,11 @@
 using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Google.Protobuf;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
 using Microsoft.AspNetCore.Routing;
+using Orrimo.Gameapi.Messaging;
 
 namespace Drelling.Server;
 
@@ -144,7 +146,8 @@ sealed class ControlRoutes(ServerControl control)
     }
 
     /// <summary>
-    /// {"userId", "body": base64 of the binary message, "road": "queued" | "pushed" | "both", "package"}.
+    /// {"userId", "body": base64 of the binary message, "road": "queued" | "pushed" | "both", "package", "banner"}.
+    /// A banner's look is written over the message, which must then read as one.
     /// </summary>
     async Task MessageAsync(HttpContext context)
     {
@@ -159,14 +162,28 @@ sealed class ControlRoutes(ServerControl control)
             ? parsed
             : MessageRoad.Both;
         byte[] bytes = new byte[encoded.Length];
-        if (!Convert.TryFromBase64String(encoded, bytes, out int length))
+        if (!Convert.TryFromBase64String(encoded, bytes, out int length)
+            || !BannerLook.TryRead(body, out BannerLook? look) || (look is not null && !ReadsAsMessage(bytes[..length])))
         {
             context.Response.Status(StatusCodes.Status400BadRequest);
             return;
         }
 
-        await control.SendMessageAsync(userId, bytes[..length], road, body.Text("package"));
+        await control.SendMessageAsync(userId, bytes[..length], road, body.Text("package"), look);
         await context.Response.WriteEmptyObjectAsync();
+    }
+
+    static bool ReadsAsMessage(byte[] body)
+    {
+        try
+        {
+            InGameMessage.Parser.ParseFrom(body);
+            return true;
+        }
+        catch (InvalidProtocolBufferException)
+        {
+            return false;
+        }
     }
 
     /// <summary>{"refuse": bool, "holdMs": n, "close": "clean" | "unclean", "userId"}.</summary>

@@ -25,13 +25,22 @@ sealed class EarningsControlRoutes(ServerControl control)
         routes.MapGet("/control/balance/{id}", BalanceAsync);
     }
 
-    /// <summary>{"userId", "coins"}: a credit with its balance message, as a score would make it.</summary>
+    /// <summary>
+    /// {"userId", "coins", "banner"}: a credit with its balance message, as a score would make it, in the banner's
+    /// look when one is given.
+    /// </summary>
     async Task CreditAsync(HttpContext context)
     {
         if (await BodyAsync(context) is not { } body)
             return;
+        if (!BannerLook.TryRead(body, out BannerLook? look))
+        {
+            context.Response.Status(StatusCodes.Status400BadRequest);
+            return;
+        }
+
         if (!long.TryParse(body.Text("coins"), NumberStyles.Integer, CultureInfo.InvariantCulture, out long coins)
-            || !await control.CreditAsync(body.Text("userId") ?? "", coins))
+            || !await control.CreditAsync(body.Text("userId") ?? "", coins, look))
         {
             context.Response.Status(StatusCodes.Status404NotFound);
             return;

@@ -6,12 +6,15 @@ namespace Drelling.Server;
 /// <summary>The control of players' coins, cash-outs, offers and chests, and of how the game-data call answers.</summary>
 sealed partial class ServerControl
 {
-    /// <summary>Credits coins as a score would, with the balance message stored and pushed; false for an unknown user.</summary>
-    public async Task<bool> CreditAsync(string userId, long coins)
+    /// <summary>
+    /// Credits coins as a score would, with the balance message stored and pushed, in the given look when there is
+    /// one; false for an unknown user.
+    /// </summary>
+    public async Task<bool> CreditAsync(string userId, long coins, BannerLook? look = null)
     {
         if (server.Users.Find(userId) is null)
             return false;
-        List<StoredMessage> messages = server.Database.Write(sql => server.Ledger.Credit(sql, userId, coins));
+        List<StoredMessage> messages = server.Database.Write(sql => server.Ledger.Credit(sql, userId, coins, look));
         await server.Push.PublishAsync(messages);
         return true;
     }

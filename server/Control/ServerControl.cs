@@ -1,3 +1,6 @@
+using Google.Protobuf;
+using Orrimo.Gameapi.Messaging;
+
 namespace Drelling.Server;
 
 /// <summary>
@@ -56,12 +59,19 @@ sealed partial class ServerControl(ServerContext server)
 
     public long UserCount => server.Users.Count();
 
-    /// <summary>Makes a message, of the user's package unless another is named, on the chosen road.</summary>
+    /// <summary>
+    /// Makes a message, of the user's package unless another is named, on the chosen road; a look given with it is
+    /// written over its banner fields, which needs a body that reads as a message.
+    /// </summary>
     public async Task<StoredMessage?> SendMessageAsync(
-        string userId, byte[] body, MessageRoad road = MessageRoad.Both, string? package = null)
+        string userId, byte[] body, MessageRoad road = MessageRoad.Both, string? package = null,
+        BannerLook? look = null)
     {
         if (server.Users.Find(userId) is not { } user)
             throw new ArgumentException($"No user {userId}.", nameof(userId));
+
+        if (look is not null)
+            body = Restyled(body, look);
 
         if (road == MessageRoad.Pushed)
         {
@@ -74,6 +84,14 @@ sealed partial class ServerControl(ServerContext server)
         if (road == MessageRoad.Both)
             await server.Push.PublishAsync([stored]);
         return stored;
+    }
+
+    /// <summary>The message with the look written over it; an error for a body that is no message.</summary>
+    static byte[] Restyled(byte[] body, BannerLook look)
+    {
+        InGameMessage message = InGameMessage.Parser.ParseFrom(body);
+        look.ApplyTo(message);
+        return message.ToByteArray();
     }
 
     public IReadOnlyList<StoredMessage> Messages(string userId) => server.Messages.All(userId);

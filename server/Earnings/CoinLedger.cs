@@ -27,8 +27,11 @@ sealed class CoinLedger(ServerContext server)
             ("$user", userId)).Single();
     }
 
-    /// <summary>Adds coins to a user this server issued; nothing for fewer than one coin.</summary>
-    public List<StoredMessage> Credit(SqlSession sql, string userId, long coins)
+    /// <summary>
+    /// Adds coins to a user this server issued; nothing for fewer than one coin. The balance message takes the given
+    /// look over the server's own.
+    /// </summary>
+    public List<StoredMessage> Credit(SqlSession sql, string userId, long coins, BannerLook? look = null)
     {
         List<StoredMessage> made = [];
         if (coins < 1 || UserStore.Find(sql, userId) is not { } user)
@@ -43,7 +46,7 @@ sealed class CoinLedger(ServerContext server)
 
         EconomySettings economy = server.Settings.Economy;
         var update = new BalanceUpdate(balance, coins, goalCoins, economy.CoinGoal);
-        made.Add(server.Messages.Add(sql, userId, user.Package, CreditMessages.BalanceUpdate(server, user, update)));
+        made.Add(server.Messages.Add(sql, userId, user.Package, CreditMessages.BalanceUpdate(server, user, update, look)));
 
         if (goalCoins >= economy.CoinGoal)
         {

@@ -18,10 +18,12 @@ static class CreditMessages
     const string CashoutIcon = "cashout";
     const string CashoutBody = "Your cash-out is ready!";
 
-    public static byte[] BalanceUpdate(ServerContext server, UserRecord user, BalanceUpdate update)
+    /// <summary>The balance message of a credit, in the server's look unless the credit brings its own.</summary>
+    public static byte[] BalanceUpdate(
+        ServerContext server, UserRecord user, BalanceUpdate update, BannerLook? look = null)
     {
-        CreditMessageSettings look = server.Settings.CreditMessage;
-        InGameMessage message = Made(server, user, InGameMessageType.BalanceUpdate, look.Body, look.Icon);
+        CreditMessageSettings standard = server.Settings.CreditMessage;
+        InGameMessage message = Made(server, user, InGameMessageType.BalanceUpdate, standard.Body, standard.Icon);
         message.BalanceUpdatePayload = new BalanceUpdatePayload
         {
             Coins = update.Coins,
@@ -29,6 +31,7 @@ static class CreditMessages
             GoalCoins = update.GoalCoins,
             CoinGoal = update.CoinGoal,
         };
+        look?.ApplyTo(message);
         return message.ToByteArray();
     }
 

@@ -73,11 +73,11 @@ public sealed class ProductBootTests : EngineTest
         Assert.Single(AnalyticsService.EventsNamed("sdk_core_services_initialized"));
         Assert.Single(AnalyticsService.EventsNamed("sdk_all_services_initialized"));
         FrameLoop.Run(1f);
-        if (server is null)
-            logged.ForgetUnansweredServer();
         string queued = ownEvents();
         foreach (string own in new[] { "sdk_core_services_initialized", "sdk_all_services_initialized", "game_loading_complete" })
             Assert.Contains("\"" + own + "\"", queued);
+        if (server is null)
+            logged.ForgetUnansweredServer();
         Assert.Empty(logged.Warnings);
         Assert.Empty(logged.Errors);
     }
@@ -102,6 +102,7 @@ public sealed class ProductBootTests : EngineTest
 
         Assert.Equal(analyticsEnabled, OrrimoMeta.Instance!.coreService!.Settings.isAnalyticsEnabled);
         FrameLoop.Reset();
+        Logged.ForgetUnansweredServer();
     }
 }
 

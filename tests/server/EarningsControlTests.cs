@@ -1,6 +1,7 @@
 using System.Net;
 using System.Text.Json.Nodes;
 using Drelling.Server;
+using Google.Protobuf;
 using Orrimo.Gameapi;
 using Orrimo.Gameapi.Data;
 using Orrimo.Gameapi.Messaging;
@@ -46,8 +47,59 @@ public sealed class EarningsControlTests : EarningsServerTest
         Assert.Equal(30, Control.Balance(userId)!.Coins);
     }
 
+    [Fact]
+    public async Task A_credit_or_a_queued_message_carries_its_own_banner_over_http()
+    {
+        string userId = await NewUserAsync();
+        Assert.Equal(HttpStatusCode.OK, (await PostAsync("control/credits", new { userId, coins = 10 })).StatusCode);
+        Assert.Equal(HttpStatusCode.OK, (await PostAsync("control/credits", new
+        {
+            userId,
+            coins = 20,
+            banner = new
+            {
+                body = "Got {CoinsAdded}, have {Coins}",
+                textColor = "#0E4030",
+                backgroundColor = "#FF000080",
+                iconUrl = "file:///etc/passwd",
+                countdown = 7,
+            },
+        })).StatusCode);
+
+        var plain = new InGameMessage { Id = "queued-1", BodyText = "plain", CountdownTimer = 3, IconImage = "x" };
+        Assert.Equal(HttpStatusCode.OK, (await PostAsync("control/messages", new
+        {
+            userId,
+            body = Convert.ToBase64String(plain.ToByteArray()),
+            road = "queued",
+            banner = new { body = "Queued {CoinsAdded}", countdown = (int?)null, iconUrl = "" },
+        })).StatusCode);
+
+        List<InGameMessage> messages = await FetchMessagesAsync(userId);
+        Assert.Equal(3, messages.Count);
+        CreditMessageSettings look = Control.Settings.CreditMessage;
+        Assert.Equal(
+            (look.Body, look.TextColor, look.BackgroundColor, (int?)look.CountdownSeconds),
+            (messages[0].BodyText, messages[0].TextColor, messages[0].BackgroundColor, messages[0].CountdownTimer));
+
+        InGameMessage styled = messages[1];
+        Assert.Equal(
+            ("Got {CoinsAdded}, have {Coins}", "#0E4030", "#FF000080", "file:///etc/passwd", (int?)7),
+            (styled.BodyText, styled.TextColor, styled.BackgroundColor, styled.IconImage, styled.CountdownTimer));
+        Assert.Equal((30L, 20L), (styled.BalanceUpdatePayload.Coins, styled.BalanceUpdatePayload.CoinsAdded));
+
+        InGameMessage queued = messages[2];
+        Assert.Equal(("queued-1", "Queued {CoinsAdded}"), (queued.Id, queued.BodyText));
+        Assert.Null(queued.CountdownTimer);
+        Assert.Null(queued.IconImage);
+    }
+
     public static TheoryData<string, string> BadControlBodies => new()
     {
+        { "control/credits", """{"userId":"{user}","coins":5,"banner":{"countdown":"seven"}}""" },
+        { "control/credits", """{"userId":"{user}","coins":5,"banner":{"body":12}}""" },
+        { "control/messages", """{"userId":"{user}","body":"/w==","road":"queued","banner":{"body":"x"}}""" },
+
         { "control/game-data", """{"kind":"CASHOUT_DATA","outcomes":[1]}""" },
         { "control/game-data", """{"kind":"CASHOUT_DATA","outcomes":["7"]}""" },
         { "control/game-data", """{"kind":"2","outcomes":["timeout"]}""" },

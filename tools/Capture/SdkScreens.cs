@@ -51,7 +51,8 @@ static partial class SdkScreens
     const string BootOfflineName = "boot-no-internet";
 
     public static IReadOnlyCollection<string> Names => [.. Poses.Keys, BootName, BootOfflineName, .. HostPoses.Keys,
-        .. AdScreens.Names, .. PurchaseScreens.Names, .. GiftPoses.Keys, .. MetaScreens.Names];
+        .. AdScreens.Names, .. PurchaseScreens.Names, .. GiftPoses.Keys, .. MetaScreens.Names, .. BannerScreens.Names,
+        .. TopBarScreens.Names];
 
     public static void Pose(string name)
     {
@@ -61,9 +62,21 @@ static partial class SdkScreens
             return;
         }
 
+        if (TopBarScreens.Names.Contains(name))
+        {
+            TopBarScreens.Pose(name);
+            return;
+        }
+
         if (PurchaseScreens.Names.Contains(name))
         {
             PurchaseScreens.Pose(name);
+            return;
+        }
+
+        if (BannerScreens.Names.Contains(name))
+        {
+            BannerScreens.Pose(name);
             return;
         }
 

@@ -17,17 +17,24 @@ public sealed class LogRecorder : IDisposable
     public void Dispose() => Log.Written -= Record;
 
     /// <summary>
-    /// Drops the error lines that a run without a game server logs by design, one for each refused request and the
-    /// status's fall-back, so that what stays is whatever else went wrong.
+    /// Drops the lines that a run without a game server logs by design: one for each refused request, the status's
+    /// fall-back, and the earnings layer's fetches that find no player. What stays is whatever else went wrong.
     /// </summary>
-    public void ForgetUnansweredServer() => Errors.RemoveAll(IsUnansweredServerLine);
+    public void ForgetUnansweredServer()
+    {
+        Errors.RemoveAll(IsUnansweredServerLine);
+        Warnings.RemoveAll(IsUnansweredServerLine);
+    }
 
-    static bool IsUnansweredServerLine(string line) =>
+    public static bool IsUnansweredServerLine(string line) =>
         line.Contains(RefusedConnection, StringComparison.Ordinal)
-        || line.EndsWith(StatusFallBack, StringComparison.Ordinal);
+        || line.EndsWith(StatusFallBack, StringComparison.Ordinal)
+        || (line.StartsWith(EarningsPrefix, StringComparison.Ordinal) && line.EndsWith(NoPlayer, StringComparison.Ordinal));
 
     const string RefusedConnection = "Cannot connect to destination host";
     const string StatusFallBack = "proceeding with fallback status";
+    const string EarningsPrefix = "[OrrimoSDK]: [MetaService]";
+    const string NoPlayer = "User ID is not set";
 
     void Record(LogLevel level, string message)
     {

@@ -13,6 +13,7 @@ static class IconArt
     public static IEnumerable<Artwork> All =>
     [
         Icon("bolt", () => Solid("M8 -40 L-26 6 H-3 L-10 40 L26 -8 H3 Z")),
+        Icon("cash", Banknote),
         Icon("check", () => Line("M-33 3 L-11 26 L34 -25").Grown(2f)),
         Icon("close", () => Line("M-27 -27 L27 27 M27 -27 L-27 27").Grown(2f)),
         Icon("flag", () => Line("M-20 -38 V34") + Solid("M-18 -38 L33 -19 L-18 1 Z") + Shape.Oval(-14f, 36f, 25f, 8f)),
@@ -28,6 +29,7 @@ static class IconArt
         Icon("settings", Cog),
         Icon("skib-mode", TappingHand),
         Icon("sound", Speaker),
+        Icon("timer", Stopwatch),
         Icon("target", () => Shape.Ring(0f, 0f, 38f, Pen - 1f) + Shape.Ring(0f, 0f, 16f, Pen + 2f)),
         Icon("undo", () => Line("M-20 -16 H10 A25 25 0 0 1 10 34 H-16") + Solid("M-37 -16 L-15 -35 V3 Z")),
         Icon("vibration", Phone),
@@ -45,6 +47,15 @@ static class IconArt
     static Shape Line(string data) => Shape.Stroke(data, Pen);
 
     static Shape Solid(string data) => Shape.Outline(data).Grown(Softness);
+
+    /// <summary>A note with a coin in the middle and a dot at either end.</summary>
+    static Shape Banknote() =>
+        Shape.Box(0f, 0f, 84f, 54f, 9f) - Shape.Box(0f, 0f, 62f, 32f, 3f)
+        + Shape.Disc(0f, 0f, 14f) + Shape.Disc(-22f, 0f, 4.5f) + Shape.Disc(22f, 0f, 4.5f);
+
+    static Shape Stopwatch() =>
+        Shape.Ring(0f, 6f, 31f, Pen) + Shape.Box(0f, -35f, 24f, 10f, 3f) + Line("M0 -32 V-26")
+        + Line("M0 6 V-12").Grown(0.5f) + Shape.Disc(0f, 6f, 7f) + Line("M27 -24 L33 -30");
 
     static Shape Home() =>
         Solid("M0 -35 L37 -3 H26 V34 H-26 V-3 H-37 Z") - Shape.Box(0f, 32f, 20f, 48f, 9f);

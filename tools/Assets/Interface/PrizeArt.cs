@@ -16,6 +16,8 @@ static class PrizeArt
         new("booster-undo", Undo),
         new("booster-magnet", Magnet),
         new("booster-moves", Moves),
+        new("coin", Coin),
+        new("alert-badge", AlertBadge),
     ];
 
     static Shape PlumpStar => Shape.Star(5, 41f, 22.5f).Grown(7f).Moved(0f, 2f);
@@ -96,6 +98,30 @@ static class PrizeArt
         OutlinedBall(painter, new Vector2(-7f, -7f), 37f);
         Shape plus = Shape.Box(0f, 0f, 46f, 17f, 6f) + Shape.Box(0f, 0f, 17f, 46f, 6f);
         painter.Raise(plus.Moved(22f, 18f), Palette.Leaf, Chunky with { Bevel = 4f });
+        return painter;
+    }
+
+    /// <summary>A fat gold coin with a rim, a sunk field and a raised star, lit from the upper left.</summary>
+    static Painter Coin()
+    {
+        const float Radius = 46f;
+        var painter = Painter.Square(Texels, BoosterUnits);
+        Shape face = Shape.Disc(0f, 0f, Radius);
+        painter.Raise(face, Palette.Gold, Chunky with { Bevel = 6f });
+        painter.Sink(Shape.Disc(0f, 0f, Radius - 10f), Palette.Gold, 2.5f);
+        painter.Raise(PlumpStar.Scaled(0.52f).Moved(0f, 1f), Palette.Gold.Shifted(0.15f), new Relief(3f, 2.5f, 1.6f));
+        painter.Fill(Twinkle(8f).Moved(-24f, -22f), Colour.White);
+        return painter;
+    }
+
+    /// <summary>A coral dot with a white "!", for something that waits to be seen.</summary>
+    static Painter AlertBadge()
+    {
+        var painter = Painter.Square(Texels, BoosterUnits);
+        painter.Raise(Shape.Disc(0f, 0f, 44f), Palette.Coral, Chunky);
+        Shape mark = Shape.Box(0f, -10f, 17f, 44f, 8f) + Shape.Disc(0f, 25f, 9.5f);
+        painter.Fill(mark.Moved(0f, -2f), Palette.Coral.Line.WithAlpha(0.35f), spread: 2f);
+        painter.Fill(mark.Moved(0f, -3f), Colour.White);
         return painter;
     }
 

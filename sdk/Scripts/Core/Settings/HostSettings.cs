@@ -14,6 +14,11 @@ public sealed class HostSettings : DataAsset
     /// <summary>A loopback address on which nothing listens.</summary>
     public const string SilentAddress = "http://127.0.0.1:9";
 
+    /// <summary>The path of the push channel's socket on its host.</summary>
+    public const string PushPath = "/websocket";
+
+    const string SilentSocket = "ws://127.0.0.1:9";
+
     /// <summary>The settings of this run, defined with the defaults on first use.</summary>
     public static HostSettings Current => DataAssets.LoadOrDefine<HostSettings>(AssetPath);
 
@@ -60,10 +65,25 @@ public sealed class HostSettings : DataAsset
     /// <summary>The identity-envelope SDK's configuration id.</summary>
     public string IdentityConfigId { get; set; } = "drelling-identity";
 
+    /// <summary>The push channel's socket address, path "/websocket" included.</summary>
+    public string PushUrl { get; set; } = SilentSocket + PushPath;
+
+    /// <summary>The push channel of the development servers, used when <see cref="ApiBaseUrl"/> names one.</summary>
+    public string PushDevUrl { get; set; } = SilentSocket + PushPath;
+
+    /// <summary>The package id of the publisher's main reward app, which taps on the coins open.</summary>
+    public string RewardAppPackageId { get; set; } = "com.orrimo.rewards";
+
+    /// <summary>The reward app's own link scheme, without "://".</summary>
+    public string RewardAppScheme { get; set; } = "orrimo";
+
     /// <summary>Names the asset only: a settings record printed by accident shows nothing of its values.</summary>
     public override string ToString() => nameof(HostSettings);
 
-    /// <summary>Every address aimed at one game server, with the gateway, the location check and the file host on it as well.</summary>
+    /// <summary>
+    /// Every address aimed at one game server, with the gateway, the location check, the file host and the push
+    /// channel on it as well.
+    /// </summary>
     public void PointAt(Uri server)
     {
         string root = server.GetLeftPart(UriPartial.Authority);
@@ -71,5 +91,8 @@ public sealed class HostSettings : DataAsset
         LocationUrl = root + "/quossel/location/attributes";
         FileHostUrl = root + "/files/";
         EventsGatewayUrl = root + "/gateway/v1/events";
+        string socketRoot = (server.Scheme == Uri.UriSchemeHttps ? "wss://" : "ws://") + server.Authority;
+        PushUrl = socketRoot + PushPath;
+        PushDevUrl = socketRoot + PushPath;
     }
 }

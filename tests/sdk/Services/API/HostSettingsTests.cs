@@ -17,7 +17,7 @@ public sealed class HostSettingsTests : EngineTest
     }
 
     [Fact]
-    public void Pointing_at_a_server_aims_the_api_the_gateway_the_location_check_and_the_file_host_at_its_root()
+    public void Pointing_at_a_server_aims_the_api_the_gateway_the_location_check_the_files_and_the_push_at_its_root()
     {
         HostSettings host = HostSettings.Current;
 
@@ -27,5 +27,10 @@ public sealed class HostSettingsTests : EngineTest
         Assert.Equal("http://127.0.0.1:40123" + ReportRoutes.GatewayPath, host.EventsGatewayUrl);
         Assert.Equal("http://127.0.0.1:40123/quossel/location/attributes", host.LocationUrl);
         Assert.Equal("http://127.0.0.1:40123/files/", host.FileHostUrl);
+        Assert.Equal("ws://127.0.0.1:40123/websocket", host.PushUrl);
+        Assert.Equal("ws://127.0.0.1:40123/websocket", host.PushDevUrl);
+
+        host.PointAt(new Uri("https://games.example:8443"));
+        Assert.Equal("wss://games.example:8443/websocket", host.PushUrl);
     }
 }

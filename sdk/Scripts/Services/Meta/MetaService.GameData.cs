@@ -1,0 +1,165 @@
+using System.Collections;
+using Orrimo.Gameapi.Data;
+using OrrimoApi;
+
+namespace OrrimoSDK;
+
+/// <summary>
+/// The refresh of all three records. A kind that the server answers with a time-out is asked again alone, 0.5 s of
+/// game time after the answer, at most three times for each call of <see cref="FetchGameData"/>.
+/// </summary>
+public sealed partial class MetaService
+{
+    public const int MAX_RETRY_ATTEMPTS = 3;
+    const float RetryDelaySeconds = 0.5f;
+
+    readonly Dictionary<DesiredDataInResponse, int> _retryCounters = [];
+    readonly Lock _retryLock = new();
+
+    public void FetchGameData(Action<FetchGameDataResponse>? onSuccess, Action<string>? onFail)
+    {
+        if (_apiService?.OrrimoApi is not { } api)
+            return;
+
+        List<DesiredDataInResponse> kinds =
+            [DesiredDataInResponse.AccountBalance, DesiredDataInResponse.CashoutData, DesiredDataInResponse.EarningsData];
+        lock (_retryLock)
+        {
+            foreach (DesiredDataInResponse kind in kinds)
+                _retryCounters.Remove(kind);
+        }
+
+        api.FetchGameData(kinds,
+            response =>
+            {
+                OnGameDataReceived(response);
+                onSuccess?.Invoke(response);
+            },
+            error =>
+            {
+                LogFetchFailure(error);
+                onFail?.Invoke(error);
+            });
+    }
+
+    void LogFetchFailure(string error) => _logger.LogError("Failed to fetch game data: " + error, nameof(FetchGameData));
+
+    void OnGameDataReceived(FetchGameDataResponse response)
+    {
+        var retry = new List<DesiredDataInResponse>();
+        foreach (FieldResult result in response.Results)
+        {
+            if (result.Status == Status.Timeout)
+                CountTimeout(result, retry);
+            else if (result.Status == Status.Success)
+                ApplyResult(result);
+        }
+
+        if (retry.Count == 0)
+        {
+            gameDataInitialized = true;
+            return;
+        }
+
+        Runner.StartRoutine(RetryAfterDelay(retry));
+    }
+
+    void CountTimeout(FieldResult result, List<DesiredDataInResponse> retry)
+    {
+        DesiredDataInResponse? kind = result.FieldValueCase switch
+        {
+            FieldResult.FieldValueOneofCase.AccountBalance => DesiredDataInResponse.AccountBalance,
+            FieldResult.FieldValueOneofCase.CashoutData => DesiredDataInResponse.CashoutData,
+            FieldResult.FieldValueOneofCase.EarningsData => DesiredDataInResponse.EarningsData,
+            _ => null,
+        };
+        if (kind is not { } timedOut)
+            return;
+
+        lock (_retryLock)
+        {
+            int count = _retryCounters.GetValueOrDefault(timedOut);
+            if (count >= MAX_RETRY_ATTEMPTS)
+                return;
+
+            _retryCounters[timedOut] = count + 1;
+            retry.Add(timedOut);
+        }
+    }
+
+    IEnumerator RetryAfterDelay(List<DesiredDataInResponse> kinds)
+    {
+        yield return new WaitSeconds(RetryDelaySeconds);
+        _apiService?.OrrimoApi?.FetchGameData(kinds, OnGameDataReceived, LogFetchFailure);
+    }
+
+    void ApplyResult(FieldResult result)
+    {
+        if (result.AccountBalance is { } balance)
+            ApplyAccountBalance(balance);
+        if (result.CashoutData is { } cashout)
+            ApplyCashoutData(cashout);
+        if (result.EarningsData is { } earnings)
+            ApplyEarningsData(earnings);
+    }
+
+    void ApplyAccountBalance(AccountBalance balance)
+    {
+        _balance.coinBalance = balance.CoinsBalance ?? 0;
+        _balance.coinAdded = 0;
+        _balance.goalCoins = balance.GoalCoins ?? 0;
+        SaveBalance();
+        RaiseBalanceUpdated();
+        LogBalanceShown();
+        RemoveRetryCounter(DesiredDataInResponse.AccountBalance);
+    }
+
+    void ApplyCashoutData(CashoutData cashout)
+    {
+        _cashout.hasIsCashoutEnabled = cashout.IsCashoutEnabled is not null;
+        if (cashout.IsCashoutEnabled is { } enabled)
+            _cashout.isCashoutEnabled = enabled;
+
+        _cashout.hasNextCashoutInSeconds = cashout.NextCashoutInSeconds is not null;
+        if (cashout.NextCashoutInSeconds is { } seconds)
+        {
+            _cashout.nextCashoutInSeconds = seconds;
+            _cashout.nextCashoutTime = WallClock.Now.AddSeconds(seconds);
+        }
+
+        if (!string.IsNullOrEmpty(cashout.CashoutDeepLink))
+            _cashout.cashoutDeepLink = cashout.CashoutDeepLink;
+
+        long goal = cashout.CoinGoal ?? 0;
+        if (goal != _balance.goalCoinTarget)
+        {
+            _balance.goalCoinTarget = goal;
+            // The goal alone changed: no coins came with it.
+            _balance.coinAdded = 0;
+            _balance.goalCoinsAdded = 0;
+            RaiseBalanceUpdated();
+        }
+
+        SaveCashoutData();
+        RaiseCashoutDataUpdated();
+        RemoveRetryCounter(DesiredDataInResponse.CashoutData);
+    }
+
+    void ApplyEarningsData(EarningsData earnings)
+    {
+        if (DecimalValueDecoder.Decode(earnings.AmountUsd) is { } usd)
+            _earnings.amountUsd = usd;
+        _earnings.userCurrencyCode = earnings.UserCurrencyCode ?? "";
+        if (DecimalValueDecoder.Decode(earnings.UserCurrencyAmount) is { } amount)
+            _earnings.userCurrencyAmount = amount;
+        SaveEarningsData();
+        RaiseEarningsDataUpdated();
+        RemoveRetryCounter(DesiredDataInResponse.EarningsData);
+    }
+
+    void RemoveRetryCounter(DesiredDataInResponse kind)
+    {
+        lock (_retryLock)
+            _retryCounters.Remove(kind);
+    }
+}
