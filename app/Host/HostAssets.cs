@@ -123,6 +123,7 @@ static partial class HostAssets
             });
         });
         DefineEarnings();
+        DefineWidgets();
         DefineAdapters();
         DefineAds();
         DefinePurchases();

@@ -44,6 +44,7 @@ static class HostScenes
         });
         BootScreen.Build();
         UIManager panels = StandardPanels.Build(HostAssets.UiEvents, HostAssets.GameplayPause, HostAssets.Core,
+            HostAssets.WidgetTemplates(StandardPanels.TemplateHolder()),
             addScenePanels: static container => DeveloperPanel.AddTo(container));
         DeveloperPanel.AddOpener(panels, HostAssets.UiEvents);
     }
