@@ -252,7 +252,7 @@ public sealed partial class PanelWidgetController : UIPanelController, IWidgetPo
                 _widgetFocusManager.RegisterWidget(type, i);
         }
 
-        foreach (WidgetFocusRule rule in WidgetFocusRuleTable)
+        foreach (WidgetFocusRule rule in FocusRules)
         {
             bool enabled = rule.widgetType switch
             {
@@ -272,7 +272,7 @@ public sealed partial class PanelWidgetController : UIPanelController, IWidgetPo
     }
 
     /// <summary>Which trigger holds which widget in view, for how long and how strongly; a lower priority wins.</summary>
-    static readonly WidgetFocusRule[] WidgetFocusRuleTable =
+    public static readonly IReadOnlyList<WidgetFocusRule> FocusRules =
     [
         new(WidgetType.CoinBalance, WidgetTriggerType.CoinEarned, 5f, 0),
         new(WidgetType.CoinBalance, WidgetTriggerType.AllTime, -1f, 100),
