@@ -51,10 +51,16 @@ static partial class SdkScreens
     const string BootOfflineName = "boot-no-internet";
 
     public static IReadOnlyCollection<string> Names => [.. Poses.Keys, BootName, BootOfflineName, .. HostPoses.Keys,
-        .. AdScreens.Names, .. PurchaseScreens.Names];
+        .. AdScreens.Names, .. PurchaseScreens.Names, .. WidgetScreens.Names];
 
     public static void Pose(string name)
     {
+        if (WidgetScreens.Names.Contains(name))
+        {
+            WidgetScreens.Pose(name);
+            return;
+        }
+
         if (PurchaseScreens.Names.Contains(name))
         {
             PurchaseScreens.Pose(name);

@@ -20,6 +20,8 @@ public static class WidgetPanels
     const float BadgeSize = 60f;
     const float NewCoinWidth = 170f;
     const float NewCoinHeight = 58f;
+    const float HandleHeight = 50f;
+    const float EdgeOverhang = 40f;
 
     static readonly Colour Shadow = new(0f, 0.12f, 0.08f, 0.35f);
 
@@ -39,7 +41,7 @@ public static class WidgetPanels
         UIPanel panel = PanelArt.Root(holder, PanelWidgetController.PanelName, UIPanel.PanelType.Popup, reused: false,
             back: false, blocks: false, out RectNode root);
         RectNode area = SafeArea(root, out UISafeArea safeArea);
-        RectNode widget = Widget(area, new Vector2(WidgetSize));
+        RectNode widget = Widget(area, new Vector2(WidgetSize, WidgetSize + HandleHeight));
 
         Label newCoins = NewCoinLabel(widget, new Vector2(0.5f, 1f), assets.Numbers,
             PanelWidgetController.NUMBER_KEY_NEW_COIN_BALANCE);
@@ -67,7 +69,8 @@ public static class WidgetPanels
             CashoutItem(strip, assets),
         ];
 
-        NotificationIcon badge = Badge(widget, "Badge", new Vector2(WidgetSize / 2f - 14f, WidgetSize / 2f - 14f), "1");
+        NotificationIcon badge = Badge(widget, "Badge", new Vector2(WidgetSize / 2f - 14f, (WidgetSize + HandleHeight) / 2f - 14f),
+            "1");
         Label debug = PanelArt.Text(area, "Debug state", "", 22, 0f, 600f);
         debug.Wraps = true;
         debug.Alignment = new Vector2(0f, 1f);
@@ -197,14 +200,20 @@ public static class WidgetPanels
         return widget;
     }
 
+    /// <summary>
+    /// The widget's cream tab. Its face runs on past the docked edge, so that only the inner corners are rounded; the
+    /// panel mirrors the tab to the right edge.
+    /// </summary>
     static RectNode Tab(RectNode widget, Vector2 anchor, Vector2 size)
     {
         RectNode tab = RectNode.Create("Background", widget);
         (tab.AnchorMin, tab.AnchorMax, tab.Pivot) = (anchor, anchor, anchor);
         tab.SizeDelta = size;
-        var face = tab.Owner.Add(new Image { Sprite = PanelArt.Art("hud-bar", TabBorder), Kind = ImageKind.Sliced });
+        RectNode faceNode = RectNode.Create("Face", tab);
+        faceNode.Stretch(Vector2.Zero, Vector2.One, new Vector2(-EdgeOverhang, 0f), Vector2.Zero);
+        var face = faceNode.Owner.Add(new Image { Sprite = PanelArt.Art("hud-bar", TabBorder), Kind = ImageKind.Sliced });
         face.Colour = face.Sprite is null ? PanelArt.Cream : Colour.White;
-        tab.Owner.Add(new DropShadow(Shadow, new Vector2(0f, -8f)));
+        faceNode.Owner.Add(new DropShadow(Shadow, new Vector2(0f, -8f)));
         return tab;
     }
 
