@@ -1,6 +1,7 @@
 using Drelling.Standins;
 using OrrimoSDK;
 using OrrimoSDK.Debugger;
+using OrrimoSDK.Notifications;
 using TavelleSDK;
 using TavelleSDK.RemoteConfig;
 
@@ -45,7 +46,11 @@ static class HostScenes
         BootScreen.Build();
         UIManager panels = StandardPanels.Build(HostAssets.UiEvents, HostAssets.GameplayPause, HostAssets.Core,
             HostAssets.WidgetTemplates(StandardPanels.TemplateHolder()),
-            addScenePanels: static container => DeveloperPanel.AddTo(container));
+            addScenePanels: static container =>
+            {
+                NotificationPanel.AddTo(container);
+                DeveloperPanel.AddTo(container);
+            });
         DeveloperPanel.AddOpener(panels, HostAssets.UiEvents);
     }
 

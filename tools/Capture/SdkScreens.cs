@@ -51,7 +51,7 @@ static partial class SdkScreens
     const string BootOfflineName = "boot-no-internet";
 
     public static IReadOnlyCollection<string> Names => [.. Poses.Keys, BootName, BootOfflineName, .. HostPoses.Keys,
-        .. AdScreens.Names, .. PurchaseScreens.Names, .. WidgetScreens.Names];
+        .. AdScreens.Names, .. PurchaseScreens.Names, .. EarningsScreens.Names, .. WidgetScreens.Names];
 
     public static void Pose(string name)
     {
@@ -64,6 +64,12 @@ static partial class SdkScreens
         if (PurchaseScreens.Names.Contains(name))
         {
             PurchaseScreens.Pose(name);
+            return;
+        }
+
+        if (EarningsScreens.Names.Contains(name))
+        {
+            EarningsScreens.Pose(name);
             return;
         }
 

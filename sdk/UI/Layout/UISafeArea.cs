@@ -17,6 +17,7 @@ public sealed class UISafeArea : Component
     public bool _ignoreTopUI = true;
     bool _prevIgnoreTopUI = true;
     bool _servicesInitialized;
+    MetaService? _metaService;
 
     /// <summary>Raised after each recomputation, for the panels that place widgets inside the rectangle.</summary>
     public event Action? OnSafeAreaChanged;
@@ -88,15 +89,34 @@ public sealed class UISafeArea : Component
     }
 
     /// <summary>
-    /// Waits for the SDK's services; no service of this build speaks for a banner or a top bar, so from then on the
-    /// safe area and the authored top height decide.
+    /// Waits for the SDK's services, then takes the top bar's height from the earnings service. A service that has not
+    /// started by then counts as absent: it may be waiting for a server that never answers.
     /// </summary>
     IEnumerator CheckWhenInitialized()
     {
         while (!OrrimoMeta.IsServicesInitialized)
             yield return null;
 
+        _metaService = OrrimoMeta.Instance?.GetService<MetaService>(false);
+        if (_metaService is { IsInitialized: false })
+            _metaService = null;
+
         _servicesInitialized = true;
+        if (_metaService is not null)
+            UpdateTopUIHeight();
+        else if (_rectTransform is not null)
+            Refresh(true);
+    }
+
+    /// <summary>Keeps the top bar's height free while the bar is on; with the bar off the top height is ignored.</summary>
+    public void UpdateTopUIHeight()
+    {
+        TopUISettings? topBar = _metaService?.Settings.TopUI;
+        if (topBar is { Enabled: true })
+            _topUIHeight = topBar.Height;
+        else
+            _ignoreTopUI = true;
+
         if (_rectTransform is not null)
             Refresh(true);
     }

@@ -1,0 +1,152 @@
+using System.Text.Json.Nodes;
+using Drelling.App.Host;
+using Drelling.Server;
+using Drelling.Tests.Sdk.Services.API;
+using Orrimo.Gameapi.Data;
+using OrrimoSDK;
+
+namespace Drelling.Tests.Sdk.Services.Meta;
+
+/// <summary>
+/// The earnings service through the whole product against the stand-in server: the game-data fetch with its retries,
+/// the records kept in the preferences, and the in-game messages by polling.
+/// </summary>
+public sealed class EarningsServiceTests : HostedProductTest
+{
+    const string GameDataRoute = "android/data/v2/fetch-game-data";
+    const string MessagesRoute = "android/messaging/v2/fetch-in-game-messages";
+
+    static MetaService Earnings => HostAssets.Earnings;
+
+    void Start()
+    {
+        Launch(Server.Address);
+        RunUntil(() => Earnings.IsInitialized);
+    }
+
+    static T Await<T>(Task<T> task)
+    {
+        RunUntil(() => task.IsCompleted);
+        return task.GetAwaiter().GetResult();
+    }
+
+    List<JournalEntry> Requests(string route) =>
+        [.. Server.Control.Journal.Where(entry => entry.PathAndQuery.TrimStart('/').StartsWith(route, StringComparison.Ordinal))];
+
+    /// <summary>An own event waiting in the queue or taken by the gateway.</summary>
+    bool OwnEventLogged(string name) => OwnEvents().Contains(name) || Server.Control.Journal.Any(entry =>
+        entry.PathAndQuery.Contains("gateway", StringComparison.Ordinal) && entry.Body.Contains(name, StringComparison.Ordinal));
+
+    static List<string> Kinds(JournalEntry entry) =>
+        [.. JsonNode.Parse(entry.Body)!["desiredDataInResponse"]!.AsArray().Select(kind => (string)kind!)];
+
+    [Fact]
+    public void The_records_come_after_the_status_are_kept_whole_and_come_back_from_the_cache_when_the_server_is_down()
+    {
+        Start();
+        string user = Api.UserId;
+        Assert.True(Await(Server.Control.CreditAsync(user, 1234)));
+        Assert.True(Server.Control.SetCashout(user, false, TimeSpan.FromHours(2), "orrimo://cashout/7"));
+        Earnings.FetchGameData(null, null);
+        RunUntil(() => Earnings.CurrentBalance.coinBalance == 1234 && Earnings.CurrentCashoutData.hasNextCashoutInSeconds);
+
+        List<string> routes = Routes();
+        Assert.True(routes.IndexOf("android/status/v2") < routes.IndexOf(GameDataRoute));
+        Assert.Equal(["ACCOUNT_BALANCE", "CASHOUT_DATA", "EARNINGS_DATA"], Kinds(Requests(GameDataRoute)[0]));
+        Assert.Equal("1234", Preferences.GetString(MetaService.CoinBalanceKey));
+        JsonObject cashout = JsonNode.Parse(Preferences.GetString(MetaService.CashoutDataKey))!.AsObject();
+        Assert.Equal(["hasIsCashoutEnabled", "isCashoutEnabled", "hasNextCashoutInSeconds", "nextCashoutInSeconds",
+            "cashoutDeepLink"], cashout.Select(member => member.Key));
+        Assert.Equal("orrimo://cashout/7", (string)cashout["cashoutDeepLink"]!);
+        Assert.True(Earnings.CurrentCashoutData.nextCashoutTime > WallClock.Now.AddHours(1.9));
+        Assert.True(OwnEventLogged("meta_coin_balance_update_shown"));
+
+        StopServer();
+        Relaunch(Server.Address);
+        var raised = new List<string>();
+        Earnings.OnBalanceUpdated += _ => raised.Add("balance");
+        Earnings.OnCashoutDataUpdated += _ => raised.Add("cashout");
+        Earnings.OnEarningsDataUpdated += _ => raised.Add("earnings");
+        RunUntil(() => raised.Count == 3);
+
+        Assert.Equal(["balance", "cashout", "earnings"], raised);
+        Assert.Equal(1234, Earnings.CurrentBalance.coinBalance);
+        Assert.Equal(0, Earnings.CurrentBalance.coinAdded);
+        CashoutDataInfo cached = Earnings.CurrentCashoutData;
+        Assert.True(cached.hasIsCashoutEnabled && !cached.isCashoutEnabled && cached.hasNextCashoutInSeconds);
+        Assert.InRange(Earnings.CurrentCashoutData.nextCashoutInSeconds, 7000, 7200);
+        Assert.Equal(DateTime.MinValue, Earnings.CurrentCashoutData.nextCashoutTime);
+        Assert.Equal("orrimo://cashout/7", Earnings.CurrentCashoutData.cashoutDeepLink);
+        RunUntil(() => Logged.Errors.Any(line => line.Contains("Failed to fetch game data: ", StringComparison.Ordinal)));
+        Logged.Errors.Clear();
+        RestartServer();
+    }
+
+    [Fact]
+    public void Earnings_that_keep_timing_out_are_asked_for_alone_three_times_half_a_second_apart_and_then_dropped()
+    {
+        Server.Control.ScriptGameData(DesiredDataInResponse.EarningsData,
+            Enumerable.Repeat(GameDataOutcome.Timeout, 10));
+        Start();
+        RunUntil(() => Earnings.GameDataInitialized);
+        double settled = Clock.Time;
+        FrameLoop.Run(5f, 0.05f);
+
+        List<JournalEntry> requests = Requests(GameDataRoute);
+        Assert.Equal(4, requests.Count);
+        Assert.Equal(["ACCOUNT_BALANCE", "CASHOUT_DATA", "EARNINGS_DATA"], Kinds(requests[0]));
+        Assert.All(requests.Skip(1), request => Assert.Equal(["EARNINGS_DATA"], Kinds(request)));
+        Assert.True(settled > 1.5, "three waits of 0.5 s of game time");
+    }
+
+    [Fact]
+    public void A_timed_out_result_that_names_no_kind_is_not_asked_again()
+    {
+        Server.Control.ScriptGameData(DesiredDataInResponse.CashoutData, GameDataOutcome.TimeoutWithoutMember);
+        Start();
+        RunUntil(() => Earnings.GameDataInitialized);
+        FrameLoop.Run(2f, 0.05f);
+
+        Assert.Single(Requests(GameDataRoute));
+    }
+
+    [Fact]
+    public void Polling_asks_at_start_then_every_10_s_and_takes_each_message_once_and_only_of_this_package()
+    {
+        Start();
+        string user = Api.UserId;
+        RunUntil(() => Requests(MessagesRoute).Count == 1);
+        double first = Clock.Time;
+        var batches = new List<int>();
+        Earnings.OnMessagesReceived += batch => batches.Add(batch.Count);
+
+        Assert.True(Await(Server.Control.CreditAsync(user, 40)));
+        // Stored for this player, but naming another game: the client leaves it alone.
+        Await(Server.Control.SendMessageAsync(user, CreditBody("other", 9000, 9000, "com.other.game"),
+            MessageRoad.Queued));
+        RunUntil(() => Requests(MessagesRoute).Count == 2);
+        Assert.InRange(Clock.Time - first, 10.0, 10.5);
+        RunUntil(() => batches.Count == 1);
+        Assert.Equal([1], batches);
+        Assert.Equal(40, Earnings.CurrentBalance.coinBalance);
+        Assert.Equal(40, Earnings.CurrentBalance.coinAdded);
+
+        // The same id again, as a second road would bring it, changes nothing.
+        byte[] again = Server.Control.Messages(user)[0].Body;
+        Earnings.HandleWebSocketBinaryMessage(again);
+        RunUntil(() => Requests(MessagesRoute).Count == 3);
+        FrameLoop.Run(1f, 0.05f);
+        Assert.Equal([1], batches);
+        Assert.Equal(40, Earnings.CurrentBalance.coinBalance);
+    }
+
+    static byte[] CreditBody(string id, long coins, long added, string package) => Google.Protobuf.MessageExtensions.ToByteArray(
+        new Orrimo.Gameapi.Messaging.InGameMessage
+        {
+            Id = id,
+            Type = Orrimo.Gameapi.Messaging.InGameMessageType.BalanceUpdate,
+            BodyText = "+{CoinsAdded}",
+            PackageId = package,
+            BalanceUpdatePayload = new Orrimo.Gameapi.Messaging.BalanceUpdatePayload { Coins = coins, CoinsAdded = added },
+        });
+}

@@ -1,0 +1,150 @@
+using Drelling.App.Host;
+using Drelling.Server;
+using Drelling.Standins;
+using Drelling.Tests.Sdk.Services.API;
+using OrrimoSDK;
+
+namespace Drelling.Tests.Sdk.Services.Meta;
+
+/// <summary>
+/// The push socket of the earnings service against the stand-in server's: where it connects, how it retries when
+/// refused, how it follows an unclean and a clean close, and that nothing arriving without focus is applied.
+/// </summary>
+public sealed class PushChannelTests : HostedProductTest
+{
+    const string GivingUp = "WebSocket error: Max reconnect attempts reached";
+
+    static MetaService Earnings => HostAssets.Earnings;
+
+    string User => Api.UserId;
+
+    void Start()
+    {
+        RemoteConfigPlatform.Instance.Serve("MetaService", """{"IsWebSocketEnabled": true}""");
+        Launch(Server.Address);
+        RunUntil(() => Earnings.IsInitialized);
+    }
+
+    static T Await<T>(Task<T> task)
+    {
+        RunUntil(() => task.IsCompleted);
+        return task.GetAwaiter().GetResult();
+    }
+
+    static void Await(Task task) => RunUntil(() => task.IsCompleted);
+
+    List<string> Handshakes() => [.. Server.Control.Journal
+        .Where(entry => entry.PathAndQuery.StartsWith("/websocket", StringComparison.Ordinal))
+        .Select(entry => entry.PathAndQuery)];
+
+    int Polls() => Routes().Count(route => route == "android/messaging/v2/fetch-in-game-messages");
+
+    [Fact]
+    public void A_credit_comes_over_the_socket_of_this_player_and_package_and_nothing_polls()
+    {
+        Start();
+        RunUntil(() => Server.Control.OpenSockets(User) == 1);
+        Assert.Equal(["/websocket?userId=" + Uri.EscapeDataString(User) + "&packageName="
+                      + Uri.EscapeDataString(Device.ApplicationIdentifier)], Handshakes());
+
+        var batches = new List<int>();
+        Earnings.OnMessagesReceived += batch => batches.Add(batch.Count);
+        Assert.True(Await(Server.Control.CreditAsync(User, 25)));
+        RunUntil(() => batches.Count == 1);
+
+        Assert.Equal(25, Earnings.CurrentBalance.coinBalance);
+        Assert.Equal(25, Earnings.CurrentBalance.coinAdded);
+        FrameLoop.Run(30f, 0.1f);
+        Assert.Equal(1, Polls());
+    }
+
+    [Fact]
+    public void A_user_id_with_a_space_and_an_ampersand_arrives_whole()
+    {
+        Start();
+        const string Odd = "player one&two=3";
+        Server.Control.CreateUser(Odd, Device.ApplicationIdentifier);
+        using var client = new MetaMessageClient(Odd);
+        var connected = new List<bool>();
+        client.OnConnected += () => connected.Add(true);
+        Await(client.ConnectAsync());
+        RunUntil(() => connected.Count == 1);
+
+        Assert.Equal(1, Server.Control.OpenSockets(Odd));
+        Assert.Contains("/websocket?userId=player%20one%26two%3D3&packageName=", string.Join(" ", Handshakes()),
+            StringComparison.Ordinal);
+        Assert.Equal(ConnectionState.Connected, client.State);
+    }
+
+    [Fact]
+    public void A_refused_socket_is_tried_five_times_with_growing_jittered_waits_and_then_given_up()
+    {
+        Server.Control.RefuseSockets(true);
+        Start();
+        var idleAt = new List<double>();
+        var connectingAt = new List<double>();
+        ConnectionState last = ConnectionState.Idle;
+        RunUntil(() =>
+        {
+            if (Earnings.MessageClient is { } client && client.State != last)
+            {
+                last = client.State;
+                (last == ConnectionState.Connecting ? connectingAt : idleAt).Add(Clock.RealTime);
+            }
+
+            return Logged.Errors.Contains("[OrrimoSDK]: [MetaService][WebSocket] " + GivingUp);
+        });
+
+        Assert.Equal(5, connectingAt.Count);
+        Assert.Equal(5, Handshakes().Count);
+        for (int n = 1; n < 5; n++)
+        {
+            double waited = connectingAt[n] - idleAt[n - 1];
+            Assert.InRange(waited, n * 2.0 - 0.05, n * 2.5 + 0.05);
+        }
+
+        const string Refusal = "[OrrimoSDK]: [MetaService][WebSocket] WebSocket error: "
+                               + "The server returned status code '503' when status code '101' was expected.";
+        Assert.Equal([.. Enumerable.Repeat(Refusal, 5), "[OrrimoSDK]: [MetaService][WebSocket] " + GivingUp],
+            Logged.Errors);
+        Logged.Errors.Clear();
+        FrameLoop.Run(30f, 0.1f);
+        Assert.Equal(5, Handshakes().Count);
+    }
+
+    [Fact]
+    public void An_unclean_close_reconnects_a_clean_one_waits_for_focus_and_frames_without_focus_are_dropped()
+    {
+        Start();
+        RunUntil(() => Server.Control.OpenSockets(User) == 1);
+
+        Await(Server.Control.CloseSocketsAsync(User, clean: false));
+        RunUntil(() => Handshakes().Count == 2 && Server.Control.OpenSockets(User) == 1);
+        Assert.Equal(["[OrrimoSDK]: [MetaService][WebSocket] WebSocket error: "
+                      + "The remote party closed the WebSocket connection without completing the close handshake."],
+            Logged.Errors);
+        Logged.Errors.Clear();
+
+        FrameLoop.SetFocus(false);
+        FrameLoop.Step();
+        Assert.True(Await(Server.Control.CreditAsync(User, 70)));
+        FrameLoop.Run(3f, 0.1f);
+        Assert.Equal(0, Earnings.CurrentBalance.coinBalance);
+        FrameLoop.SetFocus(true);
+        FrameLoop.Run(3f, 0.1f);
+        Assert.Equal(0, Earnings.CurrentBalance.coinBalance);
+        Assert.Equal(ConnectionState.Connected, Earnings.MessageClient!.State);
+
+        Await(Server.Control.CloseSocketsAsync(User, clean: true));
+        RunUntil(() => Server.Control.OpenSockets(User) == 0);
+        FrameLoop.Run(20f, 0.1f);
+        Assert.Equal(2, Handshakes().Count);
+
+        FrameLoop.SetFocus(false);
+        FrameLoop.Step();
+        Assert.Equal(ConnectionState.Suspended, Earnings.MessageClient!.State);
+        FrameLoop.SetFocus(true);
+        RunUntil(() => Server.Control.OpenSockets(User) == 1);
+        Assert.Equal(3, Handshakes().Count);
+    }
+}
