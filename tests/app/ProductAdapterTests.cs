@@ -10,6 +10,13 @@ namespace Drelling.Tests.App;
 /// <summary>The outside SDKs' adapters as the product composes them, from the command line to the home screen.</summary>
 public sealed class ProductAdapterTests : EngineTest
 {
+    /// <summary>These runs have no game server: what that logs by design is not theirs to fail on.</summary>
+    public override void Dispose()
+    {
+        Drelling.Tools.OfflineServer.Forget(Logged);
+        base.Dispose();
+    }
+
     static readonly TimeSpan Patience = TimeSpan.FromSeconds(90);
 
     readonly List<bool> initialized = [];

@@ -69,6 +69,8 @@ public sealed class ProductBootTests : EngineTest
         string queued = ownEvents();
         foreach (string own in new[] { "sdk_core_services_initialized", "sdk_all_services_initialized", "game_loading_complete" })
             Assert.Contains("\"" + own + "\"", queued);
+        if (server is null)
+            OfflineServer.Forget(logged);
         Assert.Empty(logged.Warnings);
         Assert.Empty(logged.Errors);
     }
@@ -93,6 +95,7 @@ public sealed class ProductBootTests : EngineTest
 
         Assert.Equal(analyticsEnabled, OrrimoMeta.Instance!.coreService!.Settings.isAnalyticsEnabled);
         FrameLoop.Reset();
+        OfflineServer.Forget(Logged);
     }
 }
 

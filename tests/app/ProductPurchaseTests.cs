@@ -10,6 +10,13 @@ namespace Drelling.Tests.App;
 /// <summary>The shop as the product composes it: the last service, on the store adapter, from boot to a delivery.</summary>
 public sealed class ProductPurchaseTests : EngineTest
 {
+    /// <summary>These runs have no game server: what that logs by design is not theirs to fail on.</summary>
+    public override void Dispose()
+    {
+        Drelling.Tools.OfflineServer.Forget(Logged);
+        base.Dispose();
+    }
+
     static readonly TimeSpan Patience = TimeSpan.FromSeconds(90);
 
     static void StepUntil(Func<bool> done)

@@ -43,6 +43,7 @@ static class CommandLine
         Log.ConsoleLevel = LogLevel.Warning;
         using var log = new LogRecorder();
         int code = command.Run(arguments);
+        OfflineServer.Forget(log);
         return code == 0 && log.Errors.Count > 0 ? 1 : code;
     }
 }

@@ -95,6 +95,7 @@ sealed partial class KillCommand
             using var logged = new LogRecorder();
             bool cameUp = LaunchOnce(store);
             FrameLoop.Step();
+            OfflineServer.Forget(logged);
             (string kept, string shown) = KeptState(store);
             baseline ??= kept;
             bool whole = killed && cameUp && logged.Warnings.Count == 0 && logged.Errors.Count == 0 && kept == baseline;

@@ -123,6 +123,14 @@ public abstract class HostedProductTest : EngineTest, IAsyncLifetime
 
     protected List<string> AllRoutes() => [.. Server.Control.Journal.Select(entry => entry.PathAndQuery.Split('?')[0].TrimStart('/'))];
 
+    /// <summary>
+    /// The earnings layer's game-data fetch in a run whose status names no player, logged as the status completes.
+    /// </summary>
+    protected const string GameDataWithoutPlayer =
+        "[OrrimoSDK]: [MetaService][FetchGameData] Failed to fetch game data: User ID is not set";
+
+    protected void ForgetEarningsWithoutPlayer() => Logged.Errors.RemoveAll(line => line == GameDataWithoutPlayer);
+
     protected const string LocationRoute = "quossel/location/attributes";
 
     /// <summary>The ads service's fetch of the server's ad units, made on every run beside the facade's calls.</summary>

@@ -92,6 +92,7 @@ public sealed class ServerFacadeTests : HostedProductTest
             + AdUnitsRoute + "?packageId=" + Device.ApplicationIdentifier + "&gameVersion=" + Device.ApplicationVersion
             + "&sdkVersion=" + HostAssets.SdkVersion + "&userId=" + ids["userId"] + "&idfv=" + ids["idfv"]
             + "&tamseryAdId=" + ids["tamseryAdId"] + "&c_adv=true";
+        ForgetEarningsWithoutPlayer();
         Assert.Single(Logged.Errors, adUnitsFailure);
         Logged.Errors.Remove(adUnitsFailure);
         Assert.Equal([
@@ -122,6 +123,7 @@ public sealed class ServerFacadeTests : HostedProductTest
 
         Assert.Equal([.. Enumerable.Repeat("android/first-launch", 5), .. Enumerable.Repeat("android/status/v2", 5)],
             Routes().Where(route => route.StartsWith("android/", StringComparison.Ordinal)));
+        ForgetEarningsWithoutPlayer();
         Assert.Equal(4, Logged.Errors.Count(line => line.StartsWith("[OrrimoSDK]: [OVAPI]", StringComparison.Ordinal)));
         Assert.Equal("[OrrimoSDK]: [OVAPI][OnCheckStatusError] proceeding with fallback status", Logged.Errors[^1]);
         AssertNoSecretsLogged();
@@ -151,6 +153,7 @@ public sealed class ServerFacadeTests : HostedProductTest
 
         Assert.Equal(5, Routes().Count(route => route == "android/status/v2"));
         Assert.Contains("user_creation_attempted", OwnEvents());
+        ForgetEarningsWithoutPlayer();
         Assert.Equal("[OrrimoSDK]: [OVAPI][CreateNewUserIfPossible] attribution: , not creating a new user", Logged.Errors[^1]);
         Assert.Contains("[OrrimoSDK]: [OVAPI][OnCheckStatusError] error: HTTP/1.1 404 Not Found", Logged.Errors);
         Logged.Errors.Clear();
@@ -190,6 +193,7 @@ public sealed class ServerFacadeTests : HostedProductTest
 
         Assert.Same(StatusResponse.Empty, Api.StatusResponse);
         Assert.Empty(userIdsTold);
+        ForgetEarningsWithoutPlayer();
         Assert.StartsWith("[OrrimoSDK]: [OVAPI][CheckStatus] ", Logged.Errors[0]);
         Assert.Equal(Logged.Errors[0]["[OrrimoSDK]: [OVAPI][CheckStatus] ".Length..],
             Logged.Errors[1]["[OrrimoSDK]: [OVAPI][OnCheckStatusError] error: ".Length..]);
