@@ -30,8 +30,9 @@ static class WidgetScreens
         string state = Path.Combine(Path.GetTempPath(), "widget-screens-" + Guid.NewGuid().ToString("N") + ".db");
         GameServer server = GameServer.StartAsync(new GameServerOptions { StatePath = state }).GetAwaiter().GetResult();
         string side = right ? "true" : "false";
+        string widget = """{"IsWidgetTop":true,"WidgetMargin":260,"IsWidgetRight":""" + side + "}";
         RemoteConfigPlatform.Instance.Serve(MetaService.DefaultName,
-            """{"WidgetCashOutEnabled":true,"CoinBooster":{"Enabled":true},"Widget":{"IsWidgetTop":true,"WidgetMargin":260,"IsWidgetRight":""" + side + "}}");
+            """{"WidgetCashOutEnabled":true,"CoinBooster":{"Enabled":true},"Widget":""" + widget + "}");
         HostScenes.AddToBuild(new HostOptions(server.Address),
             static () =>
             {
@@ -50,7 +51,8 @@ static class WidgetScreens
             && HostAssets.Earnings.CurrentCashoutData.hasNextCashoutInSeconds);
         FrameLoop.Run(SettleSeconds);
 
-        PanelWidgetController widgets = Scene.FindAll<PanelWidgetController>().Single(panel => panel.Owner.ActiveInHierarchy);
+        PanelWidgetController widgets =
+            Scene.FindAll<PanelWidgetController>().Single(panel => panel.Owner.ActiveInHierarchy);
         if (open)
             widgets.ExtendsContainer(true);
         FrameLoop.Run(SettleSeconds);

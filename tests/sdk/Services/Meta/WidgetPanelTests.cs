@@ -1,6 +1,7 @@
 using Drelling.App.Host;
 using Drelling.Standins.Launcher;
 using Drelling.Tests.Sdk.Services.API;
+using Brevant;
 using OrrimoSDK;
 
 namespace Drelling.Tests.Sdk.Services.Meta;
@@ -10,9 +11,11 @@ public sealed class WidgetPanelTests : HostedProductTest
 {
     const string FetchGameData = "android/data/v2/fetch-game-data";
 
-    static PanelWidgetController Multi => Scene.FindAll<PanelWidgetController>().Single(panel => panel.Owner.ActiveInHierarchy);
+    static PanelWidgetController Multi =>
+        Scene.FindAll<PanelWidgetController>().Single(panel => panel.Owner.ActiveInHierarchy);
 
-    static UIPanelWidgetController Single => Scene.FindAll<UIPanelWidgetController>().Single(panel => panel.Owner.ActiveInHierarchy);
+    static UIPanelWidgetController Single =>
+        Scene.FindAll<UIPanelWidgetController>().Single(panel => panel.Owner.ActiveInHierarchy);
 
     static RectNode WidgetOf(WidgetPlacement placement) => placement._widgetRectTransform!;
 
@@ -36,7 +39,8 @@ public sealed class WidgetPanelTests : HostedProductTest
         userIdsTold.Clear();
         Drelling.Standins.RemoteConfigPlatform.Instance.Serve(MetaService.DefaultName, settings);
         Launch(Server.Address);
-        RunUntil(() => Scene.FindAll<PanelWidgetController>().Any(panel => panel.Owner.ActiveInHierarchy) && Resting(Multi.Placement));
+        RunUntil(() => Scene.FindAll<PanelWidgetController>().Any(panel => panel.Owner.ActiveInHierarchy)
+            && Resting(Multi.Placement));
     }
 
     static void Press(Vector2 at)
@@ -147,7 +151,8 @@ public sealed class WidgetPanelTests : HostedProductTest
         Assert.Equal(stored, Preferences.GetFloat("WidgetUIPosition_y"));
 
         Tap(CentreOf((RectNode)Multi._items[1].Transform));
-        Assert.Equal(UIPanelCoinBooster.PanelName, Scene.FindAll<UIManager>().Single().GetTopOpenedPanel(false)?.Owner.Name);
+        UIManager panels = Scene.FindAll<UIManager>().Single();
+        Assert.Equal(UIPanelCoinBooster.PanelName, panels.GetTopOpenedPanel(false)?.Owner.Name);
         Assert.Equal(2, AppLauncher.Journal.Count);
         HostAssets.UiEvents.ClosePanel(UIPanelCoinBooster.PanelName);
 
@@ -197,5 +202,40 @@ public sealed class WidgetPanelTests : HostedProductTest
         while (Multi.GetWidgetFocusManager()!.GetCurrentFocusedIndex() != cashoutSlot && Clock.RealTime - shownAt < 700)
             FrameLoop.Step(0.25f);
         Assert.InRange(Clock.RealTime - shownAt, 599.5, 602);
+    }
+
+    [Fact]
+    public async Task Credits_in_one_poll_show_their_sum_in_each_label_and_each_balance_figure_changes_once_after_its_label_is_back()
+    {
+        LaunchWith("""{"Widget":{"IsSingleWidgetEnabled":true}}""");
+        RunUntil(() => Scene.FindAll<UIPanelWidgetController>().Any(panel => panel.Owner.ActiveInHierarchy)
+            && Resting(Single.Placement) && HostAssets.Earnings.GameDataInitialized);
+        FrameLoop.Run(1f);
+        BVUINumberManager numbers = HostAssets.WidgetNumbers;
+        var multiBalance = new List<long>();
+        var singleBalance = new List<long>();
+        numbers.GetNumber(PanelWidgetController.NUMBER_KEY_COIN_BALANCE)!.OnChange +=
+            (_, now) => multiBalance.Add((long)now);
+        numbers.GetNumber(UIPanelWidgetController.NUMBER_KEY_COIN)!.OnChange += (_, now) => singleBalance.Add((long)now);
+
+        string user = Api.UserId;
+        foreach (long coins in new long[] { 10, 20, 30 })
+            Assert.True(await Server.Control.CreditAsync(user, coins));
+        RunUntil(() => Multi.LabelState == PanelWidgetController.CoinLabelState.Showing);
+
+        Assert.Equal(60, (long)numbers.GetNumber(PanelWidgetController.NUMBER_KEY_NEW_COIN_BALANCE)!.amount);
+        Assert.Equal(60, (long)numbers.GetNumber(UIPanelWidgetController.NUMBER_KEY_NEW_COIN)!.amount);
+        Assert.Equal(UIPanelWidgetController.CoinLabelState.Showing, Single.LabelState);
+        Assert.Empty(multiBalance);
+
+        FrameLoop.Run(2.4f);
+        Assert.Equal(PanelWidgetController.CoinLabelState.Hiding, Multi.LabelState);
+        Assert.Empty(multiBalance);
+        RunUntil(() => Multi.LabelState == PanelWidgetController.CoinLabelState.Hidden
+            && Single.LabelState == UIPanelWidgetController.CoinLabelState.Hidden);
+        long balance = HostAssets.Earnings.CurrentBalance.coinBalance;
+        Assert.Equal([balance], multiBalance);
+        Assert.Equal([balance], singleBalance);
+        Assert.Equal(Vector3.One, Multi._newCoinAmountLabel!.Transform.LocalScale);
     }
 }

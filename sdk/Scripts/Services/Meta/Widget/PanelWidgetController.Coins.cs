@@ -112,7 +112,8 @@ public sealed partial class PanelWidgetController
     IEnumerator ShowAndHold()
     {
         _coinLabelState = CoinLabelState.Showing;
-        yield return SlideLabel(HIDDEN_Y_POSITION, VISIBLE_Y_POSITION);
+        yield return CoinLabelMotion.Slide(_newCoinAmountLabel, HIDDEN_Y_POSITION, VISIBLE_Y_POSITION,
+            _coinLabelAnimationTime);
         yield return HoldThenHide();
     }
 
@@ -124,56 +125,18 @@ public sealed partial class PanelWidgetController
             yield break;
 
         _coinLabelState = CoinLabelState.Hiding;
-        yield return SlideLabel(VISIBLE_Y_POSITION, HIDDEN_Y_POSITION);
+        yield return CoinLabelMotion.Slide(_newCoinAmountLabel, VISIBLE_Y_POSITION, HIDDEN_Y_POSITION,
+            _coinLabelAnimationTime);
         _coinLabelState = CoinLabelState.Hidden;
         _accumulatedCoinAmount = 0;
         SetNumber(NUMBER_KEY_COIN_BALANCE, _latestCoinBalance);
-    }
-
-    IEnumerator SlideLabel(float fromY, float toY)
-    {
-        if (_newCoinAmountLabel?.Transform is not RectNode label)
-            yield break;
-
-        float duration = MathF.Max(1e-4f, _coinLabelAnimationTime);
-        for (float elapsed = 0f; elapsed < duration;)
-        {
-            yield return null;
-            elapsed += Clock.DeltaTime;
-            float t = Math.Clamp(elapsed / duration, 0f, 1f);
-            label.AnchoredPosition = new Vector2(0f, fromY + (toY - fromY) * (t * t * (3f - 2f * t)));
-        }
-
-        label.AnchoredPosition = new Vector2(0f, toY);
     }
 
     /// <summary>Each punch runs on its own: up to the punch scale over half the time, back over the other half.</summary>
     void Punch()
     {
         if (_newCoinAmountLabel is not null)
-            StartRoutine(PunchScale(_newCoinAmountLabel.Transform));
-    }
-
-    IEnumerator PunchScale(Transform label)
-    {
-        float half = MathF.Max(1e-4f, _punchAnimationTime / 2f);
-        Vector3 rest = Vector3.One;
-        Vector3 peak = rest * _punchScaleAmount;
-        for (float elapsed = 0f; elapsed < half;)
-        {
-            yield return null;
-            elapsed += Clock.DeltaTime;
-            label.LocalScale = Vector3.Lerp(rest, peak, Math.Clamp(elapsed / half, 0f, 1f));
-        }
-
-        for (float elapsed = 0f; elapsed < half;)
-        {
-            yield return null;
-            elapsed += Clock.DeltaTime;
-            label.LocalScale = Vector3.Lerp(peak, rest, Math.Clamp(elapsed / half, 0f, 1f));
-        }
-
-        label.LocalScale = rest;
+            StartRoutine(CoinLabelMotion.Punch(_newCoinAmountLabel.Transform, _punchScaleAmount, _punchAnimationTime));
     }
 
     void OnCashoutDataUpdated(CashoutDataInfo? data)

@@ -97,7 +97,10 @@ public sealed partial class PanelWidgetController
         bool shown = ExtensionShown;
         _extensionArea?.Owner.SetActive(shown);
         if (_maskRectTransform is not null)
-            _maskRectTransform.AnchoredPosition = _maskRectTransform.AnchoredPosition with { Y = shown ? -ExtensionAreaHeight : 0f };
+        {
+            float y = shown ? -ExtensionAreaHeight : 0f;
+            _maskRectTransform.AnchoredPosition = _maskRectTransform.AnchoredPosition with { Y = y };
+        }
         _imageBackground?.SetSize(1, shown ? FoldedBackgroundHeight + ExtensionAreaHeight : FoldedBackgroundHeight);
     }
 

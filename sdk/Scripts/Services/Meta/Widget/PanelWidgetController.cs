@@ -150,7 +150,7 @@ public sealed partial class PanelWidgetController : UIPanelController, IWidgetPo
 
     public void OnDrag(PointerDrag drag) => _placement.OnDrag(drag);
 
-    /// <summary>Ignored while the widget moves; while unfolded every release is a tap on a widget, and nothing is saved.</summary>
+    /// <summary>Ignored while the widget moves; unfolded, every release is a tap on a widget and saves nothing.</summary>
     public void OnPointerUp(PointerSample pointer)
     {
         if (_isAnimatingWidgetPosition)

@@ -1,6 +1,6 @@
 namespace OrrimoSDK;
 
-/// <summary>One widget of the widget panel's strip: its text, background and badge. The panel decides what a tap does.</summary>
+/// <summary>One widget of the widget panel's strip: its text, background and badge; the panel handles its taps.</summary>
 public class PanelWidgetItem : Component
 {
     public Label? _textContent;

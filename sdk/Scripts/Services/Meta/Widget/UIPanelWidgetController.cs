@@ -156,7 +156,7 @@ public sealed class UIPanelWidgetController : UIPanelController, IWidgetPointerH
         service.LogOnOVAppOpenClicked();
     }
 
-    /// <summary>Every change shows at once in the label, whatever its sign; the balance changes once it is back in.</summary>
+    /// <summary>Every change shows at once in the label, whatever its sign; the balance follows once it is in.</summary>
     void OnBalanceUpdated(BalanceData balance)
     {
         if (_newCoinAmountLabel is null)
@@ -205,7 +205,8 @@ public sealed class UIPanelWidgetController : UIPanelController, IWidgetPointerH
     IEnumerator ShowAndHold()
     {
         _coinLabelState = CoinLabelState.Showing;
-        yield return SlideLabel(HIDDEN_Y_POSITION, VISIBLE_Y_POSITION);
+        yield return CoinLabelMotion.Slide(_newCoinAmountLabel, HIDDEN_Y_POSITION, VISIBLE_Y_POSITION,
+            _coinLabelAnimationTime);
         yield return HoldThenHide();
     }
 
@@ -217,53 +218,16 @@ public sealed class UIPanelWidgetController : UIPanelController, IWidgetPointerH
             yield break;
 
         _coinLabelState = CoinLabelState.Hiding;
-        yield return SlideLabel(VISIBLE_Y_POSITION, HIDDEN_Y_POSITION);
+        yield return CoinLabelMotion.Slide(_newCoinAmountLabel, VISIBLE_Y_POSITION, HIDDEN_Y_POSITION,
+            _coinLabelAnimationTime);
         _coinLabelState = CoinLabelState.Hidden;
         _accumulatedCoinAmount = 0;
         SetNumber(NUMBER_KEY_COIN, _latestCoinBalance);
     }
 
-    IEnumerator SlideLabel(float fromY, float toY)
-    {
-        if (_newCoinAmountLabel?.Transform is not RectNode label)
-            yield break;
-
-        float duration = MathF.Max(1e-4f, _coinLabelAnimationTime);
-        for (float elapsed = 0f; elapsed < duration;)
-        {
-            yield return null;
-            elapsed += Clock.DeltaTime;
-            float t = Math.Clamp(elapsed / duration, 0f, 1f);
-            label.AnchoredPosition = new Vector2(0f, fromY + (toY - fromY) * (t * t * (3f - 2f * t)));
-        }
-
-        label.AnchoredPosition = new Vector2(0f, toY);
-    }
-
     void Punch()
     {
         if (_newCoinAmountLabel is not null)
-            StartRoutine(PunchScale(_newCoinAmountLabel.Transform));
-    }
-
-    IEnumerator PunchScale(Transform label)
-    {
-        float half = MathF.Max(1e-4f, _punchAnimationTime / 2f);
-        Vector3 peak = Vector3.One * _punchScaleAmount;
-        for (float elapsed = 0f; elapsed < half;)
-        {
-            yield return null;
-            elapsed += Clock.DeltaTime;
-            label.LocalScale = Vector3.Lerp(Vector3.One, peak, Math.Clamp(elapsed / half, 0f, 1f));
-        }
-
-        for (float elapsed = 0f; elapsed < half;)
-        {
-            yield return null;
-            elapsed += Clock.DeltaTime;
-            label.LocalScale = Vector3.Lerp(peak, Vector3.One, Math.Clamp(elapsed / half, 0f, 1f));
-        }
-
-        label.LocalScale = Vector3.One;
+            StartRoutine(CoinLabelMotion.Punch(_newCoinAmountLabel.Transform, _punchScaleAmount, _punchAnimationTime));
     }
 }

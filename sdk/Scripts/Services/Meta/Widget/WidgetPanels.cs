@@ -35,7 +35,7 @@ public static class WidgetPanels
     public static IEnumerable<UIPanel> Templates(Transform holder, Assets assets) =>
         [MultiWidget(holder, assets), SingleWidget(holder, assets), CoinBoosterOffer(holder, assets)];
 
-    /// <summary>The widget panel: the tab, the strip behind its mask, the handle, the badge and the new-coin label.</summary>
+    /// <summary>The widget panel: the tab, the masked strip, the handle, the badge and the new-coin label.</summary>
     public static UIPanel MultiWidget(Transform holder, Assets assets)
     {
         UIPanel panel = PanelArt.Root(holder, PanelWidgetController.PanelName, UIPanel.PanelType.Popup, reused: false,
@@ -69,8 +69,8 @@ public static class WidgetPanels
             CashoutItem(strip, assets),
         ];
 
-        NotificationIcon badge = Badge(widget, "Badge", new Vector2(WidgetSize / 2f - 14f, (WidgetSize + HandleHeight) / 2f - 14f),
-            "1");
+        var corner = new Vector2(WidgetSize / 2f - 14f, (WidgetSize + HandleHeight) / 2f - 14f);
+        NotificationIcon badge = Badge(widget, "Badge", corner, "1");
         Label debug = PanelArt.Text(area, "Debug state", "", 22, 0f, 600f);
         debug.Wraps = true;
         debug.Alignment = new Vector2(0f, 1f);
@@ -191,7 +191,7 @@ public static class WidgetPanels
         return area;
     }
 
-    /// <summary>The movable widget, anchored at its parent's centre so that its position is a point in the parent.</summary>
+    /// <summary>The movable widget, anchored at its parent's centre: its position is a point in the parent.</summary>
     static RectNode Widget(RectNode area, Vector2 size)
     {
         RectNode widget = RectNode.Create("Widget", area);

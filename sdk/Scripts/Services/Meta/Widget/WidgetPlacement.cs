@@ -36,7 +36,7 @@ public sealed class WidgetPlacement(WidgetPlacement.Parameters parameters)
     /// <summary>The parent rectangle at the last placement; kept for the panels that remember it.</summary>
     public Rect _prevParentRect;
 
-    /// <summary>The earnings settings that choose the default side, top and margin; none places left, bottom + 30.</summary>
+    /// <summary>The settings that choose the default side, top and margin; none place left, bottom + 30.</summary>
     public Func<WidgetSettings?> Settings { get; set; } = static () => null;
 
     /// <summary>While true the owner keeps presses, drags and following from moving the widget.</summary>
