@@ -15,6 +15,7 @@ try
     Preferences.Open(Options.PreferencesPath);
     PublisherSignalsNetwork.StorePath = Options.PublisherSignalsPath;
     Drelling.Standins.Store.Store.DataPath = Options.StorePath;
+    RemoteConfigPlatform.ServesProductValues = true;
     using EmbeddedServer server = EmbeddedServer.Start(options, Options.PreferencesPath);
     Browser.Opener = SystemBrowser.Open;
     using var window = new GameWindow(options.Size);

@@ -123,7 +123,6 @@ static partial class HostAssets
             });
         });
         DefineEarnings();
-        DefineWidgets();
         DefineAdapters();
         DefineAds();
         DefinePurchases();

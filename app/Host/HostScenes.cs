@@ -44,8 +44,9 @@ static class HostScenes
             ovRemoteConfig = HostAssets.RemoteConfig,
         });
         BootScreen.Build();
+        RectNode templates = StandardPanels.TemplateHolder();
         UIManager panels = StandardPanels.Build(HostAssets.UiEvents, HostAssets.GameplayPause, HostAssets.Core,
-            HostAssets.WidgetTemplates(StandardPanels.TemplateHolder()),
+            templates: [TopUIPanel.Template(templates, HostAssets.EarningsNumbers), .. HostAssets.WidgetTemplates(templates)],
             addScenePanels: static container =>
             {
                 NotificationPanel.AddTo(container);

@@ -14,6 +14,9 @@ public sealed class RemoteConfigPlatform
     /// <summary>The authored values, by resource path.</summary>
     public const string ValuesPath = "Orrimo/remote-config";
 
+    /// <summary>What the product shows when it is played: the earnings layer switched on. Tests go without it.</summary>
+    public const string ProductValuesPath = "Orrimo/remote-config-product";
+
     static RemoteConfigPlatform? instance;
 
     readonly Lock gate = new();
@@ -25,6 +28,12 @@ public sealed class RemoteConfigPlatform
     static RemoteConfigPlatform() => FrameLoop.Resetting += () => instance = null;
 
     RemoteConfigPlatform() => LoadAuthoredValues();
+
+    /// <summary>
+    /// Whether the product's values are served over the authored ones; set once by the program that a player runs,
+    /// and kept across resets.
+    /// </summary>
+    public static bool ServesProductValues { get; set; }
 
     /// <summary>The one platform, which reads the authored values when first asked for after a reset.</summary>
     public static RemoteConfigPlatform Instance => instance ??= new RemoteConfigPlatform();
@@ -198,7 +207,14 @@ public sealed class RemoteConfigPlatform
 
     void LoadAuthoredValues()
     {
-        if (Resources.LoadText(ValuesPath) is not { } text)
+        LoadValues(ValuesPath);
+        if (ServesProductValues)
+            LoadValues(ProductValuesPath);
+    }
+
+    void LoadValues(string path)
+    {
+        if (Resources.LoadText(path) is not { } text)
             return;
 
         try

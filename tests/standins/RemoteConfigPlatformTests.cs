@@ -17,6 +17,32 @@ public sealed class RemoteConfigPlatformTests : EngineTest
     }
 
     [Fact]
+    public void The_products_values_are_served_over_the_authored_ones_only_for_the_program_that_is_played()
+    {
+        Resources.Replace(RemoteConfigPlatform.ValuesPath, """{"skin_name": "day", "kept": "1"}""");
+        Resources.Replace(RemoteConfigPlatform.ProductValuesPath, """{"skin_name": "night"}""");
+        RemoteConfigPlatform.Instance.ActivateNow();
+        Assert.Equal("day", RemoteConfigPlatform.Instance.GetValue("skin_name").StringValue);
+
+        try
+        {
+            RemoteConfigPlatform.ServesProductValues = true;
+            FrameLoop.Reset();
+            Resources.Replace(RemoteConfigPlatform.ValuesPath, """{"skin_name": "day", "kept": "1"}""");
+            Resources.Replace(RemoteConfigPlatform.ProductValuesPath, """{"skin_name": "night"}""");
+            RemoteConfigPlatform platform = RemoteConfigPlatform.Instance;
+            platform.ActivateNow();
+
+            Assert.Equal("night", platform.GetValue("skin_name").StringValue);
+            Assert.Equal("1", platform.GetValue("kept").StringValue);
+        }
+        finally
+        {
+            RemoteConfigPlatform.ServesProductValues = false;
+        }
+    }
+
+    [Fact]
     public void Fetch_and_activate_complete_on_a_worker_and_values_wait_for_the_activation()
     {
         RemoteConfigPlatform platform = RemoteConfigPlatform.Instance;

@@ -51,7 +51,8 @@ static partial class SdkScreens
     const string BootOfflineName = "boot-no-internet";
 
     public static IReadOnlyCollection<string> Names => [.. Poses.Keys, BootName, BootOfflineName, .. HostPoses.Keys,
-        .. AdScreens.Names, .. PurchaseScreens.Names, .. EarningsScreens.Names, .. WidgetScreens.Names];
+        .. AdScreens.Names, .. PurchaseScreens.Names, .. BannerScreens.Names, .. TopBarScreens.Names,
+        .. WidgetScreens.Names];
 
     public static void Pose(string name)
     {
@@ -61,15 +62,21 @@ static partial class SdkScreens
             return;
         }
 
+        if (TopBarScreens.Names.Contains(name))
+        {
+            TopBarScreens.Pose(name);
+            return;
+        }
+
         if (PurchaseScreens.Names.Contains(name))
         {
             PurchaseScreens.Pose(name);
             return;
         }
 
-        if (EarningsScreens.Names.Contains(name))
+        if (BannerScreens.Names.Contains(name))
         {
-            EarningsScreens.Pose(name);
+            BannerScreens.Pose(name);
             return;
         }
 

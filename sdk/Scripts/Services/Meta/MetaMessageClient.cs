@@ -35,6 +35,7 @@ public sealed class MetaMessageClient : IDisposable
 
     WebSocketClient? _webSocket;
     int _reconnectAttempts;
+    int _loopGeneration;
     volatile bool _isDisposed;
     volatile bool _isManuallyDisconnecting;
     volatile bool _isSuspended;
@@ -212,6 +213,7 @@ public sealed class MetaMessageClient : IDisposable
             return;
 
         _isRetryLoopRunning = true;
+        int generation = ++_loopGeneration;
         CancellationToken token;
         lock (_stateLock)
             token = _retryCts?.Token ?? new CancellationToken(canceled: true);
@@ -247,7 +249,9 @@ public sealed class MetaMessageClient : IDisposable
         }
         finally
         {
-            _isRetryLoopRunning = false;
+            // A loop that began after this one's socket opened is not this one's to end.
+            if (generation == _loopGeneration)
+                _isRetryLoopRunning = false;
         }
     }
 
@@ -329,6 +333,9 @@ public sealed class MetaMessageClient : IDisposable
 
     void OnSocketOpen(TaskCompletionSource<bool> result)
     {
+        // The loop's work is done once its socket is open, so that a close that comes before the loop has heard of it
+        // can still start the next one.
+        _isRetryLoopRunning = false;
         SetState(ConnectionState.Connected);
         VantaMainThreadDispatcher.Enqueue(() => OnConnected?.Invoke());
         result.TrySetResult(true);

@@ -68,18 +68,22 @@ public sealed class BannerTests : HostedProductTest
     [Fact]
     public void Summed_credits_grow_one_banner_whose_time_starts_again_with_each()
     {
+        // A banner of 6 s, so that a push that takes a while in real time still lands within its life.
         Start(sum: true);
-        Credit(10);
+        var look = new BannerLook { Body = CreditBody, SetsCountdown = true, CountdownSeconds = 6 };
+        Credit(10, look);
         Watch(() => Showing);
-        WatchFor(1.5f);
-        Credit(20);
+        WatchFor(2f);
+        Credit(20, look);
         Watch(() => Banner.Text == "+30 coins");
-        WatchFor(1.5f);
-        Credit(30);
+        WatchFor(2f);
+        Credit(30, look);
         Watch(() => Banner.Text == "+60 coins");
-        WatchFor(1.5f);
-        Assert.True(Showing, "3 s after it opened, its time began again with the last credit");
+        double last = Clock.Time;
+        WatchFor(3f);
+        Assert.True(Showing, "7 s after it opened, its time began again with the last credit");
         Watch(() => !Showing);
+        Assert.InRange(Clock.Time - last, 6.0, 6.5);
 
         Assert.Equal([(opened[0].Time, "+10 coins")], opened);
         Assert.Single(closedAt);
@@ -177,6 +181,7 @@ public sealed class BannerTests : HostedProductTest
     [Fact]
     public void An_icon_that_never_comes_gives_way_to_the_coin_after_10_s_and_the_banners_behind_it_still_show()
     {
+        Device.IsDevelopmentBuild = true;
         Start();
         Server.Control.Fail("icons", Fault.Silence);
         Credit(5, new BannerLook { Body = CreditBody, IconUrl = Server.Address + "icons/coins.png" });
@@ -195,6 +200,7 @@ public sealed class BannerTests : HostedProductTest
     [Fact]
     public void An_icon_that_is_no_web_address_is_never_read()
     {
+        Device.IsDevelopmentBuild = true;
         Start();
         Credit(5, new BannerLook { Body = CreditBody, IconUrl = "file:///etc/hostname" });
         Watch(() => Showing);

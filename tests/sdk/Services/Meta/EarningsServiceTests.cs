@@ -140,6 +140,25 @@ public sealed class EarningsServiceTests : HostedProductTest
         Assert.Equal(40, Earnings.CurrentBalance.coinBalance);
     }
 
+    [Fact]
+    public void Without_a_server_it_starts_with_nothing_logs_one_failure_of_each_fetch_and_opens_no_socket()
+    {
+        Device.IsDevelopmentBuild = true;
+        Drelling.Standins.RemoteConfigPlatform.Instance.Serve("MetaService", """{"IsWebSocketEnabled": true}""");
+        Launch(null);
+        RunUntil(() => Earnings.IsInitialized);
+        FrameLoop.Run(30f, 0.1f);
+
+        Assert.Equal(0, Earnings.CurrentBalance.coinBalance);
+        Assert.False(Earnings.GameDataInitialized);
+        Assert.Null(Earnings.MessageClient);
+        Assert.Single(Logged.Errors, GameDataWithoutPlayer);
+        Assert.Single(Logged.Warnings,
+            "[OrrimoSDK]: [MetaService][FetchNewMessages] Failed to fetch messages: User ID is not set");
+        Drelling.Tools.OfflineServer.Forget(Logged);
+        Assert.Empty(Logged.Errors);
+    }
+
     static byte[] CreditBody(string id, long coins, long added, string package) => Google.Protobuf.MessageExtensions.ToByteArray(
         new Orrimo.Gameapi.Messaging.InGameMessage
         {

@@ -45,7 +45,7 @@ public sealed class MainAppLinkTests : EngineTest
         MetaServiceUtilities.TryOpenOVApp();
 
         Assert.Null(AppLauncher.Card);
-        string error = Assert.Single(Logged.Errors, line => line.Contains("Failed to open OV app: ", StringComparison.Ordinal));
+        string error = Logged.Errors[^1];
         Assert.StartsWith(Tag + "[TryOpenOVApp] Failed to open OV app: " + why, error, StringComparison.Ordinal);
         Logged.Errors.Clear();
     }

@@ -80,35 +80,40 @@ public sealed class PushChannelTests : HostedProductTest
     public void A_refused_socket_is_tried_five_times_with_growing_jittered_waits_and_then_given_up()
     {
         Server.Control.RefuseSockets(true);
-        Start();
-        var idleAt = new List<double>();
-        var connectingAt = new List<double>();
-        ConnectionState last = ConnectionState.Idle;
-        RunUntil(() =>
-        {
-            if (Earnings.MessageClient is { } client && client.State != last)
-            {
-                last = client.State;
-                (last == ConnectionState.Connecting ? connectingAt : idleAt).Add(Clock.RealTime);
-            }
-
-            return Logged.Errors.Contains("[OrrimoSDK]: [MetaService][WebSocket] " + GivingUp);
-        });
-
-        Assert.Equal(5, connectingAt.Count);
-        Assert.Equal(5, Handshakes().Count);
-        for (int n = 1; n < 5; n++)
-        {
-            double waited = connectingAt[n] - idleAt[n - 1];
-            // Measured between frames that saw the states, so a refusal quicker than a frame adds its handshake.
-            Assert.InRange(waited, n * 2.0 - 0.05, n * 2.5 + 0.5);
-        }
-
         const string Refusal = "[OrrimoSDK]: [MetaService][WebSocket] WebSocket error: "
                                + "The server returned status code '503' when status code '101' was expected.";
+        // Told on the main thread as each attempt fails, in the same frame as the retry loop learns of it.
+        var refusedAt = new List<double>();
+        double gaveUpAt = 0;
+        void Note(LogLevel level, string line)
+        {
+            if (line == Refusal)
+                refusedAt.Add(Clock.RealTime);
+            else if (line.EndsWith(GivingUp, StringComparison.Ordinal))
+                gaveUpAt = Clock.RealTime;
+        }
+
+        Log.Written += Note;
+        try
+        {
+            Start();
+            RunUntil(() => gaveUpAt > 0);
+        }
+        finally
+        {
+            Log.Written -= Note;
+        }
+
+        // Between two refusals lie the wait and the next handshake, whose real time the virtual clock outruns; after
+        // the fifth comes its wait alone.
+        Assert.Equal(5, refusedAt.Count);
+        for (int n = 1; n < 5; n++)
+            Assert.True(refusedAt[n] - refusedAt[n - 1] >= n * 2.0 - 0.02, $"the wait after failure {n}");
+        Assert.InRange(gaveUpAt - refusedAt[4], 10.0 - 0.02, 12.5 + 0.05);
         Assert.Equal([.. Enumerable.Repeat(Refusal, 5), "[OrrimoSDK]: [MetaService][WebSocket] " + GivingUp],
             Logged.Errors);
         Logged.Errors.Clear();
+        Assert.Equal(5, Handshakes().Count);
         FrameLoop.Run(30f, 0.1f);
         Assert.Equal(5, Handshakes().Count);
     }

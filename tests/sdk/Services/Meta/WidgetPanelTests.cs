@@ -211,7 +211,7 @@ public sealed class WidgetPanelTests : HostedProductTest
         RunUntil(() => Scene.FindAll<UIPanelWidgetController>().Any(panel => panel.Owner.ActiveInHierarchy)
             && Resting(Single.Placement) && HostAssets.Earnings.GameDataInitialized);
         FrameLoop.Run(1f);
-        BVUINumberManager numbers = HostAssets.WidgetNumbers;
+        BVUINumberManager numbers = HostAssets.EarningsNumbers;
         var multiBalance = new List<long>();
         var singleBalance = new List<long>();
         numbers.GetNumber(PanelWidgetController.NUMBER_KEY_COIN_BALANCE)!.OnChange +=

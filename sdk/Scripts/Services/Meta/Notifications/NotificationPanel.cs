@@ -3,20 +3,20 @@ namespace OrrimoSDK.Notifications;
 /// <summary>
 /// The banner panel "PanelOVNotification": a rounded card hung from the top edge of the safe area, a coin unless the
 /// message brings its own icon, and at most two lines of text. Hung from the top, its start above the screen is off
-/// screen at any size.
+/// screen at any size. Its text is sized so that no more than two lines fit; a longer one ends in an ellipsis.
 /// </summary>
 public static class NotificationPanel
 {
     const float Width = 1000f;
-    const float Height = 200f;
+    const float Height = 180f;
     const float TopGap = 24f;
-    const float IconSize = 136f;
+    const float IconSize = 124f;
     const float IconInset = 36f;
     const float TextInsetLeft = IconInset + IconSize + 28f;
     const float TextInsetRight = 44f;
-    const float TextInsetVertical = 26f;
-    const int FontSize = 46;
-    const int SmallestFontSize = 32;
+    const float TextInsetVertical = 28f;
+    const int FontSize = 48;
+    const int SmallestFontSize = 40;
     const float CardBorder = 64f;
 
     static readonly Colour Shadow = new(0f, 0.12f, 0.08f, 0.35f);

@@ -25,13 +25,6 @@ public static class WidgetPanels
 
     static readonly Colour Shadow = new(0f, 0.12f, 0.08f, 0.35f);
 
-    /// <summary>The big numbers that the widgets show, each at 0 until the earnings service sets it.</summary>
-    public static readonly string[] NumberIds =
-    [
-        PanelWidgetController.NUMBER_KEY_COIN_BALANCE, PanelWidgetController.NUMBER_KEY_NEW_COIN_BALANCE,
-        UIPanelWidgetController.NUMBER_KEY_COIN, UIPanelWidgetController.NUMBER_KEY_NEW_COIN,
-    ];
-
     public static IEnumerable<UIPanel> Templates(Transform holder, Assets assets) =>
         [MultiWidget(holder, assets), SingleWidget(holder, assets), CoinBoosterOffer(holder, assets)];
 
@@ -171,16 +164,6 @@ public static class WidgetPanels
         closeButton.Clicked += controller.ClosePanel;
         panel.controller = controller;
         return panel;
-    }
-
-    /// <summary>The big numbers of the widgets, for the earnings service's number manager.</summary>
-    public static void AddNumbers(BVUINumberManager numbers)
-    {
-        foreach (string id in NumberIds)
-        {
-            if (numbers.GetNumber(id) is null)
-                numbers.resources.Add(new Number { id = id });
-        }
     }
 
     static RectNode SafeArea(RectNode root, out UISafeArea safeArea)

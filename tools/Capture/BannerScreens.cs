@@ -4,7 +4,7 @@ using OrrimoSDK.Notifications;
 namespace Drelling.Tools;
 
 /// <summary>The earnings banner over the home screen: a credit in the default look, and a long one in the server's.</summary>
-static class EarningsScreens
+static class BannerScreens
 {
     const float SettleSeconds = 1f;
 
@@ -24,6 +24,8 @@ static class EarningsScreens
 
     public static void Pose(string name)
     {
+        // A root that never starts, so that the banner's safe area finds one and waits.
+        new SceneObject("OrrimoSDK").Add(new OrrimoMeta { shouldAutoInit = false });
         GolfShowcaseUI ui = GolfShowcaseUI.Build();
         SampleScreens.Pose(ui, "home");
         UIGameEvent channel = DataAsset.Create<UIGameEvent>();
