@@ -56,7 +56,11 @@ static class HostScenes
         BootScreen.Build();
         RectNode templates = StandardPanels.TemplateHolder();
         UIManager panels = StandardPanels.Build(HostAssets.UiEvents, HostAssets.GameplayPause, HostAssets.Core,
-            templates: [.. HostAssets.PanelTemplates(templates), TopUIPanel.Template(templates, HostAssets.EarningsNumbers)],
+            templates:
+            [
+                .. HostAssets.PanelTemplates(templates), TopUIPanel.Template(templates, HostAssets.EarningsNumbers),
+                .. HostAssets.WidgetTemplates(templates),
+            ],
             addScenePanels: static container =>
             {
                 HostAssets.AddGiftIcon(container);

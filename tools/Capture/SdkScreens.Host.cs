@@ -55,7 +55,7 @@ static partial class SdkScreens
         RunUntil(static () => OrrimoMeta.IsInitialized && Scene.ActiveName == HostScenes.GameScene);
     }
 
-    static void RunUntil(Func<bool> done)
+    internal static void RunUntil(Func<bool> done)
     {
         long began = Stopwatch.GetTimestamp();
         while (!done())

@@ -52,10 +52,16 @@ static partial class SdkScreens
 
     public static IReadOnlyCollection<string> Names => [.. Poses.Keys, BootName, BootOfflineName, .. HostPoses.Keys,
         .. AdScreens.Names, .. PurchaseScreens.Names, .. GiftPoses.Keys, .. MetaScreens.Names, .. BannerScreens.Names,
-        .. TopBarScreens.Names];
+        .. TopBarScreens.Names, .. WidgetScreens.Names];
 
     public static void Pose(string name)
     {
+        if (WidgetScreens.Names.Contains(name))
+        {
+            WidgetScreens.Pose(name);
+            return;
+        }
+
         if (MetaScreens.Names.Contains(name))
         {
             MetaScreens.Pose(name);

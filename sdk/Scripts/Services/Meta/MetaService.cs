@@ -112,6 +112,7 @@ public sealed partial class MetaService : OVService
         LoadCachedRecords();
         StartMessageIntake();
         serviceObject?.Get<MetaServiceManager>()?.Initialize();
+        CreateCoinBooster();
         FetchGameData(null, null);
         OnInitializationSuccess();
     }

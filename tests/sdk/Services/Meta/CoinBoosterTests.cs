@@ -1,0 +1,121 @@
+using System.Globalization;
+using System.Text.Json.Nodes;
+using Drelling.App.Host;
+using Drelling.Standins;
+using Drelling.Tests.Sdk.Services.API;
+using Drelling.Tests.Utils;
+using OrrimoSDK;
+using OrrimoSDK.Ads;
+
+namespace Drelling.Tests.Sdk.Services.Meta;
+
+/// <summary>The earnings service's own coin booster in the product: bought with a test video, stored, resumed.</summary>
+public sealed class CoinBoosterTests : HostedProductTest
+{
+    const string HalfMinute = """{"CoinBooster":{"Enabled":true,"DurationMinutes":0.5}}""";
+    const string FiveMinutes = """{"CoinBooster":{"Enabled":true,"DurationMinutes":5}}""";
+
+    static CoinBooster Booster => HostAssets.Earnings.GetCoinBooster()!;
+
+    void LaunchWithBooster(string settings)
+    {
+        RemoteConfigPlatform.Instance.Serve(MetaService.DefaultName, settings);
+        Launch(Server.Address);
+        RunUntil(() => HostAssets.Earnings.GetCoinBooster() is not null
+            && HostAssets.Ads.AdNetworksManager is { IsInitialised: true } manager
+            && manager.Provider!.IsAdReady(AdService.AdType.Rewarded));
+        AdsCounters.TimeAdsDisplayed = WallClock.UtcNow - TimeSpan.FromSeconds(100);
+    }
+
+    /// <summary>Killed and started again at this wall-clock time; the clock starts afresh at each run.</summary>
+    void RelaunchKilled(DateTimeOffset at)
+    {
+        FrameLoop.Reset();
+        WallClock.Set(at);
+        userIdsTold.Clear();
+        RemoteConfigPlatform.Instance.Serve(MetaService.DefaultName, FiveMinutes);
+        Launch(Server.Address);
+        RunUntil(() => HostAssets.Earnings.GetCoinBooster() is not null);
+    }
+
+    /// <summary>Opens the offer, presses its watch button and watches the test video to its reward.</summary>
+    static void BuyWithVideo()
+    {
+        HostAssets.UiEvents.OpenPanel(UIPanelCoinBooster.PanelName);
+        UIPanelCoinBooster offer = Scene.FindAll<UIPanelCoinBooster>().Single(panel => panel.Owner.ActiveInHierarchy);
+        Button watch = offer.Owner.GetAllInChildren<Button>().Single(button => button.Owner.Name == "Button WATCH VIDEO");
+        watch.Click();
+        RunUntil(() => MediationSdk.ShowingCard is { Rewarded: true });
+        MediationSdk.ShowingCard!.Close();
+        RunUntil(() => Booster.IsBoostActive);
+    }
+
+    List<JsonObject> SessionEvents(string kind) => [.. Server.Control.GameEvents()
+        .Select(row => JsonNode.Parse(row.Body)!.AsObject())
+        .Where(body => body.ContainsKey(kind))
+        .Select(body => body[kind]!.AsObject())];
+
+    static DateTimeOffset Stamp(JsonObject session, string member) =>
+        DateTimeOffset.Parse((string)session[member]!, CultureInfo.InvariantCulture);
+
+    [Fact]
+    public void A_paid_test_video_boosts_for_half_a_minute_reports_the_session_and_clears_its_keys_at_the_end()
+    {
+        LaunchWithBooster(HalfMinute);
+        MediationSdk.RewardedSeconds = 1f;
+        var states = new List<CoinBooster.BoostState>();
+        Booster.OnBoostStateChanged += states.Add;
+
+        BuyWithVideo();
+        double began = Clock.Time;
+
+        Assert.Equal(30f, Booster.RemainingBoostTime);
+        Assert.Equal([CoinBooster.BoostState.Active, CoinBooster.BoostState.Active], states);
+        Assert.Equal(2f, Booster.GetCoinMultiplier());
+        Assert.Equal(1, Preferences.GetInt(CoinBooster.BOOST_ACTIVE_KEY));
+        DateTimeOffset end = DateTimeOffset.ParseExact(Preferences.GetString(CoinBooster.BOOST_END_TIME_KEY), "o",
+            CultureInfo.InvariantCulture);
+        Assert.InRange((end - WallClock.NowWithOffset).TotalSeconds, 29, 30.5);
+        RunUntil(() => SessionEvents("coinsBoosterSessionStart").Count == 1);
+        JsonObject start = SessionEvents("coinsBoosterSessionStart")[0];
+        Assert.Equal(30, (Stamp(start, "expiresAt") - Stamp(start, "startedAt")).TotalSeconds, 1);
+
+        FrameLoop.Run(4f);
+        Assert.DoesNotContain(Scene.FindAll<UIPanelCoinBooster>(), panel => panel.Owner.ActiveInHierarchy);
+
+        RunUntil(() => !Booster.IsBoostActive);
+        Assert.InRange(Clock.Time - began, 29.9, 30.2);
+        Assert.Equal(0, Preferences.GetInt(CoinBooster.BOOST_ACTIVE_KEY));
+        Assert.False(Preferences.HasKey(CoinBooster.BOOST_END_TIME_KEY));
+        RunUntil(() => SessionEvents("coinsBoosterSessionFinish").Count == 1);
+        Assert.Equal(1f, Booster.GetCoinMultiplier());
+    }
+
+    [Fact]
+    public void A_boost_killed_midway_resumes_its_rest_in_another_culture_and_one_past_its_end_clears_both_keys()
+    {
+        using (new CultureScope("de-DE"))
+        {
+            LaunchWithBooster(FiveMinutes);
+            MediationSdk.RewardedSeconds = 1f;
+            BuyWithVideo();
+        }
+
+        DateTimeOffset end = DateTimeOffset.ParseExact(Preferences.GetString(CoinBooster.BOOST_END_TIME_KEY), "o",
+            CultureInfo.InvariantCulture);
+
+        using (new CultureScope("tr-TR"))
+        {
+            RelaunchKilled(end - TimeSpan.FromSeconds(200));
+            Assert.True(Booster.IsBoostActive);
+            float left = (float)(end - WallClock.NowWithOffset).TotalSeconds;
+            Assert.InRange(Booster.RemainingBoostTime, left - 1f, left + 0.1f);
+            Assert.InRange(Booster.RemainingBoostTime, 100f, 200f);
+
+            RelaunchKilled(end + TimeSpan.FromSeconds(5));
+            Assert.False(Booster.IsBoostActive);
+            Assert.False(Preferences.HasKey(CoinBooster.BOOST_ACTIVE_KEY));
+            Assert.False(Preferences.HasKey(CoinBooster.BOOST_END_TIME_KEY));
+        }
+    }
+}
