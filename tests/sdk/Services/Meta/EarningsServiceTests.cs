@@ -117,6 +117,8 @@ public sealed class EarningsServiceTests : HostedProductTest
         string user = Api.UserId;
         RunUntil(() => Requests(MessagesRoute).Count == 1);
         double first = Clock.Time;
+        // The start's game data first, so that its balance, older than the credit, cannot come after it.
+        RunUntil(() => Earnings.GameDataInitialized);
         var batches = new List<int>();
         Earnings.OnMessagesReceived += batch => batches.Add(batch.Count);
 

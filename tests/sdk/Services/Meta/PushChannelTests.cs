@@ -22,7 +22,8 @@ public sealed class PushChannelTests : HostedProductTest
     {
         RemoteConfigPlatform.Instance.Serve("MetaService", """{"IsWebSocketEnabled": true}""");
         Launch(Server.Address);
-        RunUntil(() => Earnings.IsInitialized);
+        // After the start's game data, whose balance is older than any credit that a test makes.
+        RunUntil(() => Earnings.IsInitialized && Earnings.GameDataInitialized);
     }
 
     static T Await<T>(Task<T> task)
