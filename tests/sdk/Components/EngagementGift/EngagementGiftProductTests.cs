@@ -139,6 +139,21 @@ public sealed class EngagementGiftProductTests : HostedProductTest
     }
 
     [Fact]
+    public void A_chest_switched_off_remotely_sends_nothing_shows_no_icon_and_logs_nothing()
+    {
+        RemoteConfigPlatform.Instance.Serve("EngagementGift", """{"enabled": false}""");
+        Launch(Server.Address);
+        RunUntil(() => OrrimoMeta.IsInitialized && HostAssets.Api.IsStatusComplete);
+        SubmitHole();
+        FrameLoop.Run(4f);
+
+        Assert.Null(Gift.GetHandler());
+        Assert.Null(Container.Icon);
+        Assert.Empty(Calls(State));
+        Assert.Empty(Calls(ScoreCall));
+    }
+
+    [Fact]
     public void Failing_chest_calls_are_not_retried_and_leave_the_chest_as_it_was_until_the_next_score()
     {
         Start();
