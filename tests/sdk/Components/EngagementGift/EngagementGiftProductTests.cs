@@ -140,6 +140,10 @@ public sealed class EngagementGiftProductTests : HostedProductTest
         Assert.False(Open(UIPanelEngagementGiftMain.PanelName));
         Assert.False(HostAssets.Ads.IsAdsAllowed(AdService.AdType.Interstitial));
 
+        // Beside its card the rewards panel's cover takes the tap: nothing beneath it can be pressed.
+        Graphic? beside = Pointers.HitTest(new System.Numerics.Vector2(8f, Screen.Height * 0.5f));
+        Assert.NotNull(beside);
+
         long credits = Server.Control.CreditCount(Api.UserId);
         long coins = Server.Control.Balance(Api.UserId)!.Coins;
         int messages = Server.Control.Messages(Api.UserId).Count;
