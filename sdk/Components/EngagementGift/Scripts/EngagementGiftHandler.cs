@@ -40,6 +40,7 @@ public sealed class EngagementGiftHandler : OVMetaComponent<EngagementGift>
 
     public override void Initialize()
     {
+        base.Initialize();
         _milestoneTracker = new EngagementGiftProgressMilestoneTracker(TrackEvent);
         EngagementGift? config = GetConfig();
         _ui = new EngagementGiftUIController(_uiEvent, _adService, _chestStyleLib, _popupLock, this,

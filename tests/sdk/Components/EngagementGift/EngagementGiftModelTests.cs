@@ -65,6 +65,34 @@ public sealed class EngagementGiftModelTests : EngineTest
     }
 
     [Fact]
+    public void The_item_styles_report_untyped_and_doubled_views_and_hand_out_the_first_of_a_type()
+    {
+        static ItemUnitView View(string name, ItemType type) => new SceneObject(name).Add(new ItemUnitView { _itemType = type });
+
+        ItemUnitStyleLib lib = DataAsset.Create<ItemUnitStyleLib>("Rewards");
+        ItemUnitView blank = View("Blank", ItemType.None);
+        ItemUnitView coins = View("Coins", ItemType.OVCoins);
+        lib._prefabs = [null, blank, coins, View("MoreCoins", ItemType.OVCoins), View("Boost", ItemType.CoinBooster)];
+
+        Assert.Same(coins, lib.GetPrefab(ItemType.OVCoins));
+        Assert.Same(blank, lib.GetPrefab(ItemType.None));
+        lib.Validate();
+        Assert.Equal(
+        [
+            "[OrrimoSDK]: [ItemUnitStyleLib][Validate] 'Rewards' entry [1] 'Blank' has ItemType.None — assign a valid ItemType.",
+            "[OrrimoSDK]: [ItemUnitStyleLib][Validate] 'Rewards' has duplicate ItemType 'OVCoins': Coins, MoreCoins",
+        ], Logged.Errors);
+        Logged.Errors.Clear();
+
+        lib._prefabs = [null, coins];
+        Assert.Null(lib.GetPrefab(ItemType.None));
+        Assert.Null(lib.GetPrefab(ItemType.CoinBooster));
+        EngagementGiftArt.AuthorItemStyles(lib, "Tests/");
+        lib.Validate();
+        Assert.Empty(Logged.Errors);
+    }
+
+    [Fact]
     public void The_local_chest_fills_claims_with_its_bonus_carries_waiting_points_and_resumes_from_its_keys()
     {
         IEngagementGiftDataSource source = new EngagementGiftClientSource();
@@ -213,6 +241,52 @@ public sealed class EngagementGiftModelTests : EngineTest
         Assert.Equal([(1, 1)], sent);
         tracker.TrackProgressMilestone(NullEngagementGiftSource.Instance);
         Assert.Equal([(1, 1)], sent);
+    }
+
+    [Fact]
+    public void The_auto_opener_waits_for_the_appear_lock_opens_once_until_rearmed_and_yields_to_a_manual_opening()
+    {
+        var popupLock = new MultiLock();
+        var delayed = new List<Action>();
+        bool available = true;
+        int opened = 0;
+        var opener = new EngagementGiftRewardAutoOpener(popupLock, delayed.Add, () => available, () => opened++);
+
+        // The icon's appear animation holds the lock through the delay; the panel opens once it lets go.
+        popupLock.Acquire(UIEngagementGiftIcon.PopupLockOwner);
+        opener.OnRewardBecameAvailable(autoOpenEnabled: true);
+        opener.OnRewardBecameAvailable(autoOpenEnabled: true);
+        Action afterDelay = Assert.Single(delayed);
+        afterDelay();
+        Assert.Equal(0, opened);
+        popupLock.Release(UIEngagementGiftIcon.PopupLockOwner);
+        Assert.Equal(1, opened);
+        popupLock.Acquire("other");
+        popupLock.Release("other");
+        Assert.Equal(1, opened);
+
+        // Until re-armed, another reward schedules nothing.
+        opener.OnRewardBecameAvailable(autoOpenEnabled: true);
+        Assert.Single(delayed);
+
+        // Opened by hand while waiting for the lock: nothing more opens.
+        opener.Rearm();
+        popupLock.Acquire(UIEngagementGiftIcon.PopupLockOwner);
+        opener.OnRewardBecameAvailable(autoOpenEnabled: true);
+        delayed[^1]();
+        opener.SuppressUntilRearm();
+        popupLock.Release(UIEngagementGiftIcon.PopupLockOwner);
+        Assert.Equal(1, opened);
+
+        // A reward claimed before the delay ends opens nothing; auto-opening off schedules nothing.
+        opener.Rearm();
+        opener.OnRewardBecameAvailable(autoOpenEnabled: true);
+        available = false;
+        delayed[^1]();
+        Assert.Equal(1, opened);
+        opener.Rearm();
+        opener.OnRewardBecameAvailable(autoOpenEnabled: false);
+        Assert.Equal(3, delayed.Count);
     }
 
     static EngagementGiftStateResponse Ready()

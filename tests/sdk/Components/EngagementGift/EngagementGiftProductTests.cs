@@ -120,6 +120,14 @@ public sealed class EngagementGiftProductTests : HostedProductTest
         Assert.InRange(Clock.Time - available, 0.9, 1.5);
         Assert.False(HostAssets.Ads.IsAdsAllowed(AdService.AdType.Interstitial));
 
+        // Closed without claiming, it stays closed; a tap on the icon opens it again, and only that once.
+        FrameLoop.Run(0.5f);
+        HostAssets.UiEvents.ClosePanel(UIPanelEngagementGiftMain.PanelName);
+        FrameLoop.Run(3f);
+        Assert.False(Open(UIPanelEngagementGiftMain.PanelName));
+        Assert.True(HostAssets.Ads.IsAdsAllowed(AdService.AdType.Interstitial));
+        Container.Icon!.OnTap();
+        RunUntil(() => Open(UIPanelEngagementGiftMain.PanelName));
         FrameLoop.Run(0.5f);
         UIPanelEngagementGiftMain main = Scene.FindAll<UIPanelEngagementGiftMain>().Single(panel => panel.Owner.ActiveInHierarchy);
         main.ScheduleGrantRewardOnClose();
@@ -129,13 +137,45 @@ public sealed class EngagementGiftProductTests : HostedProductTest
         UIPanelEngagementGiftRewards rewards = Scene.FindAll<UIPanelEngagementGiftRewards>()
             .Single(panel => panel.Owner.ActiveInHierarchy);
         Assert.Equal([new ItemUnit(ItemType.OVCoins, 100)], rewards.Data!.Rewards);
+        Assert.False(Open(UIPanelEngagementGiftMain.PanelName));
+        Assert.False(HostAssets.Ads.IsAdsAllowed(AdService.AdType.Interstitial));
 
+        // Beside its card the rewards panel's cover takes the tap: nothing beneath it can be pressed.
+        Graphic? beside = Pointers.HitTest(new System.Numerics.Vector2(8f, Screen.Height * 0.5f));
+        Assert.NotNull(beside);
+
+        long credits = Server.Control.CreditCount(Api.UserId);
+        long coins = Server.Control.Balance(Api.UserId)!.Coins;
+        int messages = Server.Control.Messages(Api.UserId).Count;
         rewards.ClaimReward();
         rewards.ClaimReward();
         RunUntil(() => !Open(UIPanelEngagementGiftRewards.PanelName) && Handler.Source.CurrentStageIndex == 1);
         Assert.Single(Calls(Claim));
         FrameLoop.Run(2f);
         Assert.False(Open(UIPanelEngagementGiftMain.PanelName));
+        Assert.True(HostAssets.Ads.IsAdsAllowed(AdService.AdType.Interstitial));
+
+        // The claimed coins reach the balance in one credit, which the server announces as one balance update.
+        Assert.Equal(credits + 1, Server.Control.CreditCount(Api.UserId));
+        Assert.Equal(coins + 100, Server.Control.Balance(Api.UserId)!.Coins);
+        Assert.Equal(messages + 1, Server.Control.Messages(Api.UserId).Count);
+        var credit = Orrimo.Gameapi.Messaging.InGameMessage.Parser.ParseFrom(Server.Control.Messages(Api.UserId)[^1].Body);
+        Assert.Equal(100, credit.BalanceUpdatePayload.CoinsAdded);
+    }
+
+    [Fact]
+    public void A_chest_switched_off_remotely_sends_nothing_shows_no_icon_and_logs_nothing()
+    {
+        RemoteConfigPlatform.Instance.Serve("EngagementGift", """{"enabled": false}""");
+        Launch(Server.Address);
+        RunUntil(() => OrrimoMeta.IsInitialized && HostAssets.Api.IsStatusComplete);
+        SubmitHole();
+        FrameLoop.Run(4f);
+
+        Assert.Null(Gift.GetHandler());
+        Assert.Null(Container.Icon);
+        Assert.Empty(Calls(State));
+        Assert.Empty(Calls(ScoreCall));
     }
 
     [Fact]
@@ -160,6 +200,37 @@ public sealed class EngagementGiftProductTests : HostedProductTest
         // The next accepted score brings the server's count back, whatever the failed calls did there.
         SubmitHole();
         Settle(() => Handler.Source.CurrentScore > 1 && Handler.Source.CurrentScore == Server.Control.Chest(Api.UserId)!.Score);
+        Logged.Errors.Clear();
+    }
+
+    public static TheoryData<string> ClientFaults => ["500", "not json", "dropped", "late"];
+
+    [Theory]
+    [MemberData(nameof(ClientFaults))]
+    public void A_failing_chest_call_ends_in_one_error_without_a_retry(string kind)
+    {
+        Start();
+        Fault fault = kind switch
+        {
+            "500" => Fault.Status(500),
+            "not json" => Fault.NotJson,
+            "dropped" => Fault.Drop,
+            _ => Fault.Delayed(TimeSpan.FromSeconds(12)),
+        };
+        Server.Control.Fail(ScoreKey, fault);
+        IEngagementGiftClient client = Api.CreateEngagementGiftClient();
+        var errors = new List<string>();
+        int answered = 0;
+
+        client.RequestScore(_ => answered++, errors.Add);
+        RunUntil(() => errors.Count > 0);
+        FrameLoop.Run(2f);
+
+        Assert.Single(errors);
+        Assert.Equal(0, answered);
+        Assert.Single(Calls(ScoreCall));
+        if (kind == "not json")
+            Assert.StartsWith("[EngagementGiftHttpClient] parse error: ", errors[0], StringComparison.Ordinal);
         Logged.Errors.Clear();
     }
 

@@ -156,11 +156,14 @@ public static class EngagementGiftArt
         return panel;
     }
 
-    /// <summary>The rewards panel: three slots, the video bonus button and the claim.</summary>
+    /// <summary>
+    /// The rewards panel: three slots, the video bonus button and the claim, over the dimmed cover, which keeps the
+    /// screen beneath from being pressed until the claim.
+    /// </summary>
     public static UIPanel RewardsPanel(Transform holder, AdService? ads, EngagementGiftChestStyleLib styles, ItemUnitStyleLib items)
     {
         UIPanel panel = PanelArt.Root(holder, UIPanelEngagementGiftRewards.PanelName, UIPanel.PanelType.PopupModal,
-            reused: false, back: false, blocks: true, out RectNode root);
+            reused: false, back: true, blocks: true, out RectNode root);
         root.Owner.Add<CanvasGroup>();
         RectNode card = PanelArt.Card(root, 1080f);
         PanelArt.Text(card, "Title", "Your rewards", 64, 420f, 96f);

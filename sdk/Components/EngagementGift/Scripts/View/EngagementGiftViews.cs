@@ -269,7 +269,7 @@ public sealed class EngagementGiftIconContainer : Component
 
         while (!OrrimoMeta.IsInitialized)
             yield return null;
-        if (!_config.IsEnabled)
+        if (!SettingsInForce(_config).IsEnabled)
             yield break;
 
         _handler = _config.GetHandler();
@@ -300,4 +300,11 @@ public sealed class EngagementGiftIconContainer : Component
         _iconInstance.ConfigureHint(_hintPosition);
         _handler.RegisterIcon(_iconInstance);
     }
+
+    /// <summary>
+    /// The settings the root runs the feature with: the remote configuration may have switched off what the asset
+    /// switches on, and then no handler exists to look for.
+    /// </summary>
+    static EngagementGift SettingsInForce(EngagementGift asset) =>
+        OrrimoMeta.Instance?.GetMetaComponent(asset.componentName) as EngagementGift ?? asset;
 }
