@@ -257,4 +257,26 @@ public sealed class WidgetPanelTests : HostedProductTest
         Assert.Matches("^[0-9]{2}:[0-9]{2}$", widget._textContent!.Text);
         Assert.Equal(Multi._items.IndexOf(widget), Multi.GetWidgetFocusManager()!.GetCurrentFocusedIndex());
     }
+    [Fact]
+    public void Without_a_game_server_the_widgets_never_slide_in_and_the_bar_shows_no_coins()
+    {
+        Drelling.Standins.RemoteConfigPlatform.Instance.Serve(MetaService.DefaultName, """
+            {"TopUI":{"Enabled":true,"Height":80},"WidgetCashOutEnabled":true,"CoinBooster":{"Enabled":true},
+             "Widget":{"IsSingleWidgetEnabled":true}}
+            """);
+        Launch(null);
+        RunUntil(() => HostAssets.Earnings.IsInitialized
+            && Scene.FindAll<PanelWidgetController>().Any(panel => panel.Owner.ActiveInHierarchy)
+            && Scene.FindAll<UIPanelWidgetController>().Any(panel => panel.Owner.ActiveInHierarchy)
+            && Scene.FindAll<UIPanelTopUIController>().Any(panel => panel.Owner.ActiveInHierarchy));
+        FrameLoop.Run(3f);
+
+        Assert.False(HostAssets.Earnings.IsOVUser());
+        Assert.False(WidgetOf(Multi.Placement).Owner.ActiveSelf);
+        Assert.False(WidgetOf(Single.Placement).Owner.ActiveSelf);
+        UIPanelTopUIController bar =
+            Scene.FindAll<UIPanelTopUIController>().Single(panel => panel.Owner.ActiveInHierarchy);
+        Assert.False(bar._coinContainer!.ActiveSelf);
+        Logged.ForgetUnansweredServer();
+    }
 }
