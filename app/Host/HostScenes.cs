@@ -44,8 +44,15 @@ static class HostScenes
         });
         BootScreen.Build();
         UIManager panels = StandardPanels.Build(HostAssets.UiEvents, HostAssets.GameplayPause, HostAssets.Core,
-            addScenePanels: static container => DeveloperPanel.AddTo(container));
+            addScenePanels: static container =>
+            {
+                DeveloperPanel.AddTo(container);
+                if (DebuggerUtilities.IsDebuggerEnabled())
+                    DebuggerTemplates.AddPanel(container, StandardPanels.TemplateHolder());
+            });
         DeveloperPanel.AddOpener(panels, HostAssets.UiEvents);
+        if (DebuggerUtilities.IsDebuggerEnabled())
+            DebuggerTemplates.AddAccessButton((RectNode)panels.Owner.Transform.Parent!, HostAssets.UiEvents);
     }
 
     static OrrimoMeta CreateRoot() => new SceneObject("OrrimoSDK").Add(new OrrimoMeta
