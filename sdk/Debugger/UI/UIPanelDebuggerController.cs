@@ -56,8 +56,11 @@ public sealed partial class UIPanelDebuggerController : UIPanelController
 
     public override void OnBehind() => base.OnBehind();
 
+    /// <summary>Shows the console; a panel that its manager closed is put back on the manager's stack first.</summary>
     public void Open()
     {
+        if (!Owner.ActiveInHierarchy && UIManager is { } manager && Owner.GetInParents<UIPanel>() is { } panel)
+            manager.OpenPanel(panel, null);
         _canvas?.SetActive(true);
         _root?.Owner.SetActive(true);
     }

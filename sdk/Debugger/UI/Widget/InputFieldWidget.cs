@@ -127,7 +127,7 @@ public sealed class InputFieldWidget : Widget
     public void ScheduleLayoutSyncAfterTextChange()
     {
         StopRoutine(_logLayoutSync);
-        _logLayoutSync = StartRoutine(SyncLayout());
+        _logLayoutSync = Owner.ActiveInHierarchy ? StartRoutine(SyncLayout()) : null;
     }
 
     public override void Cleanup()
