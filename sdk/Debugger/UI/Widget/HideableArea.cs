@@ -36,7 +36,9 @@ public sealed class HideableArea : Widget
                 return;
 
             _isShown = value;
-            UpdateVisibility(value);
+
+            // A group that an outer one keeps hidden shows nothing of its own.
+            UpdateVisibility(value && Owner.ActiveSelf);
             if (_foldIcon is not null)
                 _foldIcon.Angle = value ? ShownAngle : FoldedAngle;
             if (!value || _populated || _onFirstShow is null)
