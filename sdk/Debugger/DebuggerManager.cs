@@ -35,11 +35,15 @@ public sealed class DebuggerManager : Component
 
             var holder = new SceneObject(ObjectName);
             Scene.KeepAcrossLoads(holder);
-            return holder.Add(new DebuggerManager { _uiGameEvent = OrrimoMeta.Instance?.coreService?._uiEvents });
+            return holder.Add(new DebuggerManager { _uiGameEvent = SdkChannel() });
         }
     }
 
     public UIGameEvent? UIGameEvent => _uiGameEvent;
+
+    /// <summary>The SDK's interface channel, from a root that exists; asking must not make an empty root.</summary>
+    static UIGameEvent? SdkChannel() =>
+        Scene.FindAll<OrrimoMeta>().FirstOrDefault(static root => !root.IsDestroyed)?.coreService?._uiEvents;
 
     /// <summary>Shaped as a log callback: raises the event with the line, stamped now, while anyone listens.</summary>
     public void SubscribeToLogMessage(string logString, string stackTrace, LogType type)

@@ -14,14 +14,15 @@ public sealed partial class UIPanelDebuggerController : UIPanelController
     public Transform? _hiddenRoot;
     public DebugHomeScreen? _homePrefab;
 
-    /// <summary>The panel's drawn body; the console counts as open while it is active.</summary>
+    /// <summary>The panel's drawn body; the console counts as open while it is shown.</summary>
     public SceneObject? _canvas;
 
     readonly Stack<DebugScreen> _screenStack = new();
     bool _isInitialized;
     AutoRegisterDebugScreenRegistry? _screenRegistry;
 
-    public bool IsOpen => _canvas is { IsDestroyed: false, ActiveSelf: true };
+    /// <summary>The body is shown and the panel manager has not put the panel away, from its back cover for one.</summary>
+    public bool IsOpen => _canvas is { IsDestroyed: false, ActiveSelf: true } && Owner.ActiveInHierarchy;
 
     public bool IsHomeScreen => _screenStack.Count < 2;
 
