@@ -1,7 +1,7 @@
 using Drelling.Tests.Sdk.Debugger;
 using OrrimoSDK.Debugger;
 
-namespace Drelling.Tests.Desktop;
+namespace Drelling.Tests;
 
 public sealed class ConsoleWindowTests : EngineTest
 {
