@@ -66,8 +66,12 @@ static class HostScenes
                 HostAssets.AddGiftIcon(container);
                 NotificationPanel.AddTo(container);
                 DeveloperPanel.AddTo(container);
+                if (DebuggerUtilities.IsDebuggerEnabled())
+                    DebuggerTemplates.AddPanel(container, StandardPanels.TemplateHolder());
             });
         DeveloperPanel.AddOpener(panels, HostAssets.UiEvents);
+        if (DebuggerUtilities.IsDebuggerEnabled())
+            DebuggerTemplates.AddAccessButton((RectNode)panels.Owner.Transform.Parent!, HostAssets.UiEvents);
     }
 
     static OrrimoMeta CreateRoot() => new SceneObject("OrrimoSDK").Add(new OrrimoMeta
