@@ -125,11 +125,12 @@ static partial class HostAssets
         DefineAdapters();
         DefineAds();
         DefinePurchases();
+        DefineGift();
     }
 
     /// <summary>The feature components that the root registers, in the order in which they load.</summary>
     public static List<OVMetaComponentScriptableObject?> MetaComponents() =>
-        [Review, Vibrations, SoundEffects, ScoreSender, .. Adapters(), AudioAds];
+        [Review, Vibrations, SoundEffects, ScoreSender, .. Adapters(), AudioAds, Gift];
 
     /// <summary>The services that the root registers, in start-up order.</summary>
     public static List<OVService?> Services() => [User, Api, Ads, Purchases];

@@ -43,8 +43,14 @@ static class HostScenes
             ovRemoteConfig = HostAssets.RemoteConfig,
         });
         BootScreen.Build();
+        RectNode templates = StandardPanels.TemplateHolder();
         UIManager panels = StandardPanels.Build(HostAssets.UiEvents, HostAssets.GameplayPause, HostAssets.Core,
-            addScenePanels: static container => DeveloperPanel.AddTo(container));
+            templates: HostAssets.PanelTemplates(templates),
+            addScenePanels: static container =>
+            {
+                HostAssets.AddGiftIcon(container);
+                DeveloperPanel.AddTo(container);
+            });
         DeveloperPanel.AddOpener(panels, HostAssets.UiEvents);
     }
 

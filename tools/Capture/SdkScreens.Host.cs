@@ -48,9 +48,9 @@ static partial class SdkScreens
     }
 
     /// <summary>The boot scene as the product composes it, the home screen as its game scene, until both are up.</summary>
-    static void StartProduct()
+    static void StartProduct(Uri? server = null)
     {
-        HostScenes.AddToBuild(new HostOptions(), static () => SampleScreens.Pose(GolfShowcaseUI.Build(), "home"));
+        HostScenes.AddToBuild(new HostOptions(server), static () => SampleScreens.Pose(GolfShowcaseUI.Build(), "home"));
         Scene.Load(HostScenes.BootScene);
         RunUntil(static () => OrrimoMeta.IsInitialized && Scene.ActiveName == HostScenes.GameScene);
     }

@@ -51,7 +51,7 @@ static partial class SdkScreens
     const string BootOfflineName = "boot-no-internet";
 
     public static IReadOnlyCollection<string> Names => [.. Poses.Keys, BootName, BootOfflineName, .. HostPoses.Keys,
-        .. AdScreens.Names, .. PurchaseScreens.Names];
+        .. AdScreens.Names, .. PurchaseScreens.Names, .. GiftPoses.Keys];
 
     public static void Pose(string name)
     {
@@ -81,6 +81,12 @@ static partial class SdkScreens
             Drelling.App.Host.HostScenes.AddToBuild(new Drelling.App.Host.HostOptions(null, false), static () => { });
             Scene.Load(Drelling.App.Host.HostScenes.BootScene);
             FrameLoop.Run(BootSeconds);
+            return;
+        }
+
+        if (GiftPoses.TryGetValue(name, out Action? giftPose))
+        {
+            giftPose();
             return;
         }
 

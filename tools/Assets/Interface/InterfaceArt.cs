@@ -18,6 +18,7 @@ sealed class InterfaceArt : IAssetFamily
         new("plates", [.. PlateArt.All, .. DialArt.All], Columns: 7, Cell: 200),
         new("icons", [.. IconArt.All, .. FlagArt.All], Columns: 10, Cell: 128),
         new("prizes", [.. PrizeArt.All], Columns: 5, Cell: 300),
+        new("chests", [.. ChestArt.All], Columns: 4, Cell: 260),
         new("logo", [LogoArt.Logo], Columns: 1, Cell: 900),
         new("controls", [.. ControlArt.All], Columns: 5, Cell: 160),
         new("ranks", [.. RankArt.Full], Columns: 6, Cell: 300),
