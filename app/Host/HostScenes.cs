@@ -45,7 +45,7 @@ static class HostScenes
         BootScreen.Build();
         RectNode templates = StandardPanels.TemplateHolder();
         UIManager panels = StandardPanels.Build(HostAssets.UiEvents, HostAssets.GameplayPause, HostAssets.Core,
-            templates: HostAssets.PanelTemplates(templates),
+            templates: [.. HostAssets.PanelTemplates(templates), .. HostAssets.BonusPanelTemplates(templates)],
             addScenePanels: static container =>
             {
                 HostAssets.AddGiftIcon(container);
