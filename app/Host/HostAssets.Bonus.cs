@@ -22,10 +22,10 @@ static partial class HostAssets
         {
             component.componentName = nameof(RewardBonus);
             component._requiredServices = [Api.serviceName];
-            component.handlerPrefab = HandlerTemplate<RewardBonusHandler>(nameof(RewardBonusHandler), static handler =>
+            component.handlerPrefab = HandlerTemplate<RewardBonusHandler>(nameof(RewardBonusHandler), handler =>
             {
                 handler._UIEvent = UiEvents;
-                handler._RewardBonus = Bonus;
+                handler._RewardBonus = component;
                 handler._adService = Ads;
                 handler._analytics = Analytics;
                 handler._apiService = Api;

@@ -143,6 +143,7 @@ public sealed class RewardBonus : OVMetaComponentScriptableObject
 
     static async Task Check(RewardBonusHandler running, RewardBonusEventData data, Action<bool>? completion)
     {
+        await OnMainThread.Join();
         if (await running.CheckInactivityOffer(data))
             completion?.Invoke(data.isSuccess);
     }
@@ -167,6 +168,7 @@ public sealed class RewardBonus : OVMetaComponentScriptableObject
     {
         try
         {
+            await OnMainThread.Join();
             bool isClaim = data.eventType is RewardBonusEventType.ClaimInactivityBonus
                 or RewardBonusEventType.ClaimMidSessionsBonus or RewardBonusEventType.ClaimEndSessionBonus;
             await (isClaim ? running.ClaimOffer(data) : running.DismissOffer(data));

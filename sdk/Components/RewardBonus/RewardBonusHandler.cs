@@ -156,6 +156,7 @@ public sealed partial class RewardBonusHandler : OVMetaComponent<RewardBonus>
     /// </summary>
     public async Task<bool> CheckInactivityOffer(RewardBonusEventData data)
     {
+        await OnMainThread.Join();
         RewardBonus settings = Settings ?? new RewardBonus();
         var panel = new UIPopupInactivityBonusPanelData
         {
@@ -185,6 +186,7 @@ public sealed partial class RewardBonusHandler : OVMetaComponent<RewardBonus>
     /// </summary>
     public async Task ClaimOffer(RewardBonusEventData data)
     {
+        await OnMainThread.Join();
         OfferType type = OfferTypeOf(data);
         try
         {
@@ -205,6 +207,7 @@ public sealed partial class RewardBonusHandler : OVMetaComponent<RewardBonus>
 
     public async Task DismissOffer(RewardBonusEventData data)
     {
+        await OnMainThread.Join();
         OfferType type = OfferTypeOf(data);
         try
         {
@@ -234,6 +237,7 @@ public sealed partial class RewardBonusHandler : OVMetaComponent<RewardBonus>
 
     async Task CheckSessionOffer(RewardBonusEventData data, bool isMidSession)
     {
+        await OnMainThread.Join();
         RewardBonus settings = Settings ?? new RewardBonus();
         var panel = new UIPopupMidEndSessionsBonusPanelData
         {
@@ -265,6 +269,7 @@ public sealed partial class RewardBonusHandler : OVMetaComponent<RewardBonus>
     /// <summary>Learns once whether the server holds an inactivity offer, so that reminders may be posted.</summary>
     async Task PrimeEligibility()
     {
+        await OnMainThread.Join();
         APIService.RewardBonusOfferStatus? status = await InactivityStatus();
         if (_hasInactivityOffer)
             return;
