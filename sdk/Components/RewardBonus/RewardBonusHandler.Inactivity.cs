@@ -53,9 +53,15 @@ public sealed partial class RewardBonusHandler
             _rescheduleNotifications();
     }
 
-    /// <summary>The start of the absence; now, when what is stored cannot be read (it is then deleted).</summary>
+    /// <summary>
+    /// The start of the absence; now, when nothing is stored or what is stored cannot be read (it is then deleted, so
+    /// that it is reported once).
+    /// </summary>
     public DateTime LastSessionTime()
     {
+        if (!HasLastSessionTime())
+            return WallClock.Now;
+
         string stored = Preferences.GetString(LastSessionTimeKey);
         try
         {

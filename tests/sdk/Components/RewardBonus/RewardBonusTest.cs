@@ -75,9 +75,6 @@ public abstract class RewardBonusTest : HostedProductTest
     protected static T? Shown<T>()
         where T : Component => Scene.FindAll<T>().FirstOrDefault(found => found.Owner.ActiveInHierarchy);
 
-    protected static SceneObject Part(Component popup, string name) =>
-        popup.Owner.GetAllInChildren<RectNode>().First(node => node.Owner.Name == name).Owner;
-
     protected List<JsonObject> OwnEventsNamed(string name) => [.. HostAssets.Analytics.QueuedEvents
         .Concat(Server.Control.GatewayEvents().Select(row => row.Event))
         .Select(text => JsonNode.Parse(text)!.AsObject())
