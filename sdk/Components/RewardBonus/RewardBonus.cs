@@ -182,7 +182,10 @@ public sealed class RewardBonus : OVMetaComponentScriptableObject
         completion?.Invoke(data.isSuccess);
     }
 
-    static async void FireAndForget(Task operation)
+    /// <summary>Lets the operation run on by itself, its failure logged; a task, so that no caller's context waits.</summary>
+    static void FireAndForget(Task operation) => _ = Logged(operation);
+
+    static async Task Logged(Task operation)
     {
         try
         {

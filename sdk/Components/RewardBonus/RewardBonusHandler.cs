@@ -290,7 +290,13 @@ public sealed partial class RewardBonusHandler : OVMetaComponent<RewardBonus>
     static OfferType OfferTypeOf(RewardBonusEventData data) =>
         data.IsInactivity ? OfferType.InactivityRewardedVideo : OfferType.RewardedVideo;
 
-    async void FireAndForget(Task operation)
+    /// <summary>
+    /// Lets the operation run on by itself, its failure logged; a task, not an async void, so that no context that
+    /// counts such calls waits for it.
+    /// </summary>
+    void FireAndForget(Task operation) => _ = Logged(operation);
+
+    async Task Logged(Task operation)
     {
         try
         {
