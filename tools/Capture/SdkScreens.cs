@@ -51,7 +51,8 @@ static partial class SdkScreens
     const string BootOfflineName = "boot-no-internet";
 
     public static IReadOnlyCollection<string> Names => [.. Poses.Keys, BootName, BootOfflineName, .. HostPoses.Keys,
-        .. AdScreens.Names, .. PurchaseScreens.Names, .. GiftPoses.Keys];
+        .. AdScreens.Names, .. PurchaseScreens.Names, .. GiftPoses.Keys,
+        .. BonusPoses.Keys];
 
     public static void Pose(string name)
     {
@@ -87,6 +88,12 @@ static partial class SdkScreens
         if (GiftPoses.TryGetValue(name, out Action? giftPose))
         {
             giftPose();
+            return;
+        }
+
+        if (BonusPoses.TryGetValue(name, out Action? bonusPose))
+        {
+            bonusPose();
             return;
         }
 

@@ -9,7 +9,7 @@ public static class RewardBonusArt
     /// <summary>Where the offers' texts find the coin: "&lt;sprite=3&gt;".</summary>
     public const int CoinSprite = 3;
 
-    const float CardHeight = 1000f;
+    const float CardHeight = 880f;
     const float PanelSeconds = 0.25f;
     const float CrossSize = 110f;
     const float CrossInset = 76f;
@@ -27,7 +27,7 @@ public static class RewardBonusArt
         Analytics? analytics)
     {
         Parts parts = Build(holder, UIPopupMidEndSessionsBonusPanelData.PanelName);
-        Label expiry = PanelArt.Text(parts.Card, "Expiry", "", 36, -150f, 56f);
+        Label expiry = PanelArt.Text(parts.Card, "Expiry", "", 36, -125f, 56f);
         expiry.Colour = PanelArt.Ink with { A = 0.75f };
         expiry.Owner.SetActive(false);
         var controller = parts.Root.Owner.Add(new UIPopupMidEndSessionsBonusController
@@ -83,13 +83,14 @@ public static class RewardBonusArt
         root.Owner.Add<CanvasGroup>();
         AnimationTween spin = root.Owner.Add<AnimationTween>();
         RectNode card = PanelArt.Card(root, CardHeight);
-        Label headline = PanelArt.Text(card, "Headline", "", 76, 360f, 110f);
-        Label body = PanelArt.Text(card, "Body", "", 44, 262f, 70f);
+        Label headline = PanelArt.Text(card, "Headline", "", 76, 310f, 110f);
+        headline.Node.SizeDelta = new Vector2(PanelArt.CardWidth - 2f * (CrossInset + CrossSize / 2f), 110f);
+        Label body = PanelArt.Text(card, "Body", "", 44, 214f, 70f);
         body.Colour = PanelArt.Ink with { A = 0.8f };
 
         RectNode prize = RectNode.Create("Prize", card);
         prize.SizeDelta = new Vector2(PanelArt.CardWidth - 2f * PanelArt.Padding, PrizeHeight);
-        prize.AnchoredPosition = new Vector2(0f, 40f);
+        prize.AnchoredPosition = new Vector2(0f, 30f);
         Label coins = CoinLabel(prize);
         SceneObject loading = StandardPanels.Spinner(prize, spin);
         loading.SetActive(false);
@@ -122,7 +123,7 @@ public static class RewardBonusArt
 
     static SceneObject ErrorView(RectNode card)
     {
-        Label text = PanelArt.Text(card, "Error", "No video is ready just now.\nPlease try again later.", 44, 40f,
+        Label text = PanelArt.Text(card, "Error", "No video is ready just now.\nPlease try again later.", 44, 30f,
             PrizeHeight);
         text.Wraps = true;
         text.Owner.SetActive(false);
@@ -132,7 +133,7 @@ public static class RewardBonusArt
     /// <summary>The coral claim with the video mark at its left and a small spinner at its right while it loads.</summary>
     static UIButtonExtension ClaimButton(RectNode card, AnimationTween spin)
     {
-        Button button = PanelArt.ActionButton(card, "CLAIM", primary: true, -330f);
+        Button button = PanelArt.ActionButton(card, "CLAIM", primary: true, -280f);
         button.DisabledSprite = PanelArt.Art("button-primary-disabled", 44f);
         var node = (RectNode)button.Transform;
         RectNode mark = RectNode.Create("VideoMark", node);
