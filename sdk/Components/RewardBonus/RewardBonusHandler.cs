@@ -279,11 +279,27 @@ public sealed partial class RewardBonusHandler : OVMetaComponent<RewardBonus>
             _rescheduleNotifications();
     }
 
-    Task<APIService.RewardBonusOfferStatus?> InactivityStatus() =>
-        _inactivityStatusFetcher is { } fetch ? fetch() : AsNullable(Api().GetInactivityRewardOfferStatus());
+    /// <summary>
+    /// The inactivity offer's status, asked once the server's status call has completed and only for a player the
+    /// server knows: without one the offer query would only wait out its time-out, and there is no offer.
+    /// </summary>
+    async Task<APIService.RewardBonusOfferStatus?> InactivityStatus()
+    {
+        if (_inactivityStatusFetcher is { } fetch)
+            return await fetch();
 
-    static async Task<APIService.RewardBonusOfferStatus?> AsNullable(Task<APIService.RewardBonusOfferStatus> status) =>
-        await status;
+        APIService apiService = Api();
+        if (apiService.OrrimoApi is { } facade)
+        {
+            var statusComplete = new TaskCompletionSource();
+            facade.ExecuteOnStatusComplete(statusComplete.SetResult);
+            await statusComplete.Task;
+            if (string.IsNullOrEmpty(facade.UserId))
+                return null;
+        }
+
+        return await apiService.GetInactivityRewardOfferStatus();
+    }
 
     APIService Api() => _apiService ?? throw new InvalidOperationException("The reward bonus has no API service.");
 

@@ -20,11 +20,15 @@ public sealed class RewardBonusBreakTests : RewardBonusTest
     /// the interstitial plays. With the offer, its popup is handed to the test to answer, and the break waits for its
     /// one callback.
     /// </summary>
-    string Break(Action<UIPopupMidEndSessionsBonusController> answer)
+    string Break(Action<UIPopupMidEndSessionsBonusController> answer, bool midGame = false)
     {
-        RunUntil(() => Manager.IsCanShowInterstitial(InterNames.STANDARD) && Ads.IsRewardedReady());
+        InterNames kind = midGame ? InterNames.MIDGAME : InterNames.STANDARD;
+        RunUntil(() => Manager.IsCanShowInterstitial(kind) && Ads.IsRewardedReady());
         (int before, int failedBefore) = (successes, fails);
-        if (Bonus.TryShowEndGameRewardOffer(() => successes++, () => fails++))
+        bool offered = midGame
+            ? Bonus.TryShowMidGameBonusOffer(() => successes++, () => fails++)
+            : Bonus.TryShowEndGameRewardOffer(() => successes++, () => fails++);
+        if (offered)
         {
             RunUntil(() => MidEnd is not null || fails > failedBefore);
             if (MidEnd is { } popup)
@@ -38,9 +42,12 @@ public sealed class RewardBonusBreakTests : RewardBonusTest
             return successes > before ? "claimed" : "no bonus";
         }
 
-        Bonus.IncreaseEndGameIntersCounter(1);
+        if (midGame)
+            Bonus.IncreaseMidGameIntersCounter(1);
+        else
+            Bonus.IncreaseEndGameIntersCounter(1);
         bool closed = false;
-        Manager.ShowInterstitial(InterNames.STANDARD, () => closed = true);
+        Manager.ShowInterstitial(kind, () => closed = true);
         FinishAd();
         RunUntil(() => closed);
         return "interstitial";
@@ -91,6 +98,27 @@ public sealed class RewardBonusBreakTests : RewardBonusTest
         Assert.Equal(1, Server.Control.CreditCount(Api.UserId));
         Assert.Equal((1, 1), (successes, fails));
         Assert.Equal(0, Handler.EndGameIntersCounter);
+    }
+
+    [Fact]
+    public void Mid_game_breaks_alternate_with_the_offer_and_consult_only_a_kind_of_interstitial_that_exists()
+    {
+        LaunchReady();
+        Ads.Settings.interMidgameDelayFirst = 0;
+        Ads.Settings.interMidgameDelay = 0;
+        Ads.Settings.interMidgameAdbreakTime = 0f;
+        Bonus.SetMidGameBonusRequiredInter(InterNames.OTHER);
+        Assert.Equal(InterNames.MIDGAME, Handler.MidGameInterToCheck);
+        Assert.Equal("[OrrimoSDK]: [RewardBonusHandler][SetMidGameBonusRequiredInter] unsupported interstitial type to check: OTHER",
+            Assert.Single(Logged.Errors));
+        Logged.Errors.Clear();
+
+        Assert.Equal("interstitial", Break(Watch, midGame: true));
+        Assert.Equal("claimed", Break(Watch, midGame: true));
+        Assert.Equal("interstitial", Break(Dismiss, midGame: true));
+        Assert.Equal("no bonus", Break(Dismiss, midGame: true));
+        Assert.Equal(["CONSUME", "DISMISS"], OfferActions());
+        Assert.Equal(0, Handler.MidGameIntersCounter);
     }
 
     [Fact]
