@@ -40,7 +40,7 @@ static class ChestArt
         painter.Airbrush(Shape.Oval(0f, 48f, 50f, 8f), 6f, Palette.Ink.WithAlpha(0.28f));
         if (ready)
         {
-            painter.Airbrush(Shape.Oval(0f, -16f, 50f, 34f), 14f, Palette.Gold.Light.WithAlpha(0.75f));
+            painter.Airbrush(Shape.Oval(0f, -12f, 46f, 28f), 10f, Palette.Gold.Light.WithAlpha(0.75f));
             foreach (float angle in new[] { -64f, -32f, 0f, 32f, 64f })
                 painter.Fill(Shape.Box(0f, -38f, 6f, 22f, 3f).Turned(angle).Moved(0f, -6f), Colour.White.WithAlpha(0.45f));
         }

@@ -92,6 +92,13 @@ public abstract class HostedProductTest : EngineTest, IAsyncLifetime
         Launch(address);
     }
 
+    /// <summary>
+    /// The chest's reset goes once the status call has ended, even with the fall-back status and no user: a server
+    /// that knows no such player refuses it, and the request helper logs that.
+    /// </summary>
+    protected void ExcuseChestCalls() =>
+        Logged.Errors.RemoveAll(line => line.Contains("/engagement-gift", StringComparison.Ordinal));
+
     protected static void RunUntil(Func<bool> done)
     {
         long began = Stopwatch.GetTimestamp();

@@ -40,6 +40,10 @@ public sealed class OwnEventGatewayTests : HostedProductTest
     {
         Launch(Server.Address);
         RunUntil(() => Api.IsStatusComplete);
+
+        // The chest's icon reports itself once it stands; after that the product logs nothing of its own.
+        RunUntil(() => Scene.FindAll<EngagementGiftIconContainer>().Any(container => container.Icon is { } icon
+            && icon.Owner.ActiveInHierarchy));
         LogLevel(0);
         RunUntil(() => QueueIdle && QueuedLevels().Count == 0);
         Assert.Empty(HostAssets.Analytics.QueuedEvents);

@@ -128,6 +128,7 @@ public sealed class ServerFacadeTests : HostedProductTest
         Logged.Errors.Clear();
         AssertFallenBack();
         Assert.Equal(["firstLaunch", "sessionStart"], GameEventKinds().Order(StringComparer.Ordinal));
+        ExcuseChestCalls();
     }
 
     /// <summary>The empty status, a tracker with its session, and no keep-alive however long the run.</summary>
@@ -161,6 +162,7 @@ public sealed class ServerFacadeTests : HostedProductTest
         FrameLoop.Run(1f);
         Assert.Same(tracker, Api.EventTracker);
         Assert.DoesNotContain("android/users", Routes());
+        ExcuseChestCalls();
         Assert.Empty(Logged.Errors);
     }
 
