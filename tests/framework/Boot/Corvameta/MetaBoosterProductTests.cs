@@ -1,4 +1,5 @@
 using Drelling.App.Host;
+using Drelling.Server;
 using Drelling.Standins;
 using Drelling.Tests.Sdk.Services.API;
 using OrrimoSDK;
@@ -234,5 +235,49 @@ public sealed class MetaBoosterProductTests : HostedProductTest
         Layer.ActivateOrExtendBooster(90f);
         Assert.Equal(90f, Handler.CoinBoosterData!.Duration);
         Assert.True(CoinBoosterConfirmationPopup.IsActive);
+    }
+
+    static void SubmitHole()
+    {
+        bool? accepted = null;
+        HostAssets.ScoreSender.SubmitData(null, 103, true, null, 1, outcome => accepted = outcome);
+        RunUntil(() => accepted is not null);
+        Assert.True(accepted);
+    }
+
+    static void ClaimChest()
+    {
+        EngagementGiftHandler gift = HostAssets.Gift.GetHandler()!;
+        SubmitHole();
+        RunUntil(() => gift.Source.IsRewardAvailable);
+        gift.UI!.Claim();
+    }
+
+    [Fact]
+    public void Booster_time_won_from_the_chest_starts_a_booster_even_when_it_is_not_offered_and_lengthens_a_running_one()
+    {
+        Server.Control.Settings = Server.Control.Settings with
+        {
+            Gift = new GiftSettings
+            {
+                Stages = [new(1, [new("CoinBooster", 120)]), new(1, [new("OVCoins", 10), new("CoinBooster", 180)])],
+            },
+        };
+        LaunchOn("0,300");
+        RunUntil(static () => HostAssets.Gift.GetHandler() is { IsInitialized: true } gift && gift.Source.IsActive);
+
+        ClaimChest();
+        RunUntil(static () => Handler.CoinBoosterData is not null);
+        CoinBoosterData booster = Handler.CoinBoosterData!;
+        Assert.Equal(120f, booster.Duration);
+        Assert.Equal(1.5f, booster.MultiplierValue);
+        Assert.True(CoinBoosterConfirmationPopup.IsActive);
+
+        float leftBefore = booster.TimeToExpire(Now);
+        ClaimChest();
+        RunUntil(() => booster.CompensationOffset > 0f);
+        Assert.Same(booster, Handler.CoinBoosterData);
+        Assert.Equal(180f, booster.CompensationOffset);
+        Assert.True(booster.TimeToExpire(Now) > leftBefore);
     }
 }
