@@ -235,6 +235,13 @@ public sealed class MetaBoosterProductTests : HostedProductTest
         Layer.ActivateOrExtendBooster(90f);
         Assert.Equal(90f, Handler.CoinBoosterData!.Duration);
         Assert.True(CoinBoosterConfirmationPopup.IsActive);
+
+        // Asked again while it runs, the layer shows the countdown rather than the offer.
+        RunFor(3.2f);
+        Assert.False(CoinBoosterConfirmationPopup.IsActive);
+        Layer.ShowBoosterPopup();
+        Assert.True(CoinBoosterConfirmationPopup.IsActive);
+        Assert.False(CoinBoosterPopup.IsActive);
     }
 
     static void SubmitHole()
