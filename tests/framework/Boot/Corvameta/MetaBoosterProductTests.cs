@@ -79,6 +79,24 @@ public sealed class MetaBoosterProductTests : HostedProductTest
     }
 
     [Fact]
+    public void Without_a_server_the_booster_asks_once_for_its_configuration_and_stays_off()
+    {
+        RemoteConfigPlatform.Instance.Serve(TavelleSDK.Corvameta.Corvameta.EnabledKey, "true");
+        Launch(null);
+        RunUntil(static () => Api.IsStatusComplete && TavelleSDK.Corvameta.Corvameta.instance is
+            { CoinBoosterHandler.IsReady: true });
+        RunFor(30f);
+
+        Assert.False(Handler.IsOn);
+        Assert.Null(Handler.CoinBoosterData);
+        Assert.Single(Logged.Errors, static line => line.Contains(ConfigurationRoute, StringComparison.Ordinal));
+        CoinBoosterButton button = PlaceButton();
+        RunFor(1f);
+        Assert.False(button.IsVisible);
+        Logged.Errors.Clear();
+    }
+
+    [Fact]
     public void A_paid_video_buys_a_booster_that_ads_pause_and_whose_expiry_brings_the_notice()
     {
         LaunchOn("45,240");
