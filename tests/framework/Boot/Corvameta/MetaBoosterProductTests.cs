@@ -83,8 +83,8 @@ public sealed class MetaBoosterProductTests : HostedProductTest
     {
         RemoteConfigPlatform.Instance.Serve(TavelleSDK.Corvameta.Corvameta.EnabledKey, "true");
         Launch(null);
-        RunUntil(static () => Api.IsStatusComplete && TavelleSDK.Corvameta.Corvameta.instance is
-            { CoinBoosterHandler.IsReady: true });
+        RunUntil(static () => Api.IsStatusComplete
+            && TavelleSDK.Corvameta.Corvameta.instance is { CoinBoosterHandler.IsReady: true });
         RunFor(30f);
 
         Assert.False(Handler.IsOn);
