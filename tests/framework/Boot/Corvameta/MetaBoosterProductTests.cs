@@ -113,7 +113,7 @@ public sealed class MetaBoosterProductTests : HostedProductTest
 
         // While the offer is open interstitials and audio ads are refused, rewarded videos are not.
         Assert.Equal(Vetoed, InterstitialRefusal());
-        Assert.False(Layer.IsIntersGranted(AdService.AdType.Audio));
+        Assert.False(HostAssets.Ads.IsAdsAllowed(AdService.AdType.Audio));
         Assert.True(HostAssets.Ads.IsAdsAllowed(AdService.AdType.Rewarded));
         FrameLoop.Step();
         Assert.False(button.IsVisible);
