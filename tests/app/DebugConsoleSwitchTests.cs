@@ -12,6 +12,13 @@ public sealed class DebugConsoleSwitchTests : EngineTest
 {
     static readonly TimeSpan Patience = TimeSpan.FromSeconds(90);
 
+    /// <summary>Without a game server every refused request is logged; nothing else may be.</summary>
+    public override void Dispose()
+    {
+        Logged.ForgetUnansweredServer();
+        base.Dispose();
+    }
+
     static void RunUntil(Func<bool> done)
     {
         long began = Stopwatch.GetTimestamp();
