@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text.Json.Nodes;
 using Drelling.App.Host;
 using Drelling.Standins;
 using Drelling.Tests.Sdk.Services.API;
@@ -211,5 +212,31 @@ public sealed class EarningsRecordsTests : HostedProductTest
         Earnings.SendDebugMessage();
 
         Assert.Equal([(250L, 250L), (500L, 250L), (750L, 250L)], credits);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_server_s_experiments_apply_only_to_settings_that_take_part(bool takesPart)
+    {
+        string settings = takesPart ? """{"IsExperiment": true}""" : "{}";
+        Start(settings);
+        const string Variables = """
+            {"exp_meta_top": "{\"experimentGroup\": \"B\", \"experimentValues\": {\"TopUI\": {\"Enabled\": true}}}",
+             "MetaService_poll": "{\"messagePullFrequency\": 30}"}
+            """;
+        Assert.True(Server.Control.UpdateUser(Api.UserId, user => user with { GameVariables = Variables }));
+
+        // The next run's status brings the variables.
+        Preferences.Flush();
+        FrameLoop.Reset();
+        Server.Control.Reset();
+        RemoteConfigPlatform.Instance.Serve("MetaService", settings);
+        Launch(Server.Address);
+        RunUntil(() => Earnings.IsInitialized);
+
+        Assert.Equal(takesPart, Earnings.Settings.TopUI.Enabled);
+        Assert.Equal(takesPart ? 30 : 10, Earnings.Settings.messagePullFrequency);
+        Assert.Equal(10, JsonNode.Parse(Earnings.GetDefaultConfigJson())!["messagePullFrequency"]!.GetValue<int>());
     }
 }
