@@ -116,6 +116,8 @@ public sealed class EarningsRecordsTests : HostedProductTest
     [Fact]
     public void Balance_and_cash_out_messages_apply_their_payload_and_a_message_of_another_type_only_goes_on()
     {
+        // A build that logs warnings, to see the negative gain.
+        Device.IsDevelopmentBuild = true;
         Start("""{"CalculateCoinAddedOnClient": true}""");
         Server.Control.SetCashout(Api.UserId, false, TimeSpan.FromHours(1), "orrimo://cashout/9");
         Earnings.FetchGameData(null, null);
@@ -238,5 +240,23 @@ public sealed class EarningsRecordsTests : HostedProductTest
         Assert.Equal(takesPart, Earnings.Settings.TopUI.Enabled);
         Assert.Equal(takesPart ? 30 : 10, Earnings.Settings.messagePullFrequency);
         Assert.Equal(10, JsonNode.Parse(Earnings.GetDefaultConfigJson())!["messagePullFrequency"]!.GetValue<int>());
+    }
+
+    [Fact]
+    public void A_push_frame_that_is_no_message_is_logged_with_its_first_bytes_and_changes_nothing()
+    {
+        Start();
+        var batches = new List<int>();
+        Earnings.OnMessagesReceived += batch => batches.Add(batch.Count);
+
+        Earnings.HandleWebSocketBinaryMessage([0xFF, 0xFF, 0x0A]);
+        Earnings.HandleWebSocketBinaryMessage([]);
+        Earnings.HandleWebSocketBinaryMessage(new InGameMessage { Type = InGameMessageType.BalanceUpdate }.ToByteArray());
+
+        Assert.Equal(["[OrrimoSDK]: [MetaService][HandleWebSocketBinaryMessage] Invalid Protocol Buffer format (length=3). "
+                      + "First 20 bytes: FF-FF-0A"], Logged.Errors);
+        Logged.Errors.Clear();
+        Assert.Empty(batches);
+        Assert.Empty(raised);
     }
 }

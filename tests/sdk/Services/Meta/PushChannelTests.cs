@@ -169,8 +169,8 @@ public sealed class PushChannelTests : HostedProductTest
         Assert.DoesNotContain(Logged.Errors, line => line.EndsWith(GivingUp, StringComparison.Ordinal));
 
         FrameLoop.SetFocus(true);
-        RunUntil(() => client.IsConnected && Server.Control.OpenSockets(User) == 1);
-        Assert.Equal(ConnectionState.Connected, client.State);
+        RunUntil(() => client.State == ConnectionState.Connected && Server.Control.OpenSockets(User) == 1);
+        Assert.True(client.IsConnected);
     }
 
     [Fact]
