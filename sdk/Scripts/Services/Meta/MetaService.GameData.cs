@@ -44,7 +44,7 @@ public sealed partial class MetaService
 
     void LogFetchFailure(string error) => _logger.LogError("Failed to fetch game data: " + error, nameof(FetchGameData));
 
-    void OnGameDataReceived(FetchGameDataResponse response)
+    internal void OnGameDataReceived(FetchGameDataResponse response)
     {
         var retry = new List<DesiredDataInResponse>();
         foreach (FieldResult result in response.Results)

@@ -22,7 +22,10 @@ public sealed partial class MetaService
             RaiseEarningsDataUpdated();
     }
 
-    /// <summary>A stored record read over the live one; a missing or corrupt one changes nothing.</summary>
+    /// <summary>
+    /// A stored record read over the live one; a missing or corrupt one changes nothing. It is tried on a copy first,
+    /// since a member that cannot be read stops the reading with the members before it already written.
+    /// </summary>
     static bool TryReadOver<T>(string key, T record)
         where T : class
     {
@@ -31,7 +34,9 @@ public sealed partial class MetaService
 
         try
         {
-            Json.Populate(Preferences.GetString(key), record);
+            string stored = Preferences.GetString(key);
+            Json.Populate(stored, Json.Copy(record));
+            Json.Populate(stored, record);
             return true;
         }
         catch (Exception exception) when (exception is System.Text.Json.JsonException or InvalidOperationException

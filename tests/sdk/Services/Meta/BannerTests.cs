@@ -145,6 +145,53 @@ public sealed class BannerTests : HostedProductTest
     }
 
     [Fact]
+    public void A_short_swipe_begun_while_the_banner_slides_in_springs_it_back()
+    {
+        Start();
+        Credit(5, new BannerLook { Body = CreditBody, SetsCountdown = true, CountdownSeconds = 30 });
+        Watch(() => Showing);
+        RectNode rect = Banner._rectTransform!;
+        float scale = rect.Owner.GetInParents<Canvas>()!.ScaleFactor;
+        Vector2 entering = rect.AnchoredPosition;
+
+        // Still far above where it comes to rest, the banner is only lifted 60 further.
+        Banner.OnBeginDrag(new PointerDrag(0, Vector2.Zero, Vector2.Zero, new Vector2(0f, 60f * scale)));
+        Assert.True(rect.AnchoredPosition.Y > entering.Y);
+        Banner.OnEndDrag(new PointerDrag(0, Vector2.Zero, Vector2.Zero, Vector2.Zero));
+        WatchFor(1f);
+
+        Assert.True(Showing);
+    }
+
+    [Fact]
+    public void A_banner_queued_in_the_frame_in_which_one_closes_waits_for_the_one_already_waiting()
+    {
+        Start();
+        NotificationQueue queue = Scene.FindAll<NotificationQueue>().Single();
+        static UINotificationPanelData Plain(string text) => new() { text = text, autoHideDelay = 2f };
+        UINotificationPanelData third = Plain("third");
+        // The first one's close is told, and later in that same frame the third arrives.
+        int closedIn = -1;
+        int thirdIn = -2;
+        queue.EnqueueNotification(Plain("first"), null, _ =>
+        {
+            queue.OnNotificationDismissed(null);
+            closedIn = Clock.FrameCount;
+            MainThread.Post(() =>
+            {
+                thirdIn = Clock.FrameCount;
+                queue.EnqueueNotification(third, null, _ => queue.OnNotificationDismissed(null));
+            });
+        });
+        queue.EnqueueNotification(Plain("second"), null, _ => queue.OnNotificationDismissed(null));
+        Watch(() => opened.Count >= 2 && !Showing && queue.QueueCount == 0 && !queue.IsShowingNotification);
+
+        Assert.Equal(closedIn, thirdIn);
+        Assert.Equal(["first", "second", "third"], opened.Select(banner => banner.Text));
+        Assert.InRange(opened[2].Time - opened[1].Time, 2.3, 2.35);
+    }
+
+    [Fact]
     public void A_swipe_down_leaves_the_banner_where_it_rests()
     {
         Start();

@@ -150,4 +150,48 @@ public sealed class PushChannelTests : HostedProductTest
         FrameLoop.Run(20f, 0.1f);
         Assert.Equal(reconnected, Handshakes().Count);
     }
+
+    [Fact]
+    public void Losing_focus_during_an_attempt_drops_it_quietly_and_regaining_focus_connects()
+    {
+        Server.Control.HoldHandshakes(TimeSpan.FromSeconds(60));
+        Start();
+        MetaMessageClient client = Earnings.MessageClient!;
+        RunUntil(() => client.State == ConnectionState.Connecting);
+
+        FrameLoop.SetFocus(false);
+        FrameLoop.Run(1f, 0.1f);
+        Assert.Equal(ConnectionState.Idle, client.State);
+        Server.Control.HoldHandshakes(TimeSpan.Zero);
+        FrameLoop.Run(20f, 0.1f);
+        Assert.False(client.IsConnected);
+        Assert.Equal(0, Server.Control.OpenSockets(User));
+        Assert.DoesNotContain(Logged.Errors, line => line.EndsWith(GivingUp, StringComparison.Ordinal));
+
+        FrameLoop.SetFocus(true);
+        RunUntil(() => client.State == ConnectionState.Connected && Server.Control.OpenSockets(User) == 1);
+        Assert.True(client.IsConnected);
+    }
+
+    [Fact]
+    public void Disposing_closes_the_open_socket_and_a_second_dispose_or_a_focus_change_does_nothing()
+    {
+        Start();
+        RunUntil(() => Server.Control.OpenSockets(User) == 1);
+        MetaMessageClient client = Earnings.MessageClient!;
+        int handshakes = Handshakes().Count;
+
+        client.Dispose();
+        client.Dispose();
+        Assert.Equal(ConnectionState.Disposed, client.State);
+        RunUntil(() => Server.Control.OpenSockets(User) == 0);
+        FrameLoop.SetFocus(false);
+        FrameLoop.Step();
+        FrameLoop.SetFocus(true);
+        FrameLoop.Run(15f, 0.1f);
+
+        Assert.Equal(ConnectionState.Disposed, client.State);
+        Assert.Equal(handshakes, Handshakes().Count);
+        Assert.Empty(Logged.Errors);
+    }
 }

@@ -87,7 +87,17 @@ public sealed class NotificationQueue : Component
     public void OnNotificationDismissed(Action? onQueueEmpty)
     {
         ResetState();
-        StartRoutine(AfterFrame(_queue.Count > 0 ? ShowNext : onQueueEmpty));
+        StartRoutine(AfterFrame(_queue.Count > 0 ? ShowNextUnlessShowing : onQueueEmpty));
+    }
+
+    /// <summary>
+    /// A banner queued while this one waited for the frame's end has already taken the next one's turn: showing
+    /// another now would open it over that one, whose close would then never come.
+    /// </summary>
+    void ShowNextUnlessShowing()
+    {
+        if (!_isShowingNotification)
+            ShowNext();
     }
 
     public void Clear()

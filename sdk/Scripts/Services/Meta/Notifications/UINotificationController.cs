@@ -215,7 +215,7 @@ public sealed class UINotificationController : UIPanelController
         if (_isHiding)
             return;
 
-        if (_rectTransform.AnchoredPosition.Y - _restPosition.Y > _swipeThreshold)
+        if (_rectTransform.AnchoredPosition.Y - _dragStartPosition.Y > _swipeThreshold)
         {
             Hide();
             return;
