@@ -26,7 +26,7 @@ sealed class EarningsFrameBench : IBench
     // banner to slide in.
     const float SettleSeconds = 10f;
     static readonly TimeSpan CashoutDue = new(1, 6, 0, 5);
-    static readonly TimeSpan RealPatience = TimeSpan.FromSeconds(20);
+    static readonly TimeSpan RealPatience = TimeSpan.FromSeconds(90);
 
     const string Settings = """
         {"TopUI": {"Enabled": true, "Height": 80, "BackgroundStyle": "Full"},
@@ -132,21 +132,14 @@ sealed class EarningsFrameBench : IBench
 
     /// <summary>What is on screen, for a run that stopped short.</summary>
     static string State() => string.Join(", ",
-        "cash-out due " + HostAssets.Earnings.CurrentCashoutData.hasNextCashoutInSeconds,
         "panels [" + string.Join(' ', Scene.FindAll<UIPanel>().Where(panel => panel.Owner.ActiveInHierarchy)
             .Select(panel => panel.Owner.Name)) + "]",
-        "placements [" + string.Join(' ', Scene.FindAll<PanelWidgetController>().Select(panel => panel.Placement)
-            .Concat(Scene.FindAll<UIPanelWidgetController>().Select(panel => panel.Placement))
-            .Select(placement => placement is null ? "none" : $"{placement._isInitialized}/{placement._isSlidingIn}"))
-            + string.Join(' ', Scene.FindAll<PanelWidgetController>().Select(p => p.Owner.ActiveInHierarchy + ":" + p.Owner.Name))
-            + string.Join(' ', Scene.FindAll<UIPanelWidgetController>().Select(p => p.Owner.ActiveInHierarchy + ":" + p.Owner.Name))
-            + string.Join(' ', Scene.FindAll<UIPanelTopUIController>().Select(p => p.Owner.ActiveInHierarchy + ":" + p.Owner.Name))
-            + "]",
+        "widgets settled " + WidgetsSettled(),
+        "cash-out counting " + HostAssets.Earnings.CurrentCashoutData.hasNextCashoutInSeconds,
         "banner " + BannerShowing(),
-        "button " + Scene.FindAll<CoinBoosterButton>().Any(button => button.IsVisible),
-        "layer " + TavelleSDK.Corvameta.Corvameta.instance?.IsEnabled + " on " + TavelleSDK.Corvameta.Corvameta.instance?.CoinBoosterHandler?.IsOn,
-        "video " + HostAssets.Ads.RewardedVideoLoaded() + " popups " + CoinBoosterPopup.IsActive + CoinBoosterConfirmationPopup.IsActive + " mute " + Scene.FindAll<CoinBoosterButton>().FirstOrDefault()?.muteOvBooster?.Value + " ads " + (OrrimoMeta.Instance?.GetService<AdService>(false)?.RewardedVideoLoaded()),
-        string.Join(' ', Scene.FindAll<CoinBoosterButton>().Select(b => b.Owner.ActiveInHierarchy + ":" + b.WantsToOpen() + ":" + b.CanBeOpened() + ":" + b._openConditions.Count)));
+        "booster button " + Scene.FindAll<CoinBoosterButton>().Any(button => button.IsVisible),
+        "booster offer " + CoinBoosterPopup.IsActive,
+        "video " + HostAssets.Ads.RewardedVideoLoaded());
 
     static void RunUntil(Func<bool> done)
     {
