@@ -59,15 +59,19 @@ static class HostScenes
             templates:
             [
                 .. HostAssets.PanelTemplates(templates), TopUIPanel.Template(templates, HostAssets.EarningsNumbers),
-                .. HostAssets.WidgetTemplates(templates),
+                .. HostAssets.WidgetTemplates(templates), .. HostAssets.BonusPanelTemplates(templates),
             ],
             addScenePanels: static container =>
             {
                 HostAssets.AddGiftIcon(container);
                 NotificationPanel.AddTo(container);
                 DeveloperPanel.AddTo(container);
+                if (DebuggerUtilities.IsDebuggerEnabled())
+                    DebuggerTemplates.AddPanel(container, StandardPanels.TemplateHolder());
             });
         DeveloperPanel.AddOpener(panels, HostAssets.UiEvents);
+        if (DebuggerUtilities.IsDebuggerEnabled())
+            DebuggerTemplates.AddAccessButton((RectNode)panels.Owner.Transform.Parent!, HostAssets.UiEvents);
     }
 
     static OrrimoMeta CreateRoot() => new SceneObject("OrrimoSDK").Add(new OrrimoMeta

@@ -21,7 +21,11 @@ public enum LogType
 }
 
 /// <summary>One line of the log stream. The stack trace is empty where the line has none.</summary>
-public readonly record struct LogEntry(LogType Type, string Message, string StackTrace, object? Context);
+public readonly record struct LogEntry(LogType Type, string Message, string StackTrace, object? Context)
+{
+    /// <summary>True when the main thread wrote the line; a worker's line reaches the stream a frame later.</summary>
+    public bool WrittenOnMainThread { get; init; }
+}
 
 /// <summary>The program's log. Any thread may write to it.</summary>
 public static class Log
@@ -117,7 +121,7 @@ public static class Log
             return;
 
         if (MainThread.IsCurrent)
-            Stream(entry);
+            Stream(entry with { WrittenOnMainThread = true });
         else
             FromOtherThreads.Enqueue(entry);
     }

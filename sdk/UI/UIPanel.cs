@@ -4,7 +4,7 @@ namespace OrrimoSDK;
 /// Marks the root of a panel, whose object name is the panel's name, and forwards the manager's calls to the panel's
 /// logic. Every call does nothing while no controller is set.
 /// </summary>
-public sealed class UIPanel : Component
+public class UIPanel : Component
 {
     public enum PanelType
     {

@@ -43,7 +43,7 @@ static partial class SdkScreens
         string state = Path.Combine(Directory.CreateTempSubdirectory("gift-capture").FullName, "server.db");
         Drelling.Server.GameServer server = Drelling.Server.GameServer.StartAsync(
             new Drelling.Server.GameServerOptions { StatePath = state }).GetAwaiter().GetResult();
-        StartProduct(server.Address);
+        StartProduct(new HostOptions(server.Address));
         EngagementGiftHandler handler = HostAssets.Gift.GetHandler()!;
         RunUntil(static () => Scene.FindAll<EngagementGiftIconContainer>().Single().Icon is { PopupLockHeld: false } icon
             && icon.Owner.ActiveInHierarchy);

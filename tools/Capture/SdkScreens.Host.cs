@@ -4,18 +4,26 @@ using Drelling.Standins;
 using Drelling.Standins.Notifications;
 using Drelling.Standins.Review;
 using OrrimoSDK;
+using OrrimoSDK.Debugger;
 
 namespace Drelling.Tools;
 
 /// <summary>The SDK's screens that need the SDK itself up: the store's review card and the developer panel.</summary>
 static partial class SdkScreens
 {
+    /// <summary>Enough lines to fill the log's view, so that it shows its newest ones at the bottom.</summary>
+    const int LogLinesShown = 40;
+
     static readonly TimeSpan StartPatience = TimeSpan.FromSeconds(60);
 
     static readonly Dictionary<string, Action> HostPoses = new()
     {
         ["sdk-review"] = Review,
         ["sdk-developer"] = Developer,
+        ["console-pill"] = ConsolePill,
+        ["console-home"] = () => OpenConsole(null),
+        ["console-hub"] = () => OpenConsole(DebugSdkQaScreen.Name),
+        ["console-logs"] = () => OpenConsole(DebugPanelLogScreen.Name),
     };
 
     /// <summary>The review card over the home screen, as the store shows it when asked.</summary>
@@ -47,10 +55,36 @@ static partial class SdkScreens
         FrameLoop.Run(SettleSeconds);
     }
 
-    /// <summary>The boot scene as the product composes it, the home screen as its game scene, until both are up.</summary>
-    static void StartProduct(Uri? server = null)
+    /// <summary>The debug console's pill in its corner over the play screen.</summary>
+    static void ConsolePill()
     {
-        HostScenes.AddToBuild(new HostOptions(server), static () => SampleScreens.Pose(GolfShowcaseUI.Build(), "home"));
+        StartProduct(new HostOptions(DebugConsole: true), "play");
+        FrameLoop.Run(SettleSeconds);
+    }
+
+    /// <summary>The debug console opened by its pill over the home screen, on its home list or one of its screens.</summary>
+    static void OpenConsole(string? screen)
+    {
+        StartProduct(new HostOptions(DebugConsole: true));
+        Log.Info("A line for the console's log.");
+        Scene.FindAll<DebugPanelAccessButton>().Single()._button!.Click();
+        FrameLoop.Run(SettleSeconds);
+        if (screen is not null)
+        {
+            Scene.FindAll<SimpleButtonWidget>().First(button => button.Owner.ActiveInHierarchy &&
+                button._text?.Text == screen)._button!.Click();
+        }
+
+        Log.Warning("A warning for the console's log.");
+        for (int line = 1; line <= LogLinesShown; line++)
+            Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"Sample line {line} of the log"));
+        FrameLoop.Run(SettleSeconds);
+    }
+
+    /// <summary>The boot scene as the product composes it, the home screen as its game scene, until both are up.</summary>
+    static void StartProduct(HostOptions? options = null, string pose = "home")
+    {
+        HostScenes.AddToBuild(options ?? new HostOptions(), () => SampleScreens.Pose(GolfShowcaseUI.Build(), pose));
         Scene.Load(HostScenes.BootScene);
         RunUntil(static () => OrrimoMeta.IsInitialized && Scene.ActiveName == HostScenes.GameScene);
     }

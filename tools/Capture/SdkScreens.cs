@@ -52,7 +52,7 @@ static partial class SdkScreens
 
     public static IReadOnlyCollection<string> Names => [.. Poses.Keys, BootName, BootOfflineName, .. HostPoses.Keys,
         .. AdScreens.Names, .. PurchaseScreens.Names, .. GiftPoses.Keys, .. MetaScreens.Names, .. BannerScreens.Names,
-        .. TopBarScreens.Names, .. WidgetScreens.Names];
+        .. TopBarScreens.Names, .. WidgetScreens.Names, .. BonusPoses.Keys];
 
     public static void Pose(string name)
     {
@@ -112,6 +112,12 @@ static partial class SdkScreens
         if (GiftPoses.TryGetValue(name, out Action? giftPose))
         {
             giftPose();
+            return;
+        }
+
+        if (BonusPoses.TryGetValue(name, out Action? bonusPose))
+        {
+            bonusPose();
             return;
         }
 

@@ -39,7 +39,11 @@ static class TopBarScreens
         RemoteConfigPlatform.Instance.Serve("MetaService",
             $$"""{"TopUI":{"Enabled":true,"Height":80,{{look}}},"messagePullFrequency":1}""");
         HostScenes.AddToBuild(new HostOptions(server.Address),
-            static () => SampleScreens.Pose(GolfShowcaseUI.Build(), "home"));
+            static () =>
+            {
+                new SceneObject("Backdrop").Add<Camera>().Background = Colour.Hex(0x6EAD4F);
+                SampleScreens.Pose(GolfShowcaseUI.Build(), "home");
+            });
         Scene.Load(HostScenes.BootScene);
         RunUntil(static () => OrrimoMeta.IsInitialized && Scene.ActiveName == HostScenes.GameScene
                               && HostAssets.Earnings.GameDataInitialized && Bar() is not null);

@@ -10,6 +10,7 @@ static class GlyphAtlas
     const int LargestSize = 256;
 
     static readonly Dictionary<(Glyph, int Size), Entry> Entries = [];
+    static readonly Dictionary<(Texture, Rect, int Height), Entry> SpriteEntries = [];
     static readonly ShelfPacker Shelves = new(Side);
 
     public static Texture Texture => field ??= new Texture("Glyphs", Side, Side);
@@ -24,6 +25,18 @@ static class GlyphAtlas
         int size = Quantised(pixelSize);
         if (!Entries.TryGetValue((glyph, size), out Entry entry))
             Entries[(glyph, size)] = entry = Draw(glyph, size);
+        return entry;
+    }
+
+    /// <summary>
+    /// An inline sprite at a height in pixels, scaled down by averaging its texels. Its box is in shares of that
+    /// height, from its foot on the baseline.
+    /// </summary>
+    public static Entry Place(Sprite sprite, float pixelHeight)
+    {
+        int height = Quantised(pixelHeight);
+        if (!SpriteEntries.TryGetValue((sprite.Texture, sprite.TexelRect, height), out Entry entry))
+            SpriteEntries[(sprite.Texture, sprite.TexelRect, height)] = entry = Draw(sprite, height);
         return entry;
     }
 
@@ -49,6 +62,63 @@ static class GlyphAtlas
         return new Entry(
             new Rect(new Vector2(box.Left, -box.Bottom) / size, new Vector2(box.Width, box.Height) / size),
             new Rect(new Vector2(x, y) / Side, new Vector2(box.Width, box.Height) / Side));
+    }
+
+    static Entry Draw(Sprite sprite, int height)
+    {
+        Rect texels = sprite.TexelRect;
+        int width = Math.Max(1, Maths.RoundToInt(height * TextLayout.SpriteAspect(sprite)));
+        (int x, int y) = Reserve(width + 2 * Margin, height + 2 * Margin);
+        Texture.SetPixels(x + Margin, y + Margin, width, height, Averaged(sprite.Texture, texels, width, height));
+        return new Entry(
+            new Rect(Vector2.Zero, new Vector2((float)width / height, 1f)),
+            new Rect(new Vector2(x + Margin, y + Margin) / Side, new Vector2(width, height) / Side));
+    }
+
+    /// <summary>
+    /// Each pixel is the mean of the texels under it, weighted by their opacity, so that clear texels lend no colour.
+    /// </summary>
+    static Colour32[] Averaged(Texture source, Rect texels, int width, int height)
+    {
+        ReadOnlySpan<Colour32> from = source.Pixels;
+        var pixels = new Colour32[width * height];
+        float stepX = texels.Width / width;
+        float stepY = texels.Height / height;
+        for (int row = 0; row < height; row++)
+        {
+            int top = (int)(texels.YMin + row * stepY);
+            int bottom = Math.Max(top + 1, (int)(texels.YMin + (row + 1) * stepY));
+            for (int column = 0; column < width; column++)
+            {
+                int left = (int)(texels.XMin + column * stepX);
+                int right = Math.Max(left + 1, (int)(texels.XMin + (column + 1) * stepX));
+                pixels[row * width + column] = Mean(from, source.Width, source.Height, left, right, top, bottom);
+            }
+        }
+
+        return pixels;
+    }
+
+    static Colour32 Mean(ReadOnlySpan<Colour32> from, int sourceWidth, int sourceHeight, int left, int right, int top,
+        int bottom)
+    {
+        float r = 0f, g = 0f, b = 0f, a = 0f;
+        int count = 0;
+        for (int y = Math.Max(0, top); y < Math.Min(bottom, sourceHeight); y++)
+        {
+            for (int x = Math.Max(0, left); x < Math.Min(right, sourceWidth); x++)
+            {
+                Colour32 texel = from[y * sourceWidth + x];
+                float alpha = texel.A;
+                (r, g, b, a) = (r + texel.R * alpha, g + texel.G * alpha, b + texel.B * alpha, a + alpha);
+                count++;
+            }
+        }
+
+        if (a <= 0f)
+            return new Colour32(255, 255, 255, 0);
+        return new Colour32((byte)Maths.RoundToInt(r / a), (byte)Maths.RoundToInt(g / a), (byte)Maths.RoundToInt(b / a),
+            (byte)Maths.RoundToInt(a / count));
     }
 
     static Colour32[] Rasterise(SKPath outline, SKRectI box)
@@ -77,6 +147,7 @@ static class GlyphAtlas
             return corner;
 
         Entries.Clear();
+        SpriteEntries.Clear();
         Shelves.Clear();
         Generation++;
         return Shelves.Reserve(width, height).GetValueOrDefault();

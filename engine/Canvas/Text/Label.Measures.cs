@@ -77,7 +77,7 @@ public sealed partial class Label
         if (measured is { } known && known.For == wrapWidth)
             return (known.Width, known.Height);
 
-        measuring.Read(Text, Face, FontSize, LineSpacing, RichText);
+        measuring.Read(Text, Face, FontSize, LineSpacing, RichText, InlineSprites);
         measuring.Arrange(FontSize, wrapWidth);
         measured = (measuring.Size.X, measuring.Size.Y, wrapWidth);
         return (measuring.Size.X, measuring.Size.Y);

@@ -62,6 +62,16 @@ public sealed partial class Label : Graphic
     } = true;
 
     /// <summary>
+    /// The pictures that <c>&lt;sprite=N&gt;</c> sets into the text by index, in their own colours, standing on the
+    /// baseline; an index without a sprite shows nothing.
+    /// </summary>
+    public IReadOnlyList<Sprite?>? InlineSprites
+    {
+        get;
+        set => Rearrange(ref field, value);
+    }
+
+    /// <summary>
     /// Ends what does not fit with "…": a line that does not wrap at the rectangle's width, wrapped text at the last
     /// line that fits its height.
     /// </summary>
@@ -120,10 +130,30 @@ public sealed partial class Label : Graphic
     void AddGlyph(CanvasMesh mesh, Letter letter, Vector2 pen)
     {
         float size = letter.RelativeSize * layout.FontSize;
+        if (letter.IsSprite)
+        {
+            AddSprite(mesh, layout.SpriteOf(letter), size, pen);
+            return;
+        }
+
         (Rect box, Rect uv) = GlyphAtlas.Place(Face.GlyphOf(letter.Character), size * PixelsPerUnit);
         Colour colour = letter.Colour is { } own ? own.WithAlpha(own.A * Colour.A) * StateTint : DrawnColour;
         if (box.Width > 0f)
             mesh.Quad(new Rect(pen + box.Min * size, box.Size * size), colour, uv);
+    }
+
+    /// <summary>A sprite keeps its own colours: only the label's opacity and its state's tint reach it.</summary>
+    void AddSprite(CanvasMesh mesh, Sprite? sprite, float size, Vector2 pen)
+    {
+        if (sprite is null)
+            return;
+
+        float height = TextLayout.SpriteHeight * size;
+        (Rect box, Rect uv) = GlyphAtlas.Place(sprite, height * PixelsPerUnit);
+        Colour colour = Colour.White.WithAlpha(Colour.A) * StateTint;
+        var corner = new Vector2(pen.X + TextLayout.SpriteGap * size, pen.Y);
+        if (box.Width > 0f)
+            mesh.Quad(new Rect(corner + box.Min * height, box.Size * height), colour, uv);
     }
 
     TextLayout Arranged()
@@ -134,7 +164,7 @@ public sealed partial class Label : Graphic
 
         arrangedFor = room;
         Layouts++;
-        layout.Read(Text, Face, FontSize, LineSpacing, RichText);
+        layout.Read(Text, Face, FontSize, LineSpacing, RichText, InlineSprites);
         int smallest = Math.Clamp(BestFitMinimum ?? FontSize, 1, FontSize);
         for (int size = FontSize; size >= smallest; size--)
         {

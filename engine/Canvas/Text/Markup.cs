@@ -3,12 +3,20 @@ using System.Globalization;
 namespace Drelling.Engine;
 
 /// <summary>
-/// One letter of a text. Its size is a share of the label's font size; without a colour it takes the label's.
+/// One letter of a text. Its size is a share of the label's font size; without a colour it takes the label's. A
+/// letter that stands for an inline sprite holds the sprite's index, and -1 otherwise.
 /// </summary>
-readonly record struct Letter(char Character, float RelativeSize, Colour? Colour);
+readonly record struct Letter(char Character, float RelativeSize, Colour? Colour, int Sprite = -1)
+{
+    /// <summary>What an inline sprite counts as where lines are broken: a letter like any other, never a blank.</summary>
+    public const char SpriteMark = '\uFFFC';
+
+    public bool IsSprite => Sprite >= 0;
+}
 
 /// <summary>
-/// Reads <c>&lt;size=N&gt;</c>, <c>&lt;color=#RRGGBB[AA]&gt;</c> and <c>&lt;b&gt;</c>. Anything else stays text.
+/// Reads <c>&lt;size=N&gt;</c>, <c>&lt;color=#RRGGBB[AA]&gt;</c>, <c>&lt;b&gt;</c> and <c>&lt;sprite=N&gt;</c>, the
+/// N-th of the label's inline sprites. Anything else stays text.
 /// </summary>
 sealed class Markup
 {
@@ -23,8 +31,15 @@ sealed class Markup
         for (int i = 0; i < text.Length; i++)
         {
             int end = text[i] == '<' ? text.IndexOf('>', i) : -1;
-            if (end > 0 && TryApply(text.AsSpan(i + 1, end - i - 1), fontSize))
+            if (end > 0 && TrySprite(text.AsSpan(i + 1, end - i - 1)) is int sprite)
+            {
+                letters.Add(Styled(Letter.SpriteMark) with { Sprite = sprite });
                 i = end;
+            }
+            else if (end > 0 && TryApply(text.AsSpan(i + 1, end - i - 1), fontSize))
+            {
+                i = end;
+            }
             else if (text[i] != '\r')
                 letters.Add(Styled(text[i]));
         }
@@ -36,6 +51,11 @@ sealed class Markup
         colour = hex.Length == 8 ? Colour.Hex((int)(bits >> 8), (bits & 0xFF) / 255f) : Colour.Hex((int)bits);
         return parsed && hex.Length is 6 or 8;
     }
+
+    static int? TrySprite(ReadOnlySpan<char> tag) =>
+        tag.StartsWith("sprite=") && int.TryParse(tag[7..], NumberStyles.None, CultureInfo.InvariantCulture, out int index)
+            ? index
+            : null;
 
     Letter Styled(char character) =>
         new(character, sizes.Count > 0 ? sizes.Peek() : 1f, colours.Count > 0 ? colours.Peek() : null);

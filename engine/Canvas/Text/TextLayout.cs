@@ -6,9 +6,16 @@ readonly record struct TextLine(int First, int End, float Width, float Scale);
 /// <summary>Breaks a text into lines at one font size.</summary>
 sealed class TextLayout
 {
+    /// <summary>The height of an inline sprite, standing on the baseline, as a share of its letter's size.</summary>
+    public const float SpriteHeight = 0.82f;
+
+    /// <summary>The room left on either side of an inline sprite, as a share of its letter's size.</summary>
+    public const float SpriteGap = 0.06f;
+
     readonly Markup markup = new();
     Font font = null!;
     float lineSpacing;
+    IReadOnlyList<Sprite?>? sprites;
 
     public List<Letter> Letters { get; } = [];
 
@@ -21,9 +28,10 @@ sealed class TextLayout
     /// <summary>True when a word was too long for a line of its own.</summary>
     public bool BrokeAWord { get; private set; }
 
-    public void Read(string text, Font typeface, float nominalSize, float spacing, bool rich = true)
+    public void Read(string text, Font typeface, float nominalSize, float spacing, bool rich = true,
+        IReadOnlyList<Sprite?>? inlineSprites = null)
     {
-        (font, lineSpacing) = (typeface, spacing);
+        (font, lineSpacing, sprites) = (typeface, spacing, inlineSprites);
         if (rich)
         {
             markup.Parse(text, nominalSize, Letters);
@@ -75,8 +83,23 @@ sealed class TextLayout
         Size = new Vector2(width, BaselineOf(Lines.Count - 1) + font.Descent * Lines[^1].Scale * fontSize);
     }
 
-    public float AdvanceOf(int letter) =>
-        font.Advance(Letters[letter].Character, Letters[letter].RelativeSize * FontSize);
+    public float AdvanceOf(int letter)
+    {
+        Letter shown = Letters[letter];
+        float size = shown.RelativeSize * FontSize;
+        if (!shown.IsSprite)
+            return font.Advance(shown.Character, size);
+
+        return SpriteOf(shown) is { } sprite ? (SpriteAspect(sprite) * SpriteHeight + 2f * SpriteGap) * size : 0f;
+    }
+
+    /// <summary>The inline sprite that a letter stands for; null for a plain letter or an index with no sprite.</summary>
+    public Sprite? SpriteOf(Letter letter) =>
+        letter.IsSprite && sprites is { } all && letter.Sprite < all.Count ? all[letter.Sprite] : null;
+
+    /// <summary>Width over height of the texels that a sprite shows.</summary>
+    public static float SpriteAspect(Sprite sprite) =>
+        sprite.TexelRect.Height > 0f ? sprite.TexelRect.Width / sprite.TexelRect.Height : 1f;
 
     /// <summary>How far a line's baseline lies below the top of the text.</summary>
     public float BaselineOf(int line)
@@ -125,7 +148,7 @@ sealed class TextLayout
             width -= AdvanceOf(--end);
 
         Letter last = end > line.First ? Letters[end - 1] : new Letter(mark, line.Scale, null);
-        Letters.Insert(end, last with { Character = mark });
+        Letters.Insert(end, last with { Character = mark, Sprite = -1 });
         for (int i = 0; i < Lines.Count; i++)
         {
             if (Lines[i].First > line.First)

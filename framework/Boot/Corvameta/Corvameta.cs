@@ -23,6 +23,7 @@ public sealed class Corvameta : SingletonMonoless<Corvameta>
 
     readonly Func<AdService.AdType, bool> intersVeto;
     readonly Func<bool> earlyCondition;
+    readonly Action<int> giftBoosterGranted;
     CorvametaContainer? _metaContainer;
     CoinBoosterPopup? _coinBooster;
     CoinBoosterConfirmationPopup? _coinBoosterConfirmation;
@@ -31,12 +32,14 @@ public sealed class Corvameta : SingletonMonoless<Corvameta>
     AdService? adService;
     APIService? apiService;
     AdNetworksManager? vetoedManager;
+    EngagementGiftHandler? _engagementGiftHandler;
     Routine? boosterFlow;
 
     public Corvameta()
     {
         intersVeto = IsIntersGranted;
         earlyCondition = IsEarlyIntersGranted;
+        giftBoosterGranted = seconds => ActivateOrExtendBooster(seconds);
     }
 
     public bool IsEnabled { get; private set; }
@@ -86,6 +89,7 @@ public sealed class Corvameta : SingletonMonoless<Corvameta>
             return;
 
         _ = NotificationsPopup;
+        StartCoroutine(WireEngagementGift());
         StartCoinBoosterFlow();
     }
 
@@ -132,6 +136,21 @@ public sealed class Corvameta : SingletonMonoless<Corvameta>
 
         RegisterVetoes(adService.AdNetworksManager);
     }
+
+    /// <summary>Booster time won from the chest starts or lengthens the booster, once the chest's handler runs.</summary>
+    IEnumerator WireEngagementGift()
+    {
+        yield return WaitForSdkAndStatus();
+        while (RunningGiftHandler() is null && !OrrimoMeta.IsMetaComponentsInitialized)
+            yield return null;
+
+        _engagementGiftHandler = RunningGiftHandler();
+        if (_engagementGiftHandler is not null)
+            _engagementGiftHandler.OnCoinBoosterRewardGranted += giftBoosterGranted;
+    }
+
+    static EngagementGiftHandler? RunningGiftHandler() =>
+        OrrimoMeta.Instance?.GetInstantiatedMetaComponent<EngagementGiftHandler>();
 
     IEnumerator WaitForSdkAndStatus()
     {
@@ -241,6 +260,9 @@ public sealed class Corvameta : SingletonMonoless<Corvameta>
     {
         RemoveVetoes();
         coinBoosterHandler?.UnsubscribeFromAdsEvents();
+        if (_engagementGiftHandler is not null)
+            _engagementGiftHandler.OnCoinBoosterRewardGranted -= giftBoosterGranted;
+        _engagementGiftHandler = null;
         if (boosterFlow is { IsRunning: true })
             boosterFlow.Stop();
     }

@@ -4,13 +4,16 @@ namespace OrrimoSDK;
 
 /// <summary>
 /// Keeps its rectangle inside the part of the screen that is free for the SDK's interface: the device's safe area,
-/// and, unless ignored, the top bar at the top. The rectangle is expected to sit
+/// less the ad banner at the bottom and, unless ignored, the top bar at the top. The rectangle is expected to sit
 /// directly on a full-screen canvas with zero offsets; only its anchors are set. Main thread only.
 /// </summary>
 public sealed class UISafeArea : Component
 {
     RectNode? _rectTransform;
     Rect _prevSafeArea;
+    /// <summary>Screen pixels kept free at the bottom for the banner.</summary>
+    public float _bannerHeight;
+    float _prevBannerHeight = -1f;
     /// <summary>Screen pixels kept free at the top unless <see cref="_ignoreTopUI"/>.</summary>
     public float _topUIHeight;
     float _prevTopUIHeight = -1f;
@@ -18,6 +21,7 @@ public sealed class UISafeArea : Component
     bool _prevIgnoreTopUI = true;
     bool _servicesInitialized;
     MetaService? _metaService;
+    AdService? _adService;
 
     /// <summary>Raised after each recomputation, for the panels that place widgets inside the rectangle.</summary>
     public event Action? OnSafeAreaChanged;
@@ -39,6 +43,8 @@ public sealed class UISafeArea : Component
         if (!_servicesInitialized)
             return;
 
+        if (_adService is { IsInitialized: true } ads)
+            _bannerHeight = ads.GetBannerHeight();
         if (_rectTransform is not null)
             Refresh(true);
     }
@@ -47,13 +53,19 @@ public sealed class UISafeArea : Component
     {
         if (_rectTransform is not null)
             _rectTransform.Resized -= OnRectTransformDimensionsChange;
+        if (_adService is not null)
+        {
+            _adService.OnBannerHeightChanged -= OnBannerHeightChanged;
+            _adService.OnInitializationComplete -= OnInitialized;
+        }
     }
 
     /// <summary>Recomputes when the safe area, the banner, the top height or the flag changed, or always when forced.</summary>
     public void Refresh(bool isForce)
     {
         Rect safeArea = Screen.SafeArea;
-        bool changed = safeArea != _prevSafeArea || _topUIHeight != _prevTopUIHeight || _ignoreTopUI != _prevIgnoreTopUI;
+        bool changed = safeArea != _prevSafeArea || _bannerHeight != _prevBannerHeight || _topUIHeight != _prevTopUIHeight
+                       || _ignoreTopUI != _prevIgnoreTopUI;
         if (changed || isForce)
             SetSafeArea(safeArea);
     }
@@ -62,6 +74,7 @@ public sealed class UISafeArea : Component
     public void SetSafeArea(Rect rect)
     {
         _prevSafeArea = rect;
+        _prevBannerHeight = _bannerHeight;
         _prevTopUIHeight = _topUIHeight;
         _prevIgnoreTopUI = _ignoreTopUI;
         float width = Screen.Width;
@@ -69,7 +82,7 @@ public sealed class UISafeArea : Component
         float top = _ignoreTopUI ? 0f : _topUIHeight;
         if (_rectTransform is not null)
         {
-            _rectTransform.AnchorMin = new Vector2(rect.X / width, rect.Y / height);
+            _rectTransform.AnchorMin = new Vector2(rect.X / width, (rect.Y + _bannerHeight) / height);
             _rectTransform.AnchorMax = new Vector2((rect.X + rect.Width) / width, (rect.Y + rect.Height - top) / height);
         }
 
@@ -89,13 +102,30 @@ public sealed class UISafeArea : Component
     }
 
     /// <summary>
-    /// Waits for the SDK's services, then takes the top bar's height from the earnings service. A service that has not
-    /// started by then counts as absent: it may be waiting for a server that never answers.
+    /// Waits for the SDK's services, then follows the banner's height and takes the top bar's height from the earnings
+    /// service. An earnings service that has not started by then counts as absent: it may be waiting for a server that
+    /// never answers.
     /// </summary>
     IEnumerator CheckWhenInitialized()
     {
         while (!OrrimoMeta.IsServicesInitialized)
             yield return null;
+
+        _adService = OrrimoMeta.Instance?.GetService<AdService>(false);
+        if (_adService is not null)
+        {
+            _adService.OnBannerHeightChanged += OnBannerHeightChanged;
+            if (_adService.IsInitialized)
+            {
+                _bannerHeight = _adService.GetBannerHeight();
+                if (_rectTransform is not null)
+                    Refresh(true);
+            }
+            else
+            {
+                _adService.OnInitializationComplete += OnInitialized;
+            }
+        }
 
         _metaService = OrrimoMeta.Instance?.GetService<MetaService>(false);
         if (_metaService is { IsInitialized: false })
@@ -117,6 +147,24 @@ public sealed class UISafeArea : Component
         else
             _ignoreTopUI = true;
 
+        if (_rectTransform is not null)
+            Refresh(true);
+    }
+
+    void OnInitialized(OVService service, bool success)
+    {
+        if (!success || _adService is null)
+            return;
+
+        _bannerHeight = _adService.GetBannerHeight();
+        if (_rectTransform is not null)
+            Refresh(true);
+        _adService.OnInitializationComplete -= OnInitialized;
+    }
+
+    void OnBannerHeightChanged(float height)
+    {
+        _bannerHeight = height;
         if (_rectTransform is not null)
             Refresh(true);
     }

@@ -92,7 +92,8 @@ public static class StandardPanels
         return panel;
     }
 
-    static SceneObject Spinner(RectNode parent, AnimationTween tween)
+    /// <summary>A ring that turns while it is shown, centred a little below the middle of its parent.</summary>
+    public static SceneObject Spinner(RectNode parent, AnimationTween tween)
     {
         RectNode holder = RectNode.Create("Spinner", parent);
         holder.AnchoredPosition = new Vector2(0f, -5f);

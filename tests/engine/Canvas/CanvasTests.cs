@@ -104,6 +104,50 @@ public sealed class CanvasTests : EngineTest
     }
 
     [Fact]
+    public void An_inline_sprite_stands_on_the_baseline_in_its_own_colours_and_a_missing_one_takes_no_room()
+    {
+        var coin = new Texture("Coin", 4, 2, [.. Enumerable.Repeat(new Colour32(255, 0, 0), 8)]);
+        Label label = Add(new Label
+        {
+            Text = "1<sprite=1>",
+            FontSize = 40,
+            Colour = Colour.Black,
+            InlineSprites = [null, new Sprite(coin)],
+        });
+        label.Node.SizeDelta = new Vector2(400f, 100f);
+
+        CanvasVertex[] vertices = label.Triangles().Vertices.ToArray();
+        Assert.Equal(2 * CanvasMesh.VerticesPerQuad, vertices.Length);
+        CanvasVertex[] digit = vertices[..CanvasMesh.VerticesPerQuad];
+        CanvasVertex[] sprite = vertices[CanvasMesh.VerticesPerQuad..];
+        Rect box = Bounds(sprite);
+        Assert.Equal(0.82f * 40f, box.Height, 0.01f);
+        Assert.Equal(2f * box.Height, box.Width, 0.01f);
+        Assert.All(sprite, vertex => Assert.Equal(Colour.White, vertex.Colour));
+        Assert.Equal(Colour.Black, digit[0].Colour);
+
+        // The digit's box reaches its margin below the baseline, on which the sprite's foot stands.
+        Assert.InRange(box.YMin - Bounds(digit).YMin, 1f, 3f);
+        Assert.True(box.XMin > Bounds(digit).XMax);
+        Vector2 uv = Bounds([.. sprite.Select(vertex => vertex with { Position = vertex.Uv })]).Centre;
+        Texture atlas = label.MainTexture;
+        Colour32 texel = atlas.Pixels[(int)(uv.Y * atlas.Height) * atlas.Width + (int)(uv.X * atlas.Width)];
+        Assert.Equal(new Colour32(255, 0, 0), texel);
+
+        float digitOnly = new Label { Text = "1", FontSize = 40 }.PreferredWidth;
+        label.Text = "1<sprite=0><sprite=7>";
+        Assert.Equal(CanvasMesh.VerticesPerQuad, label.Triangles().Vertices.Length);
+        Assert.Equal(digitOnly, label.PreferredWidth, 0.01f);
+    }
+
+    static Rect Bounds(CanvasVertex[] vertices)
+    {
+        var min = new Vector2(vertices.Min(vertex => vertex.Position.X), vertices.Min(vertex => vertex.Position.Y));
+        var max = new Vector2(vertices.Max(vertex => vertex.Position.X), vertices.Max(vertex => vertex.Position.Y));
+        return new Rect(min, max - min);
+    }
+
+    [Fact]
     public void A_hundred_labelled_tiles_take_two_draw_calls_and_allocate_nothing_at_rest()
     {
         for (int i = 0; i < 100; i++)

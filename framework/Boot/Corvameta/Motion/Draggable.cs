@@ -12,7 +12,6 @@ public sealed class Draggable : PointerTarget
     public RectNode? rectTransform;
     public RectNode? safeAreaRectTransform;
     public Canvas? canvas;
-    public bool enabledDrag = true;
     Vector2 originalPosition;
     string saveKey = "";
 
@@ -24,7 +23,7 @@ public sealed class Draggable : PointerTarget
     /// <summary>The anchored position when the current or last drag began.</summary>
     public Vector2 OriginalPosition => originalPosition;
 
-    public override bool HandlesDrag => enabledDrag;
+    public override bool HandlesDrag => true;
 
     protected override void OnStart()
     {

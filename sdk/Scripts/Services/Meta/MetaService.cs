@@ -100,9 +100,13 @@ public sealed partial class MetaService : OVService
                         ?? serviceObject?.Get<ServiceRunner>()
                         ?? (serviceObject ?? throw new InvalidOperationException("MetaService has no object.")).Add<ServiceRunner>();
 
+    /// <summary>
+    /// A campaign player whose user the server refused to create never gets a status for the run; the start goes on
+    /// then as well, so that the SDK, and the boot behind it, are not held for good.
+    /// </summary>
     IEnumerator StartWhenStatusComplete()
     {
-        while (!_apiService!.IsStatusComplete)
+        while (!_apiService!.IsStatusComplete && _apiService.OrrimoApi is not { IsUserCreationFailed: true })
             yield return null;
 
         if (_settings.IsExperiment)

@@ -1,4 +1,5 @@
 using Drelling.App.Host;
+using Drelling.Server;
 using Drelling.Standins;
 using Drelling.Tests.Sdk.Services.API;
 using OrrimoSDK;
@@ -78,6 +79,24 @@ public sealed class MetaBoosterProductTests : HostedProductTest
     }
 
     [Fact]
+    public void Without_a_server_the_booster_asks_once_for_its_configuration_and_stays_off()
+    {
+        RemoteConfigPlatform.Instance.Serve(TavelleSDK.Corvameta.Corvameta.EnabledKey, "true");
+        Launch(null);
+        RunUntil(static () => Api.IsStatusComplete
+            && TavelleSDK.Corvameta.Corvameta.instance is { CoinBoosterHandler.IsReady: true });
+        RunFor(30f);
+
+        Assert.False(Handler.IsOn);
+        Assert.Null(Handler.CoinBoosterData);
+        Assert.Single(Logged.Errors, static line => line.Contains(ConfigurationRoute, StringComparison.Ordinal));
+        CoinBoosterButton button = PlaceButton();
+        RunFor(1f);
+        Assert.False(button.IsVisible);
+        Logged.Errors.Clear();
+    }
+
+    [Fact]
     public void A_paid_video_buys_a_booster_that_ads_pause_and_whose_expiry_brings_the_notice()
     {
         LaunchOn("45,240");
@@ -94,7 +113,7 @@ public sealed class MetaBoosterProductTests : HostedProductTest
 
         // While the offer is open interstitials and audio ads are refused, rewarded videos are not.
         Assert.Equal(Vetoed, InterstitialRefusal());
-        Assert.False(Layer.IsIntersGranted(AdService.AdType.Audio));
+        Assert.False(HostAssets.Ads.IsAdsAllowed(AdService.AdType.Audio));
         Assert.True(HostAssets.Ads.IsAdsAllowed(AdService.AdType.Rewarded));
         FrameLoop.Step();
         Assert.False(button.IsVisible);
@@ -234,5 +253,56 @@ public sealed class MetaBoosterProductTests : HostedProductTest
         Layer.ActivateOrExtendBooster(90f);
         Assert.Equal(90f, Handler.CoinBoosterData!.Duration);
         Assert.True(CoinBoosterConfirmationPopup.IsActive);
+
+        // Asked again while it runs, the layer shows the countdown rather than the offer.
+        RunFor(3.2f);
+        Assert.False(CoinBoosterConfirmationPopup.IsActive);
+        Layer.ShowBoosterPopup();
+        Assert.True(CoinBoosterConfirmationPopup.IsActive);
+        Assert.False(CoinBoosterPopup.IsActive);
+    }
+
+    static void SubmitHole()
+    {
+        bool? accepted = null;
+        HostAssets.ScoreSender.SubmitData(null, 103, true, null, 1, outcome => accepted = outcome);
+        RunUntil(() => accepted is not null);
+        Assert.True(accepted);
+    }
+
+    static void ClaimChest()
+    {
+        EngagementGiftHandler gift = HostAssets.Gift.GetHandler()!;
+        SubmitHole();
+        RunUntil(() => gift.Source.IsRewardAvailable);
+        gift.UI!.Claim();
+    }
+
+    [Fact]
+    public void Booster_time_won_from_the_chest_starts_a_booster_even_when_it_is_not_offered_and_lengthens_a_running_one()
+    {
+        Server.Control.Settings = Server.Control.Settings with
+        {
+            Gift = new GiftSettings
+            {
+                Stages = [new(1, [new("CoinBooster", 120)]), new(1, [new("OVCoins", 10), new("CoinBooster", 180)])],
+            },
+        };
+        LaunchOn("0,300");
+        RunUntil(static () => HostAssets.Gift.GetHandler() is { IsInitialized: true } gift && gift.Source.IsActive);
+
+        ClaimChest();
+        RunUntil(static () => Handler.CoinBoosterData is not null);
+        CoinBoosterData booster = Handler.CoinBoosterData!;
+        Assert.Equal(120f, booster.Duration);
+        Assert.Equal(1.5f, booster.MultiplierValue);
+        Assert.True(CoinBoosterConfirmationPopup.IsActive);
+
+        float leftBefore = booster.TimeToExpire(Now);
+        ClaimChest();
+        RunUntil(() => booster.CompensationOffset > 0f);
+        Assert.Same(booster, Handler.CoinBoosterData);
+        Assert.Equal(180f, booster.CompensationOffset);
+        Assert.True(booster.TimeToExpire(Now) > leftBefore);
     }
 }

@@ -28,9 +28,17 @@ public sealed class RewardOfferTests : HostedProductTest
         ],
     };
 
+    /// <summary>
+    /// The reward bonus asks for its welcome-back offer at start; these tests count the offer calls of the service
+    /// alone, so its component stays off.
+    /// </summary>
+    static void WithoutRewardBonus() =>
+        Drelling.Standins.RemoteConfigPlatform.Instance.Serve(nameof(OrrimoSDK.RewardBonus), """{"enabled":false}""");
+
     void Start()
     {
         UseCatalogue();
+        WithoutRewardBonus();
         Launch(Server.Address);
         RunUntil(() => Api.IsStatusComplete && !string.IsNullOrEmpty(Api.UserId));
     }
@@ -180,6 +188,7 @@ public sealed class RewardOfferTests : HostedProductTest
     [Fact]
     public void Without_a_user_id_a_status_query_waits_three_times_ten_seconds_and_shows_nothing()
     {
+        WithoutRewardBonus();
         Launch(null);
         double began = Clock.RealTime;
         Logged.Errors.Clear();

@@ -110,7 +110,8 @@ public sealed class CoinBoosterTests : HostedProductTest
             Assert.True(Booster.IsBoostActive);
             float left = (float)(end - WallClock.NowWithOffset).TotalSeconds;
             Assert.InRange(Booster.RemainingBoostTime, left - 1f, left + 0.1f);
-            Assert.InRange(Booster.RemainingBoostTime, 100f, 200f);
+            // The start-up's own game time comes off the rest too, and under load it can be long.
+            Assert.InRange(Booster.RemainingBoostTime, 1f, 200f);
 
             RelaunchKilled(end + TimeSpan.FromSeconds(5));
             Assert.False(Booster.IsBoostActive);

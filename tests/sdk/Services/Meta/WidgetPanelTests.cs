@@ -238,4 +238,45 @@ public sealed class WidgetPanelTests : HostedProductTest
         Assert.Equal([balance], singleBalance);
         Assert.Equal(Vector3.One, Multi._newCoinAmountLabel!.Transform.LocalScale);
     }
+    [Fact]
+    public void The_booster_widget_counts_a_boost_down_and_holds_the_view_while_it_runs_also_one_resumed_after_a_restart()
+    {
+        LaunchWith("""{"CoinBooster":{"Enabled":true,"DurationMinutes":5}}""");
+        CoinBoosterWidget widget = Assert.Single(Multi._items.OfType<CoinBoosterWidget>());
+        Assert.Equal(CoinBoosterWidget.IdleText, widget._textContent!.Text);
+
+        HostAssets.Earnings.GetCoinBooster()!.StartBoost();
+        FrameLoop.Step();
+        Assert.Contains(widget._textContent.Text, new[] { "05:00", "04:59" });
+        Assert.Equal(Multi._items.IndexOf(widget), Multi.GetWidgetFocusManager()!.GetCurrentFocusedIndex());
+
+        RelaunchWith("""{"CoinBooster":{"Enabled":true,"DurationMinutes":5}}""");
+        RunUntil(() => HostAssets.Earnings.GetCoinBooster() is { IsBoostActive: true });
+        FrameLoop.Run(0.5f);
+        widget = Assert.Single(Multi._items.OfType<CoinBoosterWidget>());
+        Assert.Matches("^[0-9]{2}:[0-9]{2}$", widget._textContent!.Text);
+        Assert.Equal(Multi._items.IndexOf(widget), Multi.GetWidgetFocusManager()!.GetCurrentFocusedIndex());
+    }
+    [Fact]
+    public void Without_a_game_server_the_widgets_never_slide_in_and_the_bar_shows_no_coins()
+    {
+        Drelling.Standins.RemoteConfigPlatform.Instance.Serve(MetaService.DefaultName, """
+            {"TopUI":{"Enabled":true,"Height":80},"WidgetCashOutEnabled":true,"CoinBooster":{"Enabled":true},
+             "Widget":{"IsSingleWidgetEnabled":true}}
+            """);
+        Launch(null);
+        RunUntil(() => HostAssets.Earnings.IsInitialized
+            && Scene.FindAll<PanelWidgetController>().Any(panel => panel.Owner.ActiveInHierarchy)
+            && Scene.FindAll<UIPanelWidgetController>().Any(panel => panel.Owner.ActiveInHierarchy)
+            && Scene.FindAll<UIPanelTopUIController>().Any(panel => panel.Owner.ActiveInHierarchy));
+        FrameLoop.Run(3f);
+
+        Assert.False(HostAssets.Earnings.IsOVUser());
+        Assert.False(WidgetOf(Multi.Placement).Owner.ActiveSelf);
+        Assert.False(WidgetOf(Single.Placement).Owner.ActiveSelf);
+        UIPanelTopUIController bar =
+            Scene.FindAll<UIPanelTopUIController>().Single(panel => panel.Owner.ActiveInHierarchy);
+        Assert.False(bar._coinContainer!.ActiveSelf);
+        Logged.ForgetUnansweredServer();
+    }
 }

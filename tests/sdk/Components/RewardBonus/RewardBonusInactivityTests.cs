@@ -1,0 +1,160 @@
+using System.Globalization;
+using System.Text.Json.Nodes;
+using Drelling.App.Host;
+using Drelling.Standins.Notifications;
+using OrrimoSDK;
+
+namespace Drelling.Tests.Sdk.Components.RewardBonus;
+
+/// <summary>
+/// The welcome-back offer across runs: the absence measured from "LastSessionTime" in every culture, the popup it
+/// opens, and the reminders posted while the game is away.
+/// </summary>
+public sealed class RewardBonusInactivityTests : RewardBonusTest
+{
+    const string Key = RewardBonusHandler.LastSessionTimeKey;
+
+    static DateTime Stored() => DateTime.Parse(Preferences.GetString(Key), CultureInfo.InvariantCulture);
+
+    void LaunchUp()
+    {
+        Launch(Server.Address);
+        RunUntil(() => Bonus.GetHandler() is { IsInitialized: true } && !string.IsNullOrEmpty(Api.UserId));
+    }
+
+    static void Store(DateTime time) => Preferences.SetString(Key, time.ToString(CultureInfo.InvariantCulture));
+
+    /// <summary>
+    /// A second handler over settings of its own, started as the loader starts one, so that it reads the stored
+    /// absence at a known moment; it posts nothing and is gone at once.
+    /// </summary>
+    static void StartAnotherHandler()
+    {
+        var spare = new OrrimoSDK.RewardBonus { componentName = "SpareRewardBonus" };
+        RewardBonusHandler handler = new SceneObject("Spare handler").Add(new RewardBonusHandler
+        {
+            _RewardBonus = spare,
+            _analytics = HostAssets.Analytics,
+            _apiService = HostAssets.Api,
+            _adService = Ads,
+            _rescheduleNotifications = static () => { },
+        });
+        handler.UpdateFromRemoteConfig("", spare);
+        handler.Initialize();
+        handler.Owner.DestroyNow();
+    }
+
+    static void Focus(bool focused)
+    {
+        FrameLoop.SetFocus(focused);
+        PushController.OnApplicationFocus(focused);
+        FrameLoop.Step();
+    }
+
+    [Theory]
+    [InlineData("en-US")]
+    [InlineData("de-DE")]
+    [InlineData("tr-TR")]
+    public void Five_hours_away_is_three_hundred_minutes_in_every_culture(string culture)
+    {
+        LaunchUp();
+        CultureInfo before = CultureInfo.CurrentCulture;
+        CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo(culture);
+        try
+        {
+            Store(WallClock.Now - TimeSpan.FromHours(5));
+            StartAnotherHandler();
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = before;
+        }
+
+        JsonObject eligible = Assert.Single(OwnEventsNamed("offer_user_eligible_for_inactivity"));
+        Assert.Equal(300, (int)eligible["minutes_inactive"]!);
+    }
+
+    [Fact]
+    public void Coming_back_after_the_delay_opens_the_welcome_back_popup_whose_claim_restarts_the_absence()
+    {
+        LaunchUp();
+        RunUntil(() => Handler.HasInactivityOffer);
+        Focus(false);
+        Store(WallClock.Now - TimeSpan.FromMinutes(Bonus.inactivityDelay + 1));
+        Focus(true);
+
+        RunUntil(() => Inactivity is { IsRewardedReady: true });
+        UIPopupInactivityBonusPanelController popup = Inactivity!;
+        Assert.Equal("Welcome Back!", popup.headerText!.Text);
+        Assert.Equal("+60 <sprite=3>", popup._coinAmountLabel!.Text);
+        Assert.True(Handler.IsPopupOpened);
+
+        Tap(popup._claimButton!);
+        FinishAd();
+        RunUntil(() => Inactivity is null);
+        Assert.Equal(["CONSUME"], OfferActions());
+        Assert.InRange((WallClock.Now - Stored()).TotalSeconds, 0, 5);
+        Assert.False(Handler.IsPopupOpened);
+    }
+
+    [Fact]
+    public void Losing_focus_with_an_offer_known_posts_three_reminders_and_counts_the_absence_from_just_before()
+    {
+        LaunchUp();
+        RunUntil(() => Handler.HasInactivityOffer && PushController.IsPermissionGranted);
+
+        Focus(false);
+        DateTime now = WallClock.Now;
+        List<PostedNotification> reminders = [.. LocalNotifications.Scheduled
+            .Where(posted => posted.Notification.Title == RewardBonusHandler.NotificationTitle)];
+        Assert.Equal([240, 1440, 4320], reminders.Select(posted => (int)Math.Round((posted.Notification.FireTime - now).TotalMinutes)));
+        Assert.All(reminders, posted => Assert.Equal(Bonus.inactivityPushText, posted.Notification.Text));
+        Assert.InRange((now - Stored()).TotalSeconds, 9.5, 11);
+
+        Focus(true);
+        Assert.Empty(LocalNotifications.Scheduled);
+
+        // The second delay switched off leaves the first and the third.
+        Bonus.inactivityDelay2 = 0;
+        Focus(false);
+        Assert.Equal(2, LocalNotifications.Scheduled.Count(posted => posted.Notification.Title == RewardBonusHandler.NotificationTitle));
+        Focus(true);
+    }
+
+    [Fact]
+    public void Without_an_inactivity_offer_losing_focus_posts_nothing_and_leaves_the_absence_alone()
+    {
+        Server.Control.Settings = Server.Control.Settings with
+        {
+            Catalogue = [new(1, "REWARDED_VIDEO", true, 40, "rewarded_bonus", 900)],
+        };
+        LaunchUp();
+        RunUntil(() => PushController.IsPermissionGranted);
+        Wait(3f);
+        Assert.False(Handler.HasInactivityOffer);
+        DateTime first = Stored();
+
+        Focus(false);
+        Assert.DoesNotContain(LocalNotifications.Scheduled, posted => posted.Notification.Title == RewardBonusHandler.NotificationTitle);
+        Assert.Equal(first, Stored());
+        Focus(true);
+        Assert.Empty(OwnEventsNamed("offer_user_eligible_for_inactivity"));
+    }
+
+    [Fact]
+    public void An_unreadable_absence_is_reported_once_and_counts_from_now()
+    {
+        LaunchUp();
+        Preferences.SetString(Key, "five hours ago");
+        StartAnotherHandler();
+        Wait(8f);
+
+        string line = Assert.Single(Logged.Errors);
+        Assert.StartsWith("[OrrimoSDK]: [RewardBonusHandler][LastSessionTime] Error parsing last session time: ", line);
+        Assert.Null(Inactivity);
+
+        // Now took the unreadable value's place, and the known offer's reminders then stamped it afresh.
+        Assert.InRange((WallClock.Now - Stored()).TotalSeconds, 0, 20);
+        Logged.Errors.Clear();
+    }
+}
