@@ -121,11 +121,14 @@ public class Transform
     public bool IsWithin(Transform ancestor) => this == ancestor || (Parent?.IsWithin(ancestor) ?? false);
 
     /// <summary>The first direct child of that name.</summary>
-    public Transform? Find(string name)
+    public Transform? Find(string name) => Find(name.AsSpan());
+
+    /// <summary>The first direct child of that name, which may be a piece of a longer text.</summary>
+    public Transform? Find(ReadOnlySpan<char> name)
     {
         foreach (Transform child in children)
         {
-            if (child.Name == name)
+            if (name.SequenceEqual(child.Name))
                 return child;
         }
 

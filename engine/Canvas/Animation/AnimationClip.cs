@@ -82,15 +82,22 @@ public sealed class AnimationClip(string name)
         }
     }
 
+    /// <summary>Walks the path a name at a time without cutting it up, since a resting clip is applied every frame.</summary>
     static Transform? Find(Transform root, string path)
     {
-        Transform? at = root;
         if (path.Length == 0)
-            return at;
+            return root;
 
-        foreach (string name in path.Split('/'))
-            at = at?.Find(name);
-        return at;
+        Transform? at = root;
+        ReadOnlySpan<char> rest = path;
+        while (true)
+        {
+            int slash = rest.IndexOf('/');
+            at = at.Find(slash < 0 ? rest : rest[..slash]);
+            if (slash < 0 || at is null)
+                return at;
+            rest = rest[(slash + 1)..];
+        }
     }
 
     static void Set(Transform target, AnimatedProperty property, float value)

@@ -47,12 +47,24 @@ public static class Layout
             Marked.Clear();
             foreach (RectNode root in Roots)
             {
-                if (!root.Owner.IsDestroyed && !Roots.Any(other => other != root && root.IsWithin(other)))
+                if (!root.Owner.IsDestroyed && !IsBelowAnotherRoot(root))
                     Rebuild(root);
             }
         }
 
         TellResized();
+    }
+
+    /// <summary>A root inside another is laid out with it.</summary>
+    static bool IsBelowAnotherRoot(RectNode root)
+    {
+        foreach (RectNode other in Roots)
+        {
+            if (other != root && root.IsWithin(other))
+                return true;
+        }
+
+        return false;
     }
 
     /// <summary>Raised with a rectangle whose size has changed since the last layout pass.</summary>
@@ -174,9 +186,10 @@ public static class Layout
 
     static void Measure(RectNode node, int axis)
     {
-        foreach (Transform child in node.Children)
+        IReadOnlyList<Transform> children = node.Children;
+        for (int i = 0; i < children.Count; i++)
         {
-            if (child is RectNode rect && child.Owner.ActiveSelf)
+            if (children[i] is RectNode rect && rect.Owner.ActiveSelf)
                 Measure(rect, axis);
         }
 
@@ -194,9 +207,10 @@ public static class Layout
         }
 
         owner.Get<LayoutGroup>()?.Arrange(axis);
-        foreach (Transform child in node.Children)
+        IReadOnlyList<Transform> children = node.Children;
+        for (int i = 0; i < children.Count; i++)
         {
-            if (child is RectNode rect && child.Owner.ActiveSelf)
+            if (children[i] is RectNode rect && rect.Owner.ActiveSelf)
                 Arrange(rect, axis);
         }
     }
@@ -205,9 +219,10 @@ public static class Layout
     {
         node.Owner.Get<LayoutGroup>()?.Settle();
         node.Owner.Get<ContentSizeFitter>()?.Settle();
-        foreach (Transform child in node.Children)
+        IReadOnlyList<Transform> children = node.Children;
+        for (int i = 0; i < children.Count; i++)
         {
-            if (child is RectNode rect)
+            if (children[i] is RectNode rect)
                 Settle(rect);
         }
     }

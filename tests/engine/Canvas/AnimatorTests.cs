@@ -32,6 +32,28 @@ public sealed class AnimatorTests : EngineTest
     }
 
     [Fact]
+    public void A_resting_clip_follows_its_paths_down_the_children_every_frame_without_allocating()
+    {
+        RectNode card = RectNode.Create("Card", panel);
+        RectNode badge = RectNode.Create("Badge", card);
+        RectNode decoy = RectNode.Create("Badge", panel);
+        var clip = new AnimationClip("Shown")
+            .Animate("Card/Badge", AnimatedProperty.PositionX, Curve.Linear(0f, 0f, 0.1f, 40f))
+            .Animate("Card/Gone", AnimatedProperty.PositionX, Curve.Linear(0f, 0f, 0.1f, 40f))
+            .Animate("Card/Badge/", AnimatedProperty.PositionY, Curve.Linear(0f, 0f, 0.1f, 40f));
+        panel.Owner.Add(new Animator()).AddState("Shown", clip);
+        FrameLoop.Run(0.5f);
+
+        // A name is matched whole, and a path that ends in a slash names a child without a name.
+        Assert.Equal((40f, 0f, 0f), (badge.AnchoredPosition.X, badge.AnchoredPosition.Y, decoy.AnchoredPosition.X));
+        badge.AnchoredPosition = Vector2.Zero;
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
+        FrameLoop.Run(1f);
+        Assert.Equal(allocated, GC.GetAllocatedBytesForCurrentThread());
+        Assert.Equal(40f, badge.AnchoredPosition.X);
+    }
+
+    [Fact]
     public void A_trigger_waits_for_the_transition_that_takes_it_and_a_reset_drops_it()
     {
         Animator animator = panel.Owner.Add(new Animator());

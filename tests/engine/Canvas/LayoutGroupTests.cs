@@ -149,6 +149,29 @@ public sealed class LayoutGroupTests : EngineTest
         Assert.Equal(new Vector2(10f, 10f), ((RectNode)node.Children[0]).SizeDelta);
     }
 
+    [Fact]
+    public void Laying_out_again_a_nested_column_whose_child_changed_allocates_nothing()
+    {
+        RectNode outer = Node("Outer", canvas.Transform, new Vector2(400f, 600f));
+        outer.Owner.Add(new VerticalLayoutGroup { ControlChildHeight = false, ExpandChildHeight = false });
+        RectNode inner = Node("Inner", outer, new Vector2(400f, 300f));
+        inner.Owner.Add(new VerticalLayoutGroup { ControlChildHeight = true, ExpandChildHeight = false });
+        var element = Node("Row", inner, default).Owner.Add(new LayoutElement { PreferredHeight = 40f });
+        RectNode below = Node("Below", inner, default);
+        below.Owner.Add(new LayoutElement { PreferredHeight = 40f });
+        FrameLoop.Step();
+
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
+        for (int frame = 1; frame <= 10; frame++)
+        {
+            element.PreferredHeight = 40f + frame;
+            FrameLoop.Step();
+        }
+
+        Assert.Equal(allocated, GC.GetAllocatedBytesForCurrentThread());
+        Assert.Equal(new Rect(-200f, 150f - 50f - 40f, 400f, 40f), Local(below));
+    }
+
     static RectNode Node(string name, Transform parent, Vector2 size)
     {
         RectNode node = RectNode.Create(name, parent);
