@@ -127,11 +127,12 @@ static partial class HostAssets
         DefineAds();
         DefinePurchases();
         DefineGift();
+        DefineFirstTimeFlow();
     }
 
     /// <summary>The feature components that the root registers, in the order in which they load.</summary>
     public static List<OVMetaComponentScriptableObject?> MetaComponents() =>
-        [Review, Vibrations, SoundEffects, ScoreSender, .. Adapters(), AudioAds, AppOpenAds, Gift];
+        [Review, Vibrations, SoundEffects, ScoreSender, .. Adapters(), AudioAds, AppOpenAds, Gift, FirstTimeFlow];
 
     /// <summary>The services that the root registers, in start-up order.</summary>
     public static List<OVService?> Services() => [User, Api, Earnings, Ads, Purchases];

@@ -59,7 +59,7 @@ static class HostScenes
             templates:
             [
                 .. HostAssets.PanelTemplates(templates), TopUIPanel.Template(templates, HostAssets.EarningsNumbers),
-                .. HostAssets.WidgetTemplates(templates),
+                .. HostAssets.WidgetTemplates(templates), .. HostAssets.FirstTimeTemplates(templates),
             ],
             addScenePanels: static container =>
             {
