@@ -62,6 +62,9 @@ public sealed class HostSettings : DataAsset
     /// <summary>The attribution SDK's application token.</summary>
     public string AttributionToken { get; set; } = "drelling-attribution";
 
+    /// <summary>The product-analytics service's address in the EU, where the first-time flow's events go.</summary>
+    public string ProductAnalyticsEuUrl { get; set; } = "https://eu.pulsomir.test";
+
     /// <summary>The identity-envelope SDK's configuration id.</summary>
     public string IdentityConfigId { get; set; } = "drelling-identity";
 

@@ -77,8 +77,8 @@ public sealed class UAFTUEBackendSource : IUAFTUEDataSource
     public void UpdateEarnings(EarningsDataInfo? earningsData)
     {
         EarningsData = earningsData ?? new EarningsDataInfo();
-        EarningsAmountUsd = ParseAmount(EarningsData.amountUsd, "amountUsd");
-        EarningsUserCurrencyAmount = ParseAmount(EarningsData.userCurrencyAmount, "userCurrencyAmount");
+        EarningsAmountUsd = ParseAmount(EarningsData.amountUsd, "Failed to parse amountUsd: '");
+        EarningsUserCurrencyAmount = ParseAmount(EarningsData.userCurrencyAmount, "Failed to parse userCurrencyAmount: '");
     }
 
     public void MarkIntroComplete() => _isIntroComplete.Set(true);
@@ -89,13 +89,13 @@ public sealed class UAFTUEBackendSource : IUAFTUEDataSource
 
     public void ResetProgressIntroComplete() => _isProgressIntroComplete.Reset();
 
-    decimal ParseAmount(string? text, string field)
+    decimal ParseAmount(string? text, string failureLine)
     {
         if (decimal.TryParse(text, NumberStyles.Any, CultureInfo.InvariantCulture, out decimal amount))
             return amount;
 
         if (!string.IsNullOrEmpty(text))
-            _logger.LogError("Failed to parse " + field + ": '" + text + "'", nameof(UpdateEarnings));
+            _logger.LogError(failureLine + text + "'", nameof(UpdateEarnings));
         return 0m;
     }
 }
