@@ -13,18 +13,12 @@ public sealed partial class OVAPI
     bool _attributionDecided;
 
     /// <summary>
-    /// The first-launch report waits for the first-time flow: it goes on once the flow is absent, has no handler, or
-    /// its handler has finished starting, whether that start succeeded or failed.
+    /// This SDK carries no first-time flow for paid-campaign players, so the chain never waits for one and no player
+    /// counts as a campaign player: a player the server does not know takes the fallback status.
     /// </summary>
-    static bool IsUAFTUEInitializedOrDisabled()
-    {
-        UAFTUE? flow = OrrimoMeta.Instance?.GetMetaComponent<UAFTUE>();
-        return flow?.GetHandler() is not { } handler || handler.IsInitialized || handler.IsInitializationFailed;
-    }
+    static bool IsUAFTUEInitializedOrDisabled() => true;
 
-    /// <summary>Only a started first-time flow's campaign player gets a new server user.</summary>
-    static bool IsCampaignUser() =>
-        OrrimoMeta.Instance?.GetMetaComponent<UAFTUE>()?.GetHandler() is { IsInitialized: true, IsCampaignUser: true };
+    static bool IsCampaignUser() => false;
 
     static OVTallivo? InitializedAttribution() =>
         OrrimoMeta.Instance?.GetMetaComponent<OVTallivo>() is { handler: OVTallivoHandler { IsInitialized: true } } asset
