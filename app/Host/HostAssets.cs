@@ -128,11 +128,12 @@ static partial class HostAssets
         DefinePurchases();
         DefineGift();
         DefineBonus();
+        DefineFirstTimeFlow();
     }
 
     /// <summary>The feature components that the root registers, in the order in which they load.</summary>
     public static List<OVMetaComponentScriptableObject?> MetaComponents() =>
-        [Review, Vibrations, SoundEffects, ScoreSender, .. Adapters(), AudioAds, AppOpenAds, Gift, Bonus];
+        [Review, Vibrations, SoundEffects, ScoreSender, .. Adapters(), AudioAds, AppOpenAds, Gift, Bonus, FirstTimeFlow];
 
     /// <summary>The services that the root registers, in start-up order.</summary>
     public static List<OVService?> Services() => [User, Api, Earnings, Ads, Purchases];

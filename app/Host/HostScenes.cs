@@ -60,6 +60,7 @@ static class HostScenes
             [
                 .. HostAssets.PanelTemplates(templates), TopUIPanel.Template(templates, HostAssets.EarningsNumbers),
                 .. HostAssets.WidgetTemplates(templates), .. HostAssets.BonusPanelTemplates(templates),
+                .. HostAssets.FirstTimeTemplates(templates),
             ],
             addScenePanels: static container =>
             {

@@ -51,8 +51,8 @@ static partial class SdkScreens
     const string BootOfflineName = "boot-no-internet";
 
     public static IReadOnlyCollection<string> Names => [.. Poses.Keys, BootName, BootOfflineName, .. HostPoses.Keys,
-        .. AdScreens.Names, .. PurchaseScreens.Names, .. GiftPoses.Keys, .. MetaScreens.Names, .. BannerScreens.Names,
-        .. TopBarScreens.Names, .. WidgetScreens.Names, .. BonusPoses.Keys];
+        .. AdScreens.Names, .. PurchaseScreens.Names, .. GiftPoses.Keys, .. FirstTimePoses.Keys, .. MetaScreens.Names,
+        .. BannerScreens.Names, .. TopBarScreens.Names, .. WidgetScreens.Names, .. BonusPoses.Keys];
 
     public static void Pose(string name)
     {
@@ -106,6 +106,12 @@ static partial class SdkScreens
             Drelling.App.Host.HostScenes.AddToBuild(new Drelling.App.Host.HostOptions(null, false), static () => { });
             Scene.Load(Drelling.App.Host.HostScenes.BootScene);
             FrameLoop.Run(BootSeconds);
+            return;
+        }
+
+        if (FirstTimePoses.TryGetValue(name, out Action? firstTimePose))
+        {
+            firstTimePose();
             return;
         }
 

@@ -22,6 +22,9 @@ public sealed class UISafeArea : Component
     bool _servicesInitialized;
     MetaService? _metaService;
     AdService? _adService;
+    UAFTUE? _uaftue;
+    bool _isReservingForTutorial;
+    bool _ignoreTopUIBeforeTutorial = true;
 
     /// <summary>Raised after each recomputation, for the panels that place widgets inside the rectangle.</summary>
     public event Action? OnSafeAreaChanged;
@@ -58,6 +61,7 @@ public sealed class UISafeArea : Component
             _adService.OnBannerHeightChanged -= OnBannerHeightChanged;
             _adService.OnInitializationComplete -= OnInitialized;
         }
+        _uaftue?.UnsubscribeFromTutorialStateChange(OnTutorialStateChanged);
     }
 
     /// <summary>Recomputes when the safe area, the banner, the top height or the flag changed, or always when forced.</summary>
@@ -135,6 +139,39 @@ public sealed class UISafeArea : Component
         if (_metaService is not null)
             UpdateTopUIHeight();
         else if (_rectTransform is not null)
+            Refresh(true);
+
+        _uaftue = OrrimoMeta.Instance?.GetMetaComponent<UAFTUE>();
+        _uaftue?.SubscribeToTutorialStateChange(OnTutorialStateChanged, true);
+    }
+
+    /// <summary>
+    /// While the first-time tutorial runs its strip needs the top: the flow's height, or the top bar's when that is
+    /// on and taller. When the tutorial ends the top goes back to what it was.
+    /// </summary>
+    void OnTutorialStateChanged()
+    {
+        bool running = _uaftue?.GetHandler() is { IsTutorialEndedOrNotNeeded: false };
+        if (running)
+        {
+            if (!_isReservingForTutorial)
+                _ignoreTopUIBeforeTutorial = _ignoreTopUI;
+            _isReservingForTutorial = true;
+            TopUISettings? topBar = _metaService?.Settings.TopUI;
+            float barHeight = topBar is { Enabled: true } ? topBar.Height : 0f;
+            _topUIHeight = MathF.Max(_uaftue!.TopUIHeight, barHeight);
+            _ignoreTopUI = false;
+        }
+        else if (_isReservingForTutorial)
+        {
+            _isReservingForTutorial = false;
+            _ignoreTopUI = _ignoreTopUIBeforeTutorial;
+            _topUIHeight = 0f;
+            if (_metaService is not null)
+                UpdateTopUIHeight();
+        }
+
+        if (_rectTransform is not null)
             Refresh(true);
     }
 

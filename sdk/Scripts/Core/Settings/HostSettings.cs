@@ -62,6 +62,9 @@ public sealed class HostSettings : DataAsset
     /// <summary>The attribution SDK's application token.</summary>
     public string AttributionToken { get; set; } = "drelling-attribution";
 
+    /// <summary>The product-analytics service's address in the EU, where the first-time flow's events go.</summary>
+    public string ProductAnalyticsEuUrl { get; set; } = "https://eu.pulsomir.test";
+
     /// <summary>The identity-envelope SDK's configuration id.</summary>
     public string IdentityConfigId { get; set; } = "drelling-identity";
 
@@ -77,6 +80,9 @@ public sealed class HostSettings : DataAsset
     /// <summary>The reward app's own link scheme, without "://".</summary>
     public string RewardAppScheme { get; set; } = "orrimo";
 
+    /// <summary>The app store's web host, whose pages install the reward app.</summary>
+    public string StoreUrl { get; set; } = SilentAddress;
+
     /// <summary>Names the asset only: a settings record printed by accident shows nothing of its values.</summary>
     public override string ToString() => nameof(HostSettings);
 
@@ -91,6 +97,7 @@ public sealed class HostSettings : DataAsset
         LocationUrl = root + "/quossel/location/attributes";
         FileHostUrl = root + "/files/";
         EventsGatewayUrl = root + "/gateway/v1/events";
+        StoreUrl = root;
         string socketRoot = (server.Scheme == Uri.UriSchemeHttps ? "wss://" : "ws://") + server.Authority;
         PushUrl = socketRoot + PushPath;
         PushDevUrl = socketRoot + PushPath;

@@ -10,9 +10,11 @@ public sealed class NotificationManager : Component
 {
     public UIGameEvent? _uiGameEvent;
     public SFXEvent? _sfxEvent;
+    public UAFTUE? _uaftue;
 
     MetaService? _metaService;
     bool _isEnabled;
+    bool _isWaitingForUATutorialComplete;
     NotificationFactory? _factory;
     NotificationQueue? _queue;
     BalanceUpdateHandler? _balanceUpdateHandler;
@@ -34,11 +36,19 @@ public sealed class NotificationManager : Component
         _balanceUpdateHandler = new BalanceUpdateHandler(metaService, _factory, _queue);
         _metaService.OnMessagesReceived -= OnMessagesReceived;
         _metaService.OnMessagesReceived += OnMessagesReceived;
+        _uaftue ??= OrrimoMeta.Instance?.GetMetaComponent<UAFTUE>();
+        _uaftue?.SubscribeToTutorialStateChange(OnTutorialStateChanged, true);
     }
+
+    /// <summary>Messages that come while the first-time tutorial runs are dropped, never shown later.</summary>
+    public bool IsWaitingForUATutorialComplete => _isWaitingForUATutorialComplete;
+
+    void OnTutorialStateChanged() =>
+        _isWaitingForUATutorialComplete = _uaftue?.GetHandler() is { IsTutorialEndedOrNotNeeded: false };
 
     void OnMessagesReceived(List<InGameMessage> messages)
     {
-        if (messages.Count == 0 || !_isEnabled || _queue is null)
+        if (messages.Count == 0 || !_isEnabled || _isWaitingForUATutorialComplete || _queue is null)
             return;
 
         foreach (InGameMessage message in messages)
@@ -66,5 +76,6 @@ public sealed class NotificationManager : Component
     {
         if (_metaService is not null)
             _metaService.OnMessagesReceived -= OnMessagesReceived;
+        _uaftue?.UnsubscribeFromTutorialStateChange(OnTutorialStateChanged);
     }
 }

@@ -23,6 +23,7 @@ public sealed class UIPanelTopUIController : UIPanelController
 
     public MetaService? _metaService;
     public CanvasGroup? _canvasGroup;
+    public UAFTUE? _uaftue;
     public SceneObject? _coinContainer;
     public SceneObject? _logoContainer;
     public SceneObject? _logoCenterContainer;
@@ -84,11 +85,16 @@ public sealed class UIPanelTopUIController : UIPanelController
 
         _metaService.OnBalanceUpdated -= OnBalanceUpdated;
         _metaService.OnBalanceUpdated += OnBalanceUpdated;
+        _uaftue ??= OrrimoMeta.Instance?.GetMetaComponent<UAFTUE>();
+        _uaftue?.SubscribeToTutorialStateChange(OnTutorialStateChanged, true);
     }
+
+    void OnTutorialStateChanged() => UAFTUE.ApplyTutorialVisibility(_canvasGroup, _uaftue);
 
     protected override void OnDestroyed()
     {
         _isDestroyed = true;
+        _uaftue?.UnsubscribeFromTutorialStateChange(OnTutorialStateChanged);
         if (_metaService is not null)
             _metaService.OnBalanceUpdated -= OnBalanceUpdated;
         StopRoutine(_newCoinsRoutine);

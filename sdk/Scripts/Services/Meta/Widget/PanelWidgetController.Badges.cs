@@ -6,6 +6,7 @@ namespace OrrimoSDK;
 public sealed partial class PanelWidgetController
 {
     public const string CoinBoosterPanelName = UIPanelCoinBooster.PanelName;
+    public const string CashoutSheetPanelName = "PanelCashoutSheet";
 
     /// <summary>Live reasons on the panel's widgets, the balance's resting reason left out.</summary>
     public int GetActiveNonDefaultCoinWidgetCount()
@@ -121,11 +122,33 @@ public sealed partial class PanelWidgetController
             return;
         }
 
+        if (tapped is CashoutWidget && TryOpenCashoutSheet())
+            return;
+
         if (_metaService is { Settings.ShouldOpenOvAppFromWidget: true } service)
         {
             MetaServiceUtilities.TryOpenOVApp();
             service.LogOnOVAppOpenClicked();
         }
+    }
+
+    /// <summary>The cash-out sheet with the server's records and deep link, once the server has sent them all.</summary>
+    bool TryOpenCashoutSheet()
+    {
+        if (_metaService is not { } service || service.CurrentCashoutData is not { } cashout
+            || string.IsNullOrEmpty(cashout.cashoutDeepLink) || service.CurrentEarningsData is null
+            || service.CurrentBalance is null)
+            return false;
+
+        service.LogOnOVAppOpenClicked();
+        _uiEvent?.OpenPanel(new UIPanelUAFTUECashout.Data
+        {
+            panelName = CashoutSheetPanelName,
+            GetNextCashoutTime = () => service.CurrentCashoutData?.nextCashoutTime ?? DateTime.MinValue,
+            GetEarningsData = () => service.CurrentEarningsData,
+            CashoutDeepLink = cashout.cashoutDeepLink,
+        });
+        return true;
     }
 
     PanelWidgetItem? FindTappedWidget(Vector2 screen)

@@ -37,6 +37,8 @@ public sealed class UIPanelWidgetController : UIPanelController, IWidgetPointerH
 
     public UIGameEvent? _uiEvent;
     public MetaService? _metaService;
+    public CanvasGroup? _canvasGroup;
+    public UAFTUE? _uaftue;
     public GameplayPauseTracker? _gameplayPause;
     public UISafeArea? _parentSafeArea;
     public SceneObject? _widgetObject;
@@ -93,7 +95,12 @@ public sealed class UIPanelWidgetController : UIPanelController, IWidgetPointerH
         if (_newCoinAmountLabel?.Transform is RectNode label)
             label.AnchoredPosition = new Vector2(0f, HIDDEN_Y_POSITION);
         _coinLabelState = CoinLabelState.Hidden;
+        _uaftue ??= OrrimoMeta.Instance?.GetMetaComponent<UAFTUE>();
+        _uaftue?.SubscribeToTutorialStateChange(OnTutorialStateChanged, true);
     }
+
+    /// <summary>Hidden while the first-time tutorial runs; it keeps following the balance underneath.</summary>
+    void OnTutorialStateChanged() => UAFTUE.ApplyTutorialVisibility(_canvasGroup, _uaftue);
 
     protected override void OnStart()
     {
@@ -121,6 +128,7 @@ public sealed class UIPanelWidgetController : UIPanelController, IWidgetPointerH
             _subscribedService.OnBalanceUpdated -= OnBalanceUpdated;
         if (_parentSafeArea is not null)
             _parentSafeArea.OnSafeAreaChanged -= OnSafeAreaChanged;
+        _uaftue?.UnsubscribeFromTutorialStateChange(OnTutorialStateChanged);
     }
 
     public void OnPointerDown(PointerSample pointer) => _placement.OnPointerDown(pointer);
