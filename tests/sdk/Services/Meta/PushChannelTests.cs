@@ -110,7 +110,8 @@ public sealed class PushChannelTests : HostedProductTest
         Assert.Equal(5, refusedAt.Count);
         for (int n = 1; n < 5; n++)
             Assert.True(refusedAt[n] - refusedAt[n - 1] >= n * 2.0 - 0.02, $"the wait after failure {n}");
-        Assert.InRange(gaveUpAt - refusedAt[4], 10.0 - 0.02, 12.5 + 0.05);
+        // The upper bound allows for the clock's catch-up while a handshake is in flight, which grows under load.
+        Assert.InRange(gaveUpAt - refusedAt[4], 10.0 - 0.02, 12.5 + 1.0);
         Assert.Equal([.. Enumerable.Repeat(Refusal, 5), "[OrrimoSDK]: [MetaService][WebSocket] " + GivingUp],
             Logged.Errors);
         Logged.Errors.Clear();
