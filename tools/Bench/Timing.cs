@@ -27,6 +27,13 @@ static class Timing
         return ThreadClockMilliseconds() - started;
     }
 
+    /// <summary>
+    /// This thread's processor time so far, for spans that begin and end in different calls; wall time where the
+    /// system cannot tell a thread's own.
+    /// </summary>
+    public static double ThreadNowMilliseconds() =>
+        OperatingSystem.IsLinux() ? ThreadClockMilliseconds() : Stopwatch.GetElapsedTime(0).TotalMilliseconds;
+
     const int ThreadCpuClock = 3;
     const double NanosecondsPerMillisecond = 1e6;
     const double MillisecondsPerSecond = 1e3;
