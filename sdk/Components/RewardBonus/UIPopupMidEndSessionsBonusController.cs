@@ -160,7 +160,7 @@ public sealed class UIPopupMidEndSessionsBonusController : UIPopupBonusPanelCont
             }
             catch (Exception exception)
             {
-                _logger.LogError("failed to show close button: " + exception.Message);
+                _logger.LogException(exception, "failed to show close button");
             }
         }
     }
