@@ -17,7 +17,8 @@ sealed class ChestFrameBench : IBench
     const float SettleSeconds = 6f;
     static readonly TimeSpan RealPatience = TimeSpan.FromSeconds(90);
 
-    public IReadOnlyList<string> Names => ["chest-frame", "chest-frame-alloc", "chest-frame-panel", "chest-frame-panel-alloc"];
+    public IReadOnlyList<string> Names =>
+        ["chest-frame", "chest-frame-alloc", "chest-frame-panel", "chest-frame-panel-alloc"];
 
     public IEnumerable<Measurement> Run()
     {
