@@ -98,6 +98,20 @@ public sealed class RewardBonusInactivityTests : RewardBonusTest
     }
 
     [Fact]
+    public void A_start_after_five_hours_away_reports_the_absence_and_opens_the_welcome_back_popup()
+    {
+        LaunchUp();
+        RunUntil(() => Handler.HasInactivityOffer);
+        Store(WallClock.Now - TimeSpan.FromHours(5));
+        Relaunch(Server.Address);
+
+        RunUntil(() => Inactivity is { IsPrizeValueReady: true });
+        Assert.Equal("+60 <sprite=3>", Inactivity!._coinAmountLabel!.Text);
+        JsonObject eligible = Assert.Single(OwnEventsNamed("offer_user_eligible_for_inactivity"));
+        Assert.Equal(300, (int)eligible["minutes_inactive"]!);
+    }
+
+    [Fact]
     public void Losing_focus_with_an_offer_known_posts_three_reminders_and_counts_the_absence_from_just_before()
     {
         LaunchUp();
