@@ -32,7 +32,7 @@ public static class RcDiffChecker
 
     public static string GetMissingEntriesReport()
     {
-        if (OrrimoMeta.Instance is null)
+        if (SdkRoot.Existing is null)
             return "OrrimoMeta instance is not available";
 
         Dictionary<string, string> remoteValues = RemoteValues();
@@ -55,7 +55,7 @@ public static class RcDiffChecker
 
     public static IEnumerable<string> CheckServices(Dictionary<string, string> remoteValues)
     {
-        OrrimoMeta? root = OrrimoMeta.Instance;
+        OrrimoMeta? root = SdkRoot.Existing;
         foreach (OVService? service in GetPrivateField<List<OVService?>>(root, "_services") ?? [])
         {
             if (service is not { IsDestroyed: false })
@@ -74,7 +74,7 @@ public static class RcDiffChecker
     public static IEnumerable<string> CheckComponents(Dictionary<string, string> remoteValues)
     {
         foreach (OVMetaComponentScriptableObject? component in
-                 GetPrivateField<List<OVMetaComponentScriptableObject?>>(OrrimoMeta.Instance, "_metaComponents") ?? [])
+                 GetPrivateField<List<OVMetaComponentScriptableObject?>>(SdkRoot.Existing, "_metaComponents") ?? [])
         {
             if (component is not { IsDestroyed: false })
                 continue;

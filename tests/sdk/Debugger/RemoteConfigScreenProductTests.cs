@@ -156,4 +156,79 @@ public sealed class RemoteConfigScreenProductTests : HostedProductTest
         AssertNoSecretsLogged();
         ExcuseChestCalls();
     }
+
+    [Fact]
+    public void Experiment_sources_follow_the_earnings_order_and_a_debug_variable_wins_its_paths()
+    {
+        Start();
+        static string Record(string values) =>
+            new JsonObject { ["experimentGroup"] = "g", ["experimentValues"] = values }.ToJsonString();
+        OrrimoMeta.Instance!.remoteConfigService!.InitGameVariables(
+        [
+            new RemoteVariable("exp_meta_test_experiment", Record("""{"TopUI":{"Height":120}}""")),
+            new RemoteVariable("exp_meta_off", Record("""{"IsExperiment":false,"Widget":{"IsSingleWidgetEnabled":true}}""")),
+            new RemoteVariable("exp_meta_text", Record("""{"TopUI":{"ShowMessage":false}}""")),
+            new RemoteVariable("exp_meta_plain", """{"TopUI":{"GreetingText":"hi"}}"""),
+            new RemoteVariable("exp_meta_number", 3),
+        ]);
+        DebugRemoteConfigScreen screen = RemoteConfigConsole.Open();
+        Assert.DoesNotContain(screen.Areas, area => area._title!.Text.Contains("@D ", StringComparison.Ordinal));
+        screen.Entry("MetaService");
+
+        // The sample preset puts a debug variable over the remote one of the same key.
+        RemoteConfigConsole.Console.Pop();
+        FrameLoop.Step();
+        RemoteConfigConsole.Console.TopScreen!.widgets.OfType<SimpleButtonWidget>()
+            .Single(button => button._text!.Text == DebugSdkQaScreen.Name)._button!.Click();
+        FrameLoop.Step();
+        RemoteConfigConsole.Console.TopScreen!.widgets.OfType<SimpleButtonWidget>()
+            .Single(button => button._text!.Text == DebugMetaExperimentScreen.Name)._button!.Click();
+        FrameLoop.Step();
+        RemoteConfigConsole.Console.TopScreen!.widgets.OfType<SimpleButtonWidget>()
+            .Single(button => button._text!.Text == "Apply sample preset: fat topUI")._button!.Click();
+        FrameLoop.Step();
+        Assert.Contains(RemoteConfigConsole.Console.TopScreen!.widgets.OfType<LabelWidget>(),
+            label => label.ValueText == "sample_fat_top_ui \u2014 1 key(s)");
+
+        Dictionary<string, string> sources = DebugRemoteConfigScreen.GetMetaExperimentPropertySources(HostAssets.Earnings);
+        Assert.Equal(new Dictionary<string, string>
+        {
+            ["TopUI.Height"] = "@D ",
+            ["TopUI.ShowMessage"] = "@R ",
+            ["IsExperiment"] = "@D ",
+            ["TopUI.Enabled"] = "@D ",
+        }, sources);
+        JsonNode merged = JsonNode.Parse(DebugRemoteConfigScreen.GetMetaExperimentValuesJson(HostAssets.Earnings))!;
+        Assert.Equal(180, (int)merged["TopUI"]!["Height"]!);
+        Assert.False((bool)merged["TopUI"]!["ShowMessage"]!);
+        Assert.Null(merged["Widget"]);
+        GameVariableDebugPreset.Clear();
+        ExcuseChestCalls();
+    }
+
+    [Fact]
+    public void A_search_of_three_letters_opens_the_entries_it_finds_by_field_and_shows_only_the_matching_rows()
+    {
+        Start();
+        DebugRemoteConfigScreen screen = RemoteConfigConsole.Open();
+        screen.OnSearchChanged("\u200Bhe ");
+        Assert.All(screen.Areas, area => Assert.Equal(area._title!.Text.Contains("he", StringComparison.OrdinalIgnoreCase),
+            area.Owner.ActiveSelf));
+
+        screen.OnSearchChanged("eig");
+        HideableArea meta = screen.Areas.Single(area => area._title!.Text.Contains("MetaService", StringComparison.Ordinal));
+        Assert.True(meta.IsShown);
+        List<HideableArea> rows = [.. meta.Children.OfType<HideableArea>().Where(row => row.Owner.ActiveSelf)];
+        Assert.NotEmpty(rows);
+        Assert.All(rows, row => Assert.Contains("eig", row._title!.Text, StringComparison.OrdinalIgnoreCase));
+        Assert.Contains(meta.Children.OfType<HideableArea>(), row => !row.Owner.ActiveSelf);
+
+        screen.OnSearchChanged("");
+        screen.OnOverriddenOnlyChanged(true);
+        Assert.All(screen.Areas, area => Assert.False(area.Owner.ActiveSelf));
+        meta.Row("TopUI.Height").Override("250");
+        Assert.True(meta.Owner.ActiveSelf);
+        Assert.Equal([meta.Row("TopUI.Height")], meta.Children.OfType<HideableArea>().Where(row => row.Owner.ActiveSelf));
+        ExcuseChestCalls();
+    }
 }

@@ -39,7 +39,7 @@ public sealed class DebugMetaExperimentScreen : DebugScreen, IDefaultScreenSetup
     public override void DrawScreen()
     {
         GameVariableDebugPreset.Initialize();
-        RemoteConfigBase? remoteConfig = OrrimoMeta.Instance?.remoteConfigService;
+        RemoteConfigBase? remoteConfig = SdkRoot.Existing?.remoteConfigService;
         this.AddLabel("Hint",
             "MetaService merges exp_meta_* when any such game variable exists, or when Meta RC IsExperiment is true.");
         IReadOnlyCollection<string> presetKeys = GameVariableDebugPreset.GetKeys();
@@ -89,7 +89,7 @@ public sealed class DebugMetaExperimentScreen : DebugScreen, IDefaultScreenSetup
     void ApplySample(string presetName, string group, string valuesJson)
     {
         GameVariableDebugPreset.ApplyPreset(presetName, BuildSamplePresetJson(group, valuesJson));
-        OrrimoMeta.Instance?.remoteConfigService?.InitGameVariables(GameVariableDebugPreset.ToRemoteVariables());
+        SdkRoot.Existing?.remoteConfigService?.InitGameVariables(GameVariableDebugPreset.ToRemoteVariables());
         MarkDirty();
         TryRedraw();
     }

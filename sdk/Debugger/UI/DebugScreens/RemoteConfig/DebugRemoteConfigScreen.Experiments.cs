@@ -13,7 +13,7 @@ public sealed partial class DebugRemoteConfigScreen
     public static List<(string Key, string Value)> GetOrderedGameVariables(string partialKey)
     {
         List<(string Name, string Value)> found = [];
-        if (OrrimoMeta.Instance?.remoteConfigService is { } remoteConfig)
+        if (SdkRoot.Existing?.remoteConfigService is { } remoteConfig)
             found = remoteConfig.GetAllGameValuesWithPartialKey<string>(partialKey) ?? [];
 
         GameVariableDebugPreset.Initialize();

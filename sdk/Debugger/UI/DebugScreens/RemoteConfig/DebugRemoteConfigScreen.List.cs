@@ -32,7 +32,7 @@ public sealed partial class DebugRemoteConfigScreen
         _filterEntries.Clear();
         _fieldEntries.Clear();
         _rcKeyToDefaultJson.Clear();
-        if (OrrimoMeta.Instance is not { } root)
+        if (SdkRoot.Existing is not { } root)
         {
             HideableArea? lone = this.AddWidget(WidgetFactory.HideableArea(
                 new HideableAreaInputData { title = NoRootTitle, startOpen = true }, Parent));
@@ -128,7 +128,7 @@ public sealed partial class DebugRemoteConfigScreen
                     TryParseJsonObject(earnings.GetResolvedSettingsJson(true)));
             }
 
-            if (OrrimoMeta.Instance?.remoteConfigService is not { } remoteConfig)
+            if (SdkRoot.Existing?.remoteConfigService is not { } remoteConfig)
                 return (null, null);
             return (TryParseJsonObject(remoteConfig.GetConfigJsonBeforeOverrides(source.RcKey, source.DefaultJson)),
                 TryParseJsonObject(remoteConfig.GetEffectiveConfigJson(source.RcKey, source.DefaultJson)));

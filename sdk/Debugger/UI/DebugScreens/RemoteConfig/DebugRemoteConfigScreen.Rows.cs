@@ -52,7 +52,7 @@ public sealed partial class DebugRemoteConfigScreen
                 sources = GetMetaExperimentPropertySources(earnings);
                 experiment = TryParseJsonObject(GetMetaExperimentValuesJson(earnings));
             }
-            else if (OrrimoMeta.Instance?.remoteConfigService is { } remoteConfig)
+            else if (SdkRoot.Existing?.remoteConfigService is { } remoteConfig)
             {
                 baseline = TryParseJsonObject(
                     remoteConfig.GetConfigJsonBeforeOverrides(source.RcKey, source.DefaultJson));

@@ -133,7 +133,7 @@ public sealed partial class DebugRemoteConfigScreen : DebugScreen
             _applyRestartButton.Owner.SetActive(false);
         }
 
-        RemoteConfigPresetManager.Initialize(OrrimoMeta.Instance?.remoteConfigService);
+        RemoteConfigPresetManager.Initialize(SdkRoot.Existing?.remoteConfigService);
         string applied = RemoteConfigPresetManager.GetAppliedPresetName();
         List<(string Name, string Json)> presets = RemoteConfigPresetManager.GetAvailablePresets();
         string presetTitle = "Preset (overrides RC & override)" + (presets.Count > 0 ? " [" + presets.Count + "]" : "");
