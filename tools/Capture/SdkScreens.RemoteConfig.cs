@@ -1,3 +1,4 @@
+using Drelling.App.Host;
 using OrrimoSDK;
 using OrrimoSDK.Debugger;
 
@@ -45,5 +46,15 @@ static partial class SdkScreens
         float overflow = list.Overflow;
         if (overflow > 0f)
             list.VerticalPosition = Math.Clamp(1f - below / overflow, 0f, 1f);
+    }
+
+    /// <summary>The play screen at the launch after an applied override of the top bar: 300 high, the HUD below it.</summary>
+    static void RemoteConfigApplied()
+    {
+        DebuggerUtilities.EnableFromCommandLine();
+        RemoteConfigOverrideManager.Initialize();
+        RemoteConfigOverrideManager.SetLocalOverride("MetaService", """{"TopUI":{"Enabled":true,"Height":300}}""");
+        StartProduct(new HostOptions(DebugConsole: true), "play");
+        FrameLoop.Run(SettleSeconds);
     }
 }

@@ -180,4 +180,30 @@ public sealed class RemoteConfigScreenTests : EngineTest
         Assert.True(DebugRemoteConfigScreen.TryGetExperimentKeyPatch(values, out JsonObject? plain));
         Assert.Equal(1, (int)plain!["A"]!);
     }
+
+    [Theory]
+    [InlineData(null, null)]
+    [InlineData("***x", "x")]
+    [InlineData("**", "")]
+    [InlineData("pasted", "pasted")]
+    public void A_masked_override_field_keeps_its_secret_until_the_tester_types(string? typed, string? reported)
+    {
+        var console = new ConsoleFixture();
+        console.Open();
+        var edits = new List<string>();
+        OverrideFieldWidget field = WidgetFactory.InstantiateWidget<OverrideFieldWidget>(console.VisibleRoot)!;
+        field.Initialize(new OverrideFieldInputData
+        {
+            key = "override", overrideValue = "real-token", isOverridden = true, masked = true, onValueChange = edits.Add,
+        });
+        Assert.Equal(RcSecrets.Mask, field._valueField!.Text);
+
+        field._valueField.Focus();
+        if (typed is not null)
+            field._valueField.Text = typed;
+        field._valueField.Unfocus();
+
+        Assert.Equal(reported is null ? [] : [reported], edits);
+        Assert.Equal(reported ?? RcSecrets.Mask, field._valueField.Text);
+    }
 }
