@@ -194,7 +194,11 @@ public sealed class RemoteConfigScreenTests : EngineTest
         OverrideFieldWidget field = WidgetFactory.InstantiateWidget<OverrideFieldWidget>(console.VisibleRoot)!;
         field.Initialize(new OverrideFieldInputData
         {
-            key = "override", overrideValue = "real-token", isOverridden = true, masked = true, onValueChange = edits.Add,
+            key = "override",
+            overrideValue = "real-token",
+            isOverridden = true,
+            masked = true,
+            onValueChange = edits.Add,
         });
         Assert.Equal(RcSecrets.Mask, field._valueField!.Text);
 

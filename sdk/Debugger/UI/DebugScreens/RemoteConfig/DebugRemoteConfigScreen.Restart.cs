@@ -170,9 +170,21 @@ public sealed partial class DebugRemoteConfigScreen
 
     public bool HasAnyUnapplied()
     {
-        if (_pendingClearAll)
+        if (_pendingClearAll || HasPendingOverrideChange())
             return true;
 
+        foreach ((string propKey, string effective) in RcEffectiveSnapshot.Values)
+        {
+            if (RcFieldValueDisplay.HasUnapplied(effective, PendingValue(propKey)))
+                return true;
+        }
+
+        return false;
+    }
+
+    /// <summary>A toggle or value that differs from the override in force when its property was first seen.</summary>
+    bool HasPendingOverrideChange()
+    {
         foreach ((string propKey, (bool on, string value)) in RcOverrideSnapshot.Values)
         {
             if (RcFieldValueDisplay.HasOverrideChange(on, value, _jsonPropToggles.GetValueOrDefault(propKey),
@@ -183,12 +195,6 @@ public sealed partial class DebugRemoteConfigScreen
         foreach ((string propKey, bool on) in _jsonPropToggles)
         {
             if (on && !RcOverrideSnapshot.TryGet(propKey, out _, out _))
-                return true;
-        }
-
-        foreach ((string propKey, string effective) in RcEffectiveSnapshot.Values)
-        {
-            if (RcFieldValueDisplay.HasUnapplied(effective, PendingValue(propKey)))
                 return true;
         }
 
