@@ -74,7 +74,7 @@ public sealed class DebugConsoleSwitchTests : EngineTest
         Assert.True(OrrimoMeta.ShouldPauseGameplay);
         UIPanelDebuggerController console = Scene.FindAll<UIPanelDebuggerController>().Single();
         Assert.IsType<DebugHomeScreen>(console.TopScreen);
-        Assert.Equal([DebugSdkQaScreen.Name, DebugPanelLogScreen.Name],
+        Assert.Equal([DebuggerTemplates.RemoteConfigScreenName, DebugSdkQaScreen.Name, DebugPanelLogScreen.Name],
             console.TopScreen!.widgets.OfType<SimpleButtonWidget>().Select(button => button._text!.Text));
         console._backButton!.Click();
         FrameLoop.Step();

@@ -93,6 +93,7 @@ public sealed partial class UIPanelDebuggerController
         var result = new List<DebugScreen>();
         DebugSdkQaScreen? hub = CreateScreenFromDefault<DebugSdkQaScreen>();
         DebugPanelLogScreen? logs = CreateScreenFromDefault<DebugPanelLogScreen>();
+        DebugMetaExperimentScreen? metaExperiment = CreateScreenFromDefault<DebugMetaExperimentScreen>();
         if (hub is not null)
             result.Add(hub);
         if (logs is not null)
@@ -100,7 +101,10 @@ public sealed partial class UIPanelDebuggerController
         if (hub is null)
             return result;
 
-        hub.Initialize(new SdkQaInputData { subScreens = [], onItemClicked = ShowScreen });
+        List<DebugScreen> subScreens = [];
+        if (metaExperiment is not null)
+            subScreens.Add(metaExperiment);
+        hub.Initialize(new SdkQaInputData { subScreens = subScreens, onItemClicked = ShowScreen });
         return result;
     }
 
