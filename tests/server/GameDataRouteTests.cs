@@ -16,7 +16,9 @@ public sealed class GameDataRouteTests : EarningsServerTest
     {
         var request = new FetchGameDataRequest
         {
-            User = Ids(userId), Platform = Orrimo.Gameapi.Platform.Android, PackageId = "p",
+            User = Ids(userId),
+            Platform = Orrimo.Gameapi.Platform.Android,
+            PackageId = "p",
         };
         request.DesiredDataInResponse.AddRange(kinds);
         return request;
