@@ -7,6 +7,7 @@ using Drelling.Standins.Notifications;
 using Drelling.Tests.Sdk.Services.API;
 using Drelling.Tools;
 using OrrimoSDK;
+using OrrimoSDK.Ads;
 using TavelleSDK.Corvameta;
 
 namespace Drelling.Tests.Bridge;
@@ -121,6 +122,31 @@ public sealed class BridgeProductTests : HostedProductTest
         Assert.Equal(coins + 101, HostAssets.Earnings.CurrentBalance.coinBalance);
         RunUntil(() => OwnEvents().Contains("level_complete")
             || Server.Control.GatewayEvents().Any(row => row.Event.Contains("\"level_complete\"")));
+    }
+
+    [Fact]
+    public void Without_a_server_a_card_brings_the_paced_interstitial_and_no_offer()
+    {
+        GolfOrrimoBridge.Install();
+        Launch(null);
+        HostAssets.Bonus.endGameReplaceNthInter = 1;
+        RunUntil(() => Api.IsStatusComplete && Ads.AdNetworksManager is { IsInitialised: true } manager
+            && manager.Provider!.IsAdReady(AdService.AdType.Interstitial) && Ads.IsRewardedReady());
+        (Ads.Settings.interStandardDelayFirst, Ads.Settings.interStandardDelay) = (0, 0);
+        Ads.Settings.interStandardAdbreakTime = 0f;
+        AdsCounters.TimeAdsDisplayed = WallClock.UtcNow - TimeSpan.FromSeconds(100);
+        int done = 0;
+
+        GolfAds.Interstitial(() => done++);
+        RunUntil(() => MediationSdk.ShowingCard is { Format: MediationFormat.Interstitial, CanClose: true });
+        Assert.True(GolfAds.InterstitialShowing());
+        MediationSdk.ShowingCard!.Close();
+        RunUntil(() => done == 1);
+        Assert.Equal("", Api.UserId);
+        Assert.False(HostAssets.Bonus.GetHandler()!.IsPopupOpened);
+        Assert.DoesNotContain(Logged.Errors, line => line.Contains("/offers/", StringComparison.Ordinal));
+        Logged.ForgetUnansweredServer();
+        ExcuseChestCalls();
     }
 
     [Theory]

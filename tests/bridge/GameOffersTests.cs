@@ -224,6 +224,32 @@ public sealed class GameOffersTests : RewardBonusTest
         Assert.Null(MediationSdk.ShowingCard);
     }
 
+    [Fact]
+    public void Killed_with_a_bonus_popup_open_the_next_launch_takes_the_same_offer_rather_than_another()
+    {
+        ServeWithoutWelcomeBack();
+        LaunchBridged();
+        Bonus.endGameReplaceNthInter = 1;
+        Ask(midGame: false);
+        RunUntil(() => MidEnd is not null);
+        Assert.Single(AllRoutes(), route => route.EndsWith("/create-user-offer", StringComparison.Ordinal));
+
+        // Killed: nothing is saved on the way out, and the next launch starts afresh on what was stored.
+        FrameLoop.Reset();
+        Server.Control.Reset();
+        ServeWithoutWelcomeBack();
+        LaunchBridged();
+        Bonus.endGameReplaceNthInter = 1;
+        done = 0;
+        Ask(midGame: false);
+        RunUntil(() => MidEnd is { IsRewardedReady: true });
+        Tap(MidEnd!._claimButton!);
+        FinishAd();
+        RunUntil(() => done == 1);
+        Assert.DoesNotContain(AllRoutes(), route => route.EndsWith("/create-user-offer", StringComparison.Ordinal));
+        Assert.Equal(["CONSUME"], OfferActions());
+    }
+
     /// <summary>No welcome-back offer, whose start-up check would otherwise ask the server for offers.</summary>
     static void ServeWithoutWelcomeBack() =>
         RemoteConfigPlatform.Instance.Serve(nameof(OrrimoSDK.RewardBonus), """{"inactivityBonusEnabled": false}""");
