@@ -31,6 +31,19 @@ public sealed class LogRecorder : IDisposable
         || line.EndsWith(StatusFallBack, StringComparison.Ordinal)
         || (line.StartsWith(EarningsPrefix, StringComparison.Ordinal) && line.EndsWith(NoPlayer, StringComparison.Ordinal));
 
+    /// <summary>
+    /// Drops the warning that the product logs by design once the game's interface is built: the audio ad's icon is
+    /// anchored on the game's canvas, whose sort order the SDK leaves as it is.
+    /// </summary>
+    public void ForgetProductByDesign() => Warnings.RemoveAll(IsProductByDesignLine);
+
+    public static bool IsProductByDesignLine(string line) =>
+        line.StartsWith(AudioAnchorPrefix, StringComparison.Ordinal)
+        && line.Contains(AudioAnchorSortOrder, StringComparison.Ordinal);
+
+    const string AudioAnchorPrefix = "[AudioAds] Custom anchor canvas 'Golf interface'";
+    const string AudioAnchorSortOrder = "The audio ad icon may render behind other UI.";
+
     const string RefusedConnection = "Cannot connect to destination host";
     const string StatusFallBack = "proceeding with fallback status";
     const string EarningsPrefix = "[OrrimoSDK]: [MetaService]";

@@ -1,4 +1,5 @@
 using Drelling.App.Host;
+using Drelling.Platform;
 using Drelling.Server;
 using Drelling.Standins;
 using Drelling.Tests.Sdk.Services.API;
@@ -148,7 +149,8 @@ public sealed class MetaBoosterProductTests : HostedProductTest
         RunUntil(() => closed && !Handler.IsPausedForAds);
         float adSeconds = Now - adShownAt;
         Assert.InRange(booster.CompensationOffset, adSeconds - 0.1f, adSeconds + 0.1f);
-        Assert.InRange(adSeconds, 20f, 21f);
+        // Seconds of a float clock: a difference of exactly 20 may come out a hair under.
+        Assert.InRange(adSeconds, 20f - 1e-3f, 21f);
 
         float expectedEnd = booster.StartTime + 240f + booster.CompensationOffset;
         RunUntil(() => Now >= expectedEnd - 1f);
@@ -186,6 +188,10 @@ public sealed class MetaBoosterProductTests : HostedProductTest
         RunUntil(static () => Holder is not null);
         Assert.Equal(1, Holder!.SessionsPlayed);
         Assert.Equal(1, Preferences.GetInt(CorvametaBoosterHolder.SessionsKey));
+
+        // The game's scene is empty here, so nothing tells the rules that play is busy.
+        Scene.FindAll<GolfCoinBooster>().Single().Owner.DestroyNow();
+        MetaLayer.GameBusy.Value = false;
 
         // With every threshold 0 the first qualifying moment with a loaded video opens the offer, and only that one.
         RunFor(1f);
