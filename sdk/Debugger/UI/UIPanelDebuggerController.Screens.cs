@@ -93,6 +93,12 @@ public sealed partial class UIPanelDebuggerController
         var result = new List<DebugScreen>();
         DebugSdkQaScreen? hub = CreateScreenFromDefault<DebugSdkQaScreen>();
         DebugPanelLogScreen? logs = CreateScreenFromDefault<DebugPanelLogScreen>();
+        DebugScreen?[] subScreens =
+        [
+            CreateScreenFromDefault<DebugNotificationTestScreen>(),
+            CreateScreenFromDefault<DebugEventTrackerScreen>(),
+            CreateScreenFromDefault<DebugOvAnalyticsEventsScreen>(),
+        ];
         if (hub is not null)
             result.Add(hub);
         if (logs is not null)
@@ -100,7 +106,11 @@ public sealed partial class UIPanelDebuggerController
         if (hub is null)
             return result;
 
-        hub.Initialize(new SdkQaInputData { subScreens = [], onItemClicked = ShowScreen });
+        hub.Initialize(new SdkQaInputData
+        {
+            subScreens = [.. subScreens.OfType<DebugScreen>()],
+            onItemClicked = ShowScreen,
+        });
         return result;
     }
 
