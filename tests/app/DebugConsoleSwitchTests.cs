@@ -75,7 +75,7 @@ public sealed class DebugConsoleSwitchTests : EngineTest
         UIPanelDebuggerController console = Scene.FindAll<UIPanelDebuggerController>().Single();
         Assert.IsType<DebugHomeScreen>(console.TopScreen);
         Assert.Equal([DebugSdkQaScreen.Name, DebugPanelLogScreen.Name],
-            console.TopScreen!.widgets.OfType<SimpleButtonWidget>().Select(button => button._text!.Text));
+            console.TopScreen!.widgets.OfType<SimpleButtonWidget>().Select(button => button._text!.Text).TakeLast(2));
         console._backButton!.Click();
         FrameLoop.Step();
         Assert.False(ConsoleOpen());

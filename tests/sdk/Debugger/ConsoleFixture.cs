@@ -33,6 +33,18 @@ sealed class ConsoleFixture
     /// <summary>The texts of the active buttons of the visible screen, top to bottom.</summary>
     public List<string> Buttons() => VisibleButtons().ConvertAll(button => button._text!.Text);
 
+    /// <summary>
+    /// The visible buttons less those of the product's own self-registering screens, which every console lists: what
+    /// a test's own screens and templates add to the list.
+    /// </summary>
+    public List<string> ButtonsBesideProductScreens()
+    {
+        HashSet<string> product = [.. Scene.FindAll<AutoRegisterDebugScreen>()
+            .Where(static screen => screen.GetType().Assembly == typeof(AutoRegisterDebugScreen).Assembly)
+            .Select(static screen => screen.ScreenName)];
+        return Buttons().FindAll(text => !product.Contains(text));
+    }
+
     public void Press(string text)
     {
         VisibleButtons().Single(button => button._text!.Text == text)._button!.Click();
