@@ -131,7 +131,7 @@ public sealed class AnalyticsSampleTests : EngineTest
     [Fact]
     public void Before_analytics_is_up_the_checked_entries_refuse_while_the_others_hand_their_event_on()
     {
-        OrrimoMeta root = OrrimoMeta.Instance!;
+        OrrimoMeta root = new SceneObject("OrrimoSDK").Add(new OrrimoMeta { shouldAutoInit = false });
         root._analytics = DataAsset.Create<OrrimoSDK.Analytics>();
         OvAnalyticsProductionFireEntry Entry(string label) =>
             OvAnalyticsProductionFireCatalog.Entries.Single(entry => entry.Label == label);
