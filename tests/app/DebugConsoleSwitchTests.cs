@@ -50,6 +50,7 @@ public sealed class DebugConsoleSwitchTests : EngineTest
         Assert.Empty(Scene.FindAll<UIPanelDebugger>());
         Assert.Empty(Scene.FindAll<Widget>());
         Assert.Empty(Scene.FindAll<DebuggerManager>());
+        Assert.Equal(0, ConsoleComponentCount.Created);
         Assert.DoesNotContain(Logged.Infos.Concat(Logged.Warnings),
             line => line.StartsWith("[DEBUGGER]", StringComparison.Ordinal));
     }
