@@ -16,13 +16,16 @@ sealed class ConsoleBench : IBench
     const int LogRepeats = 20;
     static readonly TimeSpan RealPatience = TimeSpan.FromSeconds(90);
 
-    public IReadOnlyList<string> Names => ["console-open", "console-reopen", "console-off-created",
+    public IReadOnlyList<string> Names => ["console-open", "console-open-wall", "console-reopen", "console-off-created",
         "console-off-alive", "console-logs", "console-logs-idle-frame"];
 
     public IEnumerable<Measurement> Run()
     {
-        (double first, double again) = OpenTimes();
+        // Every run here is without a game server, and logs each refused request.
+        LogRecorder.ServerAbsentByDesign = true;
+        (double first, double firstWall, double again) = OpenTimes();
         yield return new Measurement("console-open", first, "ms");
+        yield return new Measurement("console-open-wall", firstWall, "ms");
         yield return new Measurement("console-reopen", again, "ms");
 
         FrameLoop.Reset();
@@ -36,18 +39,22 @@ sealed class ConsoleBench : IBench
         yield return new Measurement("console-logs-idle-frame", idle, "ms");
     }
 
-    /// <summary>The pill's click to the home screen drawn with every screen made; then the same once more.</summary>
-    static (double First, double Again) OpenTimes()
+    /// <summary>
+    /// The pill's click to the home screen drawn with every screen made, in main-thread time and in wall time; then
+    /// the same once more, in main-thread time.
+    /// </summary>
+    static (double First, double FirstWall, double Again) OpenTimes()
     {
         ConsoleUp();
-        double first = Timing.Milliseconds(OpenByPill);
+        double firstWall = 0;
+        double first = Timing.ThreadMilliseconds(() => firstWall = Timing.Milliseconds(OpenByPill));
         UIPanelDebuggerController console = Shown();
         console._backButton!.Click();
         FrameLoop.Step();
         if (console.IsOpen)
             throw new InvalidOperationException("The console did not close.");
-        double again = Timing.Milliseconds(OpenByPill);
-        return (first, again);
+        double again = Timing.ThreadMilliseconds(OpenByPill);
+        return (first, firstWall, again);
 
         static void OpenByPill()
         {
@@ -91,9 +98,9 @@ sealed class ConsoleBench : IBench
         for (int repeat = 0; repeat < LogRepeats; repeat++)
         {
             Log.Info(longLine);
-            rebuilds.Add(Timing.Milliseconds(static () => FrameLoop.Step()));
+            rebuilds.Add(Timing.ThreadMilliseconds(static () => FrameLoop.Step()));
             FrameLoop.Run(0.5f);
-            idles.Add(Timing.Milliseconds(static () => FrameLoop.Step()));
+            idles.Add(Timing.ThreadMilliseconds(static () => FrameLoop.Step()));
         }
 
         return (Timing.Median(rebuilds), Timing.Median(idles));
