@@ -59,8 +59,8 @@ sealed class ConsoleBench : IBench
         static void OpenByPill()
         {
             Scene.FindAll<DebugPanelAccessButton>().Single()._button!.Click();
-            RunUntil(static () => Scene.FindAll<UIPanelDebuggerController>().Any(console => console is
-                { IsOpen: true, TopScreen: DebugHomeScreen { IsDirty: false } }));
+            RunUntil(static () => Scene.FindAll<UIPanelDebuggerController>().Any(static console =>
+                console is { IsOpen: true, TopScreen: DebugHomeScreen { IsDirty: false } }));
         }
     }
 
