@@ -16,7 +16,8 @@ public sealed partial class UIPanelDebuggerController
         all.AddRange(CreateSelfInstantiatedScreens());
         all.AddRange(CreateQAScreens());
 
-        List<DebugScreen> home = all;
+        // "AD TEST" is reached through the hub alone, wherever its screen came from.
+        List<DebugScreen> home = [.. all.Where(static screen => screen is not DebugAdTestScreen)];
         if (_backButton is not null)
         {
             _backButton.Clicked -= Back;
@@ -92,7 +93,10 @@ public sealed partial class UIPanelDebuggerController
     {
         var result = new List<DebugScreen>();
         DebugSdkQaScreen? hub = CreateScreenFromDefault<DebugSdkQaScreen>();
+        DebugAdTestScreen? adTest = CreateScreenFromDefault<DebugAdTestScreen>();
         DebugPanelLogScreen? logs = CreateScreenFromDefault<DebugPanelLogScreen>();
+        DebugAATestScreen? audioAdsTest = CreateScreenFromDefault<DebugAATestScreen>();
+        DebugAppOpenAdsScreen? appOpen = CreateScreenFromDefault<DebugAppOpenAdsScreen>();
         if (hub is not null)
             result.Add(hub);
         if (logs is not null)
@@ -100,7 +104,8 @@ public sealed partial class UIPanelDebuggerController
         if (hub is null)
             return result;
 
-        hub.Initialize(new SdkQaInputData { subScreens = [], onItemClicked = ShowScreen });
+        DebugScreen?[] subScreens = [adTest, audioAdsTest, appOpen];
+        hub.Initialize(new SdkQaInputData { subScreens = [.. subScreens.OfType<DebugScreen>()], onItemClicked = ShowScreen });
         return result;
     }
 
