@@ -74,7 +74,10 @@ public sealed class DebugConsoleSwitchTests : EngineTest
         Assert.True(OrrimoMeta.ShouldPauseGameplay);
         UIPanelDebuggerController console = Scene.FindAll<UIPanelDebuggerController>().Single();
         Assert.IsType<DebugHomeScreen>(console.TopScreen);
-        Assert.Equal([DebugSdkQaScreen.Name, DebugPanelLogScreen.Name],
+        Assert.Equal([
+                DebugAudioAdsServiceScreen.Name, DebugAdServiceScreen.Name, DebugUAFTUEScreen.Name,
+                DebugRewardBonusScreen.Name, DebugEngagementGiftScreen.Name, DebugSdkQaScreen.Name, DebugPanelLogScreen.Name,
+            ],
             console.TopScreen!.widgets.OfType<SimpleButtonWidget>().Select(button => button._text!.Text));
         console._backButton!.Click();
         FrameLoop.Step();
