@@ -18,8 +18,7 @@ static class LiveConsole
     /// <summary>Opens the console with its pill, then walks the buttons named, one screen after another.</summary>
     public static void Open(params string[] path)
     {
-        Scene.FindAll<DebugPanelAccessButton>().Single()._button!.Click();
-        FrameLoop.Step();
+        InFrame(Scene.FindAll<DebugPanelAccessButton>().Single()._button!.Click);
         Assert.True(IsOpen);
         foreach (string screen in path)
             Press(screen);
@@ -36,12 +35,22 @@ static class LiveConsole
     public static List<string> Buttons() => [.. Top.widgets.OfType<SimpleButtonWidget>()
         .Where(button => button.Owner.ActiveInHierarchy).Select(button => button._text!.Text)];
 
-    /// <summary>Taps a button of the visible screen, which must be on screen, and lets a frame pass.</summary>
+    /// <summary>
+    /// Taps a button of the visible screen, which must be on screen, inside a frame as a finger's tap comes, so that
+    /// what it awaits comes back to the main thread.
+    /// </summary>
     public static void Press(string text)
     {
         SimpleButtonWidget button = Top.widgets.OfType<SimpleButtonWidget>().First(b => b._text!.Text == text);
         Assert.True(button.Owner.ActiveInHierarchy, text + " is folded away.");
-        button._button!.Click();
+        InFrame(button._button!.Click);
+    }
+
+    /// <summary>The tap in one frame's queued work, then a frame in which the live labels read what it did.</summary>
+    static void InFrame(Action tap)
+    {
+        MainThread.Post(tap);
+        FrameLoop.Step();
         FrameLoop.Step();
     }
 
@@ -58,13 +67,11 @@ static class LiveConsole
     {
         ToggleWidget toggle = Toggle(toggleTitle);
         Assert.True(toggle.Owner.ActiveInHierarchy, toggleTitle + " is folded away.");
-        toggle.Toggle();
-        FrameLoop.Step();
+        InFrame(toggle.Toggle);
     }
 
     public static void Back()
     {
-        Controller._backButton!.Click();
-        FrameLoop.Step();
+        InFrame(Controller._backButton!.Click);
     }
 }
