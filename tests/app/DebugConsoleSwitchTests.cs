@@ -75,8 +75,13 @@ public sealed class DebugConsoleSwitchTests : EngineTest
         Assert.True(OrrimoMeta.ShouldPauseGameplay);
         UIPanelDebuggerController console = Scene.FindAll<UIPanelDebuggerController>().Single();
         Assert.IsType<DebugHomeScreen>(console.TopScreen);
-        Assert.Equal([DebugSdkQaScreen.Name, DebugPanelLogScreen.Name],
-            console.TopScreen!.widgets.OfType<SimpleButtonWidget>().Select(button => button._text!.Text).TakeLast(2));
+        Assert.Equal([
+                DebugSystemInfoScreen.Name, DebugAudioAdsServiceScreen.Name, DebugAdServiceScreen.Name,
+                DebugNotificationScreen.Name, DebugUAFTUEScreen.Name, UserDebugScreen.Name, DebugRewardBonusScreen.Name,
+                DebugEngagementGiftScreen.Name, DebugGameplayPauseScreen.Name, DebugSdkQaScreen.Name,
+                DebugPanelLogScreen.Name,
+            ],
+            console.TopScreen!.widgets.OfType<SimpleButtonWidget>().Select(button => button._text!.Text));
         console._backButton!.Click();
         FrameLoop.Step();
         Assert.False(ConsoleOpen());

@@ -16,7 +16,8 @@ public sealed partial class UIPanelDebuggerController
         all.AddRange(CreateSelfInstantiatedScreens());
         all.AddRange(CreateQAScreens());
 
-        List<DebugScreen> home = all;
+        // "AD TEST" is reached through the hub alone, wherever its screen came from.
+        List<DebugScreen> home = [.. all.Where(static screen => screen is not DebugAdTestScreen)];
         if (_backButton is not null)
         {
             _backButton.Clicked -= Back;
@@ -92,13 +93,13 @@ public sealed partial class UIPanelDebuggerController
     {
         var result = new List<DebugScreen>();
         DebugSdkQaScreen? hub = CreateScreenFromDefault<DebugSdkQaScreen>();
+        DebugAdTestScreen? adTest = CreateScreenFromDefault<DebugAdTestScreen>();
         DebugPanelLogScreen? logs = CreateScreenFromDefault<DebugPanelLogScreen>();
-        DebugScreen?[] subScreens =
-        [
-            CreateScreenFromDefault<DebugNotificationTestScreen>(),
-            CreateScreenFromDefault<DebugEventTrackerScreen>(),
-            CreateScreenFromDefault<DebugOvAnalyticsEventsScreen>(),
-        ];
+        DebugNotificationTestScreen? pushTest = CreateScreenFromDefault<DebugNotificationTestScreen>();
+        DebugAATestScreen? audioAdsTest = CreateScreenFromDefault<DebugAATestScreen>();
+        DebugAppOpenAdsScreen? appOpen = CreateScreenFromDefault<DebugAppOpenAdsScreen>();
+        DebugEventTrackerScreen? eventTracker = CreateScreenFromDefault<DebugEventTrackerScreen>();
+        DebugOvAnalyticsEventsScreen? analytics = CreateScreenFromDefault<DebugOvAnalyticsEventsScreen>();
         if (hub is not null)
             result.Add(hub);
         if (logs is not null)
@@ -106,6 +107,7 @@ public sealed partial class UIPanelDebuggerController
         if (hub is null)
             return result;
 
+        DebugScreen?[] subScreens = [adTest, pushTest, audioAdsTest, appOpen, eventTracker, analytics];
         hub.Initialize(new SdkQaInputData
         {
             subScreens = [.. subScreens.OfType<DebugScreen>()],

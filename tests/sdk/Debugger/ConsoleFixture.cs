@@ -34,15 +34,15 @@ sealed class ConsoleFixture
     public List<string> Buttons() => VisibleButtons().ConvertAll(button => button._text!.Text);
 
     /// <summary>
-    /// The visible buttons less those of the product's own self-registering screens, which every console lists: what
-    /// a test's own screens and templates add to the list.
+    /// The visible buttons without those of the system's own self-registering screens, which join every console:
+    /// what a test's own screens and the fixed screens make of the list.
     /// </summary>
-    public List<string> ButtonsBesideProductScreens()
+    public List<string> ButtonsBesidesOwnScreens()
     {
-        HashSet<string> product = [.. Scene.FindAll<AutoRegisterDebugScreen>()
-            .Where(static screen => screen.GetType().Assembly == typeof(AutoRegisterDebugScreen).Assembly)
-            .Select(static screen => screen.ScreenName)];
-        return Buttons().FindAll(text => !product.Contains(text));
+        HashSet<string> own = [.. Scene.FindAll<AutoRegisterDebugScreen>()
+            .Where(screen => screen.GetType().GetCustomAttributes(typeof(TestScreenAttribute), false).Length == 0)
+            .Select(screen => screen.ScreenName)];
+        return Buttons().FindAll(text => !own.Contains(text));
     }
 
     public void Press(string text)
