@@ -80,7 +80,7 @@ static partial class HostAssets
         DataAssets.Define<OrrimoMetaSetting>(Folder + "OrrimoMetaSetting", setting => setting.VERSION = SdkVersion);
         DataAssets.Define<UIGameEvent>(Folder + "UIGameEvent");
         DataAssets.Define<GameplayPauseTracker>(Folder + "GameplayPauseTracker");
-        DataAssets.Define<RemoteConfig>(Folder + "RemoteConfig");
+        DataAssets.Define<RemoteConfig>(Folder + "RemoteConfig", static config => config._presetFiles = RemoteConfigPresets);
         DataAssets.Define<Analytics>(Folder + "Analytics");
         DataAssets.Define<TelemetryService>(Folder + "TelemetryService", static telemetry =>
             telemetry.serviceName = "TelemetryService");

@@ -76,10 +76,10 @@ public sealed class DebugConsoleSwitchTests : EngineTest
         UIPanelDebuggerController console = Scene.FindAll<UIPanelDebuggerController>().Single();
         Assert.IsType<DebugHomeScreen>(console.TopScreen);
         Assert.Equal([
-                DebugSystemInfoScreen.Name, DebugAudioAdsServiceScreen.Name, DebugAdServiceScreen.Name,
-                DebugNotificationScreen.Name, DebugUAFTUEScreen.Name, UserDebugScreen.Name, DebugRewardBonusScreen.Name,
-                DebugEngagementGiftScreen.Name, DebugGameplayPauseScreen.Name, DebugSdkQaScreen.Name,
-                DebugPanelLogScreen.Name,
+                DebuggerTemplates.RemoteConfigScreenName, DebugSystemInfoScreen.Name, DebugAudioAdsServiceScreen.Name,
+                DebugAdServiceScreen.Name, DebugNotificationScreen.Name, DebugUAFTUEScreen.Name, UserDebugScreen.Name,
+                DebugRewardBonusScreen.Name, DebugEngagementGiftScreen.Name, DebugGameplayPauseScreen.Name,
+                DebugSdkQaScreen.Name, DebugPanelLogScreen.Name,
             ],
             console.TopScreen!.widgets.OfType<SimpleButtonWidget>().Select(button => button._text!.Text));
         console._backButton!.Click();

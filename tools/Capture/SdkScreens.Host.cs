@@ -24,6 +24,9 @@ static partial class SdkScreens
         ["console-home"] = () => OpenConsole(null),
         ["console-hub"] = () => OpenConsole(DebugSdkQaScreen.Name),
         ["console-logs"] = () => OpenConsole(DebugPanelLogScreen.Name),
+        ["console-rc"] = () => RemoteConfigScreen(pending: false),
+        ["console-rc-pending"] = () => RemoteConfigScreen(pending: true),
+        ["console-rc-applied"] = RemoteConfigApplied,
     };
 
     /// <summary>The review card over the home screen, as the store shows it when asked.</summary>

@@ -27,12 +27,12 @@ public static partial class DebuggerTemplates
         SceneObject home = DefaultScreen(holder, "DebugHomeScreen");
         var homeScreen = home.Add(new DebugHomeScreen { _screenName = "Debug console" });
         homeScreen._parent = home.GetInChildren<ScrollView>(includeInactive: true)?.Content;
-        var data = DataAsset.Create<DebuggerScreenData>("DebuggerScreenData");
-        data._defaultScreenPrefab = defaultScreen;
-        data.staticScreenPrefabs = [];
-        data.customScreenPrefabs = [];
         var widgets = DataAsset.Create<WidgetCollectionData>("WidgetCollectionData");
         widgets.widgetPrefabs = Widgets(holder);
+        var data = DataAsset.Create<DebuggerScreenData>("DebuggerScreenData");
+        data._defaultScreenPrefab = defaultScreen;
+        data.staticScreenPrefabs = [RemoteConfigScreen(holder, widgets.widgetPrefabs.OfType<OverrideFieldWidget>().First())];
+        data.customScreenPrefabs = [];
 
         RectNode root = RectNode.Create(UIPanelDebugger.PanelName, container);
         root.Stretch();

@@ -99,6 +99,7 @@ public sealed partial class UIPanelDebuggerController
         DebugAATestScreen? audioAdsTest = CreateScreenFromDefault<DebugAATestScreen>();
         DebugAppOpenAdsScreen? appOpen = CreateScreenFromDefault<DebugAppOpenAdsScreen>();
         DebugEventTrackerScreen? eventTracker = CreateScreenFromDefault<DebugEventTrackerScreen>();
+        DebugMetaExperimentScreen? metaExperiment = CreateScreenFromDefault<DebugMetaExperimentScreen>();
         DebugOvAnalyticsEventsScreen? analytics = CreateScreenFromDefault<DebugOvAnalyticsEventsScreen>();
         if (hub is not null)
             result.Add(hub);
@@ -107,7 +108,7 @@ public sealed partial class UIPanelDebuggerController
         if (hub is null)
             return result;
 
-        DebugScreen?[] subScreens = [adTest, pushTest, audioAdsTest, appOpen, eventTracker, analytics];
+        DebugScreen?[] subScreens = [adTest, pushTest, audioAdsTest, appOpen, eventTracker, metaExperiment, analytics];
         hub.Initialize(new SdkQaInputData
         {
             subScreens = [.. subScreens.OfType<DebugScreen>()],

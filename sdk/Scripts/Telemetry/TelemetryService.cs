@@ -38,7 +38,7 @@ public class TelemetryService : OVService, ITelemetryReporter
         }
     }
 
-    public override string GetDefaultConfigJson() => Json.Write(_default_settings);
+    public override string GetDefaultConfigJson() => Json.WriteSettings(_default_settings);
 
     /// <summary>Always succeeds within the call, reporting through nothing when this device does not report.</summary>
     public override void Initialize()

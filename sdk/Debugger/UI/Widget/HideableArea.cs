@@ -193,7 +193,7 @@ public sealed class HideableArea : Widget
     {
         if (child is HideableArea group)
         {
-            bool active = shown && group._filterVisible;
+            bool active = shown && group._filterVisible && !_filterHiddenChildren.Contains(group);
             group.Owner.SetActive(active);
             group.UpdateVisibility(active && group._isShown);
             return;

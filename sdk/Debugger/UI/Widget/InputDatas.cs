@@ -22,6 +22,9 @@ public sealed class OverrideFieldInputData : InputData
     public string? configValue;
     public string? overrideValue;
     public bool isOverridden;
+
+    /// <summary>A secret: the field reads "***" until the tester types, and an untouched field keeps the real text.</summary>
+    public bool masked;
     public Action<bool>? onOverrideToggle;
     public Action<string>? onValueChange;
 }

@@ -53,8 +53,8 @@ public class LabelWidget : Widget, IReloadable
         if (rect.Size.Y < minHeight)
             rect.SetSize(1, minHeight);
         LayoutElement element = Owner.Get<LayoutElement>() ?? Owner.Add<LayoutElement>();
+        // A minimum only: the row's preferred height stays its wrapped text's, so that longer values grow it.
         element.MinHeight = minHeight;
-        element.PreferredHeight = MathF.Max(element.PreferredHeight, minHeight);
     }
 }
 

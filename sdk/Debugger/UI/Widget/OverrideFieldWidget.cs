@@ -7,6 +7,7 @@ public sealed class OverrideFieldWidget : Widget
     public TextField? _valueField;
 
     OverrideFieldInputData? _overrideFieldData;
+    bool _typed;
 
     public string Key => _overrideFieldData?.key ?? "";
 
@@ -23,6 +24,7 @@ public sealed class OverrideFieldWidget : Widget
         }
 
         _overrideFieldData = field;
+        _typed = false;
         _overrideToggleWidget?.Initialize(new ToggleInputData
         {
             label = field.key,
@@ -33,6 +35,8 @@ public sealed class OverrideFieldWidget : Widget
         {
             _valueField.EditEnded -= OnEditEnded;
             _valueField.EditEnded += OnEditEnded;
+            _valueField.Changed -= OnTyped;
+            _valueField.Changed += OnTyped;
         }
 
         ShowState(field.isOverridden);
@@ -45,9 +49,26 @@ public sealed class OverrideFieldWidget : Widget
         _overrideFieldData?.onOverrideToggle?.Invoke(on);
     }
 
+    /// <summary>
+    /// The first change of a masked field drops the mask: what was typed after it stays, a deletion empties the
+    /// field, and a text put in whole is kept.
+    /// </summary>
+    void OnTyped(string text)
+    {
+        if (_overrideFieldData is not { masked: true } || _typed || _valueField is null)
+            return;
+
+        _typed = true;
+        string typed = text.StartsWith(RcSecrets.Mask, StringComparison.Ordinal) ? text[RcSecrets.Mask.Length..]
+            : RcSecrets.Mask.StartsWith(text, StringComparison.Ordinal) ? ""
+            : text;
+        if (typed != text)
+            _valueField.SetTextWithoutNotify(typed);
+    }
+
     void OnEditEnded(string text)
     {
-        if (_overrideFieldData is null)
+        if (_overrideFieldData is null || (_overrideFieldData.masked && !_typed))
             return;
 
         _overrideFieldData.overrideValue = text;
@@ -62,6 +83,9 @@ public sealed class OverrideFieldWidget : Widget
 
         _valueField.ReadOnly = !on;
         _valueField.Interactable = on;
-        _valueField.SetTextWithoutNotify(RcFieldValueDisplay.FormatOverride(on, _overrideFieldData?.overrideValue));
+        string shown = RcFieldValueDisplay.FormatOverride(on, _overrideFieldData?.overrideValue);
+        if (_overrideFieldData is { masked: true } && !_typed && shown != RcFieldValueDisplay.Empty)
+            shown = RcSecrets.Mask;
+        _valueField.SetTextWithoutNotify(shown);
     }
 }

@@ -48,7 +48,7 @@ public class CoreService : CoreServiceBase
         }
     }
 
-    public override string GetDefaultConfigJson() => Json.Write(_default_settings);
+    public override string GetDefaultConfigJson() => Json.WriteSettings(_default_settings);
 
     internal override void SetTelemetry(ITelemetryReporter? telemetry)
     {

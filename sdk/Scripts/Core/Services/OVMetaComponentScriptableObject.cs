@@ -33,5 +33,5 @@ public abstract class OVMetaComponentScriptableObject : DataAsset
     public OVMetaComponentScriptableObject CopyFields() => (OVMetaComponentScriptableObject)MemberwiseClone();
 
     /// <summary>Every serialisable field of the concrete settings class, as compact JSON.</summary>
-    public string GetDefaultConfigJson() => Json.Write<object>(this);
+    public string GetDefaultConfigJson() => Json.WriteSettings<object>(this);
 }

@@ -88,7 +88,7 @@ public sealed partial class APIService : OVService
         }
     }
 
-    public override string GetDefaultConfigJson() => Json.Write(_default_settings);
+    public override string GetDefaultConfigJson() => Json.WriteSettings(_default_settings);
 
     /// <summary>Asks the user API for the player's location on the given runner; the answer is not used.</summary>
     public void CheckConsentRegion(Component runner) =>

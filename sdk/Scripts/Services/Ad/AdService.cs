@@ -59,7 +59,7 @@ public sealed partial class AdService : OVService
         }
     }
 
-    public override string GetDefaultConfigJson() => Json.Write(_default_settings);
+    public override string GetDefaultConfigJson() => Json.WriteSettings(_default_settings);
 
     public override void Initialize()
     {

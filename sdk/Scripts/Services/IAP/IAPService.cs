@@ -35,7 +35,7 @@ public sealed partial class IAPService : OVService
     /// <summary>The manager on the service's object, once configuration or start-up found it.</summary>
     public IAPManager? Manager => _iapManager;
 
-    public override string GetDefaultConfigJson() => Json.Write(_defaultSettings);
+    public override string GetDefaultConfigJson() => Json.WriteSettings(_defaultSettings);
 
     /// <summary>Starts from the authored settings; members that the JSON names replace them.</summary>
     public override void UpdateFromRemoteConfig(string jsonData)

@@ -63,7 +63,7 @@ public sealed partial class MetaService : OVService
     /// <summary>Whether the server knows this player.</summary>
     public bool IsOVUser() => _apiService?.OrrimoApi is { } api && api.UserId != "";
 
-    public override string GetDefaultConfigJson() => Json.Write(_default_settings);
+    public override string GetDefaultConfigJson() => Json.WriteSettings(_default_settings);
 
     /// <summary>The authored defaults with the remote members over them; a patch that fails leaves the defaults.</summary>
     public override void UpdateFromRemoteConfig(string jsonData)

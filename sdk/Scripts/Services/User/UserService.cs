@@ -104,7 +104,7 @@ public sealed class UserService : OVService
         _settings.preAtt ??= new PreAttSettings();
     }
 
-    public override string GetDefaultConfigJson() => Json.Write(_default_settings);
+    public override string GetDefaultConfigJson() => Json.WriteSettings(_default_settings);
 
     /// <summary>Starts the consent controller; completion comes once the identifier reading has started.</summary>
     public override void Initialize()

@@ -49,6 +49,9 @@ public abstract class HostedProductTest : EngineTest, IAsyncLifetime
         folder.Dispose();
     }
 
+    /// <summary>Every launch of this test runs with the debug console switched on.</summary>
+    protected bool WithDebugConsole { get; set; }
+
     /// <summary>
     /// One run of the product on this installation's preferences and data folder, up to the facade's start; the
     /// game's own scene is an empty one unless the test needs it to play.
@@ -67,11 +70,11 @@ public abstract class HostedProductTest : EngineTest, IAsyncLifetime
         Preferences.Open(folder["preferences.json"]);
         if (withGame)
         {
-            Product.Compose(new Options(DebugConsole: debugConsole), address);
+            Product.Compose(new Options(DebugConsole: debugConsole || WithDebugConsole), address);
         }
         else
         {
-            HostScenes.AddToBuild(new HostOptions(address, debugConsole), static () => new SceneObject("Golf"));
+            HostScenes.AddToBuild(new HostOptions(address, debugConsole || WithDebugConsole), static () => new SceneObject("Golf"));
             Scene.Load(HostScenes.BootScene);
         }
     }
