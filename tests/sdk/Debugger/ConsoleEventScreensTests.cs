@@ -15,7 +15,7 @@ namespace Drelling.Tests.Sdk.Debugger;
 /// </summary>
 public sealed class ConsoleEventScreensTests : HostedProductTest
 {
-    /// <summary>The home list in its full order; screens that this build lacks drop out, the order of the rest holds.</summary>
+    /// <summary>The home list in its order: no "AD TEST", which only the hub lists.</summary>
     static readonly string[] HomeOrder =
     [
         "Remote Config", "System Info", "Audio Ads Tester", "Ads Debugger", "Meta Message Tester", "UAFTUE Debugger",
@@ -52,17 +52,10 @@ public sealed class ConsoleEventScreensTests : HostedProductTest
     {
         LaunchWithConsole();
 
-        List<string> home = Buttons();
-        Assert.Equal(HomeOrder.Where(home.Contains), home);
-        Assert.Subset(home.ToHashSet(), new HashSet<string>
-            { "System Info", "Meta Message Tester", "User Debugger", "Gameplay Pause", "SDK QA", "Logs" });
-        Assert.DoesNotContain("AD TEST", home);
+        Assert.Equal(HomeOrder, Buttons());
 
         Open("SDK QA");
-        List<string> hub = Buttons();
-        Assert.Equal(HubOrder.Where(hub.Contains), hub);
-        Assert.Subset(hub.ToHashSet(), new HashSet<string>
-            { "PUSH NOTIFICATION TEST", "Event Tracker", "OV Analytics \u2014 production paths" });
+        Assert.Equal(HubOrder, Buttons());
         ExcuseChestCalls();
     }
 
