@@ -9,6 +9,8 @@ public sealed class PurchasesComponent : Component
 {
     static readonly StoreError NotConfigured = new("The purchases SDK is not configured", "ConfigurationError");
 
+    readonly Queue<(Action<Offerings?, StoreError?> Answer, Offerings? Offerings, StoreError? Error)> offeringsAnswers = new();
+    Action? answerOfferings;
     CustomerInfoListener? listener;
 
     /// <summary>Whether the app configures the SDK from code rather than from the component's own fields.</summary>
@@ -60,12 +62,18 @@ public sealed class PurchasesComponent : Component
     public void GetOfferings(Action<Offerings?, StoreError?> answer)
     {
         Store.Note("offerings");
-        if (RefusedUnconfigured(() => answer(null, NotConfigured)))
+        if (!IsConfigured)
+        {
+            RefuseOfferings(answer);
             return;
+        }
 
-        bool failed = Store.TakeOfferingsFailure();
-        Offerings? offerings = failed ? null : Store.CurrentOfferings();
-        Store.Later(0f, () => answer(offerings, failed ? new StoreError("Offerings are unavailable") : null));
+        // The answers wait in order here rather than in closures: an app polls the offerings for as long as the
+        // catalogue is empty.
+        offeringsAnswers.Enqueue(Store.TakeOfferingsFailure()
+            ? (answer, null, new StoreError("Offerings are unavailable"))
+            : (answer, Store.CurrentOfferings(), null));
+        Store.Later(0f, answerOfferings ??= AnswerOfferings);
     }
 
     public void PurchasePackage(Package package, Action<PurchaseAnswer> answer, string? oldSku = null,
@@ -117,6 +125,14 @@ public sealed class PurchasesComponent : Component
     protected override void OnCreated() => Store.Register(this);
 
     protected override void OnDestroyed() => Store.Unregister(this);
+
+    void RefuseOfferings(Action<Offerings?, StoreError?> answer) => RefusedUnconfigured(() => answer(null, NotConfigured));
+
+    void AnswerOfferings()
+    {
+        (Action<Offerings?, StoreError?> answer, Offerings? offerings, StoreError? error) = offeringsAnswers.Dequeue();
+        answer(offerings, error);
+    }
 
     void AnswerCustomerInfo(Action<CustomerInfo?, StoreError?> answer)
     {

@@ -17,6 +17,7 @@ public static partial class Store
     static readonly Dictionary<string, ProductScript> Scripts = new(StringComparer.Ordinal);
     static readonly List<PurchasesComponent> Components = [];
     static int generation;
+    static Offerings? noOfferings;
 
     static Store() => FrameLoop.Resetting += Reset;
 
@@ -69,8 +70,9 @@ public static partial class Store
 
     internal static void Unregister(PurchasesComponent component) => Components.Remove(component);
 
+    /// <summary>The offerings as the catalogue stands; an empty catalogue's are one record, asked for as often as may be.</summary>
     internal static Offerings? CurrentOfferings() => Catalogue.Count == 0
-        ? new Offerings(null, new Dictionary<string, Offering>())
+        ? noOfferings ??= new Offerings(null, new Dictionary<string, Offering>())
         : Offerings();
 
     static Offerings Offerings()
@@ -135,25 +137,31 @@ public static partial class Store
     /// <summary>Runs an answer after that many seconds of game time, or on the next frame; never after a reset.</summary>
     internal static void Later(float seconds, Action answer)
     {
-        int asked = generation;
-        MainThread.Post(async () =>
-        {
-            if (seconds > 0f)
-                await Delay.Seconds(seconds);
-            else
-                await Delay.NextFrame();
-            if (asked != generation)
-                return;
+        if (seconds <= 0f)
+            NextFrameAnswers.Add(answer, generation);
+        else
+            AfterSeconds(seconds, answer, generation);
+    }
 
-            try
-            {
-                answer();
-            }
-            catch (Exception exception)
-            {
-                Log.Exception(exception);
-            }
-        });
+    static void AfterSeconds(float seconds, Action answer, int asked) => MainThread.Post(async () =>
+    {
+        await Delay.Seconds(seconds);
+        Answer(answer, asked);
+    });
+
+    static void Answer(Action answer, int asked)
+    {
+        if (asked != generation)
+            return;
+
+        try
+        {
+            answer();
+        }
+        catch (Exception exception)
+        {
+            Log.Exception(exception);
+        }
     }
 
     internal static string Text(DateTime date) => date.ToString("O", CultureInfo.InvariantCulture);
@@ -166,6 +174,8 @@ public static partial class Store
         Scripts.Clear();
         Components.Clear();
         Customers.Forget();
+        NextFrameAnswers.Clear();
+        noOfferings = null;
         (DataPath, OfferingsFailures, CustomerInfoFailures, PushLagSeconds, Sheet) = (null, 0, 0, 0f, null);
     }
 

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Drelling.Engine;
 
 /// <summary>
@@ -75,12 +77,19 @@ public static class Preferences
         Changed.Add(key);
     }
 
-    public static void SetInt(string key, int value) => Set(key, value);
+    public static void SetInt(string key, int value) => SetNumber(key, value);
 
-    public static void SetFloat(string key, float value) => Set(key, value);
+    public static void SetFloat(string key, float value) => SetNumber(key, value);
 
-    public static void SetString(string key, string value) =>
-        Set(key, value ?? "");
+    public static void SetString(string key, string value)
+    {
+        value ??= "";
+        if (values.GetValueOrDefault(key) is string old && old.Equals(value, StringComparison.Ordinal))
+            return;
+
+        values[key] = value;
+        Changed.Add(key);
+    }
 
     public static void Delete(string key)
     {
@@ -132,13 +141,26 @@ public static class Preferences
 
     static T Get<T>(string key, T fallback) => values.GetValueOrDefault(key) is T value ? value : fallback;
 
-    static void Set<T>(string key, T value)
-        where T : IEquatable<T>
+    /// <summary>
+    /// A number that changes often, as a counter of seconds does, is written into the box that already holds it:
+    /// nothing outside this class sees the boxes, so a frame that changes one allocates nothing.
+    /// </summary>
+    static void SetNumber<T>(string key, T value)
+        where T : struct, IEquatable<T>
     {
-        if (values.GetValueOrDefault(key) is T old && old.Equals(value))
-            return;
+        object? stored = values.GetValueOrDefault(key);
+        if (stored is T old)
+        {
+            if (old.Equals(value))
+                return;
 
-        values[key] = value;
+            Unsafe.Unbox<T>(stored) = value;
+        }
+        else
+        {
+            values[key] = value;
+        }
+
         Changed.Add(key);
     }
 }

@@ -24,8 +24,7 @@ sealed partial class PreferencesFile
     /// Appends the changed keys' values, or their deletion, then the changes of lists that were not wholly changed,
     /// in the order made. False, with nothing changed, on a disk fault.
     /// </summary>
-    public bool TryAppend(
-        IReadOnlySet<string> changed, IEnumerable<ListChange> listChanges, Dictionary<string, object> values)
+    public bool TryAppend(HashSet<string> changed, List<ListChange> listChanges, Dictionary<string, object> values)
     {
         if (mustBeKept)
             return false;

@@ -45,6 +45,33 @@ public sealed class PreferencesJournalTests : EngineTest
     }
 
     [Fact]
+    public void Numbers_changed_and_flushed_every_second_are_saved_each_time_without_allocating()
+    {
+        Preferences.Open(Store);
+        Preferences.SetInt("seconds", 0);
+        Preferences.SetFloat("form", 0f);
+        Preferences.SetInt("other", 7);
+        Preferences.Flush();
+        Preferences.SetInt("seconds", 1);
+        Preferences.SetFloat("form", 0.25f);
+        Preferences.Flush();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int second = 2; second <= 40; second++)
+        {
+            Preferences.SetInt("seconds", second);
+            Preferences.SetFloat("form", second / 4f);
+            Preferences.Flush();
+        }
+
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal((40, 10f, 7), (Preferences.GetInt("seconds"), Preferences.GetFloat("form"), Preferences.GetInt("other")));
+        Preferences.Open(Store);
+        Assert.Equal((40, 10f, 7), (Preferences.GetInt("seconds"), Preferences.GetFloat("form"), Preferences.GetInt("other")));
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void A_file_of_todays_build_loads_whole()
     {
         File.WriteAllText(Store, """

@@ -16,6 +16,9 @@ public sealed class IAPTillwickProvider : IAPProviderBase
     const string SaldraManufacturer = "Saldra";
     const int StoreKitVersion = 2;
 
+    // The wait holds no state of its own, so one serves every round of the poll.
+    static readonly WaitSeconds OfferingsRetry = new(OfferingsRetrySeconds);
+
     readonly IAPSettings settings;
     readonly UserService? userService;
     readonly IAPManager manager;
@@ -26,6 +29,7 @@ public sealed class IAPTillwickProvider : IAPProviderBase
     bool cleanedUp;
     Offerings? latestOfferings;
     Routine? offeringsRoutine;
+    Action<Offerings?, StoreError?>? onOfferings;
     bool? isSaldra;
 
     public IAPTillwickProvider(IAPSettings settings, UserService? userService, IAPManager manager)
@@ -241,7 +245,7 @@ public sealed class IAPTillwickProvider : IAPProviderBase
         while (latestOfferings?.Current is not { AvailablePackages.Count: > 0 })
         {
             TryFetchOfferings();
-            yield return new WaitSeconds(OfferingsRetrySeconds);
+            yield return OfferingsRetry;
         }
 
         offeringsRoutine = null;
@@ -253,21 +257,23 @@ public sealed class IAPTillwickProvider : IAPProviderBase
             return;
 
         offeringsRequestOutstanding = true;
-        purchases.GetOfferings((offerings, error) =>
+        purchases.GetOfferings(onOfferings ??= OnOfferings);
+    }
+
+    void OnOfferings(Offerings? offerings, StoreError? error)
+    {
+        offeringsRequestOutstanding = false;
+        if (error is not null)
         {
-            offeringsRequestOutstanding = false;
-            if (error is not null)
-            {
-                Logger.LogError("Failed to fetch offerings. Error: " + error.Message);
-                return;
-            }
+            Logger.LogError("Failed to fetch offerings. Error: " + error.Message);
+            return;
+        }
 
-            if (offerings?.Current is null || cleanedUp)
-                return;
+        if (offerings?.Current is null || cleanedUp)
+            return;
 
-            latestOfferings = offerings;
-            RaiseProductsUpdated();
-        });
+        latestOfferings = offerings;
+        RaiseProductsUpdated();
     }
 
     void StopOfferingsRoutine()

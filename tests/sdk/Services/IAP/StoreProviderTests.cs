@@ -41,6 +41,55 @@ public sealed class StoreProviderTests : EngineTest
     }
 
     [Fact]
+    public void Offerings_are_answered_on_the_next_frame_in_the_order_asked_and_never_after_a_reset()
+    {
+        PurchasesComponent purchases = new SceneObject("Store").Add<PurchasesComponent>();
+        purchases.Configure("key", "user", false, PurchasesAreCompletedBy.RevenueOwner, 2);
+        var answers = new List<string>();
+        Action<Offerings?, StoreError?> Answer(string name) => (offerings, error) =>
+            answers.Add(name + " " + (error?.Message ?? (offerings?.Current is null ? "empty" : "current")));
+
+        Store.OfferingsFailures = 1;
+        purchases.GetOfferings(Answer("a"));
+        purchases.GetOfferings(Answer("b"));
+        FrameLoop.Step();
+        Assert.Empty(answers);
+        Store.AddProduct("coins_100", "coins_100", "100 Coins", "$1.99");
+        purchases.GetOfferings(Answer("c"));
+        FrameLoop.Step();
+        Assert.Equal(["a Offerings are unavailable", "b empty"], answers);
+        FrameLoop.Step();
+        Assert.Equal(["a Offerings are unavailable", "b empty", "c current"], answers);
+
+        purchases.GetOfferings(Answer("late"));
+        FrameLoop.Reset();
+        FrameLoop.Run(0.1f);
+        Assert.Equal(3, answers.Count);
+    }
+
+    [Fact]
+    public void The_poll_of_an_empty_catalogue_allocates_nothing_a_round()
+    {
+        IAPManager manager = new SceneObject("IAP").Add<IAPManager>();
+        manager.Initialize(new IAPSettings { useTillwick = true }, null, null);
+        FrameLoop.Run(31f);
+        int asked = Store.Journal.Count(static entry => entry == "offerings");
+
+        // The store's journal grows now and then; of three rounds in a row, at most one grows it.
+        long fewest = long.MaxValue;
+        for (int round = 0; round < 3; round++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            FrameLoop.Run(5f);
+            fewest = Math.Min(fewest, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+
+        Assert.Equal(asked + 3, Store.Journal.Count(static entry => entry == "offerings"));
+        Assert.False(manager.ActiveProvider!.IsInitialized);
+        Assert.Equal(0, fewest);
+    }
+
+    [Fact]
     public void A_direct_purchase_buys_the_store_product_as_a_consumable_and_a_missing_package_fails_at_once()
     {
         Shop shop = new Shop().Ready();
