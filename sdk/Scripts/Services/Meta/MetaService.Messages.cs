@@ -19,6 +19,8 @@ public sealed partial class MetaService
 
     readonly Dictionary<string, InGameMessage> _messages = [];
     Routine? _pollingRoutine;
+    Action<FetchInGameMessagesResponse>? _onPollResponse;
+    Action<string>? _onPollFailure;
     MetaMessageClient? _messageClient;
     int _debugCoins;
 
@@ -44,9 +46,12 @@ public sealed partial class MetaService
 
     IEnumerator Poll()
     {
+        WaitSeconds? round = null;
         while (true)
         {
-            yield return new WaitSeconds(_settings.messagePullFrequency);
+            if (round?.Seconds != _settings.messagePullFrequency)
+                round = new WaitSeconds(_settings.messagePullFrequency);
+            yield return round;
             if (_settings.messagePullFrequency < 1)
                 yield break;
 
@@ -79,9 +84,10 @@ public sealed partial class MetaService
             return;
 
         // A failed poll tries again by itself at the next round.
-        api.FetchNewMessages(OnPollResponse,
-            error => _logger.LogWarning("Failed to fetch messages: " + error, nameof(FetchNewMessages)));
+        api.FetchNewMessages(_onPollResponse ??= OnPollResponse, _onPollFailure ??= OnPollFailure);
     }
+
+    void OnPollFailure(string error) => _logger.LogWarning("Failed to fetch messages: " + error, nameof(FetchNewMessages));
 
     void OnPollResponse(FetchInGameMessagesResponse? response)
     {

@@ -140,6 +140,8 @@ public sealed class EarningsServiceTests : HostedProductTest
         FrameLoop.Run(1f, 0.05f);
         Assert.Equal([1], batches);
         Assert.Equal(40, Earnings.CurrentBalance.coinBalance);
+        Assert.All(Requests(MessagesRoute), request =>
+            Assert.Equal(user, (string)JsonNode.Parse(request.Body)!["userId"]!["userId"]!));
     }
 
     [Fact]

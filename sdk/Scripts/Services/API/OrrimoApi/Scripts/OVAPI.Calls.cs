@@ -27,6 +27,10 @@ public sealed partial class OVAPI
     const int GameDataAttempts = 3;
     const int OfferTypeAttempts = 2;
     const int AdUnitAttempts = 5;
+    const string MessagesEndpoint = "/messaging/v2/fetch-in-game-messages";
+
+    string? messagesBody;
+    (string, string, string, string) messagesBodyIds;
 
     /// <summary>A game event with the facade's identity and the current time; the caller sets its payload.</summary>
     public GameEvent BuildGameEvent(string sessionId) => new()
@@ -113,15 +117,8 @@ public sealed partial class OVAPI
                 return;
             }
 
-            var request = new FetchInGameMessagesRequest
-            {
-                UserId = new UserIds { UserId = userId },
-                PackageId = packageId,
-                GameVersion = gameVersion,
-                SdkVersion = sdkVersion,
-            };
             StartRoutine(CreateRequest<EmptyRequest, string>(GameDataAttempts).PerformPostRequestCoroutine(
-                PlatformPath + "/messaging/v2/fetch-in-game-messages", new EmptyRequest(), MessageJson.Print(request),
+                MessagesPath, new EmptyRequest(), MessagesRequestBody(),
                 text =>
                 {
                     try
@@ -140,6 +137,29 @@ public sealed partial class OVAPI
                     onFail?.Invoke(error ?? "");
                 }));
         });
+
+    string MessagesPath => Platform == Platform.Ios ? "ios" + MessagesEndpoint : "android" + MessagesEndpoint;
+
+    /// <summary>
+    /// The messages request in JSON. The poll sends the same body every few seconds for as long as the ids stay the
+    /// same, so it is printed again only when one of them changes.
+    /// </summary>
+    string MessagesRequestBody()
+    {
+        (string, string, string, string) ids = (userId, packageId, gameVersion, sdkVersion);
+        if (messagesBody is not null && messagesBodyIds == ids)
+            return messagesBody;
+
+        var request = new FetchInGameMessagesRequest
+        {
+            UserId = new UserIds { UserId = userId },
+            PackageId = packageId,
+            GameVersion = gameVersion,
+            SdkVersion = sdkVersion,
+        };
+        messagesBodyIds = ids;
+        return messagesBody = MessageJson.Print(request);
+    }
 
     public void GetAvailableOfferTypes(Action<GetOffersResponse>? onSuccess, Action<string>? onError)
     {

@@ -18,7 +18,7 @@ static class RequestQuery<TRequest>
 
     public static string Of(TRequest? payload)
     {
-        if (payload is null)
+        if (payload is null || Properties.Length == 0)
             return "";
 
         var query = new StringBuilder();
