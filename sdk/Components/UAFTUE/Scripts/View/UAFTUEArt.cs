@@ -96,12 +96,12 @@ public static class UAFTUEArt
         Button confirm = StripButton(intro, "GOT IT", primary: true);
 
         RectNode progress = Group(strip, "Progress");
-        UAFTUEProgressWidget bar = Bar(progress, out RectNode fill);
+        UAFTUEProgressWidget bar = Bar(progress, out RectNode filled);
         Label line = StripText(progress, "Line", 28, new Vector2(0.03f, 0.02f), new Vector2(0.97f, 0.45f));
         var cycler = line.Owner.Add<MotivationalTextCycler>();
         cycler._onText.Wire(text => line.Text = text ?? "");
         bar._motivationalTextCycler = cycler;
-        bar._fillRect = fill;
+        bar._fillRect = filled;
 
         RectNode wait = Group(strip, "Wait");
         StripText(wait, "Label", 30, new Vector2(0.03f, 0.5f), new Vector2(0.97f, 1f)).Text = "Preparing your cash-out";
@@ -150,7 +150,11 @@ public static class UAFTUEArt
         outside.Owner.Add(new Image { Colour = Dim });
         Button outsideTap = outside.Owner.Add<Button>();
 
-        RectNode sheet = RectNode.Create("Sheet", root);
+        // The sheet rises from the top of the ad banner, which stays over every panel.
+        RectNode area = RectNode.Create("SafeArea", root);
+        area.Stretch();
+        area.Owner.Add<UISafeArea>();
+        RectNode sheet = RectNode.Create("Sheet", area);
         sheet.Stretch(Vector2.Zero, new Vector2(1f, 0f));
         sheet.Pivot = new Vector2(0.5f, 0f);
         sheet.SizeDelta = new Vector2(0f, 760f);
@@ -178,7 +182,7 @@ public static class UAFTUEArt
             _panel = panel,
             _sheet = sheet,
             _tween = root.Owner.Add<AnimationTween>(),
-            _animator = StageAnimator(root, [("Sheet/Wait", UAFTUETutorialStage.CashoutWait)]),
+            _animator = StageAnimator(root, [("SafeArea/Sheet/Wait", UAFTUETutorialStage.CashoutWait)]),
             _countdown = countdown,
         });
         sheet.Owner.Add(new CashoutSheetDragRelay { _sheet = controller });
@@ -275,12 +279,12 @@ public static class UAFTUEArt
         return button;
     }
 
-    static UAFTUEProgressWidget Bar(RectNode parent, out RectNode fillNode)
+    static UAFTUEProgressWidget Bar(RectNode parent, out RectNode filled)
     {
         RectNode track = RectNode.Create("Bar", parent);
         track.Stretch(new Vector2(0.03f, 0.55f), new Vector2(0.97f, 0.95f));
         track.Owner.Add(new Image { Sprite = PanelArt.Art("chest-bar-track", 15f), Kind = ImageKind.Sliced, TakesHits = false });
-        fillNode = RectNode.Create("Fill", track);
+        RectNode fillNode = RectNode.Create("Fill", track);
         fillNode.Stretch(Vector2.Zero, Vector2.One, new Vector2(4f), new Vector2(-4f));
         Image fill = fillNode.Owner.Add(new Image
         {
@@ -295,11 +299,20 @@ public static class UAFTUEArt
         {
             Font = PanelArt.TextFont(),
             FontSize = 26,
-            Colour = PanelArt.Ink,
+            Colour = StripInkColour,
             Alignment = new Vector2(0.5f),
         });
+        percent.Owner.Add(new Outline(PanelArt.Ink, new Vector2(3f, -3f)));
+        // An empty rectangle over the filled part, whose right edge is where the coins' flourish starts.
+        RectNode edge = RectNode.Create("Filled", fillNode);
+        edge.Stretch(Vector2.Zero, new Vector2(0f, 1f));
+        filled = edge;
         UAFTUEProgressWidget widget = track.Owner.Add<UAFTUEProgressWidget>();
-        widget.OnProgressChanged.Wire(value => fill.FillAmount = value);
+        widget.OnProgressChanged.Wire(value =>
+        {
+            fill.FillAmount = value;
+            edge.AnchorMax = new Vector2(value, 1f);
+        });
         widget.OnProgressUpdateString.Wire(text => percent.Text = text ?? "");
 
         RectNode coinsNode = RectNode.Create("Coins", track);
@@ -311,6 +324,7 @@ public static class UAFTUEArt
             Colour = PanelArt.Gold,
             Alignment = new Vector2(0.5f),
         });
+        coinsNode.Owner.Add(new Outline(PanelArt.Ink, new Vector2(3f, -3f)));
         var effect = coinsNode.Owner.Add<AnimatedTextEffect>();
         effect.OnTextChanged.Wire(text => coins.Text = text ?? "");
         widget._coinsTextEffect = effect;

@@ -1,0 +1,104 @@
+using Drelling.App.Host;
+using Drelling.Server;
+using Drelling.Standins;
+using Drelling.Tests.Sdk.Services.API;
+using OrrimoSDK;
+
+namespace Drelling.Tests.Sdk.Components.FirstTimeFlow;
+
+/// <summary>
+/// The server client's start-up with the first-time flow beside it: the first-launch report waits for the flow, a
+/// campaign player the server does not know gets a new user, and no case leaves the start hanging.
+/// </summary>
+public sealed class FirstTimeStartupTests : HostedProductTest
+{
+    static UAFTUEHandler Handler => HostAssets.FirstTimeFlow.GetHandler()
+        ?? throw new InvalidOperationException("No first-time handler.");
+
+    static bool BootEnded() => OrrimoMeta.IsInitialized && Scene.ActiveName == HostScenes.GameScene;
+
+    static bool TutorialStripOpen() => Scene.FindAll<UIPanelUAFTUETutorial>().Any(strip => strip.IsActiveAndEnabled);
+
+    List<string> StartupRoutes() =>
+        [.. Routes().Where(route => route is "android/first-launch" or "android/status/v2" or "android/users"
+            or "android/user-data")];
+
+    [Fact]
+    public void An_organic_player_s_launch_is_reported_once_the_flow_is_up_and_before_the_status()
+    {
+        bool flowUpAtReport = false;
+        Launch(Server.Address);
+        RunUntil(() =>
+        {
+            if (Routes().Contains("android/first-launch") && !flowUpAtReport)
+                flowUpAtReport = Handler.IsInitialized;
+            return Api.IsStatusComplete && BootEnded();
+        });
+
+        Assert.True(flowUpAtReport);
+        Assert.Equal(["android/first-launch", "android/status/v2"], StartupRoutes());
+        Assert.False(Handler.IsCampaignUser);
+    }
+
+    [Fact]
+    public void A_campaign_player_the_server_knows_skips_the_launch_report_and_gets_the_tutorial()
+    {
+        AttributionSdk.InstallRecord = AttributionData.PaidCampaign();
+        Launch(Server.Address);
+        RunUntil(() => Api.IsStatusComplete && BootEnded() && TutorialStripOpen());
+
+        Assert.Equal(["android/status/v2"], StartupRoutes());
+        Assert.True(Handler.IsCampaignUser);
+        Assert.Equal(Api.UserId, Handler.ProspectId);
+    }
+
+    [Fact]
+    public void A_campaign_player_the_server_does_not_know_gets_a_new_user_then_the_launch_report_and_the_tutorial()
+    {
+        AttributionSdk.InstallRecord = AttributionData.PaidCampaign();
+        Server.Control.CampaignForAll(true);
+        Launch(Server.Address);
+        RunUntil(() => Api.IsStatusComplete && BootEnded() && TutorialStripOpen());
+
+        Assert.Equal(["android/status/v2", "android/users", "android/user-data", "android/first-launch",
+            "android/status/v2"], StartupRoutes());
+        Assert.NotNull(Server.Control.User(Api.UserId));
+        Assert.Equal(Api.UserId, Handler.ProspectId);
+        Assert.Contains("[OrrimoSDK]: [OVAPI][OnCheckStatusError] error: HTTP/1.1 404 Not Found", Logged.Errors);
+        Logged.Errors.RemoveAll(line => line.Contains("404 Not Found", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_refused_user_creation_still_ends_the_boot_and_the_earnings_layer_shows()
+    {
+        AttributionSdk.InstallRecord = AttributionData.PaidCampaign();
+        Server.Control.CampaignForAll(true);
+        Server.Control.Fail("{p}/users", Fault.Status(500), 5);
+        Launch(Server.Address);
+        RunUntil(() => Api.IsUserCreationFailed && BootEnded());
+        FrameLoop.Run(2f);
+
+        Assert.False(Api.IsStatusComplete);
+        Assert.Equal(5, Routes().Count(route => route == "android/users"));
+        Assert.DoesNotContain("android/first-launch", Routes());
+        Assert.True(Handler.IsTutorialEndedOrNotNeeded);
+        Assert.False(TutorialStripOpen());
+        Assert.Contains("[OrrimoSDK]: [OVAPI][CreateNewUser] HTTP/1.1 500 Internal Server Error", Logged.Errors);
+        Logged.Errors.Clear();
+    }
+
+    [Fact]
+    public void A_flow_whose_start_throws_reports_failure_and_the_launch_report_and_status_go_on()
+    {
+        AnalyticsService.FailWith = new InvalidOperationException("The analytics service is down");
+        Launch(Server.Address);
+        RunUntil(() => Api.IsStatusComplete && BootEnded());
+
+        Assert.True(Handler.IsInitializationFailed);
+        Assert.True(HostAssets.FirstTimeFlow.IsTutorialEndedOrNotNeeded);
+        Assert.Equal(["android/first-launch", "android/status/v2"], StartupRoutes());
+        Assert.Contains(Logged.Errors, line => line.EndsWith(
+            "[UAFTUEHandler][Initialize] Initialization failed: The analytics service is down", StringComparison.Ordinal));
+        Logged.Errors.Clear();
+    }
+}
