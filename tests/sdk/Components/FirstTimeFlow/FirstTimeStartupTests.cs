@@ -12,6 +12,10 @@ namespace Drelling.Tests.Sdk.Components.FirstTimeFlow;
 /// </summary>
 public sealed class FirstTimeStartupTests : HostedProductTest
 {
+    /// <summary>The popups of the reward offers and the panels of the first-time flow.</summary>
+    static readonly string[] OfferOrFlowPanels =
+        ["PanelUAIntro", "PanelUAFTUE", "PanelCashout", "PanelPopup", "PanelEngagementGift"];
+
     static UAFTUEHandler Handler => HostAssets.FirstTimeFlow.GetHandler()
         ?? throw new InvalidOperationException("No first-time handler.");
 
@@ -99,6 +103,33 @@ public sealed class FirstTimeStartupTests : HostedProductTest
         Assert.Equal(["android/first-launch", "android/status/v2"], StartupRoutes());
         Assert.Contains(Logged.Errors, line => line.EndsWith(
             "[UAFTUEHandler][Initialize] Initialization failed: The analytics service is down", StringComparison.Ordinal));
+        Logged.Errors.Clear();
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Without_a_server_the_game_plays_with_no_chest_icon_no_popup_and_only_the_failed_calls_logged(bool paid)
+    {
+        if (paid)
+            AttributionSdk.InstallRecord = AttributionData.PaidCampaign();
+        Launch(null, withGame: true);
+        RunUntil(() => Api.IsStatusComplete && HomeTakesInput());
+        FrameLoop.Run(40f, 0.25f);
+
+        Assert.True(HomeTakesInput());
+        Assert.Equal(paid, Handler.IsCampaignUser);
+        Assert.True(Handler.IsTutorialEndedOrNotNeeded);
+        Assert.All(Scene.FindAll<EngagementGiftIconContainer>(), container => Assert.False(
+            container.Icon is { } icon && icon.Owner.ActiveInHierarchy));
+        Assert.DoesNotContain(Scene.FindAll<UIPanel>(), panel => panel.Owner.ActiveInHierarchy
+            && OfferOrFlowPanels.Any(name => panel.Owner.Name.StartsWith(name, StringComparison.Ordinal)));
+        Assert.False(TutorialStripOpen());
+        Assert.All(Logged.Errors, line => Assert.True(line.Contains("Connection refused", StringComparison.Ordinal)
+            || line == GameDataWithoutPlayer
+            || line.StartsWith("[OrrimoSDK]: [OVAPI][OnCheckStatusError] ", StringComparison.Ordinal), line));
+        // The earnings layer's own notes on calls it cannot make without a player.
+        Assert.All(Logged.Warnings, line => Assert.StartsWith("[OrrimoSDK]: [MetaService][", line, StringComparison.Ordinal));
         Logged.Errors.Clear();
     }
 }
