@@ -192,6 +192,22 @@ public sealed class FirstTimeFlowProductTests : HostedProductTest
         Assert.Empty(ProductAnalyticsClient.Shared.Events);
     }
 
+    [Fact]
+    public void A_player_killed_in_the_cash_out_wait_comes_back_to_the_countdown()
+    {
+        Start(AttributionData.PaidCampaign());
+        RunUntil(() => Strip is not null);
+        Credit(Server.Control.Settings.Economy.CoinGoal);
+        RunUntil(() => Stage == UAFTUETutorialStage.CashoutWait);
+
+        Relaunch(Server.Address, killed: true);
+        RunUntil(() => Strip is not null && Stage == UAFTUETutorialStage.CashoutWait);
+
+        Assert.True(Handler.IsCampaignUser);
+        Assert.True(Strip!._countdown!.IsRunning);
+        Assert.Null(OpenPanel(UAFTUEHandler.IntroPanelName));
+    }
+
     /// <summary>The first value under a key anywhere in the event, as text.</summary>
     static string? Find(System.Text.Json.Nodes.JsonNode? node, string key) => node switch
     {

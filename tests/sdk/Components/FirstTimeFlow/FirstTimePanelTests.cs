@@ -76,4 +76,26 @@ public sealed class FirstTimePanelTests : EngineTest
         Assert.Equal(line, cycler.EffectText);
         Assert.Equal([line], lines);
     }
+
+    [Fact]
+    public void The_strip_s_line_cheers_a_new_stage_of_the_bar_and_then_settles_on_its_hint()
+    {
+        var holder = RectNode.Create("Holder", Canvas.Create("Canvas").Transform);
+        UIPanel strip = UAFTUEArt.TutorialStrip(holder, DataAsset.Create<UAFTUE>(), null);
+        UAFTUEProgressWidget stripBar = strip.Owner.GetAllInChildren<UAFTUEProgressWidget>(true).Single();
+        Label line = stripBar._motivationalTextCycler!.Owner.Get<Label>()!;
+        stripBar.SetProgressStageDescs(UAFTUEArt.DefaultStyle().ProgressStageDescs);
+        strip.Owner.Get<Animator>()!.SetInteger(UIPanelUAFTUETutorial.StageParameter,
+            (int)UAFTUETutorialStage.CashoutProgress);
+        FrameLoop.Step();
+
+        stripBar.UpdateProgress(0.1f, false, 0, 100);
+        Assert.Equal("Great start!", line.Text);
+        stripBar.UpdateProgress(0.3f, false, 0, 100);
+        FrameLoop.Run(0.5f);
+        Assert.Equal("Halfway there!", line.Text);
+        FrameLoop.Run(2.5f);
+
+        Assert.Equal("Keep the putts coming", line.Text);
+    }
 }

@@ -9,6 +9,7 @@ public static class UAFTUEArt
     public const string SheetPanelName = "PanelCashoutSheet";
 
     const float PanelSeconds = 0.25f;
+    const float LineCheerSeconds = 2.5f;
     static readonly Colour StripBackground = Colour.Hex(0x0E4030);
     static readonly Colour StripInkColour = Colour.Hex(0xFFF7DB);
     static readonly Colour Dim = new(0f, 0.12f, 0.08f, 0.55f);
@@ -98,6 +99,7 @@ public static class UAFTUEArt
         RectNode progress = Group(strip, "Progress");
         UAFTUEProgressWidget bar = Bar(progress, out RectNode filled);
         Label line = StripText(progress, "Line", 28, new Vector2(0.03f, 0.02f), new Vector2(0.97f, 0.45f));
+        LineAnimator(line.Owner);
         var cycler = line.Owner.Add<MotivationalTextCycler>();
         cycler._onText.Wire(text => line.Text = text ?? "");
         bar._motivationalTextCycler = cycler;
@@ -246,6 +248,23 @@ public static class UAFTUEArt
         close.To(open).When("active");
         open.To(close).When("active", ConditionMode.IfNot);
         return animator;
+    }
+
+    /// <summary>
+    /// The motivational line's "Fire": the new line's cheer shows at once and gives way to its hint after a while. A
+    /// line that changes again meanwhile starts over.
+    /// </summary>
+    static void LineAnimator(SceneObject line)
+    {
+        Animator animator = line.Add(new Animator { UnscaledTime = true });
+        AnimatorState idle = animator.AddState("Idle");
+        AnimatorState fire = animator.AddState("Fire", new AnimationClip("Fire")
+            .Call(0f, nameof(MotivationalTextCycler.ApplyEffectText))
+            .Call(LineCheerSeconds, nameof(MotivationalTextCycler.ApplyDefaultText)));
+        animator.DefaultState = idle;
+        idle.To(fire).When(MotivationalTextCycler.FireTrigger);
+        fire.To(fire).When(MotivationalTextCycler.FireTrigger);
+        fire.To(idle).AfterExitTime(1f);
     }
 
     static RectNode Group(RectNode strip, string name)
