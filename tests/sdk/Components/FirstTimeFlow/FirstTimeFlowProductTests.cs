@@ -1,3 +1,4 @@
+using Brevant;
 using Drelling.App.Host;
 using Drelling.Server;
 using Drelling.Standins;
@@ -206,6 +207,49 @@ public sealed class FirstTimeFlowProductTests : HostedProductTest
         Assert.True(Handler.IsCampaignUser);
         Assert.True(Strip!._countdown!.IsRunning);
         Assert.Null(OpenPanel(UAFTUEHandler.IntroPanelName));
+    }
+
+    [Fact]
+    public void A_failing_fetch_in_the_cash_out_wait_is_tried_again_a_minute_after_each_failure_by_one_retry()
+    {
+        ServerSettings settings = Server.Control.Settings;
+        Server.Control.Settings = settings with { Economy = settings.Economy with { CashoutDelaySeconds = 3600 } };
+        Start(AttributionData.PaidCampaign());
+        RunUntil(() => Strip is not null);
+        Server.Control.Fail(GameDataKey, Fault.Status(500), count: 1000);
+        Credit(settings.Economy.CoinGoal);
+        RunUntil(() => Stage == UAFTUETutorialStage.CashoutWait);
+
+        const string Failed = "[MetaService][FetchGameData] Failed to fetch game data: ";
+        // Each moment at which fetches failed, and how many; the earnings layer's own retries fail at other moments.
+        var failedAt = new List<(double At, int Count)>();
+        int seen = 0;
+        double began = Clock.Time;
+        while (Clock.Time - began < 200)
+        {
+            FrameLoop.Run(0.25f);
+            int failures = Logged.Errors.Count(line => line.Contains(Failed, StringComparison.Ordinal));
+            if (failures > seen)
+                failedAt.Add((Clock.Time, failures - seen));
+            seen = failures;
+        }
+
+        double first = failedAt[0].At;
+        foreach (int minutes in (int[])[1, 2, 3])
+            Assert.Single(failedAt, failed => Math.Abs(failed.At - first - 60 * minutes) < 0.3 && failed.Count == 1);
+        Assert.Equal(UAFTUETutorialStage.CashoutWait, Stage);
+        Logged.Errors.Clear();
+    }
+
+    [Fact]
+    public void A_zero_threshold_holds_no_ad_back_even_in_the_intro()
+    {
+        RemoteConfigPlatform.Instance.Serve(nameof(UAFTUE), """{"minProgressToUnlockAds": 0}""");
+        Start(AttributionData.PaidCampaign());
+        RunUntil(() => Strip is not null);
+
+        Assert.Equal(UAFTUETutorialStage.Intro, Stage);
+        Assert.True(AdsAllowed);
     }
 
     /// <summary>The first value under a key anywhere in the event, as text.</summary>
