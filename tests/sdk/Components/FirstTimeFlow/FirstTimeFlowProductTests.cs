@@ -252,6 +252,33 @@ public sealed class FirstTimeFlowProductTests : HostedProductTest
         Assert.True(AdsAllowed);
     }
 
+    [Fact]
+    public void The_sheet_opened_without_the_flow_shows_no_countdown_sends_no_flow_event_and_opens_the_server_s_link()
+    {
+        Start(AttributionData.Organic());
+        RunUntil(() => HostAssets.Earnings.GameDataInitialized);
+        MetaService earnings = HostAssets.Earnings;
+        HostAssets.UiEvents.OpenPanel(new UIPanelUAFTUECashout.Data
+        {
+            panelName = PanelWidgetController.CashoutSheetPanelName,
+            GetNextCashoutTime = () => earnings.CurrentCashoutData?.nextCashoutTime ?? DateTime.MinValue,
+            GetEarningsData = () => earnings.CurrentEarningsData,
+            CashoutDeepLink = "orrimo://cashout?from=widget",
+        });
+        RunUntil(() => Sheet is { IsAnimating: false });
+
+        Assert.Equal(UAFTUETutorialStage.Unknown, Sheet!.CurrentStage);
+        Assert.False(Sheet._countdown!.IsRunning);
+        Sheet.OnCashoutButtonClicked();
+        RunUntil(() => Sheet is null);
+        FrameLoop.Run(5f);
+
+        Assert.Equal(["view orrimo://cashout?from=widget"],
+            AppLauncher.Journal.Where(entry => entry.StartsWith("view ", StringComparison.Ordinal)));
+        Assert.DoesNotContain(Server.Control.GatewayEvents(), row => row.Event.Contains("\"gua_", StringComparison.Ordinal));
+        Assert.DoesNotContain(HostAssets.Analytics.QueuedEvents, text => text.Contains("\"gua_", StringComparison.Ordinal));
+    }
+
     /// <summary>The first value under a key anywhere in the event, as text.</summary>
     static string? Find(System.Text.Json.Nodes.JsonNode? node, string key) => node switch
     {
