@@ -71,7 +71,7 @@ sealed class GlDevice : IDisposable
 
     static int AllSwitches(Shader shader) => (1 << shader.Switches.Count) - 1;
 
-    GlProgram? ProgramOf(Shader shader, int switchesOn)
+    public GlProgram? ProgramOf(Shader shader, int switchesOn)
     {
         if (!programs.TryGetValue((shader, switchesOn), out GlProgram? program))
             programs[(shader, switchesOn)] = program = GlProgram.Compile(Gl, shader, LowPower, switchesOn);
