@@ -26,6 +26,26 @@ public sealed class LogRecorder : IDisposable
         Warnings.RemoveAll(IsUnansweredServerLine);
     }
 
+    /// <summary>
+    /// Drops what the whole product logs by design as it plays: the lines above when it runs without a server, and
+    /// those of <see cref="ExpectedProductLines"/>. What stays is a fault.
+    /// </summary>
+    public void ForgetExpectedProductLines()
+    {
+        if (ServerAbsentByDesign)
+            ForgetUnansweredServer();
+        Errors.RemoveAll(IsExpectedProductLine);
+        Warnings.RemoveAll(IsExpectedProductLine);
+    }
+
+    /// <summary>Parts of lines that the product logs by design while it plays, each with why.</summary>
+    static readonly string[] ExpectedProductLines =
+    [
+    ];
+
+    static bool IsExpectedProductLine(string line) =>
+        ExpectedProductLines.Any(expected => line.Contains(expected, StringComparison.Ordinal));
+
     public static bool IsUnansweredServerLine(string line) =>
         line.Contains(RefusedConnection, StringComparison.Ordinal)
         || line.EndsWith(StatusFallBack, StringComparison.Ordinal)

@@ -1,0 +1,65 @@
+using System.Diagnostics;
+using Drelling.App.Host;
+
+namespace Drelling.Tools;
+
+/// <summary>
+/// The whole product on the virtual clock, booted through its boot scene, with a hand that clears what the host puts
+/// over the game. A hold of play with nothing on screen that says why, or a view that offers no way out, ends the run.
+/// </summary>
+sealed class RunningProduct : RunningGame
+{
+    /// <summary>Virtual seconds for which play may be held with no host view on screen.</summary>
+    const double LongestSilentHold = 60;
+
+    /// <summary>Virtual seconds for which a host view may show with nothing on it that can be pressed.</summary>
+    const double LongestDeadView = 120;
+
+    /// <summary>Real seconds in which the boot must bring the game's scene up.</summary>
+    static readonly TimeSpan BootPatience = TimeSpan.FromSeconds(120);
+
+    readonly HostHand hand;
+    double? heldSince;
+
+    RunningProduct(SceneObject golf, HostHand hand)
+        : base(golf) => this.hand = hand;
+
+    public HostHand Hand => hand;
+
+    protected override bool Excused => hand.ViewShowing;
+
+    /// <summary>Composes the product on the install and steps through the boot until the game's scene stands.</summary>
+    public static RunningProduct Boot(ProductInstall install, int seed)
+    {
+        var hand = new HostHand(new Random(seed));
+        install.Compose();
+        long began = Stopwatch.GetTimestamp();
+        GolfShowcaseDriver? driver;
+        while ((driver = Scene.FindAll<GolfShowcaseDriver>().FirstOrDefault()) is null)
+        {
+            if (Stopwatch.GetElapsedTime(began) > BootPatience)
+                throw new TimeoutException($"The boot never reached the game's scene (active scene {Scene.ActiveName}).");
+            hand.Act(null);
+            FrameLoop.Step(FrameSeconds);
+        }
+
+        return new RunningProduct(driver.Owner, hand);
+    }
+
+    public override void Step(float seconds = FrameSeconds)
+    {
+        hand.Act(Driver);
+        WatchTheHost();
+        base.Step(seconds);
+    }
+
+    void WatchTheHost()
+    {
+        double now = Clock.RealTime;
+        heldSince = GolfShowcaseDriver.PlatformHold() && !hand.ViewShowing ? heldSince ?? now : null;
+        if (now - heldSince > LongestSilentHold)
+            throw new TimeoutException($"Play was held for {LongestSilentHold} s with nothing on screen that says why.");
+        if (now - hand.StuckSince > LongestDeadView)
+            throw new TimeoutException($"A view of the host showed for {LongestDeadView} s with no way out.");
+    }
+}
