@@ -167,6 +167,6 @@ sealed class HostHand(Random random)
 
     /// <summary>Something of the host, such as a dimmed sheet or a full-screen ad, takes a tap at the screen's centre.</summary>
     static bool CoversCentre(Component? game) =>
-        Pointers.HitTest(new Vector2(Screen.Width / 2f, Screen.Height / 2f)) is { } hit 
+        Pointers.HitTest(new Vector2(Screen.Width / 2f, Screen.Height / 2f)) is { } hit
         && (game is null || !hit.Transform.IsWithin(game.Transform));
 }
