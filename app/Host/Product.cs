@@ -1,15 +1,30 @@
+using Drelling.Platform;
+using OrrimoSDK;
+
 namespace Drelling.App.Host;
 
-/// <summary>The game and the host as one: the boot scene, then the game's own composition as its scene.</summary>
+/// <summary>
+/// The game and the host as one: the game's hooks joined to the SDK, the boot scene, then the game's own composition
+/// as its scene, with the meta booster beside it.
+/// </summary>
 static class Product
 {
-    /// <summary>Builds the scene list and loads the boot scene, within the call.</summary>
+    /// <summary>
+    /// Builds the scene list and loads the boot scene, within the call. Once a process: a reset of the frame loop
+    /// takes the bridge away with the rest, and only this puts it back.
+    /// </summary>
     public static void Compose(Options options, Uri? serverAddress)
     {
+        GolfOrrimoBridge.Install();
         HostScenes.AddToBuild(new HostOptions(serverAddress, options.DebugConsole, options.Attribution), BuildGame);
+        if (WebAddress(HostSettings.Current.PrivacyPolicyUrl) is { } policy)
+            GolfShowcaseUI.PrivacyPolicyUrl = policy;
         Scene.Load(HostScenes.BootScene);
     }
 
     /// <summary>Today's game alone, resuming the player's progress.</summary>
     static void BuildGame() => new SceneObject("Golf").Add(new GolfShowcaseDriver { resumeProgress = true });
+
+    static string? WebAddress(string text) =>
+        Uri.TryCreate(text, UriKind.Absolute, out Uri? url) && url.Scheme is "http" or "https" ? text : null;
 }

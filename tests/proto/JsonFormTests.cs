@@ -18,7 +18,8 @@ public sealed class JsonFormTests
     [Fact]
     public void A_new_request_prints_as_an_empty_object_and_defaults_stay_out()
     {
-        JsonAssert.Same("{}", MessageJson.Print(new GameStatusRequest { PackageId = "", Platform = Platform.Unknown }));
+        JsonAssert.Same("{}",
+            MessageJson.Print(new GameStatusRequest { PackageId = "", Platform = Orrimo.Gameapi.Platform.Unknown }));
         JsonAssert.Same("{}", MessageJson.Print(new DecimalValue()));
         JsonAssert.Same("{}", MessageJson.Print(new BonusCoinPopupLevelEndInterstitialOfferConfiguration()));
     }
@@ -62,7 +63,7 @@ public sealed class JsonFormTests
         {
             PackageId = "com.drelling.golf",
             User = Ids(""),
-            Platform = Platform.Android,
+            Platform = Orrimo.Gameapi.Platform.Android,
             SdkVersion = "",
         };
 
@@ -108,7 +109,7 @@ public sealed class JsonFormTests
         var fail = new GameEvent
         {
             SessionId = "s",
-            Platform = Platform.Android,
+            Platform = Orrimo.Gameapi.Platform.Android,
             LevelFail = new LevelFail { Index = 4, Score = 0, Stars = 0 },
         };
         JsonAssert.Same(

@@ -206,7 +206,7 @@ public sealed class SchemaTests
     [Fact]
     public void Enum_members_follow_the_value_names()
     {
-        Assert.Equal(2, (int)Platform.Android);
+        Assert.Equal(2, (int)Orrimo.Gameapi.Platform.Android);
         Assert.Equal(1, (int)ItemType.OvCoins);
         Assert.Equal(0, (int)PrivacyRegulationType.UnsetPrivacyRegulation);
         Assert.Equal(8, (int)OfferType.PocGamesMidSessionBonus);

@@ -14,7 +14,12 @@ public sealed class GameDataRouteTests : EarningsServerTest
 
     static FetchGameDataRequest Asking(string userId, params DesiredDataInResponse[] kinds)
     {
-        var request = new FetchGameDataRequest { User = Ids(userId), Platform = Platform.Android, PackageId = "p" };
+        var request = new FetchGameDataRequest
+        {
+            User = Ids(userId),
+            Platform = Orrimo.Gameapi.Platform.Android,
+            PackageId = "p",
+        };
         request.DesiredDataInResponse.AddRange(kinds);
         return request;
     }

@@ -16,7 +16,7 @@ public sealed class GameReportRouteTests : EarningsServerTest
             PackageId = Defaults.PackageId,
             User = Ids(userId),
             SessionId = "6b1f7a2e-0c3d-4e5f-8a9b-1c2d3e4f5a6b",
-            Platform = Platform.Android,
+            Platform = Orrimo.Gameapi.Platform.Android,
             EventTimestamp = Timestamp.FromDateTimeOffset(Start),
             LevelComplete = new LevelComplete { Index = 3, Score = 0, Stars = 2 },
         };

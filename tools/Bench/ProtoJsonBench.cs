@@ -20,7 +20,7 @@ sealed class ProtoJsonBench : IBench
             GameVersion = "1.4.0",
             User = new UserIds { Idfv = "3f2a9c1e-7b44-4e0c-9d1f-2b8f5e6a7c10", Idfa = "", UserId = "u-5d1c0a" },
             SessionId = "6b1f7a2e-0c3d-4e5f-8a9b-1c2d3e4f5a6b",
-            Platform = Platform.Android,
+            Platform = Orrimo.Gameapi.Platform.Android,
             EventTimestamp = Timestamp.FromDateTime(new DateTime(2026, 12, 28, 22, 0, 0, DateTimeKind.Utc)),
             SdkVersion = "7.2.0",
             LevelComplete = new LevelComplete { Index = 12, Score = 0, Stars = 3 },

@@ -16,6 +16,7 @@ public static class CorvametaTemplates
     const float NoticeTop = -36f;
     const float NoticeAbove = 320f;
     const float NoticeAside = 1300f;
+    const float ButtonSide = 200f;
 
     static readonly Vector2 ReferenceSize = new(1080f, 1920f);
     static readonly Colour Dim = Colour.Hex(0x0E4030, 0.55f);
@@ -172,37 +173,41 @@ public static class CorvametaTemplates
     /// A round coral face with a white bolt over a dark plate with the label, which shows the countdown while a
     /// booster runs; the arrow beside the bolt says that coins now come faster.
     /// </summary>
+    /// <summary>
+    /// 200 units square, so that the game's booster slot, which seats it at half size, holds it like its side
+    /// slots; the game pins it in place, so it does not drag.
+    /// </summary>
     static SceneObject BoosterButton(Transform parent)
     {
         RectNode root = RectNode.Create(ButtonResource, parent);
-        root.SizeDelta = new Vector2(240f, 270f);
+        root.SizeDelta = new Vector2(ButtonSide, ButtonSide);
         RectNode view = Stretched("View", root);
         view.Owner.Add<CanvasGroup>();
         RectNode face = RectNode.Create("Face", view);
-        face.SizeDelta = new Vector2(210f, 210f);
-        face.AnchoredPosition = new Vector2(0f, 28f);
+        face.SizeDelta = new Vector2(156f, 156f);
+        face.AnchoredPosition = new Vector2(0f, 21f);
         face.Owner.Add(new Image { Sprite = PanelArt.Art("skib-normal") });
         Button button = face.Owner.Add<Button>();
         button.PressedSprite = PanelArt.Art("skib-pressed");
-        Icon(face, "icon-bolt", 118f, new Vector2(0f, 8f));
-        Image arrow = Icon(face, "icon-next", 76f, new Vector2(74f, 66f));
+        Icon(face, "icon-bolt", 88f, new Vector2(0f, 6f));
+        Image arrow = Icon(face, "icon-next", 56f, new Vector2(55f, 49f));
         arrow.Node.Angle = 90f;
         arrow.Colour = PanelArt.Gold;
         arrow.Owner.Add(new Outline(PanelArt.Ink, new Vector2(3f, -3f)));
         arrow.Enabled = false;
 
         RectNode plate = RectNode.Create("Plate", view);
-        plate.SizeDelta = new Vector2(250f, 84f);
-        plate.AnchoredPosition = new Vector2(0f, -96f);
-        plate.Owner.Add(new Image { Sprite = PanelArt.Art("button-neutral-normal", 40f), Kind = ImageKind.Sliced });
+        plate.SizeDelta = new Vector2(186f, 62f);
+        plate.AnchoredPosition = new Vector2(0f, -69f);
+        plate.Owner.Add(new Image { Sprite = PanelArt.Art("button-neutral-normal", 30f), Kind = ImageKind.Sliced });
         RectNode labelNode = RectNode.Create("Timer", plate);
-        labelNode.Stretch(Vector2.Zero, Vector2.One, new Vector2(18f, 12f), new Vector2(-18f, -6f));
+        labelNode.Stretch(Vector2.Zero, Vector2.One, new Vector2(13f, 9f), new Vector2(-13f, -4f));
         Label label = labelNode.Owner.Add(new Label
         {
             Text = CoinBoosterButton.DEFAULT_TIMER_TEXT,
             Font = PanelArt.TextFont(),
-            FontSize = 36,
-            BestFitMinimum = 20,
+            FontSize = 27,
+            BestFitMinimum = 15,
             Colour = PanelArt.Ink,
             Alignment = new Vector2(0.5f),
             Ellipsis = true,
@@ -233,6 +238,8 @@ public static class CorvametaTemplates
             _button = button,
             _timerText = label,
             _arrow = arrow,
+            _openByDefault = true,
+            _dragable = false,
         });
         view.Owner.SetActive(false);
         return root.Owner;

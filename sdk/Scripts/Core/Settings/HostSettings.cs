@@ -19,6 +19,9 @@ public sealed class HostSettings : DataAsset
 
     const string SilentSocket = "ws://127.0.0.1:9";
 
+    /// <summary>Where a game server keeps its privacy policy.</summary>
+    const string PrivacyPath = "/privacy";
+
     /// <summary>The settings of this run, defined with the defaults on first use.</summary>
     public static HostSettings Current => DataAssets.LoadOrDefine<HostSettings>(AssetPath);
 
@@ -80,6 +83,9 @@ public sealed class HostSettings : DataAsset
     /// <summary>The reward app's own link scheme, without "://".</summary>
     public string RewardAppScheme { get; set; } = "orrimo";
 
+    /// <summary>The game's privacy policy, an http or https page that the settings screen opens.</summary>
+    public string PrivacyPolicyUrl { get; set; } = SilentAddress + PrivacyPath;
+
     /// <summary>The app store's web host, whose pages install the reward app.</summary>
     public string StoreUrl { get; set; } = SilentAddress;
 
@@ -98,6 +104,7 @@ public sealed class HostSettings : DataAsset
         FileHostUrl = root + "/files/";
         EventsGatewayUrl = root + "/gateway/v1/events";
         StoreUrl = root;
+        PrivacyPolicyUrl = root + PrivacyPath;
         string socketRoot = (server.Scheme == Uri.UriSchemeHttps ? "wss://" : "ws://") + server.Authority;
         PushUrl = socketRoot + PushPath;
         PushDevUrl = socketRoot + PushPath;

@@ -99,11 +99,13 @@ public sealed class MetaViewTests : EngineTest
         RectNode dock = RectNode.Create("Dock", safe);
         dock.Stretch();
 
+        // The packaged button stays where the game pins it; one placed elsewhere is made draggable.
         SceneObject made = SceneTemplates.Find(CorvametaTemplates.ButtonResource)!.Instantiate();
-        made.Transform.SetParent(dock);
         var button = (RectNode)made.Transform;
+        Assert.Null(made.Get<Draggable>());
+        Draggable draggable = made.Add(new Draggable { rectTransform = button });
+        made.Transform.SetParent(dock);
         FrameLoop.Step();
-        Draggable draggable = made.Get<Draggable>()!;
         Assert.Equal("CoinBusterButton_Position_Dock", draggable.SaveKey);
 
         // Dragged far off the right edge, it snaps back until its right edge meets the safe area's.
