@@ -18,7 +18,8 @@ public sealed class LogRecorder : IDisposable
 
     /// <summary>
     /// Drops the lines that a run without a game server logs by design: one for each refused request, the status's
-    /// fall-back, and the earnings layer's fetches that find no player. What stays is whatever else went wrong.
+    /// fall-back, the earnings layer's fetches that find no player, and the score sender's word that a report was
+    /// refused. What stays is whatever else went wrong.
     /// </summary>
     public void ForgetUnansweredServer()
     {
@@ -41,6 +42,8 @@ public sealed class LogRecorder : IDisposable
     /// <summary>Parts of lines that the product logs by design while it plays, each with why.</summary>
     static readonly string[] ExpectedProductLines =
     [
+        // The audio ad's icon sits in the game's own canvas, which is not raised on purpose: the SDK says so once.
+        "The audio ad icon may render behind other UI",
     ];
 
     static bool IsExpectedProductLine(string line) =>
@@ -49,10 +52,12 @@ public sealed class LogRecorder : IDisposable
     public static bool IsUnansweredServerLine(string line) =>
         line.Contains(RefusedConnection, StringComparison.Ordinal)
         || line.EndsWith(StatusFallBack, StringComparison.Ordinal)
+        || line.EndsWith(ScoreRefused, StringComparison.Ordinal)
         || (line.StartsWith(EarningsPrefix, StringComparison.Ordinal) && line.EndsWith(NoPlayer, StringComparison.Ordinal));
 
     const string RefusedConnection = "Cannot connect to destination host";
     const string StatusFallBack = "proceeding with fallback status";
+    const string ScoreRefused = "[ScoreStatSenderHandler][OnError] Data send ERROR!";
     const string EarningsPrefix = "[OrrimoSDK]: [MetaService]";
     const string NoPlayer = "User ID is not set";
 

@@ -37,6 +37,9 @@ sealed class HostHand(Random random)
         ["OPEN"] = "chest opened",
     };
 
+    /// <summary>The widgets' fold button, which shows only an arrow.</summary>
+    const string WidgetHandle = "Extension";
+
     static readonly string[] Watches = ["WATCH VIDEO", "Bonus", "CLAIM"];
     static readonly string[] Declines = ["Close", "KEEP PLAYING"];
 
@@ -50,6 +53,9 @@ sealed class HostHand(Random random)
 
     /// <summary>Since when a view has shown with nothing that could be pressed on it.</summary>
     public double? StuckSince { get; private set; }
+
+    /// <summary>While this holds, the hand looks but presses nothing, so that a moment can be photographed.</summary>
+    public Func<bool>? Waits { get; set; }
 
     /// <summary>What the hand did since the last call, in order.</summary>
     public string TakeJournal()
@@ -71,12 +77,12 @@ sealed class HostHand(Random random)
         }
 
         List<(Button Button, string Text, SceneObject View)> offered = [.. Offered(game)];
-        ViewShowing = offered.Count > 0 || CoversCentre(game);
+        ViewShowing = offered.Count > 0 || CoversCentre(game) || BlockingPanelOpen();
         views.Keys.Where(view => view.IsDestroyed || !view.ActiveInHierarchy).ToList().ForEach(view => views.Remove(view));
         double now = Clock.RealTime;
         (Button Button, string Words)? choice = offered.Count == 0 ? null : Choose(offered, now);
         StuckSince = !ViewShowing || choice is not null || offered.Count > 0 ? null : StuckSince ?? now;
-        if (choice is not { } press)
+        if (choice is not { } press || Waits?.Invoke() == true)
             return;
 
         views[ViewOf(press.Button)].Pressed = now;
@@ -90,7 +96,7 @@ sealed class HostHand(Random random)
         .Where(button => button.CanBeClicked && (game is null || !button.Transform.IsWithin(game.Transform))
             && RunningGame.IsReachable(button))
         .Select(button => (button, TextOf(button), ViewOf(button)))
-        .Where(offer => Known(offer.Item2));
+        .Where(offer => Known(offer.Item1, offer.Item2));
 
     (Button, string)? Choose(List<(Button Button, string Text, SceneObject View)> offered, double now)
     {
@@ -101,6 +107,8 @@ sealed class HostHand(Random random)
             if (button.Owner.GetInParents<TestAdCard>() is { } ad)
                 return ad.Format != MediationFormat.Rewarded ? (button, "interstitial closed")
                     : ad.Rewarded ? (button, "video watched") : null;
+            if (text == WidgetHandle)
+                return (button, "widgets folded");
             if (Answers.TryGetValue(text, out string? words))
                 return (button, words);
         }
@@ -137,7 +145,14 @@ sealed class HostHand(Random random)
     /// <summary>In the chest's rewards the video is the bonus, and its CLAIM takes the plain prize.</summary>
     static bool IsWatch(string text, bool bonusVideo) => text == "CLAIM" ? !bonusVideo : Watches.Contains(text);
 
-    static bool Known(string text) => Answers.ContainsKey(text) || Watches.Contains(text) || Declines.Contains(text);
+    /// <summary>A text that the hand acts on; the widgets' handle only while it holds the strip unfolded.</summary>
+    static bool Known(Button button, string text) => text == WidgetHandle
+        ? button.Owner.GetInParents<OrrimoSDK.PanelWidgetController>() is { IsContainerExtended: true }
+        : Answers.ContainsKey(text) || Watches.Contains(text) || Declines.Contains(text);
+
+    /// <summary>A panel of the SDK that holds play while it is open is a reason on screen, wherever it sits.</summary>
+    static bool BlockingPanelOpen() => Scene.FindAll<OrrimoSDK.UIPanel>()
+        .Any(panel => panel.shouldBlockGameplayWhenActive && panel.Owner.ActiveInHierarchy);
 
     /// <summary>A button's label, or the name of one that only shows an icon, such as a close cross.</summary>
     static string TextOf(Button button) =>

@@ -19,14 +19,16 @@ sealed class ProductInstall : IDisposable
     readonly GameServer? server;
 
     /// <param name="withServer">False plays as a machine online whose game server does not answer.</param>
-    public ProductInstall(bool withServer)
+    /// <param name="asksConsent">In a region whose users answer the consent sheet at the first start.</param>
+    public ProductInstall(bool withServer, bool asksConsent = true)
     {
         Device.DataFolder = folder;
         Preferences.Open(Path.Combine(folder, "preferences.json"));
         PublisherSignalsNetwork.StorePath = Path.Combine(folder, "publisher-signals.json");
         Drelling.Standins.Store.Store.DataPath = Path.Combine(folder, "store.json");
         RemoteConfigPlatform.ServesProductValues = true;
-        ConsentPlatform.Location = AskingRegion;
+        if (asksConsent)
+            ConsentPlatform.Location = AskingRegion;
         LogRecorder.ServerAbsentByDesign = !withServer;
         if (withServer)
         {

@@ -1,5 +1,8 @@
 using System.Diagnostics;
 using Drelling.App.Host;
+using Drelling.Platform;
+using OrrimoSDK;
+using TavelleSDK.Corvameta;
 
 namespace Drelling.Tools;
 
@@ -25,6 +28,10 @@ sealed class RunningProduct : RunningGame
         : base(golf) => this.hand = hand;
 
     public HostHand Hand => hand;
+
+    /// <summary>The banner shows and the server's status has come: the host stands beside the game.</summary>
+    public static bool HostIsUp => HostAssets.Ads.AdNetworksManager is { IsBannerShowing: true }
+        && HostAssets.Api.IsStatusComplete;
 
     protected override bool Excused => hand.ViewShowing;
 
@@ -58,8 +65,29 @@ sealed class RunningProduct : RunningGame
         double now = Clock.RealTime;
         heldSince = GolfShowcaseDriver.PlatformHold() && !hand.ViewShowing ? heldSince ?? now : null;
         if (now - heldSince > LongestSilentHold)
-            throw new TimeoutException($"Play was held for {LongestSilentHold} s with nothing on screen that says why.");
+        {
+            throw new TimeoutException(
+                $"Play was held for {LongestSilentHold} s with nothing on screen that says why: {WhatHolds()}.");
+        }
+
         if (now - hand.StuckSince > LongestDeadView)
-            throw new TimeoutException($"A view of the host showed for {LongestDeadView} s with no way out.");
+            throw new TimeoutException($"A view of the host showed for {LongestDeadView} s with no way out: {WhatHolds()}.");
+    }
+
+    /// <summary>Which of the host's reasons to hold play are true, and which of its panels are open.</summary>
+    static string WhatHolds()
+    {
+        (bool Holds, string Reason)[] reasons =
+        [
+            (OrrimoMeta.GameplayPause is { ShouldPause: true }, "the SDK's pause"),
+            (CoinBoosterPopup.IsActive, "the booster offer"),
+            (CoinBoosterConfirmationPopup.IsActive, "the booster's confirmation"),
+            (HostAssets.Ads.AdNetworksManager is { IsShowingRewarded: true }, "a rewarded video"),
+            (GolfGameOffers.HoldsGameplay, "an offer"),
+        ];
+        IEnumerable<string> panels = Scene.FindAll<UIPanel>().Where(panel => panel.Owner.ActiveInHierarchy)
+            .Select(panel => panel.Owner.Name);
+        return string.Join(", ", reasons.Where(reason => reason.Holds).Select(reason => reason.Reason))
+            + "; panels open [" + string.Join(" ", panels) + "]";
     }
 }
