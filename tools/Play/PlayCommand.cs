@@ -59,6 +59,8 @@ sealed class PlayCommand : ICommand
 
         var player = new ScriptedPlayer(game, seed);
         PlayAlbum? album = arguments.Text("--shots") is { } folder ? new PlayAlbum(folder, game, player) : null;
+        if (album is not null && game is RunningProduct product)
+            product.Hand.Pressing += words => album.Take(words.Replace(' ', '-'));
         (int played, int failed) = (0, 0);
         try
         {

@@ -54,6 +54,9 @@ sealed class HostHand(Random random)
     /// <summary>Since when a view has shown with nothing that could be pressed on it.</summary>
     public double? StuckSince { get; private set; }
 
+    /// <summary>Just before the hand presses, with the words that the press will be logged with.</summary>
+    public event Action<string>? Pressing;
+
     /// <summary>While this holds, the hand looks but presses nothing, so that a moment can be photographed.</summary>
     public Func<bool>? Waits { get; set; }
 
@@ -85,6 +88,7 @@ sealed class HostHand(Random random)
         if (choice is not { } press || Waits?.Invoke() == true)
             return;
 
+        Pressing?.Invoke(press.Words);
         views[ViewOf(press.Button)].Pressed = now;
         pressed = RunningGame.CentreOf(press.Button);
         pressedFor = press.Words;
