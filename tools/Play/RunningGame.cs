@@ -141,7 +141,7 @@ class RunningGame
         Thread.Sleep(5);
     }
 
-    string Describe() => Driver.Session is not { } session
+    protected virtual string Describe() => Driver.Session is not { } session
         ? "no hole"
         : $"level {Driver.Level + 1}, {Phase}, session {session.State}, ball {session.Ball.State}, "
             + $"tutorial {Driver.FirstShot}, lesson {Driver.Context}";

@@ -74,6 +74,17 @@ sealed class RunningProduct : RunningGame
             throw new TimeoutException($"A view of the host showed for {LongestDeadView} s with no way out: {WhatHolds()}.");
     }
 
+    /// <summary>The game's state, with the host's reasons to hold and what lies over the game's buttons.</summary>
+    protected override string Describe()
+    {
+        IEnumerable<string> covered = Driver.Owner.GetAllInChildren<Button>()
+            .Where(button => button.CanBeClicked && !IsReachable(button))
+            .Select(button => button.Owner.Name + " under " + (Pointers.HitTest(CentreOf(button))?.Owner.Name ?? "nothing"))
+            .Distinct()
+            .Take(6);
+        return base.Describe() + "; " + WhatHolds() + "; covered [" + string.Join(", ", covered) + "]";
+    }
+
     /// <summary>Which of the host's reasons to hold play are true, and which of its panels are open.</summary>
     static string WhatHolds()
     {
