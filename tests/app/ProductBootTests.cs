@@ -78,6 +78,8 @@ public sealed class ProductBootTests : EngineTest
             Assert.Contains("\"" + own + "\"", queued);
         if (server is null)
             logged.ForgetUnansweredServer();
+        Assert.Single(logged.Warnings, LogRecorder.IsProductByDesignLine);
+        logged.ForgetProductByDesign();
         Assert.Empty(logged.Warnings);
         Assert.Empty(logged.Errors);
     }

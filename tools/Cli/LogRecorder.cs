@@ -28,32 +28,34 @@ public sealed class LogRecorder : IDisposable
     }
 
     /// <summary>
-    /// Drops what the whole product logs by design as it plays: the lines above when it runs without a server, and
-    /// those of <see cref="ExpectedProductLines"/>. What stays is a fault.
+    /// Drops what the whole product logs by design as it plays: the lines above when it runs without a server by
+    /// design, and those of <see cref="IsProductByDesignLine"/>. What stays is a fault.
     /// </summary>
     public void ForgetExpectedProductLines()
     {
         if (ServerAbsentByDesign)
             ForgetUnansweredServer();
-        Errors.RemoveAll(IsExpectedProductLine);
-        Warnings.RemoveAll(IsExpectedProductLine);
+        ForgetProductByDesign();
     }
-
-    /// <summary>Parts of lines that the product logs by design while it plays, each with why.</summary>
-    static readonly string[] ExpectedProductLines =
-    [
-        // The audio ad's icon sits in the game's own canvas, which is not raised on purpose: the SDK says so once.
-        "The audio ad icon may render behind other UI",
-    ];
-
-    static bool IsExpectedProductLine(string line) =>
-        ExpectedProductLines.Any(expected => line.Contains(expected, StringComparison.Ordinal));
 
     public static bool IsUnansweredServerLine(string line) =>
         line.Contains(RefusedConnection, StringComparison.Ordinal)
         || line.EndsWith(StatusFallBack, StringComparison.Ordinal)
         || line.EndsWith(ScoreRefused, StringComparison.Ordinal)
         || (line.StartsWith(EarningsPrefix, StringComparison.Ordinal) && line.EndsWith(NoPlayer, StringComparison.Ordinal));
+
+    /// <summary>
+    /// Drops the warning that the product logs by design once the game's interface is built: the audio ad's icon is
+    /// anchored on the game's canvas, whose sort order the SDK leaves as it is.
+    /// </summary>
+    public void ForgetProductByDesign() => Warnings.RemoveAll(IsProductByDesignLine);
+
+    public static bool IsProductByDesignLine(string line) =>
+        line.StartsWith(AudioAnchorPrefix, StringComparison.Ordinal)
+        && line.Contains(AudioAnchorSortOrder, StringComparison.Ordinal);
+
+    const string AudioAnchorPrefix = "[AudioAds] Custom anchor canvas 'Golf interface'";
+    const string AudioAnchorSortOrder = "The audio ad icon may render behind other UI.";
 
     const string RefusedConnection = "Cannot connect to destination host";
     const string StatusFallBack = "proceeding with fallback status";

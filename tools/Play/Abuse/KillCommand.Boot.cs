@@ -97,6 +97,7 @@ sealed partial class KillCommand
             bool cameUp = LaunchOnce(store);
             FrameLoop.Step();
             logged.ForgetUnansweredServer();
+            logged.ForgetProductByDesign();
             (string kept, string shown) = KeptState(store);
             baseline ??= kept;
             bool whole = killed && cameUp && logged.Warnings.Count == 0 && logged.Errors.Count == 0 && kept == baseline;

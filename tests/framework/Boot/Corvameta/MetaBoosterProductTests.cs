@@ -1,4 +1,5 @@
 using Drelling.App.Host;
+using Drelling.Platform;
 using Drelling.Server;
 using Drelling.Standins;
 using Drelling.Tests.Sdk.Services.API;
@@ -186,6 +187,10 @@ public sealed class MetaBoosterProductTests : HostedProductTest
         RunUntil(static () => Holder is not null);
         Assert.Equal(1, Holder!.SessionsPlayed);
         Assert.Equal(1, Preferences.GetInt(CorvametaBoosterHolder.SessionsKey));
+
+        // The game's scene is empty here, so nothing tells the rules that play is busy.
+        Scene.FindAll<GolfCoinBooster>().Single().Owner.DestroyNow();
+        MetaLayer.GameBusy.Value = false;
 
         // With every threshold 0 the first qualifying moment with a loaded video opens the offer, and only that one.
         RunFor(1f);

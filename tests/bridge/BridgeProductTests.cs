@@ -1,0 +1,261 @@
+using System.Text.Json.Nodes;
+using Drelling.App.Host;
+using Drelling.Platform;
+using Drelling.Standins;
+using Drelling.Standins.Consent;
+using Drelling.Standins.Notifications;
+using Drelling.Tests.Sdk.Services.API;
+using Drelling.Tools;
+using OrrimoSDK;
+using OrrimoSDK.Ads;
+using TavelleSDK.Corvameta;
+
+namespace Drelling.Tests.Bridge;
+
+/// <summary>The game's hooks filled by the bridge, in the whole product against the stand-in server.</summary>
+public sealed class BridgeProductTests : HostedProductTest
+{
+    static AdService Ads => HostAssets.Ads;
+
+    static GolfShowcaseUI Interface => Scene.FindAll<GolfShowcaseUI>().Single();
+
+    void LaunchPlayer(bool withGame = false)
+    {
+        GolfOrrimoBridge.Install();
+        Launch(Server.Address, withGame);
+        RunUntil(() => OrrimoMeta.IsInitialized && !string.IsNullOrEmpty(Api.UserId) && Api.IsStatusComplete);
+    }
+
+    /// <summary>A tap in the middle of a control, as a finger gives it.</summary>
+    static void Tap(Component control)
+    {
+        Vector2 pixel = ((RectNode)control.Transform).ScreenRect().Centre;
+        Input.SendPointer(PointerAction.Down, pixel, Input.MouseId);
+        FrameLoop.Step();
+        Input.SendPointer(PointerAction.Up, pixel, Input.MouseId);
+        FrameLoop.Step();
+    }
+
+    static IEnumerable<Transform> Within(Transform root) => root.Children.SelectMany(Within).Prepend(root);
+
+    List<JsonObject> GameEventsOf(string kind) => [.. Server.Control.GameEvents()
+        .Select(row => JsonNode.Parse(row.Body)!.AsObject())
+        .Where(body => body.ContainsKey(kind))
+        .Select(body => body[kind]!.AsObject())];
+
+    [Fact]
+    public void After_three_installs_the_interface_holds_one_chest_one_audio_anchor_and_one_booster_button()
+    {
+        RemoteConfigPlatform.Instance.Serve(TavelleSDK.Corvameta.Corvameta.EnabledKey, "true");
+        RemoteConfigPlatform.Instance.Serve("min_games_to_play_to_activate_meta_booster_popup", "100");
+        Server.Control.Settings = Server.Control.Settings with { BoosterParameters = "45,240" };
+        GolfOrrimoBridge.Install();
+        GolfOrrimoBridge.Install();
+        LaunchPlayer(withGame: true);
+        RunUntil(HomeTakesInput);
+        FrameLoop.Run(1f);
+
+        CoinBoosterButton button = Assert.Single(Scene.FindAll<CoinBoosterButton>());
+        Assert.True(button.Transform.IsWithin(Interface.Transform));
+        Assert.Equal(0.5f, ((RectNode)button.Transform).Scale);
+        EngagementGiftIconContainer chest = Assert.Single(Scene.FindAll<EngagementGiftIconContainer>());
+        Assert.Equal("Engagement Gift slot", chest.Transform.Parent!.Name);
+        Assert.DoesNotContain(Scene.FindAll<Canvas>().SelectMany(canvas => Within(canvas.Transform)),
+            node => node.Name == "EngagementGiftHolder");
+        Assert.Single(Logged.Warnings, LogRecorder.IsProductByDesignLine);
+        Logged.ForgetProductByDesign();
+        Assert.True(HostAssets.AudioAds.GetHandler()!.IconPositioner!.UsesCustomAnchor);
+
+        // At home the game is quiet: the rules show the icon, and only while they do may the button open.
+        CorvametaBoosterHolder holder = Scene.FindAll<CorvametaBoosterHolder>().Single();
+        Assert.False(MetaLayer.GameBusy.Value);
+        Assert.True(GolfCoinBooster.IconAllowed);
+        Assert.True(button.WantsToOpen());
+        int games = holder.GamesPlayed;
+
+        // A hole starts: busy until the first shot, the hole counted as a game and a new highest level.
+        Tap(Scene.FindAll<Button>().First(found => found.Owner.Name == "PLAY" && found.CanBeClicked));
+        RunUntil(() => holder.GamesPlayed > games);
+        FrameLoop.Run(0.5f);
+        Assert.Equal(games + 1, Preferences.GetInt(CorvametaBoosterHolder.GamesKey));
+        Assert.Equal(GolfSave.Level + 1, holder.MaxLevelReached);
+        Assert.True(MetaLayer.GameBusy.Value);
+        Assert.False(GolfCoinBooster.IconAllowed);
+        Assert.False(button.WantsToOpen());
+        RunUntil(() => GameEventsOf("levelStart").Count > 0);
+        Assert.Equal(GolfSave.Level + 1, (int)Assert.Single(GameEventsOf("levelStart"))["index"]!);
+
+        // The booster's offer holds play while it is open.
+        Assert.False(GolfShowcaseDriver.PlatformHold());
+        TavelleSDK.Corvameta.Corvameta.instance!.ShowBoosterPopup();
+        Assert.True(GolfShowcaseDriver.PlatformHold());
+        TavelleSDK.Corvameta.Corvameta.instance.CoinBoosterPopup.Hide();
+        FrameLoop.Run(0.5f);
+        Assert.False(GolfShowcaseDriver.PlatformHold());
+    }
+
+    [Fact]
+    public void A_completed_hole_reports_its_score_its_level_and_the_chest_and_the_bar_rises_by_the_amount()
+    {
+        LaunchPlayer();
+        RunUntil(() => HostAssets.Earnings.IsInitialized && HostAssets.Gift.GetHandler() is { IsInitialized: true });
+        long coins = HostAssets.Earnings.CurrentBalance.coinBalance;
+
+        GolfProgress.HoleCompleted(4, 1, false);
+        RunUntil(() => HostAssets.Earnings.CurrentBalance.coinBalance >= coins + 101
+            && Routes().Contains("android/engagement-gift/score"));
+        GolfProgress.HoleFailed(4);
+        RunUntil(() => GameEventsOf("levelFail").Count > 0);
+
+        string query = Server.Control.Journal.Single(entry => entry.PathAndQuery.StartsWith("/webhooks/game-score",
+            StringComparison.Ordinal)).PathAndQuery.Split('?')[1];
+        var pairs = System.Web.HttpUtility.ParseQueryString(query);
+        Assert.Equal(("101", "False", "4", "2"), (pairs["amount"], pairs["is_new_record"], pairs["milestone"],
+            pairs["apiLevel"]));
+        Assert.Null(pairs["score"]);
+        Assert.Null(pairs["is_boss"]);
+        Assert.True(Routes().IndexOf("webhooks/game-score") < Routes().IndexOf("android/engagement-gift/score"));
+        JsonObject completed = Assert.Single(GameEventsOf("levelComplete"));
+        Assert.Equal((4, 1, 0), ((int)completed["index"]!, (int)completed["stars"]!, (int?)completed["score"] ?? 0));
+        JsonObject failed = Assert.Single(GameEventsOf("levelFail"));
+        Assert.Equal((4, 0, 0), ((int)failed["index"]!, (int?)failed["stars"] ?? 0, (int?)failed["score"] ?? 0));
+        Assert.Equal(coins + 101, HostAssets.Earnings.CurrentBalance.coinBalance);
+        RunUntil(() => OwnEvents().Contains("level_complete")
+            || Server.Control.GatewayEvents().Any(row => row.Event.Contains("\"level_complete\"")));
+    }
+
+    [Fact]
+    public void Without_a_server_a_card_brings_the_paced_interstitial_and_no_offer()
+    {
+        GolfOrrimoBridge.Install();
+        Launch(null);
+        HostAssets.Bonus.endGameReplaceNthInter = 1;
+        RunUntil(() => Api.IsStatusComplete && Ads.AdNetworksManager is { IsInitialised: true } manager
+            && manager.Provider!.IsAdReady(AdService.AdType.Interstitial) && Ads.IsRewardedReady());
+        (Ads.Settings.interStandardDelayFirst, Ads.Settings.interStandardDelay) = (0, 0);
+        Ads.Settings.interStandardAdbreakTime = 0f;
+        AdsCounters.TimeAdsDisplayed = WallClock.UtcNow - TimeSpan.FromSeconds(100);
+        int done = 0;
+
+        GolfAds.Interstitial(() => done++);
+        RunUntil(() => MediationSdk.ShowingCard is { Format: MediationFormat.Interstitial, CanClose: true });
+        Assert.True(GolfAds.InterstitialShowing());
+        MediationSdk.ShowingCard!.Close();
+        RunUntil(() => done == 1);
+        Assert.Equal("", Api.UserId);
+        Assert.False(HostAssets.Bonus.GetHandler()!.IsPopupOpened);
+        Assert.DoesNotContain(Logged.Errors, line => line.Contains("/offers/", StringComparison.Ordinal));
+        Logged.ForgetUnansweredServer();
+        ExcuseChestCalls();
+    }
+
+    [Theory]
+    [InlineData("5", 5)]
+    [InlineData("99", 10)]
+    [InlineData("many", GolfRemoteLimits.DefaultReviveMoves)]
+    public void The_games_remote_values_come_from_the_remote_configuration_and_the_game_clamps_them(
+        string served, int moves)
+    {
+        RemoteConfigPlatform.Instance.Serve(GolfRemote.ReviveMovesKey, served);
+        LaunchPlayer();
+        GolfRemote.Refresh();
+        Assert.Equal(moves, GolfRemote.ReviveMoves);
+        if (!int.TryParse(served, out _))
+        {
+            Assert.Equal("[OrrimoSDK]: [RemoteConfig][GetValue] Failed to get Remote Config value for key "
+                + GolfRemote.ReviveMovesKey + ": '" + served + "' can not be read as a long.", Assert.Single(Logged.Errors));
+            Logged.Errors.Clear();
+        }
+    }
+
+    [Fact]
+    public void Every_placement_plays_the_stand_ins_video_which_holds_play_and_pays_only_when_watched_to_its_end()
+    {
+        LaunchPlayer();
+        RunUntil(() => GolfAds.RewardedReady());
+        string[] placements =
+        [
+            GolfAds.RevivePlacement, GolfAds.LeagueKeepPlacement, GolfAds.BoosterPlacement(GolfSave.Undo),
+            GolfAds.BoosterPlacement(GolfSave.Moves, GolfAds.InGameSurface), "corvametaBooster", "engagementGift",
+        ];
+        List<bool> paid = [];
+        foreach (string placement in placements)
+        {
+            RunUntil(() => GolfAds.RewardedReady());
+            GolfAds.Rewarded(placement, paid.Add);
+            RunUntil(() => MediationSdk.ShowingCard is { Format: MediationFormat.Rewarded });
+            Assert.True(GolfShowcaseDriver.PlatformHold());
+            bool early = placement == GolfAds.RevivePlacement;
+            RunUntil(() => MediationSdk.ShowingCard is { CanClose: true } card && (early || card.Rewarded));
+            MediationSdk.ShowingCard!.Close();
+            RunUntil(() => paid.Count == Array.IndexOf(placements, placement) + 1);
+            Assert.Equal(!early, paid[^1]);
+            RunUntil(() => !GolfShowcaseDriver.PlatformHold());
+        }
+
+        Assert.Equal(placements.Length, paid.Count);
+    }
+
+    [Theory]
+    [InlineData("DE", "BE", true, false)]
+    [InlineData("US", "CA", false, true)]
+    [InlineData("US", "NY", false, false)]
+    public void The_settings_show_the_consent_button_of_the_region_and_either_opens_the_consent_sheet(
+        string country, string region, bool gdpr, bool ccpa)
+    {
+        ConsentPlatform.Location = new ConsentLocation(country, region);
+        GolfOrrimoBridge.Install();
+        Launch(Server.Address);
+        RunUntil(() =>
+        {
+            ConsentPlatform.Sheet?.Press(ConsentSheet.AcceptAllLabel);
+            return OrrimoMeta.IsInitialized;
+        });
+        FrameLoop.Run(1f);
+        Assert.Null(ConsentPlatform.Sheet);
+
+        Assert.Equal(gdpr, GolfShowcaseUI.ConsentSettingsAvailable());
+        Assert.Equal(ccpa, GolfShowcaseUI.CcpaOptOutAvailable());
+        if (gdpr)
+            GolfShowcaseUI.OpenConsentSettings!();
+        if (ccpa)
+            GolfShowcaseUI.OpenCcpaOptOut!();
+        FrameLoop.Run(1f);
+        Assert.Equal(gdpr || ccpa, ConsentPlatform.Sheet is not null);
+        ExcuseChestCalls();
+    }
+
+    [Fact]
+    public void The_top_bar_height_follows_its_settings_and_the_banner_height_its_announcements()
+    {
+        RemoteConfigPlatform.Instance.Serve(MetaService.DefaultName, """{"TopUI": {"Enabled": true, "Height": 240}}""");
+        List<float> bannerBeforeAds = [];
+        void Probe()
+        {
+            if (Scene.FindAll<OrrimoMeta>().Any() && !Ads.IsInitialized)
+                bannerBeforeAds.Add(GolfAds.BannerHeight());
+        }
+
+        FrameLoop.BeforeRender += Probe;
+        LaunchPlayer();
+        RunUntil(() => Ads.IsInitialized && HostAssets.Earnings.IsInitialized);
+        FrameLoop.BeforeRender -= Probe;
+
+        Assert.NotEmpty(bannerBeforeAds);
+        Assert.All(bannerBeforeAds, height => Assert.Equal(0f, height));
+        float banner = Ads.GetBannerHeight();
+        Assert.True(banner > 0f);
+        Assert.Equal(banner, GolfAds.BannerHeight());
+        Device.Density *= 2f;
+        Assert.Equal(banner, GolfAds.BannerHeight());
+        Ads.AdNetworksManager!.HideBanner();
+        Ads.AdNetworksManager.ShowBanner("bridge");
+        RunUntil(() => GolfAds.BannerHeight() != banner);
+        Assert.Equal(Ads.GetBannerHeight(), GolfAds.BannerHeight());
+
+        Assert.Equal(240f, GolfShowcaseUI.TopBarHeight());
+        HostAssets.Earnings.Settings.TopUI.Enabled = false;
+        Assert.Equal(0f, GolfShowcaseUI.TopBarHeight());
+        ExcuseChestCalls();
+    }
+}
