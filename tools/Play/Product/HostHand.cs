@@ -35,6 +35,10 @@ sealed class HostHand(Random random)
         ["Cancel"] = "purchase cancelled",
         ["Not now"] = "review declined",
         ["OPEN"] = "chest opened",
+        ["LATER"] = "cash-out put off",
+
+        // A sheet's dimmed surround, which puts the sheet away when tapped.
+        ["Outside"] = "sheet tapped away",
     };
 
     /// <summary>The widgets' fold button, which shows only an arrow.</summary>
