@@ -55,6 +55,7 @@ public sealed class BridgeProductTests : HostedProductTest
         RunUntil(HomeTakesInput);
         FrameLoop.Run(1f);
 
+        Assert.Equal(Server.Address.GetLeftPart(UriPartial.Authority) + "/privacy", GolfShowcaseUI.PrivacyPolicyUrl);
         CoinBoosterButton button = Assert.Single(Scene.FindAll<CoinBoosterButton>());
         Assert.True(button.Transform.IsWithin(Interface.Transform));
         Assert.Equal(0.5f, ((RectNode)button.Transform).Scale);

@@ -149,7 +149,8 @@ public sealed class MetaBoosterProductTests : HostedProductTest
         RunUntil(() => closed && !Handler.IsPausedForAds);
         float adSeconds = Now - adShownAt;
         Assert.InRange(booster.CompensationOffset, adSeconds - 0.1f, adSeconds + 0.1f);
-        Assert.InRange(adSeconds, 20f, 21f);
+        // Seconds of a float clock: a difference of exactly 20 may come out a hair under.
+        Assert.InRange(adSeconds, 20f - 1e-3f, 21f);
 
         float expectedEnd = booster.StartTime + 240f + booster.CompensationOffset;
         RunUntil(() => Now >= expectedEnd - 1f);
