@@ -15,7 +15,7 @@ public sealed partial class DebugAATestScreen
         CapturePlacementDefaultsIfNeeded(settings);
         OpenHideableArea("Icon placement tester");
         this.AddLabel("Info", "Cycle closes debugger and runs on AudioAdsHandler (2s per corner). Reopen debugger to Stop.");
-        this.AddLabel("Audio ads SDK initialized", "", () => AdDebugText.Bool(handler.IsInitialized));
+        this.AddLabel("Audio ads initialized", "", () => AdDebugText.Bool(handler.IsInitialized));
         this.AddLabel("Current placement", "", () => handler.GetConfig() is { } now
             ? string.Format(CultureInfo.InvariantCulture, "{0} offset=({1},{2}) size={3}", now.iconPosition,
                 now.iconOffsetX, now.iconOffsetY, now.iconSize)
