@@ -26,10 +26,13 @@ enum FaultKind
 
     /// <summary>The connection is dropped without an answer.</summary>
     Drop,
+
+    /// <summary>200 with the fault's own bytes as a JSON body, whatever they are.</summary>
+    Garbage,
 }
 
 /// <summary>One injected misbehaviour.</summary>
-sealed record Fault(FaultKind Kind, int Code = 0, TimeSpan Delay = default)
+sealed record Fault(FaultKind Kind, int Code = 0, TimeSpan Delay = default, byte[]? Body = null)
 {
     public static Fault Pass { get; } = new(FaultKind.None);
 
@@ -46,4 +49,6 @@ sealed record Fault(FaultKind Kind, int Code = 0, TimeSpan Delay = default)
     public static Fault Status(int code) => new(FaultKind.Status, code);
 
     public static Fault Delayed(TimeSpan delay) => new(FaultKind.Delay, Delay: delay);
+
+    public static Fault Garbage(byte[] body) => new(FaultKind.Garbage, Body: body);
 }

@@ -64,6 +64,10 @@ sealed class RequestPipeline(ServerContext server)
             case FaultKind.Drop:
                 context.Abort();
                 return;
+            case FaultKind.Garbage:
+                context.Response.ContentType = "application/json";
+                await context.Response.Body.WriteAsync(fault.Body ?? [], context.RequestAborted);
+                return;
             case FaultKind.WithoutGameVariables:
                 context.Items[OmitGameVariables] = true;
                 break;

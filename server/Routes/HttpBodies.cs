@@ -1,5 +1,6 @@
 using System.Text;
 using System.Text.Json;
+using System.Text.Unicode;
 using System.Text.Json.Nodes;
 using Google.Protobuf;
 using Microsoft.AspNetCore.Http;
@@ -10,13 +11,20 @@ namespace Drelling.Server;
 /// <summary>Reading request bodies as JSON and writing JSON answers.</summary>
 static class HttpBodies
 {
-    /// <summary>The body's JSON, or null when it is not JSON (the caller answers 400).</summary>
+    /// <summary>
+    /// The body's JSON, or null when it is not JSON (the caller answers 400). JSON text is UTF-8: a body with any
+    /// other byte in it is none, checked here since the parser looks inside strings only when they are read.
+    /// </summary>
     public static async Task<JsonElement?> ReadJsonAsync(HttpRequest request)
     {
+        using var buffer = new MemoryStream();
+        await request.Body.CopyToAsync(buffer, request.HttpContext.RequestAborted);
+        ReadOnlyMemory<byte> bytes = buffer.GetBuffer().AsMemory(0, (int)buffer.Length);
+        if (!Utf8.IsValid(bytes.Span))
+            return null;
         try
         {
-            using JsonDocument document = await JsonDocument.ParseAsync(request.Body,
-                cancellationToken: request.HttpContext.RequestAborted);
+            using JsonDocument document = JsonDocument.Parse(bytes);
             return document.RootElement.Clone();
         }
         catch (JsonException)
