@@ -25,11 +25,38 @@ static class HttpBodies
         try
         {
             using JsonDocument document = JsonDocument.Parse(bytes);
-            return document.RootElement.Clone();
+            return TextsReadable(document.RootElement) ? document.RootElement.Clone() : null;
         }
         catch (JsonException)
         {
             return null;
+        }
+    }
+
+    /// <summary>
+    /// False when a name or a string escapes half of a surrogate pair: valid JSON syntax, but no text that can be
+    /// read. Nesting is bounded by the parser's own depth limit.
+    /// </summary>
+    static bool TextsReadable(JsonElement element)
+    {
+        try
+        {
+            switch (element.ValueKind)
+            {
+                case JsonValueKind.String:
+                    _ = element.GetString();
+                    return true;
+                case JsonValueKind.Array:
+                    return element.EnumerateArray().All(TextsReadable);
+                case JsonValueKind.Object:
+                    return element.EnumerateObject().All(member => member.Name is not null && TextsReadable(member.Value));
+                default:
+                    return true;
+            }
+        }
+        catch (InvalidOperationException)
+        {
+            return false;
         }
     }
 

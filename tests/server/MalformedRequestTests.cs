@@ -40,9 +40,11 @@ public sealed class MalformedRequestTests : ServerTest
     [InlineData("webhooks/revenues/fernad", "{\"eventId\":\"a\u00ff\",\"token\":\"b\"}")]
     [InlineData("gateway/v1/events", "{\"message\":\"{\\\"event\\\":\\\"a\u00ff\\\"}\"}")]
     [InlineData("gateway/v1/events", "{\"message\":{\"event\":\"a\u00ff\"}}")]
-    public async Task A_body_that_is_no_UTF_8_is_refused_as_no_JSON(string route, string json)
+    [InlineData("webhooks/revenues/fernad", "{\"eventId\":\"\\ud800\"}")]
+    [InlineData("gateway/v1/events", "{\"message\":\"\\udc00\"}")]
+    public async Task A_body_that_is_no_UTF_8_or_escapes_half_a_character_is_refused_as_no_JSON(string route, string json)
     {
-        // Each U+00FF stands for the lone byte 0xFF, which no UTF-8 text holds.
+        // Each U+00FF stands for the lone byte 0xFF, which no UTF-8 text holds; a lone surrogate is half a character.
         byte[] body = [.. json.Select(character => (byte)character)];
         using var request = new HttpRequestMessage(HttpMethod.Post, Url(route)) { Content = new ByteArrayContent(body) };
         request.Content.Headers.ContentType = new("application/json");

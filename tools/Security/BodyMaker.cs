@@ -68,10 +68,11 @@ sealed class BodyMaker(Random random, IReadOnlyList<string> userIds, ServerSetti
     }
 
     /// <summary>A path segment to put in place of a route's parameter.</summary>
-    public string NextSegment() => Uri.EscapeDataString(random.Next(3) switch
+    public string NextSegment() => Uri.EscapeDataString(random.Next(4) switch
     {
         0 => OddText(200),
         1 => "default_ad_unit_ids_" + packageId + ".json",
+        2 => Pick(["coins", "cashout", "gift", "offer", "x"]) + Pick([".png", ".PNG", "", ".png.png"]),
         _ => Pick(Schema.Names),
     }).Replace("%2F", "/", StringComparison.Ordinal) is { Length: > 0 } text ? text : "x";
 
@@ -235,11 +236,12 @@ sealed class BodyMaker(Random random, IReadOnlyList<string> userIds, ServerSetti
         _ => "{\"" + Pick(Schema.Names) + "\":\"" + Pick(["\\ud800", "\\u0000", "\\x", "\\"]) + "\"}",
     };
 
-    string ValueText() => random.Next(4) switch
+    string ValueText() => random.Next(5) switch
     {
         0 => UserId(),
-        1 => OddText(300),
-        2 => Pick(OddNumbers),
+        1 => packageId,
+        2 => OddText(300),
+        3 => Pick(OddNumbers),
         _ => random.Next(1000).ToString(CultureInfo.InvariantCulture),
     };
 

@@ -71,9 +71,9 @@ sealed class RandomRequests(Random random, IReadOnlyList<string> userIds, string
         return message;
     }
 
-    object Value(FieldDescriptor field, int depth) => field.FieldType switch
+    object Value(FieldDescriptor field, int depth, string? name = null) => field.FieldType switch
     {
-        FieldType.String => Text(field.Name),
+        FieldType.String => Text(name ?? field.Name),
         FieldType.Bool => random.Next(2) == 0,
         FieldType.Int32 or FieldType.SInt32 or FieldType.SFixed32 => random.Next(-2, 30),
         FieldType.UInt32 or FieldType.Fixed32 => (uint)random.Next(30),
@@ -84,7 +84,7 @@ sealed class RandomRequests(Random random, IReadOnlyList<string> userIds, string
         FieldType.Enum => Enum.ToObject(field.EnumType.ClrType,
             field.EnumType.Values[random.Next(field.EnumType.Values.Count)].Number),
         FieldType.Bytes => ByteString.CopyFrom([(byte)random.Next(256)]),
-        FieldType.Message when Wrapped(field) is { } inner => Value(inner, depth),
+        FieldType.Message when Wrapped(field) is { } inner => Value(inner, depth, field.Name),
         FieldType.Message => Fill(field.MessageType, depth + 1),
         _ => throw new NotSupportedException(field.FieldType.ToString()),
     };
