@@ -12,8 +12,11 @@ using Microsoft.Extensions.Logging;
 
 namespace Drelling.Server;
 
-/// <summary>A route that the server serves, and whether it asks for the game server's credentials.</summary>
-sealed record ServedRoute(string Method, string Pattern, bool NeedsCredentials);
+/// <summary>
+/// A route that the server serves, the key by which its faults are switched, and whether it asks for the game
+/// server's credentials.
+/// </summary>
+sealed record ServedRoute(string Method, string Pattern, string Key, bool NeedsCredentials);
 
 /// <summary>How to start a server.</summary>
 sealed record GameServerOptions
@@ -68,6 +71,7 @@ sealed class GameServer : IAsyncDisposable
         .Where(endpoint => endpoint.Metadata.GetMetadata<RouteKey>() is not null)
         .SelectMany(endpoint => endpoint.Metadata.GetMetadata<HttpMethodMetadata>()!.HttpMethods
             .Select(method => new ServedRoute(method, "/" + endpoint.RoutePattern.RawText!.TrimStart('/'),
+                endpoint.Metadata.GetMetadata<RouteKey>()!.Name,
                 endpoint.Metadata.GetMetadata<RequiresCredentials>() is not null)))];
 
     /// <summary>Starts listening; a taken port or an unusable state file fails here.</summary>
