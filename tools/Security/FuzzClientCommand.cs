@@ -27,7 +27,7 @@ sealed class FuzzClientCommand : ICommand
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{results.Count} launches, {results.Sum(r => r.Replies)} junk replies and pushes, {failed} failed"));
         // The client logs each reply it refuses; those are the point of the run, not its failure.
-        LogRecorder.ServerAbsentByDesign = true;
+        LogRecorder.ErrorsJudgedByCommand = true;
         return failed == 0 ? 0 : 1;
     }
 
