@@ -21,7 +21,6 @@ sealed record ClientRound(string Name, int Replies, int Frames, int ErrorLines, 
 sealed class ClientFuzzer(GameServer server, int seed)
 {
     const int RepliesPerRoute = 30;
-    const int JunkFramesPerFrame = 1;
     static readonly TimeSpan Patience = TimeSpan.FromSeconds(90);
 
     /// <summary>A launch in which every call the client makes, start-up's and play's, gets junk most of the time.</summary>
@@ -38,7 +37,7 @@ sealed class ClientFuzzer(GameServer server, int seed)
             server.Control.Sequence(key, faults);
         }
 
-        return Launch($"round {round}: junk replies", replies, () => frames, _ => { });
+        return Launch($"round {round}: junk replies", replies, () => frames, () => { });
     }
 
     /// <summary>A launch that comes up whole, then meets random frames on its push socket, one every frame.</summary>
@@ -46,9 +45,9 @@ sealed class ClientFuzzer(GameServer server, int seed)
     {
         var random = new Random(seed * 104_729 + round);
         int sent = 0;
-        ClientRound result = Launch($"round {round}: junk pushes", 0, () => PushReady() ? frames : 0, frame =>
+        ClientRound result = Launch($"round {round}: junk pushes", 0, () => PushReady() ? frames : 0, () =>
         {
-            if (!PushReady() || frame % JunkFramesPerFrame != 0)
+            if (!PushReady())
                 return;
             var bytes = new byte[random.Next(3) == 0 ? 0 : random.Next(1, 1500)];
             random.NextBytes(bytes);
@@ -66,7 +65,7 @@ sealed class ClientFuzzer(GameServer server, int seed)
     /// The product composed as the app does it; then frames until <paramref name="framesWanted"/> says how many more
     /// to run once it is ready for them, each preceded by <paramref name="everyFrame"/>.
     /// </summary>
-    ClientRound Launch(string name, int replies, Func<int> framesWanted, Action<int> everyFrame)
+    ClientRound Launch(string name, int replies, Func<int> framesWanted, Action everyFrame)
     {
         using var logged = new LogRecorder();
         var crashes = new List<string>();
@@ -92,7 +91,7 @@ sealed class ClientFuzzer(GameServer server, int seed)
                 if (wanted == 0 && StartCommand.HomeTakesInput())
                     wanted = framesWanted();
                 Answer();
-                everyFrame(ran);
+                everyFrame();
                 FrameLoop.Step(RunningGame.FrameSeconds);
                 if (wanted > 0)
                     ran++;
