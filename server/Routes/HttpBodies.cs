@@ -1,7 +1,7 @@
 using System.Text;
 using System.Text.Json;
-using System.Text.Unicode;
 using System.Text.Json.Nodes;
+using System.Text.Unicode;
 using Google.Protobuf;
 using Microsoft.AspNetCore.Http;
 using Orrimo.Gameapi;
