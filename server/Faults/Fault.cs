@@ -29,10 +29,14 @@ enum FaultKind
 
     /// <summary>200 with the fault's own bytes as a JSON body, whatever they are.</summary>
     Garbage,
+
+    /// <summary>The route answers as usual, and its body is changed by the fault's mutation on its way out.</summary>
+    Mutated,
 }
 
 /// <summary>One injected misbehaviour.</summary>
-sealed record Fault(FaultKind Kind, int Code = 0, TimeSpan Delay = default, byte[]? Body = null)
+sealed record Fault(
+    FaultKind Kind, int Code = 0, TimeSpan Delay = default, byte[]? Body = null, Func<byte[], byte[]>? Mutation = null)
 {
     public static Fault Pass { get; } = new(FaultKind.None);
 
@@ -51,4 +55,6 @@ sealed record Fault(FaultKind Kind, int Code = 0, TimeSpan Delay = default, byte
     public static Fault Delayed(TimeSpan delay) => new(FaultKind.Delay, Delay: delay);
 
     public static Fault Garbage(byte[] body) => new(FaultKind.Garbage, Body: body);
+
+    public static Fault Mutated(Func<byte[], byte[]> mutation) => new(FaultKind.Mutated, Mutation: mutation);
 }

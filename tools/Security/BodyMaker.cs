@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Reflection;
 using System.Text;
+using System.Text.Json;
 using System.Text.Json.Nodes;
 using Drelling.Server;
 using Google.Protobuf;
@@ -49,6 +50,27 @@ sealed class BodyMaker(Random random, IReadOnlyList<string> userIds, ServerSetti
             4 => Utf8(MutateValue(Plausible()).ToJsonString()),
             _ => Utf8(Structural()),
         };
+    }
+
+    /// <summary>
+    /// A real answer changed: values of its JSON replaced by odd ones of other types or removed, or its bytes flipped,
+    /// inserted, deleted or cut short.
+    /// </summary>
+    public byte[] Mutate(byte[] answer)
+    {
+        if (random.Next(2) == 0 && System.Text.Unicode.Utf8.IsValid(answer))
+        {
+            try
+            {
+                if (JsonNode.Parse(answer) is JsonObject reply)
+                    return Utf8(MutateValue(reply).ToJsonString());
+            }
+            catch (JsonException)
+            {
+            }
+        }
+
+        return answer.Length == 0 ? RandomBytes() : MutateBytes(answer);
     }
 
     /// <summary>A query of plausible and odd members, escaped as a peer would send it, or raw bytes escaped.</summary>

@@ -23,7 +23,10 @@ sealed class ClientFuzzer(GameServer server, int seed)
     const int RepliesPerRoute = 30;
     static readonly TimeSpan Patience = TimeSpan.FromSeconds(90);
 
-    /// <summary>A launch in which every call the client makes, start-up's and play's, gets junk most of the time.</summary>
+    /// <summary>
+    /// A launch in which every call the client makes, start-up's and play's, gets junk most of the time: random bytes
+    /// and JSON, or the real answer mutated.
+    /// </summary>
     public ClientRound JunkReplies(int round, int frames)
     {
         var random = new Random(seed * 7919 + round);
@@ -31,13 +34,28 @@ sealed class ClientFuzzer(GameServer server, int seed)
         int replies = 0;
         foreach (string key in server.Routes.Select(route => route.Key).Distinct())
         {
-            Fault[] faults = [.. Enumerable.Range(0, RepliesPerRoute)
-                .Select(_ => random.Next(5) == 0 ? Fault.Pass : Fault.Garbage(maker.Next()))];
+            Fault[] faults = [.. Enumerable.Range(0, RepliesPerRoute).Select(_ => Junk(key, random, maker))];
             replies += faults.Length;
             server.Control.Sequence(key, faults);
         }
 
         return Launch($"round {round}: junk replies", replies, () => frames, () => { });
+    }
+
+    /// <summary>
+    /// A pass, junk, or the real answer mutated by a generator of its own, since answers are written on the server's
+    /// threads. A socket's handshake is never held back to be mutated.
+    /// </summary>
+    Fault Junk(string key, Random random, BodyMaker maker)
+    {
+        int kind = random.Next(5);
+        if (kind == 0)
+            return Fault.Pass;
+        if (kind <= 2 || key == "websocket")
+            return Fault.Garbage(maker.Next());
+        int mutationSeed = random.Next();
+        ServerSettings settings = server.Control.Settings;
+        return Fault.Mutated(answer => new BodyMaker(new Random(mutationSeed), [], settings, "").Mutate(answer));
     }
 
     /// <summary>A launch that comes up whole, then meets random frames on its push socket, one every frame.</summary>

@@ -50,6 +50,9 @@ sealed class FuzzClientCommand : ICommand
                 }
             }
 
+            // The junk must be the fault switches' doing, never an error of the server itself.
+            if (server.Control.Errors.Count > 0)
+                throw new InvalidOperationException("The server failed inside: " + server.Control.Errors[0]);
             return results;
         }
         finally
