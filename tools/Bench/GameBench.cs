@@ -7,9 +7,9 @@ namespace Drelling.Tools;
 /// </summary>
 sealed class GameBench : IBench
 {
-    const int FirstLevel = 4;
+    public const int FirstLevel = 4;
     const int Holes = 4;
-    const int RestingFrames = 300;
+    public const int RestingFrames = 300;
 
     public IReadOnlyList<string> Names => ["start", "frame-cpu", "frame-cpu-p99", "frame-alloc"];
 
@@ -35,14 +35,16 @@ sealed class GameBench : IBench
     /// <summary>
     /// A cold start needs a process of its own. This one ends as soon as the home screen takes input.
     /// </summary>
-    static double StartSeconds()
+    public static double StartSeconds(params string[] options)
     {
         long began = Stopwatch.GetTimestamp();
-        return ToolProcess.Run(StartCommand.Word).Succeeded ? Stopwatch.GetElapsedTime(began).TotalSeconds : double.NaN;
+        return ToolProcess.Run([StartCommand.Word, .. options]).Succeeded
+            ? Stopwatch.GetElapsedTime(began).TotalSeconds
+            : double.NaN;
     }
 
     /// <summary>Frames that solve are left out, since they take what their budget allows.</summary>
-    static List<double> PlayFrames(RunningGame game)
+    public static List<double> PlayFrames(RunningGame game)
     {
         List<double> frames = [];
         bool wasPlain = false;

@@ -11,11 +11,13 @@ sealed class CaptureCommand : ICommand
     public string Name => "capture";
 
     public string Usage =>
-        "(--level N[-M] [--view tee|green|overview] | --screen NAME [--language L] [--culture NAME]) [--size WxH] --out FILE.png";
+        "(--level N[-M] [--view tee|green|overview] | --screen NAME [--language L] [--culture NAME]"
+        + " | --product [--level N] [--screen NAME]) [--size WxH] --out FILE.png";
 
     public string Summary =>
         "Takes a picture of a hole, a sheet of several, or a screen with sample values: "
-        + $"{string.Join(", ", SampleScreens.Names)}, {ControlsScreen.Name}, {string.Join(", ", SdkScreens.Names)}.";
+        + $"{string.Join(", ", SampleScreens.Names)}, {ControlsScreen.Name}, {string.Join(", ", SdkScreens.Names)}; "
+        + $"with --product, the whole product played to one of: {string.Join(", ", ProductScreens.Names)}.";
 
     public int Run(Arguments arguments)
     {
@@ -23,6 +25,14 @@ sealed class CaptureCommand : ICommand
         (int width, int height) = arguments.Size("--size", 540, 960);
         Rect viewport = Screen.ViewportIn(width, height);
         (width, height) = ((int)viewport.Width, (int)viewport.Height);
+        if (arguments.Has("--product"))
+        {
+            Screen.Resize(width, height);
+            int level = arguments.Has("--level") ? arguments.Range("--level").First : 1;
+            ProductScreens.Take(arguments.Text("--screen") ?? ProductScreens.Play, level, file);
+            return 0;
+        }
+
         if (arguments.Has("--level") == arguments.Has("--screen"))
             throw new UsageException("Give either --level or --screen.");
 

@@ -18,7 +18,8 @@ public sealed class LogRecorder : IDisposable
 
     /// <summary>
     /// Drops the lines that a run without a game server logs by design: one for each refused request, the status's
-    /// fall-back, and the earnings layer's fetches that find no player. What stays is whatever else went wrong.
+    /// fall-back, the earnings layer's fetches that find no player, and the score sender's word that a report was
+    /// refused. What stays is whatever else went wrong.
     /// </summary>
     public void ForgetUnansweredServer()
     {
@@ -26,9 +27,21 @@ public sealed class LogRecorder : IDisposable
         Warnings.RemoveAll(IsUnansweredServerLine);
     }
 
+    /// <summary>
+    /// Drops what the whole product logs by design as it plays: the lines above when it runs without a server by
+    /// design, and those of <see cref="IsProductByDesignLine"/>. What stays is a fault.
+    /// </summary>
+    public void ForgetExpectedProductLines()
+    {
+        if (ServerAbsentByDesign)
+            ForgetUnansweredServer();
+        ForgetProductByDesign();
+    }
+
     public static bool IsUnansweredServerLine(string line) =>
         line.Contains(RefusedConnection, StringComparison.Ordinal)
         || line.EndsWith(StatusFallBack, StringComparison.Ordinal)
+        || line.EndsWith(ScoreRefused, StringComparison.Ordinal)
         || (line.StartsWith(EarningsPrefix, StringComparison.Ordinal) && line.EndsWith(NoPlayer, StringComparison.Ordinal));
 
     /// <summary>
@@ -46,6 +59,7 @@ public sealed class LogRecorder : IDisposable
 
     const string RefusedConnection = "Cannot connect to destination host";
     const string StatusFallBack = "proceeding with fallback status";
+    const string ScoreRefused = "[ScoreStatSenderHandler][OnError] Data send ERROR!";
     const string EarningsPrefix = "[OrrimoSDK]: [MetaService]";
     const string NoPlayer = "User ID is not set";
 

@@ -3,15 +3,16 @@ using System.Globalization;
 namespace Drelling.Tools;
 
 /// <summary>
-/// Has the scripted player play a run of levels of the real game, or a monkey maul it, from a fresh store.
+/// Has the scripted player play a run of levels of the real game, or a monkey maul it, from a fresh store; with
+/// --product the whole product, host and all, booted as a phone boots it.
 /// </summary>
 sealed class PlayCommand : ICommand
 {
     public string Name => "play";
 
     public string Usage =>
-        "--levels A-B [--seed N] [--shots DIR] [--memory] [--culture NAME] [--without FOLDER]"
-        + " | --monkey SEED --frames N";
+        "[--product [--no-server]] --levels A-B [--seed N] [--shots DIR] [--memory] [--culture NAME]"
+        + " [--without FOLDER] | [--product] --monkey SEED --frames N";
 
     public string Summary =>
         "Plays through the pointer, with a human's error or at random; fails on any error or warning.";
@@ -24,19 +25,42 @@ sealed class PlayCommand : ICommand
         if (arguments.Text("--without") is { } folder)
             Resources.Hide(folder);
 
+        if (arguments.Has("--no-server") && !arguments.Has("--product"))
+            throw new UsageException("--no-server goes with --product.");
+
         // A game that lacks some of its files is right to warn of them.
-        using var faults = new FaultWatch(warningsCount: !arguments.Has("--without"));
-        int failed = arguments.Has("--monkey") ? Maul(arguments, faults) : PlayLevels(arguments, faults);
+        using var faults = new FaultWatch(warningsCount: !arguments.Has("--without"), arguments.Has("--product"));
+        using ProductInstall? install = arguments.Has("--product") ? new ProductInstall(!arguments.Has("--no-server")) : null;
+        int failed = arguments.Has("--monkey") ? Maul(arguments, faults, install) : PlayLevels(arguments, faults, install);
         return failed == 0 ? 0 : 1;
     }
 
-    static int PlayLevels(Arguments arguments, FaultWatch faults)
+    /// <summary>The game alone, or the product on the install, on its first level, counted from 0.</summary>
+    static RunningGame Start(int level, ProductInstall? install, int seed)
+    {
+        GolfSave.Level = level;
+        return install is null ? new RunningGame() : RunningProduct.Boot(install, seed);
+    }
+
+    static int PlayLevels(Arguments arguments, FaultWatch faults, ProductInstall? install)
     {
         (int first, int last) = arguments.Range("--levels");
-        GolfSave.Level = first - 1;
-        var game = new RunningGame();
-        var player = new ScriptedPlayer(game, arguments.Number("--seed", fallback: 1));
+        int seed = arguments.Number("--seed", fallback: 1);
+        RunningGame game;
+        try
+        {
+            game = Start(first - 1, install, seed);
+        }
+        catch (TimeoutException stuck)
+        {
+            Console.Error.WriteLine(stuck.Message);
+            return 1;
+        }
+
+        var player = new ScriptedPlayer(game, seed);
         PlayAlbum? album = arguments.Text("--shots") is { } folder ? new PlayAlbum(folder, game, player) : null;
+        if (album is not null && game is RunningProduct product)
+            product.Hand.Pressing += words => album.Take(words.Replace(' ', '-'));
         (int played, int failed) = (0, 0);
         try
         {
@@ -68,26 +92,27 @@ sealed class PlayCommand : ICommand
         string line = $"level {game.Driver.Level + 1,3}  par {score.Par}  strokes {score.Strokes,2}  "
             + $"penalties {score.Penalties}  attempts {attempts}  {score.ResultTerm}";
         player.MoveOn();
-        return line;
+        return line + HostLine(game);
     }
 
-    static int Maul(Arguments arguments, FaultWatch faults)
+    static int Maul(Arguments arguments, FaultWatch faults, ProductInstall? install)
     {
         const int FramesBetweenReports = 20_000;
         (int seed, int frames) = (arguments.Number("--monkey"), arguments.Number("--frames", min: 1));
-        GolfSave.Level = arguments.Has("--levels") ? arguments.Range("--levels").First - 1 : 0;
-        var game = new RunningGame();
-        var monkey = new Monkey(game, seed);
+        int level = arguments.Has("--levels") ? arguments.Range("--levels").First - 1 : 0;
         int failed = 0;
+        Monkey? monkey = null;
         try
         {
+            RunningGame game = Start(level, install, seed);
+            monkey = new Monkey(game, seed);
             while (monkey.Frames < frames)
             {
                 int reports = monkey.Frames / FramesBetweenReports;
                 monkey.Bout();
                 failed += faults.TakeAny() ? 1 : 0;
                 if (monkey.Frames / FramesBetweenReports > reports)
-                    Console.WriteLine($"frame {monkey.Frames}  level {game.Driver.Level + 1}");
+                    Console.WriteLine($"frame {monkey.Frames}  level {game.Driver.Level + 1}{HostLine(game)}");
             }
         }
         catch (TimeoutException stuck)
@@ -98,21 +123,29 @@ sealed class PlayCommand : ICommand
             failed++;
         }
 
-        Console.WriteLine($"{monkey.Frames} frames played, {failed} failed");
+        Console.WriteLine($"{monkey?.Frames ?? 0} frames played, {failed} failed");
         return failed;
     }
+
+    /// <summary>What the host showed and the hand did since the last line; nothing for the game alone.</summary>
+    static string HostLine(RunningGame game) =>
+        game is RunningProduct product ? "  host: " + product.Hand.TakeJournal() : "";
 
     static string MemoryInUse() => $"  objects {SceneObject.LiveCount}  meshes {GraphicsAsset.LiveCount<Mesh>()}  "
         + $"textures {GraphicsAsset.LiveCount<Texture>()}  {Environment.WorkingSet >> 20} MB";
 
     /// <summary>Notices what is logged that should not be.</summary>
-    sealed class FaultWatch(bool warningsCount) : IDisposable
+    sealed class FaultWatch(bool warningsCount, bool product) : IDisposable
     {
         readonly LogRecorder logged = new();
 
-        /// <summary>Whether there was a fault since the last call.</summary>
+        /// <summary>Whether there was a fault since the last call; the product's expected lines are none.</summary>
         public bool TakeAny()
         {
+            if (product)
+                logged.ForgetExpectedProductLines();
+            foreach (string line in logged.Errors.Concat(warningsCount ? logged.Warnings : []).Take(5))
+                Console.Error.WriteLine("  logged: " + line);
             bool any = logged.Errors.Count > 0 || (warningsCount && logged.Warnings.Count > 0);
             logged.Errors.Clear();
             logged.Warnings.Clear();

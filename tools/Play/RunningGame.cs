@@ -3,7 +3,7 @@ using System.Diagnostics;
 namespace Drelling.Tools;
 
 /// <summary>The real game on the virtual clock, with a hand that works it through the pointer.</summary>
-class RunningGame(GolfShowcaseDriver driver)
+class RunningGame
 {
     public const float FrameSeconds = FrameLoop.DefaultFrameSeconds;
 
@@ -19,10 +19,19 @@ class RunningGame(GolfShowcaseDriver driver)
     {
     }
 
+    public RunningGame(GolfShowcaseDriver driver)
+        : this(new SceneObject("Golf").Add(driver).Owner)
+    {
+    }
+
+    /// <summary>Works the driver that a scene has already placed on this object.</summary>
+    protected RunningGame(SceneObject golf) =>
+        Driver = golf.Get<GolfShowcaseDriver>() ?? throw new ArgumentException("No game driver.", nameof(golf));
+
     /// <summary>After each frame, with the milliseconds that it took.</summary>
     public event Action<double>? Stepped;
 
-    public GolfShowcaseDriver Driver { get; } = new SceneObject("Golf").Add(driver);
+    public GolfShowcaseDriver Driver { get; }
 
     public GolfSession Session => Driver.Session ?? throw new InvalidOperationException("No hole has been built.");
 
@@ -52,7 +61,12 @@ class RunningGame(GolfShowcaseDriver driver)
         return game;
     }
 
-    public void Step(float seconds = FrameSeconds)
+    /// <summary>
+    /// Whether something beside the game is on screen and being dealt with: a wait then is no sign of a stuck game.
+    /// </summary>
+    protected virtual bool Excused => false;
+
+    public virtual void Step(float seconds = FrameSeconds)
     {
         if (Driver.Session is null || WaitsForWorkers)
             Thread.Sleep(1);
@@ -73,10 +87,18 @@ class RunningGame(GolfShowcaseDriver driver)
     {
         long began = Stopwatch.GetTimestamp();
         int frames = 0;
+        int waited = 0;
         for (; !done(); frames++)
         {
-            if (frames * FrameSeconds > Patience)
+            if (Excused)
+            {
+                (waited, began) = (0, Stopwatch.GetTimestamp());
+            }
+            else if (++waited * FrameSeconds > Patience)
+            {
                 WaitForWorkersOrGiveUp(began);
+            }
+
             Step();
         }
 
@@ -109,7 +131,7 @@ class RunningGame(GolfShowcaseDriver driver)
     public static Vector2 CentreOf(Component control) => ((RectNode)control.Transform).ScreenRect().Centre;
 
     /// <summary>Nothing lies over it, such as a card or the tutorial's veil.</summary>
-    static bool IsReachable(Component control) =>
+    public static bool IsReachable(Component control) =>
         Pointers.HitTest(CentreOf(control))?.Transform.IsWithin(control.Transform) == true;
 
     void WaitForWorkersOrGiveUp(long began)
@@ -119,7 +141,7 @@ class RunningGame(GolfShowcaseDriver driver)
         Thread.Sleep(5);
     }
 
-    string Describe() => Driver.Session is not { } session
+    protected virtual string Describe() => Driver.Session is not { } session
         ? "no hole"
         : $"level {Driver.Level + 1}, {Phase}, session {session.State}, ball {session.Ball.State}, "
             + $"tutorial {Driver.FirstShot}, lesson {Driver.Context}";

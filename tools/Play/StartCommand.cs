@@ -8,17 +8,18 @@ sealed class StartCommand : ICommand
 {
     public const string Word = "start";
     public const string BootOption = "--boot";
+    public const string ProductOption = "--product";
 
     /// <summary>Virtual seconds after which a start through the boot scene counts as stuck.</summary>
     const float BootPatience = 120f;
 
     public string Name => Word;
 
-    public string Usage => "[--boot]";
+    public string Usage => "[--boot | --product]";
 
     public string Summary =>
         "Starts the game without a window, and ends once its home screen takes input; --boot goes through the host's "
-        + "boot scene.";
+        + "boot scene; --product is the whole product on a fresh install against the embedded server.";
 
     public int Run(Arguments arguments)
     {
@@ -30,8 +31,21 @@ sealed class StartCommand : ICommand
             return cameUp && logged.Errors.Count == 0 ? 0 : 1;
         }
 
+        if (arguments.Has(ProductOption))
+            return StartProduct(logged);
+
         var game = new RunningGame();
         game.RunUntil(() => game.Find("PLAY") is not null);
+        return logged.Errors.Count == 0 ? 0 : 1;
+    }
+
+    /// <summary>A first start of the product, with the stand-in server in the process, to the same home screen.</summary>
+    static int StartProduct(LogRecorder logged)
+    {
+        using var install = new ProductInstall(withServer: true, asksConsent: false);
+        RunningProduct game = RunningProduct.Boot(install, seed: 1);
+        game.RunUntil(() => game.Find("PLAY") is not null);
+        logged.ForgetExpectedProductLines();
         return logged.Errors.Count == 0 ? 0 : 1;
     }
 

@@ -14,6 +14,7 @@ public static class CorvametaTemplates
     const float HideSeconds = 0.18f;
     const float NoticeSlideSeconds = 0.35f;
     const float NoticeTop = -36f;
+    const string HiddenState = "Hidden";
     const float NoticeAbove = 320f;
     const float NoticeAside = 1300f;
     const float ButtonSide = 200f;
@@ -121,6 +122,9 @@ public static class CorvametaTemplates
         text.Wraps = true;
 
         var animator = root.Owner.Add(new Animator { UnscaledTime = true });
+
+        // Waits with the card put away: an animator starts in its first state, and opening is not one to start in.
+        animator.DefaultState = animator.AddState(HiddenState);
         animator.AddState(NotificationsPopup.OpenAnimation, new AnimationClip(NotificationsPopup.OpenAnimation)
             .Animate("Card", AnimatedProperty.Active, Curve.Constant(1f))
             .Animate("Card", AnimatedProperty.Alpha, Curve.Constant(1f))

@@ -6,9 +6,12 @@ sealed class PatientPlayer(RunningGame game, int seed)
     const int MostTries = 200;
     const float SecondsBetweenTries = 0.4f;
 
-    /// <summary>The buttons that lead back towards play, the likeliest first.</summary>
+    /// <summary>
+    /// The buttons that lead back towards play, the likeliest first. A card's own GOT IT or DONE serves where its close
+    /// cross lies under the host's top bar.
+    /// </summary>
     static readonly string[] WaysOn =
-        ["CANCEL", "icon-close", "RESUME", "ACCEPT", "CONTINUE", "PLAY", "RESTART", "SKIP"];
+        ["CANCEL", "icon-close", "GOT IT", "DONE", "RESUME", "ACCEPT", "CONTINUE", "PLAY", "RESTART", "SKIP"];
 
     readonly ScriptedPlayer golfer = new(game, seed);
 

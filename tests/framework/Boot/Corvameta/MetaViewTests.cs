@@ -157,6 +157,18 @@ public sealed class MetaViewTests : EngineTest
         Assert.Equal(NotificationsPopup.CloseAnimation, animator.CurrentStateName);
     }
 
+    [Fact]
+    public void The_notice_stays_out_of_sight_until_it_is_opened()
+    {
+        CorvametaTemplates.Define(null);
+        NotificationsPopup notice = NotificationsPopup.Load(true);
+        SceneObject card = notice._animator!.Owner.Transform.Find("Card")!.Owner;
+        FrameLoop.Run(1f);
+
+        Assert.False(card.ActiveSelf);
+        Assert.False(notice.IsShowing);
+    }
+
     static void RunUntilOpened(Animator animator)
     {
         while (!animator.IsInState(NotificationsPopup.OpenAnimation) || animator.NormalizedTime < 1f)

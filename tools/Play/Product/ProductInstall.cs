@@ -1,0 +1,61 @@
+using Drelling.App;
+using Drelling.App.Host;
+using Drelling.Server;
+using Drelling.Standins;
+using Drelling.Standins.Consent;
+
+namespace Drelling.Tools;
+
+/// <summary>
+/// A fresh install of the product for one tool run: preferences, stores and the stand-in server's state in a
+/// temporary folder of their own, away from the player's data, all gone when the run ends.
+/// </summary>
+sealed class ProductInstall : IDisposable
+{
+    /// <summary>A region whose users are asked for consent at the first start, so that the sheet is played too.</summary>
+    static readonly ConsentLocation AskingRegion = new("DE", "BE");
+
+    readonly string folder = Directory.CreateTempSubdirectory("drelling-product-").FullName;
+    readonly GameServer? server;
+
+    /// <param name="withServer">False plays as a machine online whose game server does not answer.</param>
+    /// <param name="asksConsent">In a region whose users answer the consent sheet at the first start.</param>
+    public ProductInstall(bool withServer, bool asksConsent = true)
+    {
+        Device.DataFolder = folder;
+        Preferences.Open(Path.Combine(folder, "preferences.json"));
+        PublisherSignalsNetwork.StorePath = Path.Combine(folder, "publisher-signals.json");
+        Drelling.Standins.Store.Store.DataPath = Path.Combine(folder, "store.json");
+        RemoteConfigPlatform.ServesProductValues = true;
+        if (asksConsent)
+            ConsentPlatform.Location = AskingRegion;
+        LogRecorder.ServerAbsentByDesign = !withServer;
+        if (withServer)
+        {
+            server = GameServer.StartAsync(new GameServerOptions { StatePath = Path.Combine(folder, "server.db") })
+                .GetAwaiter().GetResult();
+        }
+    }
+
+    /// <summary>The embedded server's journal and switches; none without a server.</summary>
+    public GameServer? Server => server;
+
+    /// <summary>Boots the product as the app does, through the boot scene; the game scene follows by itself.</summary>
+    public void Compose(bool debugConsole = false) =>
+        Product.Compose(new Options(NoServer: server is null, DebugConsole: debugConsole), server?.Address);
+
+    public void Dispose()
+    {
+        FrameLoop.Reset();
+        server?.DisposeAsync().AsTask().GetAwaiter().GetResult();
+        RemoteConfigPlatform.ServesProductValues = false;
+        try
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A worker may still hold a file for a moment; the temporary folder is cleaned by the system.
+        }
+    }
+}
