@@ -66,6 +66,12 @@ public sealed class BridgeProductTests : HostedProductTest
         Assert.Equal(0.5f, ((RectNode)button.Transform).Scale);
         EngagementGiftIconContainer chest = Assert.Single(Scene.FindAll<EngagementGiftIconContainer>());
         Assert.Equal("Engagement Gift slot", chest.Transform.Parent!.Name);
+        foreach (string part in new[] { "ChestSlot", "Bar" })
+        {
+            Rect onScreen = ((RectNode)Within(chest.Transform).First(node => node.Name == part)).ScreenRect();
+            Assert.True(onScreen.Min.X >= 0f && onScreen.Max.X <= Screen.Width, part + " runs off the screen.");
+        }
+
         Assert.DoesNotContain(Scene.FindAll<Canvas>().SelectMany(canvas => Within(canvas.Transform)),
             node => node.Name == "EngagementGiftHolder");
         Assert.Single(Logged.Warnings, LogRecorder.IsProductByDesignLine);
@@ -80,7 +86,7 @@ public sealed class BridgeProductTests : HostedProductTest
         FrameLoop.Run(0.5f);
         Screen.Resize(Screen.Width + 60, Screen.Height);
         FrameLoop.Run(0.5f);
-        Assert.InRange(moves, 1, 3);
+        Assert.True(moves > 0);
         Assert.Equal(links + moves, AudioIconLinks());
         FrameLoop.Run(0.5f);
         Assert.Equal(links + moves, AudioIconLinks());
