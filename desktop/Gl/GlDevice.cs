@@ -6,7 +6,7 @@ namespace Drelling.Desktop;
 sealed class GlDevice : IDisposable
 {
     readonly Dictionary<GraphicsAsset, IDisposable> objects = [];
-    readonly Dictionary<Shader, GlProgram?> programs = [];
+    readonly Dictionary<(Shader, int SwitchesOn), GlProgram?> programs = [];
     readonly Dictionary<string, Material> builtIns = [];
     RenderState? applied;
 
@@ -43,17 +43,15 @@ sealed class GlDevice : IDisposable
         return material;
     }
 
-    public GlProgram? ProgramOf(Shader shader)
-    {
-        if (!programs.TryGetValue(shader, out GlProgram? program))
-            programs[shader] = program = GlProgram.Compile(Gl, shader, LowPower);
-        return program;
-    }
+    /// <summary>The program with every switch on: all of the shader's code.</summary>
+    public GlProgram? ProgramOf(Shader shader) => ProgramOf(shader, AllSwitches(shader));
 
     /// <summary>Makes the material's program current, with its values; null when it does not compile.</summary>
     public GlProgram? Use(Material material, ShaderValues? overrides = null)
     {
-        if (ProgramOf(material.Shader) is not { } program)
+        Shader shader = material.Shader;
+        int switchesOn = LowPower ? SwitchesOn(material, overrides) : AllSwitches(shader);
+        if (ProgramOf(shader, switchesOn) is not { } program)
             return null;
 
         Gl.UseProgram(program.Handle);
@@ -69,6 +67,32 @@ sealed class GlDevice : IDisposable
         }
 
         return program;
+    }
+
+    static int AllSwitches(Shader shader) => (1 << shader.Switches.Count) - 1;
+
+    public GlProgram? ProgramOf(Shader shader, int switchesOn)
+    {
+        if (!programs.TryGetValue((shader, switchesOn), out GlProgram? program))
+            programs[(shader, switchesOn)] = program = GlProgram.Compile(Gl, shader, LowPower, switchesOn);
+        return program;
+    }
+
+    /// <summary>Which of the shader's switches the values of this draw turn on.</summary>
+    int SwitchesOn(Material material, ShaderValues? overrides)
+    {
+        IReadOnlyList<(string Macro, string Uniform)> switches = material.Shader.Switches;
+        int on = 0;
+        for (int i = 0; i < switches.Count; i++)
+        {
+            string uniform = switches[i].Uniform;
+            if (!Ambient.TryGetOwn(uniform, out ShaderValue value))
+                value = material.Resolve(uniform, overrides);
+            if (value.Vector.X > 0f)
+                on |= 1 << i;
+        }
+
+        return on;
     }
 
     public GlMesh Bind(Mesh mesh)

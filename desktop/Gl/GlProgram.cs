@@ -23,6 +23,7 @@ sealed partial class GlProgram
     /// <summary>The texture unit that the shadow map stays bound to.</summary>
     public const int ShadowUnit = 0;
 
+    /// <summary>The lines before the shader's own, besides one for each of its switches.</summary>
     const int PreambleLines = 3;
 
     readonly GL gl;
@@ -54,9 +55,15 @@ sealed partial class GlProgram
     /// <summary>Its numbers, vectors and textures.</summary>
     public List<GlUniform> Uniforms { get; } = [];
 
-    /// <summary>Null, after a logged error with file and line, when the shader does not compile.</summary>
-    public static GlProgram? Compile(GL gl, Shader shader, bool lowPower)
+    /// <summary>
+    /// Null, after a logged error with file and line, when the shader does not compile. Bit i of the switches sets the
+    /// shader's switch i.
+    /// </summary>
+    public static GlProgram? Compile(GL gl, Shader shader, bool lowPower, int switchesOn)
     {
+        string switches = string.Concat(shader.Switches.Select((declared, i) =>
+            FormattableString.Invariant($"#define {declared.Macro} {(switchesOn >> i) & 1}\n")));
+        int preamble = PreambleLines + shader.Switches.Count;
         uint handle = gl.CreateProgram();
         bool compiled = Attach(ShaderType.VertexShader, "VERTEX") && Attach(ShaderType.FragmentShader, "FRAGMENT");
         if (compiled)
@@ -64,7 +71,7 @@ sealed partial class GlProgram
             gl.LinkProgram(handle);
             if (gl.GetProgram(handle, ProgramPropertyARB.LinkStatus) != 0)
                 return new GlProgram(gl, handle);
-            Report(shader, gl.GetProgramInfoLog(handle));
+            Report(shader, gl.GetProgramInfoLog(handle), preamble);
         }
 
         gl.DeleteProgram(handle);
@@ -74,13 +81,14 @@ sealed partial class GlProgram
         {
             uint part = gl.CreateShader(type);
             gl.ShaderSource(
-                part, $"#version 330 core\n#define {stage}\n#define LOW_POWER {(lowPower ? 1 : 0)}\n{shader.Source}\n");
+                part,
+                $"#version 330 core\n#define {stage}\n#define LOW_POWER {(lowPower ? 1 : 0)}\n{switches}{shader.Source}\n");
             gl.CompileShader(part);
             bool sound = gl.GetShader(part, ShaderParameterName.CompileStatus) != 0;
             if (sound)
                 gl.AttachShader(handle, part);
             else
-                Report(shader, gl.GetShaderInfoLog(part));
+                Report(shader, gl.GetShaderInfoLog(part), preamble);
             gl.DeleteShader(part);
             return sound;
         }
@@ -108,10 +116,10 @@ sealed partial class GlProgram
             gl.Uniform4(uniform.Location, value.X, value.Y, value.Z, value.W);
     }
 
-    static void Report(Shader shader, string driverLog)
+    static void Report(Shader shader, string driverLog, int preamble)
     {
         string located = LineReference().Replace(driverLog.Trim(), match =>
-            shader.Origin(int.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture) - PreambleLines));
+            shader.Origin(int.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture) - preamble));
         Log.Error($"The shader {shader.Name} does not compile:\n{located}");
     }
 

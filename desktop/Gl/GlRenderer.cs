@@ -32,8 +32,12 @@ public sealed class GlRenderer : IRenderer, IDisposable
         return Read(screen);
     }
 
-    /// <summary>Compiles a shader ahead of its first draw; false, after a logged error, when it is faulty.</summary>
-    public bool Prepare(Shader shader) => device.ProgramOf(shader) is not null;
+    /// <summary>
+    /// Compiles a shader ahead of its first draw, with all of its switches on and with all off; false, after a logged
+    /// error, when it is faulty.
+    /// </summary>
+    public bool Prepare(Shader shader) =>
+        device.ProgramOf(shader) is not null & device.ProgramOf(shader, switchesOn: 0) is not null;
 
     public void Dispose()
     {

@@ -90,19 +90,26 @@ public static partial class GolfLeagueFeed
     /// <summary>
     /// The player's record against each rival of a final table, before its season has been concluded.
     /// </summary>
-    public static string SeasonRivals(GolfLeague league, IReadOnlyList<Row> final)
-    {
-        int playerRank = PlayerRowOf(final).rank;
-        return string.Join(" · ", RivalsOf(final).Select(RecordAgainst));
-
-        string RecordAgainst(Row rival)
+    public static string SeasonRivals(GolfLeague league, IReadOnlyList<Row> final) =>
+        string.Join(" · ", RivalsOf(final).Select(rival =>
         {
-            GolfLeagueCast.Rival? earlier = league.Cast.RivalFor(rival.persona);
-            bool won = playerRank < rival.rank;
-            int wins = (earlier?.won ?? 0) + (won ? 1 : 0);
-            int losses = (earlier?.lost ?? 0) + (won ? 0 : 1);
-            return F("VS {0} {1}-{2}", ShortName(rival), wins, losses);
-        }
+            (int won, int lost) = RecordAgainst(league, rival.persona, final);
+            return F("VS {0} {1}-{2}", ShortName(rival), won, lost);
+        }));
+
+    /// <summary>
+    /// The seasons won and lost against a rival: the stored record, and the season of the final table when one
+    /// is given, since a season's meetings are stored only when it is concluded.
+    /// </summary>
+    public static (int won, int lost) RecordAgainst(GolfLeague league, int persona, IReadOnlyList<Row>? final)
+    {
+        GolfLeagueCast.Rival? earlier = league.Cast.RivalFor(persona);
+        (int won, int lost) record = (earlier?.won ?? 0, earlier?.lost ?? 0);
+        int place = final?.FirstOrDefault(row => row.role == GolfLeagueRole.Rival && row.persona == persona).rank ?? 0;
+        if (place == 0)
+            return record;
+
+        return PlayerRowOf(final!).rank < place ? (record.won + 1, record.lost) : (record.won, record.lost + 1);
     }
 
     static string RivalName(int persona) => GolfLeagueCast.Personas[persona].shortName;

@@ -17,8 +17,7 @@ public sealed class RealWindow : IDisposable
 
     public RealWindow(int width, int height)
     {
-        VirtualScreen.Ensure(evenBesideADisplay: true);
-        keeper ??= Process.Start(new ProcessStartInfo("xdotool", "-") { RedirectStandardInput = true });
+        EnsureScreen();
         Window = new GameWindow((width, height), bestQuality: true);
         id = Xdotool("search", "--sync", "--name", "^Drelling Golf$").Trim();
         Xdotool("windowfocus", "--sync", id);
@@ -26,6 +25,13 @@ public sealed class RealWindow : IDisposable
     }
 
     public GameWindow Window { get; }
+
+    /// <summary>A virtual screen that outlives the windows opened on it.</summary>
+    public static void EnsureScreen()
+    {
+        VirtualScreen.Ensure(evenBesideADisplay: true);
+        keeper ??= Process.Start(new ProcessStartInfo("xdotool", "-") { RedirectStandardInput = true });
+    }
 
     public static string Xdotool(params string[] words)
     {

@@ -2,6 +2,13 @@
 // A software renderer runs every branch for every pixel, so layers share what they read from textures.
 #include "Include/Still.glsl"
 
+// Layers that only some holes have.
+#pragma switch LITTER _Litter
+#pragma switch SHORE _ShoreWidth
+#pragma switch BEACH _Beach
+#pragma switch SAND_ELLIPSE _SandEllipseEnabled
+#pragma switch BOWLS _BowlNormalsEnabled
+
 #ifdef FRAGMENT
 #include "Include/Lighting.glsl"
 #include "Include/Course.glsl"
@@ -108,7 +115,11 @@ vec3 rough(Spot spot, vec3 blades)
         return colour;
 
     colour = withFlowers(colour, spot.at, 0.018 + 0.36 * smoothstep(0.25, 0.9, drift));
+#if LITTER
     return _Litter > 0.0 ? withLeaves(colour, spot.at, _Litter * (0.22 - 0.3 * drift + spot.mask.a)) : colour;
+#else
+    return colour;
+#endif
 }
 
 // Striped turf within a narrow first cut, on which the taller rough throws a little shade.
@@ -159,11 +170,15 @@ vec3 withGreen(vec3 colour, Spot spot)
 
 float sandCover(vec2 ground, float masked)
 {
+#if SAND_ELLIPSE
     if (_SandEllipseEnabled <= 0.0)
         return masked;
 
     vec2 radii = _SandEllipse.zw;
     return clamp(0.5 - min(radii.x, radii.y) * (length((ground - _SandEllipse.xy) / radii) - 1.0) / COVER_EDGE, 0.0, 1.0);
+#else
+    return masked;
+#endif
 }
 
 vec3 rippled(vec3 sand, Spot spot, float phase, float strength)
@@ -252,14 +267,18 @@ Paint paintGround(Spot spot, vec3 normal)
     if (bareness > 0.0)
         paint = withScarp(paint, spot, stone, bareness);
 
+#if SHORE
     if (_ShoreWidth > 0.0 && pastEdge(spot.mask) > -0.2 - 0.8 * _Beach)
     {
         float shore = waterline(spot.ground);
         paint = withBank(paint, spot, stone, shore);
+#if BEACH
         float beach = beachAt(spot.ground);
         if (beach > 0.0)
             paint = withBeach(paint, spot, mix(sand, 1.15 * stone, cliff), shore, beach);
+#endif
     }
+#endif
 
     float bunker = sandCover(spot.ground, spot.mask.g);
     if (bunker > 0.0)
@@ -274,12 +293,16 @@ vec3 groundNormal(Spot spot)
     float inland = smoothstep(0.0, 0.2, -pastEdge(spot.mask));
     float atSeam = inland * (1.0 - smoothstep(0.9, 1.4, fromApronSeam(spot.ground)));
     vec3 normal = normalize(vNormal * vec3(1.0 - atSeam, 1.0, 1.0));
+#if BOWLS
     vec2 inBowls = (vWorld.xz - _BowlRect.xy) / _BowlRect.zw;
     if (_BowlNormalsEnabled <= 0.0 || inBowls != clamp(inBowls, 0.0, 1.0))
         return normal;
 
     vec4 bowl = textureLod(_BowlNormals, inBowls, 0.0);
     return normalize(mix(normal, bowl.xyz, bowl.a));
+#else
+    return normal;
+#endif
 }
 
 // Seen from so high up, hills need more help than the sun gives them: slopes and height are painted on as well.

@@ -19,6 +19,7 @@ public sealed partial class Shader
 
     readonly List<(string Text, string File, int Number)> lines = [];
     readonly HashSet<string> included = [];
+    readonly List<(string Macro, string Uniform)> switches = [];
 
     Shader(string name)
     {
@@ -35,6 +36,12 @@ public sealed partial class Shader
     public ShaderValues Defaults { get; } = new();
 
     public int Queue => (int)Defaults.GetFloat("_Queue");
+
+    /// <summary>
+    /// Macros that a number sets: 1 while it is above 0, else 0. A renderer that runs every branch for every pixel can
+    /// leave out what the number switches off; any other renderer compiles each of them as 1.
+    /// </summary>
+    public IReadOnlyList<(string Macro, string Uniform)> Switches => switches;
 
     /// <summary>The text with its includes in place.</summary>
     public string Source => string.Join('\n', lines.Select(line => line.Text));
@@ -77,6 +84,13 @@ public sealed partial class Shader
                 continue;
             }
 
+            if (SwitchLine().Match(line) is { Success: true } declaredSwitch)
+            {
+                switches.Add((declaredSwitch.Groups[1].Value, declaredSwitch.Groups[2].Value));
+                lines.Add(("// " + line, file, index + 1));
+                continue;
+            }
+
             lines.Add((line, file, index + 1));
             if (DefaultLine().Match(line) is { Success: true } declared)
                 Defaults.Set(declared.Groups[1].Value, ParseVector(declared.Groups[2].Value));
@@ -100,6 +114,9 @@ public sealed partial class Shader
 
     [GeneratedRegex("""^#include "([^"]+)"\s*$""")]
     private static partial Regex IncludeLine();
+
+    [GeneratedRegex(@"^#pragma switch (\w+) (\w+)\s*$")]
+    private static partial Regex SwitchLine();
 
     [GeneratedRegex(@"^uniform (?:float|vec[234]) (\w+) = (?:vec[234]\()?([^;)]+)\)?;")]
     private static partial Regex DefaultLine();

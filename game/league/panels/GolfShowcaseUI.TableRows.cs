@@ -28,9 +28,11 @@ public sealed partial class GolfShowcaseUI
     /// <summary>Shows the standings, with arrows for the places gained or lost since an earlier table.</summary>
     static void FillTable(LeagueTable table, GolfLeague current, List<Row> standings, List<Row>? since)
     {
+        // A finished season that is not yet concluded counts in the rivals' records, as in the season's heading.
+        List<Row>? final = current.Complete ? current.Table() : null;
         foreach ((StandingRow view, Row row) in table.Rows.Zip(standings))
         {
-            FillRow(view, current, row);
+            FillRow(view, current, row, final);
             ShowPlacesGained(view.move, FormerRank(row, since) - row.rank);
         }
 
@@ -40,7 +42,7 @@ public sealed partial class GolfShowcaseUI
     static int FormerRank(Row row, List<Row>? earlier) =>
         earlier?.FindIndex(other => other.id == row.id) is >= 0 and int place ? place + 1 : row.rank;
 
-    static void FillRow(StandingRow view, GolfLeague current, Row row)
+    static void FillRow(StandingRow view, GolfLeague current, Row row, List<Row>? final)
     {
         (Colour background, view.bar.Colour) = current.Bracket(row.rank) switch
         {
@@ -51,7 +53,7 @@ public sealed partial class GolfShowcaseUI
         view.bg.Colour = row.player ? PlayerRow : background;
         view.edge.Enabled = view.drop.Enabled = row.player;
         view.rank.Text = row.rank.ToString(CultureInfo.InvariantCulture);
-        view.name.Text = (row.player ? GolfLocale.T("YOU") : row.name) + RivalTag(current, row, view.tagSize);
+        view.name.Text = (row.player ? GolfLocale.T("YOU") : row.name) + RivalTag(current, row, final, view.tagSize);
         view.holes?.Text = $"{row.holes}/{current.SeasonLength}";
         if (view.last is not null)
             FillLastHole(view.last, row, justIn: current.HasUpcoming && row.holes > current.Holes);
@@ -81,16 +83,15 @@ public sealed partial class GolfShowcaseUI
     };
 
     /// <summary>The markup after a character's name: what they are to the player, and a rival's record.</summary>
-    static string RivalTag(GolfLeague current, Row row, int size)
+    static string RivalTag(GolfLeague current, Row row, List<Row>? final, int size)
     {
         if (row.role == GolfLeagueRole.Filler)
             return "";
         if (row.role == GolfLeagueRole.Underdog)
             return Tag(GolfLeagueCast.Underdog.colour, GolfLocale.T("UNDERDOG"));
 
-        string record = current.Cast.RivalFor(row.persona) is { } rival and ({ won: > 0 } or { lost: > 0 })
-            ? $" {rival.won}-{rival.lost}"
-            : "";
+        (int won, int lost) = GolfLeagueFeed.RecordAgainst(current, row.persona, final);
+        string record = won + lost > 0 ? $" {won}-{lost}" : "";
         return Tag(GolfLeagueCast.Personas[row.persona].colour.ScaleRgb(0.88f), GolfLocale.T("RIVAL") + record);
 
         string Tag(Colour32 colour, string text) =>

@@ -40,6 +40,29 @@ public sealed class PressTargetTests : InterfaceTest
     }
 
     [Theory]
+    [InlineData("shop")]
+    [InlineData("standings")]
+    [InlineData("season")]
+    public void A_panel_opened_over_play_takes_the_presses_that_land_over_the_boosters(string panel)
+    {
+        Vector2[] underneath = [.. Boosters.Select(PixelOf)];
+        GolfLeague league = GolfLeague.With(tier: 3, season: 2, [(4, 4), (4, 5), (4, 3), (4, 4), (4, 4)]);
+        Ui.League(league);
+        if (panel == "shop")
+            Ui.OpenBoosters("play");
+        else if (panel == "standings")
+            Ui.OpenLeague();
+        else
+            Ui.ShowLeagueResult(league);
+        FrameLoop.Run(1f);
+
+        foreach (Vector2 pixel in underneath)
+            Tap(pixel);
+        Assert.Empty(used);
+        Assert.DoesNotContain(tapped, Boosters.Contains);
+    }
+
+    [Theory]
     [InlineData(FtueTarget.Magnet, 0.01f)]
     [InlineData(FtueTarget.Magnet, 0.5f)]
     [InlineData(FtueTarget.Bar, 0.01f)]

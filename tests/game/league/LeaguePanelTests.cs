@@ -1,3 +1,5 @@
+using System.Text.RegularExpressions;
+
 namespace Drelling.Tests;
 
 public sealed class LeaguePanelTests : InterfaceTest
@@ -61,6 +63,31 @@ public sealed class LeaguePanelTests : InterfaceTest
 
     static bool Within(Rect outer, Rect inner) =>
         inner.X >= outer.X && inner.Y >= outer.Y && inner.XMax <= outer.XMax && inner.YMax <= outer.YMax;
+
+    [Fact]
+    public void The_final_tables_rival_records_agree_with_its_heading()
+    {
+        // Amara has won two seasons and lost one against the player; Chen was never met before.
+        var cast = GolfLeagueCast.Parse($"1|0|0|2|0,{Gold3},2,1,3|1,{Gold3},0,0,0|");
+        GolfLeague finished = Enumerable.Range(1, 30)
+            .Select(last => GolfLeague.With(Gold3, 3, [(Par, 3), (Par, 3), (Par, 3), (Par, 3), (Par, last)], cast))
+            .First(league => league.Result == GolfLeague.Outcome.Stayed);
+        Ui.Reduced(true);
+        Ui.ShowLeagueResult(finished);
+
+        string heading = Labels.Single(label => label.Text.StartsWith("FINAL STANDINGS · VS", StringComparison.Ordinal))
+            .Text;
+        List<string> rows =
+        [
+            .. Labels.Select(label => Regex.Match(label.Text, @"RIVAL (\d+-\d+)"))
+                .Where(match => match.Success)
+                .Select(match => match.Groups[1].Value),
+        ];
+        List<string> headed = [.. Regex.Matches(heading, @"VS \w+ (\d+-\d+)").Select(match => match.Groups[1].Value)];
+        Assert.Equal(2, headed.Count);
+        Assert.Equal(headed.Order(), rows.Order());
+        Assert.Contains(headed, record => record is "3-1" or "2-2");
+    }
 
     [Fact]
     public void With_reduced_motion_the_outcome_is_there_at_once()
@@ -220,15 +247,20 @@ public sealed class LeaguePanelTests : InterfaceTest
     {
         var chip = GolfRankEmblem.Create(Ui.Transform, Vector2.Zero, size: 100f, compact: true);
         var medal = GolfRankEmblem.Create(Ui.Transform, Vector2.Zero, size: 100f, compact: false);
-        chip.Show(1);
-        medal.Show(1);
-        int textures = GraphicsAsset.LiveCount<Texture>();
-        for (int tier = 2; tier < GolfLeague.TierCount; tier++)
+        // Only the badges' own pictures are looked at: the count of all live textures is the whole process's.
+        List<Texture> passed = [];
+        for (int tier = 1; tier < GolfLeague.TierCount; tier++)
         {
             chip.Show(tier);
             medal.Show(tier);
-            // The interface's own emblems may already show this tier's art, which then costs nothing.
-            Assert.InRange(GraphicsAsset.LiveCount<Texture>(), textures - 2, textures);
+            HashSet<Texture?> onShow =
+            [
+                .. Ui.Owner.GetAllInChildren<GolfRankEmblem>(includeInactive: true)
+                    .Select(emblem => emblem.Art.Sprite?.Texture),
+            ];
+            Assert.DoesNotContain(onShow, texture => texture?.IsDestroyed == true);
+            Assert.All(passed.Where(texture => !onShow.Contains(texture)), texture => Assert.True(texture.IsDestroyed));
+            passed.AddRange([chip.Art.Sprite!.Texture, medal.Art.Sprite!.Texture]);
         }
 
         var second = GolfRankEmblem.Create(Ui.Transform, Vector2.Zero, size: 100f, compact: true);

@@ -65,23 +65,38 @@ public sealed partial class UAFTUEHandler : OVMetaComponent<UAFTUE>
 
     UAFTUE? Config => GetConfig();
 
+    /// <summary>
+    /// Starts the flow, or reports it off. A start that throws is reported as failed, so that the server client's
+    /// first-launch report, which waits for this start, goes on; the flow then counts as ended for the run.
+    /// </summary>
     public override void Initialize()
     {
         base.Initialize();
         UAFTUE? config = Config;
-        if (config is not { IsEnabled: true })
+        try
         {
-            _analyticsBase?.SetUserProperty("uaftue_feature_enabled", "false");
-            OnInitializationSuccess();
+            if (config is not { IsEnabled: true })
+            {
+                _analyticsBase?.SetUserProperty("uaftue_feature_enabled", "false");
+            }
+            else
+            {
+                BuildParts(config);
+                ListenToNeighbours();
+            }
+        }
+        catch (Exception exception) when (exception is not OutOfMemoryException)
+        {
+            _logger.LogError("Initialization failed: " + exception.Message, nameof(Initialize));
+            OnInitializationFailed(exception.Message);
             config?.FlushPendingSubscribers();
             return;
         }
 
-        BuildParts(config);
-        ListenToNeighbours();
         OnInitializationSuccess();
-        config.FlushPendingSubscribers();
-        RegisterAdGates();
+        config?.FlushPendingSubscribers();
+        if (config is { IsEnabled: true })
+            RegisterAdGates();
     }
 
     public override void OnInitializationFailed(string error)

@@ -355,7 +355,9 @@ public sealed class MetaMessageClient : IDisposable
 
     void OnSocketError(TaskCompletionSource<bool> result, string error)
     {
-        VantaMainThreadDispatcher.Enqueue(() => OnError?.Invoke(error));
+        // A client that was disposed of closed its socket on purpose: whatever that close meets is not news.
+        if (!_isDisposed)
+            VantaMainThreadDispatcher.Enqueue(() => OnError?.Invoke(error));
         result.TrySetResult(false);
     }
 

@@ -1,6 +1,8 @@
+using Brevant;
 using Drelling.App.Host;
 using Drelling.Server;
 using Drelling.Standins;
+using Drelling.Standins.Launcher;
 using Drelling.Tests.Sdk.Services.API;
 using OrrimoSDK;
 using OrrimoSDK.Notifications;
@@ -87,4 +89,203 @@ public sealed class FirstTimeFlowProductTests : HostedProductTest
         Assert.Contains(Scene.FindAll<UISafeArea>(), area => area._topUIHeight < 130f || area._ignoreTopUI);
         Logged.Errors.Clear();
     }
+
+    static UIPanelUAFTUETutorial? Strip => Scene.FindAll<UIPanelUAFTUETutorial>().FirstOrDefault(strip => strip.IsActiveAndEnabled);
+
+    static UIPanelUAFTUECashout? Sheet => Scene.FindAll<UIPanelUAFTUECashout>().FirstOrDefault(sheet => sheet.IsActiveAndEnabled);
+
+    static UAFTUETutorialStage Stage => Handler.Debug__TutorialStage;
+
+    static bool AdsAllowed => HostAssets.Ads.IsAdsAllowed(AdService.AdType.Interstitial)
+                              && HostAssets.Ads.IsAdsAllowed(AdService.AdType.Audio);
+
+    /// <summary>The flow's events that reached the events gateway, as their JSON texts.</summary>
+    List<string> FlowEvents(string name) => [.. Server.Control.GatewayEvents()
+        .Select(row => row.Event).Where(text => text.Contains('"' + name + '"', StringComparison.Ordinal))];
+
+    void Credit(long coins)
+    {
+        long before = Handler.State!.GoalCoins;
+        Assert.True(Server.Control.CreditAsync(Api.UserId, coins).GetAwaiter().GetResult());
+        RunUntil(() => Handler.State!.GoalCoins == before + coins);
+    }
+
+    /// <summary>A drag on the sheet by a share of its height, downward, as the pointer reports it in screen pixels.</summary>
+    static void DragDown(UIPanelUAFTUECashout sheet, float share)
+    {
+        RunUntil(() => !sheet.IsAnimating);
+        float scale = sheet.Owner.GetInParents<Canvas>()!.ScaleFactor;
+        float pixels = sheet.SheetHeight * share * scale;
+        sheet.OnBeginDrag();
+        for (int step = 0; step < 4; step++)
+            sheet.OnDrag(new PointerDrag(0, default, default, new Vector2(0f, -pixels / 4f)));
+        sheet.OnEndDrag();
+    }
+
+    [Fact]
+    public void A_campaign_player_goes_from_the_intro_through_the_countdown_to_the_cash_out_sheet_and_to_the_reward_app()
+    {
+        ServerSettings settings = Server.Control.Settings;
+        Server.Control.Settings = settings with { Economy = settings.Economy with { CashoutDelaySeconds = 3 } };
+        long goal = settings.Economy.CoinGoal;
+        Start(AttributionData.PaidCampaign());
+        RunUntil(() => Strip is not null && OpenPanel(UAFTUEHandler.IntroPanelName) is not null);
+
+        var intro = (UIPanelUAFTUEIntro)OpenPanel(UAFTUEHandler.IntroPanelName)!.controller!;
+        intro.ClosePanelWithUsdAmount(1);
+        RunUntil(() => Stage == UAFTUETutorialStage.CashoutProgressIntro);
+        RunUntil(() => FlowEvents("gua_intro_closed").Count == 1);
+        Assert.Contains("usd_target_buttonusd10", FlowEvents("gua_intro_closed")[0], StringComparison.Ordinal);
+        Strip!.OnProgressIntroComplete();
+        Assert.Equal(UAFTUETutorialStage.CashoutProgress, Stage);
+
+        Credit(goal / 10 - 1);
+        Assert.False(AdsAllowed);
+        Credit(1);
+        Assert.True(AdsAllowed);
+
+        int fetches = Routes().Count(route => route == "android/data/v2/fetch-game-data");
+        Credit(goal - goal / 10);
+        RunUntil(() => Stage == UAFTUETutorialStage.CashoutWait);
+        Assert.True(Strip._countdown!.IsRunning);
+        Assert.True(AdsAllowed);
+        RunUntil(() => Routes().Count(route => route == "android/data/v2/fetch-game-data") > fetches);
+
+        RunUntil(() => Stage == UAFTUETutorialStage.CashoutReady && Sheet is not null);
+        UIPanelUAFTUECashout sheet = Sheet!;
+        Assert.Equal(UAFTUETutorialStage.CashoutReady, sheet.CurrentStage);
+        int statusCalls = Routes().Count(route => route == "android/status/v2");
+        RunUntil(() => Routes().Count(route => route == "android/status/v2") == statusCalls + 1);
+        RunUntil(() => FlowEvents("gua_bottomsheet_shown").Count == 1 && FlowEvents("gua_panel_clicked").Count == 1);
+        Assert.Equal(["1", "20", "40", "60", "80", "100"], FlowEvents("gua_user_progressbar_progress")
+            .Select(text => System.Text.Json.Nodes.JsonNode.Parse(text)!.AsObject())
+            .Select(json => Find(json, "progress")!));
+
+        DragDown(sheet, 0.25f);
+        RunUntil(() => !sheet.IsAnimating);
+        Assert.Same(sheet, Sheet);
+        DragDown(sheet, 0.35f);
+        RunUntil(() => Sheet is null);
+        RunUntil(() => FlowEvents("gua_bottomsheet_closed").Count == 1);
+        Assert.Contains("\"swipe\"", FlowEvents("gua_bottomsheet_closed")[0], StringComparison.Ordinal);
+
+        Strip.OpenCashoutPanel();
+        RunUntil(() => Sheet is { IsAnimating: false });
+        Sheet!.OnCashoutButtonClicked();
+        RunUntil(() => Sheet is null);
+        string link = Assert.Single(AppLauncher.Journal, entry => entry.StartsWith("view ", StringComparison.Ordinal))[5..];
+        // The server's deep link takes the place of the install link when it sends one, as this server does.
+        Assert.StartsWith("orrimo://", link, StringComparison.Ordinal);
+        Assert.Equal(Handler.State!.CashoutData.cashoutDeepLink, link);
+        RunUntil(() => FlowEvents("gua_bottomsheet_cashout_click").Count == 1
+                       && FlowEvents("gua_bottomsheet_closed").Count == 2);
+        Assert.Contains("\"cashout\"", FlowEvents("gua_bottomsheet_closed")[1], StringComparison.Ordinal);
+
+        Strip.OpenCashoutPanel();
+        RunUntil(() => Sheet is { IsAnimating: false });
+        Assert.True(Server.Control.CompleteCashout(Api.UserId));
+        RunUntil(() => Stage == UAFTUETutorialStage.CashoutDone && Sheet is null);
+        Assert.True(Handler.IsTutorialEndedOrNotNeeded);
+        RunUntil(() => FlowEvents("gua_cashout_done").Count == 1);
+        FrameLoop.Run(2f);
+        Assert.Equal(2, FlowEvents("gua_bottomsheet_closed").Count);
+        Assert.Single(FlowEvents("gua_cashout_done"));
+        Assert.Empty(ProductAnalyticsClient.Shared.Events);
+    }
+
+    [Fact]
+    public void A_player_killed_in_the_cash_out_wait_comes_back_to_the_countdown()
+    {
+        Start(AttributionData.PaidCampaign());
+        RunUntil(() => Strip is not null);
+        Credit(Server.Control.Settings.Economy.CoinGoal);
+        RunUntil(() => Stage == UAFTUETutorialStage.CashoutWait);
+
+        Relaunch(Server.Address, killed: true);
+        RunUntil(() => Strip is not null && Stage == UAFTUETutorialStage.CashoutWait);
+
+        Assert.True(Handler.IsCampaignUser);
+        Assert.True(Strip!._countdown!.IsRunning);
+        Assert.Null(OpenPanel(UAFTUEHandler.IntroPanelName));
+    }
+
+    [Fact]
+    public void A_failing_fetch_in_the_cash_out_wait_is_tried_again_a_minute_after_each_failure_by_one_retry()
+    {
+        ServerSettings settings = Server.Control.Settings;
+        Server.Control.Settings = settings with { Economy = settings.Economy with { CashoutDelaySeconds = 3600 } };
+        Start(AttributionData.PaidCampaign());
+        RunUntil(() => Strip is not null);
+        Server.Control.Fail(GameDataKey, Fault.Status(500), count: 1000);
+        Credit(settings.Economy.CoinGoal);
+        RunUntil(() => Stage == UAFTUETutorialStage.CashoutWait);
+
+        const string Failed = "[MetaService][FetchGameData] Failed to fetch game data: ";
+        // Each moment at which fetches failed, and how many; the earnings layer's own retries fail at other moments.
+        var failedAt = new List<(double At, int Count)>();
+        int seen = 0;
+        double began = Clock.Time;
+        while (Clock.Time - began < 200)
+        {
+            FrameLoop.Run(0.25f);
+            int failures = Logged.Errors.Count(line => line.Contains(Failed, StringComparison.Ordinal));
+            if (failures > seen)
+                failedAt.Add((Clock.Time, failures - seen));
+            seen = failures;
+        }
+
+        double first = failedAt[0].At;
+        foreach (int minutes in (int[])[1, 2, 3])
+            Assert.Single(failedAt, failed => Math.Abs(failed.At - first - 60 * minutes) < 0.3 && failed.Count == 1);
+        Assert.Equal(UAFTUETutorialStage.CashoutWait, Stage);
+        Logged.Errors.Clear();
+    }
+
+    [Fact]
+    public void A_zero_threshold_holds_no_ad_back_even_in_the_intro()
+    {
+        RemoteConfigPlatform.Instance.Serve(nameof(UAFTUE), """{"minProgressToUnlockAds": 0}""");
+        Start(AttributionData.PaidCampaign());
+        RunUntil(() => Strip is not null);
+
+        Assert.Equal(UAFTUETutorialStage.Intro, Stage);
+        Assert.True(AdsAllowed);
+    }
+
+    [Fact]
+    public void The_sheet_opened_without_the_flow_shows_no_countdown_sends_no_flow_event_and_opens_the_server_s_link()
+    {
+        Start(AttributionData.Organic());
+        RunUntil(() => HostAssets.Earnings.GameDataInitialized);
+        MetaService earnings = HostAssets.Earnings;
+        HostAssets.UiEvents.OpenPanel(new UIPanelUAFTUECashout.Data
+        {
+            panelName = PanelWidgetController.CashoutSheetPanelName,
+            GetNextCashoutTime = () => earnings.CurrentCashoutData?.nextCashoutTime ?? DateTime.MinValue,
+            GetEarningsData = () => earnings.CurrentEarningsData,
+            CashoutDeepLink = "orrimo://cashout?from=widget",
+        });
+        RunUntil(() => Sheet is { IsAnimating: false });
+
+        Assert.Equal(UAFTUETutorialStage.Unknown, Sheet!.CurrentStage);
+        Assert.False(Sheet._countdown!.IsRunning);
+        Sheet.OnCashoutButtonClicked();
+        RunUntil(() => Sheet is null);
+        FrameLoop.Run(5f);
+
+        Assert.Equal(["view orrimo://cashout?from=widget"],
+            AppLauncher.Journal.Where(entry => entry.StartsWith("view ", StringComparison.Ordinal)));
+        Assert.DoesNotContain(Server.Control.GatewayEvents(), row => row.Event.Contains("\"gua_", StringComparison.Ordinal));
+        Assert.DoesNotContain(HostAssets.Analytics.QueuedEvents, text => text.Contains("\"gua_", StringComparison.Ordinal));
+    }
+
+    /// <summary>The first value under a key anywhere in the event, as text.</summary>
+    static string? Find(System.Text.Json.Nodes.JsonNode? node, string key) => node switch
+    {
+        System.Text.Json.Nodes.JsonObject json => json.TryGetPropertyValue(key, out System.Text.Json.Nodes.JsonNode? value)
+            ? value?.ToString()
+            : json.Select(member => Find(member.Value, key)).FirstOrDefault(found => found is not null),
+        System.Text.Json.Nodes.JsonArray list => list.Select(item => Find(item, key)).FirstOrDefault(found => found is not null),
+        _ => null,
+    };
 }

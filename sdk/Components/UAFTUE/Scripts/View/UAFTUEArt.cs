@@ -9,6 +9,7 @@ public static class UAFTUEArt
     public const string SheetPanelName = "PanelCashoutSheet";
 
     const float PanelSeconds = 0.25f;
+    const float LineCheerSeconds = 2.5f;
     static readonly Colour StripBackground = Colour.Hex(0x0E4030);
     static readonly Colour StripInkColour = Colour.Hex(0xFFF7DB);
     static readonly Colour Dim = new(0f, 0.12f, 0.08f, 0.55f);
@@ -96,12 +97,13 @@ public static class UAFTUEArt
         Button confirm = StripButton(intro, "GOT IT", primary: true);
 
         RectNode progress = Group(strip, "Progress");
-        UAFTUEProgressWidget bar = Bar(progress, out RectNode fill);
+        UAFTUEProgressWidget bar = Bar(progress, out RectNode filled);
         Label line = StripText(progress, "Line", 28, new Vector2(0.03f, 0.02f), new Vector2(0.97f, 0.45f));
+        LineAnimator(line.Owner);
         var cycler = line.Owner.Add<MotivationalTextCycler>();
         cycler._onText.Wire(text => line.Text = text ?? "");
         bar._motivationalTextCycler = cycler;
-        bar._fillRect = fill;
+        bar._fillRect = filled;
 
         RectNode wait = Group(strip, "Wait");
         StripText(wait, "Label", 30, new Vector2(0.03f, 0.5f), new Vector2(0.97f, 1f)).Text = "Preparing your cash-out";
@@ -150,7 +152,11 @@ public static class UAFTUEArt
         outside.Owner.Add(new Image { Colour = Dim });
         Button outsideTap = outside.Owner.Add<Button>();
 
-        RectNode sheet = RectNode.Create("Sheet", root);
+        // The sheet rises from the top of the ad banner, which stays over every panel.
+        RectNode area = RectNode.Create("SafeArea", root);
+        area.Stretch();
+        area.Owner.Add<UISafeArea>();
+        RectNode sheet = RectNode.Create("Sheet", area);
         sheet.Stretch(Vector2.Zero, new Vector2(1f, 0f));
         sheet.Pivot = new Vector2(0.5f, 0f);
         sheet.SizeDelta = new Vector2(0f, 760f);
@@ -178,7 +184,7 @@ public static class UAFTUEArt
             _panel = panel,
             _sheet = sheet,
             _tween = root.Owner.Add<AnimationTween>(),
-            _animator = StageAnimator(root, [("Sheet/Wait", UAFTUETutorialStage.CashoutWait)]),
+            _animator = StageAnimator(root, [("SafeArea/Sheet/Wait", UAFTUETutorialStage.CashoutWait)]),
             _countdown = countdown,
         });
         sheet.Owner.Add(new CashoutSheetDragRelay { _sheet = controller });
@@ -244,6 +250,23 @@ public static class UAFTUEArt
         return animator;
     }
 
+    /// <summary>
+    /// The motivational line's "Fire": the new line's cheer shows at once and gives way to its hint after a while. A
+    /// line that changes again meanwhile starts over.
+    /// </summary>
+    static void LineAnimator(SceneObject line)
+    {
+        Animator animator = line.Add(new Animator { UnscaledTime = true });
+        AnimatorState idle = animator.AddState("Idle");
+        AnimatorState fire = animator.AddState("Fire", new AnimationClip("Fire")
+            .Call(0f, nameof(MotivationalTextCycler.ApplyEffectText))
+            .Call(LineCheerSeconds, nameof(MotivationalTextCycler.ApplyDefaultText)));
+        animator.DefaultState = idle;
+        idle.To(fire).When(MotivationalTextCycler.FireTrigger);
+        fire.To(fire).When(MotivationalTextCycler.FireTrigger);
+        fire.To(idle).AfterExitTime(1f);
+    }
+
     static RectNode Group(RectNode strip, string name)
     {
         RectNode group = RectNode.Create(name, strip);
@@ -275,12 +298,12 @@ public static class UAFTUEArt
         return button;
     }
 
-    static UAFTUEProgressWidget Bar(RectNode parent, out RectNode fillNode)
+    static UAFTUEProgressWidget Bar(RectNode parent, out RectNode filled)
     {
         RectNode track = RectNode.Create("Bar", parent);
         track.Stretch(new Vector2(0.03f, 0.55f), new Vector2(0.97f, 0.95f));
         track.Owner.Add(new Image { Sprite = PanelArt.Art("chest-bar-track", 15f), Kind = ImageKind.Sliced, TakesHits = false });
-        fillNode = RectNode.Create("Fill", track);
+        RectNode fillNode = RectNode.Create("Fill", track);
         fillNode.Stretch(Vector2.Zero, Vector2.One, new Vector2(4f), new Vector2(-4f));
         Image fill = fillNode.Owner.Add(new Image
         {
@@ -295,11 +318,20 @@ public static class UAFTUEArt
         {
             Font = PanelArt.TextFont(),
             FontSize = 26,
-            Colour = PanelArt.Ink,
+            Colour = StripInkColour,
             Alignment = new Vector2(0.5f),
         });
+        percent.Owner.Add(new Outline(PanelArt.Ink, new Vector2(3f, -3f)));
+        // An empty rectangle over the filled part, whose right edge is where the coins' flourish starts.
+        RectNode edge = RectNode.Create("Filled", fillNode);
+        edge.Stretch(Vector2.Zero, new Vector2(0f, 1f));
+        filled = edge;
         UAFTUEProgressWidget widget = track.Owner.Add<UAFTUEProgressWidget>();
-        widget.OnProgressChanged.Wire(value => fill.FillAmount = value);
+        widget.OnProgressChanged.Wire(value =>
+        {
+            fill.FillAmount = value;
+            edge.AnchorMax = new Vector2(value, 1f);
+        });
         widget.OnProgressUpdateString.Wire(text => percent.Text = text ?? "");
 
         RectNode coinsNode = RectNode.Create("Coins", track);
@@ -311,6 +343,7 @@ public static class UAFTUEArt
             Colour = PanelArt.Gold,
             Alignment = new Vector2(0.5f),
         });
+        coinsNode.Owner.Add(new Outline(PanelArt.Ink, new Vector2(3f, -3f)));
         var effect = coinsNode.Owner.Add<AnimatedTextEffect>();
         effect.OnTextChanged.Wire(text => coins.Text = text ?? "");
         widget._coinsTextEffect = effect;

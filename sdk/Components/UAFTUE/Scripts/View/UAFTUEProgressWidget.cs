@@ -42,15 +42,19 @@ public sealed class UAFTUEProgressWidget : AnimatedProgressWidget
         if (animateFilling && CurrentProgress < progress)
         {
             SetProgress(progress, true);
-            if (previousCoinTarget == 0 || goalCoinsAdded < 1)
-                return;
+            if (CurrentProgress < progress && previousCoinTarget != 0)
+            {
+                if (goalCoinsAdded < 1)
+                    return;
 
-            _pendingCoinsAdded = goalCoinsAdded;
-            _onFillStarted.Invoke(true);
-            _onFillInProgress.Invoke(true);
-            return;
+                _pendingCoinsAdded = goalCoinsAdded;
+                _onFillStarted.Invoke(true);
+                _onFillInProgress.Invoke(true);
+                return;
+            }
         }
 
+        // The first figures after the panel opened, or a bar that goes down, show at once.
         SetProgress(progress, false);
     }
 

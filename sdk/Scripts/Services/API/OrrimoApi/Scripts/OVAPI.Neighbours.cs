@@ -12,13 +12,20 @@ public sealed partial class OVAPI
 {
     bool _attributionDecided;
 
-    /// <summary>
-    /// This SDK carries no first-time flow for paid-campaign players, so the chain never waits for one and no player
-    /// counts as a campaign player: a player the server does not know takes the fallback status.
-    /// </summary>
-    static bool IsUAFTUEInitializedOrDisabled() => true;
+    static UAFTUE? FirstTimeFlow() => OrrimoMeta.Instance?.GetMetaComponent<UAFTUE>();
 
-    static bool IsCampaignUser() => false;
+    /// <summary>
+    /// The first-launch report waits for the first-time flow: it goes on once the flow is absent, has no handler, or
+    /// its handler has finished starting, whether that start succeeded or failed.
+    /// </summary>
+    static bool IsUAFTUEInitializedOrDisabled() =>
+        FirstTimeFlow()?.GetHandler() is not { } handler || handler.IsInitialized || handler.IsInitializationFailed;
+
+    /// <summary>The first-time flow counts the player as one from a paid campaign.</summary>
+    static bool IsCampaignUser() => FirstTimeFlow()?.IsCampaignUser ?? false;
+
+    /// <summary>Only a started first-time flow's campaign player gets a new server user.</summary>
+    static bool MayCreateUser() => FirstTimeFlow()?.GetHandler() is { IsInitialized: true, IsCampaignUser: true };
 
     static OVTallivo? InitializedAttribution() =>
         OrrimoMeta.Instance?.GetMetaComponent<OVTallivo>() is { handler: OVTallivoHandler { IsInitialized: true } } asset

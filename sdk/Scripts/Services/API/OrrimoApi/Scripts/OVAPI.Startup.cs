@@ -219,7 +219,7 @@ public sealed partial class OVAPI
     {
         if (!TakeAttributionDecision())
             return;
-        if (IsCampaignUser())
+        if (MayCreateUser())
         {
             StartRoutine(CreateNewUser());
             return;

@@ -1,0 +1,101 @@
+using OrrimoSDK;
+
+namespace Drelling.Tests.Sdk.Components.FirstTimeFlow;
+
+/// <summary>
+/// The tutorial strip's bar and its motivational line: when the bar jumps and when it fills with the coins'
+/// flourish, and which line a fill shows.
+/// </summary>
+public sealed class FirstTimePanelTests : EngineTest
+{
+    readonly UAFTUEProgressWidget bar;
+    readonly MotivationalTextCycler cycler;
+    readonly List<string> flourishes = [];
+    readonly List<string> lines = [];
+
+    public FirstTimePanelTests()
+    {
+        var holder = new SceneObject("Bar");
+        bar = holder.Add<UAFTUEProgressWidget>();
+        cycler = holder.Add<MotivationalTextCycler>();
+        cycler._onText.Wire(text => lines.Add(text ?? ""));
+        var effect = holder.Add<AnimatedTextEffect>();
+        effect.OnTextChanged.Wire(text => flourishes.Add(text ?? ""));
+        bar._coinsTextEffect = effect;
+        bar._motivationalTextCycler = cycler;
+        bar.SetProgressStageDescs(
+        [
+            new ProgressStageDesc { _minProgressToActivate = 0f, _message = "start", _defaultMessage = "go" },
+            new ProgressStageDesc { _minProgressToActivate = 0.5f, _message = "half", _defaultMessage = "more" },
+            new ProgressStageDesc { _minProgressToActivate = 0.8f, _message = "near", _defaultMessage = "last" },
+        ]);
+    }
+
+    [Fact]
+    public void The_first_figures_jump_the_bar_and_later_coins_fill_it_and_end_with_their_flourish()
+    {
+        bar.UpdateProgress(0f, false, 0, 0);
+        bar.UpdateProgress(0.25f, true, 25, 100);
+        Assert.Equal(0.25f, bar.CurrentProgress);
+        Assert.Null(bar.PendingCoinsAdded);
+
+        bar.UpdateProgress(0.5f, true, 25, 100);
+        Assert.True(bar.CurrentProgress < 0.5f);
+        Assert.Equal(25, bar.PendingCoinsAdded);
+        FrameLoop.Run(1.1f);
+
+        Assert.Equal(0.5f, bar.CurrentProgress);
+        Assert.Equal(["+25"], flourishes);
+        Assert.Null(bar.PendingCoinsAdded);
+    }
+
+    [Fact]
+    public void An_update_during_a_fill_drops_its_coins_and_one_without_coins_fills_quietly()
+    {
+        bar.UpdateProgress(0.1f, false, 0, 100);
+        bar.UpdateProgress(0.3f, true, 20, 100);
+        Assert.Equal(20, bar.PendingCoinsAdded);
+
+        bar.UpdateProgress(0.35f, true, 0, 100);
+        Assert.Null(bar.PendingCoinsAdded);
+        FrameLoop.Run(1.1f);
+
+        Assert.Equal(0.35f, bar.CurrentProgress);
+        Assert.Empty(flourishes);
+    }
+
+    [Theory]
+    [InlineData(0f, "start")]
+    [InlineData(0.2f, "start")]
+    [InlineData(0.25f, "half")]
+    [InlineData(0.64f, "near")]
+    public void The_line_follows_the_shown_fill_which_is_the_root_of_the_progress(float progress, string line)
+    {
+        bar.UpdateProgress(progress, false, 0, 100);
+
+        Assert.Equal(line, cycler.EffectText);
+        Assert.Equal([line], lines);
+    }
+
+    [Fact]
+    public void The_strip_s_line_cheers_a_new_stage_of_the_bar_and_then_settles_on_its_hint()
+    {
+        var holder = RectNode.Create("Holder", Canvas.Create("Canvas").Transform);
+        UIPanel strip = UAFTUEArt.TutorialStrip(holder, DataAsset.Create<UAFTUE>(), null);
+        UAFTUEProgressWidget stripBar = strip.Owner.GetAllInChildren<UAFTUEProgressWidget>(true).Single();
+        Label line = stripBar._motivationalTextCycler!.Owner.Get<Label>()!;
+        stripBar.SetProgressStageDescs(UAFTUEArt.DefaultStyle().ProgressStageDescs);
+        strip.Owner.Get<Animator>()!.SetInteger(UIPanelUAFTUETutorial.StageParameter,
+            (int)UAFTUETutorialStage.CashoutProgress);
+        FrameLoop.Step();
+
+        stripBar.UpdateProgress(0.1f, false, 0, 100);
+        Assert.Equal("Great start!", line.Text);
+        stripBar.UpdateProgress(0.3f, false, 0, 100);
+        FrameLoop.Run(0.5f);
+        Assert.Equal("Halfway there!", line.Text);
+        FrameLoop.Run(2.5f);
+
+        Assert.Equal("Keep the putts coming", line.Text);
+    }
+}
