@@ -66,6 +66,7 @@ public sealed class BridgeProductTests : HostedProductTest
         Assert.Equal(0.5f, ((RectNode)button.Transform).Scale);
         EngagementGiftIconContainer chest = Assert.Single(Scene.FindAll<EngagementGiftIconContainer>());
         Assert.Equal("Engagement Gift slot", chest.Transform.Parent!.Name);
+        RunUntil(() => Within(chest.Transform).Any(node => node.Name == "Bar"));
         foreach (string part in new[] { "ChestSlot", "Bar" })
         {
             Rect onScreen = ((RectNode)Within(chest.Transform).First(node => node.Name == part)).ScreenRect();
