@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using Drelling.App.Host;
 using Drelling.Platform;
+using Drelling.Server;
 using Drelling.Standins;
 using Drelling.Standins.Consent;
 using Drelling.Standins.Notifications;
@@ -43,6 +44,10 @@ public sealed class BridgeProductTests : HostedProductTest
         .Where(body => body.ContainsKey(kind))
         .Select(body => body[kind]!.AsObject())];
 
+    /// <summary>How often the audio icon was tied to the game's audio slot.</summary>
+    static int AudioIconLinks() => AudioAdsSdk.Journal.Received.Count(value =>
+        value.Operation == "LinkIcon" && value.Value?.StartsWith("Audio Ads slot ", StringComparison.Ordinal) == true);
+
     [Fact]
     public void After_three_installs_the_interface_holds_one_chest_one_audio_anchor_and_one_booster_button()
     {
@@ -61,11 +66,31 @@ public sealed class BridgeProductTests : HostedProductTest
         Assert.Equal(0.5f, ((RectNode)button.Transform).Scale);
         EngagementGiftIconContainer chest = Assert.Single(Scene.FindAll<EngagementGiftIconContainer>());
         Assert.Equal("Engagement Gift slot", chest.Transform.Parent!.Name);
+        RunUntil(() => Within(chest.Transform).Any(node => node.Name == "Bar"));
+        foreach (string part in new[] { "ChestSlot", "Bar" })
+        {
+            Rect onScreen = ((RectNode)Within(chest.Transform).First(node => node.Name == part)).ScreenRect();
+            Assert.True(onScreen.Min.X >= 0f && onScreen.Max.X <= Screen.Width, part + " runs off the screen.");
+        }
+
         Assert.DoesNotContain(Scene.FindAll<Canvas>().SelectMany(canvas => Within(canvas.Transform)),
             node => node.Name == "EngagementGiftHolder");
         Assert.Single(Logged.Warnings, LogRecorder.IsProductByDesignLine);
         Logged.ForgetProductByDesign();
         Assert.True(HostAssets.AudioAds.GetHandler()!.IconPositioner!.UsesCustomAnchor);
+
+        // The audio icon is placed on its slot again each time the game moves its side slots, and only then.
+        int moves = 0;
+        GolfShowcaseUI.SideSlotsMoved += () => moves++;
+        int links = AudioIconLinks();
+        Interface.ApplyMeterStyle(GolfSave.MeterLeft);
+        FrameLoop.Run(0.5f);
+        Screen.Resize(Screen.Width + 60, Screen.Height);
+        FrameLoop.Run(0.5f);
+        Assert.True(moves > 0);
+        Assert.Equal(links + moves, AudioIconLinks());
+        FrameLoop.Run(0.5f);
+        Assert.Equal(links + moves, AudioIconLinks());
 
         // At home the game is quiet: the rules show the icon, and only while they do may the button open.
         CorvametaBoosterHolder holder = Scene.FindAll<CorvametaBoosterHolder>().Single();
@@ -123,6 +148,48 @@ public sealed class BridgeProductTests : HostedProductTest
         Assert.Equal(coins + 101, HostAssets.Earnings.CurrentBalance.coinBalance);
         RunUntil(() => OwnEvents().Contains("level_complete")
             || Server.Control.GatewayEvents().Any(row => row.Event.Contains("\"level_complete\"")));
+    }
+
+    [Fact]
+    public void A_score_refused_with_500_is_sent_once_and_one_answered_504_four_times_under_a_panel_that_RETRY_closes()
+    {
+        const string scoreRoute = "webhooks/game-score";
+        LaunchPlayer();
+        RunUntil(() => HostAssets.ScoreSender.GetHandler() is { IsInitialized: true });
+        List<double> failedAt = [];
+        HostAssets.ScoreSender.GetHandler()!.StatSendMessageFailed += () => failedAt.Add(Clock.RealTime);
+        int Sent() => Server.Control.Journal.Count(entry =>
+            entry.PathAndQuery.StartsWith("/" + scoreRoute, StringComparison.Ordinal));
+        bool NoInternetShown() => Scene.FindAll<UIPanelNoInternetController>()
+            .Any(panel => panel.Owner.ActiveInHierarchy);
+
+        Server.Control.Fail(scoreRoute, Fault.Status(500));
+        GolfProgress.HoleCompleted(2, 3, false);
+        RunUntil(() => failedAt.Count == 1);
+        FrameLoop.Run(3f);
+        Assert.Equal(1, Sent());
+        Assert.False(NoInternetShown());
+        Assert.False(GolfShowcaseDriver.PlatformHold());
+
+        // A timed-out gateway counts as no network: three retries, a second of real time apart.
+        Server.Control.Fail(scoreRoute, Fault.Status(504), count: 4);
+        GolfProgress.HoleCompleted(3, 3, false);
+        RunUntil(() => failedAt.Count == 5);
+        FrameLoop.Run(3f);
+        Assert.Equal(5, Sent());
+        List<double> retries = failedAt[1..];
+        Assert.All(retries.Zip(retries.Skip(1), (earlier, later) => later - earlier),
+            gap => Assert.InRange(gap, 1.0, 1.5));
+        Assert.True(NoInternetShown());
+        Assert.True(GolfShowcaseDriver.PlatformHold());
+
+        Tap(Scene.FindAll<UIPanelNoInternetController>().Single().Owner.GetAllInChildren<Button>()
+            .Single(button => button.Owner.Name == "Button RETRY"));
+        RunUntil(() => !NoInternetShown());
+        Assert.False(GolfShowcaseDriver.PlatformHold());
+        Assert.Equal(5, Sent());
+        Logged.Errors.RemoveAll(line => line.Contains(scoreRoute, StringComparison.Ordinal)
+            || line.Contains("[ScoreStatSenderHandler]", StringComparison.Ordinal));
     }
 
     [Fact]
