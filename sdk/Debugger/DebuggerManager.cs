@@ -14,6 +14,8 @@ public sealed class DebuggerManager : Component
 
     public UIGameEvent? _uiGameEvent;
 
+    public DebuggerManager() => ConsoleComponentCount.Count();
+
     static DebuggerManager() => FrameLoop.Resetting += () =>
     {
         _instance = null;

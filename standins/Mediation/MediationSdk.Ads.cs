@@ -119,6 +119,7 @@ public static partial class MediationSdk
         }
 
         MediationUnitScript script = Script(adUnitId);
+        NoteUnit(adUnitId, format, MediationUnitStatus.Loading);
         if (script.Outcome == MediationLoadOutcome.Never)
             return;
 
@@ -126,12 +127,14 @@ public static partial class MediationSdk
         {
             if (script.Outcome == MediationLoadOutcome.Fails)
             {
+                NoteUnit(adUnitId, format, MediationUnitStatus.Failed);
                 Fail(failure, adUnitId, MediationErrorCode.NoFill, "No fill");
                 return;
             }
 
             MediationAdInfo info = NewInfo(format, adUnitId, script);
             Loaded(format)[adUnitId] = info;
+            NoteUnit(adUnitId, format, MediationUnitStatus.Loaded, script.Revenue * 1000.0);
             MediationAdInfo? reported = script.WithoutAdInfo ? null : info;
             Raise(format == MediationFormat.Interstitial ? MediationCallback.InterstitialLoaded
                 : MediationCallback.RewardedLoaded, adUnitId, reported);
@@ -148,7 +151,8 @@ public static partial class MediationSdk
         MediationAdInfo info = (Loaded(format).GetValueOrDefault(adUnitId)
             ?? NewInfo(format, adUnitId, Script(adUnitId))) with
         { Placement = placement ?? "" };
-        Loaded(format).Remove(adUnitId);
+        if (Loaded(format).Remove(adUnitId))
+            NoteUnit(adUnitId, format, MediationUnitStatus.NotLoaded);
         if (!ready || Script(adUnitId).DisplayFails)
         {
             var error = new MediationErrorInfo(MediationErrorCode.AdDisplayFailed,
@@ -253,5 +257,6 @@ public static partial class MediationSdk
         RevenueOnWorker = false;
         ShowingCard = null;
         ResetBanners();
+        ResetDebugger();
     }
 }

@@ -60,6 +60,8 @@ public sealed class AppOpenAd
     public static void Load(string adUnitId, Action<AppOpenAd?, string?> loaded)
     {
         SecondAdsSdk.Calls.Record("LoadAppOpen", adUnitId, null);
+        SecondAdsSdk.LastAppOpenUnit = adUnitId;
+        SecondAdsSdk.LastAppOpenState = "Loading";
         AppOpenScript script = SecondAdsSdk.AppOpen;
         if (SecondAdsSdk.AppOpenNeverAnswers)
             return;
@@ -69,9 +71,11 @@ public sealed class AppOpenAd
             switch (script)
             {
                 case AppOpenScript.LoadError:
+                    SecondAdsSdk.LastAppOpenState = "Failed: No fill";
                     loaded(null, "No fill");
                     return;
                 case AppOpenScript.NoAdNoError:
+                    SecondAdsSdk.LastAppOpenState = "Failed: no ad";
                     loaded(null, null);
                     return;
             }
@@ -84,6 +88,7 @@ public sealed class AppOpenAd
                     new AdapterResponseInfo("Drelling Test Source", "source-1", "instance-1", "Test instance",
                         "TestAdapter")),
             };
+            SecondAdsSdk.LastAppOpenState = "Loaded";
             loaded(new AppOpenAd(adUnitId, response), null);
         });
     }
@@ -101,6 +106,7 @@ public sealed class AppOpenAd
 
         MediationSdk.Later(0f, () =>
         {
+            SecondAdsSdk.LastAppOpenState = "Shown";
             AppOpenCard.Open(this);
             OnAdFullScreenContentOpened?.Invoke();
             OnAdImpressionRecorded?.Invoke();
@@ -141,5 +147,6 @@ public static partial class SecondAdsSdk
         AppOpenNeverAnswers = false;
         AppOpenLoadSeconds = 0f;
         ShowingCard = null;
+        ResetInspector();
     }
 }

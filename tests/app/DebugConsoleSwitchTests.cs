@@ -50,6 +50,7 @@ public sealed class DebugConsoleSwitchTests : EngineTest
         Assert.Empty(Scene.FindAll<UIPanelDebugger>());
         Assert.Empty(Scene.FindAll<Widget>());
         Assert.Empty(Scene.FindAll<DebuggerManager>());
+        Assert.Equal(0, ConsoleComponentCount.Created);
         Assert.DoesNotContain(Logged.Infos.Concat(Logged.Warnings),
             line => line.StartsWith("[DEBUGGER]", StringComparison.Ordinal));
     }
@@ -74,7 +75,12 @@ public sealed class DebugConsoleSwitchTests : EngineTest
         Assert.True(OrrimoMeta.ShouldPauseGameplay);
         UIPanelDebuggerController console = Scene.FindAll<UIPanelDebuggerController>().Single();
         Assert.IsType<DebugHomeScreen>(console.TopScreen);
-        Assert.Equal([DebuggerTemplates.RemoteConfigScreenName, DebugSdkQaScreen.Name, DebugPanelLogScreen.Name],
+        Assert.Equal([
+                DebuggerTemplates.RemoteConfigScreenName, DebugSystemInfoScreen.Name, DebugAudioAdsServiceScreen.Name,
+                DebugAdServiceScreen.Name, DebugNotificationScreen.Name, DebugUAFTUEScreen.Name, UserDebugScreen.Name,
+                DebugRewardBonusScreen.Name, DebugEngagementGiftScreen.Name, DebugGameplayPauseScreen.Name,
+                DebugSdkQaScreen.Name, DebugPanelLogScreen.Name,
+            ],
             console.TopScreen!.widgets.OfType<SimpleButtonWidget>().Select(button => button._text!.Text));
         console._backButton!.Click();
         FrameLoop.Step();

@@ -52,7 +52,8 @@ static partial class SdkScreens
 
     public static IReadOnlyCollection<string> Names => [.. Poses.Keys, BootName, BootOfflineName, .. HostPoses.Keys,
         .. AdScreens.Names, .. PurchaseScreens.Names, .. GiftPoses.Keys, .. FirstTimePoses.Keys, .. MetaScreens.Names,
-        .. BannerScreens.Names, .. TopBarScreens.Names, .. WidgetScreens.Names, .. BonusPoses.Keys];
+        .. BannerScreens.Names, .. TopBarScreens.Names, .. WidgetScreens.Names, .. BonusPoses.Keys, .. ConsoleAdPoses.Keys,
+        .. ConsolePoses.Keys];
 
     public static void Pose(string name)
     {
@@ -124,6 +125,18 @@ static partial class SdkScreens
         if (BonusPoses.TryGetValue(name, out Action? bonusPose))
         {
             bonusPose();
+            return;
+        }
+
+        if (ConsolePoses.TryGetValue(name, out Action? consolePose))
+        {
+            consolePose();
+            return;
+        }
+
+        if (ConsoleAdPoses.TryGetValue(name, out Action? consoleAdPose))
+        {
+            consoleAdPose();
             return;
         }
 

@@ -6,6 +6,8 @@ public sealed class DebugPanelAccessButton : Component
     public UIGameEvent? _uiGameEvent;
     public Button? _button;
 
+    public DebugPanelAccessButton() => ConsoleComponentCount.Count();
+
     protected override void OnCreated()
     {
         if (!DebuggerUtilities.IsDebuggerEnabled())

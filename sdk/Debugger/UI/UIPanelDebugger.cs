@@ -7,6 +7,8 @@ public sealed class UIPanelDebugger : UIPanel
 
     public UIPanelDebuggerController? _controller;
 
+    public UIPanelDebugger() => ConsoleComponentCount.Count();
+
     protected override void OnCreated()
     {
         _controller = Owner.Get<UIPanelDebuggerController>();

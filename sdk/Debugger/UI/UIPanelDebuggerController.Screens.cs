@@ -16,7 +16,8 @@ public sealed partial class UIPanelDebuggerController
         all.AddRange(CreateSelfInstantiatedScreens());
         all.AddRange(CreateQAScreens());
 
-        List<DebugScreen> home = all;
+        // "AD TEST" is reached through the hub alone, wherever its screen came from.
+        List<DebugScreen> home = [.. all.Where(static screen => screen is not DebugAdTestScreen)];
         if (_backButton is not null)
         {
             _backButton.Clicked -= Back;
@@ -92,8 +93,14 @@ public sealed partial class UIPanelDebuggerController
     {
         var result = new List<DebugScreen>();
         DebugSdkQaScreen? hub = CreateScreenFromDefault<DebugSdkQaScreen>();
+        DebugAdTestScreen? adTest = CreateScreenFromDefault<DebugAdTestScreen>();
         DebugPanelLogScreen? logs = CreateScreenFromDefault<DebugPanelLogScreen>();
+        DebugNotificationTestScreen? pushTest = CreateScreenFromDefault<DebugNotificationTestScreen>();
+        DebugAATestScreen? audioAdsTest = CreateScreenFromDefault<DebugAATestScreen>();
+        DebugAppOpenAdsScreen? appOpen = CreateScreenFromDefault<DebugAppOpenAdsScreen>();
+        DebugEventTrackerScreen? eventTracker = CreateScreenFromDefault<DebugEventTrackerScreen>();
         DebugMetaExperimentScreen? metaExperiment = CreateScreenFromDefault<DebugMetaExperimentScreen>();
+        DebugOvAnalyticsEventsScreen? analytics = CreateScreenFromDefault<DebugOvAnalyticsEventsScreen>();
         if (hub is not null)
             result.Add(hub);
         if (logs is not null)
@@ -101,10 +108,12 @@ public sealed partial class UIPanelDebuggerController
         if (hub is null)
             return result;
 
-        List<DebugScreen> subScreens = [];
-        if (metaExperiment is not null)
-            subScreens.Add(metaExperiment);
-        hub.Initialize(new SdkQaInputData { subScreens = subScreens, onItemClicked = ShowScreen });
+        DebugScreen?[] subScreens = [adTest, pushTest, audioAdsTest, appOpen, eventTracker, metaExperiment, analytics];
+        hub.Initialize(new SdkQaInputData
+        {
+            subScreens = [.. subScreens.OfType<DebugScreen>()],
+            onItemClicked = ShowScreen,
+        });
         return result;
     }
 

@@ -21,6 +21,8 @@ public sealed partial class UIPanelDebuggerController : UIPanelController
     bool _isInitialized;
     AutoRegisterDebugScreenRegistry? _screenRegistry;
 
+    public UIPanelDebuggerController() => ConsoleComponentCount.Count();
+
     /// <summary>The body is shown and the panel manager has not put the panel away, from its back cover for one.</summary>
     public bool IsOpen => _canvas is { IsDestroyed: false, ActiveSelf: true } && Owner.ActiveInHierarchy;
 

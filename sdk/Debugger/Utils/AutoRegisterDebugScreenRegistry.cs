@@ -43,7 +43,8 @@ public sealed class AutoRegisterDebugScreenRegistry
 
     public void DiscoverScreenTypes()
     {
-        foreach (Assembly assembly in AppDomain.CurrentDomain.GetAssemblies())
+        string sdk = BaseScreenType.Assembly.GetName().Name!;
+        foreach (Assembly assembly in AppDomain.CurrentDomain.GetAssemblies().Where(a => CanDeriveFromSdk(a, sdk)))
         {
             foreach (Type? type in TypesOf(assembly))
             {
@@ -57,6 +58,14 @@ public sealed class AutoRegisterDebugScreenRegistry
         type is { IsClass: true, IsAbstract: false } && type != BaseScreenType &&
         BaseScreenType.IsAssignableFrom(type) && !excludedTypes.Contains(type) &&
         (type.GetCustomAttribute<TestScreenAttribute>() is null || AdmittedTestScreens.Contains(type));
+
+    /// <summary>
+    /// Only the SDK and the assemblies that reference it can hold a screen; reading every type of the framework's own
+    /// assemblies would cost the first opening most of its time.
+    /// </summary>
+    static bool CanDeriveFromSdk(Assembly assembly, string sdk) =>
+        assembly == BaseScreenType.Assembly ||
+        assembly.GetReferencedAssemblies().Any(reference => reference.Name == sdk);
 
     /// <summary>What can be read of an assembly's types; one that cannot be read in full gives the rest.</summary>
     static Type?[] TypesOf(Assembly assembly)

@@ -22,7 +22,7 @@ public sealed class AuthoredScreenTests : EngineTest
 
         console.Open();
 
-        Assert.Equal(["Static", "Custom", "SDK QA", "Logs"], console.Buttons());
+        Assert.Equal(["Static", "Custom", "SDK QA", "Logs"], console.ButtonsBesidesOwnScreens());
         Assert.Equal([
             "[DEBUGGER]: Found a null Screen prefab skipping it",
             "[DEBUGGER]: Found a null custom screen prefab skipping it",
@@ -42,7 +42,7 @@ public sealed class AuthoredScreenTests : EngineTest
 
         console.Open();
 
-        Assert.Equal(["Static"], console.Buttons());
+        Assert.Equal(["Static"], console.ButtonsBesidesOwnScreens());
         Assert.Equal(["[DEBUGGER]: No default screen prefab found, fix it (Look for DebuggerScreenData asset)"],
             Logged.Errors);
         Logged.Errors.Clear();

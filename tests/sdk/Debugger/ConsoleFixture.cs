@@ -33,6 +33,18 @@ sealed class ConsoleFixture
     /// <summary>The texts of the active buttons of the visible screen, top to bottom.</summary>
     public List<string> Buttons() => VisibleButtons().ConvertAll(button => button._text!.Text);
 
+    /// <summary>
+    /// The visible buttons without those of the system's own self-registering screens, which join every console:
+    /// what a test's own screens and the fixed screens make of the list.
+    /// </summary>
+    public List<string> ButtonsBesidesOwnScreens()
+    {
+        HashSet<string> own = [.. Scene.FindAll<AutoRegisterDebugScreen>()
+            .Where(screen => screen.GetType().GetCustomAttributes(typeof(TestScreenAttribute), false).Length == 0)
+            .Select(screen => screen.ScreenName)];
+        return Buttons().FindAll(text => !own.Contains(text));
+    }
+
     public void Press(string text)
     {
         VisibleButtons().Single(button => button._text!.Text == text)._button!.Click();

@@ -68,7 +68,8 @@ public sealed class ConsolePanelTests : EngineTest
 
         console.Open();
 
-        Assert.Equal(["Remote Config", "Two", "Three A", "Three B", "Four", "SDK QA", "Logs"], console.Buttons());
+        Assert.Equal(["Remote Config", "Two", "Three A", "Three B", "Four", "SDK QA", "Logs"],
+            console.ButtonsBesidesOwnScreens());
         Assert.Equal("Debug console", console.Title);
         Assert.True(console.Console.IsOpen);
         Assert.True(console.Tracker.ShouldPause);
@@ -81,7 +82,7 @@ public sealed class ConsolePanelTests : EngineTest
 
         console.Open();
 
-        Assert.Equal(["Remote Config", "SDK QA", "Logs"], console.Buttons());
+        Assert.Equal(["Remote Config", "SDK QA", "Logs"], console.ButtonsBesidesOwnScreens());
     }
 
     [Fact]
@@ -94,7 +95,7 @@ public sealed class ConsolePanelTests : EngineTest
 
         Assert.Equal(["[DEBUGGER]: Failed to create custom screen ThrowingSetupScreen: no setup"], Logged.Errors);
         Logged.Errors.Clear();
-        Assert.Equal(["Remote Config", "Two", "SDK QA", "Logs"], console.Buttons());
+        Assert.Equal(["Remote Config", "Two", "SDK QA", "Logs"], console.ButtonsBesidesOwnScreens());
         Assert.Equal(["DebugHomeScreen"], console.VisibleRoot.Children.Select(child => child.Owner.Name));
     }
 

@@ -3,6 +3,8 @@ namespace OrrimoSDK.Debugger;
 /// <summary>One piece of a console screen, made from its template and filled from a descriptor of its own type.</summary>
 public abstract class Widget : Component
 {
+    protected Widget() => ConsoleComponentCount.Count();
+
     public bool IsInitialized { get; private set; }
 
     /// <summary>Takes the descriptor; a descriptor of another type is logged and leaves the widget uninitialised.</summary>

@@ -56,22 +56,27 @@ public abstract class HostedProductTest : EngineTest, IAsyncLifetime
     /// One run of the product on this installation's preferences and data folder, up to the facade's start; the
     /// game's own scene is an empty one unless the test needs it to play.
     /// </summary>
-    protected void Launch(Uri? address, bool withGame = false)
+    protected void Launch(Uri? address, bool withGame = false, bool debugConsole = false)
+    {
+        Boot(address, withGame, debugConsole);
+        RunUntil(() => ApiStarted);
+        Api.OnUserIdReady += userIdsTold.Add;
+    }
+
+    /// <summary>The same run, only started: the next frames bring the SDK up.</summary>
+    protected void Boot(Uri? address, bool withGame = false, bool debugConsole = false)
     {
         Device.DataFolder = folder.Root;
         Preferences.Open(folder["preferences.json"]);
         if (withGame)
         {
-            Product.Compose(new Options(DebugConsole: WithDebugConsole), address);
+            Product.Compose(new Options(DebugConsole: debugConsole || WithDebugConsole), address);
         }
         else
         {
-            HostScenes.AddToBuild(new HostOptions(address, WithDebugConsole), static () => new SceneObject("Golf"));
+            HostScenes.AddToBuild(new HostOptions(address, debugConsole || WithDebugConsole), static () => new SceneObject("Golf"));
             Scene.Load(HostScenes.BootScene);
         }
-
-        RunUntil(() => ApiStarted);
-        Api.OnUserIdReady += userIdsTold.Add;
     }
 
     protected static bool HomeTakesInput() =>
@@ -85,14 +90,14 @@ public abstract class HostedProductTest : EngineTest, IAsyncLifetime
     /// The application stops and starts again: statics drop, the stored preferences stay. A killed one does not save
     /// on its way out, so only what it flushed itself survives.
     /// </summary>
-    protected void Relaunch(Uri? address, bool killed = false)
+    protected void Relaunch(Uri? address, bool killed = false, bool debugConsole = false)
     {
         if (!killed)
             Preferences.Flush();
         FrameLoop.Reset();
         userIdsTold.Clear();
         Server.Control.Reset();
-        Launch(address);
+        Launch(address, debugConsole: debugConsole);
     }
 
     /// <summary>
