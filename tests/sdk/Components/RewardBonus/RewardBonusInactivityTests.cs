@@ -103,12 +103,16 @@ public sealed class RewardBonusInactivityTests : RewardBonusTest
         LaunchUp();
         RunUntil(() => Handler.HasInactivityOffer);
         Store(WallClock.Now - TimeSpan.FromHours(5));
+        DateTime away = Stored();
         Relaunch(Server.Address);
 
         RunUntil(() => Inactivity is { IsPrizeValueReady: true });
         Assert.Equal("+60 <sprite=3>", Inactivity!._coinAmountLabel!.Text);
         JsonObject eligible = Assert.Single(OwnEventsNamed("offer_user_eligible_for_inactivity"));
-        Assert.Equal(300, (int)eligible["minutes_inactive"]!);
+
+        // The virtual clock runs on while the relaunch waits for the server, so a loaded machine adds a minute or so.
+        int sinceAway = (int)Math.Round((WallClock.Now - away).TotalMinutes, MidpointRounding.ToEven);
+        Assert.InRange((int)eligible["minutes_inactive"]!, 300, sinceAway);
     }
 
     [Fact]
