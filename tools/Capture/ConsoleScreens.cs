@@ -19,6 +19,7 @@ static partial class SdkScreens
         ["console-analytics"] = static () => ConsoleAt([DebugSdkQaScreen.Name, DebugOvAnalyticsEventsScreen.Name],
             "Info", "Events gateway \u2014 forced reject (sample)"),
         ["console-message-banners"] = MessageBanners,
+        ["console-meta-experiment"] = MetaExperiment,
     };
 
     /// <summary>

@@ -84,10 +84,16 @@ static partial class SdkScreens
         FrameLoop.Run(SettleSeconds);
     }
 
-    /// <summary>The boot scene as the product composes it, the home screen as its game scene, until both are up.</summary>
+    /// <summary>
+    /// The boot scene as the product composes it, the home screen as its game scene, until both are up. Without a
+    /// server address the product runs with none, so its refused requests are no fault of the picture.
+    /// </summary>
     static void StartProduct(HostOptions? options = null, string pose = "home")
     {
-        HostScenes.AddToBuild(options ?? new HostOptions(), () => SampleScreens.Pose(GolfShowcaseUI.Build(), pose));
+        options ??= new HostOptions();
+        if (options.ServerAddress is null)
+            LogRecorder.ServerAbsentByDesign = true;
+        HostScenes.AddToBuild(options, () => SampleScreens.Pose(GolfShowcaseUI.Build(), pose));
         Scene.Load(HostScenes.BootScene);
         RunUntil(static () => OrrimoMeta.IsInitialized && Scene.ActiveName == HostScenes.GameScene);
     }

@@ -57,4 +57,12 @@ static partial class SdkScreens
         StartProduct(new HostOptions(DebugConsole: true), "play");
         FrameLoop.Run(SettleSeconds);
     }
+
+    /// <summary>The meta experiment screen after its "fat topUI" sample: the debug preset and its variable's record.</summary>
+    static void MetaExperiment()
+    {
+        ConsoleAt([DebugSdkQaScreen.Name, DebugMetaExperimentScreen.Name]);
+        ShownButton("Apply sample preset: fat topUI")._button!.Click();
+        FrameLoop.Run(SettleSeconds);
+    }
 }

@@ -42,7 +42,12 @@ static class CommandLine
         FrameLoop.Reset();
         Log.ConsoleLevel = LogLevel.Warning;
         using var log = new LogRecorder();
-        int code = command.Run(arguments);
+        return Outcome(command.Run(arguments), log);
+    }
+
+    /// <summary>The exit code of a command that returned this code and logged this: 1 for an error it did not report.</summary>
+    internal static int Outcome(int code, LogRecorder log)
+    {
         if (LogRecorder.ServerAbsentByDesign)
             log.ForgetUnansweredServer();
         return code == 0 && log.Errors.Count > 0 && !LogRecorder.ErrorsJudgedByCommand ? 1 : code;

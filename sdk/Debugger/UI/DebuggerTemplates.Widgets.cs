@@ -107,23 +107,18 @@ public static partial class DebuggerTemplates
         return row.Owner.Add(new ToggleWidget { _label = label, _button = button, _slider = slider });
     }
 
-    /// <summary>A pill whose knob sits left for off and right for on; taps go to the row behind it.</summary>
+    /// <summary>
+    /// A pill whose knob sits left for off and right for on: the "on" picture is the slider's fill, which covers the
+    /// whole "off" picture at 1 and nothing at 0. Taps go to the row behind it.
+    /// </summary>
     static Slider Switch(RectNode row)
     {
         RectNode track = RightSide(row, "Switch", new Vector2(SwitchWidth, SwitchHeight));
         track.Owner.Add(new Image { Sprite = PanelArt.Art("toggle-off"), Colour = Colour.White, TakesHits = false });
         RectNode fill = RectNode.Create("Fill", track);
-        fill.Owner.Add(new Image { Colour = TealGreen, TakesHits = false });
-        RectNode area = RectNode.Create("HandleArea", track);
-        area.Stretch(Vector2.Zero, Vector2.One, new Vector2(SwitchHeight / 2f, 0f), new Vector2(-SwitchHeight / 2f, 0f));
-        RectNode handle = RectNode.Create("Handle", area);
-        handle.SizeDelta = new Vector2(SwitchHeight - 10f, 0f);
-        handle.Stretch(Vector2.Zero, Vector2.One, new Vector2(-(SwitchHeight - 10f) / 2f, 5f),
-            new Vector2((SwitchHeight - 10f) / 2f, -5f));
-        handle.Owner.Add(new Image { Colour = Cream, TakesHits = false });
+        fill.Owner.Add(new Image { Sprite = PanelArt.Art("toggle-on"), Colour = Colour.White, TakesHits = false });
         Slider slider = track.Owner.Add<Slider>();
         slider.Fill = fill;
-        slider.Handle = handle;
         slider.Interactable = false;
         return slider;
     }

@@ -231,4 +231,42 @@ public sealed class RemoteConfigScreenProductTests : HostedProductTest
         Assert.Equal([meta.Row("TopUI.Height")], meta.Children.OfType<HideableArea>().Where(row => row.Owner.ActiveSelf));
         ExcuseChestCalls();
     }
+    [Fact]
+    public void A_preset_applied_with_the_screen_open_asks_for_a_restart_without_changing_what_is_in_force()
+    {
+        Start();
+        DebugRemoteConfigScreen screen = RemoteConfigConsole.Open();
+        HideableArea height = screen.Entry("MetaService").Row("TopUI.Height");
+        string effective = height.EffectiveButton();
+        height.Override();
+        Assert.Equal(DebugRemoteConfigScreen.RestartNeededText, screen.RestartBannerText!.Text);
+        height.Editor()._overrideToggleWidget!.Toggle();
+        Assert.Equal(DebugRemoteConfigScreen.RestartIdleText, screen.RestartBannerText.Text);
+
+        screen.widgets.OfType<SimpleButtonWidget>().Single(button => button._text!.Text == "Apply: tall_top_bar")
+            ._button!.Click();
+        FrameLoop.Step();
+        Assert.Equal(DebugRemoteConfigScreen.RestartNeededText, screen.RestartBannerText!.Text);
+        height = screen.Entry("MetaService").Row("TopUI.Height");
+        Assert.Equal(effective, height.EffectiveButton());
+        Assert.Equal("300", height.Unapplied());
+        Assert.False(height.Editor().IsOverridden);
+        Assert.StartsWith(DebugRemoteConfigScreen.PresetIcon, height._title!.Text, StringComparison.Ordinal);
+        ExcuseChestCalls();
+    }
+
+    [Fact]
+    public void An_array_leaf_is_edited_as_text_and_stored_as_a_json_string()
+    {
+        Start();
+        DebugRemoteConfigScreen screen = RemoteConfigConsole.Open();
+        screen.Entry("AdService").Row("multiInterIdentifiers").Override("[\"unit-a\"]");
+        screen.ClickApply();
+        screen.ClickApply();
+
+        JsonNode stored = RemoteConfigConsole.StoredOverride("AdService")!["multiInterIdentifiers"]!;
+        Assert.Equal(System.Text.Json.JsonValueKind.String, stored.GetValueKind());
+        Assert.Equal("[\"unit-a\"]", stored.GetValue<string>());
+        ExcuseChestCalls();
+    }
 }

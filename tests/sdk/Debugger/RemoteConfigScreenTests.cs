@@ -168,6 +168,19 @@ public sealed class RemoteConfigScreenTests : EngineTest
         Assert.Equal(JsonValueKind.String, record["experimentValues"]!.GetValueKind());
     }
 
+    [Fact]
+    public void Json_shown_to_the_tester_keeps_quotes_and_letters_as_they_are_typed()
+    {
+        string record = """{"experimentValues":"{\"TopUI\":{\"Enabled\":true}}","note":"Café <b> & co"}""";
+        string shown = DebugMetaExperimentScreen.TryPrettifyJsonIfPossible(record);
+        Assert.Contains("""{\"TopUI\":{\"Enabled\":true}}""", shown, StringComparison.Ordinal);
+        Assert.Contains("Café <b> & co", shown, StringComparison.Ordinal);
+        Assert.DoesNotContain("\\u00", shown, StringComparison.Ordinal);
+
+        JsonNode leaf = JsonNode.Parse("""["say \"hi\"","Müller"]""")!;
+        Assert.Equal("[\n  \"say \\\"hi\\\"\",\n  \"Müller\"\n]", DebugRemoteConfigScreen.LeafText(leaf));
+    }
+
     [Theory]
     [InlineData("""{"IsExperiment":false,"A":1}""", false)]
     [InlineData("""{"IsExperiment":"false","A":1}""", true)]

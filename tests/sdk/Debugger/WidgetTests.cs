@@ -121,6 +121,27 @@ public sealed class WidgetTests : EngineTest
     }
 
     [Fact]
+    public void An_empty_override_shows_a_dash_that_an_untouched_edit_does_not_store()
+    {
+        var data = new OverrideFieldInputData { key = "override", overrideValue = "", isOverridden = true };
+        var edits = new List<string>();
+        data.onValueChange = edits.Add;
+        var field = WidgetFactory.InstantiateWidget<OverrideFieldWidget>(content)!;
+        field.Initialize(data);
+        Assert.Equal("\u2014", field.Value);
+
+        field._valueField!.Focus();
+        field._valueField.Unfocus();
+        Assert.Equal(("", 0), (data.overrideValue, edits.Count));
+
+        field._valueField.Focus();
+        field._valueField.Text = "x";
+        field._valueField.Unfocus();
+        Assert.Equal("x", data.overrideValue);
+        Assert.Equal(["x"], edits);
+    }
+
+    [Fact]
     public void A_copy_label_copies_the_value_shown_now()
     {
         string value = "first";

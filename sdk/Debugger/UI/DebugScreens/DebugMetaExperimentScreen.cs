@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 
@@ -27,7 +28,13 @@ public sealed class DebugMetaExperimentScreen : DebugScreen, IDefaultScreenSetup
     const int MinReadoutFont = 40;
     const int MaxReadoutFont = 68;
 
-    static readonly JsonSerializerOptions IndentedJson = new() { WriteIndented = true, NewLine = "\n" };
+    /// <summary>Indented, with quotes and letters written as they are, not escaped for a web page.</summary>
+    static readonly JsonSerializerOptions IndentedJson = new()
+    {
+        WriteIndented = true,
+        NewLine = "\n",
+        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+    };
 
     public void SetupScreenInfo()
     {

@@ -8,6 +8,7 @@ public sealed class OverrideFieldWidget : Widget
 
     OverrideFieldInputData? _overrideFieldData;
     bool _typed;
+    bool _changedSinceShown;
 
     public string Key => _overrideFieldData?.key ?? "";
 
@@ -55,6 +56,7 @@ public sealed class OverrideFieldWidget : Widget
     /// </summary>
     void OnTyped(string text)
     {
+        _changedSinceShown = true;
         if (_overrideFieldData is not { masked: true } || _typed || _valueField is null)
             return;
 
@@ -66,9 +68,13 @@ public sealed class OverrideFieldWidget : Widget
             _valueField.SetTextWithoutNotify(typed);
     }
 
+    /// <summary>
+    /// An edit that changed nothing stores nothing: the field may show a dash for an empty value, or the mask, and
+    /// neither is the value.
+    /// </summary>
     void OnEditEnded(string text)
     {
-        if (_overrideFieldData is null || (_overrideFieldData.masked && !_typed))
+        if (_overrideFieldData is null || !_changedSinceShown || (_overrideFieldData.masked && !_typed))
             return;
 
         _overrideFieldData.overrideValue = text;
@@ -87,5 +93,6 @@ public sealed class OverrideFieldWidget : Widget
         if (_overrideFieldData is { masked: true } && !_typed && shown != RcFieldValueDisplay.Empty)
             shown = RcSecrets.Mask;
         _valueField.SetTextWithoutNotify(shown);
+        _changedSinceShown = false;
     }
 }

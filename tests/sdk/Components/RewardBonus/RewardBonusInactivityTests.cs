@@ -103,6 +103,7 @@ public sealed class RewardBonusInactivityTests : RewardBonusTest
         LaunchUp();
         RunUntil(() => Handler.HasInactivityOffer);
         Store(WallClock.Now - TimeSpan.FromHours(5));
+        DateTime away = Stored();
         // A relaunch sets the virtual wall clock back to the real one, which a busy run has left behind: the next
         // start is told the wall time this one had, as a phone's would be.
         DateTime wall = WallClock.UtcNow;
@@ -116,7 +117,10 @@ public sealed class RewardBonusInactivityTests : RewardBonusTest
         RunUntil(() => Inactivity is { IsPrizeValueReady: true });
         Assert.Equal("+60 <sprite=3>", Inactivity!._coinAmountLabel!.Text);
         JsonObject eligible = Assert.Single(OwnEventsNamed("offer_user_eligible_for_inactivity"));
-        Assert.Equal(300, (int)eligible["minutes_inactive"]!);
+
+        // The virtual clock runs on while the relaunch waits for the server, so a loaded machine adds a minute or so.
+        int sinceAway = (int)Math.Round((WallClock.Now - away).TotalMinutes, MidpointRounding.ToEven);
+        Assert.InRange((int)eligible["minutes_inactive"]!, 300, sinceAway);
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Reflection;
+using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 
@@ -8,7 +9,13 @@ namespace OrrimoSDK.Debugger;
 // Leaves of a JSON object by dotted path, their texts, and the typed values that edited texts turn back into.
 public sealed partial class DebugRemoteConfigScreen
 {
-    static readonly JsonSerializerOptions IndentedJson = new() { WriteIndented = true, NewLine = "\n" };
+    /// <summary>Indented, with quotes and letters written as they are, not escaped for a web page.</summary>
+    static readonly JsonSerializerOptions IndentedJson = new()
+    {
+        WriteIndented = true,
+        NewLine = "\n",
+        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+    };
 
     /// <summary>
     /// The leaves below a token in member order: objects are descended into, anything else (arrays and nulls too)
