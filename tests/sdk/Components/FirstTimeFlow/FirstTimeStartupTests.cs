@@ -128,8 +128,10 @@ public sealed class FirstTimeStartupTests : HostedProductTest
         Assert.All(Logged.Errors, line => Assert.True(line.Contains("Connection refused", StringComparison.Ordinal)
             || line == GameDataWithoutPlayer
             || line.StartsWith("[OrrimoSDK]: [OVAPI][OnCheckStatusError] ", StringComparison.Ordinal), line));
-        // The earnings layer's own notes on calls it cannot make without a player.
-        Assert.All(Logged.Warnings, line => Assert.StartsWith("[OrrimoSDK]: [MetaService][", line, StringComparison.Ordinal));
+        // The earnings layer's own notes on calls it cannot make without a player, and the product's audio-ad anchor.
+        Assert.All(Logged.Warnings, line => Assert.True(
+            line.StartsWith("[OrrimoSDK]: [MetaService][", StringComparison.Ordinal) || Drelling.Tools.LogRecorder.IsProductByDesignLine(line),
+            line));
         Logged.Errors.Clear();
     }
 }
