@@ -51,6 +51,14 @@ public sealed class AbuseTests
     }
 
     [Fact]
+    public void The_product_starts_within_a_minute_and_plays_with_no_server_one_that_answers_500_and_one_that_never_answers()
+    {
+        string output = RunSideBySide(["ordeal", "--start-faults"])[0];
+        Assert.Contains("a server that never answers: started in", output);
+        Assert.Contains("3 servers, 0 failed", output);
+    }
+
+    [Fact]
     public void What_reaches_the_server_is_the_same_under_de_DE_and_tr_TR_as_under_en_US()
     {
         string output = RunSideBySide(["ordeal", "--cultures"])[0];
