@@ -7,8 +7,8 @@ namespace Drelling.Tools;
 /// <summary>
 /// The cultures: the same first hole under en-US, de-DE and tr-TR, against a server of its own each, and what reached
 /// each server compared parsed. Ids, times and counts differ from run to run, so values are compared by their shape:
-/// every run of ASCII letters and digits reads as one w, while separators, other letters, member names and JSON kinds
-/// stay as they are. A decimal comma, a local date or a dotless i shows; a new id does not.
+/// every run of ASCII letters, digits, hyphens and underscores reads as one w, while other separators, other letters,
+/// member names and JSON kinds stay as they are. A decimal comma, a local date or a dotless i shows; a new id does not.
 /// </summary>
 sealed partial class OrdealCommand
 {
@@ -48,34 +48,54 @@ sealed partial class OrdealCommand
         }
     }
 
-    /// <summary>For each method and path, the distinct shapes of what came to it.</summary>
+    /// <summary>
+    /// For each method and path, and each member that came to it, the distinct shapes of its values; a route's own
+    /// entry, without a member, says only that it came.
+    /// </summary>
     static Dictionary<string, SortedSet<string>> ShapesByRoute(IEnumerable<string> journal)
     {
         Dictionary<string, SortedSet<string>> shapes = new(StringComparer.Ordinal);
+        void Add(string key, string shape)
+        {
+            if (!shapes.TryGetValue(key, out SortedSet<string>? set))
+                shapes[key] = set = new SortedSet<string>(StringComparer.Ordinal);
+            set.Add(shape);
+        }
+
         foreach (string text in journal)
         {
             JsonObject line = JsonNode.Parse(text)!.AsObject();
             string route = $"{(string)line["method"]!} {ShapeOfPath((string)line["path"]!)}";
-            string shape = ShapeOfQuery((string)line["query"]!) + " " + ShapeOfBody((string)line["body"]!);
-            if (!shapes.TryGetValue(route, out SortedSet<string>? set))
-                shapes[route] = set = new SortedSet<string>(StringComparer.Ordinal);
-            set.Add(shape);
+            Add(route, "");
+            foreach (string[] pair in ((string)line["query"]!).Split('&', StringSplitOptions.RemoveEmptyEntries)
+                         .Select(pair => pair.Split('=', 2)))
+                Add($"{route} ?{pair[0]}", pair.Length > 1 ? ShapeOf(Uri.UnescapeDataString(pair[1])) : "");
+            foreach ((string member, string shape) in Members((string)line["body"]!, ""))
+                Add($"{route} {member}", shape);
         }
 
         return shapes;
     }
 
+    /// <summary>
+    /// What differs: a route that came under one culture alone, or a member whose values took a shape here that they
+    /// never took under en-US. A member that came in one run alone is left out, since which ads and offers come
+    /// depends on timing.
+    /// </summary>
     static List<string> Differences(Dictionary<string, SortedSet<string>> expected, Dictionary<string, SortedSet<string>> got)
     {
         List<string> differences = [];
-        foreach (string route in expected.Keys.Union(got.Keys).Order(StringComparer.Ordinal))
+        foreach (string key in expected.Keys.Union(got.Keys).Order(StringComparer.Ordinal))
         {
-            SortedSet<string> mine = expected.GetValueOrDefault(route) ?? [];
-            SortedSet<string> theirs = got.GetValueOrDefault(route) ?? [];
-            if (mine.Count == 0 || theirs.Count == 0)
-                differences.Add(mine.Count == 0 ? $"{route} came only here" : $"{route} never came");
-            else
-                differences.AddRange(theirs.Except(mine).Select(shape => $"{route} {shape}"));
+            bool isRoute = key.Split(' ').Length == 2;
+            if (!expected.TryGetValue(key, out SortedSet<string>? mine) || !got.TryGetValue(key, out SortedSet<string>? theirs))
+            {
+                if (isRoute)
+                    differences.Add(expected.ContainsKey(key) ? $"{key} never came" : $"{key} came only here");
+                continue;
+            }
+
+            differences.AddRange(theirs.Except(mine).Select(shape => $"{key} = {shape}"));
         }
 
         return differences;
@@ -85,56 +105,43 @@ sealed partial class OrdealCommand
     static string ShapeOfPath(string path) => string.Join('/', path.Split('/')
         .Select(segment => segment.Any(char.IsAsciiDigit) ? ShapeOf(segment) : segment));
 
-    static string ShapeOfQuery(string query) => string.Join('&', query.Split('&', StringSplitOptions.RemoveEmptyEntries)
-        .Select(pair => pair.Split('=', 2))
-        .Select(pair => pair[0] + "=" + (pair.Length > 1 ? ShapeOf(Uri.UnescapeDataString(pair[1])) : ""))
-        .Order(StringComparer.Ordinal));
-
-    static string ShapeOfBody(string body)
+    /// <summary>Each leaf of a JSON text, by its path of member names, with the shape of its value.</summary>
+    static IEnumerable<(string Member, string Shape)> Members(string text, string path)
     {
-        if (body.Length == 0)
-            return "";
+        JsonNode? node;
         try
         {
-            return ShapeOfNode(JsonNode.Parse(body));
+            node = text.Length > 1 && text[0] is '{' or '[' ? JsonNode.Parse(text) : null;
         }
         catch (JsonException)
         {
-            return "text " + ShapeOf(body);
+            node = null;
         }
+
+        return node is null ? [(path, "text " + ShapeOf(text))] : Leaves(node, path);
     }
 
-    /// <summary>Members in name order, so that only what they hold counts; array items as the set of their shapes.</summary>
-    static string ShapeOfNode(JsonNode? node) => node switch
+    static IEnumerable<(string Member, string Shape)> Leaves(JsonNode? node, string path) => node switch
     {
-        null => "null",
-        JsonObject item => "{" + string.Join(",", item.OrderBy(member => member.Key, StringComparer.Ordinal)
-            .Select(member => member.Key + ":" + ShapeOfNode(member.Value))) + "}",
-        JsonArray items => "[" + string.Join(",", items.Select(ShapeOfNode).Distinct().Order(StringComparer.Ordinal)) + "]",
-        JsonValue value when value.GetValueKind() == JsonValueKind.String => "\"" + ShapeOfText(value.GetValue<string>()) + "\"",
-        _ => node.GetValueKind() switch
+        JsonObject item => item.SelectMany(member => Leaves(member.Value, path + "." + member.Key)),
+        JsonArray items => items.SelectMany(each => Leaves(each, path + "[]")),
+        JsonValue value when value.GetValueKind() == JsonValueKind.String => TextLeaves(value.GetValue<string>(), path),
+        null => [(path, "null")],
+        _ => [(path, node.GetValueKind() switch
         {
             JsonValueKind.Number => "number",
             JsonValueKind.True or JsonValueKind.False => "bool",
             _ => "null",
-        },
+        })],
     };
 
-    /// <summary>A text that holds JSON of its own, as events often do, is shaped as that JSON.</summary>
-    static string ShapeOfText(string text)
+    /// <summary>A text that holds JSON of its own, as events do, is taken apart as that JSON.</summary>
+    static IEnumerable<(string Member, string Shape)> TextLeaves(string text, string path)
     {
-        if (text.Length > 1 && text[0] is '{' or '[')
-        {
-            try
-            {
-                return ShapeOfNode(JsonNode.Parse(text));
-            }
-            catch (JsonException)
-            {
-            }
-        }
-
-        return ShapeOf(text);
+        List<(string, string)> inner = [.. Members(text, path)];
+        return inner is [(_, string shape)] && shape.StartsWith("text ", StringComparison.Ordinal)
+            ? [(path, "\"" + ShapeOf(text) + "\"")]
+            : inner;
     }
 
     static string ShapeOf(string text)
@@ -142,7 +149,7 @@ sealed partial class OrdealCommand
         var shape = new StringBuilder(text.Length);
         foreach (char c in text)
         {
-            char mark = char.IsAsciiLetterOrDigit(c) ? 'w' : c;
+            char mark = char.IsAsciiLetterOrDigit(c) || c is '-' or '_' ? 'w' : c;
             if (shape.Length == 0 || shape[^1] != 'w' || mark != 'w')
                 shape.Append(mark);
         }
