@@ -62,8 +62,8 @@ public sealed class AbuseTests
     public void What_reaches_the_server_is_the_same_under_de_DE_and_tr_TR_as_under_en_US()
     {
         string output = RunSideBySide(["ordeal", "--cultures"])[0];
-        Assert.Matches(@"de-DE: .*played a hole\n\s+\d+ routes, 0 differences from en-US", output);
-        Assert.Matches(@"tr-TR: .*played a hole\n\s+\d+ routes, 0 differences from en-US", output);
+        Assert.Matches(@"de-DE: .*played a hole\n\s+\d+ routes and members, 0 differences from en-US", output);
+        Assert.Matches(@"tr-TR: .*played a hole\n\s+\d+ routes and members, 0 differences from en-US", output);
     }
 
     /// <summary>Gives the output of each command, all of which must succeed.</summary>

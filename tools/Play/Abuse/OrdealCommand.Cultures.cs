@@ -36,7 +36,7 @@ sealed partial class OrdealCommand
                 foreach (string difference in differences.Take(5))
                     Console.WriteLine("  differs from en-US: " + difference);
                 if (i > 0)
-                    Console.WriteLine($"  {runs[i].Shapes.Count} routes, {differences.Count} differences from en-US");
+                    Console.WriteLine($"  {runs[i].Shapes.Count} routes and members, {differences.Count} differences from en-US");
                 failed += runs[i].Report.Played && differences.Count == 0 && runs[i].Shapes.Count > 0 ? 0 : 1;
             }
 
