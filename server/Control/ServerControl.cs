@@ -19,6 +19,11 @@ sealed partial class ServerControl(ServerContext server)
     /// <summary>The route's next <paramref name="count"/> requests meet the fault.</summary>
     public void Fail(string route, Fault fault, int count = 1) => server.Faults.Set(route, fault, count);
 
+    /// <summary>
+    /// Every request of every route meets the fault from now on, where no fault of its own waits; a pass ends it.
+    /// </summary>
+    public void FailEveryRoute(Fault fault) => server.Faults.EveryRoute = fault;
+
     /// <summary>The route's next requests meet these faults in order; a pass lets one through.</summary>
     public void Sequence(string route, params IEnumerable<Fault> faults) => server.Faults.Sequence(route, faults);
 

@@ -9,6 +9,24 @@ sealed class FaultSwitches
     readonly Lock gate = new();
     // A fault set for n requests is one slot that counts down, so that any n costs the same.
     readonly Dictionary<string, Queue<Slot>> waiting = new(StringComparer.Ordinal);
+    Fault everyRoute = Fault.Pass;
+
+    /// <summary>
+    /// What every request meets that no fault of its own route waits for, until set again; a pass ends it.
+    /// </summary>
+    public Fault EveryRoute
+    {
+        get
+        {
+            lock (gate)
+                return everyRoute;
+        }
+        set
+        {
+            lock (gate)
+                everyRoute = value;
+        }
+    }
 
     /// <summary>The fault for the route's next <paramref name="count"/> requests, after those already set.</summary>
     public void Set(string route, Fault fault, int count = 1)
@@ -37,7 +55,7 @@ sealed class FaultSwitches
         lock (gate)
         {
             if (!waiting.TryGetValue(route, out Queue<Slot>? queue) || !queue.TryPeek(out Slot? slot))
-                return Fault.Pass;
+                return everyRoute;
             if (--slot.Remaining == 0)
                 queue.Dequeue();
             if (queue.Count == 0)
@@ -61,7 +79,10 @@ sealed class FaultSwitches
         lock (gate)
         {
             if (route is null)
+            {
                 waiting.Clear();
+                everyRoute = Fault.Pass;
+            }
             else
                 waiting.Remove(route);
         }

@@ -44,6 +44,22 @@ public sealed class FaultTests : ServerTest
     }
 
     [Fact]
+    public async Task A_fault_on_every_route_gives_way_to_a_route_s_own_and_lasts_until_passed_or_reset()
+    {
+        Control.FailEveryRoute(Fault.Status(500));
+        Control.Fail(Status, Fault.Status(429));
+        Assert.Equal(500, (int)(await PostAsync("android/first-launch", StatusBody("every-route"))).StatusCode);
+        Assert.Equal(429, (int)(await PostAsync("android/status/v2", StatusBody("every-route"))).StatusCode);
+        Assert.Equal(500, (int)(await PostAsync("android/status/v2", StatusBody("every-route"))).StatusCode);
+
+        Control.FailEveryRoute(Fault.Pass);
+        Assert.Equal(HttpStatusCode.OK, (await PostAsync("android/first-launch", StatusBody("every-route"))).StatusCode);
+        Control.FailEveryRoute(Fault.Status(503));
+        Control.Reset();
+        await StatusUserIdAsync("every-route");
+    }
+
+    [Fact]
     public async Task A_fault_for_as_many_requests_as_can_be_named_is_armed_at_once_and_after_it_a_sequence_waits()
     {
         Control.Fail(Status, Fault.Status(503), count: int.MaxValue);

@@ -42,6 +42,30 @@ public sealed class AbuseTests
         Assert.Single(outputs.Distinct());
     }
 
+    [Fact]
+    public void The_product_starts_and_plays_on_garbled_preferences()
+    {
+        string output = RunSideBySide(["ordeal", "--garble", "--keys", "3"])[0];
+        Assert.Contains("every key at once: started in", output);
+        Assert.Contains("3 keys garbled, 0 failed", output);
+    }
+
+    [Fact]
+    public void The_product_starts_within_a_minute_and_plays_with_no_server_one_that_answers_500_and_one_that_never_answers()
+    {
+        string output = RunSideBySide(["ordeal", "--start-faults"])[0];
+        Assert.Contains("a server that never answers: started in", output);
+        Assert.Contains("3 servers, 0 failed", output);
+    }
+
+    [Fact]
+    public void What_reaches_the_server_is_the_same_under_de_DE_and_tr_TR_as_under_en_US()
+    {
+        string output = RunSideBySide(["ordeal", "--cultures"])[0];
+        Assert.Matches(@"de-DE: .*played a hole\n\s+\d+ routes and members, 0 differences from en-US", output);
+        Assert.Matches(@"tr-TR: .*played a hole\n\s+\d+ routes and members, 0 differences from en-US", output);
+    }
+
     /// <summary>Gives the output of each command, all of which must succeed.</summary>
     static string[] RunSideBySide(params string[][] commands) =>
     [

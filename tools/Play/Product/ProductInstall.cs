@@ -15,13 +15,19 @@ sealed class ProductInstall : IDisposable
     /// <summary>A region whose users are asked for consent at the first start, so that the sheet is played too.</summary>
     static readonly ConsentLocation AskingRegion = new("DE", "BE");
 
-    readonly string folder = Directory.CreateTempSubdirectory("drelling-product-").FullName;
+    readonly string folder;
+    readonly bool kept;
     readonly GameServer? server;
 
     /// <param name="withServer">False plays as a machine online whose game server does not answer.</param>
     /// <param name="asksConsent">In a region whose users answer the consent sheet at the first start.</param>
-    public ProductInstall(bool withServer, bool asksConsent = true)
+    /// <param name="keptFolder">
+    /// An install folder to start on, as a player starts again on what the last run left; it stays when the run ends.
+    /// </param>
+    public ProductInstall(bool withServer, bool asksConsent = true, string? keptFolder = null)
     {
+        kept = keptFolder is not null;
+        folder = keptFolder ?? Directory.CreateTempSubdirectory("drelling-product-").FullName;
         Device.DataFolder = folder;
         Preferences.Open(Path.Combine(folder, "preferences.json"));
         PublisherSignalsNetwork.StorePath = Path.Combine(folder, "publisher-signals.json");
@@ -49,6 +55,8 @@ sealed class ProductInstall : IDisposable
         FrameLoop.Reset();
         server?.DisposeAsync().AsTask().GetAwaiter().GetResult();
         RemoteConfigPlatform.ServesProductValues = false;
+        if (kept)
+            return;
         try
         {
             Directory.Delete(folder, recursive: true);

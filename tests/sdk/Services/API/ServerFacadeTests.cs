@@ -133,6 +133,23 @@ public sealed class ServerFacadeTests : HostedProductTest
         ExcuseChestCalls();
     }
 
+    [Fact]
+    public void A_server_that_never_answers_the_start_up_calls_gets_one_of_each_so_that_the_start_is_not_held_for_minutes()
+    {
+        Server.Control.Fail("{p}/first-launch", Fault.Silence);
+        Server.Control.Fail("{p}/status/v2", Fault.Silence);
+        Launch(Server.Address);
+        RunUntil(() => Api.IsStatusComplete);
+
+        Assert.Equal(["android/first-launch", "android/status/v2"],
+            Routes().Where(route => route is "android/first-launch" or "android/status/v2"));
+        Assert.Equal("[OrrimoSDK]: [OVAPI][OnCheckStatusError] proceeding with fallback status",
+            Logged.Errors.Last(line => line.StartsWith("[OrrimoSDK]: [OVAPI]", StringComparison.Ordinal)));
+        Logged.Errors.Clear();
+        AssertFallenBack();
+        ExcuseChestCalls();
+    }
+
     /// <summary>The empty status, a tracker with its session, and no keep-alive however long the run.</summary>
     void AssertFallenBack()
     {

@@ -66,12 +66,24 @@ public sealed partial class OVAPI
             SdkVersion = sdkVersion,
         };
         yield return CreateRequest<EmptyRequest, EmptyResponse>(StartupAttempts)
-            .AbortRetryWhen(WhenUserNotFoundError)
+            .AbortRetryWhen(WhenStartupCallEnds)
             .PerformPostRequestCoroutine(
                 PlatformPath + "/first-launch", new EmptyRequest(), MessageJson.Print(request),
                 _ => _firstLaunchTracked.Set(true),
                 error => _logger.LogError(error ?? "", nameof(PerformFirstLaunchRequest)));
     }
+
+    /// <summary>
+    /// A start-up call ends at its first attempt that went unanswered for the whole time-out: the boot waits on both
+    /// calls, and five silent attempts of each would hold it for two minutes. A refusal or a lost connection is tried
+    /// again as usual; the first-launch report that did not go is sent by the next run.
+    /// </summary>
+    bool WhenStartupCallEnds(string? error, int attempt) =>
+        WhenUserNotFoundError(error, attempt)
+        || (error is not null && error.Contains(Unanswered, StringComparison.OrdinalIgnoreCase));
+
+    /// <summary>The word of the transport's error for a request that got no reply within its time-out.</summary>
+    const string Unanswered = "timeout";
 
     /// <summary>A paid-campaign player whom the server does not know ends the request at its first 404.</summary>
     bool WhenUserNotFoundError(string? error, int attempt) =>
@@ -80,7 +92,7 @@ public sealed partial class OVAPI
     IEnumerator CheckStatus()
     {
         yield return CreateRequest<EmptyRequest, string>(StartupAttempts)
-            .AbortRetryWhen(WhenUserNotFoundError)
+            .AbortRetryWhen(WhenStartupCallEnds)
             .PerformPostRequestCoroutine(
                 PlatformPath + "/status/v2", new EmptyRequest(), MessageJson.Print(BuildStatusRequest()),
                 OnCheckStatusReply,
