@@ -26,10 +26,17 @@ enum FaultKind
 
     /// <summary>The connection is dropped without an answer.</summary>
     Drop,
+
+    /// <summary>200 with the fault's own bytes as a JSON body, whatever they are.</summary>
+    Garbage,
+
+    /// <summary>The route answers as usual, and its body is changed by the fault's mutation on its way out.</summary>
+    Mutated,
 }
 
 /// <summary>One injected misbehaviour.</summary>
-sealed record Fault(FaultKind Kind, int Code = 0, TimeSpan Delay = default)
+sealed record Fault(
+    FaultKind Kind, int Code = 0, TimeSpan Delay = default, byte[]? Body = null, Func<byte[], byte[]>? Mutation = null)
 {
     public static Fault Pass { get; } = new(FaultKind.None);
 
@@ -46,4 +53,8 @@ sealed record Fault(FaultKind Kind, int Code = 0, TimeSpan Delay = default)
     public static Fault Status(int code) => new(FaultKind.Status, code);
 
     public static Fault Delayed(TimeSpan delay) => new(FaultKind.Delay, Delay: delay);
+
+    public static Fault Garbage(byte[] body) => new(FaultKind.Garbage, Body: body);
+
+    public static Fault Mutated(Func<byte[], byte[]> mutation) => new(FaultKind.Mutated, Mutation: mutation);
 }

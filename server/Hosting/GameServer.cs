@@ -3,12 +3,20 @@ using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
+using Microsoft.AspNetCore.Http;
+using Microsoft.AspNetCore.Routing;
 using Microsoft.AspNetCore.Server.Kestrel.Core;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Hosting;
 using Microsoft.Extensions.Logging;
 
 namespace Drelling.Server;
+
+/// <summary>
+/// A route that the server serves, the key by which its faults are switched, and whether it asks for the game
+/// server's credentials.
+/// </summary>
+sealed record ServedRoute(string Method, string Pattern, string Key, bool NeedsCredentials);
 
 /// <summary>How to start a server.</summary>
 sealed record GameServerOptions
@@ -56,6 +64,15 @@ sealed class GameServer : IAsyncDisposable
     public string? SetAsidePath => context.Database.SetAsidePath;
 
     public ServerControl Control { get; }
+
+    /// <summary>Every route that peers may call, such as ("POST", "/android/status/v2"); the control's left out.</summary>
+    public IReadOnlyList<ServedRoute> Routes => [.. app.Services.GetRequiredService<EndpointDataSource>().Endpoints
+        .OfType<RouteEndpoint>()
+        .Where(endpoint => endpoint.Metadata.GetMetadata<RouteKey>() is not null)
+        .SelectMany(endpoint => endpoint.Metadata.GetMetadata<HttpMethodMetadata>()!.HttpMethods
+            .Select(method => new ServedRoute(method, "/" + endpoint.RoutePattern.RawText!.TrimStart('/'),
+                endpoint.Metadata.GetMetadata<RouteKey>()!.Name,
+                endpoint.Metadata.GetMetadata<RequiresCredentials>() is not null)))];
 
     /// <summary>Starts listening; a taken port or an unusable state file fails here.</summary>
     public static async Task<GameServer> StartAsync(GameServerOptions options)

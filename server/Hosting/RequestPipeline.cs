@@ -64,12 +64,39 @@ sealed class RequestPipeline(ServerContext server)
             case FaultKind.Drop:
                 context.Abort();
                 return;
+            case FaultKind.Garbage:
+                context.Response.ContentType = "application/json";
+                await context.Response.Body.WriteAsync(fault.Body ?? [], context.RequestAborted);
+                return;
             case FaultKind.WithoutGameVariables:
                 context.Items[OmitGameVariables] = true;
                 break;
+            case FaultKind.Mutated:
+                await MutatedAsync(context, next, fault.Mutation!);
+                return;
         }
 
         await next(context);
+    }
+
+    /// <summary>The route's answer, held back, changed and sent with its new length.</summary>
+    static async Task MutatedAsync(HttpContext context, RequestDelegate next, Func<byte[], byte[]> mutation)
+    {
+        Stream original = context.Response.Body;
+        using var held = new MemoryStream();
+        context.Response.Body = held;
+        try
+        {
+            await next(context);
+        }
+        finally
+        {
+            context.Response.Body = original;
+        }
+
+        byte[] changed = mutation(held.ToArray());
+        context.Response.ContentLength = changed.Length;
+        await original.WriteAsync(changed, context.RequestAborted);
     }
 
     public async Task ChecksAsync(HttpContext context, RequestDelegate next)

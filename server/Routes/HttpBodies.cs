@@ -1,6 +1,7 @@
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using System.Text.Unicode;
 using Google.Protobuf;
 using Microsoft.AspNetCore.Http;
 using Orrimo.Gameapi;
@@ -10,18 +11,52 @@ namespace Drelling.Server;
 /// <summary>Reading request bodies as JSON and writing JSON answers.</summary>
 static class HttpBodies
 {
-    /// <summary>The body's JSON, or null when it is not JSON (the caller answers 400).</summary>
+    /// <summary>
+    /// The body's JSON, or null when it is not JSON (the caller answers 400). JSON text is UTF-8: a body with any
+    /// other byte in it is none, checked here since the parser looks inside strings only when they are read.
+    /// </summary>
     public static async Task<JsonElement?> ReadJsonAsync(HttpRequest request)
     {
+        using var buffer = new MemoryStream();
+        await request.Body.CopyToAsync(buffer, request.HttpContext.RequestAborted);
+        ReadOnlyMemory<byte> bytes = buffer.GetBuffer().AsMemory(0, (int)buffer.Length);
+        if (!Utf8.IsValid(bytes.Span))
+            return null;
         try
         {
-            using JsonDocument document = await JsonDocument.ParseAsync(request.Body,
-                cancellationToken: request.HttpContext.RequestAborted);
-            return document.RootElement.Clone();
+            using JsonDocument document = JsonDocument.Parse(bytes);
+            return TextsReadable(document.RootElement) ? document.RootElement.Clone() : null;
         }
         catch (JsonException)
         {
             return null;
+        }
+    }
+
+    /// <summary>
+    /// False when a name or a string escapes half of a surrogate pair: valid JSON syntax, but no text that can be
+    /// read. Nesting is bounded by the parser's own depth limit.
+    /// </summary>
+    static bool TextsReadable(JsonElement element)
+    {
+        try
+        {
+            switch (element.ValueKind)
+            {
+                case JsonValueKind.String:
+                    _ = element.GetString();
+                    return true;
+                case JsonValueKind.Array:
+                    return element.EnumerateArray().All(TextsReadable);
+                case JsonValueKind.Object:
+                    return element.EnumerateObject().All(member => member.Name is not null && TextsReadable(member.Value));
+                default:
+                    return true;
+            }
+        }
+        catch (InvalidOperationException)
+        {
+            return false;
         }
     }
 

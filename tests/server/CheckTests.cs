@@ -44,6 +44,39 @@ public sealed class CheckTests : ServerTest
     }
 
     [Fact]
+    public async Task Every_served_route_but_the_open_pages_gateway_and_socket_refuses_wrong_credentials()
+    {
+        string[] open = [.. Server.Routes.Where(route => !route.NeedsCredentials).Select(route => route.Pattern).Order()];
+        Assert.Equal(["/files/conf/{name}", "/gateway/v1/events", "/icons/{name}", "/privacy", "/store/apps/details",
+            "/websocket"], open);
+
+        string wrong = "Basic " + Convert.ToBase64String("drelling-golf:guess"u8.ToArray());
+        foreach (ServedRoute route in Server.Routes.Where(route => route.NeedsCredentials))
+        {
+            HttpResponseMessage response = await SendAsync(new HttpMethod(route.Method), route.Pattern.TrimStart('/'),
+                route.Method == "POST" ? "{}" : null, wrong);
+            Assert.True(response.StatusCode == HttpStatusCode.Unauthorized, $"{route.Method} {route.Pattern}");
+        }
+    }
+
+    [Fact]
+    public async Task The_server_listens_on_loopback_alone()
+    {
+        Assert.Equal("127.0.0.1", Server.Address.Host);
+        IEnumerable<IPAddress> others = System.Net.NetworkInformation.NetworkInterface.GetAllNetworkInterfaces()
+            .SelectMany(face => face.GetIPProperties().UnicastAddresses)
+            .Select(unicast => unicast.Address)
+            .Where(address => !IPAddress.IsLoopback(address) && !address.IsIPv6LinkLocal);
+        foreach (IPAddress address in others)
+        {
+            using var socket = new System.Net.Sockets.Socket(address.AddressFamily,
+                System.Net.Sockets.SocketType.Stream, System.Net.Sockets.ProtocolType.Tcp);
+            await Assert.ThrowsAsync<System.Net.Sockets.SocketException>(
+                () => socket.ConnectAsync(address, Server.Port));
+        }
+    }
+
+    [Fact]
     public async Task The_gateway_needs_its_token_and_keeps_the_inner_event_parsed_or_as_text()
     {
         string inner = """{"event":"level_complete","level":3}""";

@@ -80,6 +80,28 @@ public sealed class FaultTests : ServerTest
     }
 
     [Fact]
+    public async Task Junk_answers_the_given_bytes_and_a_mutation_changes_the_real_answer_on_its_way_out()
+    {
+        byte[] junk = [0xFF, 0x00, (byte)'{'];
+        byte[]? seen = null;
+        Control.Sequence(Status, Fault.Garbage(junk), Fault.Mutated(answer =>
+        {
+            seen = answer;
+            return [.. answer[..^1], .. "!}"u8];
+        }));
+
+        HttpResponseMessage garbage = await PostAsync("android/status/v2", StatusBody("junk-vendor"));
+        Assert.Equal(HttpStatusCode.OK, garbage.StatusCode);
+        Assert.Equal(junk, await garbage.Content.ReadAsByteArrayAsync());
+
+        HttpResponseMessage mutated = await PostAsync("android/status/v2", StatusBody("junk-vendor"));
+        string text = await mutated.Content.ReadAsStringAsync();
+        Assert.Equal(System.Text.Encoding.UTF8.GetString(seen!)[..^1] + "!}", text);
+        Assert.Contains("\"userId\"", text);
+        Assert.Equal(text.Length, mutated.Content.Headers.ContentLength);
+    }
+
+    [Fact]
     public async Task A_delay_past_the_client_time_out_or_silence_times_the_client_out()
     {
         using var impatient = new HttpClient { Timeout = TimeSpan.FromSeconds(1) };

@@ -35,4 +35,27 @@ public sealed class MalformedRequestTests : ServerTest
 
         Assert.Empty(Control.Errors);
     }
+
+    [Theory]
+    [InlineData("webhooks/revenues/fernad", "{\"eventId\":\"a\u00ff\",\"token\":\"b\"}")]
+    [InlineData("gateway/v1/events", "{\"message\":\"{\\\"event\\\":\\\"a\u00ff\\\"}\"}")]
+    [InlineData("gateway/v1/events", "{\"message\":{\"event\":\"a\u00ff\"}}")]
+    [InlineData("webhooks/revenues/fernad", "{\"eventId\":\"\\ud800\"}")]
+    [InlineData("gateway/v1/events", "{\"message\":\"\\udc00\"}")]
+    public async Task A_body_that_is_no_UTF_8_or_escapes_half_a_character_is_refused_as_no_JSON(string route, string json)
+    {
+        // Each U+00FF stands for the lone byte 0xFF, which no UTF-8 text holds; a lone surrogate is half a character.
+        byte[] body = [.. json.Select(character => (byte)character)];
+        using var request = new HttpRequestMessage(HttpMethod.Post, Url(route)) { Content = new ByteArrayContent(body) };
+        request.Content.Headers.ContentType = new("application/json");
+        request.Headers.Authorization = System.Net.Http.Headers.AuthenticationHeaderValue.Parse(Defaults.BasicHeader);
+        request.Headers.Add("x-api-token", Defaults.GatewayToken);
+
+        HttpResponseMessage response = await Client.SendAsync(request);
+
+        Assert.Equal(HttpStatusCode.BadRequest, response.StatusCode);
+        Assert.Empty(Control.Errors);
+        Assert.Empty(Control.Revenues());
+        Assert.Empty(Control.GatewayEvents());
+    }
 }

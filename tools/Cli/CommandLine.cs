@@ -45,6 +45,6 @@ static class CommandLine
         int code = command.Run(arguments);
         if (LogRecorder.ServerAbsentByDesign)
             log.ForgetUnansweredServer();
-        return code == 0 && log.Errors.Count > 0 ? 1 : code;
+        return code == 0 && log.Errors.Count > 0 && !LogRecorder.ErrorsJudgedByCommand ? 1 : code;
     }
 }

@@ -14,6 +14,12 @@ public sealed class LogRecorder : IDisposable
     /// <summary>Set by a command that runs the product without a game server, whose refusals are then no fault.</summary>
     public static bool ServerAbsentByDesign { get; set; }
 
+    /// <summary>
+    /// Set by a command that provokes errors on purpose and judges the log itself, such as one that feeds the client
+    /// junk: its logged errors then do not fail it.
+    /// </summary>
+    public static bool ErrorsJudgedByCommand { get; set; }
+
     public void Dispose() => Log.Written -= Record;
 
     /// <summary>

@@ -61,6 +61,9 @@ public sealed class FirstTimeStartupTests : HostedProductTest
     {
         AttributionSdk.InstallRecord = AttributionData.PaidCampaign();
         Server.Control.CampaignForAll(true);
+        // Five calls stand before the status here; under load the virtual clock would run the unified id's
+        // ten seconds out before they end, which is not what this start is about.
+        RemoteConfigPlatform.Instance.Serve("APIService", """{"unifiedIdInitTimeoutSeconds": 120}""");
         Launch(Server.Address);
         RunUntil(() => Api.IsStatusComplete && BootEnded() && TutorialStripOpen());
 
@@ -128,7 +131,9 @@ public sealed class FirstTimeStartupTests : HostedProductTest
         Assert.All(Logged.Errors, line => Assert.True(line.Contains("Connection refused", StringComparison.Ordinal)
             || line == GameDataWithoutPlayer
             || line.StartsWith("[OrrimoSDK]: [OVAPI][OnCheckStatusError] ", StringComparison.Ordinal), line));
-        // The earnings layer's own notes on calls it cannot make without a player.
+        // The audio ads' anchor on the game's canvas warns by design; the rest are the earnings layer's own notes
+        // on calls it cannot make without a player.
+        Logged.ForgetProductByDesign();
         Assert.All(Logged.Warnings, line => Assert.StartsWith("[OrrimoSDK]: [MetaService][", line, StringComparison.Ordinal));
         Logged.Errors.Clear();
     }

@@ -103,7 +103,15 @@ public sealed class RewardBonusInactivityTests : RewardBonusTest
         LaunchUp();
         RunUntil(() => Handler.HasInactivityOffer);
         Store(WallClock.Now - TimeSpan.FromHours(5));
-        Relaunch(Server.Address);
+        // A relaunch sets the virtual wall clock back to the real one, which a busy run has left behind: the next
+        // start is told the wall time this one had, as a phone's would be.
+        DateTime wall = WallClock.UtcNow;
+        Preferences.Flush();
+        FrameLoop.Reset();
+        WallClock.Set(wall);
+        userIdsTold.Clear();
+        Server.Control.Reset();
+        Launch(Server.Address);
 
         RunUntil(() => Inactivity is { IsPrizeValueReady: true });
         Assert.Equal("+60 <sprite=3>", Inactivity!._coinAmountLabel!.Text);
