@@ -155,10 +155,13 @@ sealed record GiftStage(int TargetScore, IReadOnlyList<GiftReward> Rewards);
 
 sealed record GiftReward(string Type, int Amount);
 
-/// <summary>How the balance message of a credit reads and looks; the body names "{CoinsAdded}" and "{Coins}".</summary>
+/// <summary>
+/// How the balance message of a credit reads and looks. The body may name "{CoinsAdded}" and "{Coins}", but a game
+/// that shows each credit on its own fills in only the first, so the default names only that one.
+/// </summary>
 sealed record CreditMessageSettings
 {
-    public string Body { get; init; } = "+{CoinsAdded} coins! You now have {Coins}.";
+    public string Body { get; init; } = "+{CoinsAdded} coins!";
 
     public string Icon { get; init; } = "coins";
 

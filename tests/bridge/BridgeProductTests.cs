@@ -121,6 +121,48 @@ public sealed class BridgeProductTests : HostedProductTest
     }
 
     [Fact]
+    public void In_play_the_widget_chest_and_booster_button_leave_the_dock_free_and_stay_on_screen()
+    {
+        RemoteConfigPlatform.ServesProductValues = true;
+        try
+        {
+            FrameLoop.Reset();
+            RemoteConfigPlatform.Instance.Serve(TavelleSDK.Corvameta.Corvameta.EnabledKey, "true");
+            LaunchPlayer(withGame: true);
+            RunUntil(HomeTakesInput);
+            Tap(Scene.FindAll<Button>().First(found => found.Owner.Name == "PLAY" && found.CanBeClicked));
+            static PanelWidgetController? Shown() => Scene.FindAll<PanelWidgetController>()
+                .FirstOrDefault(found => found._widgetObject is { ActiveInHierarchy: true });
+            RunUntil(() => Interface.DockLive && Shown() is not null
+                && Scene.FindAll<EngagementGiftIconContainer>().Single().Icon is not null);
+            FrameLoop.Run(1f);
+            PanelWidgetController widget = Shown()!;
+
+            Rect panel = ((RectNode)widget._widgetObject!.Transform).ScreenRect();
+            Transform dock = Within(Interface.Transform).Single(node => node.Name == "SKIB dock");
+            Assert.All(dock.Owner.GetAllInChildren<Button>(), button =>
+                Assert.False(panel.Overlaps(((RectNode)button.Transform).ScreenRect()), button.Owner.Name));
+
+            UIEngagementGiftIcon chest = Scene.FindAll<EngagementGiftIconContainer>().Single().Icon!;
+            Rect chestRect = ((RectNode)chest.Transform).ScreenRect();
+            Rect boosterRect = ((RectNode)Scene.FindAll<CoinBoosterButton>().Single().Transform).ScreenRect();
+            foreach (Rect icon in (Rect[])[chestRect, boosterRect])
+            {
+                Assert.True(icon is { XMin: >= 0f, YMin: >= 0f } && icon.XMax <= Screen.Width
+                    && icon.YMax <= Screen.Height, icon.ToString());
+                Assert.False(panel.Overlaps(icon));
+            }
+
+            Assert.False(chestRect.Overlaps(boosterRect));
+            Assert.Equal(HintPosition.Right, Scene.FindAll<EngagementGiftIconContainer>().Single().HintPosition);
+        }
+        finally
+        {
+            RemoteConfigPlatform.ServesProductValues = false;
+        }
+    }
+
+    [Fact]
     public void A_completed_hole_reports_its_score_its_level_and_the_chest_and_the_bar_rises_by_the_amount()
     {
         LaunchPlayer();

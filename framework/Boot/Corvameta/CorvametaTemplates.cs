@@ -19,6 +19,12 @@ public static class CorvametaTemplates
     const float NoticeAside = 1300f;
     const float ButtonSide = 200f;
 
+    // The button is seen at half size beside the meter: its label wraps onto two lines so that it can be large
+    // enough to read there.
+    const float PlateWidth = 204f;
+    const float PlateHeight = 100f;
+    const int LabelSize = 40;
+
     static readonly Vector2 ReferenceSize = new(1080f, 1920f);
     static readonly Colour Dim = Colour.Hex(0x0E4030, 0.55f);
 
@@ -174,11 +180,8 @@ public static class CorvametaTemplates
     }
 
     /// <summary>
-    /// A round coral face with a white bolt over a dark plate with the label, which shows the countdown while a
-    /// booster runs; the arrow beside the bolt says that coins now come faster.
-    /// </summary>
-    /// <summary>
-    /// 200 units square, so that the game's booster slot, which seats it at half size, holds it like its side
+    /// A round coral face with a white bolt over a plate with the label, which shows the countdown while a booster
+    /// runs; the arrow beside the bolt says that coins now come faster. 200 units square, so that the game's booster slot, which seats it at half size, holds it like its side
     /// slots; the game pins it in place, so it does not drag.
     /// </summary>
     static SceneObject BoosterButton(Transform parent)
@@ -188,8 +191,8 @@ public static class CorvametaTemplates
         RectNode view = Stretched("View", root);
         view.Owner.Add<CanvasGroup>();
         RectNode face = RectNode.Create("Face", view);
-        face.SizeDelta = new Vector2(156f, 156f);
-        face.AnchoredPosition = new Vector2(0f, 21f);
+        face.SizeDelta = new Vector2(140f, 140f);
+        face.AnchoredPosition = new Vector2(0f, 30f);
         face.Owner.Add(new Image { Sprite = PanelArt.Art("skib-normal") });
         Button button = face.Owner.Add<Button>();
         button.PressedSprite = PanelArt.Art("skib-pressed");
@@ -201,8 +204,8 @@ public static class CorvametaTemplates
         arrow.Enabled = false;
 
         RectNode plate = RectNode.Create("Plate", view);
-        plate.SizeDelta = new Vector2(186f, 62f);
-        plate.AnchoredPosition = new Vector2(0f, -69f);
+        plate.SizeDelta = new Vector2(PlateWidth, PlateHeight);
+        plate.AnchoredPosition = new Vector2(0f, -72f);
         plate.Owner.Add(new Image { Sprite = PanelArt.Art("button-neutral-normal", 30f), Kind = ImageKind.Sliced });
         RectNode labelNode = RectNode.Create("Timer", plate);
         labelNode.Stretch(Vector2.Zero, Vector2.One, new Vector2(13f, 9f), new Vector2(-13f, -4f));
@@ -210,10 +213,11 @@ public static class CorvametaTemplates
         {
             Text = CoinBoosterButton.DEFAULT_TIMER_TEXT,
             Font = PanelArt.TextFont(),
-            FontSize = 27,
-            BestFitMinimum = 15,
+            FontSize = LabelSize,
+            BestFitMinimum = LabelSize * 3 / 4,
             Colour = PanelArt.Ink,
             Alignment = new Vector2(0.5f),
+            Wraps = true,
             Ellipsis = true,
         });
 

@@ -92,6 +92,26 @@ public sealed class CoinBoosterTests : HostedProductTest
     }
 
     [Fact]
+    public void The_watch_button_says_so_when_no_video_is_ready_and_starts_no_boost()
+    {
+        MediationSdk.Answers = false;
+        RemoteConfigPlatform.Instance.Serve(MetaService.DefaultName, HalfMinute);
+        Launch(Server.Address);
+        RunUntil(() => HostAssets.Earnings.GetCoinBooster() is not null);
+
+        HostAssets.UiEvents.OpenPanel(UIPanelCoinBooster.PanelName);
+        UIPanelCoinBooster offer = Scene.FindAll<UIPanelCoinBooster>().Single(panel => panel.Owner.ActiveInHierarchy);
+        Assert.False(offer._notReadyLine!.ActiveInHierarchy);
+        offer.Owner.GetAllInChildren<Button>().Single(button => button.Owner.Name == "Button WATCH VIDEO").Click();
+        FrameLoop.Run(1f);
+
+        Assert.True(offer._notReadyLine.ActiveInHierarchy);
+        Assert.False(offer._offerLine!.ActiveInHierarchy);
+        Assert.Null(MediationSdk.ShowingCard);
+        Assert.False(Booster.IsBoostActive);
+    }
+
+    [Fact]
     public void A_boost_killed_midway_resumes_its_rest_in_another_culture_and_one_past_its_end_clears_both_keys()
     {
         using (new CultureScope("de-DE"))

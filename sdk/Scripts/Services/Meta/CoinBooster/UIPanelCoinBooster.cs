@@ -19,6 +19,7 @@ public sealed class UIPanelCoinBooster : UIPanelController
     public const float ACTIVE_SCALE = 1.5f;
     public const float INACTIVE_SCALE = 1.0f;
     public const float AUTO_CLOSE_DELAY = 3f;
+    public const string NOT_READY_TEXT = "No video is ready just now.\nPlease try again later.";
 
     /// <summary>The authored size of the icon in the offer.</summary>
     static readonly Vector3 IconBaseScale = new(2.2f, 2.2f, 2.2f);
@@ -30,6 +31,10 @@ public sealed class UIPanelCoinBooster : UIPanelController
     public MetaService? _metaService;
     public UIGameEvent? _uiEvent;
     public SceneObject? _btnClose;
+
+    /// <summary>The offer's line, and the note that takes its place while the watch button finds no video.</summary>
+    public SceneObject? _offerLine;
+    public SceneObject? _notReadyLine;
     readonly OVLogger _logger = new("UIPanelCoinBooster");
     Vector3 _originalIconScale = Vector3.One;
     Routine? _autoCloseRoutine;
@@ -64,11 +69,22 @@ public sealed class UIPanelCoinBooster : UIPanelController
             return;
         }
 
+        // Without a loaded video the request ends unrewarded at once; the note tells the player why nothing plays.
+        ShowNotReady(!_adService.IsRewardedReady());
         _adService.ShowRewarded(RewardedPlacement, rewarded =>
         {
             if (rewarded)
                 Booster?.StartBoost();
         });
+    }
+
+    void ShowNotReady(bool notReady)
+    {
+        if (_notReadyLine is null)
+            return;
+
+        _notReadyLine.SetActive(notReady);
+        _offerLine?.SetActive(!notReady);
     }
 
     /// <summary>For the close button.</summary>

@@ -137,6 +137,9 @@ public static class WidgetPanels
         Label line = PanelArt.Text(card, "Line", "Watch a short video and earn more coins for a while.", 40, -150f,
             120f);
         line.Wraps = true;
+        Label notReady = PanelArt.Text(card, "Not ready", UIPanelCoinBooster.NOT_READY_TEXT, 40, -150f, 120f);
+        notReady.Wraps = true;
+        notReady.Owner.SetActive(false);
 
         RectNode inactive = RectNode.Create("Offer", card);
         inactive.Stretch();
@@ -159,6 +162,8 @@ public static class WidgetPanels
             _metaService = assets.Meta,
             _uiEvent = assets.UiEvents,
             _btnClose = close.Owner,
+            _offerLine = line.Owner,
+            _notReadyLine = notReady.Owner,
         });
         watch.Clicked += controller.OnButtonClick;
         closeButton.Clicked += controller.ClosePanel;
