@@ -10,15 +10,7 @@ public static class EngagementGiftArt
     const float AppearSeconds = 0.45f;
     const float HopSeconds = 0.3f;
     const float PanelSeconds = 0.25f;
-
-    /// <summary>
-    /// The chest icon's side. The game's side slot draws it 1.26 times larger, centred 75 units from the screen's edge,
-    /// so the chest and its bar stay clear of that edge.
-    /// </summary>
-    const float IconSize = 120f;
-
-    /// <summary>How high the icon hops when its score rises.</summary>
-    const float HopHeight = 13f;
+    const float IconSize = 200f;
 
     static readonly (ChestStyle Style, string Art, string Name)[] Looks =
     [
@@ -49,8 +41,8 @@ public static class EngagementGiftArt
     }
 
     /// <summary>
-    /// The chest icon, a square of <see cref="IconSize"/>: it pops in (the end of the pop lets the popup lock go), hops
-    /// when its score rises and glows while a reward waits. Its hint bubble stands beside it on either side.
+    /// The chest icon, 200 units square: it pops in (the end of the pop lets the popup lock go), hops when its score
+    /// rises and glows while a reward waits. Its hint bubble stands beside it on either side.
     /// </summary>
     public static SceneTemplate IconTemplate(string folder, EngagementGiftChestStyleLib styles) =>
         SceneTemplates.Add(folder + "EngagementGiftIcon", parent =>
@@ -65,10 +57,10 @@ public static class EngagementGiftArt
             glow.Owner.SetActive(false);
             RectNode slot = RectNode.Create("ChestSlot", body);
             slot.SizeDelta = new Vector2(IconSize * 0.82f);
-            slot.AnchoredPosition = new Vector2(0f, IconSize * 0.07f);
+            slot.AnchoredPosition = new Vector2(0f, 14f);
             ChestView chest = root.Owner.Add(new ChestView { _slot = slot, _config = styles });
 
-            AnimatedProgressWidget progress = Bar(body, new Vector2(IconSize * 0.75f, 16f), new Vector2(0f, IconSize * -0.4f));
+            AnimatedProgressWidget progress = Bar(body, new Vector2(150f, 26f), new Vector2(0f, -78f));
             UIEngagementGiftHintContainer hint = Hints(root);
             Button tap = body.Owner.Add<Button>();
 
@@ -81,7 +73,7 @@ public static class EngagementGiftArt
                 .Animate("Body", AnimatedProperty.Scale, Curve.Constant(1f))
                 .Animate("Body/Glow", AnimatedProperty.Active, Curve.Constant(0f)));
             AnimatorState hop = animator.AddState("Hop", new AnimationClip("Hop")
-                .Animate("Body", AnimatedProperty.PositionY, new Curve(new CurveKey(0f, 0f), new CurveKey(HopSeconds * 0.4f, HopHeight),
+                .Animate("Body", AnimatedProperty.PositionY, new Curve(new CurveKey(0f, 0f), new CurveKey(HopSeconds * 0.4f, 22f),
                     new CurveKey(HopSeconds, 0f))));
             var pulse = new AnimationClip("Ready")
                 .Animate("Body/Glow", AnimatedProperty.Active, Curve.Constant(1f))
