@@ -128,8 +128,12 @@ public sealed class FirstTimeStartupTests : HostedProductTest
         Assert.All(Logged.Errors, line => Assert.True(line.Contains("Connection refused", StringComparison.Ordinal)
             || line == GameDataWithoutPlayer
             || line.StartsWith("[OrrimoSDK]: [OVAPI][OnCheckStatusError] ", StringComparison.Ordinal), line));
-        // The earnings layer's own notes on calls it cannot make without a player.
-        Assert.All(Logged.Warnings, line => Assert.StartsWith("[OrrimoSDK]: [MetaService][", line, StringComparison.Ordinal));
+        // The earnings layer's own notes on calls it cannot make without a player, and the audio ads' note that the
+        // game's canvas, to which the icon is anchored without raising it, sorts below their own.
+        Assert.All(Logged.Warnings, line => Assert.True(
+            line.StartsWith("[OrrimoSDK]: [MetaService][", StringComparison.Ordinal)
+            || line.StartsWith("[AudioAds] Custom anchor canvas 'Golf interface' has sortingOrder ", StringComparison.Ordinal),
+            line));
         Logged.Errors.Clear();
     }
 }
