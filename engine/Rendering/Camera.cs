@@ -30,6 +30,13 @@ public sealed class Camera : Component
     /// <summary>Whether the <see cref="GradingVolume"/>s act on its picture.</summary>
     public bool Graded { get; set; }
 
+    /// <summary>
+    /// Objects that the camera is known not to see, being wholly behind others: their renderers are left out of its
+    /// view, which a software renderer would otherwise transform and test pixel by pixel for nothing. They still throw
+    /// their shadows. Whoever fills it empties it as soon as they may show.
+    /// </summary>
+    public List<Transform> Unseen { get; } = [];
+
     /// <summary>Width over height; null follows the screen.</summary>
     public float? FixedAspect { get; set; }
 

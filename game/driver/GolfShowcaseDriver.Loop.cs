@@ -94,6 +94,7 @@ public sealed partial class GolfShowcaseDriver
         TickVisual(dt);
         PaintStartupCover(dt);
         Graphics.WorldStill = WorldAtRest;
+        LeaveOutHolesBehindShaft();
         StepRestSolve(Session is { Charging: false } ? RestSolveIdleBudgetMs : RestSolveBudgetMs);
     }
 
@@ -109,6 +110,32 @@ public sealed partial class GolfShowcaseDriver
             || (home && !Flow.ToHome && StartupCover <= 0f && !ShadowWarming)
             || (holeOut is { CardAnimationsDone: true, ButtonsLive: true, Shaft.Streaming: false }
                 && Flow.Phase == GolfVisualPhase.Results));
+
+    /// <summary>
+    /// Deep in the shaft the camera sees only its walls, however far the holes around it reach into the view; a
+    /// software renderer would still pay for every tree behind them, several times the cost of the shaft itself.
+    /// </summary>
+    void LeaveOutHolesBehindShaft()
+    {
+        List<Transform> unseen = OutputCamera.Unseen;
+        unseen.Clear();
+        Transform eye = OutputCamera.Transform;
+        var seen = LastShot with
+        {
+            position = eye.Position,
+            rotation = eye.Rotation,
+            size = OutputCamera.OrthographicSize,
+            fieldOfView = OutputCamera.FieldOfView,
+        };
+        if (!holeOut.ShaftEncloses(seen))
+            return;
+
+        foreach (GolfSession? session in (ReadOnlySpan<GolfSession?>)[Session, PreloadedSession])
+        {
+            if (session is not null)
+                unseen.Add(session.Course.Owner.Transform);
+        }
+    }
 
     bool IsQuiet() => (home && !paused)
         || (CanPlay && !held && Session is { State: SessionState.Playing } && BallIsStill

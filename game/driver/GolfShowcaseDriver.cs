@@ -91,6 +91,7 @@ public sealed partial class GolfShowcaseDriver : Component
         CancelInput();
         GolfFramePacing.Charging(false);
         Graphics.WorldStill = false;
+        OutputCamera?.Unseen.Clear();
     }
 
     protected override void OnDestroyed()

@@ -56,7 +56,7 @@ public sealed class DrawList
         Triangles = 0;
     }
 
-    internal void Collect(in Matrix4x4 viewProjection, DrawFilter filter)
+    internal void Collect(in Matrix4x4 viewProjection, DrawFilter filter, List<Transform>? unseen = null)
     {
         Clear();
         ViewProjection = viewProjection;
@@ -64,6 +64,8 @@ public sealed class DrawList
         foreach (MeshRenderer renderer in MeshRenderer.All)
         {
             if (renderer.Mesh is not { IsDestroyed: false } mesh || !Passes(renderer, filter))
+                continue;
+            if (unseen is { Count: > 0 } && IsUnder(renderer.Transform, unseen))
                 continue;
 
             Bounds bounds = renderer.Bounds;
@@ -90,6 +92,17 @@ public sealed class DrawList
         foreach (ref readonly DrawItem item in Items)
             key.Add((item.Mesh, item.Mesh.Version, item.SubMesh, item.Placement));
         return key.ToHashCode();
+    }
+
+    static bool IsUnder(Transform transform, List<Transform> roots)
+    {
+        for (Transform? step = transform; step is not null; step = step.Parent)
+        {
+            if (roots.Contains(step))
+                return true;
+        }
+
+        return false;
     }
 
     static bool Passes(MeshRenderer renderer, DrawFilter filter) =>

@@ -60,7 +60,7 @@ public sealed class WorldView
             : new Vector4(camera.Transform.Position, 1f);
         foreach (MeshRenderer renderer in MeshRenderer.All)
             renderer.PrepareFor(camera);
-        Visible.Collect(camera.ViewProjection, DrawFilter.All);
+        Visible.Collect(camera.ViewProjection, DrawFilter.All, camera.Unseen);
         if (Sun.Current is { } sun && Graphics.Settings.shadowDistance > 0f)
             CollectCasters(camera, sun);
     }

@@ -44,6 +44,10 @@ public sealed partial class GolfHoleOut
     public bool InFall =>
         started && FullMotion && (Phase == GolfVisualPhase.Results || (Phase == GolfVisualPhase.Exit && !Swapped));
 
+    /// <summary>The ball falls in the stream, and a camera posed so sees only the shaft's walls and what is in it.</summary>
+    public bool ShaftEncloses(in GolfShot seen) =>
+        InFall && Shaft.Streaming && !Shaft.OpeningsInView(seen, driver.Aspect);
+
     /// <summary>The last shot cannot see out of the shaft's lower end.</summary>
     public bool BottomHidden =>
         Shaft.ShaftClosed || (started && Shaft.Streaming && !Shaft.BottomInView(last, driver.Aspect));

@@ -102,7 +102,10 @@ public sealed class RewardBonusInactivityTests : RewardBonusTest
     {
         LaunchUp();
         RunUntil(() => Handler.HasInactivityOffer);
-        Store(WallClock.Now - TimeSpan.FromHours(5));
+        // The stored text keeps whole seconds: a stamp cut down to them would lie up to a second nearer than five
+        // hours, and the absence would count 299 minutes.
+        DateTime now = WallClock.Now;
+        Store(now.AddTicks(-(now.Ticks % TimeSpan.TicksPerSecond)) - TimeSpan.FromHours(5));
         DateTime away = Stored();
         // A relaunch sets the virtual wall clock back to the real one, which a busy run has left behind: the next
         // start is told the wall time this one had, as a phone's would be.
