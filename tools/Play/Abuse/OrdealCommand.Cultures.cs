@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
@@ -146,6 +147,11 @@ sealed partial class OrdealCommand
 
     static string ShapeOf(string text)
     {
+        // A number written as text reads alike whether it happened to be whole or not; one in a local form ("3,5")
+        // does not parse here and keeps its comma in its shape.
+        if (double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out _))
+            return "number text";
+
         var shape = new StringBuilder(text.Length);
         foreach (char c in text)
         {
