@@ -6,7 +6,7 @@ public static partial class DebuggerTemplates
     const int RowTitleSize = 34;
     const int RowValueSize = 30;
     const float ButtonHeight = 104f;
-    const float SwitchWidth = 132f;
+    const float SwitchWidth = 118f;
     const float SwitchHeight = 64f;
     const float CopyWidth = 170f;
     const float FieldHeight = 96f;
@@ -107,23 +107,18 @@ public static partial class DebuggerTemplates
         return row.Owner.Add(new ToggleWidget { _label = label, _button = button, _slider = slider });
     }
 
-    /// <summary>A pill whose knob sits left for off and right for on; taps go to the row behind it.</summary>
+    /// <summary>
+    /// The switch art, off under on: the on art is the slider's fill, so it covers the track at 1 and has no width at
+    /// 0. The art draws its own knob. Taps go to the row behind it.
+    /// </summary>
     static Slider Switch(RectNode row)
     {
         RectNode track = RightSide(row, "Switch", new Vector2(SwitchWidth, SwitchHeight));
         track.Owner.Add(new Image { Sprite = PanelArt.Art("toggle-off"), Colour = Colour.White, TakesHits = false });
-        RectNode fill = RectNode.Create("Fill", track);
-        fill.Owner.Add(new Image { Colour = TealGreen, TakesHits = false });
-        RectNode area = RectNode.Create("HandleArea", track);
-        area.Stretch(Vector2.Zero, Vector2.One, new Vector2(SwitchHeight / 2f, 0f), new Vector2(-SwitchHeight / 2f, 0f));
-        RectNode handle = RectNode.Create("Handle", area);
-        handle.SizeDelta = new Vector2(SwitchHeight - 10f, 0f);
-        handle.Stretch(Vector2.Zero, Vector2.One, new Vector2(-(SwitchHeight - 10f) / 2f, 5f),
-            new Vector2((SwitchHeight - 10f) / 2f, -5f));
-        handle.Owner.Add(new Image { Colour = Cream, TakesHits = false });
+        RectNode on = RectNode.Create("On", track);
+        on.Owner.Add(new Image { Sprite = PanelArt.Art("toggle-on"), Colour = Colour.White, TakesHits = false });
         Slider slider = track.Owner.Add<Slider>();
-        slider.Fill = fill;
-        slider.Handle = handle;
+        slider.Fill = on;
         slider.Interactable = false;
         return slider;
     }

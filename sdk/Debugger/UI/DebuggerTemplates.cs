@@ -36,6 +36,10 @@ public static partial class DebuggerTemplates
 
         RectNode root = RectNode.Create(UIPanelDebugger.PanelName, container);
         root.Stretch();
+        // The card keeps clear of the banner strip, which lies over everything at the bottom of the screen. Without an
+        // SDK root there is no banner, and the safe area's own look-ups would make an empty root.
+        if (SdkRoot.Existing is not null)
+            root.Owner.Add<UISafeArea>();
         RectNode body = RectNode.Create("Canvas", root);
         body.Stretch(Vector2.Zero, Vector2.One, new Vector2(Margin), new Vector2(-Margin));
         body.Owner.Add(new Image { Colour = Ink });

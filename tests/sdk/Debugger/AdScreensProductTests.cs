@@ -65,6 +65,20 @@ public sealed class AdScreensProductTests : HostedProductTest
     }
 
     [Fact]
+    public void The_console_card_ends_above_the_banner_strip()
+    {
+        LaunchWithAdsReady();
+        Manager.ShowBanner(DebugAdServiceScreen.BannerPlacement);
+        float banner = HostAssets.Ads.GetBannerHeight();
+        Assert.True(banner > 0f);
+        LiveConsole.Open(DebugAdServiceScreen.Name);
+        FrameLoop.Step();
+
+        Rect card = ((RectNode)LiveConsole.Controller._canvas!.Transform).ScreenRect();
+        Assert.True(card.YMin >= banner, $"the card starts at {card.YMin} px, the banner ends at {banner} px");
+    }
+
+    [Fact]
     public void The_rewarded_test_reads_failed_when_closed_early_and_success_when_watched()
     {
         LaunchWithAdsReady();
