@@ -12,6 +12,9 @@ public static partial class DebuggerTemplates
     const float FieldHeight = 96f;
     const float HeaderHeight = 96f;
 
+    /// <summary>A one-line title beside a centred control sits level with it.</summary>
+    static readonly Vector2 MiddleLeft = new(0f, 0.5f);
+
     static Widget[] Widgets(RectNode holder) =>
     [
         LabelTemplate<LabelWidget>(holder, withCopy: false),
@@ -100,6 +103,7 @@ public static partial class DebuggerTemplates
     {
         RectNode row = Row(holder, "ToggleWidget", RowInk, SwitchWidth + 16f);
         row.Owner.Add(new LayoutElement { MinHeight = ButtonHeight });
+        row.Owner.Get<LayoutGroup>()!.ChildAlignment = MiddleLeft;
         Label label = RowText(row, "Label", RowTitleSize, Cream);
         Button button = row.Owner.Add<Button>();
         button.Transition = ButtonTransition.None;
@@ -192,6 +196,7 @@ public static partial class DebuggerTemplates
         RectNode row = Row(holder, "HideableArea", GroupInk);
         ((VerticalLayoutGroup)row.Owner.Get<LayoutGroup>()!).Padding = new Padding(84f, 20f, 14f, 14f);
         row.Owner.Add(new LayoutElement { MinHeight = HeaderHeight });
+        row.Owner.Get<LayoutGroup>()!.ChildAlignment = MiddleLeft;
         Label title = RowText(row, "Title", RowTitleSize, Cream);
         RectNode icon = RectNode.Create("FoldIcon", row);
         icon.Owner.Add(new LayoutElement { IgnoreLayout = true });

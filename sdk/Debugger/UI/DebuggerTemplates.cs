@@ -13,6 +13,9 @@ public static partial class DebuggerTemplates
     const int TitleSize = 46;
     const float AccessButtonBottom = 330f;
 
+    /// <summary>A button's label keeps off the art's rounded ends, as wide as the art's sliced border.</summary>
+    const float LabelInset = 36f;
+
     static readonly Colour Ink = PanelArt.Ink;
     static readonly Colour Cream = PanelArt.Cream;
     static readonly Colour TealGreen = Colour.Hex(0x2FB58C);
@@ -159,7 +162,7 @@ public static partial class DebuggerTemplates
         Button button = node.Owner.Add<Button>();
         button.PressedSprite = PanelArt.Art("button-secondary-pressed", 36f);
         RectNode label = RectNode.Create("Text", node);
-        label.Stretch(Vector2.Zero, Vector2.One, new Vector2(20f, 12f), new Vector2(-20f, -6f));
+        label.Stretch(Vector2.Zero, Vector2.One, new Vector2(LabelInset, 12f), new Vector2(-LabelInset, -6f));
         label.Owner.Add(Text(text, size, Colour.White));
         return button;
     }
