@@ -39,9 +39,6 @@ static partial class SdkScreens
         StartProduct(new HostOptions(server.Address, DebugConsole: true));
         RunUntil(static () => HostAssets.Ads.AdNetworksManager is { IsInitialised: true } manager
             && manager.IsCanShowRewarded() && HostAssets.AudioAds.GetHandler() is { IsInitialized: true });
-
-        // The banner strip lies over the bottom of every panel; the screens are the subject here.
-        HostAssets.Ads.AdNetworksManager!.HideBanner();
     }
 
     /// <summary>Opens the console on the screens named, one after the other, and unfolds the last one's groups.</summary>

@@ -137,10 +137,6 @@ public sealed class RewardBonus : OVMetaComponentScriptableObject
     public void DismissEndSessionOffer(Action<bool>? completion) =>
         Settle(RewardBonusEventType.DismissEndSessionBonus, completion, "", 0);
 
-    /// <summary>Logs the eligibility event as an hour's absence would.</summary>
-    public void DebugFireOfferUserEligibleForInactivityOvEvent() =>
-        GetHandler()?.LogEligibleForInactivity(RewardBonusHandler.DebugInactiveMinutes);
-
     static async Task Check(RewardBonusHandler running, RewardBonusEventData data, Action<bool>? completion)
     {
         await OnMainThread.Join();

@@ -12,7 +12,7 @@ namespace OrrimoSDK;
 public sealed partial class RewardBonusHandler : OVMetaComponent<RewardBonus>
 {
     /// <summary>The absence that the debug catalogue's eligibility event reports.</summary>
-    public const int DebugInactiveMinutes = 60;
+    const int DebugInactiveMinutes = 60;
 
     public UIGameEvent? _UIEvent;
     public RewardBonus? _RewardBonus;
@@ -222,6 +222,9 @@ public sealed partial class RewardBonusHandler : OVMetaComponent<RewardBonus>
 
     public void LogEligibleForInactivity(int minutes) =>
         _analytics?.LogOvEvent(new OfferUserEligibleForInactivityEvent { MinutesInactive = minutes });
+
+    /// <summary>Logs the eligibility event as an hour's absence would.</summary>
+    public void DebugFireOfferUserEligibleForInactivityOvEvent() => LogEligibleForInactivity(DebugInactiveMinutes);
 
     protected override void OnFocus(bool focused)
     {

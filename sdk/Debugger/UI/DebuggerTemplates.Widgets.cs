@@ -6,11 +6,14 @@ public static partial class DebuggerTemplates
     const int RowTitleSize = 34;
     const int RowValueSize = 30;
     const float ButtonHeight = 104f;
-    const float SwitchWidth = 132f;
+    const float SwitchWidth = 118f;
     const float SwitchHeight = 64f;
     const float CopyWidth = 170f;
     const float FieldHeight = 96f;
     const float HeaderHeight = 96f;
+
+    /// <summary>A one-line title beside a centred control sits level with it.</summary>
+    static readonly Vector2 MiddleLeft = new(0f, 0.5f);
 
     static Widget[] Widgets(RectNode holder) =>
     [
@@ -100,6 +103,7 @@ public static partial class DebuggerTemplates
     {
         RectNode row = Row(holder, "ToggleWidget", RowInk, SwitchWidth + 16f);
         row.Owner.Add(new LayoutElement { MinHeight = ButtonHeight });
+        row.Owner.Get<LayoutGroup>()!.ChildAlignment = MiddleLeft;
         Label label = RowText(row, "Label", RowTitleSize, Cream);
         Button button = row.Owner.Add<Button>();
         button.Transition = ButtonTransition.None;
@@ -108,17 +112,17 @@ public static partial class DebuggerTemplates
     }
 
     /// <summary>
-    /// A pill whose knob sits left for off and right for on: the "on" picture is the slider's fill, which covers the
-    /// whole "off" picture at 1 and nothing at 0. Taps go to the row behind it.
+    /// The switch art, off under on: the on art is the slider's fill, so it covers the track at 1 and has no width at
+    /// 0. The art draws its own knob. Taps go to the row behind it.
     /// </summary>
     static Slider Switch(RectNode row)
     {
         RectNode track = RightSide(row, "Switch", new Vector2(SwitchWidth, SwitchHeight));
         track.Owner.Add(new Image { Sprite = PanelArt.Art("toggle-off"), Colour = Colour.White, TakesHits = false });
-        RectNode fill = RectNode.Create("Fill", track);
-        fill.Owner.Add(new Image { Sprite = PanelArt.Art("toggle-on"), Colour = Colour.White, TakesHits = false });
+        RectNode on = RectNode.Create("On", track);
+        on.Owner.Add(new Image { Sprite = PanelArt.Art("toggle-on"), Colour = Colour.White, TakesHits = false });
         Slider slider = track.Owner.Add<Slider>();
-        slider.Fill = fill;
+        slider.Fill = on;
         slider.Interactable = false;
         return slider;
     }
@@ -192,6 +196,7 @@ public static partial class DebuggerTemplates
         RectNode row = Row(holder, "HideableArea", GroupInk);
         ((VerticalLayoutGroup)row.Owner.Get<LayoutGroup>()!).Padding = new Padding(84f, 20f, 14f, 14f);
         row.Owner.Add(new LayoutElement { MinHeight = HeaderHeight });
+        row.Owner.Get<LayoutGroup>()!.ChildAlignment = MiddleLeft;
         Label title = RowText(row, "Title", RowTitleSize, Cream);
         RectNode icon = RectNode.Create("FoldIcon", row);
         icon.Owner.Add(new LayoutElement { IgnoreLayout = true });

@@ -13,6 +13,9 @@ public static partial class DebuggerTemplates
     const int TitleSize = 46;
     const float AccessButtonBottom = 330f;
 
+    /// <summary>A button's label keeps off the art's rounded ends, as wide as the art's sliced border.</summary>
+    const float LabelInset = 36f;
+
     static readonly Colour Ink = PanelArt.Ink;
     static readonly Colour Cream = PanelArt.Cream;
     static readonly Colour TealGreen = Colour.Hex(0x2FB58C);
@@ -36,6 +39,10 @@ public static partial class DebuggerTemplates
 
         RectNode root = RectNode.Create(UIPanelDebugger.PanelName, container);
         root.Stretch();
+        // The card keeps clear of the banner strip, which lies over everything at the bottom of the screen. Without an
+        // SDK root there is no banner, and the safe area's own look-ups would make an empty root.
+        if (SdkRoot.Existing is not null)
+            root.Owner.Add<UISafeArea>();
         RectNode body = RectNode.Create("Canvas", root);
         body.Stretch(Vector2.Zero, Vector2.One, new Vector2(Margin), new Vector2(-Margin));
         body.Owner.Add(new Image { Colour = Ink });
@@ -155,7 +162,7 @@ public static partial class DebuggerTemplates
         Button button = node.Owner.Add<Button>();
         button.PressedSprite = PanelArt.Art("button-secondary-pressed", 36f);
         RectNode label = RectNode.Create("Text", node);
-        label.Stretch(Vector2.Zero, Vector2.One, new Vector2(20f, 12f), new Vector2(-20f, -6f));
+        label.Stretch(Vector2.Zero, Vector2.One, new Vector2(LabelInset, 12f), new Vector2(-LabelInset, -6f));
         label.Owner.Add(Text(text, size, Colour.White));
         return button;
     }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Drelling.App.Host;
 using Drelling.Standins;
 using Drelling.Tests.Sdk.Services.API;
@@ -62,6 +63,55 @@ public sealed class AdScreensProductTests : HostedProductTest
         LiveConsole.Tap("Disable Interstitial");
         Assert.False(HostAssets.Ads.IsAdsAllowed(AdService.AdType.Interstitial));
         Assert.DoesNotContain(Logged.Errors, line => line.Contains("DEBUGGER", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_console_card_ends_above_the_banner_strip()
+    {
+        LaunchWithAdsReady();
+        Manager.ShowBanner(DebugAdServiceScreen.BannerPlacement);
+        float banner = HostAssets.Ads.GetBannerHeight();
+        Assert.True(banner > 0f);
+        LiveConsole.Open(DebugAdServiceScreen.Name);
+        FrameLoop.Step();
+
+        Rect card = ((RectNode)LiveConsole.Controller._canvas!.Transform).ScreenRect();
+        Assert.True(card.YMin >= banner, $"the card starts at {card.YMin} px, the banner ends at {banner} px");
+    }
+
+    [Fact]
+    public void The_swap_switches_reach_the_ad_manager_and_the_preview_and_its_log_line_read_the_invariant_culture()
+    {
+        CultureInfo before = CultureInfo.CurrentCulture;
+        CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("de-DE");
+        try
+        {
+            LaunchWithAdsReady();
+            LiveConsole.Open(DebugSdkQaScreen.Name, DebugAdTestScreen.Name);
+            LiveConsole.Unfold();
+            AdRewardedInterstitialSwapDebug debug = Manager.RewardedInterstitialSwapDebug;
+
+            LiveConsole.Tap("Force never swap");
+            LiveConsole.Top.widgets.OfType<SliderWidget>()
+                .Single(slider => slider._label!.Text == "Override inter eCPM (-1 off)")._slider!.Value = 30.4f;
+            Assert.Equal((true, 30f), (debug.ForceNoSwap, debug.OverrideInterEcpmUsd));
+            FrameLoop.Step();
+            Assert.Equal("swap=False | inter=0.00 rv=0.00 | interUnit=\u2014 | rvUnit=\u2014",
+                LiveConsole.Value("Swap preview"));
+
+            LiveConsole.Press("Log swap preview");
+            Assert.Contains(Logged.Infos, line => line.EndsWith("[OV][Ads][RvInterSwap] wouldSwap=False feature=" +
+                (HostAssets.Ads.Settings.isIntRvSwapEnabled ? "True" : "False") +
+                " ignoreFlag=False forceSwap=False forceNoSwap=True interEcpm=0.000 rvEcpm=0.000 interUnit= rvUnit=",
+                StringComparison.Ordinal));
+
+            LiveConsole.Press("Reset swap debug overrides");
+            Assert.Equal((false, -1f), (debug.ForceNoSwap, debug.OverrideInterEcpmUsd));
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = before;
+        }
     }
 
     [Fact]

@@ -40,6 +40,23 @@ public sealed class AudioAdScreensProductTests : HostedProductTest
     }
 
     [Fact]
+    public void Disable_audio_refuses_the_next_audio_ad_and_once_off_lets_it_through_without_a_restart()
+    {
+        LaunchWithAudioAds();
+        LiveConsole.Open(DebugAdServiceScreen.Name);
+
+        LiveConsole.Tap("Disable Audio");
+        Assert.False(HostAssets.Ads.IsAdsAllowed(AdService.AdType.Audio));
+        Assert.False(Handler.PlayIconAd());
+        FrameLoop.Run(0.5f);
+        Assert.Null(AudioAdsSdk.Playing);
+
+        LiveConsole.Tap("Disable Audio");
+        Assert.True(Handler.PlayIconAd());
+        RunUntil(() => AudioAdsSdk.Playing?.Icon is not null);
+    }
+
+    [Fact]
     public void The_placement_tester_steps_through_the_nine_anchors_in_order_with_the_icon_standing_at_each()
     {
         LaunchWithAudioAds();

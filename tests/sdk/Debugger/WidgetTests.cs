@@ -85,6 +85,20 @@ public sealed class WidgetTests : EngineTest
         Assert.Equal(0f, toggle._slider!.Value);
     }
 
+    [Fact]
+    public void A_toggle_shows_one_knob_the_off_art_alone_when_off_and_the_on_art_over_it_when_on()
+    {
+        ToggleWidget toggle = WidgetFactory.Toggle("Switch", false, static _ => { }, content)!;
+        var track = (RectNode)toggle._slider!.Transform;
+        var on = (RectNode)track.Children.Single();
+
+        Assert.Equal(0f, on.Rect.Width);
+        toggle.Toggle();
+        Assert.Equal(track.Rect.Width, on.Rect.Width, 3);
+        Assert.Equal(["toggle-off", "toggle-on"], new[] { track, on }
+            .Select(static node => Path.GetFileNameWithoutExtension(node.Owner.Get<Image>()!.Sprite!.Texture.Name)));
+    }
+
     [Theory]
     [InlineData(true, 0f, 2f, 2f)]
     [InlineData(false, 0.5f, 2.5f, 1.5f)]

@@ -91,7 +91,7 @@ public static partial class OvAnalyticsProductionFireCatalog
             {
                 if (OrrimoMeta.Instance?.GetInstantiatedMetaComponent<RewardBonusHandler>() is not { } handler)
                     return "no RewardBonusHandler";
-                handler.LogEligibleForInactivity(RewardBonusHandler.DebugInactiveMinutes);
+                handler.DebugFireOfferUserEligibleForInactivityOvEvent();
                 return null;
             });
 
