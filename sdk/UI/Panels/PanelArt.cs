@@ -94,4 +94,26 @@ public static class PanelArt
         });
         return button;
     }
+
+    /// <summary>
+    /// A card panel's clips on unscaled time: it fades in as its "Card" swells from 0.9 while "active" is set, and
+    /// fades out, telling the panel when it is done, once "active" is cleared.
+    /// </summary>
+    public static Animator CardAnimator(RectNode root)
+    {
+        const float Seconds = 0.25f;
+        Animator animator = root.Owner.Add(new Animator { UnscaledTime = true });
+        AnimatorState hidden = animator.AddState("Hidden");
+        AnimatorState open = animator.AddState("Open", new AnimationClip("Open")
+            .Animate("", AnimatedProperty.Alpha, Curve.EaseInOut(0f, 0f, Seconds, 1f))
+            .Animate("Card", AnimatedProperty.Scale, Curve.EaseInOut(0f, 0.9f, Seconds, 1f)));
+        AnimatorState close = animator.AddState("Close", new AnimationClip("Close")
+            .Animate("", AnimatedProperty.Alpha, Curve.EaseInOut(0f, 1f, Seconds, 0f))
+            .Call(Seconds, nameof(UIPanelAnimated.OnCloseAnimationComplete)));
+        animator.DefaultState = hidden;
+        hidden.To(open).When("active");
+        close.To(open).When("active");
+        open.To(close).When("active", ConditionMode.IfNot);
+        return animator;
+    }
 }

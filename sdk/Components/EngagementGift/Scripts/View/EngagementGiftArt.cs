@@ -9,7 +9,6 @@ public static class EngagementGiftArt
     const string ArtFolder = "GolfArt/UI/";
     const float AppearSeconds = 0.45f;
     const float HopSeconds = 0.3f;
-    const float PanelSeconds = 0.25f;
     const float IconSize = 200f;
 
     static readonly (ChestStyle Style, string Art, string Name)[] Looks =
@@ -122,7 +121,7 @@ public static class EngagementGiftArt
 
         var controller = root.Owner.Add(new UIPanelEngagementGiftMain
         {
-            _animator = PanelAnimator(root),
+            _animator = PanelArt.CardAnimator(root),
             _panel = panel,
             _adService = ads,
             _progressWidget = progress,
@@ -198,7 +197,7 @@ public static class EngagementGiftArt
 
         var controller = root.Owner.Add(new UIPanelEngagementGiftRewards
         {
-            _animator = PanelAnimator(root),
+            _animator = PanelArt.CardAnimator(root),
             _panel = panel,
             _adService = ads,
             _styleLib = items,
@@ -340,23 +339,6 @@ public static class EngagementGiftArt
         }
 
         return icon.Owner.Add(new UIEngagementGiftHintContainer { _hints = entries });
-    }
-
-    static Animator PanelAnimator(RectNode root)
-    {
-        Animator animator = root.Owner.Add(new Animator { UnscaledTime = true });
-        AnimatorState hidden = animator.AddState("Hidden");
-        AnimatorState open = animator.AddState("Open", new AnimationClip("Open")
-            .Animate("", AnimatedProperty.Alpha, Curve.EaseInOut(0f, 0f, PanelSeconds, 1f))
-            .Animate("Card", AnimatedProperty.Scale, Curve.EaseInOut(0f, 0.9f, PanelSeconds, 1f)));
-        AnimatorState close = animator.AddState("Close", new AnimationClip("Close")
-            .Animate("", AnimatedProperty.Alpha, Curve.EaseInOut(0f, 1f, PanelSeconds, 0f))
-            .Call(PanelSeconds, nameof(UIPanelAnimated.OnCloseAnimationComplete)));
-        animator.DefaultState = hidden;
-        hidden.To(open).When("active");
-        close.To(open).When("active");
-        open.To(close).When("active", ConditionMode.IfNot);
-        return animator;
     }
 
     static void CloseCross(RectNode card, out Button cross)

@@ -8,7 +8,6 @@ public static class UAFTUEArt
 {
     public const string SheetPanelName = "PanelCashoutSheet";
 
-    const float PanelSeconds = 0.25f;
     const float LineCheerSeconds = 2.5f;
     static readonly Colour StripBackground = Colour.Hex(0x0E4030);
     static readonly Colour StripInkColour = Colour.Hex(0xFFF7DB);
@@ -55,7 +54,7 @@ public static class UAFTUEArt
         title.Wraps = true;
         Label description = PanelArt.Text(card, "Description", "", 40, 230f, 150f);
         description.Wraps = true;
-        var controller = root.Owner.Add(new UIPanelUAFTUEIntro { _animator = PopupAnimator(root), _panel = panel });
+        var controller = root.Owner.Add(new UIPanelUAFTUEIntro { _animator = PanelArt.CardAnimator(root), _panel = panel });
         for (int i = 0; i < 3; i++)
         {
             int index = i;
@@ -231,23 +230,6 @@ public static class UAFTUEArt
         foreach (string path in paths)
             clip.Animate(path, AnimatedProperty.Active, Curve.Constant(shown.Contains(path) ? 1f : 0f));
         return clip;
-    }
-
-    static Animator PopupAnimator(RectNode root)
-    {
-        Animator animator = root.Owner.Add(new Animator { UnscaledTime = true });
-        AnimatorState hidden = animator.AddState("Hidden");
-        AnimatorState open = animator.AddState("Open", new AnimationClip("Open")
-            .Animate("", AnimatedProperty.Alpha, Curve.EaseInOut(0f, 0f, PanelSeconds, 1f))
-            .Animate("Card", AnimatedProperty.Scale, Curve.EaseInOut(0f, 0.9f, PanelSeconds, 1f)));
-        AnimatorState close = animator.AddState("Close", new AnimationClip("Close")
-            .Animate("", AnimatedProperty.Alpha, Curve.EaseInOut(0f, 1f, PanelSeconds, 0f))
-            .Call(PanelSeconds, nameof(UIPanelAnimated.OnCloseAnimationComplete)));
-        animator.DefaultState = hidden;
-        hidden.To(open).When("active");
-        close.To(open).When("active");
-        open.To(close).When("active", ConditionMode.IfNot);
-        return animator;
     }
 
     /// <summary>
