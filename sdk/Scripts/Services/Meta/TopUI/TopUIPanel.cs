@@ -67,7 +67,11 @@ public static class TopUIPanel
             _newCoinAmountLabel = newCoins,
             _numberManager = numbers,
         });
-        root.Owner.Add(new TopUIBarPlacement { _bar = bar, _controller = controller });
+        root.Owner.Add(new TopStripPlacement
+        {
+            _strip = bar,
+            _heightPixels = () => controller._metaService?.Settings?.TopUI?.Height ?? 0f,
+        });
         bar.Owner.Add<Button>().Clicked += controller.OnTopUIClicked;
 
         controller._onShowCoins.Wire(coins.Owner.SetActive);

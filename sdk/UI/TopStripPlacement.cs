@@ -1,13 +1,16 @@
 namespace OrrimoSDK;
 
 /// <summary>
-/// Keeps the tutorial strip at the top of the device's safe area and as tall as the flow's top inset, in screen
-/// pixels, so that it fills exactly the room that the safe area keeps free while the tutorial runs.
+/// Keeps a strip at the top of the device's safe area and as tall as its owner says, in screen pixels, so that it
+/// fills exactly the room that the SDK's safe area and the game keep free for it: the earnings bar, or the first-time
+/// flow's tutorial strip.
 /// </summary>
-public sealed class UAFTUEStripPlacement : Component
+public sealed class TopStripPlacement : Component
 {
     public RectNode? _strip;
-    public UAFTUE? _flow;
+
+    /// <summary>The strip's height in screen pixels, read every frame.</summary>
+    public Func<float>? _heightPixels;
 
     Canvas? _canvas;
     float _placedHeight = -1f;
@@ -21,7 +24,7 @@ public sealed class UAFTUEStripPlacement : Component
             return;
 
         float scale = Maths.Max(_canvas.ScaleFactor, 0.0001f);
-        float height = (_flow?.TopUIHeight ?? 0f) / scale;
+        float height = (_heightPixels?.Invoke() ?? 0f) / scale;
         Rect safe = Screen.SafeArea;
         float top = (Screen.Height - (safe.Y + safe.Height)) / scale;
         if (height == _placedHeight && top == _placedTop)
