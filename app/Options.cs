@@ -1,5 +1,6 @@
 using System.Globalization;
 using Drelling.Standins;
+using Drelling.Standins.Consent;
 
 namespace Drelling.App;
 
@@ -10,6 +11,12 @@ sealed record Options(
 {
     public const string Usage = "Usage: DrellingGolf [--graybox] [--size WxH] [--server URL | --no-server] "
         + "[--attribution organic|paid|NETWORK/CAMPAIGN] [--debug-console]";
+
+    /// <summary>
+    /// Where the stand-in consent platform places the player, as a country code with an optional region: "DE" asks
+    /// for consent, "US-CA" offers the opt-out, and unset plays where neither is asked.
+    /// </summary>
+    public const string ConsentLocationVariable = "DRELLING_CONSENT_LOCATION";
 
     const int SmallestSide = 180;
     const int LargestSide = 8192;
@@ -53,6 +60,15 @@ sealed record Options(
             AttributionData.Paid(network, campaign),
         _ => null,
     };
+
+    /// <summary>Two capital letters of a country, then optionally a dash and one to three of its region.</summary>
+    public static ConsentLocation? ParseConsentLocation(string text) => text.Split('-') is [string country, .. var rest]
+        && IsCode(country, 2, 2) && rest is [] or [_] && (rest is [] || IsCode(rest[0], 1, 3))
+            ? new ConsentLocation(country, rest is [string region] ? region : "")
+            : null;
+
+    static bool IsCode(string text, int shortest, int longest) =>
+        text.Length >= shortest && text.Length <= longest && text.All(char.IsAsciiLetterUpper);
 
     static (int, int)? ParseSize(string text) =>
         text.Split('x') is [string across, string up] && ParseSide(across) is { } width && ParseSide(up) is { } height

@@ -3,11 +3,24 @@ using Drelling.App;
 using Drelling.App.Host;
 using Drelling.Desktop;
 using Drelling.Standins;
+using Drelling.Standins.Consent;
 
 if (Options.Parse(args) is not { } options)
 {
     Console.Error.WriteLine(Options.Usage);
     return 2;
+}
+
+if (Environment.GetEnvironmentVariable(Options.ConsentLocationVariable) is { } placed)
+{
+    if (Options.ParseConsentLocation(placed) is not { } location)
+    {
+        Console.Error.WriteLine(
+            $"{Options.ConsentLocationVariable} takes a country code with an optional region, such as DE or US-CA.");
+        return 2;
+    }
+
+    ConsentPlatform.Location = location;
 }
 
 try
