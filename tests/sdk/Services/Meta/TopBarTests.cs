@@ -23,10 +23,10 @@ public sealed class TopBarTests : HostedProductTest
     static Number BarNumber(string id) => HostAssets.EarningsNumbers.GetNumber(id)!;
 
     /// <summary>Up with the bar open on a server user's balance.</summary>
-    UIPanelTopUIController Start(string topUI, string more = "")
+    UIPanelTopUIController Start(string topUI, string more = "", int height = 140)
     {
         RemoteConfigPlatform.Instance.Serve("MetaService",
-            $$"""{"TopUI":{"Enabled":true,"Height":140{{topUI}}},"messagePullFrequency":1{{more}}}""");
+            $$"""{"TopUI":{"Enabled":true,"Height":{{height}}{{topUI}}},"messagePullFrequency":1{{more}}}""");
         Launch(Server.Address);
         RunUntil(() => Bar is { IsActiveAndEnabled: true } && HostAssets.Earnings.IsInitialized
                        && HostAssets.Earnings.GameDataInitialized);
@@ -71,6 +71,31 @@ public sealed class TopBarTests : HostedProductTest
         Assert.True(bar._coinContainer!.ActiveInHierarchy);
         Assert.Equal("You are earning with Orrimo", Text(bar, "Greeting").Text);
         Assert.Equal("Earning with Orrimo", Text(bar, "Message").Text);
+    }
+
+    [Theory]
+    [InlineData(1080, 1920, 80)]
+    [InlineData(1080, 1920, 240)]
+    [InlineData(540, 960, 80)]
+    [InlineData(540, 960, 40)]
+    public void The_coin_texts_and_lettering_stay_within_a_bar_of_any_height_in_pixels(int width, int height, int bar)
+    {
+        Screen.Resize(width, height);
+        UIPanelTopUIController controller = Start("", height: bar);
+        Rect strip = ((RectNode)Part(controller, "Bar").Transform).ScreenRect();
+        Assert.Equal(bar, strip.Height, 0.01f);
+
+        foreach (string name in new[] { "Coin", "Balance", "Greeting", "Logo" })
+        {
+            Rect part = ((RectNode)Part(controller, name).Transform).ScreenRect();
+            Assert.True(part.Min.Y >= strip.Min.Y - 0.5f && part.Max.Y <= strip.Max.Y + 0.5f,
+                $"{name} at {part.Min.Y}..{part.Max.Y} stands out of the bar at {strip.Min.Y}..{strip.Max.Y}.");
+        }
+
+        // A bar at least as tall as the one the coin was drawn for shows it at its own size.
+        float coin = ((RectNode)Part(controller, "Coin").Transform).ScreenRect().Height;
+        if (bar >= 160f * width / 1080f)
+            Assert.Equal(92f * width / 1080f, coin, 0.5f);
     }
 
     [Fact]

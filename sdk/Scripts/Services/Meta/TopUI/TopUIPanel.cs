@@ -25,6 +25,9 @@ public static class TopUIPanel
     const float NewCoinsPulseSeconds = 0.35f;
     const float NewCoinsPulseScale = 1.22f;
 
+    /// <summary>The bar's height in canvas units that its coin, texts and lettering are drawn for.</summary>
+    const float DrawnHeight = 160f;
+
     static readonly Colour Ink = PanelArt.Ink;
     static readonly Colour Gold = PanelArt.Gold;
     static readonly Colour Shadow = new(0f, 0.12f, 0.08f, 0.35f);
@@ -41,17 +44,19 @@ public static class TopUIPanel
         bar.AnchorMin = new Vector2(0f, 1f);
         bar.AnchorMax = Vector2.One;
         bar.Pivot = new Vector2(0.5f, 1f);
-        RectNode full = StyleGroup(bar, "Full", EdgeToEdge, out Image fullFace);
+        RectNode fit = RectNode.Create("Fit", bar);
+        fit.SetAnchor(new Vector2(0.5f, 0.5f));
+        RectNode full = StyleGroup(fit, "Full", EdgeToEdge, out Image fullFace);
         Label logo = Logo(full, "Logo", new Vector2(1f, 0.5f));
-        RectNode fullV2 = StyleGroup(bar, "FullV2", EdgeToEdge, out Image fullV2Face);
+        RectNode fullV2 = StyleGroup(fit, "FullV2", EdgeToEdge, out Image fullV2Face);
         Label logoCentre = Logo(fullV2, "LogoCenter", new Vector2(0.5f, 0.5f));
         fullV2.Owner.SetActive(false);
-        RectNode floating = StyleGroup(bar, "Floating", Pill, out Image floatingFace);
+        RectNode floating = StyleGroup(fit, "Floating", Pill, out Image floatingFace);
         floatingFace.Owner.Add(new DropShadow(Shadow, new Vector2(0f, -8f)));
         Logo(floating, "LogoFloating", new Vector2(1f, 0.5f)).Node.AnchoredPosition -= new Vector2(FloatingInset, 0f);
         floating.Owner.SetActive(false);
 
-        RectNode content = RectNode.Create("Content", bar);
+        RectNode content = RectNode.Create("Content", fit);
         content.Stretch();
         RectNode coins = CoinGroup(content, numbers, out RectNode coin, out Label balance, out RectNode chip,
             out Label newCoins);
@@ -72,6 +77,7 @@ public static class TopUIPanel
             _strip = bar,
             _heightPixels = () => controller._metaService?.Settings?.TopUI?.Height ?? 0f,
         });
+        root.Owner.Add(new StripContentFit { _strip = bar, _contents = fit, _drawnHeight = DrawnHeight });
         bar.Owner.Add<Button>().Clicked += controller.OnTopUIClicked;
 
         controller._onShowCoins.Wire(coins.Owner.SetActive);
