@@ -83,6 +83,25 @@ public sealed class WidgetPanelTests : HostedProductTest
             && entry.Body.Contains(Tapped, StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData(true, 240f)]
+    [InlineData(false, 0f)]
+    public void Widgets_docked_at_the_top_keep_their_margin_below_the_top_bar_when_it_shows(bool bar, float kept)
+    {
+        const float Margin = 100f;
+        string enabled = bar ? "true" : "false";
+        LaunchWith($$$"""
+            {"TopUI":{"Enabled":{{{enabled}}},"Height":240},
+             "Widget":{"IsSingleWidgetEnabled":true,"IsWidgetTop":true,"WidgetMargin":{{{Margin}}}}}
+            """);
+        RunUntil(() => Scene.FindAll<UIPanelWidgetController>().Any(panel => panel.Owner.ActiveInHierarchy)
+            && Resting(Single.Placement));
+        FrameLoop.Run(1f);
+
+        foreach (WidgetPlacement placement in new[] { Multi.Placement, Single.Placement })
+            Assert.Equal(Screen.Height - kept - Margin, WidgetOf(placement).ScreenRect().Max.Y, 0.5f);
+    }
+
     [Fact]
     public void Drags_dock_on_the_fingers_side_each_panel_under_its_own_keys_hold_gameplay_and_come_back_after_a_restart()
     {

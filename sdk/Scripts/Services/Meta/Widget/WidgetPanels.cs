@@ -171,11 +171,15 @@ public static class WidgetPanels
         return panel;
     }
 
+    /// <summary>
+    /// The room that the widgets move in: below the top bar while the bar shows, so that a taller bar takes them
+    /// down with the game's rows beneath it rather than over them.
+    /// </summary>
     static RectNode SafeArea(RectNode root, out UISafeArea safeArea)
     {
         RectNode area = RectNode.Create("SafeArea", root);
         area.Stretch();
-        safeArea = area.Owner.Add<UISafeArea>();
+        safeArea = area.Owner.Add(new UISafeArea { _ignoreTopUI = false });
         return area;
     }
 
