@@ -72,6 +72,7 @@ public sealed partial class GolfShowcaseUI
         BannerUnits = StripUnits(GolfAds.BannerHeight(), Screen.SafeArea.YMin);
         HudSlide(HudShown, DockShown);
         homeTop.AnchoredPosition = new Vector2(0f, -HomeDrop);
+        titleCard.AnchoredPosition = new Vector2(0f, TitleCardRest - HudDrop);
         homeFooter.AnchoredPosition = new Vector2(0f, HomeLift);
         overviewSkip.AnchoredPosition = overviewSkip.AnchoredPosition with { Y = BannerUnits + SkipRest };
     }

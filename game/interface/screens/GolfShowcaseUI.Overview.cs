@@ -6,6 +6,9 @@ public sealed partial class GolfShowcaseUI
     /// <summary>The skip button's height above the bottom edge.</summary>
     const float SkipRest = 60f;
 
+    /// <summary>The title card's top below the top edge; it reaches as far up as the play screen's top row.</summary>
+    const float TitleCardRest = -115f;
+
     Label overviewHole = null!;
     RectNode overviewSkip = null!;
 
@@ -51,7 +54,7 @@ public sealed partial class GolfShowcaseUI
 
     void BuildTitleCard()
     {
-        titleCard = Child(Root, "Establishing title card", new(0, -115));
+        titleCard = Child(Root, "Establishing title card", new(0, TitleCardRest));
         titleCard.SetAnchor(titleCard.Pivot = new Vector2(0.5f, 1f));
         titleCard.SizeDelta = new Vector2(640f, 176f);
         titleGroup = Inert(titleCard);

@@ -75,10 +75,14 @@ public sealed class HudTests : InterfaceTest
         FrameLoop.Step();
         Assert.Equal(99f, Ui.HudDrop, 0.01f);
         Assert.Equal(97f, Ui.DockLift, 0.01f);
+        Ui.TitleCard("HOLE 1", "PAR 3", 1f);
+        Assert.True(Ui.TitleCardRect.YMax <= Ui.CanvasSize.Y / 2f - Ui.TopBarUnits - 12f + 0.01f,
+            "The hole's title card runs under the host's top bar.");
 
         Screen.Resize(1080, 1920);
         FrameLoop.Step();
         Assert.Equal(0f, Ui.HudDrop);
+        Assert.Equal(Ui.CanvasSize.Y / 2f - 115f, Ui.TitleCardRect.YMax, 0.01f);
         Assert.Equal(50f + 12f, Named<Image>("SKIB deck").Single().Node.ScreenRect().YMin, 0.01f);
     }
 
