@@ -98,4 +98,24 @@ public sealed class FirstTimePanelTests : EngineTest
 
         Assert.Equal("Keep the putts coming", line.Text);
     }
+
+    [Fact]
+    public void The_strip_s_fill_is_a_round_ended_pill_as_long_as_the_shown_fill()
+    {
+        var holder = RectNode.Create("Holder", Canvas.Create("Canvas").Transform);
+        holder.Stretch();
+        UIPanel strip = UAFTUEArt.TutorialStrip(holder, DataAsset.Create<UAFTUE>(), null);
+        UAFTUEProgressWidget stripBar = strip.Owner.GetAllInChildren<UAFTUEProgressWidget>(true).Single();
+        Image fill = stripBar.Owner.GetAllInChildren<Image>(true).Single(image => image.Owner.Name == "Pill");
+        Assert.False(fill.Enabled);
+
+        stripBar.UpdateProgress(0.25f, false, 0, 100);
+        FrameLoop.Step();
+        Rect track = ((RectNode)stripBar.Transform).ScreenRect();
+        Rect pill = fill.Node.ScreenRect();
+
+        Assert.True(fill.Enabled);
+        Assert.Equal(ImageKind.Sliced, fill.Kind);
+        Assert.Equal(track.Width * 0.5f, pill.XMax - track.XMin, 0.5f);
+    }
 }
