@@ -10,6 +10,8 @@ public static class UAFTUEArt
 
     const float LineCheerSeconds = 2.5f;
     const float SmallestFill = 0.02f;
+    const float CoinsShownSeconds = 1.6f;
+    const float CoinsFadeSeconds = 0.4f;
     static readonly Colour StripBackground = Colour.Hex(0x0E4030);
     static readonly Colour StripInkColour = Colour.Hex(0xFFF7DB);
     static readonly Colour Dim = new(0f, 0.12f, 0.08f, 0.55f);
@@ -250,6 +252,24 @@ public static class UAFTUEArt
         fire.To(idle).AfterExitTime(1f);
     }
 
+    /// <summary>The coins added pop up at the fill's edge, stay a moment and fade; unfired, they are not shown.</summary>
+    static void CoinsFlourish(SceneObject coins)
+    {
+        coins.Add<CanvasGroup>().Alpha = 0f;
+        Animator animator = coins.Add(new Animator { UnscaledTime = true });
+        AnimatorState hidden = animator.AddState("Hidden",
+            new AnimationClip("Hidden").Animate("", AnimatedProperty.Alpha, Curve.Constant(0f)));
+        AnimatorState fire = animator.AddState(AnimatedTextEffect.FireTrigger, new AnimationClip("Fire")
+            .Animate("", AnimatedProperty.Alpha, new Curve(new CurveKey(0f, 0f), new CurveKey(0.15f, 1f),
+                new CurveKey(CoinsShownSeconds, 1f), new CurveKey(CoinsShownSeconds + CoinsFadeSeconds, 0f)))
+            .Animate("", AnimatedProperty.Scale, new Curve(new CurveKey(0f, 0.6f), new CurveKey(0.2f, 1.1f),
+                new CurveKey(0.3f, 1f))));
+        animator.DefaultState = hidden;
+        hidden.To(fire).When(AnimatedTextEffect.FireTrigger);
+        fire.To(fire).When(AnimatedTextEffect.FireTrigger);
+        fire.To(hidden).AfterExitTime(1f);
+    }
+
     static RectNode Group(RectNode strip, string name)
     {
         RectNode group = RectNode.Create(name, strip);
@@ -325,6 +345,7 @@ public static class UAFTUEArt
             Alignment = new Vector2(0.5f),
         });
         coinsNode.Owner.Add(new Outline(PanelArt.Ink, new Vector2(3f, -3f)));
+        CoinsFlourish(coinsNode.Owner);
         var effect = coinsNode.Owner.Add<AnimatedTextEffect>();
         effect.OnTextChanged.Wire(text => coins.Text = text ?? "");
         widget._coinsTextEffect = effect;
