@@ -7,16 +7,10 @@ namespace Drelling.App;
 /// <summary>What the command line and the environment ask of the game.</summary>
 sealed record Options(
     bool Graybox = false, (int Width, int Height)? Size = null, Uri? ServerUrl = null, bool NoServer = false,
-    bool DebugConsole = false, AttributionData? Attribution = null)
+    bool DebugConsole = false, AttributionData? Attribution = null, ConsentLocation? ConsentLocation = null)
 {
     public const string Usage = "Usage: DrellingGolf [--graybox] [--size WxH] [--server URL | --no-server] "
-        + "[--attribution organic|paid|NETWORK/CAMPAIGN] [--debug-console]";
-
-    /// <summary>
-    /// Where the stand-in consent platform places the player, as a country code with an optional region: "DE" asks
-    /// for consent, "US-CA" offers the opt-out, and unset plays where neither is asked.
-    /// </summary>
-    public const string ConsentLocationVariable = "DRELLING_CONSENT_LOCATION";
+        + "[--attribution organic|paid|NETWORK/CAMPAIGN] [--consent-location CC[-REGION]] [--debug-console]";
 
     const int SmallestSide = 180;
     const int LargestSide = 8192;
@@ -44,6 +38,8 @@ sealed record Options(
         ["--debug-console", .. var rest] when Parse(rest) is { } others => others with { DebugConsole = true },
         ["--attribution", string text, .. var rest] when ParseAttribution(text) is { } install
             && Parse(rest) is { } others => others with { Attribution = install },
+        ["--consent-location", string text, .. var rest] when ParseConsentLocation(text) is { } location
+            && Parse(rest) is { } others => others with { ConsentLocation = location },
         _ => null,
     };
 
@@ -61,8 +57,12 @@ sealed record Options(
         _ => null,
     };
 
-    /// <summary>Two capital letters of a country, then optionally a dash and one to three of its region.</summary>
-    public static ConsentLocation? ParseConsentLocation(string text) => text.Split('-') is [string country, .. var rest]
+    /// <summary>
+    /// Where the stand-in consent platform places the player: two capital letters of a country, then optionally a
+    /// dash and one to three of its region. "DE" asks for consent, "US-CA" offers the opt-out; without the option the
+    /// player is where neither is asked.
+    /// </summary>
+    static ConsentLocation? ParseConsentLocation(string text) => text.Split('-') is [string country, .. var rest]
         && IsCode(country, 2, 2) && rest is [] or [_] && (rest is [] || IsCode(rest[0], 1, 3))
             ? new ConsentLocation(country, rest is [string region] ? region : "")
             : null;

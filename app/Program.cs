@@ -11,17 +11,8 @@ if (Options.Parse(args) is not { } options)
     return 2;
 }
 
-if (Environment.GetEnvironmentVariable(Options.ConsentLocationVariable) is { } placed)
-{
-    if (Options.ParseConsentLocation(placed) is not { } location)
-    {
-        Console.Error.WriteLine(
-            $"{Options.ConsentLocationVariable} takes a country code with an optional region, such as DE or US-CA.");
-        return 2;
-    }
-
+if (options.ConsentLocation is { } location)
     ConsentPlatform.Location = location;
-}
 
 try
 {

@@ -126,11 +126,17 @@ public static partial class GolfOrrimoBridge
         || Ads()?.AdNetworksManager is { IsShowingRewarded: true }
         || GolfGameOffers.HoldsGameplay;
 
-    /// <summary>Screen pixels; the settings are read at every call, so that a change from afar applies.</summary>
+    /// <summary>
+    /// Screen pixels; the settings are read at every call, so that a change from afar applies. While the first-time
+    /// tutorial runs, its strip holds the top as the SDK's safe area keeps it, so the game's top rows stay below it.
+    /// </summary>
     static float TopUIHeight()
     {
         topUIMeta ??= Root?.GetService<MetaService>(requireInitialized: true);
-        return topUIMeta?.Settings.TopUI is { Enabled: true } bar ? bar.Height : 0f;
+        float bar = topUIMeta?.Settings.TopUI is { Enabled: true } topBar ? topBar.Height : 0f;
+        return Root?.GetMetaComponent<UAFTUE>() is { } flow && flow.GetHandler() is { IsTutorialEndedOrNotNeeded: false }
+            ? MathF.Max(flow.TopUIHeight, bar)
+            : bar;
     }
 
     static bool ConsentSettingsAvailable() => Consent() is { IsGdprRegion: true };

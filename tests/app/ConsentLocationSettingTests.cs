@@ -4,7 +4,7 @@ using Drelling.Standins.Consent;
 
 namespace Drelling.Tests.App;
 
-/// <summary>The environment places the player for the stand-in consent platform, so that a run can be in any region.</summary>
+/// <summary>An option places the player for the stand-in consent platform, so that a run can be in any region.</summary>
 public sealed class ConsentLocationSettingTests : EngineTest
 {
     [Theory]
@@ -13,7 +13,7 @@ public sealed class ConsentLocationSettingTests : EngineTest
     [InlineData("DE-BE", "DE", "BE")]
     [InlineData("GB-ENG", "GB", "ENG")]
     public void A_country_with_an_optional_region_is_read(string text, string country, string region) =>
-        Assert.Equal(new ConsentLocation(country, region), Options.ParseConsentLocation(text));
+        Assert.Equal(new ConsentLocation(country, region), Options.Parse(["--consent-location", text])!.ConsentLocation);
 
     [Theory]
     [InlineData("")]
@@ -26,16 +26,17 @@ public sealed class ConsentLocationSettingTests : EngineTest
     [InlineData("US-CA-LA")]
     [InlineData("-CA")]
     [InlineData("D1")]
-    public void Anything_else_is_refused(string text) => Assert.Null(Options.ParseConsentLocation(text));
+    public void Anything_else_is_refused(string text) => Assert.Null(Options.Parse(["--consent-location", text]));
 
     [Fact]
     public void The_game_refuses_to_start_on_a_location_it_cannot_read_with_one_clear_line()
     {
         using var data = new TemporaryFolder();
-        var start = new ProcessStartInfo("dotnet", [Path.Combine(AppContext.BaseDirectory, "DrellingGolf.dll")])
+        var start = new ProcessStartInfo(
+            "dotnet", [Path.Combine(AppContext.BaseDirectory, "DrellingGolf.dll"), "--consent-location", "Germany"])
         {
             RedirectStandardError = true,
-            Environment = { [Options.ConsentLocationVariable] = "Germany", ["XDG_DATA_HOME"] = data.Root },
+            Environment = { ["XDG_DATA_HOME"] = data.Root },
         };
         using Process game = Process.Start(start)!;
         bool ended = game.WaitForExit(TimeSpan.FromMinutes(1));
@@ -43,8 +44,7 @@ public sealed class ConsentLocationSettingTests : EngineTest
 
         Assert.True(ended);
         Assert.Equal(2, game.ExitCode);
-        Assert.Contains(Options.ConsentLocationVariable, Assert.Single(game.StandardError.ReadToEnd().Trim().Split('\n')),
-            StringComparison.Ordinal);
+        Assert.Equal(Options.Usage, Assert.Single(game.StandardError.ReadToEnd().Trim().Split('\n')));
         Assert.False(Directory.Exists(Path.Combine(data.Root, "DrellingGolf")));
     }
 }

@@ -368,4 +368,22 @@ public sealed class BridgeProductTests : HostedProductTest
         Assert.Equal(0f, GolfShowcaseUI.TopBarHeight());
         ExcuseChestCalls();
     }
+
+    [Fact]
+    public void While_a_campaign_player_s_tutorial_runs_the_game_keeps_its_top_rows_below_the_flow_s_strip()
+    {
+        AttributionSdk.InstallRecord = AttributionData.PaidCampaign();
+        LaunchPlayer(withGame: true);
+        RunUntil(() => HostAssets.FirstTimeFlow.GetHandler() is { IsTutorialEndedOrNotNeeded: false });
+        RunUntil(HomeTakesInput);
+
+        float strip = HostAssets.FirstTimeFlow.TopUIHeight;
+        Assert.True(strip > 0f);
+        Assert.Equal(strip, GolfShowcaseUI.TopBarHeight());
+        Assert.True(Interface.HomeDrop > 0f, "The home screen's top row stays under the strip.");
+        HostAssets.Earnings.Settings.TopUI.Enabled = true;
+        HostAssets.Earnings.Settings.TopUI.Height = strip + 50f;
+        Assert.Equal(strip + 50f, GolfShowcaseUI.TopBarHeight());
+        ExcuseChestCalls();
+    }
 }

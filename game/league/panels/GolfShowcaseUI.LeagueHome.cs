@@ -1,6 +1,7 @@
 namespace Drelling;
 
-// The league on the home screen: a badge that opens the standings, under a pill of news.
+// The league on the home screen: a badge that opens the standings, under a pill of news. Both sit in the footer, so
+// that they rise with the hole and the PLAY button above the host's banner.
 public sealed partial class GolfShowcaseUI
 {
     const float BadgeTextLeft = -160f;
@@ -23,7 +24,7 @@ public sealed partial class GolfShowcaseUI
     void BuildLeagueBadge()
     {
         Button badge =
-            KitButton(home, "BRONZE LEAGUE", null, new(0, -372), new(560, 104), ButtonStyle.Neutral, 38, OpenLeague);
+            KitButton(homeFooter, "BRONZE LEAGUE", null, new(0, -372), new(560, 104), ButtonStyle.Neutral, 38, OpenLeague);
         badge.Owner.Name = "League badge";
         leagueBadgeText = LabelOf(badge);
         leagueBadgeText.BestFitMinimum = 22;
@@ -34,7 +35,7 @@ public sealed partial class GolfShowcaseUI
     void BuildHomeNews()
     {
         homeNewsPill =
-            NamedFlat(home, "League news", new(0, -282), new(680, 58), new Colour(0.03f, 0.13f, 0.09f, 0.62f));
+            NamedFlat(homeFooter, "League news", new(0, -282), new(680, 58), new Colour(0.03f, 0.13f, 0.09f, 0.62f));
         homeNews = Text(homeNewsPill.Node, "", new(0, 1), new(640, 46), 26, cream);
         homeNewsPill.Owner.SetActive(false);
     }

@@ -33,6 +33,23 @@ public sealed class MenuTests : InterfaceTest
     }
 
     [Fact]
+    public void Above_the_hosts_banner_the_league_badge_rises_with_the_hole_and_never_covers_it()
+    {
+        Ui.Show("home");
+        FrameLoop.Step();
+        float gap = Badge().YMin - HolePlate().YMax;
+
+        GolfAds.BannerHeight = () => 150f;
+        FrameLoop.Step();
+        Assert.True(Ui.HomeLift > 0f);
+        Assert.Equal(gap, Badge().YMin - HolePlate().YMax, 0.01f);
+        Assert.True(gap > 0f, "The badge stays clear of the hole's plate.");
+
+        Rect Badge() => Named<Image>("League badge").First().Node.ScreenRect();
+        Rect HolePlate() => ((RectNode)Labels.First(label => label.Text == "HOLE 1").Transform.Parent!).ScreenRect();
+    }
+
+    [Fact]
     public void Home_takes_no_tap_while_it_fades_or_lies_under_the_settings()
     {
         int plays = 0;

@@ -98,4 +98,48 @@ public sealed class FirstTimePanelTests : EngineTest
 
         Assert.Equal("Keep the putts coming", line.Text);
     }
+
+    [Fact]
+    public void The_strip_s_fill_is_a_round_ended_pill_as_long_as_the_shown_fill()
+    {
+        var holder = RectNode.Create("Holder", Canvas.Create("Canvas").Transform);
+        holder.Stretch();
+        UIPanel strip = UAFTUEArt.TutorialStrip(holder, DataAsset.Create<UAFTUE>(), null);
+        UAFTUEProgressWidget stripBar = strip.Owner.GetAllInChildren<UAFTUEProgressWidget>(true).Single();
+        Image fill = stripBar.Owner.GetAllInChildren<Image>(true).Single(image => image.Owner.Name == "Pill");
+        Assert.False(fill.Enabled);
+
+        stripBar.UpdateProgress(0.25f, false, 0, 100);
+        FrameLoop.Step();
+        Rect track = ((RectNode)stripBar.Transform).ScreenRect();
+        Rect pill = fill.Node.ScreenRect();
+
+        Assert.True(fill.Enabled);
+        Assert.Equal(ImageKind.Sliced, fill.Kind);
+        Assert.Equal(track.Width * 0.5f, pill.XMax - track.XMin, 0.5f);
+    }
+
+    [Fact]
+    public void The_coins_added_pop_up_at_the_fill_s_edge_and_then_fade()
+    {
+        var holder = RectNode.Create("Holder", Canvas.Create("Canvas").Transform);
+        holder.Stretch();
+        UIPanel strip = UAFTUEArt.TutorialStrip(holder, DataAsset.Create<UAFTUE>(), null);
+        UAFTUEProgressWidget stripBar = strip.Owner.GetAllInChildren<UAFTUEProgressWidget>(true).Single();
+        CanvasGroup coins = stripBar._coinsTextEffect!.Owner.Get<CanvasGroup>()!;
+        Label text = coins.Owner.Get<Label>()!;
+        strip.Owner.Get<Animator>()!.SetInteger(UIPanelUAFTUETutorial.StageParameter,
+            (int)UAFTUETutorialStage.CashoutProgress);
+        stripBar.UpdateProgress(0.1f, false, 0, 100);
+        FrameLoop.Step();
+        Assert.Equal(0f, coins.Alpha);
+
+        stripBar.UpdateProgress(0.4f, true, 30, 100);
+        FrameLoop.Run(1.5f);
+        Assert.Equal("+30", text.Text);
+        Assert.True(coins.Alpha > 0.9f, "The coins show once the bar has filled.");
+        FrameLoop.Run(3f);
+
+        Assert.Equal(0f, coins.Alpha);
+    }
 }

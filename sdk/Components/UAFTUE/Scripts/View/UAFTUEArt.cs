@@ -9,6 +9,9 @@ public static class UAFTUEArt
     public const string SheetPanelName = "PanelCashoutSheet";
 
     const float LineCheerSeconds = 2.5f;
+    const float SmallestFill = 0.02f;
+    const float CoinsShownSeconds = 1.6f;
+    const float CoinsFadeSeconds = 0.4f;
     static readonly Colour StripBackground = Colour.Hex(0x0E4030);
     static readonly Colour StripInkColour = Colour.Hex(0xFFF7DB);
     static readonly Colour Dim = new(0f, 0.12f, 0.08f, 0.55f);
@@ -249,6 +252,24 @@ public static class UAFTUEArt
         fire.To(idle).AfterExitTime(1f);
     }
 
+    /// <summary>The coins added pop up at the fill's edge, stay a moment and fade; unfired, they are not shown.</summary>
+    static void CoinsFlourish(SceneObject coins)
+    {
+        coins.Add<CanvasGroup>().Alpha = 0f;
+        Animator animator = coins.Add(new Animator { UnscaledTime = true });
+        AnimatorState hidden = animator.AddState("Hidden",
+            new AnimationClip("Hidden").Animate("", AnimatedProperty.Alpha, Curve.Constant(0f)));
+        AnimatorState fire = animator.AddState(AnimatedTextEffect.FireTrigger, new AnimationClip("Fire")
+            .Animate("", AnimatedProperty.Alpha, new Curve(new CurveKey(0f, 0f), new CurveKey(0.15f, 1f),
+                new CurveKey(CoinsShownSeconds, 1f), new CurveKey(CoinsShownSeconds + CoinsFadeSeconds, 0f)))
+            .Animate("", AnimatedProperty.Scale, new Curve(new CurveKey(0f, 0.6f), new CurveKey(0.2f, 1.1f),
+                new CurveKey(0.3f, 1f))));
+        animator.DefaultState = hidden;
+        hidden.To(fire).When(AnimatedTextEffect.FireTrigger);
+        fire.To(fire).When(AnimatedTextEffect.FireTrigger);
+        fire.To(hidden).AfterExitTime(1f);
+    }
+
     static RectNode Group(RectNode strip, string name)
     {
         RectNode group = RectNode.Create(name, strip);
@@ -287,11 +308,13 @@ public static class UAFTUEArt
         track.Owner.Add(new Image { Sprite = PanelArt.Art("chest-bar-track", 15f), Kind = ImageKind.Sliced, TakesHits = false });
         RectNode fillNode = RectNode.Create("Fill", track);
         fillNode.Stretch(Vector2.Zero, Vector2.One, new Vector2(4f), new Vector2(-4f));
-        Image fill = fillNode.Owner.Add(new Image
+        // The fill is a pill that grows from the left, so that both its ends stay round at any progress.
+        RectNode pillNode = RectNode.Create("Pill", fillNode);
+        pillNode.Stretch(Vector2.Zero, new Vector2(0f, 1f));
+        Image fill = pillNode.Owner.Add(new Image
         {
             Sprite = PanelArt.Art("chest-bar-fill", 15f),
-            Kind = ImageKind.FilledHorizontally,
-            FillAmount = 0f,
+            Kind = ImageKind.Sliced,
             TakesHits = false,
         });
         RectNode percentNode = RectNode.Create("Percent", track);
@@ -304,32 +327,36 @@ public static class UAFTUEArt
             Alignment = new Vector2(0.5f),
         });
         percent.Owner.Add(new Outline(PanelArt.Ink, new Vector2(3f, -3f)));
-        // An empty rectangle over the filled part, whose right edge is where the coins' flourish starts.
-        RectNode edge = RectNode.Create("Filled", fillNode);
-        edge.Stretch(Vector2.Zero, new Vector2(0f, 1f));
-        filled = edge;
+        // The pill's right edge is where the coins' flourish starts.
+        filled = pillNode;
         UAFTUEProgressWidget widget = track.Owner.Add<UAFTUEProgressWidget>();
-        widget.OnProgressChanged.Wire(value =>
-        {
-            fill.FillAmount = value;
-            edge.AnchorMax = new Vector2(value, 1f);
-        });
+        ShowFill(0f);
+        widget.OnProgressChanged.Wire(ShowFill);
         widget.OnProgressUpdateString.Wire(text => percent.Text = text ?? "");
 
         RectNode coinsNode = RectNode.Create("Coins", track);
         coinsNode.SizeDelta = new Vector2(160f, 60f);
+        // Cream on its ink shadow reads over the gold fill as well as over the dark track.
         Label coins = coinsNode.Owner.Add(new Label
         {
             Font = PanelArt.TextFont(),
             FontSize = 40,
-            Colour = PanelArt.Gold,
+            Colour = StripInkColour,
             Alignment = new Vector2(0.5f),
         });
         coinsNode.Owner.Add(new Outline(PanelArt.Ink, new Vector2(3f, -3f)));
+        CoinsFlourish(coinsNode.Owner);
         var effect = coinsNode.Owner.Add<AnimatedTextEffect>();
         effect.OnTextChanged.Wire(text => coins.Text = text ?? "");
         widget._coinsTextEffect = effect;
         return widget;
+
+        void ShowFill(float value)
+        {
+            pillNode.AnchorMax = new Vector2(Maths.Clamp01(value), 1f);
+            // Below a sliver the pill would be narrower than the inset that frames it.
+            fill.Enabled = value >= SmallestFill;
+        }
     }
 
     /// <summary>Buttons that force a stage or add coins; shown only while the debug data are selected.</summary>
