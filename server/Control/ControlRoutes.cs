@@ -99,6 +99,14 @@ sealed class ControlRoutes(ServerControl control)
     {
         if (await BodyAsync(context) is not { } body)
             return;
+
+        // An id that is taken already names a user: the request is refused, never let through to the store.
+        if (body.Text("userId") is { } taken && control.User(taken) is not null)
+        {
+            context.Response.Status(StatusCodes.Status409Conflict);
+            return;
+        }
+
         string id = control.CreateUser(body.Text("userId"), body.Text("package"));
         await context.Response.WriteJsonAsync(new JsonObject { ["userId"] = id });
     }

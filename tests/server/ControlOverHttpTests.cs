@@ -85,6 +85,21 @@ public sealed class ControlOverHttpTests : ServerTest
         Assert.Equal(userId, (string)status["userId"]!);
         Assert.IsType<JsonObject>(status["gameVariables"]);
     }
+
+    [Fact]
+    public async Task A_user_made_under_a_taken_id_is_refused_and_the_first_stays()
+    {
+        string userId = await StatusUserIdAsync("first-holder");
+        long users = Control.UserCount;
+
+        HttpResponseMessage again = await PostAsync("control/users", new { userId, package = "com.drelling.other" });
+
+        Assert.Equal(HttpStatusCode.Conflict, again.StatusCode);
+        Assert.Empty(Control.Errors);
+        Assert.Equal(users, Control.UserCount);
+        Assert.Equal(Control.Settings.PackageId, Control.User(userId)!.Package);
+        Assert.Equal(userId, await StatusUserIdAsync("first-holder"));
+    }
 }
 
 public sealed class ControlWithoutHttpTests : ServerTest
