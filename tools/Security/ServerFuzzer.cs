@@ -44,13 +44,16 @@ sealed partial class ServerFuzzer(GameServer server, int seed)
 
     /// <summary>
     /// The same for the control's own routes of a server that offers them over HTTP. What they switch (faults, held
-    /// sockets, a campaign) is switched off again before the state is checked, as a tool would when it is done.
+    /// sockets, a campaign, the settings) is switched back before the state is checked, as a tool would when it is
+    /// done.
     /// </summary>
     public async Task<IReadOnlyList<RouteTally>> RunControlAsync(int bodies, Action<RouteTally>? done = null)
     {
         await AddUsersAsync();
+        ServerSettings settings = server.Control.Settings;
         IReadOnlyList<RouteTally> tallies = await FuzzAllAsync(server.ControlRoutes, bodies, done);
         server.Control.Reset();
+        server.Control.Settings = settings;
         await CheckStateAsync();
         client.Dispose();
         return tallies;
