@@ -75,7 +75,10 @@ sealed class AuditCommand : ICommand
         IReadOnlyList<(string Where, string Name)> named = tree.PanelNames(SourceTree.ProductFolders);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"panels: {panels.Count} held, {named.Count} names in the code"));
-        IReadOnlyList<string> unknown = Seams.UnknownPanels(named.Select(name => name.Name), panels);
+        HashSet<string> names = [.. named.Select(name => name.Name)];
+        foreach (string panel in panels.Where(panel => !names.Contains(panel)).Order(StringComparer.Ordinal))
+            Console.WriteLine("  held, named by no constant: " + panel);
+        IReadOnlyList<string> unknown = Seams.UnknownPanels(names, panels);
         return named.Where(name => unknown.Contains(name.Name))
             .Select(name => new SeamFinding("panel name matches no panel", $"{name.Name} ({name.Where})"));
     }

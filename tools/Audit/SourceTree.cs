@@ -37,8 +37,8 @@ sealed partial class SourceTree
         Files(folders).Select(path => (Path.GetRelativePath(root, path), File.ReadAllText(path)));
 
     /// <summary>
-    /// The texts of constants named for a panel, such as <c>const string PanelName = "UIPanelShop"</c>: the names
-    /// by which code opens panels.
+    /// The texts of constants that name a panel, such as <c>const string PanelName = "PanelShop"</c>: the names by
+    /// which code opens panels.
     /// </summary>
     public IReadOnlyList<(string Where, string Name)> PanelNames(params string[] folders) =>
         [.. Named(folders).SelectMany(file => PanelConstant().Matches(file.Text)
@@ -52,6 +52,6 @@ sealed partial class SourceTree
             StringComparison.Ordinal))
         .Order(StringComparer.Ordinal);
 
-    [GeneratedRegex(@"const string (\w*(?:Panel|PANEL)\w*)\s*=\s*""(Panel\w*)""")]
+    [GeneratedRegex(@"const string (\w+)\s*=\s*""(Panel[A-Z]\w*)""")]
     private static partial Regex PanelConstant();
 }

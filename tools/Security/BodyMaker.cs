@@ -101,8 +101,9 @@ sealed class BodyMaker(Random random, IReadOnlyList<string> userIds, ServerSetti
     }
 
     /// <summary>A path segment to put in place of a route's parameter.</summary>
-    public string NextSegment() => Uri.EscapeDataString(random.Next(4) switch
+    public string NextSegment() => Uri.EscapeDataString(random.Next(5) switch
     {
+        4 => UserId(),
         0 => OddText(200),
         1 => "default_ad_unit_ids_" + packageId + ".json",
         2 => Pick(["coins", "cashout", "gift", "offer", "x"]) + Pick([".png", ".PNG", "", ".png.png"]),
@@ -144,9 +145,16 @@ sealed class BodyMaker(Random random, IReadOnlyList<string> userIds, ServerSetti
     JsonObject ControlBody()
     {
         var body = new JsonObject();
+        if (random.Next(2) == 0)
+            body["userId"] = UserId();
         int count = random.Next(1, 6);
         for (int i = 0; i < count; i++)
             body[Pick(ControlNames)] = random.Next(3) == 0 ? OddValue() : PlausibleValue();
+        if (random.Next(4) == 0)
+        {
+            body["kind"] = Pick(Schema.EnumValues);
+            body["outcomes"] = new JsonArray(PlausibleValue(), OddValue());
+        }
         if (random.Next(2) == 0)
         {
             body["route"] = random.Next(2) == 0 ? "{p}/status/v2" : OddText(100);
