@@ -7,8 +7,8 @@ namespace Drelling.Tools;
 
 /// <summary>
 /// The seams between the product's parts, checked on the sources and on a short run of the whole product: requests
-/// that no route serves, panel names that match no panel, stand-in calls that nothing makes; with the routes that the
-/// run never reached and the preference keys that it wrote, for a reader to judge.
+/// that no route serves, panel names that match no panel, remote keys that nothing reads, stand-in calls that nothing
+/// makes; with the routes that the run never reached and the preference keys that it wrote, for a reader to judge.
 /// </summary>
 sealed class AuditCommand : ICommand
 {
@@ -18,8 +18,8 @@ sealed class AuditCommand : ICommand
 
     public string Summary =>
         "Boots the product against the embedded server and plays N holes (2 by default), then fails on a request that "
-        + "no route serves, a panel name that matches no panel, or a stand-in call that nothing makes; lists the "
-        + "routes not reached and the preference keys written.";
+        + "no route serves, a panel name that matches no panel, a served remote key that no code names, or a "
+        + "stand-in call that nothing makes; lists the routes not reached and the preference keys written.";
 
     public int Run(Arguments arguments)
     {
@@ -45,6 +45,7 @@ sealed class AuditCommand : ICommand
             game.Run(5f);
             findings.AddRange(Endpoints(install.Server!));
             findings.AddRange(Panels(tree));
+            findings.AddRange(RemoteKeys(tree));
             PrintKeys();
         }
 
@@ -81,6 +82,19 @@ sealed class AuditCommand : ICommand
         IReadOnlyList<string> unknown = Seams.UnknownPanels(names, panels);
         return named.Where(name => unknown.Contains(name.Name))
             .Select(name => new SeamFinding("panel name matches no panel", $"{name.Name} ({name.Where})"));
+    }
+
+    /// <summary>
+    /// The keys that the remote configuration serves, each named in the product's code by its text: a key that no
+    /// code names is read by nothing, as remote values are read by their key or by the name of what they configure.
+    /// </summary>
+    static IEnumerable<SeamFinding> RemoteKeys(SourceTree tree)
+    {
+        List<string> served = [.. Drelling.Standins.RemoteConfigPlatform.Instance.Keys.Order(StringComparer.Ordinal)];
+        IReadOnlyList<string> code = tree.Texts(SourceTree.ProductFolders);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"remote keys: {served.Count} served"));
+        return served.Where(key => !code.Any(text => text.Contains('"' + key + '"', StringComparison.Ordinal)))
+            .Select(key => new SeamFinding("remote key read by nothing", key));
     }
 
     /// <summary>
