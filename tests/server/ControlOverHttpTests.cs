@@ -69,6 +69,8 @@ public sealed class ControlOverHttpTests : ServerTest
         { "control/faults", """{"route":"{p}/status/v2","faults":"status"}""" },
         { "control/users/{user}", """{"gameVariables":"[1]"}""" },
         { "control/users/{user}", """{"isHt":"maybe"}""" },
+        { "control/settings", """{"packageId":null}""" },
+        { "control/settings", """{"economy":null}""" },
     };
 
     [Theory]
