@@ -69,6 +69,9 @@ public sealed class ControlOverHttpTests : ServerTest
         { "control/faults", """{"route":"{p}/status/v2","faults":"status"}""" },
         { "control/users/{user}", """{"gameVariables":"[1]"}""" },
         { "control/users/{user}", """{"isHt":"maybe"}""" },
+        { "control/users/{user}", """{"gameVariables":null}""" },
+        { "control/users/{user}", """{"lft":null}""" },
+        { "control/users", """{"userId":""}""" },
         { "control/settings", """{"packageId":null}""" },
         { "control/settings", """{"economy":null}""" },
     };
