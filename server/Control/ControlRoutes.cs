@@ -99,6 +99,21 @@ sealed class ControlRoutes(ServerControl control)
     {
         if (await BodyAsync(context) is not { } body)
             return;
+
+        // A blank id names nobody, and an id that is taken names a user already: both are refused here, never let
+        // through to the store.
+        if (body.Text("userId") is { } asked && string.IsNullOrWhiteSpace(asked))
+        {
+            context.Response.Status(StatusCodes.Status400BadRequest);
+            return;
+        }
+
+        if (body.Text("userId") is { } taken && control.User(taken) is not null)
+        {
+            context.Response.Status(StatusCodes.Status409Conflict);
+            return;
+        }
+
         string id = control.CreateUser(body.Text("userId"), body.Text("package"));
         await context.Response.WriteJsonAsync(new JsonObject { ["userId"] = id });
     }
@@ -116,7 +131,7 @@ sealed class ControlRoutes(ServerControl control)
             return;
         }
 
-        // Fields of the wrong type, or game variables that are no JSON object, would break every later status.
+        // Fields of the wrong type or null, or game variables that are no JSON object, would break every later status.
         if (Merged(current, body) is not { } changed)
         {
             context.Response.Status(StatusCodes.Status400BadRequest);
@@ -129,14 +144,17 @@ sealed class ControlRoutes(ServerControl control)
             context.Response.Status(StatusCodes.Status404NotFound);
     }
 
+    /// <summary>The user record as the control reads it: a null where a value is required is refused.</summary>
+    static readonly JsonSerializerOptions UserJson = new(JsonSerializerOptions.Web) { RespectNullableAnnotations = true };
+
     static UserRecord? Merged(UserRecord user, JsonElement body)
     {
         try
         {
-            JsonObject merged = JsonSerializer.SerializeToNode(user, JsonSerializerOptions.Web)!.AsObject();
+            JsonObject merged = JsonSerializer.SerializeToNode(user, UserJson)!.AsObject();
             foreach (JsonProperty member in body.EnumerateObject())
                 merged[member.Name] = JsonNode.Parse(member.Value.GetRawText());
-            UserRecord? changed = merged.Deserialize<UserRecord>(JsonSerializerOptions.Web);
+            UserRecord? changed = merged.Deserialize<UserRecord>(UserJson);
             return changed is not null && JsonNode.Parse(changed.GameVariables) is JsonObject ? changed : null;
         }
         catch (Exception exception) when (exception is JsonException or InvalidOperationException)

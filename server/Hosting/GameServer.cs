@@ -74,6 +74,14 @@ sealed class GameServer : IAsyncDisposable
                 endpoint.Metadata.GetMetadata<RouteKey>()!.Name,
                 endpoint.Metadata.GetMetadata<RequiresCredentials>() is not null)))];
 
+    /// <summary>The control's own routes, such as ("POST", "/control/faults"); none unless offered over HTTP.</summary>
+    public IReadOnlyList<ServedRoute> ControlRoutes => [.. app.Services.GetRequiredService<EndpointDataSource>().Endpoints
+        .OfType<RouteEndpoint>()
+        .Where(endpoint => endpoint.RoutePattern.RawText!.TrimStart('/').StartsWith("control/", StringComparison.Ordinal))
+        .SelectMany(endpoint => endpoint.Metadata.GetMetadata<HttpMethodMetadata>()!.HttpMethods
+            .Select(method => new ServedRoute(method, "/" + endpoint.RoutePattern.RawText!.TrimStart('/'),
+                endpoint.RoutePattern.RawText!.TrimStart('/'), NeedsCredentials: true)))];
+
     /// <summary>Starts listening; a taken port or an unusable state file fails here.</summary>
     public static async Task<GameServer> StartAsync(GameServerOptions options)
     {

@@ -70,6 +70,9 @@ sealed record ServerSettings
         AllowTrailingCommas = true,
         WriteIndented = true,
         NumberHandling = JsonNumberHandling.Strict,
+
+        // A null where a value is required would leave the server unable to make users or answer; it is refused.
+        RespectNullableAnnotations = true,
     };
 
     /// <summary>Reads a settings record; members it does not name keep their defaults.</summary>

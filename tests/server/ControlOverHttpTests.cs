@@ -69,6 +69,11 @@ public sealed class ControlOverHttpTests : ServerTest
         { "control/faults", """{"route":"{p}/status/v2","faults":"status"}""" },
         { "control/users/{user}", """{"gameVariables":"[1]"}""" },
         { "control/users/{user}", """{"isHt":"maybe"}""" },
+        { "control/users/{user}", """{"gameVariables":null}""" },
+        { "control/users/{user}", """{"lft":null}""" },
+        { "control/users", """{"userId":""}""" },
+        { "control/settings", """{"packageId":null}""" },
+        { "control/settings", """{"economy":null}""" },
     };
 
     [Theory]
@@ -84,6 +89,21 @@ public sealed class ControlOverHttpTests : ServerTest
         JsonObject status = await JsonOf(await PostAsync("android/status/v2", StatusBody("unharmed")));
         Assert.Equal(userId, (string)status["userId"]!);
         Assert.IsType<JsonObject>(status["gameVariables"]);
+    }
+
+    [Fact]
+    public async Task A_user_made_under_a_taken_id_is_refused_and_the_first_stays()
+    {
+        string userId = await StatusUserIdAsync("first-holder");
+        long users = Control.UserCount;
+
+        HttpResponseMessage again = await PostAsync("control/users", new { userId, package = "com.drelling.other" });
+
+        Assert.Equal(HttpStatusCode.Conflict, again.StatusCode);
+        Assert.Empty(Control.Errors);
+        Assert.Equal(users, Control.UserCount);
+        Assert.Equal(Control.Settings.PackageId, Control.User(userId)!.Package);
+        Assert.Equal(userId, await StatusUserIdAsync("first-holder"));
     }
 }
 

@@ -32,6 +32,17 @@ sealed class BodyMaker(Random random, IReadOnlyList<string> userIds, ServerSetti
         "../../etc/passwd", "%00", "{\"a\":", new string('x', 70_000), "1970-01-01T00:00:00Z", "9999-12-31",
     ];
 
+    /// <summary>The members that the control's routes read.</summary>
+    static readonly string[] ControlNames =
+    [
+        "on", "userId", "idfv", "idfa", "package", "body", "road", "refuse", "holdMs", "close", "coins", "completed",
+        "enabled", "dueInSeconds", "deepLink", "count", "refreshFrom", "identityExpires", "refreshExpires",
+        "outcomes", "hasCompletedCashout", "gameVariables", "packageId", "basicPassword",
+    ];
+
+    static readonly string[] FaultKinds =
+        ["none", "status", "delay", "silence", "notJson", "empty", "drop", "garbage", "mutated", "x", ""];
+
     static readonly string[] OddNumbers =
     [
         "0", "-0", "-1", "1", "2147483648", "-2147483649", "9223372036854775808", "-9223372036854775809",
@@ -90,8 +101,9 @@ sealed class BodyMaker(Random random, IReadOnlyList<string> userIds, ServerSetti
     }
 
     /// <summary>A path segment to put in place of a route's parameter.</summary>
-    public string NextSegment() => Uri.EscapeDataString(random.Next(4) switch
+    public string NextSegment() => Uri.EscapeDataString(random.Next(5) switch
     {
+        4 => UserId(),
         0 => OddText(200),
         1 => "default_ad_unit_ids_" + packageId + ".json",
         2 => Pick(["coins", "cashout", "gift", "offer", "x"]) + Pick([".png", ".PNG", "", ".png.png"]),
@@ -111,6 +123,8 @@ sealed class BodyMaker(Random random, IReadOnlyList<string> userIds, ServerSetti
     /// </summary>
     JsonObject Plausible()
     {
+        if (routePattern.StartsWith("/control/", StringComparison.Ordinal))
+            return ControlBody();
         if (routePattern == ReportRoutes.GatewayPath)
             return new JsonObject { ["message"] = random.Next(3) == 0 ? Envelope() : Envelope().ToJsonString() };
         if (routePattern.EndsWith("/revenues/fernad", StringComparison.Ordinal))
@@ -125,6 +139,34 @@ sealed class BodyMaker(Random random, IReadOnlyList<string> userIds, ServerSetti
         }
 
         return random.Next(2) == 0 ? JsonNode.Parse(requests.For(routePattern))!.AsObject() : Envelope();
+    }
+
+    /// <summary>The control's members with plausible and odd values, a list of faults among them.</summary>
+    JsonObject ControlBody()
+    {
+        var body = new JsonObject();
+        if (random.Next(2) == 0)
+            body["userId"] = UserId();
+        int count = random.Next(1, 6);
+        for (int i = 0; i < count; i++)
+            body[Pick(ControlNames)] = random.Next(3) == 0 ? OddValue() : PlausibleValue();
+        if (random.Next(4) == 0)
+        {
+            body["kind"] = Pick(Schema.EnumValues);
+            body["outcomes"] = new JsonArray(PlausibleValue(), OddValue());
+        }
+        if (random.Next(2) == 0)
+        {
+            body["route"] = random.Next(2) == 0 ? "{p}/status/v2" : OddText(100);
+            body["faults"] = new JsonArray([.. Enumerable.Range(0, random.Next(3)).Select(_ => (JsonNode)new JsonObject
+            {
+                ["kind"] = Pick(FaultKinds),
+                ["code"] = random.Next(2) == 0 ? random.Next(100, 700) : JsonNode.Parse(Pick(OddNumbers)),
+                ["delayMs"] = random.Next(2) == 0 ? random.Next(0, 50) : JsonNode.Parse(Pick(OddNumbers)),
+            })]);
+        }
+
+        return body;
     }
 
     JsonObject Envelope()

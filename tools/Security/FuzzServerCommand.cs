@@ -11,7 +11,8 @@ sealed class FuzzServerCommand : ICommand
     public string Usage => "[--bodies N] [--seed N]";
 
     public string Summary =>
-        "Sends N random and mutated bodies (10000 by default) to every route of a fresh stand-in server; fails on a "
+        "Sends N random and mutated bodies (10000 by default) to every route of a fresh stand-in server, its control "
+        + "routes included; fails on a "
         + "5xx, an answer that is not the JSON it claims, an error inside, or state that no longer holds together.";
 
     public int Run(Arguments arguments)
@@ -20,7 +21,11 @@ sealed class FuzzServerCommand : ICommand
             throw new UsageException($"Unexpected word {arguments.Plain[0]}; expected: {Usage}");
         int bodies = arguments.Number("--bodies", fallback: 10_000, min: 1);
         int seed = arguments.Number("--seed", fallback: 1);
-        (IReadOnlyList<RouteTally> tallies, IReadOnlyCollection<string> failures) = Fuzz(bodies, seed, Print);
+        (IReadOnlyList<RouteTally> served, IReadOnlyCollection<string> servedFailures) = Fuzz(bodies, seed, Print);
+        (IReadOnlyList<RouteTally> control, IReadOnlyCollection<string> controlFailures) =
+            Fuzz(bodies, seed, Print, control: true);
+        List<RouteTally> tallies = [.. served, .. control];
+        List<string> failures = [.. servedFailures, .. controlFailures];
         foreach (string failure in failures)
             Console.WriteLine("FAILED " + failure);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
@@ -28,15 +33,20 @@ sealed class FuzzServerCommand : ICommand
         return failures.Count == 0 ? 0 : 1;
     }
 
-    /// <summary>One seeded run against a server of its own on temporary state.</summary>
+    /// <summary>
+    /// One seeded run against a server of its own on temporary state: on its routes, or on its control routes, which
+    /// it then offers over HTTP as the server command does.
+    /// </summary>
     public static (IReadOnlyList<RouteTally>, IReadOnlyCollection<string>) Fuzz(
-        int bodies, int seed, Action<RouteTally>? done = null)
+        int bodies, int seed, Action<RouteTally>? done = null, bool control = false)
     {
-        GameServer server = GameServer.StartAsync(new GameServerOptions()).GetAwaiter().GetResult();
+        GameServer server = GameServer.StartAsync(new GameServerOptions { ControlOverHttp = control })
+            .GetAwaiter().GetResult();
         try
         {
             var fuzzer = new ServerFuzzer(server, seed);
-            IReadOnlyList<RouteTally> tallies = fuzzer.RunAsync(bodies, done).GetAwaiter().GetResult();
+            IReadOnlyList<RouteTally> tallies = (control ? fuzzer.RunControlAsync(bodies, done) : fuzzer.RunAsync(bodies, done))
+                .GetAwaiter().GetResult();
             return (tallies, fuzzer.Failures);
         }
         finally

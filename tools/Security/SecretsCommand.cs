@@ -6,6 +6,7 @@ using Drelling.Standins;
 using Drelling.Standins.Consent;
 using Drelling.Standins.Notifications;
 using OrrimoSDK;
+using OrrimoSDK.Debugger;
 
 namespace Drelling.Tools;
 
@@ -78,6 +79,7 @@ sealed class SecretsCommand : ICommand
     static string Kind(string where) => where.StartsWith("the preference ", StringComparison.Ordinal) ? "preferences"
         : where.StartsWith("the file ", StringComparison.Ordinal) ? "files"
         : where == "the screen" ? "screens"
+        : where.StartsWith("the console's ", StringComparison.Ordinal) ? "console screens"
         : "log lines";
 
     /// <summary>The product on its own data folder, to its home screen and on; what the screen shows is kept.</summary>
@@ -92,7 +94,7 @@ sealed class SecretsCommand : ICommand
         try
         {
             RemoteConfigPlatform.ServesProductValues = true;
-            Product.Compose(new Options(), server.Address);
+            Product.Compose(new Options(DebugConsole: true), server.Address);
             long began = Stopwatch.GetTimestamp();
             for (int frame = 0; !StartCommand.HomeTakesInput() || frames-- > 0; frame++)
             {
@@ -106,6 +108,7 @@ sealed class SecretsCommand : ICommand
                         places.Add(("the screen", ScreenTexts()));
             }
 
+            WalkConsole(places);
             Preferences.Flush();
             lock (places)
             {
@@ -120,6 +123,36 @@ sealed class SecretsCommand : ICommand
             Preferences.UseMemory();
         }
     }
+
+    /// <summary>
+    /// The debug console opened by its pill, and each screen that its home lists visited with every group unfolded:
+    /// what each shows is kept, as the console's own text.
+    /// </summary>
+    static void WalkConsole(List<(string Where, string Text)> places)
+    {
+        Scene.FindAll<DebugPanelAccessButton>().Single()._button!.Click();
+        FrameLoop.Run(1f);
+        UIPanelDebuggerController console = Scene.FindAll<UIPanelDebuggerController>().Single();
+        List<string> screens = [.. ShownButtons().Select(button => button._text!.Text)];
+        foreach (string screen in screens)
+        {
+            ShownButtons().First(button => button._text!.Text == screen)._button!.Click();
+            FrameLoop.Step();
+            foreach (HideableArea area in console.TopScreen?.widgets.OfType<HideableArea>() ?? [])
+                area.SetShown(true);
+            FrameLoop.Run(0.5f);
+            lock (places)
+                places.Add(("the console's " + screen, ScreenTexts()));
+            while (!console.IsHomeScreen)
+            {
+                console._backButton!.Click();
+                FrameLoop.Step();
+            }
+        }
+    }
+
+    static IEnumerable<SimpleButtonWidget> ShownButtons() => Scene.FindAll<SimpleButtonWidget>()
+        .Where(button => button.Owner.ActiveInHierarchy && button._text is not null);
 
     /// <summary>Every text of an object that is shown, one a line.</summary>
     static string ScreenTexts() => string.Join('\n',

@@ -34,10 +34,41 @@ sealed partial class ServerFuzzer(GameServer server, int seed)
     /// <summary>Sends <paramref name="bodies"/> bodies to each route; the tallies come in the routes' order.</summary>
     public async Task<IReadOnlyList<RouteTally>> RunAsync(int bodies, Action<RouteTally>? done = null)
     {
+        await AddUsersAsync();
+        IReadOnlyList<RouteTally> tallies = await FuzzAllAsync(server.Routes, bodies, done);
+        await SendSocketFramesAsync(new Random(seed));
+        await CheckStateAsync();
+        client.Dispose();
+        return tallies;
+    }
+
+    /// <summary>
+    /// The same for the control's own routes of a server that offers them over HTTP. What they switch (faults, held
+    /// sockets, a campaign, the settings) is switched back before the state is checked, as a tool would when it is
+    /// done.
+    /// </summary>
+    public async Task<IReadOnlyList<RouteTally>> RunControlAsync(int bodies, Action<RouteTally>? done = null)
+    {
+        await AddUsersAsync();
+        ServerSettings settings = server.Control.Settings;
+        IReadOnlyList<RouteTally> tallies = await FuzzAllAsync(server.ControlRoutes, bodies, done);
+        server.Control.Reset();
+        server.Control.Settings = settings;
+        await CheckStateAsync();
+        client.Dispose();
+        return tallies;
+    }
+
+    async Task AddUsersAsync()
+    {
         for (int i = 0; i < KnownUsers; i++)
             userIds.Add(await StatusUserAsync("fuzz-device-" + i.ToString(CultureInfo.InvariantCulture)));
+    }
 
-        List<ServedRoute> routes = [.. server.Routes.OrderBy(route => route.Pattern, StringComparer.Ordinal)
+    async Task<IReadOnlyList<RouteTally>> FuzzAllAsync(
+        IReadOnlyList<ServedRoute> served, int bodies, Action<RouteTally>? done)
+    {
+        List<ServedRoute> routes = [.. served.OrderBy(route => route.Pattern, StringComparer.Ordinal)
             .ThenBy(route => route.Method, StringComparer.Ordinal)];
         var tallies = new RouteTally[routes.Count];
         await Parallel.ForEachAsync(Enumerable.Range(0, routes.Count),
@@ -46,9 +77,6 @@ sealed partial class ServerFuzzer(GameServer server, int seed)
                 tallies[index] = await FuzzAsync(routes[index], new Random(seed * 7919 + index), bodies);
                 done?.Invoke(tallies[index]);
             });
-        await SendSocketFramesAsync(new Random(seed));
-        await CheckStateAsync();
-        client.Dispose();
         return tallies;
     }
 

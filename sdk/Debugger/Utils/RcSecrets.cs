@@ -5,7 +5,7 @@ namespace OrrimoSDK.Debugger;
 
 /// <summary>
 /// Which configuration values the console never shows: the gateway token, the server's encoded credentials, and
-/// any leaf whose last name speaks of a token, a secret, a password or a credential. Storage and comparisons keep
+/// any leaf whose last name speaks of a token, a secret, a password, a credential or an application's or API's key. Storage and comparisons keep
 /// the real text; only what is shown reads "***".
 /// </summary>
 public static class RcSecrets
@@ -13,7 +13,7 @@ public static class RcSecrets
     public const string Mask = "***";
 
     static readonly string[] Names = ["analyticsToken", "authNameE", "authPassE"];
-    static readonly string[] Words = ["token", "secret", "password", "credential"];
+    static readonly string[] Words = ["token", "secret", "password", "credential", "appkey", "apikey"];
 
     /// <summary>Whether the leaf at this dotted path holds a secret; only its last name counts.</summary>
     public static bool IsSecretPath(string? path)

@@ -36,10 +36,10 @@ sealed class RunningProduct : RunningGame
     protected override bool Excused => hand.ViewShowing;
 
     /// <summary>Composes the product on the install and steps through the boot until the game's scene stands.</summary>
-    public static RunningProduct Boot(ProductInstall install, int seed)
+    public static RunningProduct Boot(ProductInstall install, int seed, bool debugConsole = false)
     {
         var hand = new HostHand(new Random(seed));
-        install.Compose();
+        install.Compose(debugConsole);
         long began = Stopwatch.GetTimestamp();
         GolfShowcaseDriver? driver;
         while ((driver = Scene.FindAll<GolfShowcaseDriver>().FirstOrDefault()) is null)
