@@ -6,9 +6,6 @@
 
 #pragma switch DETAIL _Detail
 #pragma switch EARTHEN _Earthen
-#pragma switch LIFT _Lift
-#pragma switch DEEP _DeepAmount
-#pragma switch CENTRE _CentreDark
 
 // Alpha fades by dither, or by blending when _Dither is 0.
 uniform vec4 _Color = vec4(1.0);
@@ -92,9 +89,7 @@ float wallDetail()
 vec3 albedo()
 {
     vec3 colour = vColour.rgb * mix(1.0, min(vColour.a, 1.0), _ContactShade);
-#if LIFT
     colour *= mix(1.0, max(LIFTED_LEVEL / max(colour.r, 0.01), 1.0), _Lift);
-#endif
 #if EARTHEN
     colour = mix(colour, EARTH * (luminance(colour) / luminance(EARTH)) * 0.66, _Earthen);
     if (_Earthen > 0.0)
@@ -119,23 +114,15 @@ vec3 lampLight(vec3 normal)
 
 float depthOfDark()
 {
-#if DEEP
     float below = _DeepY - vWorld.y;
     float away = max(below, -below * _DeepUp);
     return _DeepAmount * smoothstep(0.0, 1.0, (away - _DeepStart) / max(_DeepRange, 0.001));
-#else
-    return 0.0;
-#endif
 }
 
 float centreShade()
 {
-#if CENTRE
     float offAxis = degrees(acos(clamp(dot(-towardEye(vWorld), vViewAxis), -1.0, 1.0))) / _CentreAngle;
     return 1.0 - 0.5 * _CentreDark * (1.0 - smoothstep(0.95 - 0.85 * _CentreSoft, 1.05 + 0.5 * _CentreSoft, offAxis));
-#else
-    return 1.0;
-#endif
 }
 
 void main()
