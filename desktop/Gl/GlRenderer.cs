@@ -9,7 +9,12 @@ public sealed class GlRenderer : IRenderer, IDisposable
     readonly OverlayPass overlay;
     readonly ScratchTarget photograph;
     readonly StillWorld still;
+    readonly ShownFrame shown;
     Destination screen;
+
+    /// <summary>Whether the frame being drawn may leave the window's picture as it is, and whether it did.</summary>
+    bool mayShowAgain;
+    bool showedAgain;
 
     internal GlRenderer(GL gl, bool bestQuality)
     {
@@ -19,6 +24,7 @@ public sealed class GlRenderer : IRenderer, IDisposable
         overlay = new OverlayPass(device);
         photograph = new ScratchTarget(device, InternalFormat.Rgb8, withDepth: true);
         still = new StillWorld(device.Gl);
+        shown = new ShownFrame(device);
     }
 
     /// <summary>True for live play on a software renderer, which draws without multisampling and with cheaper shaders.</summary>
@@ -28,7 +34,7 @@ public sealed class GlRenderer : IRenderer, IDisposable
     public Picture Photograph()
     {
         screen = photograph.Fit(Screen.Width, Screen.Height);
-        DrawScene();
+        DrawScene(mayShowAgain: false);
         return Read(screen);
     }
 
@@ -51,6 +57,14 @@ public sealed class GlRenderer : IRenderer, IDisposable
 
     void IRenderer.DrawScreen(WorldView view, Overlay canvas)
     {
+        if (mayShowAgain && shown.IsShown(screen, canvas))
+        {
+            showedAgain = true;
+            return;
+        }
+
+        device.DrawInto(screen);
+        device.Clear(Colour.Black);
         float scale = Maths.Clamp(Graphics.Settings.renderScale, 0.25f, 1f);
         if (!Graphics.WorldStill)
         {
@@ -65,16 +79,22 @@ public sealed class GlRenderer : IRenderer, IDisposable
         }
 
         overlay.Draw(canvas, screen);
+        if (mayShowAgain)
+            shown.Shown();
     }
 
     void IRenderer.DrawToTexture(WorldView view, Texture target) =>
         DrawWorld(view, device.TargetOf(target).Destination, 1f);
 
-    /// <summary>Draws the scene into a part of the window, with black around it.</summary>
-    internal void DrawToWindow(Rect viewport)
+    /// <summary>
+    /// Draws the scene into a part of the window, with black around it. In live play on a software renderer, a
+    /// picture that is to be shown may be the one that the window shows already: then nothing is drawn, and the
+    /// answer is false.
+    /// </summary>
+    internal bool DrawToWindow(Rect viewport, bool toShow = false)
     {
         screen = new Destination(0, (int)viewport.X, (int)viewport.Y, (int)viewport.Width, (int)viewport.Height);
-        DrawScene();
+        return DrawScene(toShow && LowPower);
     }
 
     internal Picture Read(Destination source)
@@ -87,11 +107,14 @@ public sealed class GlRenderer : IRenderer, IDisposable
         return picture;
     }
 
-    void DrawScene()
+    /// <summary>False when the window's picture was left as it is.</summary>
+    bool DrawScene(bool mayShowAgain)
     {
-        device.DrawInto(screen);
-        device.Clear(Colour.Black);
+        // A picture that is drawn but not shown leaves the window's own as it was.
+        (this.mayShowAgain, showedAgain) = (mayShowAgain, false);
         Graphics.DrawScreen();
+        this.mayShowAgain = false;
+        return !showedAgain;
     }
 
     void DrawWorld(WorldView view, Destination destination, float scale)

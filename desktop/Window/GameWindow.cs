@@ -60,7 +60,7 @@ public sealed class GameWindow : IDisposable
     {
         Clock.UseRealTime();
         double drawMs = 0;
-        Action draw = () => drawMs = Stopwatch.GetElapsedTime(Timed(Draw)).TotalMilliseconds;
+        Action draw = () => drawMs = Stopwatch.GetElapsedTime(Timed(() => Draw())).TotalMilliseconds;
         long frameStarted = Stopwatch.GetTimestamp();
         float seconds = FrameLoop.DefaultFrameSeconds;
         while (!closeRequested && !FrameLoop.QuitRequested && shouldStop?.Invoke() != true)
@@ -89,11 +89,17 @@ public sealed class GameWindow : IDisposable
         input.Forward(pixels.Height, Viewport.Min);
     }
 
-    /// <summary>Draws the scene as it is now, and shows it.</summary>
-    public void Draw()
+    /// <summary>
+    /// Draws the scene as it is now, and shows it; false when the window showed that very picture already, which a
+    /// software renderer then does not draw again.
+    /// </summary>
+    public bool Draw()
     {
-        Renderer.DrawToWindow(Viewport);
+        if (!Renderer.DrawToWindow(Viewport, toShow: true))
+            return false;
+
         Raylib.SwapScreenBuffer();
+        return true;
     }
 
     /// <summary>Draws the scene as it is now, and gives the whole window's pixels.</summary>

@@ -15,10 +15,10 @@ public sealed class RealWindow : IDisposable
 
     readonly string id;
 
-    public RealWindow(int width, int height)
+    public RealWindow(int width, int height, bool bestQuality = true)
     {
         EnsureScreen();
-        Window = new GameWindow((width, height), bestQuality: true);
+        Window = new GameWindow((width, height), bestQuality: bestQuality);
         id = Xdotool("search", "--sync", "--name", "^Drelling Golf$").Trim();
         Xdotool("windowfocus", "--sync", id);
         Window.Poll();

@@ -157,6 +157,51 @@ public sealed class WindowTests : EngineTest
     }
 
     [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Live_play_in_software_shows_a_picture_again_until_the_canvas_the_world_or_a_second_has_changed(
+        bool bestQuality)
+    {
+        using var real = new RealWindow(360, 640, bestQuality);
+        BuildWorld();
+        var texture = new Texture("Veil", 2, 2, (_, _) => Colour.White);
+        Image veil = RectNode.Create("Veil", Canvas.Create("Canvas").Transform).Owner.Add<Image>();
+        veil.Sprite = new Sprite(texture);
+        veil.Node.SizeDelta = new Vector2(200f, 200f);
+        veil.Colour = Colour.Grey(127f / 255f);
+        Graphics.WorldStill = true;
+        FrameLoop.Step();
+        bool keeps = !bestQuality && real.Window.Renderer.LowPower;
+
+        Assert.True(real.Window.Draw());
+        Assert.Equal(!keeps, real.Window.Draw());
+
+        // Less than one of the window's steps of colour is no change; more is, even when it came in small ones.
+        veil.Colour = Colour.Grey(127.4f / 255f);
+        Assert.Equal(!keeps, real.Window.Draw());
+        veil.Colour = Colour.Grey(127.8f / 255f);
+        Assert.True(real.Window.Draw());
+        Assert.Equal(!keeps, real.Window.Draw());
+
+        veil.Node.AnchoredPosition += new Vector2(1f, 0f);
+        Assert.True(real.Window.Draw());
+        texture.SetPixels([Red, Red, Red, Red]);
+        Assert.True(real.Window.Draw());
+        Assert.Equal(!keeps, real.Window.Draw());
+
+        Graphics.WorldStill = false;
+        Assert.True(real.Window.Draw());
+        Assert.True(real.Window.Draw());
+        Graphics.WorldStill = true;
+        Assert.True(real.Window.Draw());
+        Assert.Equal(!keeps, real.Window.Draw());
+
+        // A window that was covered and uncovered may have lost the picture.
+        Thread.Sleep(TimeSpan.FromSeconds(1.1));
+        Assert.True(real.Window.Draw());
+    }
+
+    [Theory]
     [InlineData("DISPLAY", ":4093", "needs a display")]
     [InlineData("MESA_GL_VERSION_OVERRIDE", "2.1", "needs OpenGL 3.3")]
     public void A_machine_that_cannot_show_the_game_gets_one_clear_line(string variable, string value, string advice)

@@ -4,6 +4,9 @@
 #include "Include/Models.glsl"
 #include "Include/Hash.glsl"
 
+#pragma switch DETAIL _Detail
+#pragma switch EARTHEN _Earthen
+
 // Alpha fades by dither, or by blending when _Dither is 0.
 uniform vec4 _Color = vec4(1.0);
 uniform float _Dither = 1.0;
@@ -87,11 +90,15 @@ vec3 albedo()
 {
     vec3 colour = vColour.rgb * mix(1.0, min(vColour.a, 1.0), _ContactShade);
     colour *= mix(1.0, max(LIFTED_LEVEL / max(colour.r, 0.01), 1.0), _Lift);
+#if EARTHEN
     colour = mix(colour, EARTH * (luminance(colour) / luminance(EARTH)) * 0.66, _Earthen);
     if (_Earthen > 0.0)
         colour *= mix(1.0, pebbles(vOwnPosition.xz * 7.0 + vOwnPosition.y * 2.0, 0.3), _Earthen);
+#endif
+#if DETAIL
     if (_Detail > 0.0)
         colour *= mix(1.0, wallDetail(), _Detail);
+#endif
     return saturated(colour, _Saturation) * _Color.rgb;
 }
 
