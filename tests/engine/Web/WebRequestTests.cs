@@ -142,11 +142,17 @@ public sealed class WebRequestTests : EngineTest
         runner.Owner.Destroy();
     }
 
-    [Fact]
-    public void While_a_request_is_under_way_the_virtual_clock_waits_for_real_time_with_its_frames_unchanged()
+    [Theory]
+    [InlineData(0)]
+    [InlineData(700)]
+    public void While_a_request_is_under_way_the_virtual_clock_waits_for_real_time_with_its_frames_unchanged(int lateMs)
     {
         using var server = new TestListener(_ => Answer.Reply(200, "OK", "late") with { PauseSeconds = 0.6 });
+        var real = System.Diagnostics.Stopwatch.StartNew();
         using WebRequest request = WebRequest.Get(server.Url).Send();
+        // A main thread that comes late to its next frame, as it does on a busy machine, leaves the virtual clock
+        // behind real time: frames wait so as never to run ahead of it, and they never hurry to make up for lost time.
+        Thread.Sleep(lateMs);
 
         int frames = 0;
         while (!request.IsDone && frames < 6000)
@@ -154,10 +160,12 @@ public sealed class WebRequestTests : EngineTest
             FrameLoop.Step();
             frames++;
             Assert.Equal(FrameLoop.DefaultFrameSeconds, Clock.UnscaledDeltaTime);
+            // The frame in which the reply comes in stops waiting for it, so it may lead by up to its own length.
+            Assert.InRange(Clock.RealTime, 0, real.Elapsed.TotalSeconds + FrameLoop.DefaultFrameSeconds);
         }
 
         Assert.True(request.IsDone);
-        Assert.InRange(Clock.RealTime, 0.6, 60.0);
+        Assert.True(real.Elapsed.TotalSeconds >= 0.6);
         double caughtUpAt = Clock.RealTime;
         FrameLoop.Run(100f);
         Assert.Equal(caughtUpAt + 100f, Clock.RealTime, 0.1);
