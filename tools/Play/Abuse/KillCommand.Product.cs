@@ -26,8 +26,8 @@ sealed partial class KillCommand
     /// <summary>Real milliseconds after a moment begins within which the kill falls.</summary>
     static readonly Dictionary<string, int> KillWindows = new(StringComparer.Ordinal)
     {
-        ["ad"] = 3000,
-        ["purchase"] = 1500,
+        ["ad"] = 2000,
+        ["purchase"] = 6000,
         ["chest"] = 800,
         ["queue"] = 600,
         ["config"] = 1000,
@@ -166,8 +166,10 @@ sealed partial class KillCommand
             server.Address.ToString(), MomentOption, moment, RoundOption, round.ToString(System.Globalization.CultureInfo.InvariantCulture));
         victim.OutputDataReceived += (_, line) =>
         {
-            if (line.Data is not { } text)
+            if (line.Data is not { } whole || !whole.EndsWith(LineEnd))
                 return;
+
+            string text = whole[..^1];
             lock (life.Lines)
                 life.Lines.Add(text);
             heard(text);

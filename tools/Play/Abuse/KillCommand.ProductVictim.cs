@@ -271,7 +271,10 @@ sealed partial class KillCommand
     /// <summary>Frames after the boot in which a restart's reconciliation of purchases has run.</summary>
     const int SettleFramesAfterBoot = 300;
 
-    static void Say(string line) => Console.WriteLine(line);
+    /// <summary>Ends every line of the victim, so that a line cut short by the kill is known and ignored.</summary>
+    const char LineEnd = '|';
+
+    static void Say(string line) => Console.WriteLine(line + LineEnd);
 
     static int Parse(string text) => int.Parse(text, NumberStyles.Integer, CultureInfo.InvariantCulture);
 }
