@@ -27,7 +27,7 @@ sealed partial class KillCommand
     static readonly Dictionary<string, int> KillWindows = new(StringComparer.Ordinal)
     {
         ["ad"] = 2000,
-        ["purchase"] = 6000,
+        ["purchase"] = 1000,
         ["chest"] = 800,
         ["queue"] = 600,
         ["config"] = 1000,

@@ -143,9 +143,11 @@ sealed partial class KillCommand
         {
             shop.BeginPurchase(product, null, null, null);
             StepUntil("the purchase sheet", () => Store.Sheet is not null);
-            Say(MomentMark + "purchase");
-            // A person reads the sheet for a second or two before tapping Buy.
+
+            // A person reads the sheet for a second or two before tapping Buy; the kill falls after the tap, where
+            // the payment, its answer and the delivery are.
             StepFrames(ReadingFrames + random.Next(ReadingFrames));
+            Say(MomentMark + "purchase");
             Store.Sheet?.Buy();
             StepUntil("the purchase to end", () => !shop.IsPurchaseInProgress);
             Say(LeftMark + "purchase");
