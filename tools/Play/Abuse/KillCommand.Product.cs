@@ -139,7 +139,8 @@ sealed partial class KillCommand
         lock (life.Lines)
         {
             string? lastMark = life.Lines.LastOrDefault(line =>
-                line.StartsWith(MomentMark, StringComparison.Ordinal) || line.StartsWith(LeftMark, StringComparison.Ordinal));
+                line.StartsWith(MomentMark, StringComparison.Ordinal)
+                || line.StartsWith(LeftMark, StringComparison.Ordinal));
             life.InsideMoment = lastMark == MomentMark + moment;
         }
 
@@ -163,7 +164,8 @@ sealed partial class KillCommand
         Action<string> heard)
     {
         Process victim = ToolProcess.Start("kill", ProductOption, VictimOption, store, ServerOption,
-            server.Address.ToString(), MomentOption, moment, RoundOption, round.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            server.Address.ToString(), MomentOption, moment, RoundOption,
+            round.ToString(System.Globalization.CultureInfo.InvariantCulture));
         victim.OutputDataReceived += (_, line) =>
         {
             if (line.Data is not { } whole || !whole.EndsWith(LineEnd))
@@ -211,7 +213,8 @@ sealed partial class KillCommand
             return;
 
         var present = Preferences.Keys.ToHashSet(StringComparer.Ordinal);
-        List<string> gone = [.. flushed[KeysMark.Length..].Split(',').Where(key => key.Length > 0 && !present.Contains(key))];
+        List<string> gone = [.. flushed[KeysMark.Length..].Split(',')
+            .Where(key => key.Length > 0 && !present.Contains(key))];
         if (gone.Count > 0)
             faults.Add("keys gone: " + string.Join(", ", gone.Take(5)));
     }
@@ -224,7 +227,8 @@ sealed partial class KillCommand
     {
         int paid = Payments(Path.Combine(Path.GetDirectoryName(store)!, StoreFile));
         int delivered = Preferences.GetInt(DeliveredKey, 0);
-        bool awaited = Preferences.GetString(IAPPendingData.PREF_KEY).Contains($"\"{KillProduct}\"", StringComparison.Ordinal);
+        bool awaited = Preferences.GetString(IAPPendingData.PREF_KEY)
+            .Contains($"\"{KillProduct}\"", StringComparison.Ordinal);
         if (delivered > paid)
             faults.Add($"{delivered} deliveries of {paid} payments");
         else if (settled ? delivered != paid : paid - delivered > (awaited ? 1 : 0))
@@ -295,6 +299,7 @@ sealed partial class KillCommand
         int delivered = Preferences.GetInt(DeliveredKey, 0);
         Preferences.UseMemory();
         int paid = Payments(Path.Combine(Path.GetDirectoryName(store)!, StoreFile));
-        return $"{paid} paid, {delivered} delivered, {record.Queued.Count} events logged, coins {Math.Max(0, record.HighestCoins)} shown of {record.Balance}";
+        return $"{paid} paid, {delivered} delivered, {record.Queued.Count} events logged, "
+            + $"coins {Math.Max(0, record.HighestCoins)} shown of {record.Balance}";
     }
 }

@@ -205,8 +205,9 @@ sealed partial class KillCommand
 
         void LogEvent()
         {
-            HostAssets.Analytics.LogOvEvent(new LevelStartEvent { LevelIdx = round * EventsPerRound + events, Difficulty = 1 });
-            Say(FormattableString.Invariant($"{Queued}{round * EventsPerRound + events}"));
+            int level = round * EventsPerRound + events;
+            HostAssets.Analytics.LogOvEvent(new LevelStartEvent { LevelIdx = level, Difficulty = 1 });
+            Say(FormattableString.Invariant($"{Queued}{level}"));
             events++;
         }
 
@@ -231,7 +232,7 @@ sealed partial class KillCommand
             }
         }
 
-        /// <summary>One frame with a person's answers to what asks, the bar's coins read, and a flush now and then.</summary>
+        /// <summary>One frame with a person's answers, the bar's coins read, and a flush now and then.</summary>
         void Step()
         {
             ConsentPlatform.Sheet?.Press(ConsentSheet.AcceptAllLabel);
