@@ -26,12 +26,12 @@ sealed partial class KillCommand
     /// <summary>Real milliseconds after a moment begins within which the kill falls.</summary>
     static readonly Dictionary<string, int> KillWindows = new(StringComparer.Ordinal)
     {
-        ["ad"] = 2000,
+        ["ad"] = 500,
         ["purchase"] = 1000,
-        ["chest"] = 800,
+        ["chest"] = 300,
         ["queue"] = 600,
         ["config"] = 1000,
-        ["boot"] = 8000,
+        ["boot"] = 4000,
     };
 
     /// <summary>Real time for a victim to reach its moment before it is killed all the same and the round fails.</summary>
