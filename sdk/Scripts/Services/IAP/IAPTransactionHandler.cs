@@ -204,8 +204,8 @@ public sealed partial class IAPTransactionHandler : Component
     }
 
     /// <summary>
-    /// The new transactions that replaced records of an earlier launch take, by the rules of the pending records: the
-    /// nearest of the same product, delivered when within the delta of a record not older than the clean-up's hour.
+    /// Takes out of the new transactions those that the replaced records of an earlier launch match, by the rules of
+    /// the pending records: the nearest of the same product, within the delta of a record not older than an hour.
     /// </summary>
     List<StoreTransaction> TakeSuperseded(List<StoreTransaction> found)
     {
