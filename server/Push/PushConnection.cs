@@ -8,6 +8,10 @@ sealed class PushConnection(string userId, WebSocket socket, HttpContext context
 {
     readonly SemaphoreSlim sending = new(1, 1);
 
+    // Held while the connection is cut and while it ends: once its request has ended, the context is no longer ours.
+    readonly Lock gate = new();
+    bool ended;
+
     public string UserId { get; } = userId;
 
     public bool IsOpen => socket.State == WebSocketState.Open;
@@ -67,14 +71,20 @@ sealed class PushConnection(string userId, WebSocket socket, HttpContext context
     /// <summary>The connection cut with no close frame, as a crash or a lost network would.</summary>
     public void CloseUncleanly()
     {
-        socket.Abort();
-        try
+        lock (gate)
         {
-            context.Abort();
-        }
-        catch (ObjectDisposedException)
-        {
-            // The request has ended already, and its connection with it.
+            if (ended)
+                return;
+
+            socket.Abort();
+            try
+            {
+                context.Abort();
+            }
+            catch (ObjectDisposedException)
+            {
+                // The request has ended already, and its connection with it.
+            }
         }
     }
 
@@ -103,6 +113,8 @@ sealed class PushConnection(string userId, WebSocket socket, HttpContext context
 
     public void Dispose()
     {
+        lock (gate)
+            ended = true;
         socket.Dispose();
         sending.Dispose();
     }

@@ -25,6 +25,14 @@ public sealed class AbuseTests
         RunSideBySide(["kill", "--gateway", "--times", "5"]);
 
     [Fact]
+    public void The_product_killed_inside_a_video_a_purchase_and_a_chest_claim_keeps_its_keys_payments_coins_and_events()
+    {
+        string output = RunSideBySide(["kill", "--product", "--times", "3"])[0];
+        Assert.Contains("every payment delivered once, every event arrived", output);
+        Assert.Contains("3 kills, 0 failed", output);
+    }
+
+    [Fact]
     public void The_game_plays_without_any_one_folder_of_assets_but_the_shaders() => RunSideBySide(
     [
         .. from folder in new DirectoryInfo(Resources.DefaultRoot).GetDirectories()

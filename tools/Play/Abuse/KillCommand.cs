@@ -12,20 +12,25 @@ sealed partial class KillCommand : ICommand
 
     public string Name => "kill";
 
-    public string Usage => $"[--times N] [{WriterOption} | {BootOption} | {GatewayOption}] [{VictimOption} STORE]";
+    public string Usage =>
+        $"[--times N] [{WriterOption} | {BootOption} | {GatewayOption} | {ProductOption} [{MomentOption} NAME]] "
+        + $"[{VictimOption} STORE [{ServerOption} URL] [{RoundOption} N]]";
 
     public string Summary =>
         "Kills the game at random moments of play, a writer that saves after every step, the product in its "
-        + "start-up, or the product logging own events while their gateway is down; fails when a saved value or event "
-        + "is lost, the store does not load, or the next start does not come up.";
+        + "start-up, the product logging own events while their gateway is down, or the whole product inside a video, "
+        + "a purchase, a chest claim, a send of own events, a remote-config fetch or its boot (each in turn, or the "
+        + "moment named); fails when a saved value or event is lost, a purchase is delivered twice or never, the top "
+        + "bar's coins go back, the store does not load, or the next start does not come up.";
 
     public int Run(Arguments arguments)
     {
         bool writer = arguments.Has(WriterOption);
         bool boot = arguments.Has(BootOption);
         bool gateway = arguments.Has(GatewayOption);
-        if ((writer ? 1 : 0) + (boot ? 1 : 0) + (gateway ? 1 : 0) > 1)
-            throw new UsageException($"Give one of {WriterOption}, {BootOption} and {GatewayOption}.");
+        bool product = arguments.Has(ProductOption);
+        if ((writer ? 1 : 0) + (boot ? 1 : 0) + (gateway ? 1 : 0) + (product ? 1 : 0) > 1)
+            throw new UsageException($"Give one of {WriterOption}, {BootOption}, {GatewayOption} and {ProductOption}.");
         if (arguments.Text(VictimOption) is { } victimsStore)
         {
             if (writer)
@@ -34,6 +39,8 @@ sealed partial class KillCommand : ICommand
                 BootUntilKilled(victimsStore);
             if (gateway)
                 LogEventsUntilKilled(victimsStore);
+            if (product)
+                ProductUntilKilled(victimsStore, arguments);
             PlayUntilKilled(victimsStore);
         }
 
@@ -46,6 +53,8 @@ sealed partial class KillCommand : ICommand
                 return KillBoots(store, times);
             if (gateway)
                 return KillGateways(store, times);
+            if (product)
+                return KillProducts(store, times, arguments.Text(MomentOption));
 
             var written = new WrittenSteps();
             int failed = Enumerable.Range(1, times)

@@ -59,10 +59,15 @@ sealed partial class OrdealCommand
     static void PlayFirstHole(ProductInstall install)
     {
         long began = Stopwatch.GetTimestamp();
+        double gameBegan = Clock.Time;
         RunningProduct game = RunningProduct.Boot(install, seed: 1);
         game.RunUntil(() => OrrimoMeta.IsInitialized && game.Find("PLAY") is not null);
         TimeSpan started = Since(began);
-        Console.WriteLine(StartedMark + Seconds(started) + " s");
+
+        // The game's clock runs as fast as the processor allows and waits for every reply, so its seconds are what a
+        // player would wait on a machine with time to spare.
+        Console.WriteLine(StartedMark + Seconds(started) + " s, " + Seconds(TimeSpan.FromSeconds(Clock.Time - gameBegan))
+            + " s of game time");
         if (started > LongestStart)
             Console.WriteLine(FaultMark + $"the start took more than {LongestStart.TotalSeconds} s");
 

@@ -32,6 +32,13 @@ public sealed partial class IAPTransactionHandler : Component
     // Products that a match delivered before the store answered their purchase: that answer, when it comes, must not
     // deliver them again.
     readonly HashSet<string> deliveredBeforeAnswer = new(StringComparer.Ordinal);
+
+    // Records loaded from an earlier launch, until the start-up check has answered: their purchases can no longer be
+    // answered in this launch. A new purchase of the same product replaces such a record; the replaced one is kept
+    // here until the store's transactions have been matched with it, so that a payment taken just before a kill is
+    // still delivered when the player buys again at once.
+    readonly List<IAPPendingData.PendingItem> earlierLaunch = [];
+    readonly List<IAPPendingData.PendingItem> superseded = [];
     PurchasesListener? listener;
 
     /// <summary>The listener exists and at least one product has a handler.</summary>
@@ -45,6 +52,9 @@ public sealed partial class IAPTransactionHandler : Component
     {
         transactions.Initialize();
         pending.Initialize();
+        earlierLaunch.Clear();
+        earlierLaunch.AddRange(pending.Items);
+        superseded.Clear();
         foreach (IIAPHandler handler in handlers)
         {
             if (handler.Product is not { } product)
@@ -78,7 +88,13 @@ public sealed partial class IAPTransactionHandler : Component
             return;
         }
 
-        listener!.RequestCustomerInfo(transactions.SaveTransactions, null);
+        if (earlierLaunch.FirstOrDefault(record => record.id == id) is { } earlier && pending.Items.Contains(earlier))
+        {
+            earlierLaunch.Remove(earlier);
+            superseded.Add(earlier);
+        }
+
+        listener!.RequestCustomerInfo(SaveSnapshot, null);
         deliveredBeforeAnswer.Remove(id);
         pending.AddPending(id, isFromPending);
         ResetPollingState();
@@ -136,9 +152,11 @@ public sealed partial class IAPTransactionHandler : Component
             return;
 
         List<StoreTransaction> found = transactions.FindNewTransactions(info);
+        List<StoreTransaction> earlier = TakeSuperseded(found);
         List<StoreTransaction> deliver = pending.ProcessAndMatchTransactions(found, MAX_TRANSACTION_MATCH_WINDOW,
             MAX_SECONDS_DELTA, IS_HANDLE_STARTED_TRANSACTIONS);
         transactions.SaveTransactions(info);
+        earlier.ForEach(transaction => OnPurchased(transaction.ProductIdentifier));
         foreach (StoreTransaction transaction in deliver)
         {
             deliveredBeforeAnswer.Add(transaction.ProductIdentifier);
@@ -169,7 +187,49 @@ public sealed partial class IAPTransactionHandler : Component
     IEnumerator StartupCheck()
     {
         yield return new WaitSeconds(INITIAL_CHECK_DELAY);
-        listener!.RequestCustomerInfo(CheckCustomerInfoTransactions, null);
+        listener!.RequestCustomerInfo(info =>
+        {
+            earlierLaunch.Clear();
+            CheckCustomerInfoTransactions(info);
+        }, null);
         pending.CleanupOld(PENDING_CLEANUP_THRESHOLD_MINUTES);
     }
+
+    /// <summary>The snapshot before a purchase; a replaced record of an earlier launch is matched first.</summary>
+    void SaveSnapshot(CustomerInfo info)
+    {
+        List<StoreTransaction> earlier = TakeSuperseded(transactions.FindNewTransactions(info));
+        transactions.SaveTransactions(info);
+        earlier.ForEach(transaction => OnPurchased(transaction.ProductIdentifier));
+    }
+
+    /// <summary>
+    /// Takes out of the new transactions those that the replaced records of an earlier launch match, by the rules of
+    /// the pending records: the nearest of the same product, within the delta of a record not older than an hour.
+    /// </summary>
+    List<StoreTransaction> TakeSuperseded(List<StoreTransaction> found)
+    {
+        var deliver = new List<StoreTransaction>();
+        DateTime now = WallClock.UtcNow;
+        for (int i = superseded.Count - 1; i >= 0; i--)
+        {
+            IAPPendingData.PendingItem record = superseded[i];
+            StoreTransaction? nearest = found.Where(transaction => transaction.ProductIdentifier == record.id)
+                .OrderBy(transaction => SecondsBetween(record, transaction)).FirstOrDefault();
+            if (nearest is null || SecondsBetween(record, nearest) > MAX_SECONDS_DELTA
+                || (now - record.Time).TotalMinutes > PENDING_CLEANUP_THRESHOLD_MINUTES)
+            {
+                continue;
+            }
+
+            found.Remove(nearest);
+            deliver.Add(nearest);
+        }
+
+        superseded.Clear();
+        return deliver;
+    }
+
+    static double SecondsBetween(IAPPendingData.PendingItem record, StoreTransaction transaction) =>
+        Math.Abs((record.Time - transaction.PurchaseDate.ToUniversalTime()).TotalSeconds);
 }

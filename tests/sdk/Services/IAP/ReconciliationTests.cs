@@ -60,6 +60,28 @@ public sealed class ReconciliationTests : EngineTest
         Assert.Equal(0, shop.Delivered);
     }
 
+    [Fact]
+    public void A_purchase_paid_before_a_kill_is_delivered_also_when_the_next_launch_buys_the_same_product_at_once()
+    {
+        PayAndKillBeforeTheAnswer();
+
+        // The player buys again before the start-up check has run; the new record replaces the old one.
+        Launch(Bought.AddMinutes(1));
+        Shop shop = new Shop().Ready();
+        shop.Buy();
+        FrameLoop.Run(1.5f);
+        Store.Sheet!.Buy();
+        FrameLoop.Run(IAPTransactionHandler.INITIAL_CHECK_DELAY + 5f);
+        Assert.Equal(2, Store.TransactionsOf(null).Count);
+        Assert.Equal(2, shop.Delivered);
+        Assert.Equal("[]", Shop.PendingText);
+
+        Launch(Bought.AddMinutes(3));
+        shop = new Shop().Ready();
+        FrameLoop.Run(30f);
+        Assert.Equal(0, shop.Delivered);
+    }
+
     [Theory]
     [InlineData(200, true, true)]
     [InlineData(600, true, false)]
