@@ -5,7 +5,7 @@ public sealed record ReceivedValue(string Operation, string Key, string? Value);
 
 /// <summary>
 /// What one receiving ad SDK was handed, in order, from any thread: the newest values, since some are handed over on
-/// every show and a long session would otherwise hold them all. A test can make it throw, to show that one SDK that
+/// every show and hours of play would otherwise hold them all. A test can make it throw, to show that one SDK that
 /// fails to take a value keeps no other from getting it.
 /// </summary>
 public sealed class ReceiverJournal

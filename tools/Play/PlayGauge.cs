@@ -76,7 +76,10 @@ sealed class PlayGauge(RunningGame game, ProductInstall? install)
     }
 
     /// <summary>The bounds that the run broke, each in a line; none when it kept them all.</summary>
-    public IEnumerable<string> Broken()
+    public IEnumerable<string> Broken() => Judge(readings);
+
+    /// <summary>The bounds that a run with these readings, one a hole in order, broke.</summary>
+    public static IEnumerable<string> Judge(IReadOnlyList<GaugeReading> readings)
     {
         foreach (GaugeReading reading in readings.Where(r => r.ProcessBytes > MostProcessBytes))
             yield return Format($"the process held {reading.ProcessBytes >> 20} MB after level {reading.Level}");
@@ -99,18 +102,24 @@ sealed class PlayGauge(RunningGame game, ProductInstall? install)
                 yield return Format($"{name} rose from at most {early.Max(count)} to {late.Max(count)} {span}");
         }
 
-        (string Name, Func<GaugeReading, long> Count, long Allowance)[] floors =
+        // A view or an icon that first shows late in the run lifts a floor once; only one that keeps rising leaks.
+        GaugeReading[] middle = settled[((settled.Length - Window) / 2)..][..Window];
+        (string Name, Func<GaugeReading, long> Count)[] floors =
         [
-            ("live objects", r => r.Objects, 0),
-            ("meshes", r => r.Meshes, 0),
-            ("textures", r => r.Textures, 0),
-            ("the managed heap's bytes", r => r.ManagedBytes, ManagedFloorAllowance),
+            ("live objects", r => r.Objects),
+            ("meshes", r => r.Meshes),
+            ("textures", r => r.Textures),
         ];
-        foreach ((string name, Func<GaugeReading, long> count, long allowance) in floors)
+        foreach ((string name, Func<GaugeReading, long> count) in floors)
         {
-            if (late.Min(count) > early.Min(count) + allowance)
-                yield return Format($"the floor of {name} rose from {early.Min(count)} to {late.Min(count)} {span}");
+            (long before, long between, long after) = (early.Min(count), middle.Min(count), late.Min(count));
+            if (after > between && between > before)
+                yield return Format($"the floor of {name} rose from {before} to {between} to {after} {span}");
         }
+
+        long heapRise = late.Min(r => r.ManagedBytes) - early.Min(r => r.ManagedBytes);
+        if (heapRise > ManagedFloorAllowance)
+            yield return Format($"the floor of the managed heap rose by {heapRise >> 20} MB {span}");
 
         if (settled[0].ServerBytes is long first && settled[^1].ServerBytes is long last)
         {
