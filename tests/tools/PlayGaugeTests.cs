@@ -13,13 +13,12 @@ public sealed class PlayGaugeTests
     public static TheoryData<string, string[]> Runs => new()
     {
         { "level", [] },
-        { "a host object more every tenth hole", ["objects beside the game's rose", "the floor of live objects rose"] },
-        { "a panel more late in the run", ["panels rose"] },
-        { "an object in no scene more every hole", ["objects in no scene rose", "the floor of live objects rose"] },
-        { "a mesh more every hole", ["the floor of meshes rose"] },
-        { "a texture more every fifth hole", ["the floor of textures rose"] },
-        { "a megabyte of heap more every hole", ["the floor of the managed heap rose by"] },
-        { "a texture made once, late in the run", [] },
+        { "a host object more every tenth hole", ["the most objects beside", "the fewest live objects rose"] },
+        { "a panel more every tenth hole", ["the most panels rose"] },
+        { "an object in no scene more every hole", ["the most objects in no scene", "the fewest live objects rose"] },
+        { "a mesh more every hole", ["the fewest meshes rose"] },
+        { "a texture more every fifth hole", ["the fewest textures rose"] },
+        { "a texture and a host object made once, late in the run", [] },
         { "a process of 701 MB once", ["the process held 701 MB after level 25"] },
         { "the server's state 24 KB more every hole", ["the server's state grew by 24 KB a hole"] },
     };
@@ -50,14 +49,15 @@ public sealed class PlayGaugeTests
     {
         int variety = (level * 3 % 10) - 5;
         int game = 1200 + (variety * 20);
-        int beside = 420 + (run == "a host object more every tenth hole" ? level / 10 : 0);
+        bool onceLate = run == "a texture and a host object made once, late in the run" && level > 22;
+        int beside = 420 + (run == "a host object more every tenth hole" ? level / 10 : 0) + (onceLate ? 1 : 0);
         int loose = 81 + (run == "an object in no scene more every hole" ? level : 0);
         int meshes = 200 + (variety * 6) + (run == "a mesh more every hole" ? level : 0);
         int textures = 124 + (variety / 2) + (run == "a texture more every fifth hole" ? level / 5 : 0)
-            + (run == "a texture made once, late in the run" && level > 22 ? 1 : 0);
-        int panels = 22 + (run == "a panel more late in the run" && level > 35 ? 1 : 0);
+            + (onceLate ? 1 : 0);
+        int panels = 22 + (run == "a panel more every tenth hole" ? level / 10 : 0);
         long process = (run == "a process of 701 MB once" && level == 25 ? 701L : 390L + variety) << 20;
-        long managed = (100L + variety + (run == "a megabyte of heap more every hole" ? level : 0)) << 20;
+        long managed = (100L + variety) << 20;
         long server = (100L << 10) + (level * (run == "the server's state 24 KB more every hole" ? 24L : 9L) << 10);
         return new GaugeReading(level, game + beside + loose, game, loose, meshes, textures, panels, process, managed,
             server);

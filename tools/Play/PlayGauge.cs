@@ -7,7 +7,8 @@ namespace Drelling.Tools;
 /// Takes the measure of a long run after each hole: live objects, meshes, textures and the host's panels, the
 /// process's memory and the stand-in server's state; then judges whether anything grows from hole to hole once the
 /// run has settled. The game's own counts follow the hole, so for them only a rising floor is growth; what lies beside
-/// the game must not change at all.
+/// the game is judged by its highest count. The managed heap is shown, not judged: stores that keep a bounded number of
+/// the newest requests and events fill as a run goes.
 /// </summary>
 sealed class PlayGauge(RunningGame game, ProductInstall? install)
 {
@@ -23,12 +24,6 @@ sealed class PlayGauge(RunningGame game, ProductInstall? install)
     public const long MostProcessBytes = 700L << 20;
 
     public const long MostServerGrowthPerHole = 20 << 10;
-
-    /// <summary>
-    /// Bytes by which the managed heap's floor may rise over a run: it holds the newest requests and events, which
-    /// fill their bounded stores as the run goes.
-    /// </summary>
-    const long ManagedFloorAllowance = 8L << 20;
 
     readonly List<GaugeReading> readings = [];
 
@@ -88,38 +83,25 @@ sealed class PlayGauge(RunningGame game, ProductInstall? install)
         if (settled.Length < JudgedHolesAtLeast)
             yield break;
 
+        // A view or an icon that first shows late in the run adds to a count once; only one that keeps rising leaks.
         (GaugeReading[] early, GaugeReading[] late) = (settled[..Window], settled[^Window..]);
-        string span = Format($"from the ten holes after level {early[0].Level} to the ten up to {late[^1].Level}");
-        (string Name, Func<GaugeReading, long> Count)[] constant =
-        [
-            ("objects beside the game's", r => r.Beside),
-            ("objects in no scene", r => r.Loose),
-            ("panels", r => r.Panels ?? 0),
-        ];
-        foreach ((string name, Func<GaugeReading, long> count) in constant)
-        {
-            if (late.Max(count) > early.Max(count))
-                yield return Format($"{name} rose from at most {early.Max(count)} to {late.Max(count)} {span}");
-        }
-
-        // A view or an icon that first shows late in the run lifts a floor once; only one that keeps rising leaks.
         GaugeReading[] middle = settled[((settled.Length - Window) / 2)..][..Window];
-        (string Name, Func<GaugeReading, long> Count)[] floors =
+        string span = Format($"over the ten holes after level {early[0].Level}, the middle ten and the ten up to {late[^1].Level}");
+        (string Name, Func<GaugeReading[], long> Measure)[] counts =
         [
-            ("live objects", r => r.Objects),
-            ("meshes", r => r.Meshes),
-            ("textures", r => r.Textures),
+            ("the most objects beside the game's", ten => ten.Max(r => r.Beside)),
+            ("the most objects in no scene", ten => ten.Max(r => r.Loose)),
+            ("the most panels", ten => ten.Max(r => r.Panels ?? 0)),
+            ("the fewest live objects", ten => ten.Min(r => r.Objects)),
+            ("the fewest meshes", ten => ten.Min(r => r.Meshes)),
+            ("the fewest textures", ten => ten.Min(r => r.Textures)),
         ];
-        foreach ((string name, Func<GaugeReading, long> count) in floors)
+        foreach ((string name, Func<GaugeReading[], long> measure) in counts)
         {
-            (long before, long between, long after) = (early.Min(count), middle.Min(count), late.Min(count));
+            (long before, long between, long after) = (measure(early), measure(middle), measure(late));
             if (after > between && between > before)
-                yield return Format($"the floor of {name} rose from {before} to {between} to {after} {span}");
+                yield return Format($"{name} rose from {before} to {between} to {after} {span}");
         }
-
-        long heapRise = late.Min(r => r.ManagedBytes) - early.Min(r => r.ManagedBytes);
-        if (heapRise > ManagedFloorAllowance)
-            yield return Format($"the floor of the managed heap rose by {heapRise >> 20} MB {span}");
 
         if (settled[0].ServerBytes is long first && settled[^1].ServerBytes is long last)
         {
