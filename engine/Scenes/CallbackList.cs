@@ -6,6 +6,7 @@ namespace Drelling.Engine;
 sealed class CallbackList(string methodName, Action<Component> callback)
 {
     readonly List<Component?> members = [];
+    int running;
     bool hasGaps;
 
     public bool IsOverriddenBy(Type type) =>
@@ -13,29 +14,50 @@ sealed class CallbackList(string methodName, Action<Component> callback)
 
     public void Add(Component component) => members.Add(component);
 
-    /// <summary>Leaves a gap, so that a run in progress keeps its place.</summary>
+    /// <summary>
+    /// Leaves a gap while a run is in progress, so that it keeps its place; otherwise the member goes at once, since a
+    /// callback that runs seldom, such as a change of focus, would leave its gaps to pile up between runs.
+    /// </summary>
     public void Remove(Component component)
     {
         int index = members.LastIndexOf(component);
         if (index < 0)
             return;
 
-        members[index] = null;
-        hasGaps = true;
+        if (running > 0)
+        {
+            members[index] = null;
+            hasGaps = true;
+        }
+        else
+        {
+            members.RemoveAt(index);
+        }
     }
 
     /// <summary>Calls every member. One that joins meanwhile waits for the next run.</summary>
     public void Run()
     {
-        if (hasGaps)
-            members.RemoveAll(static member => member is null);
-        hasGaps = false;
-
-        int count = members.Count;
-        for (int i = 0; i < count; i++)
+        running++;
+        try
         {
-            members[i]?.StartOnce();
-            members[i]?.Run(callback);
+            int count = members.Count;
+            for (int i = 0; i < count; i++)
+            {
+                members[i]?.StartOnce();
+                members[i]?.Run(callback);
+            }
+        }
+        finally
+        {
+            if (--running == 0 && hasGaps)
+            {
+                members.RemoveAll(static member => member is null);
+                hasGaps = false;
+            }
         }
     }
+
+    /// <summary>Places held, gaps included, for leak checks.</summary>
+    internal int Places => members.Count;
 }

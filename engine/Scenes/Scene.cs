@@ -11,9 +11,18 @@ public static partial class Scene
     public static IEnumerable<T> FindAll<T>()
         where T : class => RootObjects.SelectMany(root => root.GetAllInChildren<T>(includeInactive: true));
 
+    /// <summary>The objects at the top of the tree, in the order in which they came.</summary>
+    public static IReadOnlyList<SceneObject> Roots => RootObjects;
+
     internal static void AddRoot(SceneObject root) => RootObjects.Add(root);
 
-    internal static void RemoveRoot(SceneObject root) => RootObjects.Remove(root);
+    /// <summary>A destroyed root leaves the kept ones too, which would otherwise hold it until the next load.</summary>
+    internal static void RemoveRoot(SceneObject root)
+    {
+        RootObjects.Remove(root);
+        if (root.IsDestroyed)
+            Kept.Remove(root);
+    }
 
     internal static void AtFrameEnd(Action destroy) => Doomed.Enqueue(destroy);
 

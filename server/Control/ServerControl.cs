@@ -138,6 +138,14 @@ sealed partial class ServerControl(ServerContext server)
 
     public string IntegrityCheck() => server.Database.IntegrityCheck();
 
+    /// <summary>
+    /// Bytes of the state that the tables and their indexes fill, whether a page sits in the file or still in its
+    /// journal; pages freed by deletions are not counted, since new rows fill them first.
+    /// </summary>
+    public long StateBytes => server.Database.Read(sql =>
+        (sql.Scalar<long>("PRAGMA page_count") - sql.Scalar<long>("PRAGMA freelist_count"))
+        * sql.Scalar<long>("PRAGMA page_size"));
+
     /// <summary>Clears every fault and switch and the journal; the stored state stays.</summary>
     public void Reset()
     {

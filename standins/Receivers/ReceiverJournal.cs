@@ -4,11 +4,15 @@ namespace Drelling.Standins;
 public sealed record ReceivedValue(string Operation, string Key, string? Value);
 
 /// <summary>
-/// What one receiving ad SDK was handed, in order, from any thread. A test can make it throw, to show that one SDK
-/// that fails to take a value keeps no other from getting it.
+/// What one receiving ad SDK was handed, in order, from any thread: the newest values, since some are handed over on
+/// every show and hours of play would otherwise hold them all. A test can make it throw, to show that one SDK that
+/// fails to take a value keeps no other from getting it.
 /// </summary>
 public sealed class ReceiverJournal
 {
+    /// <summary>Values kept at the least; the oldest half of twice as many goes at once.</summary>
+    public const int Capacity = 5_000;
+
     readonly Lock gate = new();
     readonly List<ReceivedValue> received = [];
 
@@ -37,7 +41,11 @@ public sealed class ReceiverJournal
             throw error;
 
         lock (gate)
+        {
+            if (received.Count == 2 * Capacity)
+                received.RemoveRange(0, Capacity);
             received.Add(new ReceivedValue(operation, key, value));
+        }
     }
 
     internal void Clear()

@@ -61,6 +61,7 @@ sealed class PlayCommand : ICommand
         PlayAlbum? album = arguments.Text("--shots") is { } folder ? new PlayAlbum(folder, game, player) : null;
         if (album is not null && game is RunningProduct product)
             product.Hand.Pressing += words => album.Take(words.Replace(' ', '-'));
+        PlayGauge? gauge = arguments.Has("--memory") || install is not null ? new PlayGauge(game, install) : null;
         (int played, int failed) = (0, 0);
         try
         {
@@ -69,7 +70,9 @@ sealed class PlayCommand : ICommand
                 played++;
                 if (level == first)
                     player.LeaveHome();
-                Console.WriteLine(PlayLevel(game, player) + (arguments.Has("--memory") ? MemoryInUse() : ""));
+                string line = PlayLevel(game, player);
+                string figures = gauge?.Read(level) ?? "";
+                Console.WriteLine(line + (arguments.Has("--memory") ? figures : ""));
                 album?.CloseHole(level);
                 failed += faults.TakeAny() ? 1 : 0;
             }
@@ -81,8 +84,24 @@ sealed class PlayCommand : ICommand
             failed++;
         }
 
+        failed += gauge is null ? 0 : Judge(gauge);
         Console.WriteLine($"{played} holes played, {failed} failed");
         return failed;
+    }
+
+    /// <summary>Shows the gauge's table and counts each bound that the run broke as a failure.</summary>
+    static int Judge(PlayGauge gauge)
+    {
+        if (gauge.Readings.Count > PlayGauge.SettlingHoles)
+        {
+            foreach (string row in gauge.Table())
+                Console.WriteLine(row);
+        }
+
+        string[] broken = [.. gauge.Broken()];
+        foreach (string bound in broken)
+            Console.Error.WriteLine("  bound broken: " + bound);
+        return broken.Length;
     }
 
     static string PlayLevel(RunningGame game, ScriptedPlayer player)
@@ -131,9 +150,6 @@ sealed class PlayCommand : ICommand
     static string HostLine(RunningGame game) =>
         game is RunningProduct product ? "  host: " + product.Hand.TakeJournal() : "";
 
-    static string MemoryInUse() => $"  objects {SceneObject.LiveCount}  meshes {GraphicsAsset.LiveCount<Mesh>()}  "
-        + $"textures {GraphicsAsset.LiveCount<Texture>()}  {Environment.WorkingSet >> 20} MB";
-
     /// <summary>Notices what is logged that should not be.</summary>
     sealed class FaultWatch(bool warningsCount, bool product) : IDisposable
     {
@@ -149,6 +165,9 @@ sealed class PlayCommand : ICommand
             bool any = logged.Errors.Count > 0 || (warningsCount && logged.Warnings.Count > 0);
             logged.Errors.Clear();
             logged.Warnings.Clear();
+
+            // What was only told is of no use here, and a long run would hold every line of it.
+            logged.Infos.Clear();
             return any;
         }
 

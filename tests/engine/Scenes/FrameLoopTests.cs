@@ -108,6 +108,24 @@ public sealed class FrameLoopTests : EngineTest
         Assert.Equal(0, Tools.Timing.AllocatedBytes(static () => FrameLoop.Run(1f)));
     }
 
+    [Fact]
+    public void Components_that_come_and_go_leave_no_places_in_a_callback_that_seldom_runs()
+    {
+        int places = Component.Callbacks.Focus.Places;
+        for (int i = 0; i < 500; i++)
+            new SceneObject("Passing").Add(new FocusWatcher(calls)).Owner.DestroyNow();
+        Assert.Equal(places, Component.Callbacks.Focus.Places);
+
+        // One that goes during a run leaves its place to the run, and the others are each told once.
+        FocusWatcher[] watchers = [.. Enumerable.Range(0, 3).Select(n => new SceneObject($"W{n}").Add(new FocusWatcher(calls)))];
+        watchers[0].Doomed = watchers[1];
+        FrameLoop.SetFocus(false);
+        Assert.Equal(["W0 False", "W2 False"], Take());
+        Assert.Equal(places + 2, Component.Callbacks.Focus.Places);
+        FrameLoop.SetFocus(true);
+        Assert.Equal(["W0 True", "W2 True"], Take());
+    }
+
     string[] Take()
     {
         string[] taken = [.. calls];
@@ -134,6 +152,18 @@ public sealed class FrameLoopTests : EngineTest
         protected override void OnDisabled() => calls?.Add("disabled");
 
         protected override void OnDestroyed() => calls?.Add("destroyed");
+    }
+
+    sealed class FocusWatcher(List<string> calls) : Component
+    {
+        public FocusWatcher? Doomed { get; set; }
+
+        protected override void OnFocus(bool focused)
+        {
+            calls.Add($"{Owner.Name} {focused}");
+            Doomed?.Owner.DestroyNow();
+            Doomed = null;
+        }
     }
 
     sealed class Thrower : Component

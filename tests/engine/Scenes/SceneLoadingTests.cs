@@ -156,6 +156,29 @@ public sealed class SceneLoadingTests : EngineTest
         Assert.True(second.InstanceId > id);
     }
 
+    [Fact]
+    public void A_kept_object_that_is_destroyed_is_let_go_without_waiting_for_a_load()
+    {
+        WeakReference[] gone = [.. Enumerable.Range(0, 50).Select(_ => KeepAndDestroy())];
+        var lasting = new SceneObject("Lasting");
+        Scene.KeepAcrossLoads(lasting);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+
+        Assert.DoesNotContain(gone, reference => reference.IsAlive);
+        Assert.True(Scene.IsKeptAcrossLoads(lasting));
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    static WeakReference KeepAndDestroy()
+    {
+        var kept = new SceneObject("Kept for a while");
+        new SceneObject("Its child", kept.Transform).Add<Counter>();
+        Scene.KeepAcrossLoads(kept);
+        kept.DestroyNow();
+        return new WeakReference(kept);
+    }
+
     string[] Take()
     {
         string[] taken = [.. calls];
