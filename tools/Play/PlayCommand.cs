@@ -108,6 +108,9 @@ sealed class PlayCommand : ICommand
             RunningGame game = Start(level, install, seed);
             thrown = install is null ? null : new HostFaults(install.Server, new Random(~seed), Console.Out);
             faults.Excuse = thrown is null ? null : thrown.Excuses;
+
+            // Each logged line meets the watch, which forgives only what a thrown fault explains.
+            LogRecorder.ErrorsJudgedByCommand = thrown is not null;
             monkey = new Monkey(game, seed, thrown);
             while (monkey.Frames < frames)
             {

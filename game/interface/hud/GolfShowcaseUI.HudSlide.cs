@@ -73,6 +73,7 @@ public sealed partial class GolfShowcaseUI
         HudSlide(HudShown, DockShown);
         homeTop.AnchoredPosition = new Vector2(0f, -HomeDrop);
         homeFooter.AnchoredPosition = new Vector2(0f, HomeLift);
+        LiftLeagueHome(HomeLift);
         overviewSkip.AnchoredPosition = overviewSkip.AnchoredPosition with { Y = BannerUnits + SkipRest };
     }
 }

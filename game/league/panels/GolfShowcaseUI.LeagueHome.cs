@@ -6,11 +6,16 @@ public sealed partial class GolfShowcaseUI
     const float BadgeTextLeft = -160f;
     const float BadgeTextRight = 256f;
 
+    // Where the badge and the news rest above the home footer, which they follow when the banner lifts it.
+    const float LeagueBadgeY = -372f;
+    const float HomeNewsY = -282f;
+
     /// <summary>The seconds for which each line of news is shown.</summary>
     const float HomeNewsStep = 3.2f;
 
     readonly List<string> homeNewsItems = [];
 
+    RectNode leagueBadge = null!;
     Label leagueBadgeText = null!;
     GolfRankEmblem leagueBadgeDot = null!;
     Image homeNewsPill = null!;
@@ -23,8 +28,9 @@ public sealed partial class GolfShowcaseUI
     void BuildLeagueBadge()
     {
         Button badge =
-            KitButton(home, "BRONZE LEAGUE", null, new(0, -372), new(560, 104), ButtonStyle.Neutral, 38, OpenLeague);
+            KitButton(home, "BRONZE LEAGUE", null, new(0, LeagueBadgeY), new(560, 104), ButtonStyle.Neutral, 38, OpenLeague);
         badge.Owner.Name = "League badge";
+        leagueBadge = (RectNode)badge.Transform;
         leagueBadgeText = LabelOf(badge);
         leagueBadgeText.BestFitMinimum = 22;
         Refit(leagueBadgeText, new((BadgeTextLeft + BadgeTextRight) / 2f, 2), new(BadgeTextRight - BadgeTextLeft, 54));
@@ -34,9 +40,16 @@ public sealed partial class GolfShowcaseUI
     void BuildHomeNews()
     {
         homeNewsPill =
-            NamedFlat(home, "League news", new(0, -282), new(680, 58), new Colour(0.03f, 0.13f, 0.09f, 0.62f));
+            NamedFlat(home, "League news", new(0, HomeNewsY), new(680, 58), new Colour(0.03f, 0.13f, 0.09f, 0.62f));
         homeNews = Text(homeNewsPill.Node, "", new(0, 1), new(640, 46), 26, cream);
         homeNewsPill.Owner.SetActive(false);
+    }
+
+    /// <summary>The badge and the news rise with the home footer, so that its PLAY never slides under them.</summary>
+    void LiftLeagueHome(float lift)
+    {
+        leagueBadge.AnchoredPosition = new Vector2(0f, LeagueBadgeY + lift);
+        homeNewsPill.Node.AnchoredPosition = new Vector2(0f, HomeNewsY + lift);
     }
 
     /// <summary>Last season's news until the first hole of this one; after that, its headline.</summary>

@@ -40,6 +40,11 @@ sealed class HostFaults : IDisposable
         "[OrrimoSDK]: [IAPTillwickProvider][OnOfferings] Failed to fetch offerings.",
     ];
 
+    /// <summary>Words by which other such lines say what failed, wherever they stand.</summary>
+    static readonly string[] FailureWords =
+        ["[Offers] get-offers failed: ", "[Offers] get-user-offers failed: ", "[Offers] create-user-offer(",
+            "[Offers] update-user-offer-state(", "Remote Config fetch failed: ", "Connection attempt failed: "];
+
     /// <summary>The lines logged under a fault that it explains, as many times as each was logged.</summary>
     readonly Dictionary<string, int> excused = new(StringComparer.Ordinal);
     long lastEndedAt = Stopwatch.GetTimestamp();
@@ -142,7 +147,8 @@ sealed class HostFaults : IDisposable
 
     /// <summary>A request's failure as the product reports it; a stack trace is never one.</summary>
     static bool IsFailureLine(string line) =>
-        FailureLines.Any(start => line.StartsWith(start, StringComparison.Ordinal))
+        (FailureLines.Any(start => line.StartsWith(start, StringComparison.Ordinal))
+            || FailureWords.Any(words => line.Contains(words, StringComparison.Ordinal)))
         && !line.Contains("\n   at ", StringComparison.Ordinal);
 
     void Ended()
