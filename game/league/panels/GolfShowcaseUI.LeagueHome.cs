@@ -27,8 +27,8 @@ public sealed partial class GolfShowcaseUI
 
     void BuildLeagueBadge()
     {
-        Button badge =
-            KitButton(home, "BRONZE LEAGUE", null, new(0, LeagueBadgeY), new(560, 104), ButtonStyle.Neutral, 38, OpenLeague);
+        Button badge = KitButton(
+            home, "BRONZE LEAGUE", null, new(0, LeagueBadgeY), new(560, 104), ButtonStyle.Neutral, 38, OpenLeague);
         badge.Owner.Name = "League badge";
         leagueBadge = (RectNode)badge.Transform;
         leagueBadgeText = LabelOf(badge);

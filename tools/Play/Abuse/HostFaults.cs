@@ -57,10 +57,10 @@ sealed class HostFaults : IDisposable
     const int ShortestFrames = 60;
     const int LongestFrames = 4000;
 
-    /// <summary>The longest that a request waits for its answer, in seconds of real time; a delay past it is a time-out.</summary>
+    /// <summary>Real seconds that a request waits for its answer; a delay past them is a time-out.</summary>
     const int LongestTimeOut = 10;
 
-    /// <summary>A credit every so many frames on average, so that push frames have something to lose or double.</summary>
+    /// <summary>Credits now and then, so that push frames have something to lose or double.</summary>
     const float CreditChancePerFrame = 1f / 1500f;
 
     static readonly int[] Statuses = [400, 401, 403, 404, 408, 409, 429, 500, 502, 503, 504];
@@ -84,8 +84,8 @@ sealed class HostFaults : IDisposable
     /// <summary>Faults thrown so far.</summary>
     public int Count { get; private set; }
 
-    /// <summary>Whether any fault is in force.</summary>
-    public bool AnyActive => active.Count > 0;
+    /// <summary>While set, faults in force still end when due, but no new one is thrown.</summary>
+    public bool Quiet { get; set; }
 
     /// <summary>Called once a frame: ends the faults that are due and, as the dice fall, throws another.</summary>
     public void Tick()
@@ -101,7 +101,7 @@ sealed class HostFaults : IDisposable
 
         if (server is not null && random.Chance(CreditChancePerFrame))
             Credit();
-        if (active.Count < MostAtOnce && random.Chance(ChancePerFrame))
+        if (!Quiet && active.Count < MostAtOnce && random.Chance(ChancePerFrame))
             Throw();
     }
 
@@ -294,7 +294,8 @@ sealed class HostFaults : IDisposable
             StandinNetwork.Reachability = NetworkReachability.NotReachable;
             return new Thrown("network unreachable",
                 () => StandinNetwork.Reachability = NetworkReachability.ViaLocalNetwork);
-        });
+        }
+        );
         yield return ("remote configuration", RemoteConfiguration);
     }
 

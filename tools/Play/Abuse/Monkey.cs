@@ -66,8 +66,29 @@ sealed class Monkey
         }
 
         LetGo();
-        faults?.EndAll();
-        new PatientPlayer(game, random.Next()).TakeAShot();
+        FindTheWayBack();
+    }
+
+    /// <summary>The patient player meets the product with its faults ended, as a player meets it once they pass.</summary>
+    void FindTheWayBack()
+    {
+        var player = new PatientPlayer(game, random.Next());
+        if (faults is null)
+        {
+            player.TakeAShot();
+            return;
+        }
+
+        faults.EndAll();
+        faults.Quiet = true;
+        try
+        {
+            player.TakeAShot();
+        }
+        finally
+        {
+            faults.Quiet = false;
+        }
     }
 
     float UnevenFrame() => random.NextSingle() switch
