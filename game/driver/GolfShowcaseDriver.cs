@@ -194,6 +194,13 @@ public sealed partial class GolfShowcaseDriver : Component
         platformHeld = on && byHost;
     }
 
+    /// <summary>Back to the play screen, unless the player has paused: their pause screen stays, to be resumed.</summary>
+    void ShowPlayUnlessPaused()
+    {
+        if (!paused || platformHeld)
+            ui.Show("play");
+    }
+
     void ShowPause(bool on)
     {
         if (on)

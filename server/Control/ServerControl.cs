@@ -24,6 +24,9 @@ sealed partial class ServerControl(ServerContext server)
     /// </summary>
     public void FailEveryRoute(Fault fault) => server.Faults.EveryRoute = fault;
 
+    /// <summary>The faults still waiting on the route are dropped.</summary>
+    public void Unfail(string route) => server.Faults.Clear(route);
+
     /// <summary>The route's next requests meet these faults in order; a pass lets one through.</summary>
     public void Sequence(string route, params IEnumerable<Fault> faults) => server.Faults.Sequence(route, faults);
 
@@ -110,6 +113,12 @@ sealed partial class ServerControl(ServerContext server)
 
     /// <summary>Handshakes wait this long before they are answered; past 10 s a client gives up.</summary>
     public void HoldHandshakes(TimeSpan hold) => server.Sockets.Hold = hold;
+
+    /// <summary>The next push frames are lost on their way, though the server counts them as sent.</summary>
+    public void DropPushFrames(int count) => server.Sockets.DropFrames(count);
+
+    /// <summary>The next push frames arrive twice.</summary>
+    public void DuplicatePushFrames(int count) => server.Sockets.DuplicateFrames(count);
 
     /// <summary>Closes the open sockets of a user, or of all, with a close handshake or by cutting them.</summary>
     public async Task CloseSocketsAsync(string? userId, bool clean)

@@ -15,7 +15,7 @@ sealed class ServerContext : IDisposable
         Database = ServerDatabase.Open(statePath);
         Users = new UserStore(Database, clock);
         Messages = new MessageStore(Database, clock);
-        Push = new PushHub(Messages);
+        Push = new PushHub(Messages, Sockets);
         Ledger = new CoinLedger(this);
         Offers = new OfferStore(this);
         Chests = new ChestStore(this);

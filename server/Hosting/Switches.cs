@@ -50,6 +50,8 @@ sealed class SocketSwitches
 {
     volatile bool refuse;
     long holdTicks;
+    int framesToDrop;
+    int framesToDuplicate;
 
     /// <summary>Handshakes are answered "503 Service Unavailable".</summary>
     public bool Refuse
@@ -65,10 +67,34 @@ sealed class SocketSwitches
         set => Interlocked.Exchange(ref holdTicks, value.Ticks);
     }
 
+    /// <summary>The next <paramref name="count"/> push frames are lost on their way, though counted as sent.</summary>
+    public void DropFrames(int count) => Interlocked.Exchange(ref framesToDrop, Math.Max(0, count));
+
+    /// <summary>The next <paramref name="count"/> push frames arrive twice.</summary>
+    public void DuplicateFrames(int count) => Interlocked.Exchange(ref framesToDuplicate, Math.Max(0, count));
+
+    /// <summary>How many times one frame goes out on one socket: 0 when it is lost, 2 when it is doubled.</summary>
+    public int TakeFrameCopies() => Take(ref framesToDrop) ? 0 : Take(ref framesToDuplicate) ? 2 : 1;
+
+    static bool Take(ref int count)
+    {
+        int seen;
+        do
+        {
+            seen = Volatile.Read(ref count);
+            if (seen <= 0)
+                return false;
+        }
+        while (Interlocked.CompareExchange(ref count, seen - 1, seen) != seen);
+        return true;
+    }
+
     public void Clear()
     {
         Refuse = false;
         Hold = TimeSpan.Zero;
+        DropFrames(0);
+        DuplicateFrames(0);
     }
 }
 

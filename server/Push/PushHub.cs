@@ -4,7 +4,7 @@ namespace Drelling.Server;
 /// The open push sockets by user, and the road of a new message to them: a stored message is claimed before its
 /// frame goes out, so that it is delivered once, by a frame or by a later fetch.
 /// </summary>
-sealed class PushHub(MessageStore messages)
+sealed class PushHub(MessageStore messages, SocketSwitches switches)
 {
     readonly Lock gate = new();
     readonly Dictionary<string, List<PushConnection>> open = new(StringComparer.Ordinal);
@@ -66,12 +66,20 @@ sealed class PushHub(MessageStore messages)
     public Task<int> SendUnstoredAsync(string userId, byte[] frame, CancellationToken cancel = default) =>
         SendToAllAsync(Connections(userId), frame, cancel);
 
-    static async Task<int> SendToAllAsync(IReadOnlyList<PushConnection> sockets, byte[] frame, CancellationToken cancel)
+    /// <summary>
+    /// How many sockets took the frame. A frame that the switches lose counts as taken, as a frame lost on the way
+    /// would; a doubled one counts once.
+    /// </summary>
+    async Task<int> SendToAllAsync(IReadOnlyList<PushConnection> sockets, byte[] frame, CancellationToken cancel)
     {
         int sent = 0;
         foreach (PushConnection socket in sockets)
         {
-            if (await socket.SendAsync(frame, cancel))
+            int copies = switches.TakeFrameCopies();
+            bool taken = copies == 0;
+            for (int copy = 0; copy < copies; copy++)
+                taken |= await socket.SendAsync(frame, cancel);
+            if (taken)
                 sent++;
         }
 

@@ -123,7 +123,7 @@ public static partial class MediationSdk
         if (script.Outcome == MediationLoadOutcome.Never)
             return;
 
-        Later(script.LoadSeconds, () =>
+        Action answer = () =>
         {
             if (script.Outcome == MediationLoadOutcome.Fails)
             {
@@ -138,7 +138,10 @@ public static partial class MediationSdk
             MediationAdInfo? reported = script.WithoutAdInfo ? null : info;
             Raise(format == MediationFormat.Interstitial ? MediationCallback.InterstitialLoaded
                 : MediationCallback.RewardedLoaded, adUnitId, reported);
-        });
+        };
+        Later(script.LoadSeconds, answer);
+        if (script.AnswersTwice)
+            Later(script.LoadSeconds, answer);
     }
 
     public static bool IsReady(MediationFormat format, string adUnitId) =>

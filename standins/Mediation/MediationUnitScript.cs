@@ -31,6 +31,9 @@ public sealed class MediationUnitScript
     /// <summary>The show fails instead of displaying.</summary>
     public bool DisplayFails { get; set; }
 
+    /// <summary>Each load's callback comes twice, as an SDK that reports one answer again.</summary>
+    public bool AnswersTwice { get; set; }
+
     /// <summary>A loaded ad stops reporting itself ready, as an expired one does.</summary>
     public bool LosesReadiness { get; set; }
 }

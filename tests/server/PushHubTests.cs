@@ -13,7 +13,7 @@ public sealed class PushHubTests
         var clock = new ManualServerClock(DateTimeOffset.UnixEpoch);
         var users = new UserStore(database, clock);
         var messages = new MessageStore(database, clock);
-        var hub = new PushHub(messages);
+        var hub = new PushHub(messages, new SocketSwitches());
         database.Write(sql => users.Create(sql, "com.example.golf", "player"));
         StoredMessage stored = database.Write(sql => messages.Add(sql, "player", "com.example.golf", [0x08, 0x01]));
 

@@ -131,6 +131,26 @@ public sealed class PushSocketTests : ServerTest
         Assert.Equal(Frame, (await ReceiveAsync(second)).Body);
     }
 
+    [Fact]
+    public async Task A_lost_frame_never_arrives_and_is_not_fetched_again_and_a_doubled_one_arrives_twice()
+    {
+        string userId = Control.CreateUser();
+        using ClientWebSocket socket = await ConnectAsync(userId, Defaults.PackageId);
+        await WaitUntil(() => Control.OpenSockets(userId) == 1);
+
+        Control.DropPushFrames(1);
+        await Control.SendMessageAsync(userId, MessageOf("lost"));
+        Control.DuplicatePushFrames(1);
+        await Control.SendMessageAsync(userId, MessageOf("doubled"));
+        await Control.SendMessageAsync(userId, MessageOf("plain"));
+
+        string[] received = new string[3];
+        for (int i = 0; i < received.Length; i++)
+            received[i] = InGameMessage.Parser.ParseFrom((await ReceiveAsync(socket)).Body).Id;
+        Assert.Equal(["doubled", "doubled", "plain"], received);
+        Assert.Equal(0, Control.WaitingMessages(userId));
+    }
+
     Uri SocketUrl(string userId, string package) => new(
         $"ws://127.0.0.1:{Server.Port}/websocket?userId={Uri.EscapeDataString(userId)}" +
         $"&packageName={Uri.EscapeDataString(package)}");

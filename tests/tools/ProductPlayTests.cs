@@ -9,13 +9,13 @@ namespace Drelling.Tests;
 public sealed class ProductPlayTests : EngineTest
 {
     [Fact]
-    public void The_product_plays_its_holes_with_and_without_a_server_and_under_a_monkey()
+    public void The_product_plays_its_holes_with_and_without_a_server_and_under_a_monkey_with_faults_thrown_at_it()
     {
         string[][] runs =
         [
             ["play", "--product", "--levels", "1-2"],
             ["play", "--product", "--no-server", "--levels", "1-2"],
-            ["play", "--product", "--monkey", "3", "--frames", "3000"],
+            ["play", "--product", "--monkey", "3", "--frames", "6000"],
         ];
         string[] outputs =
         [
@@ -33,7 +33,8 @@ public sealed class ProductPlayTests : EngineTest
             Assert.Contains("2 holes played, 0 failed", played);
         }
 
-        Assert.Matches(@"\d+ frames played, 0 failed", outputs[2]);
+        Assert.Matches(@"frame \d+: threw ", outputs[2]);
+        Assert.Matches(@"\d+ frames played, [1-9]\d* faults thrown, 0 failed", outputs[2]);
     }
 
     [Fact]

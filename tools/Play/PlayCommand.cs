@@ -121,10 +121,16 @@ sealed class PlayCommand : ICommand
         int level = arguments.Has("--levels") ? arguments.Range("--levels").First - 1 : 0;
         int failed = 0;
         Monkey? monkey = null;
+        HostFaults? thrown = null;
         try
         {
             RunningGame game = Start(level, install, seed);
-            monkey = new Monkey(game, seed);
+            thrown = install is null ? null : new HostFaults(install.Server, new Random(~seed), Console.Out);
+            faults.Excuse = thrown is null ? null : thrown.Excuses;
+
+            // Each logged line meets the watch, which forgives only what a thrown fault explains.
+            LogRecorder.ErrorsJudgedByCommand = thrown is not null;
+            monkey = new Monkey(game, seed, thrown);
             while (monkey.Frames < frames)
             {
                 int reports = monkey.Frames / FramesBetweenReports;
@@ -141,8 +147,13 @@ sealed class PlayCommand : ICommand
                 Studio.Photograph().Save(Path.Combine(folder, $"monkey-{seed}-stuck.png"));
             failed++;
         }
+        finally
+        {
+            thrown?.Dispose();
+        }
 
-        Console.WriteLine($"{monkey?.Frames ?? 0} frames played, {failed} failed");
+        string faultsThrown = thrown is null ? "" : $", {thrown.Count} faults thrown";
+        Console.WriteLine($"{monkey?.Frames ?? 0} frames played{faultsThrown}, {failed} failed");
         return failed;
     }
 
@@ -155,11 +166,20 @@ sealed class PlayCommand : ICommand
     {
         readonly LogRecorder logged = new();
 
+        /// <summary>Lines that something thrown at the product explains, and that are then no fault.</summary>
+        public Func<string, bool>? Excuse { get; set; }
+
         /// <summary>Whether there was a fault since the last call; the product's expected lines are none.</summary>
         public bool TakeAny()
         {
             if (product)
                 logged.ForgetExpectedProductLines();
+            if (Excuse is { } excuse)
+            {
+                logged.Errors.RemoveAll(line => excuse(line));
+                logged.Warnings.RemoveAll(line => excuse(line));
+            }
+
             foreach (string line in logged.Errors.Concat(warningsCount ? logged.Warnings : []).Take(5))
                 Console.Error.WriteLine("  logged: " + line);
             bool any = logged.Errors.Count > 0 || (warningsCount && logged.Warnings.Count > 0);

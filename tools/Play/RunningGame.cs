@@ -144,5 +144,8 @@ class RunningGame
     protected virtual string Describe() => Driver.Session is not { } session
         ? "no hole"
         : $"level {Driver.Level + 1}, {Phase}, session {session.State}, ball {session.Ball.State}, "
-            + $"tutorial {Driver.FirstShot}, lesson {Driver.Context}";
+            + $"tutorial {Driver.FirstShot}, lesson {Driver.Context}; can play {Driver.CanPlay} (paused {Driver.Paused}, "
+            + $"recovery veil {Driver.RecoveryAlpha:0.##}), "
+            + $"intro {Driver.IntroActive}, rest solving {Driver.RestSolving}, dock live {Driver.UI.DockLive}, "
+            + $"meter {session.MeterActive}, shot button reachable {IsReachable(ShotControl)}";
 }

@@ -104,7 +104,7 @@ public sealed partial class GolfShowcaseDriver
                 return;
 
             asked.Revive(GolfRemote.ReviveMoves);
-            ui.Show("play");
+            ShowPlayUnlessPaused();
         });
     }
 

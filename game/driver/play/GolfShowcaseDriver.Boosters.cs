@@ -47,7 +47,7 @@ public sealed partial class GolfShowcaseDriver
         CancelInput();
         BeginUndoVeil();
         awaitingLanding = false;
-        ui.Show("play");
+        ShowPlayUnlessPaused();
         return "UNDO!";
     }
 
@@ -60,7 +60,7 @@ public sealed partial class GolfShowcaseDriver
     string AddMoves()
     {
         Live.AddMoves(GolfRemote.ExtraMoves);
-        ui.Show("play");
+        ShowPlayUnlessPaused();
         return GolfLocale.F("+{0} MOVES", GolfRemote.ExtraMoves);
     }
 

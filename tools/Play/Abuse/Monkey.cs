@@ -1,8 +1,9 @@
 namespace Drelling.Tools;
 
 /// <summary>
-/// Presses, drags and types at random, takes the focus away, resizes the screen and lets frames stutter. After each
-/// bout a patient player takes over, who must find the way back to a shot.
+/// Presses, drags and types at random, takes the focus away, resizes the screen and lets frames stutter. The game alone
+/// meets a fickle host; the whole product keeps its own host, at which faults are thrown. After each bout a patient
+/// player takes over, who must find the way back to a shot.
 /// </summary>
 sealed class Monkey
 {
@@ -15,15 +16,19 @@ sealed class Monkey
     readonly HashSet<int> pointersDown = [];
     bool spaceDown;
 
-    public Monkey(RunningGame game, int seed)
+    readonly HostFaults? faults;
+
+    /// <param name="faults">Thrown at the product's host; null for the game alone, whose host is then fickle.</param>
+    public Monkey(RunningGame game, int seed, HostFaults? faults = null)
     {
         this.game = game;
+        this.faults = faults;
         random = new Random(seed);
-        var host = new FickleHost(random);
+        Action tick = faults is null ? new FickleHost(random).Tick : faults.Tick;
         game.Stepped += _ =>
         {
             Frames++;
-            host.Tick();
+            tick();
         };
 
         // The chances are for one frame.
@@ -61,7 +66,29 @@ sealed class Monkey
         }
 
         LetGo();
-        new PatientPlayer(game, random.Next()).TakeAShot();
+        FindTheWayBack();
+    }
+
+    /// <summary>The patient player meets the product with its faults ended, as a player meets it once they pass.</summary>
+    void FindTheWayBack()
+    {
+        var player = new PatientPlayer(game, random.Next());
+        if (faults is null)
+        {
+            player.TakeAShot();
+            return;
+        }
+
+        faults.EndAll();
+        faults.Quiet = true;
+        try
+        {
+            player.TakeAShot();
+        }
+        finally
+        {
+            faults.Quiet = false;
+        }
     }
 
     float UnevenFrame() => random.NextSingle() switch

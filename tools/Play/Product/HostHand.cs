@@ -1,4 +1,5 @@
 using Drelling.Standins;
+using Drelling.Standins.Consent;
 
 namespace Drelling.Tools;
 
@@ -30,6 +31,7 @@ sealed class HostHand(Random random)
         ["RETRY"] = "retried",
         ["ACCEPT"] = "privacy accepted",
         ["SAVE"] = "privacy saved",
+        [ConsentSheet.SaveLabel] = "consent choices saved",
         ["CONTINUE"] = "continued",
         ["OK"] = "ok",
         ["Cancel"] = "purchase cancelled",

@@ -39,6 +39,26 @@ public sealed class OfferTests : GameTest
     }
 
     [Fact]
+    public void A_booster_video_watched_after_the_player_paused_leaves_the_pause_to_be_resumed()
+    {
+        Preferences.SetInt(GolfSave.MovesKey, 0);
+        RunningGame game = Taught(level: 3);
+        int moves = game.Session.Attempt.Remaining;
+        game.Click($"Booster {GolfSave.Moves}");
+        game.RunUntil(() => videos.Count == 1);
+
+        // The video's card opens a frame after it is asked for: a tap in that frame still reaches the pause button.
+        game.Click("icon-pause");
+        videos[0](true);
+        game.Run(1f);
+
+        Assert.Equal(moves + GolfRemote.ExtraMoves, game.Session.Attempt.Remaining);
+        Assert.True(game.Driver.Paused);
+        game.Click("RESUME");
+        game.RunUntil(() => game.ReadyToShoot);
+    }
+
+    [Fact]
     public void A_revive_that_is_answered_after_a_restart_gives_nothing()
     {
         RunningGame game = Taught(level: 3);
