@@ -35,9 +35,6 @@ public static class WallClock
     /// <summary>The zone of local times: the system's on the real clock.</summary>
     public static TimeZoneInfo Zone => Clock.IsVirtual ? zone : TimeZoneInfo.Local;
 
-    /// <summary>The offset of local time from UTC now.</summary>
-    public static TimeSpan UtcOffset => Zone.GetUtcOffset(UtcNow);
-
     /// <summary>Makes the virtual clock's now this instant; a time of unspecified kind is taken as UTC.</summary>
     public static void Set(DateTime instant)
     {

@@ -115,8 +115,6 @@ public sealed class WebRequest : CustomWait, IDisposable
         }
     }
 
-    internal CancellationToken Cancellation => cancel!.Token;
-
     /// <summary>Runs on a worker: the whole exchange, never throwing. What it learns is kept for the main thread.</summary>
     internal async Task<Outcome> ExchangeAsync(HttpClient client)
     {

@@ -228,26 +228,5 @@ public static partial class AudioAdsSdk
     });
 
     /// <summary>Runs an answer on the main thread after that many real seconds, or on the next frame; never after a reset.</summary>
-    static void Later(float seconds, Action answer)
-    {
-        int asked = generation;
-        MainThread.Post(async () =>
-        {
-            if (seconds > 0f)
-                await Delay.RealSeconds(seconds);
-            else
-                await Delay.NextFrame();
-            if (asked != generation)
-                return;
-
-            try
-            {
-                answer();
-            }
-            catch (Exception exception)
-            {
-                Log.Exception(exception);
-            }
-        });
-    }
+    static void Later(float seconds, Action answer) => LaterAnswer.Run(seconds, answer, static () => generation);
 }

@@ -206,28 +206,7 @@ public static partial class MediationSdk
     /// Runs an answer on the main thread after that many seconds of real time, or on the next frame; never after a
     /// reset. The wait begins in a frame, so that it comes back to the main thread whoever asked.
     /// </summary>
-    internal static void Later(float seconds, Action answer)
-    {
-        int asked = generation;
-        MainThread.Post(async () =>
-        {
-            if (seconds > 0f)
-                await Delay.RealSeconds(seconds);
-            else
-                await Delay.NextFrame();
-            if (asked != generation)
-                return;
-
-            try
-            {
-                answer();
-            }
-            catch (Exception exception)
-            {
-                Log.Exception(exception);
-            }
-        });
-    }
+    internal static void Later(float seconds, Action answer) => LaterAnswer.Run(seconds, answer, static () => generation);
 
     static Dictionary<string, MediationAdInfo> Loaded(MediationFormat format) =>
         format == MediationFormat.Interstitial ? LoadedInterstitials : LoadedRewarded;

@@ -8,36 +8,18 @@ public sealed class WaitUntilOrTimeout(float timeout, Func<bool> condition, Func
     : CustomWait
 {
     readonly Func<bool> _condition = condition;
-    readonly float _timeout = timeout;
-    readonly Func<float> _getDeltaTime = getDeltaTime ?? (static () => Clock.UnscaledDeltaTime);
-    float _elapsed;
+    WaitBudget _budget = new(timeout, getDeltaTime);
 
-    public bool TimedOut { get; private set; }
+    public bool TimedOut => _budget.TimedOut;
 
-    public override bool KeepWaiting
-    {
-        get
-        {
-            if (_condition())
-                return false;
-
-            _elapsed += _getDeltaTime();
-            if (_elapsed < _timeout)
-                return true;
-
-            TimedOut = true;
-            return false;
-        }
-    }
+    public override bool KeepWaiting => _budget.KeepWaiting(_condition());
 }
 
 /// <summary>The same for several conditions that must all hold; none at all hold at once.</summary>
 public sealed class WaitUntilAllOrTimeout : CustomWait
 {
     readonly Func<bool>[] _conditions;
-    readonly float _timeout;
-    readonly Func<float> _getDeltaTime;
-    float _elapsed;
+    WaitBudget _budget;
 
     public WaitUntilAllOrTimeout(float timeout, params Func<bool>[]? conditions)
         : this(timeout, null, conditions)
@@ -46,28 +28,13 @@ public sealed class WaitUntilAllOrTimeout : CustomWait
 
     public WaitUntilAllOrTimeout(float timeout, Func<float>? getDeltaTime, params Func<bool>[]? conditions)
     {
-        _timeout = timeout;
-        _getDeltaTime = getDeltaTime ?? (static () => Clock.UnscaledDeltaTime);
+        _budget = new WaitBudget(timeout, getDeltaTime);
         _conditions = conditions ?? [];
     }
 
-    public bool TimedOut { get; private set; }
+    public bool TimedOut => _budget.TimedOut;
 
-    public override bool KeepWaiting
-    {
-        get
-        {
-            if (AllHold())
-                return false;
-
-            _elapsed += _getDeltaTime();
-            if (_elapsed < _timeout)
-                return true;
-
-            TimedOut = true;
-            return false;
-        }
-    }
+    public override bool KeepWaiting => _budget.KeepWaiting(AllHold());
 
     bool AllHold()
     {
@@ -78,5 +45,28 @@ public sealed class WaitUntilAllOrTimeout : CustomWait
         }
 
         return true;
+    }
+}
+
+/// <summary>The time a wait has spent against its time-out, added once a frame, by default the frame's real length.</summary>
+struct WaitBudget(float timeout, Func<float>? getDeltaTime)
+{
+    readonly Func<float> _getDeltaTime = getDeltaTime ?? (static () => Clock.UnscaledDeltaTime);
+    float _elapsed;
+
+    public bool TimedOut { get; private set; }
+
+    /// <summary>False once the condition holds; else adds this frame's time, and times out when it is spent.</summary>
+    public bool KeepWaiting(bool holds)
+    {
+        if (holds)
+            return false;
+
+        _elapsed += _getDeltaTime();
+        if (_elapsed < timeout)
+            return true;
+
+        TimedOut = true;
+        return false;
     }
 }

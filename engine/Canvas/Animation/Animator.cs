@@ -34,8 +34,6 @@ public sealed partial class Animator : Component
     /// <summary>Multiplies the passing of time in every state.</summary>
     public float Speed { get; set; } = 1f;
 
-    public AnimatorState? CurrentState => current;
-
     public string CurrentStateName => current?.Name ?? "";
 
     /// <summary>How many times the current state's clip has played through: 1 at its end, more when it loops.</summary>

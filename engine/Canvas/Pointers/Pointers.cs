@@ -32,10 +32,6 @@ public static class Pointers
             press.EligibleForClick = false;
     }
 
-    /// <summary>Whether the pointer is pressed and its release would still click.</summary>
-    public static bool IsEligibleForClick(int pointerId) =>
-        Presses.TryGetValue(pointerId, out Press? press) && press.EligibleForClick;
-
     internal static void Dispatch()
     {
         for (int i = 0; i < Input.Pointers.Count; i++)

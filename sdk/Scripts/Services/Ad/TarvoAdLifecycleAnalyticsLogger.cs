@@ -192,9 +192,13 @@ public sealed partial class TarvoAdLifecycleAnalyticsLogger
             return;
         }
 
-        if (!settings.shouldSendPostImpressionEvent)
-            return;
+        if (settings.shouldSendPostImpressionEvent)
+            SchedulePostImpression(unit, info, settings.postImpressionEventDelay, user, provider, format, network);
+    }
 
+    void SchedulePostImpression(string unit, MediationAdInfo info, float delay, UserService user, IAdProvider provider,
+        string format, string network)
+    {
         if (_coroutineHostProvider?.Invoke() is not { IsActiveAndEnabled: true } host)
         {
             _monetizationTelemetry.RecordPostImpressionDropped(AdMonetizationTelemetry.ReasonNullCoroutineHost,
@@ -202,7 +206,7 @@ public sealed partial class TarvoAdLifecycleAnalyticsLogger
             return;
         }
 
-        host.StartRoutine(PostImpression(unit, info, settings.postImpressionEventDelay, user, provider));
+        host.StartRoutine(PostImpression(unit, info, delay, user, provider));
     }
 
     IEnumerator PostImpression(string unit, object? adInfo, float delay, UserService user, IAdProvider provider)
