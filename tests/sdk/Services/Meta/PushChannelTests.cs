@@ -69,7 +69,8 @@ public sealed class PushChannelTests : HostedProductTest
         var connected = new List<bool>();
         client.OnConnected += () => connected.Add(true);
         Await(client.ConnectAsync());
-        RunUntil(() => connected.Count == 1);
+        // The server takes the socket in only once it has answered the handshake, which the client may hear first.
+        RunUntil(() => connected.Count == 1 && Server.Control.OpenSockets(Odd) == 1);
 
         Assert.Equal(1, Server.Control.OpenSockets(Odd));
         Assert.Contains("/websocket?userId=player%20one%26two%3D3&packageName=", string.Join(" ", Handshakes()),
