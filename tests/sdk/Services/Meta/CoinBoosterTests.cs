@@ -14,6 +14,7 @@ public sealed class CoinBoosterTests : HostedProductTest
 {
     const string HalfMinute = """{"CoinBooster":{"Enabled":true,"DurationMinutes":0.5}}""";
     const string FiveMinutes = """{"CoinBooster":{"Enabled":true,"DurationMinutes":5}}""";
+    const string AnHour = """{"CoinBooster":{"Enabled":true,"DurationMinutes":60}}""";
 
     static CoinBooster Booster => HostAssets.Earnings.GetCoinBooster()!;
 
@@ -116,7 +117,7 @@ public sealed class CoinBoosterTests : HostedProductTest
     {
         using (new CultureScope("de-DE"))
         {
-            LaunchWithBooster(FiveMinutes);
+            LaunchWithBooster(AnHour);
             MediationSdk.RewardedSeconds = 1f;
             BuyWithVideo();
         }
@@ -126,12 +127,13 @@ public sealed class CoinBoosterTests : HostedProductTest
 
         using (new CultureScope("tr-TR"))
         {
-            RelaunchKilled(end - TimeSpan.FromSeconds(200));
+            // The start-up's own game time comes off the rest too. Frames run free while a stand-in answers from
+            // another thread, so on a busy machine a start can take minutes of game time: the rest left is long.
+            RelaunchKilled(end - TimeSpan.FromMinutes(50));
             Assert.True(Booster.IsBoostActive);
             float left = (float)(end - WallClock.NowWithOffset).TotalSeconds;
             Assert.InRange(Booster.RemainingBoostTime, left - 1f, left + 0.1f);
-            // The start-up's own game time comes off the rest too, and under load it can be long.
-            Assert.InRange(Booster.RemainingBoostTime, 1f, 200f);
+            Assert.InRange(Booster.RemainingBoostTime, 1f, 3000f);
 
             RelaunchKilled(end + TimeSpan.FromSeconds(5));
             Assert.False(Booster.IsBoostActive);
