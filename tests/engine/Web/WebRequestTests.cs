@@ -165,7 +165,8 @@ public sealed class WebRequestTests : EngineTest
         }
 
         Assert.True(request.IsDone);
-        Assert.True(real.Elapsed.TotalSeconds >= 0.6);
+        // The listener's pause runs on the system's timer, which can end a few milliseconds before a stopwatch does.
+        Assert.True(real.Elapsed.TotalSeconds >= 0.6 - 0.02);
         double caughtUpAt = Clock.RealTime;
         FrameLoop.Run(100f);
         Assert.Equal(caughtUpAt + 100f, Clock.RealTime, 0.1);
