@@ -32,12 +32,19 @@ public sealed class AbuseTests
         Assert.Contains("3 kills, 0 failed", output);
     }
 
-    [Fact]
-    public void The_game_plays_without_any_one_folder_of_assets_but_the_shaders() => RunSideBySide(
+    /// <summary>A third of the folders a case, so that no one case runs for minutes on a busy machine.</summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void The_game_plays_without_any_one_folder_of_assets_but_the_shaders(int third) => RunSideBySide(
     [
-        .. from folder in new DirectoryInfo(Resources.DefaultRoot).GetDirectories()
-           where folder.Name != "Shaders"
-           select new[] { "play", "--levels", "2", "--without", folder.Name },
+        .. from pair in new DirectoryInfo(Resources.DefaultRoot).GetDirectories()
+               .Where(folder => folder.Name != "Shaders")
+               .OrderBy(folder => folder.Name, StringComparer.Ordinal)
+               .Select((folder, index) => (folder, index))
+           where pair.index % 3 == third
+           select new[] { "play", "--levels", "2", "--without", pair.folder.Name },
     ]);
 
     [Fact]
