@@ -1,5 +1,6 @@
 using System.Collections;
 using OrrimoSDK;
+using TavelleSDK.Collections.Extensions;
 using TavelleSDK.Corvameta;
 using TavelleSDK.RemoteConfig;
 using TavelleSDK.Utils;
@@ -44,9 +45,9 @@ public sealed class TavelleApp : SingletonMono<TavelleApp>
 
         SetCommitKey();
         remoteGameConfig?.Init(ovRemoteConfig?.GetAllGameValues() ?? new Dictionary<string, object?>());
+        isFirstLaunch = new PlayerPrefsCachedVariableBool(FirstLaunchKey, true);
         if (Corvameta.Corvameta.instance is null)
             SingletonMonoless<Corvameta.Corvameta>.InitializeService();
-        isFirstLaunch = new PlayerPrefsCachedVariableBool(FirstLaunchKey, true);
         StartRoutine(Load());
     }
 
@@ -121,7 +122,7 @@ public sealed class TavelleApp : SingletonMono<TavelleApp>
         string skinName = Device.IsEditor && forcedSkin != DEFAULT_SKIN_NAME
             ? forcedSkin
             : remoteGameConfig?.GetValue(SKIN_NAME_VARIABLE, DEFAULT_SKIN_NAME) ?? DEFAULT_SKIN_NAME;
-        SkinDesc skin = Array.Find(skins, candidate => string.Equals(candidate.id, skinName, StringComparison.Ordinal))
+        SkinDesc skin = skins.FindOrNull(candidate => string.Equals(candidate.id, skinName, StringComparison.Ordinal))
             ?? skins[0];
 
         isFirstLaunch ??= new PlayerPrefsCachedVariableBool(FirstLaunchKey, true);

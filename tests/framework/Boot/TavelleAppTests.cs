@@ -10,6 +10,7 @@ public sealed class TavelleAppTests : EngineTest
     const string FirstLaunchKey = "TavelleApp.is_first_launch";
 
     readonly List<string> built = [];
+    readonly OrrimoSDK.Analytics analytics = DataAsset.Create<OrrimoSDK.Analytics>();
 
     /// <summary>A boot scene whose SDK has nothing to start, so that it is ready within a few frames.</summary>
     TavelleApp BootScene(SkinDesc[] skins, string defaultScene = "", string firstLaunchScene = "")
@@ -22,7 +23,7 @@ public sealed class TavelleAppTests : EngineTest
             {
                 _coreService = DataAsset.Create<CoreService>(),
                 _remoteConfigService = remoteConfig,
-                _analytics = DataAsset.Create<OrrimoSDK.Analytics>(),
+                _analytics = analytics,
             });
             app = new SceneObject("TavelleApp").Add(new TavelleApp
             {
@@ -108,6 +109,21 @@ public sealed class TavelleAppTests : EngineTest
         Assert.Equal(
             ["[TavelleSDK][App] No scenes to load: 'skins' is empty and 'defaultSceneNameToLoad' is null or empty."],
             Logged.Warnings);
+    }
+
+    [Fact]
+    public void Outside_the_first_scene_of_the_build_nothing_is_loaded_yet_loading_complete_is_reported()
+    {
+        Scene.AddToBuild("Splash", () => built.Add("Splash"));
+        BootScene(Skins);
+        Assert.NotEqual(0, Scene.ActiveIndex);
+
+        RunUntilSettled();
+
+        Assert.Empty(built);
+        Assert.Equal("Boot", Scene.ActiveName);
+        Assert.Contains(
+            analytics.QueuedEvents, queued => queued.Contains("\"game_loading_complete\"", StringComparison.Ordinal));
     }
 
     [Fact]

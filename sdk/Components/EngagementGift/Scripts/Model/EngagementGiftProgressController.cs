@@ -1,3 +1,5 @@
+using OrrimoSDK.Utils.Collections;
+
 namespace OrrimoSDK;
 
 /// <summary>One stage of the local chest: the score that completes it and what it grants.</summary>
@@ -166,8 +168,7 @@ public sealed class EngagementGiftProgressController
         OnStageChanged?.Invoke();
     }
 
-    EngagementGiftStageDesc? StageAt(int index) =>
-        index < 0 || _stages.Count == 0 ? null : _stages[Math.Min(index, _stages.Count - 1)];
+    EngagementGiftStageDesc? StageAt(int index) => _stages.GetOrLast(index);
 }
 
 /// <summary>The chest on the device alone, over its own progress controller with the fixed stage table.</summary>

@@ -1,3 +1,5 @@
+using OrrimoSDK.Utils.Collections;
+
 namespace OrrimoSDK;
 
 public enum HintPosition
@@ -55,9 +57,7 @@ public sealed class EngagementGiftChestStyleLib : DataAsset
 
     ChestSkinEntry? EntryFor(int stageIndex)
     {
-        ChestStyle style = stageIndex < 0 || _chestStylePerStage.Count == 0
-            ? ChestStyle.None
-            : _chestStylePerStage[Math.Min(stageIndex, _chestStylePerStage.Count - 1)];
+        ChestStyle style = _chestStylePerStage.GetOrLast(stageIndex);
         return style == ChestStyle.None ? null : Array.Find(_skins, skin => skin.Style == style);
     }
 }

@@ -289,7 +289,8 @@ public sealed partial class OVAPI
                 is_new_record = isNewRecord,
                 milestone = milestone,
                 apiLevel = OV_API_VERSION,
-                timestamp = new DateTimeOffset(WallClock.UtcNow).ToUnixTimeSeconds().ToString(CultureInfo.InvariantCulture),
+                timestamp = ScoreSenderUtils.DatetimeToTimestamp(WallClock.UtcNow)
+                    .ToString(CultureInfo.InvariantCulture),
             };
             StartRoutine(CreateRequest<ScoreRequest, ScoreResponse>(1).PerformGetRequestCoroutine(
                 "webhooks/game-score", request, reply => onSuccess?.Invoke(reply), error => onError?.Invoke(error ?? "")));
