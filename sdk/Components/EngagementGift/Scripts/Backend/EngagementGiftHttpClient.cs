@@ -41,8 +41,8 @@ public sealed class EngagementGiftHttpClient : IEngagementGiftClient
     readonly Action<IEnumerator> _runCoroutine;
     readonly Action<Action> _executeOnStatusComplete;
     readonly ITelemetryReporter? _telemetry;
-    readonly JsonFormatter _formatter = new(JsonFormatter.Settings.Default);
-    readonly JsonParser _parser = new(JsonParser.Settings.Default.WithIgnoreUnknownFields(true));
+    readonly JsonFormatter _formatter = MessageJson.Printer;
+    readonly JsonParser _parser = MessageJson.Parser;
 
     public EngagementGiftHttpClient(
         string apiBaseUrl, string credentials, string platformPath, string? packageId, string? gameVersion,
