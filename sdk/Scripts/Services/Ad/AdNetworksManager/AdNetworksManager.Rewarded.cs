@@ -1,7 +1,6 @@
 using Drelling.Standins;
-using OrrimoSDK.OvAnalytics.Events;
-
 using OrrimoSDK.Ads;
+using OrrimoSDK.OvAnalytics.Events;
 
 namespace OrrimoSDK;
 
