@@ -14,6 +14,9 @@ public sealed class IAPPendingData
 
     static readonly OVLogger _logger = new("IAPPendingData");
 
+    /// <summary>The last file time that still names a date; a record beyond it could never be compared with a sale.</summary>
+    static readonly long LastFileTime = DateTime.MaxValue.ToFileTimeUtc();
+
     List<PendingItem>? items;
 
     public int Count => items?.Count ?? 0;
@@ -156,7 +159,11 @@ public sealed class IAPPendingData
             if (node is not JsonObject item)
                 throw new JsonException("A pending purchase is not an object.");
 
-            parsed.Add(new PendingItem(item["id"]?.GetValue<string>() ?? "", item["ticks"]?.GetValue<long>() ?? 0,
+            long ticks = item["ticks"]?.GetValue<long>() ?? 0;
+            if (ticks < 0 || ticks > LastFileTime)
+                throw new JsonException("A pending purchase's time lies outside the calendar.");
+
+            parsed.Add(new PendingItem(item["id"]?.GetValue<string>() ?? "", ticks,
                 item["isFromPending"]?.GetValue<bool>() ?? false));
         }
 

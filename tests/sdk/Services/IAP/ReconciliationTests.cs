@@ -195,10 +195,14 @@ public sealed class ReconciliationTests : EngineTest
         Assert.Equal(2, shop.Delivered);
     }
 
-    [Fact]
-    public void Unreadable_pending_records_are_logged_and_dropped()
+    [Theory]
+    [InlineData("{not json")]
+    [InlineData("[{\"id\":\"coins_100\",\"ticks\":\"soon\",\"isFromPending\":false}]")]
+    [InlineData("[{\"id\":\"coins_100\",\"ticks\":-1,\"isFromPending\":false}]")]
+    [InlineData("[{\"id\":\"coins_100\",\"ticks\":9223372036854775807,\"isFromPending\":false}]")]
+    public void Unreadable_pending_records_are_logged_and_dropped(string stored)
     {
-        Preferences.SetString(IAPPendingData.PREF_KEY, "{not json");
+        Preferences.SetString(IAPPendingData.PREF_KEY, stored);
         var pending = new IAPPendingData();
         pending.Initialize();
         Assert.Equal(0, pending.Count);

@@ -1,6 +1,6 @@
-using OrrimoSDK.OvAnalytics.Events;
-
+using Drelling.Standins;
 using OrrimoSDK.Ads;
+using OrrimoSDK.OvAnalytics.Events;
 
 namespace OrrimoSDK;
 
@@ -13,6 +13,7 @@ public sealed partial class AdNetworksManager
     const double MinSecondsBetweenRewardedCalls = 0.5;
     const float MinSecondsAfterLastAd = 3f;
     const string SwapCurrency = "USD";
+    const int MaxTouchesWithoutDebugger = 4;
 
     readonly AdRewardedInterstitialSwapDebug _rewardedInterstitialSwapDebug = new();
     RewardedInterstitialSwapDecider _rewardedInterstitialSwapDecider = new(null);
@@ -106,6 +107,13 @@ public sealed partial class AdNetworksManager
                 : AdStatus.NOT_LOADED,
             _ => AdStatus.NOT_INITIALIZED,
         };
+    }
+
+    /// <summary>Opens the mediation SDK's own debugger when more than four fingers are on the screen.</summary>
+    public void _CheckMediationDebuggerShow()
+    {
+        if (Input.Touches.Count > MaxTouchesWithoutDebugger)
+            MediationSdk.ShowMediationDebugger();
     }
 
     public DynamicAdLoader.DebugInfo GetInterstitialDynamicDebugInfo() =>
