@@ -21,7 +21,10 @@ public class TelemetryService : OVService, ITelemetryReporter
 
     public IReadOnlyList<float> HangThresholdsS => _settings.hangThresholdsS;
 
-    /// <summary>Defaults first, then the members the JSON names; JSON that cannot be applied leaves the defaults.</summary>
+    /// <summary>
+    /// Defaults first, then the members the JSON names; JSON that cannot be applied leaves the defaults. A null in
+    /// place of the thresholds is such JSON: the start-up's hang detector cannot do without them.
+    /// </summary>
     public override void UpdateFromRemoteConfig(string jsonData)
     {
         _settings = Json.Copy(_default_settings);
@@ -36,6 +39,9 @@ public class TelemetryService : OVService, ITelemetryReporter
         {
             _settings = Json.Copy(_default_settings);
         }
+
+        if (_settings.hangThresholdsS is null)
+            _settings = Json.Copy(_default_settings);
     }
 
     public override string GetDefaultConfigJson() => Json.WriteSettings(_default_settings);

@@ -23,8 +23,6 @@ public sealed class UISafeArea : Component
     MetaService? _metaService;
     AdService? _adService;
     UAFTUE? _uaftue;
-    bool _isReservingForTutorial;
-    bool _ignoreTopUIBeforeTutorial = true;
 
     /// <summary>Raised after each recomputation, for the panels that place widgets inside the rectangle.</summary>
     public event Action? OnSafeAreaChanged;
@@ -61,7 +59,7 @@ public sealed class UISafeArea : Component
             _adService.OnBannerHeightChanged -= OnBannerHeightChanged;
             _adService.OnInitializationComplete -= OnInitialized;
         }
-        _uaftue?.UnsubscribeFromTutorialStateChange(OnTutorialStateChanged);
+        _uaftue?.UnsubscribeFromTutorialStateChange(OnUAFTUETutorialStateChanged);
     }
 
     /// <summary>Recomputes when the safe area, the banner, the top height or the flag changed, or always when forced.</summary>
@@ -106,9 +104,9 @@ public sealed class UISafeArea : Component
     }
 
     /// <summary>
-    /// Waits for the SDK's services, then follows the banner's height and takes the top bar's height from the earnings
-    /// service. An earnings service that has not started by then counts as absent: it may be waiting for a server that
-    /// never answers.
+    /// Waits for the SDK's services, then follows the banner's height, the first-time flow's tutorial and the top
+    /// bar's height from the earnings service. An earnings service that has not started by then counts as absent: it
+    /// may be waiting for a server that never answers.
     /// </summary>
     IEnumerator CheckWhenInitialized()
     {
@@ -135,52 +133,31 @@ public sealed class UISafeArea : Component
         if (_metaService is { IsInitialized: false })
             _metaService = null;
 
+        _uaftue = OrrimoMeta.Instance?.GetMetaComponent<UAFTUE>();
+        _uaftue?.SubscribeToTutorialStateChange(OnUAFTUETutorialStateChanged, true);
         _servicesInitialized = true;
         if (_metaService is not null)
             UpdateTopUIHeight();
         else if (_rectTransform is not null)
             Refresh(true);
-
-        _uaftue = OrrimoMeta.Instance?.GetMetaComponent<UAFTUE>();
-        _uaftue?.SubscribeToTutorialStateChange(OnTutorialStateChanged, true);
     }
+
+    void OnUAFTUETutorialStateChanged() => UpdateTopUIHeight();
 
     /// <summary>
-    /// While the first-time tutorial runs its strip needs the top: the flow's height, or the top bar's when that is
-    /// on and taller. When the tutorial ends the top goes back to what it was.
+    /// While the first-time tutorial runs, its strip's height is kept free, or the top bar's when that is taller
+    /// (switched on or not); otherwise the bar's height while the bar is on. With neither, the top is ignored from
+    /// then on. Whether a rectangle honours the top at all stays its own setting while either applies.
     /// </summary>
-    void OnTutorialStateChanged()
-    {
-        bool running = _uaftue?.GetHandler() is { IsTutorialEndedOrNotNeeded: false };
-        if (running)
-        {
-            if (!_isReservingForTutorial)
-                _ignoreTopUIBeforeTutorial = _ignoreTopUI;
-            _isReservingForTutorial = true;
-            TopUISettings? topBar = _metaService?.Settings.TopUI;
-            float barHeight = topBar is { Enabled: true } ? topBar.Height : 0f;
-            _topUIHeight = MathF.Max(_uaftue!.TopUIHeight, barHeight);
-            _ignoreTopUI = false;
-        }
-        else if (_isReservingForTutorial)
-        {
-            _isReservingForTutorial = false;
-            _ignoreTopUI = _ignoreTopUIBeforeTutorial;
-            _topUIHeight = 0f;
-            if (_metaService is not null)
-                UpdateTopUIHeight();
-        }
-
-        if (_rectTransform is not null)
-            Refresh(true);
-    }
-
-    /// <summary>Keeps the top bar's height free while the bar is on; with the bar off the top height is ignored.</summary>
     public void UpdateTopUIHeight()
     {
+        bool tutorialRunning = _uaftue?.GetHandler() is { IsTutorialEndedOrNotNeeded: false };
         TopUISettings? topBar = _metaService?.Settings.TopUI;
-        if (topBar is { Enabled: true })
-            _topUIHeight = topBar.Height;
+        bool barEnabled = topBar is { Enabled: true };
+        if (tutorialRunning)
+            _topUIHeight = topBar is null ? _uaftue!.TopUIHeight : MathF.Max(_uaftue!.TopUIHeight, topBar.Height);
+        else if (barEnabled)
+            _topUIHeight = topBar!.Height;
         else
             _ignoreTopUI = true;
 

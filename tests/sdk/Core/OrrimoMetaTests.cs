@@ -167,6 +167,18 @@ public sealed class OrrimoMetaTests : EngineTest
     }
 
     [Fact]
+    public void Remote_telemetry_settings_without_hang_thresholds_still_bring_the_sdk_up_on_the_default_ones()
+    {
+        RemoteConfigPlatform.Instance.Serve("TelemetryService", """{"enabled": true, "hangThresholdsS": null}""");
+        Root(Service("Fine"));
+
+        RunUntil(() => OrrimoMeta.IsInitialized);
+
+        Assert.Equal([true], initialized);
+        Assert.Equal([20f, 30f, 40f, 50f, 60f, 120f], OrrimoMeta.Instance!.telemetryService!.HangThresholdsS);
+    }
+
+    [Fact]
     public void A_start_up_of_45_seconds_reports_each_passed_hang_threshold_once_and_then_its_duration()
     {
         RemoteConfigPlatform.Instance.Serve("TelemetryService", """{"enabled": true, "samplingRate": 100}""");

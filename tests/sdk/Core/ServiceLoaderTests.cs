@@ -219,6 +219,24 @@ public sealed class ServiceLoaderTests : EngineTest
         Assert.Contains("components", events);
     }
 
+    [Theory]
+    [InlineData("""{"componentName":"Renamed","level":3}""")]
+    [InlineData("""{"componentName":null,"level":3}""")]
+    public void Remote_json_sets_a_component_s_settings_but_not_the_name_it_is_found_by(string json)
+    {
+        Serve(("Gift", json));
+        ServiceLoader loader = NewLoader();
+        FeatureSettings gift = Feature("Gift");
+        loader.RegisterMetaComponent(gift);
+        loader.Initialize(remoteConfig, null, null);
+        FrameLoop.Step();
+
+        Assert.Same(gift, loader.GetMetaComponent<FeatureSettings>());
+        Assert.Same(gift, loader.GetMetaComponent("Gift"));
+        Assert.Equal(("Gift", 3), (gift.componentName, gift.level));
+        Assert.NotNull(gift.handler);
+    }
+
     [Fact]
     public void A_component_needing_an_unregistered_service_loads_at_once_even_while_another_starts()
     {

@@ -41,7 +41,8 @@ public abstract class OVMetaComponent<T> : OVMetaComponent
 
     /// <summary>
     /// Remote JSON carries settings only: a member naming the handler or its template is dropped, so that no remote
-    /// value can replace or clear the objects the loader wired.
+    /// value can replace or clear the objects the loader wired, and so is the component's name, under which the
+    /// loader and every feature find it.
     /// </summary>
     static string WithoutObjectReferences(string configJson)
     {
@@ -50,6 +51,7 @@ public abstract class OVMetaComponent<T> : OVMetaComponent
 
         bool dropped = members.Remove(nameof(OVMetaComponentScriptableObject.handler));
         dropped |= members.Remove(nameof(OVMetaComponentScriptableObject.handlerPrefab));
+        dropped |= members.Remove(nameof(OVMetaComponentScriptableObject.componentName));
         return dropped ? members.ToJsonString() : configJson;
     }
 }

@@ -75,6 +75,19 @@ public sealed class FirstTimeFlowProductTests : HostedProductTest
     }
 
     [Fact]
+    public void While_the_tutorial_runs_the_widgets_keep_clear_of_the_taller_of_the_strip_and_a_switched_off_bar()
+    {
+        RemoteConfigPlatform.Instance.Serve("MetaService", """{"TopUI":{"Enabled":false,"Height":200}}""");
+        Start(AttributionData.PaidCampaign());
+        RunUntil(() => OpenPanel(UAFTUEHandler.TutorialPanelName) is not null);
+
+        UISafeArea widgets = Assert.Single(Scene.FindAll<UISafeArea>(), area => area.Owner.ActiveInHierarchy
+            && area.Transform.Parent?.Owner.Name == PanelWidgetController.PanelName);
+        Assert.False(widgets._ignoreTopUI);
+        Assert.Equal(200f, widgets._topUIHeight);
+    }
+
+    [Fact]
     public void Game_data_that_never_come_end_the_wait_after_thirty_seconds_and_the_earnings_layer_shows()
     {
         Server.Control.Fail(GameDataKey, Fault.Status(500), count: 1000);
