@@ -305,6 +305,31 @@ public sealed class FirstTimeFlowProductTests : HostedProductTest
         Assert.DoesNotContain(HostAssets.Analytics.QueuedEvents, text => text.Contains("\"gua_", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void A_tap_outside_the_sheet_after_the_cash_out_button_still_opens_the_link_once()
+    {
+        Start(AttributionData.Organic());
+        RunUntil(() => HostAssets.Earnings.GameDataInitialized);
+        HostAssets.UiEvents.OpenPanel(new UIPanelUAFTUECashout.Data
+        {
+            panelName = PanelWidgetController.CashoutSheetPanelName,
+            GetNextCashoutTime = () => DateTime.MinValue,
+            GetEarningsData = () => HostAssets.Earnings.CurrentEarningsData,
+            CashoutDeepLink = "orrimo://cashout?from=widget",
+        });
+        RunUntil(() => Sheet is { IsAnimating: false });
+
+        UIPanelUAFTUECashout sheet = Sheet!;
+        sheet.OnCashoutButtonClicked();
+        FrameLoop.Step();
+        sheet.Dismiss();
+        RunUntil(() => Sheet is null);
+        FrameLoop.Run(5f);
+
+        Assert.Equal(["view orrimo://cashout?from=widget"],
+            AppLauncher.Journal.Where(entry => entry.StartsWith("view ", StringComparison.Ordinal)));
+    }
+
     /// <summary>The first value under a key anywhere in the event, as text.</summary>
     static string? Find(System.Text.Json.Nodes.JsonNode? node, string key) => node switch
     {
