@@ -88,6 +88,32 @@ public sealed class FirstTimeFlowProductTests : HostedProductTest
     }
 
     [Fact]
+    public void While_the_tutorial_runs_the_single_coin_widget_and_a_bar_without_coins_are_out_of_sight_and_touch()
+    {
+        RemoteConfigPlatform.Instance.Serve("MetaService",
+            """{"TopUI":{"Enabled":true},"Widget":{"IsSingleWidgetEnabled":true,"IsMultiWidgetEnabled":false}}""");
+        Start(AttributionData.PaidCampaign());
+        RunUntil(() => OpenPanel(UAFTUEHandler.TutorialPanelName) is not null
+                       && Scene.FindAll<UIPanelWidgetController>().Any(widget => widget.IsActiveAndEnabled));
+
+        UIPanelWidgetController single = Scene.FindAll<UIPanelWidgetController>().First(widget => widget.IsActiveAndEnabled);
+        Assert.NotNull(single._canvasGroup);
+        Assert.Equal((0f, false, false),
+            (single._canvasGroup!.Alpha, single._canvasGroup.TakesHits, single._canvasGroup.Interactable));
+
+        // A bar that follows no balance, since its service knows no server user, still steps aside.
+        var bare = new SceneObject("Bar without coins");
+        CanvasGroup group = bare.Add<CanvasGroup>();
+        bare.Add(new UIPanelTopUIController
+        {
+            _metaService = new MetaService(),
+            _canvasGroup = group,
+            _uaftue = HostAssets.FirstTimeFlow,
+        });
+        Assert.Equal((0f, false), (group.Alpha, group.TakesHits));
+    }
+
+    [Fact]
     public void Game_data_that_never_come_end_the_wait_after_thirty_seconds_and_the_earnings_layer_shows()
     {
         Server.Control.Fail(GameDataKey, Fault.Status(500), count: 1000);
@@ -290,6 +316,31 @@ public sealed class FirstTimeFlowProductTests : HostedProductTest
             AppLauncher.Journal.Where(entry => entry.StartsWith("view ", StringComparison.Ordinal)));
         Assert.DoesNotContain(Server.Control.GatewayEvents(), row => row.Event.Contains("\"gua_", StringComparison.Ordinal));
         Assert.DoesNotContain(HostAssets.Analytics.QueuedEvents, text => text.Contains("\"gua_", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_tap_outside_the_sheet_after_the_cash_out_button_still_opens_the_link_once()
+    {
+        Start(AttributionData.Organic());
+        RunUntil(() => HostAssets.Earnings.GameDataInitialized);
+        HostAssets.UiEvents.OpenPanel(new UIPanelUAFTUECashout.Data
+        {
+            panelName = PanelWidgetController.CashoutSheetPanelName,
+            GetNextCashoutTime = () => DateTime.MinValue,
+            GetEarningsData = () => HostAssets.Earnings.CurrentEarningsData,
+            CashoutDeepLink = "orrimo://cashout?from=widget",
+        });
+        RunUntil(() => Sheet is { IsAnimating: false });
+
+        UIPanelUAFTUECashout sheet = Sheet!;
+        sheet.OnCashoutButtonClicked();
+        FrameLoop.Step();
+        sheet.Dismiss();
+        RunUntil(() => Sheet is null);
+        FrameLoop.Run(5f);
+
+        Assert.Equal(["view orrimo://cashout?from=widget"],
+            AppLauncher.Journal.Where(entry => entry.StartsWith("view ", StringComparison.Ordinal)));
     }
 
     /// <summary>The first value under a key anywhere in the event, as text.</summary>

@@ -43,7 +43,7 @@ public sealed partial class UIPanelUAFTUECashout
         if (_isClosing)
             return;
         _data?.Analytics?.LogBottomSheetClosedEvent(CurrentStage, reason);
-        SlideOut(ClosePanel);
+        SlideOutAndClose(null);
     }
 
     void Measure()

@@ -95,7 +95,7 @@ public sealed partial class UIPanelUAFTUECashout : UIPanelController
         if (IsAnimating)
             return;
         _data?.Analytics?.LogBottomSheetClosedEvent(CurrentStage, UAFTUEBottomSheetCloseReason.GetLater);
-        SlideOut(ClosePanel);
+        SlideOutAndClose(null);
     }
 
     public void OnCashoutButtonClicked()
@@ -106,9 +106,8 @@ public sealed partial class UIPanelUAFTUECashout : UIPanelController
         analytics?.LogBottomSheetCashoutClickEvent();
         analytics?.LogBottomSheetClosedEvent(CurrentStage, UAFTUEBottomSheetCloseReason.Cashout);
         string link = _data?.CashoutDeepLink ?? "";
-        SlideOut(() =>
+        SlideOutAndClose(() =>
         {
-            ClosePanel();
             if (string.IsNullOrEmpty(link))
                 MetaServiceUtilities.TryOpenOVApp();
             else
@@ -142,7 +141,7 @@ public sealed partial class UIPanelUAFTUECashout : UIPanelController
             return;
         if (CurrentStage == UAFTUETutorialStage.CashoutDone)
         {
-            SlideOut(ClosePanel);
+            SlideOutAndClose(null);
             return;
         }
 
@@ -166,12 +165,25 @@ public sealed partial class UIPanelUAFTUECashout : UIPanelController
         _countdown?.SetTarget(_getNextCashoutTime());
     }
 
-    /// <summary>Closes the panel through the manager, or hides the sheet where no manager opened it.</summary>
-    void ClosePanel()
+    /// <summary>
+    /// The one way out: once the sheet slides out to close, later close requests are ignored, so that a second tap
+    /// cannot replace the slide and with it what was to follow the close, such as the cash-out's link.
+    /// </summary>
+    void SlideOutAndClose(Action? afterClose)
     {
         if (_isClosing)
             return;
         _isClosing = true;
+        SlideOut(() =>
+        {
+            ClosePanel();
+            afterClose?.Invoke();
+        });
+    }
+
+    /// <summary>Closes the panel through the manager, or hides the sheet where no manager opened it.</summary>
+    void ClosePanel()
+    {
         if (UIManager is not null && _panel is not null)
             UIManager.ClosePanel(_panel, false);
         else

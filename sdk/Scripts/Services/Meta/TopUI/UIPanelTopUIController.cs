@@ -72,21 +72,22 @@ public sealed class UIPanelTopUIController : UIPanelController
         _metaService ??= OrrimoMeta.Instance?.GetService<MetaService>(false);
         ApplyTopUIStyle();
         _numberManager?.Init();
-        if (_metaService is null)
-        {
-            _onShowCoins.Invoke(false);
-            return;
-        }
+        FollowBalance();
+        // The bar steps aside for the first-time tutorial whether or not it follows a balance.
+        _uaftue ??= OrrimoMeta.Instance?.GetMetaComponent<UAFTUE>();
+        _uaftue?.SubscribeToTutorialStateChange(OnTutorialStateChanged, true);
+    }
 
-        bool isUser = _metaService.IsOVUser();
+    /// <summary>Only a user of the game server has coins to show and follow.</summary>
+    void FollowBalance()
+    {
+        bool isUser = _metaService?.IsOVUser() ?? false;
         _onShowCoins.Invoke(isUser);
         if (!isUser)
             return;
 
-        _metaService.OnBalanceUpdated -= OnBalanceUpdated;
+        _metaService!.OnBalanceUpdated -= OnBalanceUpdated;
         _metaService.OnBalanceUpdated += OnBalanceUpdated;
-        _uaftue ??= OrrimoMeta.Instance?.GetMetaComponent<UAFTUE>();
-        _uaftue?.SubscribeToTutorialStateChange(OnTutorialStateChanged, true);
     }
 
     void OnTutorialStateChanged() => UAFTUE.ApplyTutorialVisibility(_canvasGroup, _uaftue);

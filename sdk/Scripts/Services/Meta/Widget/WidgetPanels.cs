@@ -99,6 +99,8 @@ public static class WidgetPanels
     {
         UIPanel panel = PanelArt.Root(holder, UIPanelWidgetController.PanelName, UIPanel.PanelType.Popup,
             reused: false, back: false, blocks: false, out RectNode root);
+        // The whole panel fades out of sight and touch while the first-time tutorial runs.
+        CanvasGroup group = root.Owner.Add<CanvasGroup>();
         RectNode area = SafeArea(root, out UISafeArea safeArea);
         var size = new Vector2(250f, 120f);
         RectNode widget = Widget(area, size);
@@ -121,6 +123,7 @@ public static class WidgetPanels
             _coinAmountLabel = balance,
             _newCoinAmountLabel = newCoins,
             _numberManager = assets.Numbers,
+            _canvasGroup = group,
         });
         widget.Owner.Get<WidgetPointerRelay>()!._handler = (IWidgetPointerHandler)panel.controller;
         return panel;
