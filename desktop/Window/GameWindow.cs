@@ -52,6 +52,9 @@ public sealed class GameWindow : IDisposable
 
     public GlRenderer Renderer { get; }
 
+    /// <summary>The frames that were drawn and shown, not those whose picture the window showed already.</summary>
+    public int FramesDrawn { get; private set; }
+
     /// <summary>
     /// Runs the frame loop on the real clock until the player closes the window, the program asks to quit, or the
     /// caller tells it to stop.
@@ -99,6 +102,7 @@ public sealed class GameWindow : IDisposable
             return false;
 
         Raylib.SwapScreenBuffer();
+        FramesDrawn++;
         return true;
     }
 

@@ -17,7 +17,11 @@ sealed class IdleBench : IBench
 
     static Process? keeper;
 
-    public IReadOnlyList<string> Names => ["idle-cpu", "idle-cpu-pause", "idle-cpu-result", "run-start"];
+    static readonly (string Screen, string Row)[] Screens =
+        [("home", "idle-cpu"), ("pause", "idle-cpu-pause"), ("result", "idle-cpu-result")];
+
+    public IReadOnlyList<string> Names =>
+        [.. Screens.Select(screen => screen.Row), .. Screens.Select(screen => screen.Row + "-frame"), "run-start"];
 
     public IEnumerable<Measurement> Run()
     {
@@ -31,10 +35,11 @@ sealed class IdleBench : IBench
         keeper ??= Process.Start(new ProcessStartInfo("xdotool", "-") { RedirectStandardInput = true });
         try
         {
-            Dictionary<string, double> cores = IdleCores();
-            yield return new Measurement("idle-cpu", cores.GetValueOrDefault("home", double.NaN), "cores");
-            yield return new Measurement("idle-cpu-pause", cores.GetValueOrDefault("pause", double.NaN), "cores");
-            yield return new Measurement("idle-cpu-result", cores.GetValueOrDefault("result", double.NaN), "cores");
+            Dictionary<string, (double Cores, double Frame)> rests = IdleRests();
+            foreach ((string screen, string row) in Screens)
+                yield return new Measurement(row, rests.GetValueOrDefault(screen, (double.NaN, 0)).Cores, "cores");
+            foreach ((string screen, string row) in Screens)
+                yield return new Measurement(row + "-frame", rests.GetValueOrDefault(screen, (0, double.NaN)).Frame, "ms");
             yield return new Measurement("run-start", RunStartSeconds(), "s");
         }
         finally
@@ -43,18 +48,21 @@ sealed class IdleBench : IBench
         }
     }
 
-    static Dictionary<string, double> IdleCores()
+    /// <summary>Each screen's cores and processor milliseconds a frame.</summary>
+    static Dictionary<string, (double Cores, double Frame)> IdleRests()
     {
         using Process process = ToolProcess.Start(IdleCommand.Word);
-        Dictionary<string, double> cores = [];
+        Dictionary<string, (double, double)> rests = [];
         while (process.StandardOutput.ReadLine() is { } line)
         {
-            if (line.Split(' ') is [string screen, string figure])
-                cores[screen] = double.Parse(figure, CultureInfo.InvariantCulture);
+            if (line.Split(' ') is [string screen, string cores, string frame, _])
+                rests[screen] = (Parse(cores), Parse(frame));
         }
 
         process.WaitForExit();
-        return cores;
+        return rests;
+
+        static double Parse(string figure) => double.Parse(figure, CultureInfo.InvariantCulture);
     }
 
     /// <summary>The first start may build; the median of those after it does not.</summary>

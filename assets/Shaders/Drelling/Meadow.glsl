@@ -8,6 +8,7 @@
 #pragma switch BEACH _Beach
 #pragma switch SAND_ELLIPSE _SandEllipseEnabled
 #pragma switch BOWLS _BowlNormalsEnabled
+#pragma switch BUNKERS _Bunkers
 
 #ifdef FRAGMENT
 #include "Include/Lighting.glsl"
@@ -32,6 +33,8 @@ uniform float _SandTiling = 1.0;
 // The centre and half size of a bunker whose outline is to be exact.
 uniform vec4 _SandEllipse = vec4(1.0);
 uniform float _SandEllipseEnabled = 0.0;
+// Whether the mask holds any sand at all.
+uniform float _Bunkers = 1.0;
 
 // The sea's shores are sand where the map is white, if there are beaches at all.
 uniform float _Beach = 0.0;
@@ -280,9 +283,11 @@ Paint paintGround(Spot spot, vec3 normal)
     }
 #endif
 
+#if BUNKERS
     float bunker = sandCover(spot.ground, spot.mask.g);
-    if (bunker > 0.0)
+    if (_Bunkers > 0.0 && bunker > 0.0)
         paint = withBunker(paint, spot, sand, bunker);
+#endif
 
     return paint;
 }

@@ -37,6 +37,22 @@ public sealed partial class GolfCourseLook
             values.Set("_Wet", Fill("fill-wet"));
             values.Set("_MowAxis", new Vector4(MowAxis(), 0f, 0f));
             BindMask(values);
+            values.Set("_Bunkers", HasSand(mask) ? 1f : 0f);
+        }
+
+        // Where no texel holds sand, a software renderer need not paint bunkers at all.
+        static bool HasSand(Texture? mask)
+        {
+            if (mask is null)
+                return true;
+
+            foreach (Colour32 texel in mask.Pixels)
+            {
+                if (texel.G > 0)
+                    return true;
+            }
+
+            return false;
         }
 
         Vector2 MowAxis()

@@ -20,6 +20,9 @@ public sealed partial class GolfCourse
         block.Set("_BowlNormalsEnabled", 0f);
         block.Set("_SandEllipseEnabled", 0f);
 
+        // The apron's land holds no sand.
+        block.Set("_Bunkers", 0f);
+
         // The course's own profile varies across the field, where the apron's land does not.
         if (Spec.terraceWobble.X > 0f)
             block.Set("_ShoreProfile", Own(GolfCourseLook.ShoreProfile(Spec, columns: 1)));
