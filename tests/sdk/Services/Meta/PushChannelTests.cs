@@ -131,7 +131,10 @@ public sealed class PushChannelTests : HostedProductTest
     public void An_unclean_close_reconnects_a_clean_one_does_not_and_frames_without_focus_are_dropped()
     {
         Start();
-        RunUntil(() => Server.Control.OpenSockets(User) == 1);
+        // The server takes the socket in as it answers the handshake: a cut before the client has read that answer
+        // fails the connect itself, with other words than the cut of an open socket.
+        RunUntil(() => Server.Control.OpenSockets(User) == 1
+                       && Earnings.MessageClient!.State == ConnectionState.Connected);
 
         Await(Server.Control.CloseSocketsAsync(User, clean: false));
         RunUntil(() => Server.Control.OpenSockets(User) == 1 && Earnings.MessageClient!.IsConnected);
@@ -179,6 +182,27 @@ public sealed class PushChannelTests : HostedProductTest
         FrameLoop.SetFocus(true);
         RunUntil(() => client.State == ConnectionState.Connected && Server.Control.OpenSockets(User) == 1);
         Assert.True(client.IsConnected);
+    }
+
+    [Fact]
+    public void Disposing_during_the_handshake_hangs_up_at_once_though_the_main_thread_is_held()
+    {
+        Server.Control.HoldHandshakes(TimeSpan.FromSeconds(2));
+        Start();
+        MetaMessageClient client = Earnings.MessageClient!;
+        RunUntil(() => client.State == ConnectionState.Connecting);
+        int handshakes = Handshakes().Count;
+
+        client.Dispose();
+        // One long frame, past the server's hold: only the dispose itself can have hung up before the server answers.
+        Thread.Sleep(TimeSpan.FromSeconds(5));
+        Assert.False(client.IsConnected);
+        Assert.Equal(0, Server.Control.OpenSockets(User));
+        FrameLoop.Run(15f, 0.1f);
+
+        Assert.Equal(0, Server.Control.OpenSockets(User));
+        Assert.Equal(handshakes, Handshakes().Count);
+        Assert.Empty(Logged.Errors);
     }
 
     [Fact]
