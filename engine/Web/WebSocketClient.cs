@@ -22,6 +22,11 @@ public sealed class WebSocketClient : IDisposable
 {
     const int ReceiveChunkBytes = 16 * 1024;
 
+    // How far the run loop's connect has got: a connect that failed or succeeded is settled.
+    const int NotStarted = 0;
+    const int Connecting = 1;
+    const int Settled = 2;
+
     static readonly Lock LiveGate = new();
     static readonly HashSet<WebSocketClient> Live = [];
 
@@ -29,16 +34,27 @@ public sealed class WebSocketClient : IDisposable
 
     readonly ClientWebSocket socket = new();
     readonly CancellationTokenSource stopping = new();
+    readonly HttpMessageInvoker? invoker;
     int started;
+    int phase = NotStarted;
     int closedRaised;
-    volatile bool disposed;
+    int disposedFlag;
 
     public WebSocketClient(string url)
+        : this(url, null)
+    {
+    }
+
+    /// <summary>A client whose handshake goes through the given invoker instead of the runtime's own.</summary>
+    internal WebSocketClient(string url, HttpMessageInvoker? invoker)
     {
         Url = new Uri(url, UriKind.Absolute);
         if (Url.Scheme is not ("ws" or "wss"))
             throw new ArgumentException("A WebSocket address starts with ws:// or wss://: " + url, nameof(url));
+        this.invoker = invoker;
     }
+
+    bool IsDisposed => Volatile.Read(ref disposedFlag) == 1;
 
     public Uri Url { get; }
 
@@ -54,7 +70,7 @@ public sealed class WebSocketClient : IDisposable
     /// <summary>The connection ended; true when the closing handshake completed.</summary>
     public event Action<bool>? Closed;
 
-    public WebSocketReadyState ReadyState => disposed
+    public WebSocketReadyState ReadyState => IsDisposed
         ? WebSocketReadyState.Closed
         : socket.State switch
         {
@@ -67,12 +83,13 @@ public sealed class WebSocketClient : IDisposable
     /// <summary>Starts connecting on a worker, once; the callbacks tell how it goes.</summary>
     public void Connect()
     {
-        ObjectDisposedException.ThrowIf(disposed, this);
+        ObjectDisposedException.ThrowIf(IsDisposed, this);
         if (Interlocked.Exchange(ref started, 1) == 1)
             return;
 
         lock (LiveGate)
             Live.Add(this);
+        Volatile.Write(ref phase, Connecting);
         _ = Task.Run(RunAsync);
     }
 
@@ -97,8 +114,9 @@ public sealed class WebSocketClient : IDisposable
             await socket.CloseOutputAsync(WebSocketCloseStatus.NormalClosure, "", stopping.Token).ConfigureAwait(false);
         }
         catch (Exception exception) when (exception is WebSocketException or IOException or ObjectDisposedException
-                                              or OperationCanceledException)
+                                              or OperationCanceledException or InvalidOperationException)
         {
+            // Also a socket whose handshake is still being completed: it cannot say goodbye yet.
             socket.Abort();
         }
     }
@@ -106,12 +124,14 @@ public sealed class WebSocketClient : IDisposable
     /// <summary>Hangs up at once, without a handshake; a connection under way ends unclean.</summary>
     public void Dispose()
     {
-        if (disposed)
+        if (Interlocked.Exchange(ref disposedFlag, 1) == 1)
             return;
 
-        disposed = true;
         stopping.Cancel();
-        socket.Abort();
+        // An abort that meets a handshake just answered can be lost, and the socket made after it left open: a connect
+        // under way is only cancelled here, and the run loop hangs up whatever it made.
+        if (Volatile.Read(ref phase) != Connecting)
+            socket.Abort();
         if (started == 0)
             socket.Dispose();
     }
@@ -120,11 +140,22 @@ public sealed class WebSocketClient : IDisposable
     {
         try
         {
-            await socket.ConnectAsync(Url, stopping.Token).ConfigureAwait(false);
+            await socket.ConnectAsync(Url, invoker, stopping.Token).ConfigureAwait(false);
         }
         catch (Exception exception)
         {
+            Interlocked.Exchange(ref phase, Settled);
             End(exception.Message, clean: false);
+            return;
+        }
+
+        // Each side writes with a full fence before it reads the other's flag: this sees the dispose, or the dispose
+        // sees this phase and aborts.
+        Interlocked.Exchange(ref phase, Settled);
+        if (IsDisposed)
+        {
+            socket.Abort();
+            End(null, clean: false);
             return;
         }
 
@@ -175,7 +206,7 @@ public sealed class WebSocketClient : IDisposable
         if (Interlocked.Exchange(ref closedRaised, 1) == 1)
             return;
 
-        if (!disposed)
+        if (!IsDisposed)
         {
             if (error is not null)
                 Raise(Errored, error);

@@ -145,6 +145,9 @@ public sealed class MetaMessageClient : IDisposable
             // the client is disposed.
             if (_connectionSemaphore.Wait(0))
                 _connectionSemaphore.Release();
+            // A socket still connecting cannot say goodbye, and the attempt that would drop it may run much later.
+            if (_webSocket is { ReadyState: not WebSocketReadyState.Open })
+                ForgetSocket();
             _ = DisconnectAsync(false);
             _retryCts?.Dispose();
             _connectionSemaphore.Dispose();

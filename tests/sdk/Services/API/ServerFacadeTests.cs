@@ -133,6 +133,26 @@ public sealed class ServerFacadeTests : HostedProductTest
         ExcuseChestCalls();
     }
 
+    [Theory]
+    [InlineData(504)]
+    [InlineData(408)]
+    public void A_start_up_call_answered_with_a_time_out_status_is_still_tried_five_times(int status)
+    {
+        // The server answered: only a call that got no reply at all ends early, whatever the reply's phrase says.
+        Server.Control.Fail("{p}/first-launch", Fault.Status(status), 5);
+        Server.Control.Fail("{p}/status/v2", Fault.Status(status), 5);
+        Launch(Server.Address);
+        RunUntil(() => Api.IsStatusComplete);
+
+        Assert.Equal([.. Enumerable.Repeat("android/first-launch", 5), .. Enumerable.Repeat("android/status/v2", 5)],
+            Routes().Where(route => route is "android/first-launch" or "android/status/v2"));
+        Assert.Equal("[OrrimoSDK]: [OVAPI][OnCheckStatusError] proceeding with fallback status",
+            Logged.Errors.Last(line => line.StartsWith("[OrrimoSDK]: [OVAPI]", StringComparison.Ordinal)));
+        Logged.Errors.Clear();
+        AssertFallenBack();
+        ExcuseChestCalls();
+    }
+
     [Fact]
     public void A_server_that_never_answers_the_start_up_calls_gets_one_of_each_so_that_the_start_is_not_held_for_minutes()
     {

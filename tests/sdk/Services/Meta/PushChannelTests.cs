@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Drelling.App.Host;
 using Drelling.Server;
 using Drelling.Standins;
@@ -13,6 +14,9 @@ namespace Drelling.Tests.Sdk.Services.Meta;
 public sealed class PushChannelTests : HostedProductTest
 {
     const string GivingUp = "WebSocket error: Max reconnect attempts reached";
+
+    /// <summary>How long the server holds a handshake where a test needs it answered while the client waits.</summary>
+    static readonly TimeSpan Hold = TimeSpan.FromSeconds(2);
 
     static MetaService Earnings => HostAssets.Earnings;
 
@@ -131,7 +135,10 @@ public sealed class PushChannelTests : HostedProductTest
     public void An_unclean_close_reconnects_a_clean_one_does_not_and_frames_without_focus_are_dropped()
     {
         Start();
-        RunUntil(() => Server.Control.OpenSockets(User) == 1);
+        // The server takes the socket in as it answers the handshake: a cut before the client has read that answer
+        // fails the connect itself, with other words than the cut of an open socket.
+        RunUntil(() => Server.Control.OpenSockets(User) == 1
+                       && Earnings.MessageClient!.State == ConnectionState.Connected);
 
         Await(Server.Control.CloseSocketsAsync(User, clean: false));
         RunUntil(() => Server.Control.OpenSockets(User) == 1 && Earnings.MessageClient!.IsConnected);
@@ -141,22 +148,33 @@ public sealed class PushChannelTests : HostedProductTest
             Logged.Errors);
         Assert.All(Logged.Errors, line => Assert.StartsWith("[OrrimoSDK]: [MetaService][WebSocket] WebSocket error: ", line));
         Logged.Errors.Clear();
-        int reconnected = Handshakes().Count;
 
+        MetaMessageClient client = Earnings.MessageClient!;
+        int disconnects = 0;
+        client.OnDisconnected += () => disconnects++;
         FrameLoop.SetFocus(false);
         FrameLoop.Step();
         Assert.True(Await(Server.Control.CreditAsync(User, 70)));
+        // The server's goodbye follows the credit on the same connection: once the client has heard it, it has read
+        // the credit too, without focus, however late its receiving thread ran.
+        Await(Server.Control.CloseSocketsAsync(User, clean: true));
+        RunUntil(() => disconnects == 1);
         FrameLoop.Run(3f, 0.1f);
         Assert.Equal(0, Earnings.CurrentBalance.coinBalance);
+        Assert.Equal(ConnectionState.Suspended, client.State);
+
+        // Focus back: the client connects again, and the credit that it dropped stays dropped.
         FrameLoop.SetFocus(true);
+        RunUntil(() => Server.Control.OpenSockets(User) == 1 && client.State == ConnectionState.Connected);
         FrameLoop.Run(3f, 0.1f);
         Assert.Equal(0, Earnings.CurrentBalance.coinBalance);
-        Assert.Equal(ConnectionState.Connected, Earnings.MessageClient!.State);
+        int reconnected = Handshakes().Count;
 
         Await(Server.Control.CloseSocketsAsync(User, clean: true));
-        RunUntil(() => Server.Control.OpenSockets(User) == 0);
+        RunUntil(() => Server.Control.OpenSockets(User) == 0 && disconnects == 2);
         FrameLoop.Run(20f, 0.1f);
         Assert.Equal(reconnected, Handshakes().Count);
+        Assert.Equal(ConnectionState.Idle, client.State);
     }
 
     [Fact]
@@ -179,6 +197,31 @@ public sealed class PushChannelTests : HostedProductTest
         FrameLoop.SetFocus(true);
         RunUntil(() => client.State == ConnectionState.Connected && Server.Control.OpenSockets(User) == 1);
         Assert.True(client.IsConnected);
+    }
+
+    [Fact]
+    public void Disposing_during_the_handshake_hangs_up_at_once_though_the_main_thread_is_held()
+    {
+        Server.Control.HoldHandshakes(Hold);
+        Start();
+        MetaMessageClient client = Earnings.MessageClient!;
+        RunUntil(() => client.State == ConnectionState.Connecting);
+        int handshakes = Handshakes().Count;
+
+        client.Dispose();
+        // One long frame, past the server's answer: only the dispose itself can hang up meanwhile. The server may take
+        // the socket in as it answers, until it finds the connection gone.
+        var held = Stopwatch.StartNew();
+        bool hungUp = SpinWait.SpinUntil(
+            () => held.Elapsed > Hold + TimeSpan.FromSeconds(1) && Server.Control.OpenSockets(User) == 0,
+            TimeSpan.FromSeconds(60));
+        Assert.True(hungUp, "the server's socket stays open while the main thread is held");
+        Assert.False(client.IsConnected);
+        FrameLoop.Run(15f, 0.1f);
+
+        Assert.Equal(0, Server.Control.OpenSockets(User));
+        Assert.Equal(handshakes, Handshakes().Count);
+        Assert.Empty(Logged.Errors);
     }
 
     [Fact]

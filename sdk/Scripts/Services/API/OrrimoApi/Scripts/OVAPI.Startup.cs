@@ -79,11 +79,19 @@ public sealed partial class OVAPI
     /// again as usual; the first-launch report that did not go is sent by the next run.
     /// </summary>
     bool WhenStartupCallEnds(string? error, int attempt) =>
-        WhenUserNotFoundError(error, attempt)
-        || (error is not null && error.Contains(Unanswered, StringComparison.OrdinalIgnoreCase));
+        WhenUserNotFoundError(error, attempt) || IsUnanswered(error);
 
     /// <summary>The word of the transport's error for a request that got no reply within its time-out.</summary>
     const string Unanswered = "timeout";
+
+    /// <summary>The opening of an error status's text: such a server answered, whatever its phrase says.</summary>
+    const string StatusLine = "HTTP/";
+
+    /// <summary>No reply within the time-out; a 408 or 504 status names a time-out too, but is an answer.</summary>
+    static bool IsUnanswered(string? error) =>
+        error is not null
+        && !error.StartsWith(StatusLine, StringComparison.Ordinal)
+        && error.Contains(Unanswered, StringComparison.OrdinalIgnoreCase);
 
     /// <summary>A paid-campaign player whom the server does not know ends the request at its first 404.</summary>
     bool WhenUserNotFoundError(string? error, int attempt) =>
