@@ -165,10 +165,13 @@ public sealed partial class GolfShowcaseUI
     {
         bool still = GolfUiTween.Reduced;
         float below = still ? 0f : ResultRise * (1f - Ease.CubicOut(shown)) + ResultFall * drop * drop;
-        resultCard.AnchoredPosition = new Vector2(0f, ResultCardY - resultExtra / 2f - below);
+        resultCard.AnchoredPosition = new Vector2(0f, ResultCardY - resultExtra / 2f + ResultLift - below);
         resultCard.Scale = (still ? 1f : GolfUiTween.PopScale(shown)) * cardPunch;
         resultGroup.Alpha = (1f - drop) * (still ? shown : Maths.Clamp01(1.6f * shown));
     }
+
+    /// <summary>How far the card at rest rises so that its lip keeps clear of the host's banner.</summary>
+    float ResultLift => Overlap(BannerUnits, BannerGap, -ResultCardY + resultBaseHeight / 2f + resultExtra);
 
     Button? ResultButton(int index) => index switch
     {

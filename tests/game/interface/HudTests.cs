@@ -87,6 +87,23 @@ public sealed class HudTests : InterfaceTest
     }
 
     [Fact]
+    public void The_result_card_at_rest_rises_clear_of_the_hosts_banner_and_stays_put_without_one()
+    {
+        Ui.ResultCard(1f, 0f, strokes: 3, par: 3, [], buttonsLive: true, dim: 0f);
+        FrameLoop.Step();
+        Rect alone = Ui.ResultCardRect;
+
+        GolfAds.BannerHeight = () => 160f;
+        FrameLoop.Step();
+        Ui.ResultCard(1f, 0f, strokes: 3, par: 3, [], buttonsLive: true, dim: 0f);
+        Rect beside = Ui.ResultCardRect;
+
+        Assert.True(alone.YMin < -Ui.CanvasSize.Y / 2f + Ui.BannerUnits + 12f, "The banner is too short to reach the card.");
+        Assert.Equal(-Ui.CanvasSize.Y / 2f + Ui.BannerUnits + 12f, beside.YMin, 0.01f);
+        Assert.Equal(alone.Size.Y, beside.Size.Y, 0.01f);
+    }
+
+    [Fact]
     public void A_dock_that_has_slid_out_takes_no_taps()
     {
         Own(2);
