@@ -169,9 +169,20 @@ public sealed class BridgeProductTests : HostedProductTest
         RunUntil(() => HostAssets.Earnings.IsInitialized && HostAssets.Gift.GetHandler() is { IsInitialized: true });
         long coins = HostAssets.Earnings.CurrentBalance.coinBalance;
 
+        int accepted = 0;
+        int refused = 0;
+        HostAssets.ScoreSender.GetHandler()!.StatSendMessageSuccess += () => accepted++;
+        HostAssets.ScoreSender.GetHandler()!.StatSendMessageFailed += () => refused++;
+        string Progress() => string.Join(", ",
+            "balance " + HostAssets.Earnings.CurrentBalance.coinBalance + " of " + (coins + 101),
+            "scores accepted " + accepted + ", refused " + refused,
+            "routes [" + string.Join(' ', Routes().CountBy(static route => route)
+                .Select(static route => route.Key + " x" + route.Value)) + "]",
+            "errors [" + string.Join(" | ", Logged.Errors) + "]");
+
         GolfProgress.HoleCompleted(4, 1, false);
         RunUntil(() => HostAssets.Earnings.CurrentBalance.coinBalance >= coins + 101
-            && Routes().Contains("android/engagement-gift/score"));
+            && Routes().Contains("android/engagement-gift/score"), Progress);
         GolfProgress.HoleFailed(4);
         RunUntil(() => GameEventsOf("levelFail").Count > 0);
 
