@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json.Nodes;
 using Drelling.App.Host;
 using Drelling.Platform;
@@ -169,9 +170,29 @@ public sealed class BridgeProductTests : HostedProductTest
         RunUntil(() => HostAssets.Earnings.IsInitialized && HostAssets.Gift.GetHandler() is { IsInitialized: true });
         long coins = HostAssets.Earnings.CurrentBalance.coinBalance;
 
+        int accepted = 0;
+        int refused = 0;
+        int messages = 0;
+        HostAssets.ScoreSender.GetHandler()!.StatSendMessageSuccess += () => accepted++;
+        HostAssets.ScoreSender.GetHandler()!.StatSendMessageFailed += () => refused++;
+        HostAssets.Earnings.OnMessagesReceived += batch => messages += batch.Count;
+        double completedAt = Clock.Time;
+        string Progress() => string.Join(", ",
+            "hole completed at " + completedAt.ToString("F0", CultureInfo.InvariantCulture) + " s",
+            "balance " + HostAssets.Earnings.CurrentBalance.coinBalance + " of " + (coins + 101),
+            "scores accepted " + accepted + ", refused " + refused,
+            "messages taken " + messages,
+            "the server's messages for " + Api.UserId + ": " + Server.Control.Messages(Api.UserId).Count + " ("
+                + Server.Control.WaitingMessages(Api.UserId) + " waiting)",
+            "package " + Device.ApplicationIdentifier + ", the server's " + Server.Control.User(Api.UserId)?.Package,
+            "newest routes [" + string.Join(' ', Routes().CountBy(static route => route)
+                .Select(static route => route.Key + " x" + route.Value)) + "]",
+            "errors [" + string.Join(" | ", Logged.Errors) + "]",
+            "warnings [" + string.Join(" | ", Logged.Warnings) + "]");
+
         GolfProgress.HoleCompleted(4, 1, false);
         RunUntil(() => HostAssets.Earnings.CurrentBalance.coinBalance >= coins + 101
-            && Routes().Contains("android/engagement-gift/score"));
+            && Routes().Contains("android/engagement-gift/score"), Progress);
         GolfProgress.HoleFailed(4);
         RunUntil(() => GameEventsOf("levelFail").Count > 0);
 

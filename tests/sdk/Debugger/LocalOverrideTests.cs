@@ -118,3 +118,22 @@ public sealed class LocalOverrideTests : EngineTest
         Assert.False(DebuggerUtilities.IsDebuggerEnabled());
     }
 }
+
+public sealed class AuthoredOverrideListTests
+{
+    [Fact]
+    public void An_entry_updates_the_first_of_its_key_exactly_as_spelled_and_a_missing_key_changes_nothing()
+    {
+        var list = new DebuggerRemoteConfigOverride();
+        list.AddOrUpdateEntry("core", "{}");
+        list.AddOrUpdateEntry("Core", "upper");
+        list._overrideEntries.Add(new OverrideEntry("core", "second"));
+        list.AddOrUpdateEntry("core", "new");
+        list.AddOrUpdateEntry("", "empty");
+        list.AddOrUpdateEntry(null, "none");
+
+        Assert.Equal(
+            [new OverrideEntry("core", "new"), new OverrideEntry("Core", "upper"), new OverrideEntry("core", "second")],
+            list.OverrideEntries);
+    }
+}

@@ -6,7 +6,9 @@ namespace OrrimoSDK;
 
 /// <summary>
 /// The refresh of all three records. A kind that the server answers with a time-out is asked again alone, 0.5 s of
-/// game time after the answer, at most three times for each call of <see cref="FetchGameData"/>.
+/// game time after the answer, at most three times for each call of <see cref="FetchGameData"/>. A balance message
+/// applied while a request was under way is newer than that request's balance, which then changes nothing: the server
+/// may have read it before the credit that the message tells, and the coins on the bar never go back.
 /// </summary>
 public sealed partial class MetaService
 {
@@ -15,6 +17,9 @@ public sealed partial class MetaService
 
     readonly Dictionary<DesiredDataInResponse, int> _retryCounters = [];
     readonly Lock _retryLock = new();
+
+    /// <summary>How many balance messages have been applied; a request remembers the count it went out with.</summary>
+    int _balanceMessagesApplied;
 
     public void FetchGameData(Action<FetchGameDataResponse>? onSuccess, Action<string>? onFail)
     {
@@ -29,10 +34,11 @@ public sealed partial class MetaService
                 _retryCounters.Remove(kind);
         }
 
+        int askedAfter = _balanceMessagesApplied;
         api.FetchGameData(kinds,
             response =>
             {
-                OnGameDataReceived(response);
+                OnGameDataReceived(response, askedAfter);
                 onSuccess?.Invoke(response);
             },
             error =>
@@ -44,15 +50,20 @@ public sealed partial class MetaService
 
     void LogFetchFailure(string error) => _logger.LogError("Failed to fetch game data: " + error, nameof(FetchGameData));
 
-    internal void OnGameDataReceived(FetchGameDataResponse response)
+    /// <param name="response">The server's answer.</param>
+    /// <param name="askedAfter">
+    /// The count of balance messages applied when the request went out; none takes the answer as the latest.
+    /// </param>
+    internal void OnGameDataReceived(FetchGameDataResponse response, int? askedAfter = null)
     {
+        bool balanceIsOlder = askedAfter is { } count && count != _balanceMessagesApplied;
         var retry = new List<DesiredDataInResponse>();
         foreach (FieldResult result in response.Results)
         {
             if (result.Status == Status.Timeout)
                 CountTimeout(result, retry);
             else if (result.Status == Status.Success)
-                ApplyResult(result);
+                ApplyResult(result, balanceIsOlder);
         }
 
         if (retry.Count == 0)
@@ -90,13 +101,21 @@ public sealed partial class MetaService
     IEnumerator RetryAfterDelay(List<DesiredDataInResponse> kinds)
     {
         yield return new WaitSeconds(RetryDelaySeconds);
-        _apiService?.OrrimoApi?.FetchGameData(kinds, OnGameDataReceived, LogFetchFailure);
+        int askedAfter = _balanceMessagesApplied;
+        _apiService?.OrrimoApi?.FetchGameData(kinds, response => OnGameDataReceived(response, askedAfter),
+            LogFetchFailure);
     }
 
-    void ApplyResult(FieldResult result)
+    void ApplyResult(FieldResult result, bool balanceIsOlder)
     {
         if (result.AccountBalance is { } balance)
-            ApplyAccountBalance(balance);
+        {
+            if (balanceIsOlder)
+                RemoveRetryCounter(DesiredDataInResponse.AccountBalance);
+            else
+                ApplyAccountBalance(balance);
+        }
+
         if (result.CashoutData is { } cashout)
             ApplyCashoutData(cashout);
         if (result.EarningsData is { } earnings)

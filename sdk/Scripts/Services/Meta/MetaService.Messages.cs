@@ -191,6 +191,7 @@ public sealed partial class MetaService
             }
 
             ApplyCoins(payload);
+            _balanceMessagesApplied++;
             long goalCoins = payload.GoalCoins ?? 0;
             _balance.goalCoinsAdded = Math.Max(0, goalCoins - _balance.goalCoins);
             _balance.goalCoins = goalCoins;

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Text.Json.Nodes;
 using Drelling.App;
 using Drelling.App.Host;
@@ -107,13 +108,20 @@ public abstract class HostedProductTest : EngineTest, IAsyncLifetime
     protected void ExcuseChestCalls() =>
         Logged.Errors.RemoveAll(line => line.Contains("/engagement-gift", StringComparison.Ordinal));
 
-    protected static void RunUntil(Func<bool> done)
+    /// <param name="done">What the run waits for.</param>
+    /// <param name="waitedFor">What a run that stopped short should say of the parts of that wait.</param>
+    protected static void RunUntil(Func<bool> done, Func<string>? waitedFor = null)
     {
         long began = Stopwatch.GetTimestamp();
         while (!done())
         {
             if (Stopwatch.GetElapsedTime(began) > Patience)
-                throw new TimeoutException("The product did not get there: " + StartUpState());
+            {
+                throw new TimeoutException("The product did not get there: " + StartUpState()
+                    + string.Format(CultureInfo.InvariantCulture, "; game time {0:F0} s", Clock.Time)
+                    + (waitedFor is null ? "" : "; " + waitedFor()));
+            }
+
             LocalNotifications.PermissionDialog?.Press(PermissionCard.AllowLabel);
             FrameLoop.Step();
         }

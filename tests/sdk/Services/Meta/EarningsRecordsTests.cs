@@ -65,6 +65,24 @@ public sealed class EarningsRecordsTests : HostedProductTest
     }
 
     [Fact]
+    public void A_game_data_answer_asked_for_before_a_balance_message_came_leaves_the_coins_of_the_message()
+    {
+        Start();
+        bool answered = false;
+        Earnings.FetchGameData(_ => answered = true, null);
+        Earnings.SendDebugMessage();
+        Assert.Equal(250, Earnings.CurrentBalance.coinBalance);
+        RunUntil(() => answered);
+        Assert.Equal(250, Earnings.CurrentBalance.coinBalance);
+
+        // Asked for after the message, the server's balance holds again.
+        answered = false;
+        Earnings.FetchGameData(_ => answered = true, null);
+        RunUntil(() => answered);
+        Assert.Equal(0, Earnings.CurrentBalance.coinBalance);
+    }
+
+    [Fact]
     public void Cash_out_data_overwrites_only_what_it_brings_and_a_new_goal_shows_no_gain()
     {
         Start();
