@@ -125,9 +125,18 @@ public abstract class BasePublisherSignal : IPublisherSignal, IDisposable
 
     public virtual void Dispose() => GC.SuppressFinalize(this);
 
-    /// <summary>A paid impression: counted, its revenue kept, and the figures handed over.</summary>
+    /// <summary>
+    /// A paid impression: counted, its revenue kept, and the figures handed over. A network that calls back on another
+    /// thread is answered on the main one, since the figures live in the preferences.
+    /// </summary>
     protected void OnRevenuePaid(MediationAdInfo info, bool countsInSession)
     {
+        if (!VantaMainThreadDispatcher.IsMainThread())
+        {
+            VantaMainThreadDispatcher.Enqueue(() => OnRevenuePaid(info, countsInSession));
+            return;
+        }
+
         ImpressionDepth++;
         if (countsInSession)
             _sessionDepth++;
@@ -136,9 +145,21 @@ public abstract class BasePublisherSignal : IPublisherSignal, IDisposable
         Put();
     }
 
-    protected void OnClicked() => Clicks++;
+    protected void OnClicked()
+    {
+        if (VantaMainThreadDispatcher.IsMainThread())
+            Clicks++;
+        else
+            VantaMainThreadDispatcher.Enqueue(OnClicked);
+    }
 
-    protected void OnLoaded() => _sessionDepth++;
+    protected void OnLoaded()
+    {
+        if (VantaMainThreadDispatcher.IsMainThread())
+            _sessionDepth++;
+        else
+            VantaMainThreadDispatcher.Enqueue(OnLoaded);
+    }
 
     string Key(string word) => string.Format(System.Globalization.CultureInfo.InvariantCulture, KeyFormat, word, SignalType);
 

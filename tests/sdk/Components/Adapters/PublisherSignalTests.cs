@@ -35,6 +35,31 @@ public sealed class PublisherSignalTests : EngineTest
         Assert.Equal(["Put i_dep_rew=2 s_dep_rew=2 abp_5_rew=0.02 ctr_rew=50"], PublisherSignalsNetwork.Journal);
     }
 
+    [Fact]
+    public void A_network_that_calls_back_on_another_thread_is_counted_on_the_main_one_in_the_next_frame()
+    {
+        VantaMainThreadDispatcher.EnsureInitialized();
+        using var signal = new InterstitialPublisherSignal { HasConsent = true };
+        int? writer = null;
+        var worker = new Thread(() =>
+        {
+            MediationSdk.Raise(MediationCallback.InterstitialRevenuePaid, Impression(0.002));
+            MediationSdk.Raise(MediationCallback.InterstitialClicked, Impression(0));
+            writer = Environment.CurrentManagedThreadId;
+        });
+        worker.Start();
+        worker.Join();
+        Assert.NotNull(writer);
+        Assert.Equal((0, 0), (signal.ImpressionDepth, signal.Clicks));
+        Assert.Empty(PublisherSignalsNetwork.Journal);
+
+        FrameLoop.Step();
+
+        Assert.Equal((1, 1), (signal.ImpressionDepth, signal.Clicks));
+        Assert.Equal(1, Preferences.GetInt("counter__ImpressionDepth_signalInterstitial"));
+        Assert.Equal(["Put i_dep_int=1 s_dep_int=1 abp_5_int=0.002"], PublisherSignalsNetwork.Journal);
+    }
+
     [Theory]
     [InlineData(2, 3, 100d)]
     [InlineData(10, 0, 0d)]
