@@ -19,6 +19,12 @@ public sealed class UISafeArea : Component
     float _prevTopUIHeight = -1f;
     public bool _ignoreTopUI = true;
     bool _prevIgnoreTopUI = true;
+    /// <summary>
+    /// True while the top is ignored only because neither the tutorial nor the bar needed it; the rectangle's own
+    /// choice is kept in <see cref="_ignoreTopUIOwnChoice"/> for when one of them does.
+    /// </summary>
+    bool _ignoresTopForNothingThere;
+    bool _ignoreTopUIOwnChoice;
     bool _servicesInitialized;
     MetaService? _metaService;
     AdService? _adService;
@@ -99,6 +105,7 @@ public sealed class UISafeArea : Component
 
     public void SetIgnoreTopUI(bool ignore)
     {
+        _ignoresTopForNothingThere = false;
         _ignoreTopUI = ignore;
         Refresh(true);
     }
@@ -146,23 +153,42 @@ public sealed class UISafeArea : Component
 
     /// <summary>
     /// While the first-time tutorial runs, its strip's height is kept free, or the top bar's when that is taller
-    /// (switched on or not); otherwise the bar's height while the bar is on. With neither, the top is ignored from
-    /// then on. Whether a rectangle honours the top at all stays its own setting while either applies.
+    /// (switched on or not); otherwise the bar's height while the bar is on. With neither, the top is ignored until
+    /// one of them needs it: a tutorial that starts later, as for a player whose campaign is told late, still gets
+    /// its strip kept free. Whether a rectangle honours the top at all stays its own setting while either applies.
     /// </summary>
     public void UpdateTopUIHeight()
     {
         bool tutorialRunning = _uaftue?.GetHandler() is { IsTutorialEndedOrNotNeeded: false };
         TopUISettings? topBar = _metaService?.Settings.TopUI;
         bool barEnabled = topBar is { Enabled: true };
+        if (tutorialRunning || barEnabled)
+            TakeBackOwnChoiceOfTop();
         if (tutorialRunning)
             _topUIHeight = topBar is null ? _uaftue!.TopUIHeight : MathF.Max(_uaftue!.TopUIHeight, topBar.Height);
         else if (barEnabled)
             _topUIHeight = topBar!.Height;
         else
-            _ignoreTopUI = true;
+            IgnoreTopForNothingThere();
 
         if (_rectTransform is not null)
             Refresh(true);
+    }
+
+    void IgnoreTopForNothingThere()
+    {
+        if (!_ignoresTopForNothingThere)
+            _ignoreTopUIOwnChoice = _ignoreTopUI;
+        _ignoresTopForNothingThere = true;
+        _ignoreTopUI = true;
+    }
+
+    void TakeBackOwnChoiceOfTop()
+    {
+        if (!_ignoresTopForNothingThere)
+            return;
+        _ignoresTopForNothingThere = false;
+        _ignoreTopUI = _ignoreTopUIOwnChoice;
     }
 
     void OnInitialized(OVService service, bool success)

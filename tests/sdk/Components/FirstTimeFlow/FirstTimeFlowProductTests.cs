@@ -75,6 +75,28 @@ public sealed class FirstTimeFlowProductTests : HostedProductTest
     }
 
     [Fact]
+    public void A_campaign_told_after_the_earnings_layer_is_up_still_gets_its_strip_kept_clear_of_the_widgets()
+    {
+        RemoteConfigPlatform.Instance.Serve("MetaService", """{"TopUI":{"Enabled":false,"Height":200}}""");
+        Start(AttributionData.Organic());
+        RunUntil(() => HostAssets.Earnings.GameDataInitialized && WidgetArea() is not null);
+        FrameLoop.Run(1f);
+        UISafeArea widgets = WidgetArea()!;
+        Assert.True(widgets._ignoreTopUI);
+
+        AttributionSdk.Report(AttributionData.PaidCampaign());
+        RunUntil(() => OpenPanel(UAFTUEHandler.TutorialPanelName) is not null);
+
+        Rect safe = Screen.SafeArea;
+        Assert.False(widgets._ignoreTopUI);
+        Assert.Equal((safe.Y + safe.Height - 200f) / Screen.Height, ((RectNode)widgets.Transform).AnchorMax.Y, 5);
+    }
+
+    /// <summary>The safe area under the multi-widget panel, which stays on screen through the tutorial.</summary>
+    static UISafeArea? WidgetArea() => Scene.FindAll<UISafeArea>().FirstOrDefault(area =>
+        area.Owner.ActiveInHierarchy && area.Transform.Parent?.Owner.Name == PanelWidgetController.PanelName);
+
+    [Fact]
     public void While_the_tutorial_runs_the_widgets_keep_clear_of_the_taller_of_the_strip_and_a_switched_off_bar()
     {
         RemoteConfigPlatform.Instance.Serve("MetaService", """{"TopUI":{"Enabled":false,"Height":200}}""");
