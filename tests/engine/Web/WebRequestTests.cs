@@ -160,8 +160,9 @@ public sealed class WebRequestTests : EngineTest
             FrameLoop.Step();
             frames++;
             Assert.Equal(FrameLoop.DefaultFrameSeconds, Clock.UnscaledDeltaTime);
-            // The frame in which the reply comes in stops waiting for it, so it may lead by up to its own length.
-            Assert.InRange(Clock.RealTime, 0, real.Elapsed.TotalSeconds + FrameLoop.DefaultFrameSeconds);
+            // The frame in which the reply comes in stops waiting for it, so it may lead by up to its own length; and a
+            // wait counts in whole milliseconds, so it can end up to one early.
+            Assert.InRange(Clock.RealTime, 0, real.Elapsed.TotalSeconds + FrameLoop.DefaultFrameSeconds + 0.001);
         }
 
         Assert.True(request.IsDone);
