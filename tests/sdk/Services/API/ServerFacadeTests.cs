@@ -141,16 +141,7 @@ public sealed class ServerFacadeTests : HostedProductTest
         // The server answered: only a call that got no reply at all ends early, whatever the reply's phrase says.
         Server.Control.Fail("{p}/first-launch", Fault.Status(status), 5);
         Server.Control.Fail("{p}/status/v2", Fault.Status(status), 5);
-        Launch(Server.Address);
-        RunUntil(() => Api.IsStatusComplete);
-
-        Assert.Equal([.. Enumerable.Repeat("android/first-launch", 5), .. Enumerable.Repeat("android/status/v2", 5)],
-            Routes().Where(route => route is "android/first-launch" or "android/status/v2"));
-        Assert.Equal("[OrrimoSDK]: [OVAPI][OnCheckStatusError] proceeding with fallback status",
-            Logged.Errors.Last(line => line.StartsWith("[OrrimoSDK]: [OVAPI]", StringComparison.Ordinal)));
-        Logged.Errors.Clear();
-        AssertFallenBack();
-        ExcuseChestCalls();
+        AssertEachStartUpCallTriedAndFallenBack(times: 5);
     }
 
     [Fact]
@@ -158,10 +149,19 @@ public sealed class ServerFacadeTests : HostedProductTest
     {
         Server.Control.Fail("{p}/first-launch", Fault.Silence);
         Server.Control.Fail("{p}/status/v2", Fault.Silence);
+        AssertEachStartUpCallTriedAndFallenBack(times: 1);
+    }
+
+    /// <summary>
+    /// Launches against the failing server and checks how often each start-up call went out before the fallback.
+    /// </summary>
+    void AssertEachStartUpCallTriedAndFallenBack(int times)
+    {
         Launch(Server.Address);
         RunUntil(() => Api.IsStatusComplete);
 
-        Assert.Equal(["android/first-launch", "android/status/v2"],
+        Assert.Equal(
+            [.. Enumerable.Repeat("android/first-launch", times), .. Enumerable.Repeat("android/status/v2", times)],
             Routes().Where(route => route is "android/first-launch" or "android/status/v2"));
         Assert.Equal("[OrrimoSDK]: [OVAPI][OnCheckStatusError] proceeding with fallback status",
             Logged.Errors.Last(line => line.StartsWith("[OrrimoSDK]: [OVAPI]", StringComparison.Ordinal)));
