@@ -87,7 +87,7 @@ public sealed class ProductBootTests : EngineTest
     [Theory]
     [InlineData(false, true)]
     [InlineData(true, false)]
-    public void A_stored_override_of_the_core_settings_applies_after_a_restart_only_with_the_debug_console(
+    public void Stored_overrides_of_the_core_and_push_settings_apply_after_a_restart_only_with_the_debug_console(
         bool debugConsole, bool analyticsEnabled)
     {
         using var folder = new TemporaryFolder();
@@ -95,6 +95,8 @@ public sealed class ProductBootTests : EngineTest
         DebuggerUtilities.EnableFromCommandLine();
         RemoteConfigOverrideManager.Initialize();
         RemoteConfigOverrideManager.SetLocalOverride("core", """{"isAnalyticsEnabled": false}""");
+        RemoteConfigOverrideManager.SetLocalOverride(PushController.RemoteConfigKey,
+            """{"isRequestPermissionOnStart": false}""");
         Preferences.FlushToDisk();
         FrameLoop.Reset();
         Preferences.Open(folder["preferences.json"]);
@@ -103,6 +105,7 @@ public sealed class ProductBootTests : EngineTest
         RunUntil(HomeTakesInput);
 
         Assert.Equal(analyticsEnabled, OrrimoMeta.Instance!.coreService!.Settings.isAnalyticsEnabled);
+        Assert.Equal(analyticsEnabled, PushController.Config!.isRequestPermissionOnStart);
         FrameLoop.Reset();
         Logged.ForgetUnansweredServer();
     }

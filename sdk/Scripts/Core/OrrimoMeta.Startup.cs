@@ -1,4 +1,5 @@
 using System.Collections;
+using OrrimoSDK.Debugger;
 using OrrimoSDK.OvAnalytics.Events;
 
 namespace OrrimoSDK;
@@ -58,6 +59,11 @@ public sealed partial class OrrimoMeta
         analytics.LogEvent("sdk_core_services_initialized", null);
         analytics.LogOvEvent(new SdkCoreServicesInitializedEvent());
         PushController.Initialize(this, remoteConfig);
+        if (DebuggerUtilities.IsDebuggerEnabled())
+        {
+            PushController.ApplyDebugOverride(remoteConfig.GetEffectiveConfigJson(PushController.RemoteConfigKey,
+                Json.WriteSettings(new PushControllerConfig())));
+        }
     }
 
     /// <summary>An experiments table that cannot be read starts the SDK with none, rather than stopping it.</summary>

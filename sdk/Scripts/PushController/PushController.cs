@@ -44,6 +44,15 @@ public static class PushController
 
     public static NotificationManagerBase CreateNotificationManager() => new NotificationManagerAndroid();
 
+    /// <summary>
+    /// The debug console's settings for the controller, in place of the served ones; an empty text changes nothing.
+    /// </summary>
+    public static void ApplyDebugOverride(string configJson)
+    {
+        if (!string.IsNullOrEmpty(configJson))
+            _config = ParseRemoteConfig(configJson);
+    }
+
     /// <summary>Empty or unreadable settings give the defaults; the latter with an error line.</summary>
     public static PushControllerConfig ParseRemoteConfig(string configJson)
     {

@@ -49,6 +49,19 @@ public sealed class PushControllerTests : EngineTest
     }
 
     [Fact]
+    public void The_debug_consoles_settings_replace_the_served_ones_and_an_empty_text_keeps_them()
+    {
+        Launch("""{"isRequestPermissionOnStart":false}""");
+        Assert.False(PushController.Config!.isRequestPermissionOnStart);
+
+        PushController.ApplyDebugOverride("");
+        Assert.False(PushController.Config!.isRequestPermissionOnStart);
+
+        PushController.ApplyDebugOverride("""{"isRequestPermissionOnStart":true}""");
+        Assert.True(PushController.Config!.isRequestPermissionOnStart);
+    }
+
+    [Fact]
     public void From_level_33_the_first_start_asks_and_the_answer_is_logged_once_across_launches()
     {
         Launch();
