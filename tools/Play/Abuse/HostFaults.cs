@@ -38,6 +38,7 @@ sealed class HostFaults : IDisposable
         "[OrrimoSDK]: [ScoreStatSenderHandler][OnError] ",
         "[OrrimoSDK]: [MetaService][WebSocket] WebSocket error: ",
         "[OrrimoSDK]: [IAPTillwickProvider][OnOfferings] Failed to fetch offerings.",
+        "[OrrimoSDK]: [UnifiedIdController][OnGetStatusError] ",
     ];
 
     /// <summary>Words by which other such lines say what failed, wherever they stand.</summary>
