@@ -45,7 +45,7 @@ public static partial class Json
     /// A tree of the text. A name given twice in one object is refused as malformed, since the tree cannot hold both
     /// and would otherwise fail only when first walked.
     /// </summary>
-    static JsonNode? ParseTree(string text) => JsonNode.Parse(text, documentOptions: TreeOptions);
+    public static JsonNode? ParseTree(string text) => JsonNode.Parse(text, documentOptions: TreeOptions);
 
     /// <summary>Merges the patch into the target object in place.</summary>
     public static void MergeInto(JsonObject target, JsonObject patch)

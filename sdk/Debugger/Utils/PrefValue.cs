@@ -54,29 +54,22 @@ public sealed class PrefValue<T>(string key, T defaultValue)
         return _defaultValue;
     }
 
+    /// <summary>By the declared type, as loading reads it: a null text is stored empty.</summary>
     void Save(T value)
     {
-        switch (value)
-        {
-            case bool flag:
-                Preferences.SetInt(_key, flag ? 1 : 0);
-                break;
-            case int number:
-                Preferences.SetInt(_key, number);
-                break;
-            case float number:
-                Preferences.SetFloat(_key, number);
-                break;
-            case string text:
-                Preferences.SetString(_key, text);
-                break;
-            case Enum:
-                Preferences.SetInt(_key, Convert.ToInt32(value, System.Globalization.CultureInfo.InvariantCulture));
-                break;
-            default:
-                Unsupported();
-                break;
-        }
+        Type type = typeof(T);
+        if (type == typeof(bool))
+            Preferences.SetInt(_key, value is true ? 1 : 0);
+        else if (type == typeof(int))
+            Preferences.SetInt(_key, (int)(object)value!);
+        else if (type == typeof(float))
+            Preferences.SetFloat(_key, (float)(object)value!);
+        else if (type == typeof(string))
+            Preferences.SetString(_key, value as string ?? "");
+        else if (type.IsEnum)
+            Preferences.SetInt(_key, Convert.ToInt32(value, System.Globalization.CultureInfo.InvariantCulture));
+        else
+            Unsupported();
 
         Preferences.Flush();
     }

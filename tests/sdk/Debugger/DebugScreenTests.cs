@@ -135,5 +135,16 @@ public sealed class DebugScreenTests : EngineTest
 
         Assert.Equal("x", Preferences.GetString("console.when"));
         Assert.Equal(["PrefValue: Unsupported type DateTime", "PrefValue: Unsupported type DateTime"], Logged.Warnings);
+        Logged.Warnings.Clear();
+
+        // The declared type decides, not the value written: an optional number is no number, a missing text a text.
+        var count = new PrefValue<int?>("console.count", 3);
+        count.Value = 5;
+        var note = new PrefValue<string?>("console.note", "kept");
+        note.Value = null;
+
+        Assert.False(Preferences.HasKey("console.count"));
+        Assert.Equal("", Preferences.GetString("console.note", "kept"));
+        Assert.Equal(["PrefValue: Unsupported type Nullable`1"], Logged.Warnings);
     }
 }

@@ -206,6 +206,40 @@ public sealed class RemoteConfigScreenProductTests : HostedProductTest
         ExcuseChestCalls();
     }
 
+    [Theory]
+    [InlineData("experiment")]
+    [InlineData("toggles")]
+    public void A_member_named_twice_in_a_server_variable_or_the_stored_toggles_leaves_the_screen_whole(string where)
+    {
+        Start();
+        const string twice = """{"TopUI":{"Height":120,"Height":140}}""";
+        if (where == "experiment")
+        {
+            string record = new JsonObject { ["experimentGroup"] = "g", ["experimentValues"] = twice }.ToJsonString();
+            OrrimoMeta.Instance!.remoteConfigService!.InitGameVariables([new RemoteVariable("exp_meta_twice", record)]);
+        }
+        else
+        {
+            Preferences.SetString(DebugRemoteConfigScreen.OverrideTogglesPrefsKey,
+                """{"MetaService":["TopUI.Height"],"MetaService":[]}""");
+        }
+
+        DebugRemoteConfigScreen screen = RemoteConfigConsole.Open();
+
+        // The text is not read as an object: nothing of it is taken, and the entry lists and unfolds as usual.
+        Assert.True(screen.IsBuilt);
+        HideableArea height = screen.Entry("MetaService").Row("TopUI.Height");
+        Assert.False(height.Editor().IsOverridden);
+        Assert.Equal(DebugRemoteConfigScreen.RestartIdleText, screen.RestartBannerText!.Text);
+        Assert.Empty(DebugRemoteConfigScreen.GetMetaExperimentPropertySources(HostAssets.Earnings));
+
+        // The earnings service refuses the same variable with lines of its own, whenever it resolves its settings.
+        Assert.All(Logged.Errors, line => Assert.True(line.Contains("[MetaService][TryPatch]", StringComparison.Ordinal) ||
+            line.StartsWith("System.Text.Json.JsonException: Duplicate property 'Height'", StringComparison.Ordinal), line));
+        Logged.Errors.Clear();
+        ExcuseChestCalls();
+    }
+
     [Fact]
     public void A_search_of_three_letters_opens_the_entries_it_finds_by_field_and_shows_only_the_matching_rows()
     {

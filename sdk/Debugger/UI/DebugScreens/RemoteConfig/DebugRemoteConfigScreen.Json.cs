@@ -101,7 +101,7 @@ public sealed partial class DebugRemoteConfigScreen
 
         try
         {
-            return JsonNode.Parse(text) as JsonObject;
+            return Json.ParseTree(text) as JsonObject;
         }
         catch (JsonException)
         {

@@ -275,7 +275,7 @@ public sealed partial class DebugRemoteConfigScreen
         var toggles = new Dictionary<string, HashSet<string>>(StringComparer.Ordinal);
         try
         {
-            if (JsonNode.Parse(Preferences.GetString(OverrideTogglesPrefsKey, "{}")) is not JsonObject stored)
+            if (Json.ParseTree(Preferences.GetString(OverrideTogglesPrefsKey, "{}")) is not JsonObject stored)
                 return toggles;
             foreach ((string rcKey, JsonNode? paths) in stored)
             {

@@ -224,7 +224,7 @@ public sealed class RcOverrideState
 
         try
         {
-            parsed = JsonNode.Parse(text);
+            parsed = Json.ParseTree(text);
             return parsed is not null;
         }
         catch (JsonException)
