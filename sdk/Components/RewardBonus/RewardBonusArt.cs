@@ -78,8 +78,10 @@ public static class RewardBonusArt
 
     static Parts Build(Transform holder, string name)
     {
-        UIPanel panel = PanelArt.Root(holder, name, UIPanel.PanelType.Popup, reused: false, back: true, blocks: true,
-            out RectNode root);
+        // Modal: a tap on the dimmed background would close the popup without settling its offer, so that the server
+        // keeps it and the waiting break hears neither answer. Only the cross or the video settles it.
+        UIPanel panel = PanelArt.Root(holder, name, UIPanel.PanelType.PopupModal, reused: false, back: true,
+            blocks: true, out RectNode root);
         root.Owner.Add<CanvasGroup>();
         AnimationTween spin = root.Owner.Add<AnimationTween>();
         RectNode card = PanelArt.Card(root, CardHeight);

@@ -142,4 +142,32 @@ public sealed class FirstTimePanelTests : EngineTest
 
         Assert.Equal(0f, coins.Alpha);
     }
+    [Theory]
+    [InlineData(UAFTUETutorialStage.CashoutProgressIntro, "GOT IT", 540, 960)]
+    [InlineData(UAFTUETutorialStage.CashoutReady, "CASH OUT", 540, 960)]
+    [InlineData(UAFTUETutorialStage.CashoutReady, "CASH OUT", 633, 1125)]
+    [InlineData(UAFTUETutorialStage.CashoutReady, "CASH OUT", 1080, 1920)]
+    public void The_strip_s_button_shows_its_word_on_one_line_clear_of_its_frame(
+        UAFTUETutorialStage stage, string word, int width, int height)
+    {
+        // The strip keeps its height in pixels, so on a small screen it is tall in canvas units.
+        Screen.Resize(width, height);
+        Canvas canvas = Canvas.Create("Canvas");
+        canvas.ReferenceSize = new Vector2(1080f, 1920f);
+        var holder = RectNode.Create("Holder", canvas.Transform);
+        holder.Stretch();
+        UIPanel strip = UAFTUEArt.TutorialStrip(holder, DataAsset.Create<UAFTUE>(), null);
+        strip.Owner.Get<Animator>()!.SetInteger(UIPanelUAFTUETutorial.StageParameter, (int)stage);
+        FrameLoop.Run(0.5f);
+
+        Button button = strip.Owner.GetAllInChildren<Button>().Single(b => b.Owner.Name == "Button " + word);
+        Label label = button.Owner.GetAllInChildren<Label>().Single();
+        Vector2 face = ((RectNode)button.Transform).Size;
+
+        Assert.Equal(word, label.Text);
+        Assert.Equal(1, label.LineCount);
+        Assert.False(label.Overflows);
+        Assert.True(label.TextSize.X < face.X - 32f, $"{word} is {label.TextSize.X} wide in a {face.X} face");
+        Assert.True(label.TextSize.Y < face.Y - 16f, $"{word} is {label.TextSize.Y} high in a {face.Y} face");
+    }
 }

@@ -137,4 +137,31 @@ public sealed class RewardBonusBreakTests : RewardBonusTest
         Assert.Empty(OfferActions());
         Assert.Equal("interstitial", Break(_ => { }));
     }
+    [Fact]
+    public void A_tap_beside_the_offer_leaves_it_open_so_that_only_its_cross_or_its_video_settles_it()
+    {
+        LaunchReady();
+        Bonus.endGameReplaceNthInter = 1;
+
+        Assert.Equal("no bonus", Break(popup =>
+        {
+            var card = (RectNode)popup._claimButton!.Transform.Parent!;
+            Rect face = card.ScreenRect();
+            var beside = new Vector2(face.Centre.X, face.YMin * 0.5f);
+            Wait(1f);
+            Input.SendPointer(PointerAction.Down, beside, Input.MouseId);
+            FrameLoop.Step();
+            Input.SendPointer(PointerAction.Up, beside, Input.MouseId);
+            Wait(1f);
+
+            Assert.Same(popup, MidEnd);
+            Assert.True(Handler.IsPopupOpened);
+            Assert.Equal((0, 0), (successes, fails));
+            RunUntil(() => popup.IsCloseButtonShown);
+            Wait(0.5f);
+            Tap(popup._closeButton!);
+        }));
+        Assert.Equal(["DISMISS"], OfferActions());
+        Assert.Single(OwnEventsNamed("offer_dismissed"));
+    }
 }

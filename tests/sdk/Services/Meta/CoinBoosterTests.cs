@@ -93,6 +93,28 @@ public sealed class CoinBoosterTests : HostedProductTest
     }
 
     [Fact]
+    public void The_offer_s_close_button_shows_after_3_s_on_screen_and_closes_the_offer()
+    {
+        RemoteConfigPlatform.Instance.Serve(MetaService.DefaultName, HalfMinute);
+        Launch(Server.Address);
+        RunUntil(() => HostAssets.Earnings.GetCoinBooster() is not null);
+
+        HostAssets.UiEvents.OpenPanel(UIPanelCoinBooster.PanelName);
+        UIPanelCoinBooster offer = Scene.FindAll<UIPanelCoinBooster>().Single(panel => panel.Owner.ActiveInHierarchy);
+        FrameLoop.Run(2.5f);
+        Assert.False(offer._btnClose!.ActiveInHierarchy);
+        FrameLoop.Run(1f);
+
+        Assert.True(offer._btnClose.ActiveInHierarchy);
+        Rect card = ((RectNode)offer._btnClose.Transform.Parent!).ScreenRect();
+        Rect close = ((RectNode)offer._btnClose.Transform).ScreenRect();
+        Assert.True(card.Contains(close.Centre), "The cross sits on the card.");
+        offer._btnClose.Get<Button>()!.Click();
+        FrameLoop.Run(1f);
+        Assert.True(offer.Owner.IsDestroyed || !offer.Owner.ActiveInHierarchy, "The cross closes the offer.");
+    }
+
+    [Fact]
     public void The_watch_button_says_so_when_no_video_is_ready_and_starts_no_boost()
     {
         MediationSdk.Answers = false;

@@ -298,6 +298,8 @@ public static class UAFTUEArt
         Button button = PanelArt.ActionButton(parent, text, primary, 0f);
         var node = (RectNode)button.Transform;
         node.Stretch(new Vector2(0.72f, 0.08f), new Vector2(1f, 0.92f));
+        // The strip is tall on a small screen; its word shrinks to one line rather than stacking to the frame.
+        button.Owner.GetAllInChildren<Label>().Single().Wraps = false;
         return button;
     }
 
