@@ -138,7 +138,8 @@ public sealed class RewardBonusInactivityTests : RewardBonusTest
             .Where(posted => posted.Notification.Title == RewardBonusHandler.NotificationTitle)];
         Assert.Equal([240, 1440, 4320], reminders.Select(posted => (int)Math.Round((posted.Notification.FireTime - now).TotalMinutes)));
         Assert.All(reminders, posted => Assert.Equal(Bonus.inactivityPushText, posted.Notification.Text));
-        Assert.InRange((now - Stored()).TotalSeconds, 9.5, 11);
+        // Ten seconds before the focus went, stored to the whole second, and read a moment after.
+        Assert.InRange((now - Stored()).TotalSeconds, 9.5, 11.5);
 
         Focus(true);
         Assert.Empty(LocalNotifications.Scheduled);
