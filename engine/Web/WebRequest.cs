@@ -10,17 +10,20 @@ namespace Drelling.Engine;
 /// at once and only there. The time-out covers the whole request, body included, in real time on both clocks.
 /// Disposing of it aborts what is under way, and a routine that holds it in a <c>using</c> does that when it stops.
 /// </summary>
-public sealed class WebRequest : CustomWait, IDisposable
+public sealed class WebRequest : CustomWait, IDisposable, IThreadPoolWorkItem
 {
     /// <summary>The time-out of a request whose own is not set, in seconds.</summary>
     public const int DefaultTimeoutSeconds = 30;
 
     readonly List<KeyValuePair<string, string>> headers = [];
-    readonly TaskCompletionSource finished = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    // Made only for task code that awaits the request; a routine yields it and needs none.
+    TaskCompletionSource? finished;
     byte[]? body;
     string contentType = "";
     CancellationTokenSource? cancel;
     bool sent;
+    bool done;
+    int sentIn;
 
     WebRequest(HttpMethod method, string url)
     {
@@ -40,7 +43,7 @@ public sealed class WebRequest : CustomWait, IDisposable
     } = DefaultTimeoutSeconds;
 
     /// <summary>True once it has ended, on the main thread; an aborted request never ends.</summary>
-    public bool IsDone { get; private set; }
+    public bool IsDone => Volatile.Read(ref done);
 
     public bool IsDisposed { get; private set; }
 
@@ -67,6 +70,7 @@ public sealed class WebRequest : CustomWait, IDisposable
 
     public static WebRequest Head(string url) => new(HttpMethod.Head, url);
 
+    /// <summary>A body of bytes, which are only read: requests sent one after another may share the array.</summary>
     public static WebRequest Post(string url, byte[] body, string contentType) =>
         new(HttpMethod.Post, url) { body = body, contentType = contentType };
 
@@ -79,7 +83,12 @@ public sealed class WebRequest : CustomWait, IDisposable
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
         RequireUnsent();
-        headers.RemoveAll(header => string.Equals(header.Key, name, StringComparison.OrdinalIgnoreCase));
+        for (int index = headers.Count - 1; index >= 0; index--)
+        {
+            if (string.Equals(headers[index].Key, name, StringComparison.OrdinalIgnoreCase))
+                headers.RemoveAt(index);
+        }
+
         headers.Add(new(name, value ?? ""));
     }
 
@@ -93,11 +102,26 @@ public sealed class WebRequest : CustomWait, IDisposable
         RequireUnsent();
         sent = true;
         cancel = new CancellationTokenSource();
-        WebRequests.Start(this);
+        sentIn = WebRequests.Start(this);
         return this;
     }
 
-    public TaskAwaiter GetAwaiter() => finished.Task.GetAwaiter();
+    public TaskAwaiter GetAwaiter()
+    {
+        if (Volatile.Read(ref finished) is not { } waited)
+        {
+            Interlocked.CompareExchange(ref finished, new(TaskCreationOptions.RunContinuationsAsynchronously), null);
+            waited = finished;
+        }
+
+        // One that ended before it was first awaited had nobody to tell then.
+        if (IsDone)
+            waited.TrySetResult();
+        return waited.Task.GetAwaiter();
+    }
+
+    /// <summary>The exchange, on a worker of the pool, which the request is queued to as itself.</summary>
+    void IThreadPoolWorkItem.Execute() => _ = WebRequests.RunAsync(this, sentIn);
 
     /// <summary>The same as disposing: what is under way is cut off, and the request never ends.</summary>
     public void Abort() => Dispose();
@@ -159,9 +183,11 @@ public sealed class WebRequest : CustomWait, IDisposable
 
         (Result, StatusCode, Error, Text, Data, Seconds) =
             (outcome.Result, outcome.StatusCode, outcome.Error, outcome.Text, outcome.Data, outcome.Seconds);
-        IsDone = true;
+        Volatile.Write(ref done, true);
+        // Against an await begun meanwhile on another thread: either it sees the end, or this sees its waiter.
+        Interlocked.MemoryBarrier();
         cancel?.Dispose();
-        finished.TrySetResult();
+        Volatile.Read(ref finished)?.TrySetResult();
     }
 
     HttpRequestMessage Build(Uri uri)

@@ -39,7 +39,8 @@ static class WebRequests
         }
     }
 
-    public static void Start(WebRequest request)
+    /// <summary>Queues the request to a worker as it is, and gives back the generation that it was sent in.</summary>
+    public static int Start(WebRequest request)
     {
         lock (Gate)
         {
@@ -48,22 +49,26 @@ static class WebRequests
         }
 
         int sentIn = Volatile.Read(ref generation);
-        _ = Task.Run(async () =>
-        {
-            WebRequest.Outcome outcome;
-            try
-            {
-                outcome = await request.ExchangeAsync(Client).ConfigureAwait(false);
-            }
-            catch (Exception exception)
-            {
-                // Whatever else broke, the request ends: one left under way would hold every later frame to real time.
-                outcome = WebRequest.Outcome.Failed(WebResult.ConnectionError, "Connection failed: " + exception.Message);
-            }
+        ThreadPool.UnsafeQueueUserWorkItem(request, preferLocal: false);
+        return sentIn;
+    }
 
-            Ended.Enqueue((request, outcome, sentIn));
-            Forget(request);
-        });
+    /// <summary>On a worker: the whole exchange, then its end queued for the main thread.</summary>
+    public static async Task RunAsync(WebRequest request, int sentIn)
+    {
+        WebRequest.Outcome outcome;
+        try
+        {
+            outcome = await request.ExchangeAsync(Client).ConfigureAwait(false);
+        }
+        catch (Exception exception)
+        {
+            // Whatever else broke, the request ends: one left under way would hold every later frame to real time.
+            outcome = WebRequest.Outcome.Failed(WebResult.ConnectionError, "Connection failed: " + exception.Message);
+        }
+
+        Ended.Enqueue((request, outcome, sentIn));
+        Forget(request);
     }
 
     /// <summary>A disposed request is no longer waited for, even before its exchange has wound down.</summary>

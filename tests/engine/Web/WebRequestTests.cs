@@ -122,6 +122,26 @@ public sealed class WebRequestTests : EngineTest
     }
 
     [Fact]
+    public void Awaiting_a_request_that_has_already_ended_goes_on_at_once_and_two_awaits_both_go_on()
+    {
+        using var server = new TestListener(_ => Answer.Reply(200, "OK", "hi"));
+        using WebRequest request = Finished(WebRequest.Get(server.Url));
+        int wentOn = 0;
+        MainThread.Post(() => Await(request));
+        MainThread.Post(() => Await(request));
+        FrameLoop.Step();
+        FrameLoop.Step();
+
+        Assert.Equal(2, wentOn);
+
+        async void Await(WebRequest awaited)
+        {
+            await awaited;
+            wentOn++;
+        }
+    }
+
+    [Fact]
     public void Disposing_of_a_request_or_stopping_the_routine_that_holds_it_hangs_up_and_ends_nothing()
     {
         using var server = new TestListener(_ => Answer.Silence);

@@ -22,6 +22,7 @@ public sealed partial class MetaService
     Action<FetchInGameMessagesResponse>? _onPollResponse;
     Action<string>? _onPollFailure;
     MetaMessageClient? _messageClient;
+    (string Error, string Line)? _lastPollFailure;
     int _debugCoins;
 
     /// <summary>The push client of this run, once the push routine made one.</summary>
@@ -87,7 +88,13 @@ public sealed partial class MetaService
         api.FetchNewMessages(_onPollResponse ??= OnPollResponse, _onPollFailure ??= OnPollFailure);
     }
 
-    void OnPollFailure(string error) => _logger.LogWarning("Failed to fetch messages: " + error, nameof(FetchNewMessages));
+    /// <summary>A server that stays away fails every round alike, so the line of the last failure is kept.</summary>
+    void OnPollFailure(string error)
+    {
+        if (_lastPollFailure is not { } last || last.Error != error)
+            _lastPollFailure = last = (error, "Failed to fetch messages: " + error);
+        _logger.LogWarning(last.Line, nameof(FetchNewMessages));
+    }
 
     void OnPollResponse(FetchInGameMessagesResponse? response)
     {

@@ -3,6 +3,7 @@ using Drelling.App.Host;
 using Drelling.Server;
 using Drelling.Tests.Sdk.Services.API;
 using Orrimo.Gameapi.Data;
+using Orrimo.Gameapi.Messaging;
 using OrrimoSDK;
 
 namespace Drelling.Tests.Sdk.Services.Meta;
@@ -142,6 +143,55 @@ public sealed class EarningsServiceTests : HostedProductTest
         Assert.Equal(40, Earnings.CurrentBalance.coinBalance);
         Assert.All(Requests(MessagesRoute), request =>
             Assert.Equal(user, (string)JsonNode.Parse(request.Body)!["userId"]!["userId"]!));
+    }
+
+    /// <summary>
+    /// What a round of the messages call may make on the main thread once one has run: only what the engine makes
+    /// anew for every call, its routine and its request, which come to about 500 bytes.
+    /// </summary>
+    const long RoundBytes = 640;
+
+    [Fact]
+    public void A_quiet_poll_sends_the_same_request_makes_only_its_routine_and_request_and_a_credit_still_comes_whole()
+    {
+        Start();
+        string user = Api.UserId;
+        RunUntil(() => Earnings.GameDataInitialized);
+        var replies = new List<FetchInGameMessagesResponse>();
+        var failures = new List<string>();
+        Action<FetchInGameMessagesResponse> took = replies.Add;
+        Action<string> failed = failures.Add;
+        void Round()
+        {
+            int before = replies.Count + failures.Count;
+            Api.FetchNewMessages(took, failed);
+            RunUntil(() => replies.Count + failures.Count > before);
+        }
+
+        Round();
+        Round();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Api.FetchNewMessages(took, failed);
+        long sent = GC.GetAllocatedBytesForCurrentThread() - before;
+        RunUntil(() => replies.Count == 3);
+        Assert.InRange(sent, 0, RoundBytes);
+        // A reply that holds no message is handed on again as the one parsed before it.
+        Assert.Same(replies[1], replies[2]);
+        Assert.Empty(replies[2].Messages);
+
+        // One that a listener has written to is not handed on again, and a credit comes in a reply of its own.
+        replies[2].Messages.Add(new InGameMessage { Id = "the listener's own" });
+        Round();
+        Assert.NotSame(replies[2], replies[3]);
+        Assert.Empty(replies[3].Messages);
+        Assert.True(Await(Server.Control.CreditAsync(user, 40)));
+        Round();
+        Assert.Equal(40, Assert.Single(replies[4].Messages).BalanceUpdatePayload.Coins);
+        Assert.Empty(failures);
+
+        List<JournalEntry> requests = Requests(MessagesRoute);
+        Assert.Single(requests.Select(request => request.PathAndQuery + " " + request.Body).Distinct());
+        Assert.All(requests, request => Assert.Equal(SecretState.Matched, request.Authorization));
     }
 
     [Fact]

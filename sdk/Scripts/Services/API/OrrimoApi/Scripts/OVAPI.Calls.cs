@@ -27,10 +27,6 @@ public sealed partial class OVAPI
     const int GameDataAttempts = 3;
     const int OfferTypeAttempts = 2;
     const int AdUnitAttempts = 5;
-    const string MessagesEndpoint = "/messaging/v2/fetch-in-game-messages";
-
-    string? messagesBody;
-    (string, string, string, string) messagesBodyIds;
 
     /// <summary>A game event with the facade's identity and the current time; the caller sets its payload.</summary>
     public GameEvent BuildGameEvent(string sessionId) => new()
@@ -106,59 +102,6 @@ public sealed partial class OVAPI
                              + "\nInner exception: " + exception.InnerException?.Message, nameof(FetchGameData));
             onFail?.Invoke("Failed to parse response: " + exception.Message);
         }
-    }
-
-    public void FetchNewMessages(Action<FetchInGameMessagesResponse>? onSuccess, Action<string>? onFail) =>
-        ExecuteOnStatusComplete(() =>
-        {
-            if (string.IsNullOrEmpty(userId))
-            {
-                onFail?.Invoke(UserIdNotSet);
-                return;
-            }
-
-            StartRoutine(CreateRequest<EmptyRequest, string>(GameDataAttempts).PerformPostRequestCoroutine(
-                MessagesPath, new EmptyRequest(), MessagesRequestBody(),
-                text =>
-                {
-                    try
-                    {
-                        onSuccess?.Invoke(MessageJson.Parse<FetchInGameMessagesResponse>(text ?? ""));
-                    }
-                    catch (Exception exception)
-                    {
-                        _logger.LogError("Failed to parse response: " + exception.Message, nameof(FetchNewMessages));
-                        onFail?.Invoke("Failed to parse response: " + exception.Message);
-                    }
-                },
-                error =>
-                {
-                    _logger.LogError(error ?? "", nameof(FetchNewMessages));
-                    onFail?.Invoke(error ?? "");
-                }));
-        });
-
-    string MessagesPath => Platform == Platform.Ios ? "ios" + MessagesEndpoint : "android" + MessagesEndpoint;
-
-    /// <summary>
-    /// The messages request in JSON. The poll sends the same body every few seconds for as long as the ids stay the
-    /// same, so it is printed again only when one of them changes.
-    /// </summary>
-    string MessagesRequestBody()
-    {
-        (string, string, string, string) ids = (userId, packageId, gameVersion, sdkVersion);
-        if (messagesBody is not null && messagesBodyIds == ids)
-            return messagesBody;
-
-        var request = new FetchInGameMessagesRequest
-        {
-            UserId = new UserIds { UserId = userId },
-            PackageId = packageId,
-            GameVersion = gameVersion,
-            SdkVersion = sdkVersion,
-        };
-        messagesBodyIds = ids;
-        return messagesBody = MessageJson.Print(request);
     }
 
     public void GetAvailableOfferTypes(Action<GetOffersResponse>? onSuccess, Action<string>? onError)

@@ -14,7 +14,8 @@ public sealed partial class WebRequestHelper<TRequest, TResponse>
         string rawError = "";
         string statusText = "0";
         string logMessage = "";
-        var retryWait = new WaitSeconds(_retryDelaySeconds);
+        float retryDelay = _retryDelaySeconds;
+        WaitSeconds? retryWait = null;
         for (int attempt = 1; ; attempt++)
         {
             bool aborted = false;
@@ -47,7 +48,7 @@ public sealed partial class WebRequestHelper<TRequest, TResponse>
             if (aborted || attempt + 1 > _maxAttempts)
                 break;
 
-            yield return retryWait;
+            yield return retryWait ??= new WaitSeconds(retryDelay);
         }
 
         Fail("GET", metricEndpoint, statusText, logMessage, rawError, onError);
@@ -58,10 +59,11 @@ public sealed partial class WebRequestHelper<TRequest, TResponse>
     {
         string url = BuildRequest(endpoint, payload);
         string metricEndpoint = HttpUtils.StripQueryString(endpoint);
-        var retryWait = new WaitSeconds(_retryDelaySeconds);
+        float retryDelay = _retryDelaySeconds;
+        WaitSeconds? retryWait = null;
         for (int attempt = 1; ; attempt++)
         {
-            using (WebRequest request = Prepare(WebRequest.Post(url, jsonContent, "application/json")))
+            using (WebRequest request = Prepare(WebRequest.Post(url, BodyBytes(jsonContent), "application/json")))
             {
                 double sentAt = Clock.RealTime;
                 Log("POST " + url + " attempt " + attempt.ToString(CultureInfo.InvariantCulture));
@@ -91,7 +93,7 @@ public sealed partial class WebRequestHelper<TRequest, TResponse>
                 }
             }
 
-            yield return retryWait;
+            yield return retryWait ??= new WaitSeconds(retryDelay);
         }
     }
 

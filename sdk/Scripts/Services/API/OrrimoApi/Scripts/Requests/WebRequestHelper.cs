@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Diagnostics;
+using System.Text;
 using System.Text.Json;
 using Drelling.Engine;
 using OrrimoSDK;
@@ -29,6 +30,7 @@ public sealed partial class WebRequestHelper<TRequest, TResponse>
 
     readonly string baseUrl;
     readonly string? credentials;
+    readonly string? authorization;
     int _maxAttempts = 1;
     float _retryDelaySeconds = DefaultRetryDelaySeconds;
     int _timeoutSeconds = 10;
@@ -36,12 +38,19 @@ public sealed partial class WebRequestHelper<TRequest, TResponse>
     Func<string, int, bool>? _abortRetryWhen;
     ITelemetryReporter _telemetry = new NullTelemetryReporter();
 
+    // A helper that is kept for a call made again and again builds the same URL, body and tags each time, so the
+    // last of each is kept with what it was made from.
+    (string Endpoint, string Query, string Url)? lastUrl;
+    (string Text, byte[] Bytes)? lastBody;
+    (string Method, string Endpoint, Dictionary<string, string> Tags)? lastSuccessTags;
+
     /// <param name="baseUrl">The prefix of every URL; with the empty text the endpoint is the whole URL.</param>
     /// <param name="credentials">Basic credentials as sent; empty or absent sends no authorization.</param>
     public WebRequestHelper(string baseUrl, string? credentials)
     {
         this.baseUrl = baseUrl ?? "";
         this.credentials = credentials;
+        authorization = string.IsNullOrEmpty(credentials) ? null : "Basic " + credentials;
     }
 
     /// <summary>Attempts per routine; fewer than 2 gives 1.</summary>
@@ -101,13 +110,29 @@ public sealed partial class WebRequestHelper<TRequest, TResponse>
     internal string BuildRequest(string endpoint, TRequest? payload)
     {
         string query = RequestQuery<TRequest>.Of(payload);
-        return baseUrl.Length == 0 ? endpoint + "?" + query : baseUrl + "/" + endpoint + "?" + query;
+        if (lastUrl is { } last && last.Endpoint == endpoint && last.Query == query)
+            return last.Url;
+
+        string url = baseUrl.Length == 0 ? endpoint + "?" + query : baseUrl + "/" + endpoint + "?" + query;
+        lastUrl = (endpoint, query, url);
+        return url;
+    }
+
+    /// <summary>The body's UTF-8 bytes; the same text as last time gives the same bytes, which nothing writes to.</summary>
+    byte[] BodyBytes(string jsonContent)
+    {
+        if (lastBody is { } last && last.Text == jsonContent)
+            return last.Bytes;
+
+        byte[] bytes = Encoding.UTF8.GetBytes(jsonContent);
+        lastBody = (jsonContent, bytes);
+        return bytes;
     }
 
     void SetupRequestHeaders(WebRequest request)
     {
-        if (!string.IsNullOrEmpty(credentials))
-            request.SetHeader("Authorization", "Basic " + credentials);
+        if (authorization is not null)
+            request.SetHeader("Authorization", authorization);
         if (_customHeaders is null)
             return;
 
@@ -153,10 +178,20 @@ public sealed partial class WebRequestHelper<TRequest, TResponse>
         return tags;
     }
 
+    /// <summary>The tags of a success, the same ones again for the same call; reporters only read them.</summary>
+    Dictionary<string, string> SuccessTags(string method, string metricEndpoint)
+    {
+        if (lastSuccessTags is { } last && last.Method == method && last.Endpoint == metricEndpoint)
+            return last.Tags;
+
+        Dictionary<string, string> tags = MakeRequestTags(method, metricEndpoint, null);
+        lastSuccessTags = (method, metricEndpoint, tags);
+        return tags;
+    }
+
     void Succeed(string method, string metricEndpoint, double sentAt, TResponse? reply, Action<TResponse?>? onSuccess)
     {
-        _telemetry.EmitGauge("api_request_duration_s", Clock.RealTime - sentAt,
-            MakeRequestTags(method, metricEndpoint, null));
+        _telemetry.EmitGauge("api_request_duration_s", Clock.RealTime - sentAt, SuccessTags(method, metricEndpoint));
         try
         {
             onSuccess?.Invoke(reply);
