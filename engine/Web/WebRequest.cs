@@ -15,7 +15,9 @@ public sealed class WebRequest : CustomWait, IDisposable, IThreadPoolWorkItem
     /// <summary>The time-out of a request whose own is not set, in seconds.</summary>
     public const int DefaultTimeoutSeconds = 30;
 
-    readonly List<KeyValuePair<string, string>> headers = [];
+    // A request carries a header or two: they fill an array of about their number rather than a list.
+    KeyValuePair<string, string>[] headers = [];
+    int headerCount;
     // Made only for task code that awaits the request; a routine yields it and needs none.
     TaskCompletionSource? finished;
     byte[]? body;
@@ -83,13 +85,17 @@ public sealed class WebRequest : CustomWait, IDisposable, IThreadPoolWorkItem
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
         RequireUnsent();
-        for (int index = headers.Count - 1; index >= 0; index--)
+        int kept = 0;
+        for (int index = 0; index < headerCount; index++)
         {
-            if (string.Equals(headers[index].Key, name, StringComparison.OrdinalIgnoreCase))
-                headers.RemoveAt(index);
+            if (!string.Equals(headers[index].Key, name, StringComparison.OrdinalIgnoreCase))
+                headers[kept++] = headers[index];
         }
 
-        headers.Add(new(name, value ?? ""));
+        if (kept == headers.Length)
+            Array.Resize(ref headers, Math.Max(1, kept * 2));
+        headers[kept] = new(name, value ?? "");
+        headerCount = kept + 1;
     }
 
     /// <summary>
@@ -200,8 +206,9 @@ public sealed class WebRequest : CustomWait, IDisposable, IThreadPoolWorkItem
                 message.Content.Headers.ContentType = MediaTypeHeaderValue.Parse(contentType);
         }
 
-        foreach ((string name, string value) in headers)
+        for (int index = 0; index < headerCount; index++)
         {
+            (string name, string value) = headers[index];
             if (!message.Headers.TryAddWithoutValidation(name, value))
             {
                 message.Content ??= new ByteArrayContent([]);
