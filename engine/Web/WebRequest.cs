@@ -25,7 +25,6 @@ public sealed class WebRequest : CustomWait, IDisposable, IThreadPoolWorkItem
     CancellationTokenSource? cancel;
     bool sent;
     bool done;
-    int sentIn;
 
     WebRequest(HttpMethod method, string url)
     {
@@ -108,7 +107,7 @@ public sealed class WebRequest : CustomWait, IDisposable, IThreadPoolWorkItem
         RequireUnsent();
         sent = true;
         cancel = new CancellationTokenSource();
-        sentIn = WebRequests.Start(this);
+        WebRequests.Start(this);
         return this;
     }
 
@@ -127,7 +126,10 @@ public sealed class WebRequest : CustomWait, IDisposable, IThreadPoolWorkItem
     }
 
     /// <summary>The exchange, on a worker of the pool, which the request is queued to as itself.</summary>
-    void IThreadPoolWorkItem.Execute() => _ = WebRequests.RunAsync(this, sentIn);
+    void IThreadPoolWorkItem.Execute() => _ = WebRequests.RunAsync(this);
+
+    /// <summary>The generation of the requests that it was sent among, set before it is queued to a worker.</summary>
+    internal int SentIn { get; set; }
 
     /// <summary>The same as disposing: what is under way is cut off, and the request never ends.</summary>
     public void Abort() => Dispose();

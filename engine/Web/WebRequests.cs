@@ -39,8 +39,8 @@ static class WebRequests
         }
     }
 
-    /// <summary>Queues the request to a worker as it is, and gives back the generation that it was sent in.</summary>
-    public static int Start(WebRequest request)
+    /// <summary>Queues the request to a worker as it is, marked with the generation that it is sent in.</summary>
+    public static void Start(WebRequest request)
     {
         lock (Gate)
         {
@@ -48,13 +48,12 @@ static class WebRequests
             Quiet.Reset();
         }
 
-        int sentIn = Volatile.Read(ref generation);
+        request.SentIn = Volatile.Read(ref generation);
         ThreadPool.UnsafeQueueUserWorkItem(request, preferLocal: false);
-        return sentIn;
     }
 
     /// <summary>On a worker: the whole exchange, then its end queued for the main thread.</summary>
-    public static async Task RunAsync(WebRequest request, int sentIn)
+    public static async Task RunAsync(WebRequest request)
     {
         WebRequest.Outcome outcome;
         try
@@ -67,7 +66,7 @@ static class WebRequests
             outcome = WebRequest.Outcome.Failed(WebResult.ConnectionError, "Connection failed: " + exception.Message);
         }
 
-        Ended.Enqueue((request, outcome, sentIn));
+        Ended.Enqueue((request, outcome, request.SentIn));
         Forget(request);
     }
 
