@@ -8,7 +8,7 @@ namespace Drelling.App.Host;
 /// game's own start-up cover. While it is up the host's floating panels (the top bar, the widgets, message banners
 /// and the chest) wait unseen beneath it, so that the player never sees an empty sea with icons on it, nor icons that
 /// jump to their places. A panel that asks something of the player (an offer, a question, the first-time flow) shows
-/// the host's panels at once, above the title art.
+/// the host's panels at once, above the title art; the chest alone stays unseen until the home stands.
 /// </summary>
 sealed class BootCurtain : Component
 {
@@ -22,6 +22,7 @@ sealed class BootCurtain : Component
     CanvasGroup face = null!;
     UIManager? panels;
     CanvasGroup? panelLayer;
+    CanvasGroup? chestHolder;
     GolfShowcaseDriver? driver;
     bool gameSceneSeen;
     bool coverSeen;
@@ -66,20 +67,40 @@ sealed class BootCurtain : Component
         if (panels is not { IsDestroyed: false, _panelContainer: { } container })
             return;
 
-        panelLayer ??= container.Owner.Get<CanvasGroup>() ?? container.Owner.Add<CanvasGroup>();
+        panelLayer ??= Group(container);
         bool hidden = curtain > 0f && panels._openedContainers.TrueForAll(IsFloating);
-        panelLayer.Alpha = hidden ? 1f - curtain : 1f;
-        panelLayer.TakesHits = !hidden;
+        Fade(panelLayer, hidden ? curtain : 0f);
+        if (chestHolder is null && ChestHolder(container) is { } holder)
+            chestHolder = Group(holder);
+        if (chestHolder is { IsDestroyed: false })
+            Fade(chestHolder, curtain);
+    }
+
+    /// <summary>
+    /// The chest waits at the screen's edge until the game takes it into its side slot, so it stays unseen even
+    /// beside a panel that asks something.
+    /// </summary>
+    static Transform? ChestHolder(Transform container) => container.Children.FirstOrDefault(child =>
+        child.Owner.Get<UIPanel>() is null
+        && child.Owner.GetAllInChildren<EngagementGiftIconContainer>(includeInactive: true).Any());
+
+    static CanvasGroup Group(Transform node) => node.Owner.Get<CanvasGroup>() ?? node.Owner.Add<CanvasGroup>();
+
+    /// <summary>Out of sight and touch by as much as the curtain is up.</summary>
+    static void Fade(CanvasGroup group, float curtain)
+    {
+        group.Alpha = 1f - curtain;
+        group.TakesHits = curtain <= 0f;
     }
 
     static bool IsFloating(UIPanel panel) => FloatingPanels.Contains(panel.Owner.Name);
 
     protected override void OnDestroyed()
     {
-        if (panelLayer is { IsDestroyed: false })
+        foreach (CanvasGroup? group in new[] { panelLayer, chestHolder })
         {
-            panelLayer.Alpha = 1f;
-            panelLayer.TakesHits = true;
+            if (group is { IsDestroyed: false })
+                Fade(group, 0f);
         }
     }
 }

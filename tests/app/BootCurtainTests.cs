@@ -7,7 +7,8 @@ namespace Drelling.Tests.App;
 
 /// <summary>
 /// From the process's start to a home that takes input, the player sees the title art and nothing of the host's
-/// floating panels; then the home, with them. Panels that ask the player something show above the title art.
+/// floating panels; then the home, with them. Panels that ask the player something show above the title art, though
+/// the chest still waits for the home.
 /// </summary>
 public sealed class BootCurtainTests : HostedProductTest
 {
@@ -101,6 +102,8 @@ public sealed class BootCurtainTests : HostedProductTest
                 && OpenPanels([UAFTUEHandler.IntroPanelName]).FirstOrDefault() is { } intro)
             {
                 Assert.Equal(1f, SeenAlpha(intro.Transform.Parent!));
+                Assert.All(Scene.FindAll<EngagementGiftIconContainer>(),
+                    chest => Assert.True(HiddenUnder(screen, chest.Transform), "The chest shows over the title art."));
                 askedOverTheTitle = true;
             }
 
