@@ -86,11 +86,11 @@ sealed class BootCurtain : Component
 
     static CanvasGroup Group(Transform node) => node.Owner.Get<CanvasGroup>() ?? node.Owner.Add<CanvasGroup>();
 
-    /// <summary>Out of sight and touch by as much as the curtain is up.</summary>
+    /// <summary>Out of sight by as much as the curtain is up, and out of touch while it is whole.</summary>
     static void Fade(CanvasGroup group, float curtain)
     {
         group.Alpha = 1f - curtain;
-        group.TakesHits = curtain <= 0f;
+        group.TakesHits = curtain < 1f;
     }
 
     static bool IsFloating(UIPanel panel) => FloatingPanels.Contains(panel.Owner.Name);
