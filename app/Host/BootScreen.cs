@@ -1,13 +1,18 @@
+using OrrimoSDK;
 using TavelleSDK;
 
 namespace Drelling.App.Host;
 
 /// <summary>
-/// What the player sees while the SDK comes up: the game's title art over the sea, and a bar below it that fills in
-/// the time that loading is expected to take. It goes with the boot scene.
+/// What the player sees while the SDK comes up and the game builds its first hole: the game's title art over the sea,
+/// and a bar below it that fills in the time that loading is expected to take. It lies above the game's interface and
+/// below the SDK's panels, and stays until the home stands.
 /// </summary>
 static class BootScreen
 {
+    /// <summary>Above the game's interface (20), below the SDK's canvas (40).</summary>
+    public const int SortOrder = 30;
+
     const int BackdropBands = 48;
     const float LogoWidth = 860f;
     const float BarWidth = 640f;
@@ -24,14 +29,18 @@ static class BootScreen
     static readonly Colour Ink = Colour.Hex(0x0E4030);
     static readonly Colour Gold = Colour.Hex(0xFFBD29);
 
-    public static FakeLoadingBar Build()
+    public const string Name = "Boot screen";
+
+    /// <summary>The boot screen, with the curtain that holds it over the game and the host's floating panels.</summary>
+    public static BootCurtain Build(UIManager? panels = null)
     {
-        Canvas canvas = Canvas.Create("Boot screen");
+        Canvas canvas = Canvas.Create(Name, null, SortOrder);
         canvas.ReferenceSize = ReferenceSize;
         var root = (RectNode)canvas.Transform;
         Backdrop(root);
         Logo(root);
-        return Bar(root);
+        Bar(root);
+        return BootCurtain.Hang(canvas, panels);
     }
 
     /// <summary>Shallows at the top deepening to the open sea at the bottom, in bands too fine to see.</summary>

@@ -53,7 +53,6 @@ static class HostScenes
             ovRemoteConfig = HostAssets.RemoteConfig,
             appOpenAds = HostAssets.AppOpenAds,
         });
-        BootScreen.Build();
         RectNode templates = StandardPanels.TemplateHolder();
         UIManager panels = StandardPanels.Build(HostAssets.UiEvents, HostAssets.GameplayPause, HostAssets.Core,
             templates:
@@ -70,6 +69,7 @@ static class HostScenes
                 if (DebuggerUtilities.IsDebuggerEnabled())
                     DebuggerTemplates.AddPanel(container, StandardPanels.TemplateHolder());
             });
+        BootScreen.Build(panels);
         DeveloperPanel.AddOpener(panels, HostAssets.UiEvents);
         if (DebuggerUtilities.IsDebuggerEnabled())
             DebuggerTemplates.AddAccessButton((RectNode)panels.Owner.Transform.Parent!, HostAssets.UiEvents);

@@ -28,8 +28,9 @@ public sealed class TopBarTests : HostedProductTest
         RemoteConfigPlatform.Instance.Serve("MetaService",
             $$"""{"TopUI":{"Enabled":true,"Height":{{height}}{{topUI}}},"messagePullFrequency":1{{more}}}""");
         Launch(Server.Address);
+        // The bar takes touches once the boot is over; until then it waits unseen under the boot screen.
         RunUntil(() => Bar is { IsActiveAndEnabled: true } && HostAssets.Earnings.IsInitialized
-                       && HostAssets.Earnings.GameDataInitialized);
+                       && HostAssets.Earnings.GameDataInitialized && Scene.ActiveName == HostScenes.GameScene);
         FrameLoop.Run(0.5f);
         return Bar!;
     }
