@@ -46,20 +46,21 @@ sealed class GlDevice : IDisposable
     /// <summary>The program with every switch on: all of the shader's code.</summary>
     public GlProgram? ProgramOf(Shader shader) => ProgramOf(shader, AllSwitches(shader));
 
-    /// <summary>Makes the material's program current, with its values; null when it does not compile.</summary>
-    public GlProgram? Use(Material material, ShaderValues? overrides = null)
+    /// <summary>
+    /// Makes the material's program current, with its values; null when it does not compile. Local values, such as
+    /// those of a run of triangles, win over the overrides.
+    /// </summary>
+    public GlProgram? Use(Material material, ShaderValues? overrides = null, ShaderValues? local = null)
     {
         Shader shader = material.Shader;
-        int switchesOn = LowPower ? SwitchesOn(material, overrides) : AllSwitches(shader);
+        int switchesOn = LowPower ? SwitchesOn(material, overrides, local) : AllSwitches(shader);
         if (ProgramOf(shader, switchesOn) is not { } program)
             return null;
 
         Gl.UseProgram(program.Handle);
         foreach (GlUniform uniform in program.Uniforms)
         {
-            if (!Ambient.TryGetOwn(uniform.Name, out ShaderValue value))
-                value = material.Resolve(uniform.Name, overrides);
-
+            ShaderValue value = Resolve(uniform.Name, material, overrides, local);
             if (uniform.Type == UniformType.Sampler2D)
                 Bind(value.Texture is { IsDestroyed: false } texture ? texture : Texture.White, uniform.TextureUnit);
             else
@@ -79,20 +80,24 @@ sealed class GlDevice : IDisposable
     }
 
     /// <summary>Which of the shader's switches the values of this draw turn on.</summary>
-    int SwitchesOn(Material material, ShaderValues? overrides)
+    int SwitchesOn(Material material, ShaderValues? overrides, ShaderValues? local)
     {
         IReadOnlyList<(string Macro, string Uniform)> switches = material.Shader.Switches;
         int on = 0;
         for (int i = 0; i < switches.Count; i++)
         {
-            string uniform = switches[i].Uniform;
-            if (!Ambient.TryGetOwn(uniform, out ShaderValue value))
-                value = material.Resolve(uniform, overrides);
-            if (value.Vector.X > 0f)
+            if (Resolve(switches[i].Uniform, material, overrides, local).Vector.X > 0f)
                 on |= 1 << i;
         }
 
         return on;
+    }
+
+    ShaderValue Resolve(string name, Material material, ShaderValues? overrides, ShaderValues? local)
+    {
+        if (Ambient.TryGetOwn(name, out ShaderValue value) || local?.TryGetOwn(name, out value) == true)
+            return value;
+        return material.Resolve(name, overrides);
     }
 
     public GlMesh Bind(Mesh mesh)

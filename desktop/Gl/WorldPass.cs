@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Drelling.Desktop;
 
 /// <summary>Draws the sun's shadow map, and then the world into a half-float picture.</summary>
@@ -9,6 +11,8 @@ sealed class WorldPass
     readonly GL gl;
     readonly ShadowPass shadows;
     readonly ScratchTarget picture;
+    readonly List<ShaderValues> runSets = [];
+    readonly List<IndexRange> ranged = [];
     GlTarget? multisampled;
 
     public WorldPass(GlDevice device)
@@ -59,16 +63,80 @@ sealed class WorldPass
         foreach (ref readonly DrawItem item in view.Visible.Items)
         {
             device.Ambient.Set("_ShadowTexel", item.Renderer.ReceivesShadows ? view.ShadowTexel : 0f);
-            if (device.Use(item.Material, item.Renderer.Overrides) is not { } program)
-                continue;
-
-            program.Set("_Model", item.Placement);
-            program.Set("_NormalMatrix", Matrix4x4.Transpose(item.Placement.Inverse()));
-            program.Set("_ViewProjection", view.Visible.ViewProjection);
-            program.Set("_ShadowMatrix", view.StillCasters.ViewProjection);
-            device.Apply(RenderState.Of(item.Material, item.Renderer.Overrides));
-            gl.FrontFace(item.IsMirrored ? FrontFaceDirection.Ccw : FrontFaceDirection.CW);
-            device.Bind(item.Mesh).Draw(item.SubMesh, view.Visible.RangesOf(item));
+            ReadOnlySpan<IndexRange> ranges = view.Visible.RangesOf(item);
+            if (RunValuesOf(item) is { } perRun)
+                DrawByRuns(view, item, ranges, perRun);
+            else
+                Draw(view, item, ranges, local: null);
         }
+    }
+
+    void Draw(WorldView view, in DrawItem item, ReadOnlySpan<IndexRange> ranges, ShaderValues? local)
+    {
+        if (device.Use(item.Material, item.Renderer.Overrides, local) is not { } program)
+            return;
+
+        program.Set("_Model", item.Placement);
+        program.Set("_NormalMatrix", Matrix4x4.Transpose(item.Placement.Inverse()));
+        program.Set("_ViewProjection", view.Visible.ViewProjection);
+        program.Set("_ShadowMatrix", view.StillCasters.ViewProjection);
+        device.Apply(RenderState.Of(item.Material, item.Renderer.Overrides));
+        gl.FrontFace(item.IsMirrored ? FrontFaceDirection.Ccw : FrontFaceDirection.CW);
+        device.Bind(item.Mesh).Draw(item.SubMesh, ranges);
+    }
+
+    /// <summary>
+    /// Only where the shaders leave out what their switches turn off do the values of single runs save anything.
+    /// </summary>
+    ShaderValues[]? RunValuesOf(in DrawItem item) =>
+        device.LowPower && item.SubMesh == 0 && item.Mesh == item.Renderer.Mesh ? item.Renderer.RunValues : null;
+
+    /// <summary>One draw for each set of values among the visible runs, with the stretches of those runs.</summary>
+    void DrawByRuns(WorldView view, in DrawItem item, ReadOnlySpan<IndexRange> ranges, ShaderValues[] perRun)
+    {
+        ReadOnlySpan<TriangleRun> runs = item.Mesh.Runs(0);
+        runSets.Clear();
+        foreach (IndexRange range in ranges)
+        {
+            for (int run = RunAt(runs, range.First); run < runs.Length && runs[run].FirstIndex < End(range); run++)
+            {
+                if (!runSets.Contains(perRun[run]))
+                    runSets.Add(perRun[run]);
+            }
+        }
+
+        foreach (ShaderValues values in runSets)
+        {
+            ranged.Clear();
+            foreach (IndexRange range in ranges)
+            {
+                for (int run = RunAt(runs, range.First); run < runs.Length && runs[run].FirstIndex < End(range); run++)
+                {
+                    if (perRun[run] == values)
+                        AddStretch(Overlap(range, runs[run]));
+                }
+            }
+
+            Draw(view, item, CollectionsMarshal.AsSpan(ranged), values);
+        }
+    }
+
+    /// <summary>Runs are of one length, but for the last.</summary>
+    static int RunAt(ReadOnlySpan<TriangleRun> runs, int index) => index / Math.Max(1, runs[0].IndexCount);
+
+    static int End(IndexRange range) => range.First + range.Count;
+
+    static IndexRange Overlap(IndexRange range, in TriangleRun run)
+    {
+        int first = Math.Max(range.First, run.FirstIndex);
+        return new IndexRange(first, Math.Min(End(range), run.FirstIndex + run.IndexCount) - first);
+    }
+
+    void AddStretch(IndexRange stretch)
+    {
+        if (ranged.Count > 0 && End(ranged[^1]) == stretch.First)
+            ranged[^1] = ranged[^1] with { Count = ranged[^1].Count + stretch.Count };
+        else if (stretch.Count > 0)
+            ranged.Add(stretch);
     }
 }

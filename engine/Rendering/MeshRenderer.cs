@@ -6,6 +6,7 @@ public class MeshRenderer : Component
     static readonly List<MeshRenderer> Active = [];
 
     (Mesh? Mesh, int Version, Matrix4x4 Placement)? firstShadow;
+    (Mesh Mesh, int Version, ShaderValues[] Values)? runValues;
     bool shadowHasMoved;
 
     public Mesh? Mesh { get; set; }
@@ -21,6 +22,23 @@ public class MeshRenderer : Component
 
     /// <summary>Values of this renderer alone, which win over its materials'.</summary>
     public ShaderValues Overrides { get; } = new();
+
+    /// <summary>
+    /// Values for single runs of the first sub-mesh's triangles, one for each of its <see cref="Mesh.Runs"/>, which
+    /// win over <see cref="Overrides"/> there; null for none. Only a renderer that leaves out the code that a
+    /// shader's switches turn off heeds them, so they may turn a layer off only where it would paint nothing. Runs
+    /// that share one instance are drawn together. They hold for the mesh as it was when they were set, and lapse
+    /// when another mesh is shown or the mesh changes.
+    /// </summary>
+    public ShaderValues[]? RunValues
+    {
+        get => runValues is ({ } mesh, int version, { } values) && mesh == Mesh && version == mesh.Version
+            && mesh.SubMeshCount > 0
+            && values.Length == mesh.Runs(0).Length
+                ? values
+                : null;
+        set => runValues = Mesh is { } mesh && value is not null ? (mesh, mesh.Version, value) : null;
+    }
 
     /// <summary>Only opaque materials ever cast.</summary>
     public bool CastsShadows { get; set; } = true;

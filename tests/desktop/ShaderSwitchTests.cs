@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Drelling.Desktop;
 
 namespace Drelling.Tests;
@@ -73,15 +74,79 @@ public sealed class ShaderSwitchTests : EngineTest
         new SceneObject("Quad").Add(new MeshRenderer { Mesh = Primitives.Quad, Material = material });
         FrameLoop.Step();
 
-        Colour32 middle = window.Renderer.Photograph()[32, 32];
-        string strongest = Math.Max(middle.R, Math.Max(middle.G, middle.B)) switch
-        {
-            var top when top == middle.R => "red",
-            var top when top == middle.G => "green",
-            _ => "blue",
-        };
-        Assert.Equal(seen, strongest);
+        Assert.Equal(seen, Strongest(window.Renderer.Photograph()[32, 32]));
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Live_play_in_software_draws_each_run_of_triangles_with_its_own_values(bool live)
+    {
+        RealWindow.EnsureScreen();
+        using var window = new GameWindow((64, 64), hidden: true, bestQuality: !live);
+        Screen.Resize(64, 64);
+        new SceneObject("Camera").Add(new Camera { Orthographic = true, OrthographicSize = 0.5f, Near = -1f });
+        Material material = Material.Of("Test/Switch")!;
+        var halves = new SceneObject("Halves").Add(new MeshRenderer { Mesh = Halves(), Material = material });
+        var fancy = new ShaderValues();
+        fancy.Set("_Fancy", 1f);
+        halves.RunValues = [new ShaderValues(), fancy];
+        FrameLoop.Step();
+
+        // Elsewhere a run's values are not heeded, and the material's 0 is drawn in its own green.
+        Picture picture = window.Renderer.Photograph();
+        string[] seen = live && window.Renderer.LowPower ? ["blue", "red"] : ["green", "green"];
+        string[] drawn = [Strongest(picture[16, 32]), Strongest(picture[48, 32])];
+        Assert.Equal(seen, drawn);
+    }
+
+    [Fact]
+    public void A_runs_values_lapse_when_its_mesh_changes()
+    {
+        Mesh mesh = Halves();
+        var renderer = new SceneObject("Halves").Add(new MeshRenderer { Mesh = mesh });
+        renderer.RunValues = [new ShaderValues(), new ShaderValues()];
+        Assert.NotNull(renderer.RunValues);
+        mesh.SetTriangles(mesh.Triangles().ToArray());
+        Assert.Null(renderer.RunValues);
+
+        renderer.RunValues = [new ShaderValues()];
+        Assert.Null(renderer.RunValues);
+    }
+
+    /// <summary>Two runs of triangles: the first over the left half of the quad, the second over the right.</summary>
+    static Mesh Halves()
+    {
+        const int trianglesPerRun = 192;
+        ReadOnlySpan<Vector3> corners = Primitives.Quad.Vertices;
+        ReadOnlySpan<int> quad = Primitives.Quad.Triangles();
+        List<Vector3> vertices = [];
+        List<int> triangles = [];
+        foreach (float centre in new[] { -0.25f, 0.25f })
+        {
+            int first = vertices.Count;
+            foreach (Vector3 corner in corners)
+                vertices.Add(corner with { X = corner.X * 0.5f + centre });
+            for (int copy = 0; copy < trianglesPerRun / 2; copy++)
+            {
+                foreach (int index in quad)
+                    triangles.Add(first + index);
+            }
+        }
+
+        var mesh = new Mesh("Halves");
+        mesh.SetVertices(CollectionsMarshal.AsSpan(vertices));
+        mesh.SetTriangles(CollectionsMarshal.AsSpan(triangles));
+        Assert.Equal(2, mesh.Runs(0).Length);
+        return mesh;
+    }
+
+    static string Strongest(Colour32 colour) => Math.Max(colour.R, Math.Max(colour.G, colour.B)) switch
+    {
+        var top when top == colour.R => "red",
+        var top when top == colour.G => "green",
+        _ => "blue",
+    };
 
     static void CopyFolder(string from, string to)
     {

@@ -9,6 +9,9 @@
 #pragma switch SAND_ELLIPSE _SandEllipseEnabled
 #pragma switch BOWLS _BowlNormalsEnabled
 #pragma switch BUNKERS _Bunkers
+// Layers that only parts of a hole have, where a draw's triangles lie.
+#pragma switch FAIRWAYS _Fairways
+#pragma switch GREENS _Greens
 
 #ifdef FRAGMENT
 #include "Include/Lighting.glsl"
@@ -35,6 +38,9 @@ uniform vec4 _SandEllipse = vec4(1.0);
 uniform float _SandEllipseEnabled = 0.0;
 // Whether the mask holds any sand at all.
 uniform float _Bunkers = 1.0;
+// Whether the maps hold any mown cover, or any green, where this draw paints.
+uniform float _Fairways = 1.0;
+uniform float _Greens = 1.0;
 
 // The sea's shores are sand where the map is white, if there are beaches at all.
 uniform float _Beach = 0.0;
@@ -257,10 +263,14 @@ Paint paintGround(Spot spot, vec3 normal)
     vec3 blades = fill(_Rough, spot.at, TILE);
     spot.blade = clamp((luminance(blades) / ROUGH_LUMINANCE - 1.0) * 12.0, -1.0, 1.0);
     vec3 colour = rough(spot, blades);
-    if (spot.style.r > 0.0)
+#if FAIRWAYS
+    if (_Fairways > 0.0 && spot.style.r > 0.0)
         colour = withFairway(colour, spot);
-    if (spot.mask.r > 0.0)
+#endif
+#if GREENS
+    if (_Greens > 0.0 && spot.mask.r > 0.0)
         colour = withGreen(colour, spot);
+#endif
 
     Paint paint = Paint(colour, 0.0);
     vec3 stone = fill(_BankRock, spot.at, TILE / 2.0);

@@ -100,7 +100,8 @@ public sealed class Mesh(string name) : GraphicsAsset(name)
         SetNormals(sums);
     }
 
-    internal ReadOnlySpan<TriangleRun> Runs(int subMesh)
+    /// <summary>The sub-mesh's triangles in stretches of a few hundred, in their order, each with its box.</summary>
+    public ReadOnlySpan<TriangleRun> Runs(int subMesh)
     {
         if (runsVersion != Version)
         {

@@ -121,6 +121,18 @@ public sealed partial class GolfCourseLook
             GolfBiome.ApplyGround(hole.biome, material, hole.IsIsland);
             if (material.Values.GetFloat("_Beach") > 0f)
                 material.Values.Set("_SeaMap", look.Own(SeaMap(hole)));
+            MarkGroundRuns(ground, material);
+        }
+
+        // A software renderer then leaves out the layers that a stretch of the ground cannot show.
+        void MarkGroundRuns(MeshRenderer ground, Material material)
+        {
+            if (mask is null || style is null || ground.Mesh is not { SubMeshCount: > 0 } mesh)
+                return;
+
+            bool sandByMask = material.Values.GetFloat("_SandEllipseEnabled") <= 0f;
+            var layers = new GroundRunLayers(mask, style, new Vector2(hole.HalfExtentX, hole.length), sandByMask);
+            ground.RunValues = layers.Of(mesh, ground.Transform.LocalToWorld);
         }
 
         void PaintWater(MeshRenderer sea, Material water, Texture shore)

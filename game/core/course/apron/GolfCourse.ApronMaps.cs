@@ -20,8 +20,10 @@ public sealed partial class GolfCourse
         block.Set("_BowlNormalsEnabled", 0f);
         block.Set("_SandEllipseEnabled", 0f);
 
-        // The apron's land holds no sand.
+        // The apron's land holds no sand, no green and no mown cover.
         block.Set("_Bunkers", 0f);
+        block.Set("_Greens", 0f);
+        block.Set("_Fairways", 0f);
 
         // The course's own profile varies across the field, where the apron's land does not.
         if (Spec.terraceWobble.X > 0f)
