@@ -213,6 +213,23 @@ public sealed class EarningsServiceTests : HostedProductTest
         Assert.Empty(Logged.Errors);
     }
 
+    [Fact]
+    public void A_messages_call_whose_failure_callback_throws_never_throws_to_its_caller_before_or_after_the_status()
+    {
+        Launch(null);
+        Action<string> throwing = error => throw new InvalidOperationException("the caller's own fault: " + error);
+        Api.FetchNewMessages(null, throwing);
+        RunUntil(() => Api.IsStatusComplete && Logged.Errors.Any(line => line.Contains("the caller's own fault")));
+
+        Api.FetchNewMessages(null, throwing);
+
+        Assert.Equal(2, Logged.Errors.RemoveAll(line =>
+            line.EndsWith("action: the caller's own fault: User ID is not set", StringComparison.Ordinal)));
+        ForgetEarningsWithoutPlayer();
+        ExcuseChestCalls();
+        Logged.ForgetUnansweredServer();
+    }
+
     static byte[] CreditBody(string id, long coins, long added, string package) => Google.Protobuf.MessageExtensions.ToByteArray(
         new Orrimo.Gameapi.Messaging.InGameMessage
         {
