@@ -8,6 +8,9 @@ namespace OrrimoSDK;
 /// </summary>
 public sealed class ConditionWaitActionQueue
 {
+    /// <summary>The start of the error line of an action that threw when it ran at once.</summary>
+    public const string ImmediateFailure = "Error executing immediate action: ";
+
     readonly Queue<Action> _actionQueue = new();
     readonly Func<bool> _condition;
     readonly Lock _lock = new();
@@ -40,7 +43,7 @@ public sealed class ConditionWaitActionQueue
         {
             if (_condition())
             {
-                Run(action, "Error executing immediate action: ");
+                Run(action, ImmediateFailure);
                 return;
             }
 

@@ -142,6 +142,36 @@ public sealed class WebRequestTests : EngineTest
     }
 
     [Fact]
+    public void Requests_awaited_on_other_threads_before_while_and_after_they_end_all_go_on()
+    {
+        // A URL that is not http ends on the worker at once, so the ends and the awaits fall on every side of each other.
+        const int Count = 96;
+        int wentOn = 0;
+        var requests = new List<WebRequest>();
+        var awaits = new List<Task>();
+        for (int index = 0; index < Count; index++)
+        {
+            WebRequest request = WebRequest.Get("ftp://nowhere/" + index).Send();
+            requests.Add(request);
+            awaits.Add(Task.Run(async () =>
+            {
+                await request;
+                Interlocked.Increment(ref wentOn);
+            }));
+            if (index % 4 == 0)
+                FrameLoop.Step();
+        }
+
+        var patience = System.Diagnostics.Stopwatch.StartNew();
+        while (!requests.TrueForAll(request => request.IsDone) && patience.Elapsed < Patience)
+            FrameLoop.Step();
+
+        Assert.True(SpinWait.SpinUntil(() => awaits.TrueForAll(awaited => awaited.IsCompleted), Patience));
+        Assert.Equal(Count, wentOn);
+        requests.ForEach(request => request.Dispose());
+    }
+
+    [Fact]
     public void Disposing_of_a_request_or_stopping_the_routine_that_holds_it_hangs_up_and_ends_nothing()
     {
         using var server = new TestListener(_ => Answer.Silence);

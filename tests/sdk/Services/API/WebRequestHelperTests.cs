@@ -225,6 +225,33 @@ public sealed class WebRequestHelperTests : EngineTest
     }
 
     [Fact]
+    public void One_helper_kept_for_calls_under_way_at_once_sends_each_its_own_url_and_body_on_every_attempt()
+    {
+        var seen = new HashSet<string>();
+        using var server = new TestListener(request =>
+        {
+            lock (seen)
+            {
+                return seen.Add(request.Path + " " + request.Body)
+                    ? Answer.Reply(503, "Service Unavailable")
+                    : Answer.Reply(200, "OK", request.Body);
+            }
+        });
+        WebRequestHelper<EmptyRequest, string> helper = Helper<EmptyRequest, string>(server).WithMaxAttempts(2);
+        (string Endpoint, string Body)[] calls = [("a", "{\"n\":1}"), ("b", "{\"n\":2}"), ("a", "{\"n\":3}")];
+
+        List<Routine> routines = [.. calls.Select(call =>
+            runner.StartRoutine(helper.PerformPostRequestCoroutine(call.Endpoint, null, call.Body, Done, Failed)))];
+        StepUntil(() => routines.TrueForAll(routine => !routine.IsRunning));
+
+        Assert.Equal(calls.Select(call => "ok " + call.Body), ended.Order(StringComparer.Ordinal));
+        Assert.Equal(calls.SelectMany(call => Enumerable.Repeat("/" + call.Endpoint + "? " + call.Body, 2))
+                .Order(StringComparer.Ordinal),
+            server.Requests.Select(request => request.Path + " " + request.Body).Order(StringComparer.Ordinal));
+        Assert.Equal(["a", "a", "b"], telemetry.Gauges.Select(gauge => gauge.Tags["endpoint"]).Order(StringComparer.Ordinal));
+    }
+
+    [Fact]
     public void The_builders_keep_their_floors()
     {
         using var server = new TestListener(_ => Answer.Reply(500, "Internal Server Error"));

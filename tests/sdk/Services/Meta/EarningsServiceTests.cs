@@ -213,6 +213,42 @@ public sealed class EarningsServiceTests : HostedProductTest
         Assert.Empty(Logged.Errors);
     }
 
+    [Fact]
+    public void A_poll_after_the_telemetry_reporter_changes_reports_its_request_to_the_new_one()
+    {
+        Start();
+        RunUntil(() => Earnings.GameDataInitialized);
+        var replies = new List<FetchInGameMessagesResponse>();
+        Api.FetchNewMessages(replies.Add, null);
+        RunUntil(() => replies.Count == 1);
+
+        var telemetry = new RecordingTelemetry();
+        Api.SetTelemetry(telemetry);
+        Api.FetchNewMessages(replies.Add, null);
+        RunUntil(() => replies.Count == 2);
+
+        var polls = telemetry.Gauges.Where(gauge => gauge.Tags["endpoint"] == MessagesRoute).ToList();
+        Assert.NotEmpty(polls);
+        Assert.All(polls, gauge => Assert.Equal(("api_request_duration_s", "POST"), (gauge.Key, gauge.Tags["method"])));
+    }
+
+    [Fact]
+    public void A_messages_call_whose_failure_callback_throws_never_throws_to_its_caller_before_or_after_the_status()
+    {
+        Launch(null);
+        Action<string> throwing = error => throw new InvalidOperationException("the caller's own fault: " + error);
+        Api.FetchNewMessages(null, throwing);
+        RunUntil(() => Api.IsStatusComplete && Logged.Errors.Any(line => line.Contains("the caller's own fault")));
+
+        Api.FetchNewMessages(null, throwing);
+
+        Assert.Equal(2, Logged.Errors.RemoveAll(line =>
+            line.EndsWith("action: the caller's own fault: User ID is not set", StringComparison.Ordinal)));
+        ForgetEarningsWithoutPlayer();
+        ExcuseChestCalls();
+        Logged.ForgetUnansweredServer();
+    }
+
     static byte[] CreditBody(string id, long coins, long added, string package) => Google.Protobuf.MessageExtensions.ToByteArray(
         new Orrimo.Gameapi.Messaging.InGameMessage
         {

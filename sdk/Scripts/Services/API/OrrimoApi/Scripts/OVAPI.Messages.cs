@@ -26,11 +26,22 @@ public sealed partial class OVAPI
 
     public void FetchNewMessages(Action<FetchInGameMessagesResponse>? onSuccess, Action<string>? onFail)
     {
-        // Once the status is complete the deferral runs a call at once, so it is not wrapped for the queue at all.
-        if (IsStatusComplete)
-            SendMessagesFetch(onSuccess, onFail);
-        else
+        // Once the status is complete the deferral runs a call at once, so it is not wrapped for the queue at all; it
+        // is guarded as the queue guards what it runs, so that a caller's callback that throws never reaches the caller.
+        if (!IsStatusComplete)
+        {
             DeferMessagesFetch(onSuccess, onFail);
+            return;
+        }
+
+        try
+        {
+            SendMessagesFetch(onSuccess, onFail);
+        }
+        catch (Exception exception)
+        {
+            Log.Error(ConditionWaitActionQueue.ImmediateFailure + exception.Message);
+        }
     }
 
     void DeferMessagesFetch(Action<FetchInGameMessagesResponse>? onSuccess, Action<string>? onFail) =>
