@@ -1,4 +1,5 @@
 using Drelling.Platform;
+using Orrimo.Gameapi;
 using OrrimoSDK;
 
 namespace Drelling.App.Host;
@@ -15,6 +16,8 @@ static class Product
     /// </summary>
     public static void Compose(Options options, Uri? serverAddress)
     {
+        // The server's messages are first printed some frames into the boot; their schema is read meanwhile.
+        Task.Run(MessageJson.BuildDescriptors);
         GolfOrrimoBridge.Install();
         HostScenes.AddToBuild(new HostOptions(serverAddress, options.DebugConsole, options.Attribution), BuildGame);
         if (WebAddress(HostSettings.Current.PrivacyPolicyUrl) is { } policy)

@@ -9,15 +9,23 @@ namespace Drelling.Engine;
 public static partial class Json
 {
     // Made on first use: the plain options live in another part of this class, whose initialisers may run later.
+    // Any thread may be first, and all must share one, since it holds what was learnt of each type.
     static JsonSerializerOptions? settingsOptions;
 
-    static JsonSerializerOptions SettingsOptions => settingsOptions ??= new(Compact)
-    {
-        Converters = { new WholeFloatKeepsFraction(), new WholeDoubleKeepsFraction() },
-    };
+    static JsonSerializerOptions SettingsOptions => LazyInitializer.EnsureInitialized(ref settingsOptions, static () =>
+        new JsonSerializerOptions(Compact)
+        {
+            Converters = { new WholeFloatKeepsFraction(), new WholeDoubleKeepsFraction() },
+        });
 
     /// <summary>Like <see cref="Write{T}"/>, with every float and double written with a decimal point or exponent.</summary>
     public static string WriteSettings<T>(T value) => JsonSerializer.Serialize(value, SettingsOptions);
+
+    /// <summary>
+    /// Learns how settings of the type are written, which its first <see cref="WriteSettings{T}"/> would otherwise
+    /// learn by reflection on the caller's thread; safe on any thread beside writes on others.
+    /// </summary>
+    public static void PrepareSettings(Type type) => SettingsOptions.GetTypeInfo(type);
 
     static string WithFraction(string shortest) =>
         shortest.AsSpan().IndexOfAny('.', 'E', 'e') >= 0 ? shortest : shortest + ".0";

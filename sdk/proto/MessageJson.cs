@@ -1,4 +1,6 @@
+using System.Reflection;
 using Google.Protobuf;
+using Google.Protobuf.Reflection;
 
 namespace Orrimo.Gameapi;
 
@@ -27,4 +29,19 @@ public static class MessageJson
 
     public static T Parse<T>(string json)
         where T : IMessage<T>, new() => Parser.Parse<T>(json);
+
+    /// <summary>
+    /// Builds the descriptors of every file of the schema and of the files they import, which the first print or
+    /// parse of a file's messages would otherwise build on its own thread; safe beside prints and parses on others.
+    /// </summary>
+    public static void BuildDescriptors()
+    {
+        foreach (Type type in typeof(MessageJson).Assembly.GetExportedTypes())
+        {
+            if (type.Name.EndsWith("Reflection", StringComparison.Ordinal)
+                && type.GetProperty("Descriptor", BindingFlags.Public | BindingFlags.Static) is { } descriptor
+                && descriptor.PropertyType == typeof(FileDescriptor))
+                descriptor.GetValue(null);
+        }
+    }
 }

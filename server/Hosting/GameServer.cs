@@ -1,4 +1,5 @@
 using System.Net;
+using System.Net.Sockets;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Hosting.Server;
@@ -35,12 +36,18 @@ sealed record GameServerOptions
     public bool ControlOverHttp { get; init; }
 }
 
+/// <summary>A server's address, known at once, and its start, which goes on in the background.</summary>
+sealed record ServerLaunch(Uri Address, Task<GameServer> Started);
+
 /// <summary>
 /// The stand-in game server, events gateway and push channel on 127.0.0.1, speaking HTTP/1.1. Several may run in
 /// one process; each owns its state file and lets it go when disposed.
 /// </summary>
 sealed class GameServer : IAsyncDisposable
 {
+    /// <summary>Connections that may wait for a server that has not begun to serve.</summary>
+    const int PendingConnections = 512;
+
     readonly WebApplication app;
     readonly ServerContext context;
     bool disposed;
@@ -86,10 +93,41 @@ sealed class GameServer : IAsyncDisposable
     public static async Task<GameServer> StartAsync(GameServerOptions options)
     {
         var context = new ServerContext(options.Settings, options.Clock, options.StatePath);
+        return await StartAsync(options, context, listening: null);
+    }
+
+    /// <summary>
+    /// Opens the state and takes the port at once, so that the address is known before the server serves, and
+    /// starts serving on another thread: a request sent in the meantime waits in the port's queue. A taken port or an
+    /// unusable state file fails here.
+    /// </summary>
+    public static ServerLaunch Launch(GameServerOptions options)
+    {
+        var context = new ServerContext(options.Settings, options.Clock, options.StatePath);
+        var listening = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+        try
+        {
+            listening.Bind(new IPEndPoint(IPAddress.Loopback, options.Port));
+            listening.Listen(PendingConnections);
+        }
+        catch
+        {
+            listening.Dispose();
+            context.Dispose();
+            throw;
+        }
+
+        var address = new Uri($"http://{IPAddress.Loopback}:{((IPEndPoint)listening.LocalEndPoint!).Port}/");
+        return new ServerLaunch(address, Task.Run(() => StartAsync(options, context, listening)));
+    }
+
+    /// <param name="listening">A socket already listening on the port, which the server then serves.</param>
+    static async Task<GameServer> StartAsync(GameServerOptions options, ServerContext context, Socket? listening)
+    {
         WebApplication? app = null;
         try
         {
-            app = Build(options, context);
+            app = Build(options, context, listening);
             await app.StartAsync();
             string bound = app.Services.GetRequiredService<IServer>().Features
                 .Get<IServerAddressesFeature>()!.Addresses.Single();
@@ -98,8 +136,10 @@ sealed class GameServer : IAsyncDisposable
         }
         catch
         {
+            // A server that will never serve lets its port go, so that requests waiting on it are refused.
             if (app is not null)
                 await app.DisposeAsync();
+            listening?.Dispose();
             context.Dispose();
             throw;
         }
@@ -117,7 +157,7 @@ sealed class GameServer : IAsyncDisposable
         context.Dispose();
     }
 
-    static WebApplication Build(GameServerOptions options, ServerContext context)
+    static WebApplication Build(GameServerOptions options, ServerContext context, Socket? listening)
     {
         WebApplicationBuilder builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions
         {
@@ -134,8 +174,11 @@ sealed class GameServer : IAsyncDisposable
         builder.WebHost.ConfigureKestrel(kestrel =>
         {
             kestrel.AddServerHeader = false;
-            kestrel.Listen(IPAddress.Loopback, options.Port, listen => listen.Protocols = HttpProtocols.Http1);
+            int port = listening?.LocalEndPoint is IPEndPoint bound ? bound.Port : options.Port;
+            kestrel.Listen(IPAddress.Loopback, port, listen => listen.Protocols = HttpProtocols.Http1);
         });
+        if (listening is not null)
+            builder.WebHost.UseSockets(sockets => sockets.CreateBoundListenSocket = _ => listening);
 
         WebApplication app = builder.Build();
         var pipeline = new RequestPipeline(context);

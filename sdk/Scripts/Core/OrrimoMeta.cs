@@ -179,6 +179,21 @@ public sealed partial class OrrimoMeta : Component
 
         if (_metaComponents.Count > 0)
             _serviceLoader.RegisterMetaComponents([.. _metaComponents]);
+        PrepareSettingsJson();
+    }
+
+    /// <summary>
+    /// The meta components' settings are first written as JSON when the loader starts them, frames later; how each
+    /// type is written is learnt meanwhile on a worker.
+    /// </summary>
+    void PrepareSettingsJson()
+    {
+        Type[] types = [.. _metaComponents.OfType<OVMetaComponentScriptableObject>().Select(static c => c.GetType())];
+        Task.Run(() =>
+        {
+            foreach (Type type in types.Distinct())
+                Json.PrepareSettings(type);
+        });
     }
 
     protected override void OnFrame() => _sdkInitHangDetector?.Tick(Clock.UnscaledDeltaTime);

@@ -17,7 +17,7 @@ sealed class ProductInstall : IDisposable
 
     readonly string folder;
     readonly bool kept;
-    readonly GameServer? server;
+    readonly ServerLaunch? server;
 
     /// <param name="withServer">False plays as a machine online whose game server does not answer.</param>
     /// <param name="asksConsent">In a region whose users answer the consent sheet at the first start.</param>
@@ -38,13 +38,15 @@ sealed class ProductInstall : IDisposable
         LogRecorder.ServerAbsentByDesign = !withServer;
         if (withServer)
         {
-            server = GameServer.StartAsync(new GameServerOptions { StatePath = Path.Combine(folder, "server.db") })
-                .GetAwaiter().GetResult();
+            server = GameServer.Launch(new GameServerOptions { StatePath = Path.Combine(folder, "server.db") });
         }
     }
 
-    /// <summary>The embedded server's journal and switches; none without a server.</summary>
-    public GameServer? Server => server;
+    /// <summary>
+    /// The embedded server's journal and switches, once it serves; none without a server. It starts in the
+    /// background, as beside the app's window, while the boot goes on.
+    /// </summary>
+    public GameServer? Server => server?.Started.GetAwaiter().GetResult();
 
     /// <summary>Boots the product as the app does, through the boot scene; the game scene follows by itself.</summary>
     public void Compose(bool debugConsole = false) =>
@@ -53,7 +55,7 @@ sealed class ProductInstall : IDisposable
     public void Dispose()
     {
         FrameLoop.Reset();
-        server?.DisposeAsync().AsTask().GetAwaiter().GetResult();
+        Server?.DisposeAsync().AsTask().GetAwaiter().GetResult();
         RemoteConfigPlatform.ServesProductValues = false;
         if (kept)
             return;

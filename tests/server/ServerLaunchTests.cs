@@ -1,0 +1,46 @@
+using System.Net;
+using System.Net.Http.Headers;
+using System.Net.Sockets;
+using System.Text;
+using Drelling.Server;
+
+namespace Drelling.Tests;
+
+/// <summary>A server whose port and state are taken at once and which starts serving in the background.</summary>
+public sealed class ServerLaunchTests
+{
+    [Fact]
+    public async Task A_request_sent_before_the_server_serves_waits_for_it_and_is_answered()
+    {
+        using var folder = new TemporaryFolder();
+        ServerLaunch launch = GameServer.Launch(new GameServerOptions { StatePath = folder["server.db"] });
+        Assert.False(launch.Started.IsCompleted);
+        Assert.Equal("127.0.0.1", launch.Address.Host);
+        Assert.True(File.Exists(folder["server.db"]));
+
+        using var client = new HttpClient { BaseAddress = launch.Address, Timeout = TimeSpan.FromSeconds(30) };
+        using var request = new HttpRequestMessage(HttpMethod.Post, "android/status/v2")
+        {
+            Content = new StringContent("""{"user":{"idfv":"early"}}""", Encoding.UTF8, "application/json"),
+        };
+        request.Headers.Authorization = AuthenticationHeaderValue.Parse(new ServerSettings().BasicHeader);
+        Task<HttpResponseMessage> answer = client.SendAsync(request);
+
+        await using GameServer server = await launch.Started;
+        Assert.Equal(launch.Address, server.Address);
+        Assert.Equal(HttpStatusCode.OK, (await answer).StatusCode);
+        Assert.Empty(server.Control.Errors);
+    }
+
+    [Fact]
+    public void A_taken_port_fails_the_launch_at_once()
+    {
+        using var folder = new TemporaryFolder();
+        using var taken = new TcpListener(IPAddress.Loopback, 0);
+        taken.Start();
+        int port = ((IPEndPoint)taken.LocalEndpoint).Port;
+
+        Assert.Throws<SocketException>(() =>
+            GameServer.Launch(new GameServerOptions { Port = port, StatePath = folder["server.db"] }));
+    }
+}
