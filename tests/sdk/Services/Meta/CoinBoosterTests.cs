@@ -115,6 +115,27 @@ public sealed class CoinBoosterTests : HostedProductTest
     }
 
     [Fact]
+    public void The_offer_s_cross_is_the_bare_ink_cross_in_the_corner_of_the_other_cards()
+    {
+        RemoteConfigPlatform.Instance.Serve(MetaService.DefaultName, HalfMinute);
+        Launch(Server.Address);
+        RunUntil(() => HostAssets.Earnings.GetCoinBooster() is not null);
+
+        HostAssets.UiEvents.OpenPanel(UIPanelCoinBooster.PanelName);
+        UIPanelCoinBooster offer = Scene.FindAll<UIPanelCoinBooster>().Single(panel => panel.Owner.ActiveInHierarchy);
+        RunUntil(() => offer._btnClose!.ActiveInHierarchy);
+
+        var cross = (RectNode)offer._btnClose!.Transform;
+        Image[] images = [.. cross.Owner.GetAllInChildren<Image>()];
+        Image mark = Assert.Single(images);
+        Assert.Equal(PanelArt.Art("icon-close")!.Texture.Name, mark.Sprite!.Texture.Name);
+        Assert.Equal(PanelArt.Ink, mark.Colour);
+        Assert.Equal(new Vector2(PanelArt.CrossSize), cross.SizeDelta);
+        Assert.Equal(new Vector2(-PanelArt.CrossInset), cross.AnchoredPosition);
+        Assert.Equal((Vector2.One, Vector2.One), (cross.AnchorMin, cross.AnchorMax));
+    }
+
+    [Fact]
     public void The_watch_button_says_so_when_no_video_is_ready_and_starts_no_boost()
     {
         MediationSdk.Answers = false;
