@@ -121,13 +121,17 @@ public sealed class BridgeProductTests : HostedProductTest
         Assert.False(GolfShowcaseDriver.PlatformHold());
     }
 
-    [Fact]
-    public void In_play_the_widget_chest_and_booster_button_leave_the_dock_free_and_stay_on_screen()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void In_play_the_widget_chest_and_booster_button_leave_the_hud_and_dock_free_and_stay_on_screen(
+        bool paidCampaign)
     {
         RemoteConfigPlatform.ServesProductValues = true;
         try
         {
             FrameLoop.Reset();
+            AttributionSdk.InstallRecord = paidCampaign ? AttributionData.PaidCampaign() : AttributionData.Organic();
             RemoteConfigPlatform.Instance.Serve(TavelleSDK.Corvameta.Corvameta.EnabledKey, "true");
             LaunchPlayer(withGame: true);
             RunUntil(HomeTakesInput);
@@ -143,6 +147,15 @@ public sealed class BridgeProductTests : HostedProductTest
             Transform dock = Within(Interface.Transform).Single(node => node.Name == "SKIB dock");
             Assert.All(dock.Owner.GetAllInChildren<Button>(), button =>
                 Assert.False(panel.Overlaps(((RectNode)button.Transform).ScreenRect()), button.Owner.Name));
+
+            // Below the HUD's rows: the league chip, and the rival chip under it on a hole that has a rival.
+            foreach (string row in (string[])["League chip", "Rival chip"])
+            {
+                Transform chip = Within(Interface.Transform).Single(node => node.Name == row);
+                chip.Owner.SetActive(true);
+                Rect chipRect = ((RectNode)chip).ScreenRect();
+                Assert.True(panel.YMax < chipRect.YMin, $"{row}: the widget's top {panel.YMax}, the chip's foot {chipRect.YMin}");
+            }
 
             UIEngagementGiftIcon chest = Scene.FindAll<EngagementGiftIconContainer>().Single().Icon!;
             Rect chestRect = ((RectNode)chest.Transform).ScreenRect();

@@ -11,8 +11,6 @@ public static class RewardBonusArt
 
     const float CardHeight = 880f;
     const float PanelSeconds = 0.25f;
-    const float CrossSize = 110f;
-    const float CrossInset = 76f;
     const float PrizeHeight = 220f;
 
     /// <summary>
@@ -86,7 +84,7 @@ public static class RewardBonusArt
         AnimationTween spin = root.Owner.Add<AnimationTween>();
         RectNode card = PanelArt.Card(root, CardHeight);
         Label headline = PanelArt.Text(card, "Headline", "", 76, 310f, 110f);
-        headline.Node.SizeDelta = new Vector2(PanelArt.CardWidth - 2f * (CrossInset + CrossSize / 2f), 110f);
+        headline.Node.SizeDelta = new Vector2(PanelArt.CardWidth - 2f * (PanelArt.CrossInset + PanelArt.CrossSize / 2f), 110f);
         Label body = PanelArt.Text(card, "Body", "", 44, 214f, 70f);
         body.Colour = PanelArt.Ink with { A = 0.8f };
 
@@ -99,7 +97,7 @@ public static class RewardBonusArt
         SceneObject error = ErrorView(card);
 
         UIButtonExtension claim = ClaimButton(card, spin);
-        Button close = Cross(card);
+        Button close = PanelArt.Cross(card);
         SceneObject blocker = Blocker(root);
         return new Parts(panel, root, card, headline, body, coins, loading, error, prize.Owner, claim, close, blocker);
     }
@@ -156,15 +154,6 @@ public static class RewardBonusArt
         return node.Owner.Add(new UIButtonExtension { button = button, _loadingIndicator = spinner });
     }
 
-    static Button Cross(RectNode card)
-    {
-        RectNode node = RectNode.Create("Close", card);
-        node.SetAnchor(Vector2.One);
-        node.SizeDelta = new Vector2(CrossSize);
-        node.AnchoredPosition = new Vector2(-CrossInset, -CrossInset);
-        node.Owner.Add(new Image { Sprite = PanelArt.Art("icon-close"), Colour = PanelArt.Ink });
-        return node.Owner.Add<Button>();
-    }
 
     /// <summary>A clear sheet over the whole popup that takes every tap while a server call runs.</summary>
     static SceneObject Blocker(RectNode root)

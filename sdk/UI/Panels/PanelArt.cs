@@ -12,6 +12,8 @@ public static class PanelArt
     const string ArtFolder = "GolfArt/UI";
     const float PanelBorder = 64f;
     const float ButtonBorder = 44f;
+    public const float CrossSize = 110f;
+    public const float CrossInset = 76f;
 
     public static readonly Colour Ink = Colour.Hex(0x0E4030);
     public static readonly Colour Cream = Colour.Hex(0xFFF7DB);
@@ -93,6 +95,17 @@ public static class PanelArt
             Ellipsis = true,
         });
         return button;
+    }
+
+    /// <summary>The ink cross in a card's top right corner that closes it, alike on every card.</summary>
+    public static Button Cross(RectNode card)
+    {
+        RectNode node = RectNode.Create("Close", card);
+        node.SetAnchor(Vector2.One);
+        node.SizeDelta = new Vector2(CrossSize);
+        node.AnchoredPosition = new Vector2(-CrossInset, -CrossInset);
+        node.Owner.Add(new Image { Sprite = Art("icon-close"), Colour = Ink });
+        return node.Owner.Add<Button>();
     }
 
     /// <summary>

@@ -51,6 +51,17 @@ public sealed class CoinBoosterTests : HostedProductTest
         RunUntil(() => Booster.IsBoostActive);
     }
 
+    /// <summary>The cross that every card of the host closes by: bare, in ink, in the same corner at the same size.</summary>
+    static void AssertBareInkCross(RectNode cross)
+    {
+        Image mark = Assert.Single(cross.Owner.GetAllInChildren<Image>());
+        Assert.Equal(PanelArt.Art("icon-close")!.Texture.Name, mark.Sprite!.Texture.Name);
+        Assert.Equal(PanelArt.Ink, mark.Colour);
+        Assert.Equal(new Vector2(PanelArt.CrossSize), cross.SizeDelta);
+        Assert.Equal(new Vector2(-PanelArt.CrossInset), cross.AnchoredPosition);
+        Assert.Equal((Vector2.One, Vector2.One), (cross.AnchorMin, cross.AnchorMax));
+    }
+
     List<JsonObject> SessionEvents(string kind) => [.. Server.Control.GameEvents()
         .Select(row => JsonNode.Parse(row.Body)!.AsObject())
         .Where(body => body.ContainsKey(kind))
@@ -93,7 +104,7 @@ public sealed class CoinBoosterTests : HostedProductTest
     }
 
     [Fact]
-    public void The_offer_s_close_button_shows_after_3_s_on_screen_and_closes_the_offer()
+    public void The_offer_s_close_button_shows_after_3_s_as_the_ink_cross_of_the_other_cards_and_closes_the_offer()
     {
         RemoteConfigPlatform.Instance.Serve(MetaService.DefaultName, HalfMinute);
         Launch(Server.Address);
@@ -109,6 +120,7 @@ public sealed class CoinBoosterTests : HostedProductTest
         Rect card = ((RectNode)offer._btnClose.Transform.Parent!).ScreenRect();
         Rect close = ((RectNode)offer._btnClose.Transform).ScreenRect();
         Assert.True(card.Contains(close.Centre), "The cross sits on the card.");
+        AssertBareInkCross((RectNode)offer._btnClose.Transform);
         offer._btnClose.Get<Button>()!.Click();
         FrameLoop.Run(1f);
         Assert.True(offer.Owner.IsDestroyed || !offer.Owner.ActiveInHierarchy, "The cross closes the offer.");

@@ -224,6 +224,27 @@ public sealed class WidgetPanelTests : HostedProductTest
     }
 
     [Fact]
+    public void A_countdown_that_reaches_zero_on_a_ready_cash_out_asks_once_and_not_again_at_each_answer()
+    {
+        LaunchWith("""{"WidgetCashOutEnabled":true}""");
+        string user = Api.UserId;
+        Assert.True(Server.Control.SetCashout(user, false, TimeSpan.FromMinutes(1), "ovapp://cashout"));
+        HostAssets.Earnings.FetchGameData(null, null);
+        RunUntil(() => HostAssets.Earnings.CurrentCashoutData.hasNextCashoutInSeconds);
+        CashoutWidget cashout = Assert.Single(Multi._items.OfType<CashoutWidget>());
+
+        // Ready on the server, which then tells no next time; the client learns it from the answer at zero.
+        Assert.True(Server.Control.SetCashout(user, true, TimeSpan.Zero));
+        int asked = AllRoutes().Count(route => route == FetchGameData);
+        WallClock.Advance(TimeSpan.FromMinutes(1) + TimeSpan.FromSeconds(1));
+        RunUntil(() => HostAssets.Earnings.CurrentCashoutData is { isCashoutEnabled: true });
+        FrameLoop.Run(5f);
+
+        Assert.Equal(asked + 1, AllRoutes().Count(route => route == FetchGameData));
+        Assert.Equal(CashoutWidget.ReadyText, cashout._textContent!.Text);
+    }
+
+    [Fact]
     public async Task Credits_in_one_poll_show_their_sum_in_each_label_and_each_balance_figure_changes_once_after_its_label_is_back()
     {
         LaunchWith("""{"Widget":{"IsSingleWidgetEnabled":true}}""");

@@ -117,7 +117,7 @@ public static class EngagementGiftArt
         AnimatedProgressWidget progress = Bar(card, new Vector2(600f, 54f), new Vector2(0f, -170f));
         Button open = PanelArt.ActionButton(card, "OPEN", primary: true, -420f);
         Button later = PanelArt.ActionButton(card, "KEEP PLAYING", primary: false, -420f);
-        CloseCross(card, out Button cross);
+        Button cross = PanelArt.Cross(card);
 
         var controller = root.Owner.Add(new UIPanelEngagementGiftMain
         {
@@ -339,16 +339,6 @@ public static class EngagementGiftArt
         }
 
         return icon.Owner.Add(new UIEngagementGiftHintContainer { _hints = entries });
-    }
-
-    static void CloseCross(RectNode card, out Button cross)
-    {
-        RectNode node = RectNode.Create("Close", card);
-        node.SetAnchor(Vector2.One);
-        node.SizeDelta = new Vector2(110f);
-        node.AnchoredPosition = new Vector2(-76f, -76f);
-        node.Owner.Add(new Image { Sprite = PanelArt.Art("icon-close"), Colour = PanelArt.Ink });
-        cross = node.Owner.Add<Button>();
     }
 
     static void VideoMark(Button button)

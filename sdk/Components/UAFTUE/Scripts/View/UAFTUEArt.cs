@@ -67,12 +67,7 @@ public static class UAFTUEArt
             amount.Clicked += () => controller.ClosePanelWithUsdAmount(index);
         }
 
-        RectNode crossNode = RectNode.Create("Close", card);
-        crossNode.SetAnchor(Vector2.One);
-        crossNode.SizeDelta = new Vector2(110f);
-        crossNode.AnchoredPosition = new Vector2(-76f, -76f);
-        crossNode.Owner.Add(new Image { Sprite = PanelArt.Art("icon-close"), Colour = PanelArt.Ink });
-        crossNode.Owner.Add<Button>().Clicked += () => controller.ClosePanel("cross");
+        PanelArt.Cross(card).Clicked += () => controller.ClosePanel("cross");
         controller._onTitle.Wire(text => title.Text = text ?? "");
         controller._onDescription.Wire(text => description.Text = text ?? "");
         panel.controller = controller;

@@ -5,7 +5,8 @@ namespace OrrimoSDK;
 
 /// <summary>
 /// The cash-out widget: "CASHOUT" once a cash-out is ready, else the time to the next one in whole hours, minutes and
-/// seconds. When the countdown reaches zero it asks the server once for its new state.
+/// seconds. When the countdown reaches zero it asks the server once for its new state, and again only after a
+/// later countdown has reached zero.
 /// </summary>
 public sealed class CashoutWidget : PanelWidgetItem
 {
@@ -96,9 +97,14 @@ public sealed class CashoutWidget : PanelWidgetItem
         _countdown = null;
     }
 
+    /// <summary>
+    /// An answer that leaves the countdown at zero does not ask again: it would fetch the next answer, and so on for
+    /// as long as the server tells no later time, as it does once the cash-out is ready.
+    /// </summary>
     void OnCashoutDataUpdated(CashoutDataInfo data)
     {
-        _hasFetchedOnZero = false;
+        if (data.nextCashoutTime > WallClock.Now)
+            _hasFetchedOnZero = false;
         UpdateCashoutDisplay();
     }
 

@@ -148,13 +148,7 @@ public static class WidgetPanels
         inactive.Stretch();
         Button watch = PanelArt.ActionButton(inactive, "WATCH VIDEO", primary: true, -310f);
 
-        RectNode close = RectNode.Create("Close", card);
-        (close.AnchorMin, close.AnchorMax) = (new Vector2(1f, 1f), new Vector2(1f, 1f));
-        close.AnchoredPosition = new Vector2(-64f, -64f);
-        close.SizeDelta = new Vector2(88f);
-        close.Owner.Add(new Image { Sprite = PanelArt.Art("dock-frame", TabBorder), Kind = ImageKind.Sliced });
-        Icon(close, "Cross", PanelArt.Art("icon-close"), PanelArt.Cream, Vector2.Zero, 52f);
-        Button closeButton = close.Owner.Add<Button>();
+        Button closeButton = PanelArt.Cross(card);
 
         var controller = root.Owner.Add(new UIPanelCoinBooster
         {
@@ -164,7 +158,7 @@ public static class WidgetPanels
             _adService = assets.Ads,
             _metaService = assets.Meta,
             _uiEvent = assets.UiEvents,
-            _btnClose = close.Owner,
+            _btnClose = closeButton.Owner,
             _offerLine = line.Owner,
             _notReadyLine = notReady.Owner,
         });
