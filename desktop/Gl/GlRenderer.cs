@@ -69,7 +69,7 @@ public sealed class GlRenderer : IRenderer, IDisposable
         if (!Graphics.WorldStill)
         {
             still.Forget();
-            DrawWorld(view, screen, scale);
+            DrawWorld(view, screen, scale, Hidden());
         }
         else
         {
@@ -117,11 +117,23 @@ public sealed class GlRenderer : IRenderer, IDisposable
         return !showedAgain;
     }
 
-    void DrawWorld(WorldView view, Destination destination, float scale)
+    /// <summary>
+    /// What an opaque card hides of the world, in pixels of the screen; only live play in software leaves it out, since
+    /// elsewhere drawing it costs little.
+    /// </summary>
+    Rect Hidden() => device.LowPower ? Graphics.Covered : default;
+
+    void DrawWorld(WorldView view, Destination destination, float scale, Rect hidden = default)
     {
+        // The world's picture is smoothed as it is stretched, so its pixels next to the cover are still drawn.
+        const int SmoothedEdge = 2;
+
         int width = Math.Max(1, Maths.RoundToInt(destination.Width * scale));
         int height = Math.Max(1, Maths.RoundToInt(destination.Height * scale));
-        Texture picture = world.Draw(view, width, height, Graphics.Settings.multisampling && !device.LowPower);
-        grading.Draw(picture, view.Grading, destination);
+        float toScreen = (float)destination.Width / Screen.Width;
+        Box behind = Box.Inside(hidden, toScreen * width / destination.Width, SmoothedEdge, width, height);
+        Box covered = Box.Inside(hidden, toScreen, 0, destination.Width, destination.Height);
+        Texture picture = world.Draw(view, width, height, Graphics.Settings.multisampling && !device.LowPower, behind);
+        grading.Draw(picture, view.Grading, destination, covered);
     }
 }

@@ -201,6 +201,29 @@ public sealed class WindowTests : EngineTest
         Assert.True(real.Window.Draw());
     }
 
+    [Fact]
+    public void Live_play_in_software_leaves_out_the_world_behind_an_opaque_card_and_only_there()
+    {
+        using var real = new RealWindow(360, 640, bestQuality: false);
+        BuildWorld();
+        Image card = RectNode.Create("Card", Canvas.Create("Canvas").Transform).Owner.Add<Image>();
+        card.Node.SizeDelta = new Vector2(200f, 260f);
+        card.Node.AnchoredPosition = new Vector2(30f, -90f);
+        FrameLoop.Step();
+        Picture whole = real.Window.DrawAndRead();
+
+        Graphics.Covered = card.Node.ScreenRect();
+        Picture covered = real.Window.DrawAndRead();
+        Assert.Equal(whole.Pixels, covered.Pixels);
+
+        // Where nothing lies over the rectangle, the world is seen to be missing.
+        (int x, int y) = (60, 300);
+        Graphics.Covered = new Rect(x - 20, y - 20, 40, 40);
+        Picture bare = real.Window.DrawAndRead();
+        Assert.Equal(real.Window.Renderer.LowPower, whole[x, y] != bare[x, y]);
+        Assert.Equal(whole[x + 30, y], bare[x + 30, y]);
+    }
+
     [Theory]
     [InlineData("DISPLAY", ":4093", "needs a display")]
     [InlineData("MESA_GL_VERSION_OVERRIDE", "2.1", "needs OpenGL 3.3")]
