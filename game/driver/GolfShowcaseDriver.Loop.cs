@@ -114,13 +114,15 @@ public sealed partial class GolfShowcaseDriver
                 && Flow.Phase == GolfVisualPhase.Results));
 
     /// <summary>
-    /// The settled result card waits for the player's choice, with nothing over it that moves on its own; a renderer
+    /// The settled result card waits for the player's choice, with no league panel over it; a renderer
     /// that cannot keep up may show the screen at a lower rate then, and leave out the world behind the card.
     /// </summary>
     bool CardWaits => !paused
         && Flow.Phase == GolfVisualPhase.Results
         && holeOut is { CardAnimationsDone: true, ButtonsLive: true }
-        && ui.ResultButtonsLive;
+        && ui.ResultButtonsLive
+        && !ui.LeagueVisible
+        && !ui.LeagueResultVisible;
 
     /// <summary>
     /// Deep in the shaft the camera sees only its walls, however far the holes around it reach into the view; a

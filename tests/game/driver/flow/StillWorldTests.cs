@@ -67,6 +67,13 @@ public sealed class StillWorldTests : GameTest
         Assert.True(cover.Width > card.Width * 0.6f && cover.Height > card.Height * 0.6f, $"{cover} in {card}");
         Assert.True(cover.XMin > card.XMin && cover.XMax < card.XMax && cover.YMin > card.YMin && cover.YMax < card.YMax);
 
+        game.Driver.UI.OpenLeague();
+        game.Step();
+        Assert.Equal((true, false, default), (game.Driver.UI.LeagueVisible, Graphics.Waiting, Graphics.Covered));
+        game.Driver.UI.CloseLeague();
+        game.Step();
+        Assert.True(Graphics.Waiting);
+
         game.Click("CONTINUE");
         Assert.Equal((false, default), (Graphics.Waiting, Graphics.Covered));
     }
