@@ -9,6 +9,7 @@ public sealed class GlRenderer : IRenderer, IDisposable
     readonly OverlayPass overlay;
     readonly ScratchTarget photograph;
     readonly StillWorld still;
+    readonly KeptBase kept;
     readonly ShownFrame shown;
     Destination screen;
 
@@ -24,8 +25,12 @@ public sealed class GlRenderer : IRenderer, IDisposable
         overlay = new OverlayPass(device);
         photograph = new ScratchTarget(device, InternalFormat.Rgb8, withDepth: true);
         still = new StillWorld(device.Gl);
+        kept = new KeptBase(device);
         shown = new ShownFrame(device);
     }
+
+    /// <summary>How many of the last picture's first canvas batches were shown from a kept picture.</summary>
+    internal int KeptBatches { get; private set; }
 
     /// <summary>True for live play on a software renderer, which draws without multisampling and with cheaper shaders.</summary>
     public bool LowPower => device.LowPower;
@@ -48,6 +53,7 @@ public sealed class GlRenderer : IRenderer, IDisposable
     public void Dispose()
     {
         still.Dispose();
+        kept.Dispose();
         device.Dispose();
     }
 
@@ -66,21 +72,49 @@ public sealed class GlRenderer : IRenderer, IDisposable
         device.DrawInto(screen);
         device.Clear(Colour.Black);
         float scale = Maths.Clamp(Graphics.Settings.renderScale, 0.25f, 1f);
+        int under = 0;
         if (!Graphics.WorldStill)
         {
             still.Forget();
-            DrawWorld(view, screen, scale);
+            kept.Forget();
+            DrawWorld(view, screen, scale, Hidden());
         }
         else
         {
             if (!still.Holds(screen))
                 DrawWorld(view, still.Keep(screen), scale);
-            still.Show(screen);
+            under = ShowStillBase(canvas);
         }
 
-        overlay.Draw(canvas, screen);
+        KeptBatches = under;
+        overlay.Draw(canvas, screen, first: under);
         if (mayShowAgain)
             shown.Shown();
+    }
+
+    /// <summary>
+    /// Shows the still world, in live play on a software renderer with the canvas's unchanging first batches on it, and
+    /// says how many batches it showed.
+    /// </summary>
+    int ShowStillBase(Overlay canvas)
+    {
+        bool fresh = false;
+        int under = device.LowPower ? kept.Plan(screen, canvas, out fresh) : 0;
+        if (under == 0)
+        {
+            still.Show(screen);
+            return 0;
+        }
+
+        if (fresh)
+        {
+            still.Show(kept.Target);
+            device.Gl.Clear(ClearBufferMask.StencilBufferBit);
+            overlay.Draw(canvas, kept.Target, end: under);
+        }
+
+        still.ShowFrom(kept.Target, screen);
+        return under;
     }
 
     void IRenderer.DrawToTexture(WorldView view, Texture target) =>
@@ -117,11 +151,23 @@ public sealed class GlRenderer : IRenderer, IDisposable
         return !showedAgain;
     }
 
-    void DrawWorld(WorldView view, Destination destination, float scale)
+    /// <summary>
+    /// What an opaque card hides of the world, in pixels of the screen; only live play in software leaves it out, since
+    /// elsewhere drawing it costs little.
+    /// </summary>
+    Rect Hidden() => device.LowPower ? Graphics.Covered : default;
+
+    void DrawWorld(WorldView view, Destination destination, float scale, Rect hidden = default)
     {
+        // The world's picture is smoothed as it is stretched, so its pixels next to the cover are still drawn.
+        const int SmoothedEdge = 2;
+
         int width = Math.Max(1, Maths.RoundToInt(destination.Width * scale));
         int height = Math.Max(1, Maths.RoundToInt(destination.Height * scale));
-        Texture picture = world.Draw(view, width, height, Graphics.Settings.multisampling && !device.LowPower);
-        grading.Draw(picture, view.Grading, destination);
+        float toScreen = (float)destination.Width / Screen.Width;
+        Box behind = Box.Inside(hidden, toScreen * width / destination.Width, SmoothedEdge, width, height);
+        Box covered = Box.Inside(hidden, toScreen, 0, destination.Width, destination.Height);
+        Texture picture = world.Draw(view, width, height, Graphics.Settings.multisampling && !device.LowPower, behind);
+        grading.Draw(picture, view.Grading, destination, covered);
     }
 }

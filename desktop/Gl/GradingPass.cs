@@ -13,7 +13,8 @@ sealed class GradingPass(GlDevice device)
     readonly ScratchTarget glow = new(device, InternalFormat.Rgba8);
     readonly ScratchTarget halfBlurred = new(device, InternalFormat.Rgba8);
 
-    public void Draw(Texture world, in Grading grading, Destination destination)
+    /// <param name="hidden">Pixels of the destination that something opaque will cover: they are left as they are.</param>
+    public void Draw(Texture world, in Grading grading, Destination destination, Box hidden = default)
     {
         if (grading.Bloom > 0f)
             DrawGlow(world, grading.BloomThreshold);
@@ -28,7 +29,25 @@ sealed class GradingPass(GlDevice device)
         finish.Values.Set("_Highlights", grading.Highlights);
         finish.Values.Set("_Balance", grading.Balance / 100f);
         finish.Values.Set("_Vignette", grading.Vignette);
-        Cover(destination, finish, world);
+        if (hidden.IsEmpty)
+        {
+            Cover(destination, finish, world);
+            return;
+        }
+
+        Span<Box> bands = stackalloc Box[4];
+        hidden.Around(destination.Width, destination.Height, bands);
+        device.Gl.Enable(EnableCap.ScissorTest);
+        foreach (Box part in bands)
+        {
+            if (part.IsEmpty)
+                continue;
+
+            device.Gl.Scissor(destination.X + part.X, destination.Y + part.Y, (uint)part.Width, (uint)part.Height);
+            Cover(destination, finish, world);
+        }
+
+        device.Gl.Disable(EnableCap.ScissorTest);
     }
 
     void DrawGlow(Texture world, float threshold)

@@ -8,17 +8,20 @@ sealed class OverlayPass(GlDevice device)
     readonly GL gl = device.Gl;
     readonly ShaderValues overrides = new();
 
-    public void Draw(Overlay overlay, Destination destination)
+    /// <summary>Draws the batches from first on, up to but not including end, or all of them.</summary>
+    public void Draw(Overlay overlay, Destination destination, int first = 0, int end = int.MaxValue)
     {
-        if (overlay.Batches.Count == 0)
+        end = Math.Min(end, overlay.Batches.Count);
+        if (first >= end)
             return;
 
         device.DrawInto(destination);
         GlMesh mesh = device.Bind(overlay.Mesh);
         Matrix4x4 toClip = Matrix4x4.CreateOrthographicOffCenter(0f, Screen.Width, 0f, Screen.Height, -1f, 1f);
         gl.Enable(EnableCap.ScissorTest);
-        foreach (OverlayBatch batch in overlay.Batches)
+        for (int i = first; i < end; i++)
         {
+            OverlayBatch batch = overlay.Batches[i];
             Material material = batch.Role == MaskRole.None
                 ? batch.Material ?? device.BuiltIn("Canvas")
                 : device.BuiltIn("CanvasMask");

@@ -14,123 +14,57 @@ sealed class ShownFrame(GlDevice device)
 {
     const double LongestKeepSeconds = 1;
 
-    List<int> numbers = [];
-    List<object?> things = [];
-    List<int> shownNumbers = [];
-    List<object?> shownThings = [];
+    PictureParts parts = new(device);
+    PictureParts shownParts = new(device);
     long shownAt;
     bool holding;
-    bool describable;
 
     /// <summary>Describes the picture that these would make, and says whether it is the one on show.</summary>
     public bool IsShown(Destination screen, Overlay overlay)
     {
         Describe(screen, overlay);
         return holding
-            && describable
+            && parts.Describable
             && Stopwatch.GetElapsedTime(shownAt).TotalSeconds < LongestKeepSeconds
-            && CollectionsMarshal.AsSpan(numbers).SequenceEqual(CollectionsMarshal.AsSpan(shownNumbers))
-            && SameThings();
+            && CollectionsMarshal.AsSpan(parts.Numbers).SequenceEqual(CollectionsMarshal.AsSpan(shownParts.Numbers))
+            && SameThings(CollectionsMarshal.AsSpan(parts.Things), CollectionsMarshal.AsSpan(shownParts.Things));
     }
 
     /// <summary>The picture last described is now on show.</summary>
     public void Shown()
     {
-        (numbers, shownNumbers) = (shownNumbers, numbers);
-        (things, shownThings) = (shownThings, things);
+        (parts, shownParts) = (shownParts, parts);
         shownAt = Stopwatch.GetTimestamp();
-        holding = describable;
+        holding = shownParts.Describable;
     }
 
     public void Forget() => holding = false;
 
-    static int Step(float channel) => (int)MathF.Round(channel * 255f);
-
-    void Describe(Destination screen, Overlay overlay)
+    /// <summary>Whether two lists hold the very same objects in the same order.</summary>
+    public static bool SameThings(ReadOnlySpan<object?> these, ReadOnlySpan<object?> those)
     {
-        numbers.Clear();
-        things.Clear();
-
-        // A world that may move is never the same picture twice.
-        describable = Graphics.WorldStill;
-        Add((int)screen.Framebuffer, screen.X, screen.Y, screen.Width);
-        Add(screen.Height, Graphics.StillSince, 0, 0);
-        foreach (OverlayBatch batch in overlay.Batches)
-            DescribeBatch(batch);
-        DescribeMesh(overlay.Mesh);
-    }
-
-    void DescribeBatch(in OverlayBatch batch)
-    {
-        things.Add(batch.Material);
-        AddTexture(batch.Texture);
-        Add(batch.Indices.First, batch.Indices.Count, batch.MaskDepth, (int)batch.Role);
-        AddBits(batch.Clip.Min);
-        AddBits(batch.Clip.Max);
-        Material material = batch.Role == MaskRole.None
-            ? batch.Material ?? device.BuiltIn("Canvas")
-            : device.BuiltIn("CanvasMask");
-        if (device.ProgramOf(material.Shader) is not { } program)
-            return;
-
-        foreach (GlUniform uniform in program.Uniforms)
-        {
-            if (!device.Ambient.TryGetOwn(uniform.Name, out ShaderValue value))
-                value = material.Resolve(uniform.Name, null);
-            if (uniform.Type == UniformType.Sampler2D)
-                AddTexture(uniform.Name == "_MainTex" ? batch.Texture : value.Texture);
-            else
-                AddBits(value.Vector);
-        }
-    }
-
-    void DescribeMesh(Mesh mesh)
-    {
-        foreach (Vector3 vertex in mesh.Vertices)
-            AddBits(new Vector4(vertex, 0f));
-        foreach (Vector2 uv in mesh.Uv0)
-            AddBits(uv);
-        foreach (Vector2 uv in mesh.Uv1)
-            AddBits(uv);
-        foreach (Colour colour in mesh.Colours)
-            Add(Step(colour.R), Step(colour.G), Step(colour.B), Step(colour.A));
-        numbers.AddRange(mesh.Triangles());
-    }
-
-    /// <summary>What a camera draws into a texture can change without the texture knowing.</summary>
-    void AddTexture(Texture? texture)
-    {
-        things.Add(texture);
-        numbers.Add(texture?.Version ?? -1);
-        if (texture is { Format: TextureFormat.RenderTarget })
-            describable = false;
-    }
-
-    void AddBits(Vector2 value) => AddBits(new Vector4(value, 0f, 0f));
-
-    void AddBits(Vector4 value) => Add(
-        BitConverter.SingleToInt32Bits(value.X), BitConverter.SingleToInt32Bits(value.Y),
-        BitConverter.SingleToInt32Bits(value.Z), BitConverter.SingleToInt32Bits(value.W));
-
-    void Add(int a, int b, int c, int d)
-    {
-        numbers.Add(a);
-        numbers.Add(b);
-        numbers.Add(c);
-        numbers.Add(d);
-    }
-
-    bool SameThings()
-    {
-        if (things.Count != shownThings.Count)
+        if (these.Length != those.Length)
             return false;
 
-        for (int i = 0; i < things.Count; i++)
+        for (int i = 0; i < these.Length; i++)
         {
-            if (!ReferenceEquals(things[i], shownThings[i]))
+            if (!ReferenceEquals(these[i], those[i]))
                 return false;
         }
 
         return true;
+    }
+
+    void Describe(Destination screen, Overlay overlay)
+    {
+        parts.Clear();
+
+        // A world that may move is never the same picture twice.
+        parts.Describable = Graphics.WorldStill;
+        parts.Add((int)screen.Framebuffer, screen.X, screen.Y, screen.Width);
+        parts.Add(screen.Height, Graphics.StillSince, 0, 0);
+        foreach (OverlayBatch batch in overlay.Batches)
+            parts.AddBatch(batch);
+        parts.AddMesh(overlay.Mesh);
     }
 }

@@ -29,6 +29,9 @@ sealed class StillWorld(GL gl) : IDisposable
     /// <summary>Puts the kept world back where it was drawn.</summary>
     public void Show(Destination place) => Blit(copy!.Destination, place);
 
+    /// <summary>Copies another picture of the same size into place.</summary>
+    public void ShowFrom(Destination picture, Destination place) => Blit(picture, place);
+
     public void Forget() => kept = null;
 
     public void Dispose() => copy?.Dispose();

@@ -23,7 +23,8 @@ sealed class WorldPass
         shadows = new ShadowPass(device);
     }
 
-    public Texture Draw(WorldView view, int width, int height, bool multisampling)
+    /// <param name="hidden">Pixels of the picture that something opaque will cover: nothing is shaded there.</param>
+    public Texture Draw(WorldView view, int width, int height, bool multisampling, Box hidden = default)
     {
         if (view.ShadowTexel > 0f)
             shadows.Draw(view);
@@ -32,6 +33,7 @@ sealed class WorldPass
         Destination first = multisampling ? Multisampled(width, height) : plain;
         device.DrawInto(first);
         device.Clear(view.Background);
+        FillNearest(hidden);
         DrawItems(view);
         if (multisampling)
         {
@@ -42,6 +44,20 @@ sealed class WorldPass
         }
 
         return picture.Texture;
+    }
+
+    /// <summary>What lies at the nearest depth hides everything that tests depth behind it.</summary>
+    void FillNearest(Box hidden)
+    {
+        if (hidden.IsEmpty)
+            return;
+
+        gl.Enable(EnableCap.ScissorTest);
+        gl.Scissor(hidden.X, hidden.Y, (uint)hidden.Width, (uint)hidden.Height);
+        gl.ClearDepth(0.0);
+        gl.Clear(ClearBufferMask.DepthBufferBit);
+        gl.ClearDepth(1.0);
+        gl.Disable(EnableCap.ScissorTest);
     }
 
     Destination Multisampled(int width, int height)

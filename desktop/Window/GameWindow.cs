@@ -17,6 +17,7 @@ public sealed class GameWindow : IDisposable
     const float ShareOfMonitor = 0.88f;
 
     readonly WindowInput input;
+    readonly WaitingPace pace = new();
     (int Width, int Height) pixels;
     bool closeRequested;
 
@@ -98,10 +99,17 @@ public sealed class GameWindow : IDisposable
     /// </summary>
     public bool Draw()
     {
+        bool paced = Renderer.LowPower;
+        if (paced && pace.Holds(Viewport))
+            return false;
+
+        TimeSpan before = Environment.CpuUsage.TotalTime;
         if (!Renderer.DrawToWindow(Viewport, toShow: true))
             return false;
 
         Raylib.SwapScreenBuffer();
+        if (paced)
+            pace.Drawn(Viewport, Environment.CpuUsage.TotalTime - before, FrameLoop.TargetFrameRate);
         FramesDrawn++;
         return true;
     }

@@ -23,6 +23,18 @@ public static class Graphics
     /// <summary>The frame since which the world has stood still without a break, or -1.</summary>
     public static int StillSince { get; private set; } = -1;
 
+    /// <summary>
+    /// Set while the screen waits for the player behind a card at rest, so that a renderer that cannot keep up may show
+    /// each picture for more than one frame. Whoever sets it clears it as soon as the card moves or takes a press.
+    /// </summary>
+    public static bool Waiting { get; set; }
+
+    /// <summary>
+    /// Pixels of the <see cref="Screen"/> that an opaque part of the canvas hides, or an empty rectangle: a renderer
+    /// that cannot keep up may leave the world out there. Whoever sets it clears it as soon as the cover may move.
+    /// </summary>
+    public static Rect Covered { get; set; }
+
     /// <summary>Draws the main camera's view and the canvas over it.</summary>
     public static void DrawScreen()
     {
@@ -48,6 +60,8 @@ public static class Graphics
     {
         Settings = new RenderSettings();
         StillSince = -1;
+        Waiting = false;
+        Covered = default;
         Shader.Globals.Clear();
     }
 }

@@ -94,6 +94,8 @@ public sealed partial class GolfShowcaseDriver
         TickVisual(dt);
         PaintStartupCover(dt);
         Graphics.WorldStill = WorldAtRest;
+        Graphics.Waiting = CardWaits;
+        Graphics.Covered = CardWaits ? ui.ResultCardCover : default;
         LeaveOutHolesBehindShaft();
         StepRestSolve(Session is { Charging: false } ? RestSolveIdleBudgetMs : RestSolveBudgetMs);
     }
@@ -110,6 +112,17 @@ public sealed partial class GolfShowcaseDriver
             || (home && !Flow.ToHome && StartupCover <= 0f && !ShadowWarming)
             || (holeOut is { CardAnimationsDone: true, ButtonsLive: true, Shaft.Streaming: false }
                 && Flow.Phase == GolfVisualPhase.Results));
+
+    /// <summary>
+    /// The settled result card waits for the player's choice, with no league panel over it; a renderer
+    /// that cannot keep up may show the screen at a lower rate then, and leave out the world behind the card.
+    /// </summary>
+    bool CardWaits => !paused
+        && Flow.Phase == GolfVisualPhase.Results
+        && holeOut is { CardAnimationsDone: true, ButtonsLive: true }
+        && ui.ResultButtonsLive
+        && !ui.LeagueVisible
+        && !ui.LeagueResultVisible;
 
     /// <summary>
     /// Deep in the shaft the camera sees only its walls, however far the holes around it reach into the view; a

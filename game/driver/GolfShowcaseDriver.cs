@@ -91,6 +91,8 @@ public sealed partial class GolfShowcaseDriver : Component
         CancelInput();
         GolfFramePacing.Charging(false);
         Graphics.WorldStill = false;
+        Graphics.Waiting = false;
+        Graphics.Covered = default;
         OutputCamera?.Unseen.Clear();
     }
 

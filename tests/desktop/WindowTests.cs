@@ -201,6 +201,102 @@ public sealed class WindowTests : EngineTest
         Assert.True(real.Window.Draw());
     }
 
+    [Fact]
+    public void Live_play_in_software_leaves_out_the_world_behind_an_opaque_card_and_only_there()
+    {
+        using var real = new RealWindow(360, 640, bestQuality: false);
+        BuildWorld();
+        Image card = RectNode.Create("Card", Canvas.Create("Canvas").Transform).Owner.Add<Image>();
+        card.Node.SizeDelta = new Vector2(200f, 260f);
+        card.Node.AnchoredPosition = new Vector2(30f, -90f);
+        FrameLoop.Step();
+        Picture whole = real.Window.DrawAndRead();
+
+        Graphics.Covered = card.Node.ScreenRect();
+        Picture covered = real.Window.DrawAndRead();
+        Assert.Equal(whole.Pixels, covered.Pixels);
+
+        // Where nothing lies over the rectangle, the world is seen to be missing.
+        (int x, int y) = (60, 300);
+        Graphics.Covered = new Rect(x - 20, y - 20, 40, 40);
+        Picture bare = real.Window.DrawAndRead();
+        Assert.Equal(real.Window.Renderer.LowPower, whole[x, y] != bare[x, y]);
+        Assert.Equal(whole[x + 30, y], bare[x + 30, y]);
+    }
+
+    [Fact]
+    public void Live_play_in_software_keeps_the_canvas_that_lies_unchanged_on_a_still_world_but_never_shows_it_stale()
+    {
+        using var real = new RealWindow(360, 640, bestQuality: false);
+        bool keeps = real.Window.Renderer.LowPower;
+        BuildWorld();
+        Transform root = Canvas.Create("Canvas").Transform;
+        Image shade = RectNode.Create("Shade", root).Owner.Add<Image>();
+        shade.Sprite = new Sprite(new Texture("Shade", 2, 2, (_, _) => Colour.White));
+        shade.Node.Stretch();
+        shade.Colour = new Colour(0f, 0f, 1f, 0.5f);
+        Image moving = RectNode.Create("Moving", root).Owner.Add<Image>();
+        moving.Node.SizeDelta = new Vector2(300f, 300f);
+        moving.Colour = new Colour(1f, 0f, 0f);
+        Graphics.WorldStill = true;
+        FrameLoop.Step();
+
+        Picture Frame(int step)
+        {
+            moving.Node.AnchoredPosition = new Vector2(step % 2 * 60f, 0f);
+            return real.Window.DrawAndRead();
+        }
+
+        Picture first = Frame(5);
+        Assert.Equal(0, real.Window.Renderer.KeptBatches);
+        for (int step = 0; step < 4; step++)
+            Frame(step);
+        Assert.Equal(keeps ? 1 : 0, real.Window.Renderer.KeptBatches);
+        AssertAlike(first, Frame(5));
+
+        // A layer that changes in every frame is drawn live; one that changes seldom is kept anew each time.
+        for (int step = 0; step < 4; step++)
+        {
+            shade.Colour = Colour.Grey(step / 4f, 0.5f);
+            Frame(step);
+        }
+
+        Assert.Equal(0, real.Window.Renderer.KeptBatches);
+        shade.Colour = new Colour(0f, 1f, 0f, 0.5f);
+        Picture live = Frame(4);
+        Assert.Equal(0, real.Window.Renderer.KeptBatches);
+        for (int step = 0; step < 4; step++)
+            Frame(step);
+        Picture changed = Frame(4);
+        Assert.Equal(keeps ? 1 : 0, real.Window.Renderer.KeptBatches);
+        Assert.True(changed[20, 20] is { G: > 100, B: < 100 }, $"{changed[20, 20]}");
+        AssertAlike(live, changed);
+
+        shade.Colour = new Colour(0f, 0f, 1f, 0.5f);
+        Assert.Equal(first[20, 20], Frame(5)[20, 20]);
+        Assert.Equal(keeps ? 1 : 0, real.Window.Renderer.KeptBatches);
+
+        // A resized window gets a kept picture of its own size.
+        for (int step = 0; step < 4; step++)
+            Frame(step);
+        real.Resize(450, 800);
+        real.RunUntil(() => (Screen.Width, Screen.Height) == (450, 800));
+        Picture resized = Frame(1);
+        Assert.Equal(keeps ? 1 : 0, real.Window.Renderer.KeptBatches);
+        Assert.Equal((450, 800), (resized.Width, resized.Height));
+        Assert.Equal(first[20, 20], resized[20, 20]);
+        Assert.InRange(resized.Pixels.Count(pixel => pixel == Red), 10_000, 60_000);
+    }
+
+    /// <summary>Blending into a texture may round a channel up to two steps away from blending into the window.</summary>
+    static void AssertAlike(Picture expected, Picture actual)
+    {
+        Assert.Equal((expected.Width, expected.Height), (actual.Width, actual.Height));
+        int worst = expected.Pixels.Zip(actual.Pixels, (a, b) =>
+            Math.Max(Math.Abs(a.R - b.R), Math.Max(Math.Abs(a.G - b.G), Math.Abs(a.B - b.B)))).Max();
+        Assert.InRange(worst, 0, 2);
+    }
+
     [Theory]
     [InlineData("DISPLAY", ":4093", "needs a display")]
     [InlineData("MESA_GL_VERSION_OVERRIDE", "2.1", "needs OpenGL 3.3")]

@@ -20,6 +20,13 @@ public sealed class GolfAtmosphereFx
     public const float MoteLifeMax = 4f;
     public const float MoteHeight = 1.4f;
 
+    /// <summary>
+    /// Seconds between the shafts' steps where the processor draws the screen, about three frames at 30 a second: they
+    /// move so slowly that the steps are not seen, and the canvas under what moves faster can then be kept as a still
+    /// picture in between.
+    /// </summary>
+    public const float SoftwareShaftStep = 0.09f;
+
     const float ShaftSlant = 0.45f;
     const int MotePatternLength = 997;
 
@@ -34,6 +41,7 @@ public sealed class GolfAtmosphereFx
 
     EmissionCredit moteCredit;
     float drift;
+    float sinceShaftStep = float.PositiveInfinity;
 
     public float ShaftLevel { get; private set; }
 
@@ -104,7 +112,13 @@ public sealed class GolfAtmosphereFx
         float breath = reduced ? 1f : 0.85f + 0.15f * (float)Math.Sin(0.7 * Clock.RealTime);
         if (!reduced)
             drift = (drift + ShaftDrift * dt) % 1f;
-        Shafts.Enabled = ShaftLevel > 1e-4f;
+        bool enabled = ShaftLevel > 1e-4f;
+        sinceShaftStep += dt;
+        if (enabled == Shafts.Enabled && Device.DrawsInSoftware && sinceShaftStep < SoftwareShaftStep)
+            return;
+
+        sinceShaftStep = 0f;
+        Shafts.Enabled = enabled;
         Shafts.Colour = tint.WithAlpha(ShaftLevel * breath);
         Shafts.UvRect = new Rect(drift, 0f, 1f, 1f);
     }

@@ -47,6 +47,25 @@ public sealed partial class GolfShowcaseUI
 
     public Rect ResultCardRect => CanvasRect(resultCard);
 
+    /// <summary>
+    /// The card's opaque middle in pixels of the screen, inside its rounded border; empty while the card is not fully
+    /// shown.
+    /// </summary>
+    public Rect ResultCardCover
+    {
+        get
+        {
+            if (!ResultVisible || resultGroup.Alpha < 1f)
+                return default;
+
+            Rect pixels = resultCard.ScreenRect();
+            float inset = GolfUiArt.Border(PanelArt) * Root.Scale;
+            return pixels.Width > 2f * inset && pixels.Height > 2f * inset
+                ? Rect.FromEdges(pixels.XMin + inset, pixels.YMin + inset, pixels.XMax - inset, pixels.YMax - inset)
+                : default;
+        }
+    }
+
     public Rect ResultTitleRect => CanvasRect(resultTitle.Node);
 
     public Rect ResultHeaderRect => CanvasRect(resultHeader.Node);

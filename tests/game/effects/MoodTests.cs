@@ -69,6 +69,27 @@ public sealed class MoodTests : EngineTest
         }
     }
 
+    [Theory]
+    [InlineData(false, 30)]
+    [InlineData(true, 10)]
+    public void The_shafts_drift_in_every_frame_but_in_tenths_of_a_second_where_the_processor_draws(
+        bool software, int steps)
+    {
+        Device.DrawsInSoftware = software;
+        var atmosphere = new GolfAtmosphereFx();
+        atmosphere.Build(Canvas.Create("Canvas"));
+        mood.Set(1, GolfWeatherKind.Clear, instant: true);
+        var seen = new HashSet<(Rect, Colour)>();
+        for (int frame = 0; frame < 30; frame++)
+        {
+            atmosphere.Tick(1f / 30f, visible: true, mood.Now, null, null, Vector3.Zero, reduced: false);
+            seen.Add((atmosphere.Shafts!.UvRect, atmosphere.Shafts.Colour));
+        }
+
+        Assert.InRange(seen.Count, steps - 1, steps + 1);
+        Assert.True(atmosphere.Shafts!.Enabled);
+    }
+
     [Fact]
     public void The_noise_tiles()
     {

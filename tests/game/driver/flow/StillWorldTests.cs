@@ -47,6 +47,38 @@ public sealed class StillWorldTests : GameTest
     }
 
     [Fact]
+    public void Only_the_settled_result_card_waits_and_it_covers_the_world_within_its_own_bounds()
+    {
+        RunningGame game = Taught(level: 4);
+        game.Run(1f);
+        Assert.Equal((false, default), (Graphics.Waiting, Graphics.Covered));
+        game.Click("icon-pause");
+        Assert.Equal((false, default), (Graphics.Waiting, Graphics.Covered));
+        game.Click("RESUME");
+
+        new ScriptedPlayer(game, seed: 1).PlayHole();
+        game.RunUntil(() => game.Phase == GolfVisualPhase.Results);
+        Assert.False(Graphics.Waiting, "The card is still rising.");
+        game.RunUntil(() => Graphics.Waiting);
+        Assert.True(game.Driver.UI.ResultButtonsLive);
+        Rect card = game.Driver.UI.Owner.GetAllInChildren<Image>().Single(image => image.Owner.Name == "Results card")
+            .Node.ScreenRect();
+        Rect cover = Graphics.Covered;
+        Assert.True(cover.Width > card.Width * 0.6f && cover.Height > card.Height * 0.6f, $"{cover} in {card}");
+        Assert.True(cover.XMin > card.XMin && cover.XMax < card.XMax && cover.YMin > card.YMin && cover.YMax < card.YMax);
+
+        game.Driver.UI.OpenLeague();
+        game.Step();
+        Assert.Equal((true, false, default), (game.Driver.UI.LeagueVisible, Graphics.Waiting, Graphics.Covered));
+        game.Driver.UI.CloseLeague();
+        game.Step();
+        Assert.True(Graphics.Waiting);
+
+        game.Click("CONTINUE");
+        Assert.Equal((false, default), (Graphics.Waiting, Graphics.Covered));
+    }
+
+    [Fact]
     public void With_reduced_motion_the_world_stands_still_behind_the_settled_result_card()
     {
         GolfSave.ReducedMotion = true;
