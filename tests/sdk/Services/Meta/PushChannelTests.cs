@@ -219,7 +219,11 @@ public sealed class PushChannelTests : HostedProductTest
         Assert.False(client.IsConnected);
         FrameLoop.Run(15f, 0.1f);
 
-        Assert.Equal(0, Server.Control.OpenSockets(User));
+        // Under load the server can count the socket in after the check above, when its held answer goes out late;
+        // it then lets it go as soon as it reads the hang-up. No new handshake means nobody dialled again.
+        Assert.True(
+            SpinWait.SpinUntil(() => Server.Control.OpenSockets(User) == 0, TimeSpan.FromSeconds(30)),
+            "a socket stays open after the dispose");
         Assert.Equal(handshakes, Handshakes().Count);
         Assert.Empty(Logged.Errors);
     }
