@@ -1,23 +1,22 @@
 using OrrimoSDK;
-using OrrimoSDK.Notifications;
 
 namespace Drelling.App.Host;
 
 /// <summary>
 /// Keeps the boot screen up across the load of the game's scene until the home stands, then lets it go with the
-/// game's own start-up cover. While it is up the host's floating panels (the top bar, the widgets, message banners
-/// and the chest) wait unseen beneath it, so that the player never sees an empty sea with icons on it, nor icons that
-/// jump to their places. A panel that asks something of the player (an offer, a question, the first-time flow) shows
-/// the host's panels at once, above the title art; the chest alone stays unseen until the home stands.
+/// game's own start-up cover. While it is up the host's floating panels (the top bar, the widgets and the chest) wait
+/// unseen beneath it, so that the player never sees an empty sea with icons on it, nor icons that jump to their places.
+/// A panel that asks something of the player (an offer, a question, the first-time flow) or tells news (a message
+/// banner) shows the host's panels at once, above the title art; the chest alone stays unseen until the home stands.
 /// </summary>
 sealed class BootCurtain : Component
 {
-    /// <summary>Panels that only show state; none of them waits for an answer.</summary>
+    /// <summary>
+    /// Panels that only show state; none of them waits for an answer. A message banner is not one of them: it lives a
+    /// few seconds, and one that came while the curtain is up would otherwise go unseen.
+    /// </summary>
     static readonly HashSet<string> FloatingPanels =
-    [
-        TopUIPanel.PanelName, PanelWidgetController.PanelName, UIPanelWidgetController.PanelName,
-        UINotificationPanelData.PanelName,
-    ];
+        [TopUIPanel.PanelName, PanelWidgetController.PanelName, UIPanelWidgetController.PanelName];
 
     CanvasGroup face = null!;
     UIManager? panels;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Drelling.Desktop;
@@ -13,6 +14,7 @@ sealed class WorldPass
     readonly ScratchTarget picture;
     readonly List<ShaderValues> runSets = [];
     readonly List<IndexRange> ranged = [];
+    readonly ConditionalWeakTable<ShaderValues[], Material> drawnOnce = [];
     GlTarget? multisampled;
 
     public WorldPass(GlDevice device)
@@ -134,6 +136,29 @@ sealed class WorldPass
             }
 
             Draw(view, item, CollectionsMarshal.AsSpan(ranged), values);
+        }
+
+        DrawUnseenSetsOnce(view, item, runs, perRun);
+    }
+
+    /// <summary>
+    /// A software renderer builds the code of a program on its first draw, which can take it longer than a second.
+    /// So the first frame that shows a renderer also draws one run of each set of values that it has not shown yet,
+    /// out of sight, rather than stall the frame in which that set comes into view as the camera moves.
+    /// </summary>
+    void DrawUnseenSetsOnce(WorldView view, in DrawItem item, ReadOnlySpan<TriangleRun> runs, ShaderValues[] perRun)
+    {
+        if (drawnOnce.TryGetValue(perRun, out Material? material) && material == item.Material)
+            return;
+
+        drawnOnce.AddOrUpdate(perRun, item.Material);
+        for (int run = 0; run < perRun.Length; run++)
+        {
+            if (runSets.Contains(perRun[run]))
+                continue;
+
+            runSets.Add(perRun[run]);
+            Draw(view, item, [new IndexRange(runs[run].FirstIndex, runs[run].IndexCount)], perRun[run]);
         }
     }
 

@@ -1,7 +1,9 @@
 using Drelling.App.Host;
+using Drelling.Server;
 using Drelling.Standins;
 using Drelling.Tests.Sdk.Services.API;
 using OrrimoSDK;
+using OrrimoSDK.Notifications;
 
 namespace Drelling.Tests.App;
 
@@ -111,5 +113,30 @@ public sealed class BootCurtainTests : HostedProductTest
         });
 
         Assert.True(askedOverTheTitle, "The intro never opened during the boot.");
+    }
+
+    [Fact]
+    public void A_credit_banner_that_comes_during_the_boot_shows_above_the_title_art()
+    {
+        // A banner lives a few seconds: one that waited unseen beneath the title art would never be seen at all.
+        RemoteConfigPlatform.Instance.Serve(
+            "MetaService", """{"IsWebSocketEnabled": true, "IsNotificationsEnabled": true}""");
+        Boot(Server.Address, withGame: true);
+        Task<bool>? credit = null;
+        bool seenOverTheTitle = false;
+        RunUntil(() =>
+        {
+            bool titleWhole = BootScreen is { } screen && SeenAlpha(screen.Transform) >= 1f;
+            bool listening = HostAssets.Earnings.IsInitialized && Server.Control.OpenSockets(Api.UserId) == 1;
+            if (credit is null && titleWhole && listening)
+                credit = Server.Control.CreditAsync(Api.UserId, 10, new BannerLook { Body = "+{CoinsAdded} coins" });
+            if (titleWhole && OpenPanels([UINotificationPanelData.PanelName]).FirstOrDefault() is { } banner)
+                seenOverTheTitle |= SeenAlpha(banner.Transform.Parent!) == 1f;
+
+            return credit is { IsCompleted: true } && HomeTakesInput() && BootScreen is null;
+        });
+
+        Assert.True(credit is { IsCompletedSuccessfully: true, Result: true }, "The server did not credit the coins.");
+        Assert.True(seenOverTheTitle, "The banner opened and closed unseen beneath the title art.");
     }
 }

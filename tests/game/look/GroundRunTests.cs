@@ -1,3 +1,6 @@
+using System.Globalization;
+using System.Reflection;
+using Drelling.Desktop;
 using Drelling.Tools;
 
 namespace Drelling.Tests;
@@ -70,6 +73,43 @@ public sealed class GroundRunTests : EngineTest
 
             Assert.True(worst <= 2, $"Level {level + 1} from the {view} differs by {worst} levels of a channel.");
         }
+    }
+
+    [Fact]
+    public void A_grounds_first_frame_in_software_builds_the_programs_of_all_its_runs()
+    {
+        // The third hole's overview and green show runs whose sets of layers its tee does not. The land beside the
+        // field, drawn with the same shader but without runs of its own, is left out.
+        const int width = 270;
+        const int height = 480;
+        using var real = new RealWindow(width, height, bestQuality: false);
+        var stage = new HoleStage(2, width, height);
+        stage.Show(HoleView.Tee);
+        MeshRenderer.All.Where(renderer => renderer.Material?.Shader.Name == SceneryShaders.Meadow
+            && renderer.RunValues is null).ToList().ForEach(apron => apron.Enabled = false);
+        DrawnAnew(real);
+        HashSet<string> built = GroundPrograms(real);
+        foreach (HoleView view in new[] { HoleView.Overview, HoleView.Green })
+        {
+            stage.Show(view);
+            DrawnAnew(real);
+            Assert.Equal(built, GroundPrograms(real));
+        }
+    }
+
+    /// <summary>
+    /// The ground's programs that the renderer holds. A software renderer builds a program's code on its first draw,
+    /// for up to a second, so one that first appears after a hole's first frame stalls play.
+    /// </summary>
+    static HashSet<string> GroundPrograms(RealWindow real)
+    {
+        const BindingFlags Own = BindingFlags.NonPublic | BindingFlags.Instance;
+        object renderer = real.Window.Renderer;
+        var device = (GlDevice)renderer.GetType().GetField("device", Own)!.GetValue(renderer)!;
+        var programs = (Dictionary<(Shader Shader, int SwitchesOn), GlProgram?>)typeof(GlDevice)
+            .GetField("programs", Own)!.GetValue(device)!;
+        return [.. programs.Keys.Where(key => key.Shader.Name == SceneryShaders.Meadow)
+            .Select(key => key.SwitchesOn.ToString(CultureInfo.InvariantCulture))];
     }
 
     /// <summary>Not the world's picture kept from before.</summary>
