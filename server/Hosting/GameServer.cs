@@ -117,8 +117,10 @@ sealed class GameServer : IAsyncDisposable
             throw;
         }
 
-        var address = new Uri($"http://{IPAddress.Loopback}:{((IPEndPoint)listening.LocalEndPoint!).Port}/");
-        return new ServerLaunch(address, Task.Run(() => StartAsync(options, context, listening)));
+        // Requests waiting in the queue are served as soon as the server starts, before its start returns, and
+        // what they make may name the server.
+        context.Address = new Uri($"http://{IPAddress.Loopback}:{((IPEndPoint)listening.LocalEndPoint!).Port}/");
+        return new ServerLaunch(context.Address, Task.Run(() => StartAsync(options, context, listening)));
     }
 
     /// <param name="listening">A socket already listening on the port, which the server then serves.</param>

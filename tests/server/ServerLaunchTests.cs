@@ -43,4 +43,19 @@ public sealed class ServerLaunchTests
         Assert.Throws<SocketException>(() =>
             GameServer.Launch(new GameServerOptions { Port = port, StatePath = folder["server.db"] }));
     }
+
+    [Fact]
+    public async Task A_stopped_server_lets_its_port_and_state_go_for_the_next_launch()
+    {
+        using var folder = new TemporaryFolder();
+        var options = new GameServerOptions { StatePath = folder["server.db"] };
+        ServerLaunch first = GameServer.Launch(options);
+        await (await first.Started).DisposeAsync();
+
+        ServerLaunch second = GameServer.Launch(options with { Port = first.Address.Port });
+        await using GameServer server = await second.Started;
+        Assert.Equal(first.Address, server.Address);
+        using var client = new HttpClient { BaseAddress = server.Address, Timeout = TimeSpan.FromSeconds(30) };
+        Assert.Equal(HttpStatusCode.OK, (await client.GetAsync("privacy")).StatusCode);
+    }
 }
