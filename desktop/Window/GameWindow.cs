@@ -20,6 +20,7 @@ public sealed class GameWindow : IDisposable
     readonly WaitingPace pace = new();
     (int Width, int Height) pixels;
     bool closeRequested;
+    bool heldPicture;
 
     /// <param name="size">Null fits the monitor.</param>
     /// <param name="hidden">For taking pictures only.</param>
@@ -64,7 +65,14 @@ public sealed class GameWindow : IDisposable
     {
         Clock.UseRealTime();
         double drawMs = 0;
-        Action draw = () => drawMs = Stopwatch.GetElapsedTime(Timed(() => Draw())).TotalMilliseconds;
+        // A picture held on show costs nothing to draw, and would tell the render-scale governor of a speed that the
+        // next picture drawn does not have.
+        Action draw = () =>
+        {
+            drawMs = Stopwatch.GetElapsedTime(Timed(() => Draw())).TotalMilliseconds;
+            if (heldPicture)
+                drawMs = 0;
+        };
         long frameStarted = Stopwatch.GetTimestamp();
         float seconds = FrameLoop.DefaultFrameSeconds;
         while (!closeRequested && !FrameLoop.QuitRequested && shouldStop?.Invoke() != true)
@@ -100,7 +108,8 @@ public sealed class GameWindow : IDisposable
     public bool Draw()
     {
         bool paced = Renderer.LowPower;
-        if (paced && pace.Holds(Viewport))
+        heldPicture = paced && pace.Holds(Viewport);
+        if (heldPicture)
             return false;
 
         TimeSpan before = Environment.CpuUsage.TotalTime;

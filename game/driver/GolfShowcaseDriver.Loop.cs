@@ -94,7 +94,7 @@ public sealed partial class GolfShowcaseDriver
         TickVisual(dt);
         PaintStartupCover(dt);
         Graphics.WorldStill = WorldAtRest;
-        Graphics.Waiting = CardWaits;
+        Graphics.Waiting = CardWaits && !PlayerActs;
         Graphics.Covered = CardWaits ? ui.ResultCardCover : default;
         LeaveOutHolesBehindShaft();
         StepRestSolve(Session is { Charging: false } ? RestSolveIdleBudgetMs : RestSolveBudgetMs);
@@ -123,6 +123,28 @@ public sealed partial class GolfShowcaseDriver
         && ui.ResultButtonsLive
         && !ui.LeagueVisible
         && !ui.LeagueResultVisible;
+
+    /// <summary>
+    /// A press, a finger or a button held down, a turn of the wheel or a key typed in this frame: whatever it changes
+    /// on screen is shown on this frame, not a few frames later.
+    /// </summary>
+    static bool PlayerActs
+    {
+        get
+        {
+            if (Input.MouseHeld || Input.Touches.Count > 0 || Input.Wheel != 0f || Input.Typed.Count > 0)
+                return true;
+
+            IReadOnlyList<PointerSample> pointers = Input.Pointers;
+            for (int i = 0; i < pointers.Count; i++)
+            {
+                if (pointers[i].Action != PointerAction.Move)
+                    return true;
+            }
+
+            return false;
+        }
+    }
 
     /// <summary>
     /// Deep in the shaft the camera sees only its walls, however far the holes around it reach into the view; a

@@ -225,6 +225,33 @@ public sealed class WindowTests : EngineTest
     }
 
     [Fact]
+    public void A_picture_held_on_a_waiting_screen_gives_the_render_scale_governor_no_timing()
+    {
+        using var real = new RealWindow(360, 640, bestQuality: false);
+        BuildWorld();
+        Graphics.Waiting = true;
+
+        // A frame of the target rate lasts a millisecond: every picture drawn is held for several frames.
+        FrameLoop.TargetFrameRate = 1000;
+        Device.LatestFrameTiming = null;
+        var timings = new List<FrameTiming>();
+        int frames = 0;
+        int drawnBefore = real.Window.FramesDrawn;
+        real.Window.Run(shouldStop: () =>
+        {
+            if (Device.LatestFrameTiming is { } timing)
+                timings.Add(timing);
+            Device.LatestFrameTiming = null;
+            return frames++ == 60;
+        });
+
+        int drawn = real.Window.FramesDrawn - drawnBefore;
+        Assert.Equal(real.Window.Renderer.LowPower, drawn < 30);
+        Assert.Equal(Device.DrawsInSoftware ? drawn : 0, timings.Count);
+        Assert.All(timings, timing => Assert.True(timing.GpuMs > 0.5f, $"{timing}"));
+    }
+
+    [Fact]
     public void Live_play_in_software_keeps_the_canvas_that_lies_unchanged_on_a_still_world_but_never_shows_it_stale()
     {
         using var real = new RealWindow(360, 640, bestQuality: false);

@@ -79,6 +79,36 @@ public sealed class StillWorldTests : GameTest
     }
 
     [Fact]
+    public void The_waiting_card_stops_waiting_while_the_player_presses_scrolls_or_types()
+    {
+        RunningGame game = Taught(level: 4);
+        new ScriptedPlayer(game, seed: 1).PlayHole();
+        game.RunUntil(() => Graphics.Waiting);
+        Vector2 press = game.Find("CONTINUE")!.Value;
+
+        // A finger held on a button: its pressed look is drawn on the frame of the press and on every frame after.
+        game.Point(PointerAction.Down, press);
+        Assert.False(Graphics.Waiting, "The frame of the press.");
+        game.Step();
+        Assert.False(Graphics.Waiting, "A press held down.");
+        Assert.NotEqual(default, Graphics.Covered);
+        Input.SendPointer(PointerAction.Up, new Vector2(-50f, -50f));
+        game.Step();
+        Assert.False(Graphics.Waiting, "The frame of the release.");
+        game.Step();
+        Assert.True(Graphics.Waiting, "Nothing pressed and the card still on show.");
+
+        Input.SendWheel(1f);
+        game.Step();
+        Assert.False(Graphics.Waiting, "A turn of the wheel.");
+        Input.SendText("a");
+        game.Step();
+        Assert.False(Graphics.Waiting, "A letter typed.");
+        game.Step();
+        Assert.True(Graphics.Waiting);
+    }
+
+    [Fact]
     public void With_reduced_motion_the_world_stands_still_behind_the_settled_result_card()
     {
         GolfSave.ReducedMotion = true;
