@@ -206,6 +206,9 @@ public sealed class PushChannelTests : HostedProductTest
         Start();
         MetaMessageClient client = Earnings.MessageClient!;
         RunUntil(() => client.State == ConnectionState.Connecting);
+        // The client is connecting once it dials; under load its request can reach the server some time later. The
+        // dispose must come while the server holds the request.
+        Assert.True(SpinWait.SpinUntil(() => Handshakes().Count > 0, TimeSpan.FromSeconds(30)), "no handshake arrived");
         int handshakes = Handshakes().Count;
 
         client.Dispose();
@@ -219,8 +222,8 @@ public sealed class PushChannelTests : HostedProductTest
         Assert.False(client.IsConnected);
         FrameLoop.Run(15f, 0.1f);
 
-        // Under load the server can count the socket in after the check above, when its held answer goes out late;
-        // it then lets it go as soon as it reads the hang-up. No new handshake means nobody dialled again.
+        // The server can still count the socket in after the check above, as its held answer goes out; it lets it go
+        // as soon as it reads the hang-up. No new handshake means nobody dialled again.
         Assert.True(
             SpinWait.SpinUntil(() => Server.Control.OpenSockets(User) == 0, TimeSpan.FromSeconds(30)),
             "a socket stays open after the dispose");
