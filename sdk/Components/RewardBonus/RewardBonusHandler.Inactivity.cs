@@ -85,8 +85,10 @@ public sealed partial class RewardBonusHandler
         Preferences.Flush();
     }
 
-    bool IsInactivityDue() => Settings is { } settings
-        && WallClock.Now > LastSessionTime().AddMinutes(settings.inactivityDelay);
+    bool IsInactivityDue() => IsInactivityDue(LastSessionTime());
+
+    bool IsInactivityDue(DateTime lastSession) => Settings is { } settings
+        && WallClock.Now > lastSession.AddMinutes(settings.inactivityDelay);
 
     static int MinutesSince(DateTime time) =>
         (int)Math.Round((WallClock.Now - time).TotalMinutes, MidpointRounding.ToEven);
@@ -99,11 +101,16 @@ public sealed partial class RewardBonusHandler
         _inactivityRoutine = StartRoutine(CheckInactivity());
     }
 
+    /// <summary>
+    /// Judges the absence as it stood when the checks began: the server's word on the offer may re-arm the reminders
+    /// meanwhile, which restarts the stored absence, and that must not take back the welcome it found.
+    /// </summary>
     IEnumerator CheckInactivity()
     {
+        DateTime lastSession = LastSessionTime();
         for (int check = 0; check < InactivityChecks; check++)
         {
-            if (InactivityMayOpen())
+            if (InactivityMayOpen(lastSession))
             {
                 Settings?.CheckInactivityOffer(found =>
                 {
@@ -118,7 +125,7 @@ public sealed partial class RewardBonusHandler
         }
     }
 
-    bool InactivityMayOpen() => IsInactivityDue()
+    bool InactivityMayOpen(DateTime lastSession) => IsInactivityDue(lastSession)
         && (_adService?.IsAdsAllowed(AdService.AdType.Rewarded) ?? true)
         && (_adService?.IsAdsAllowed(AdService.AdType.Interstitial) ?? true);
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
 using Drelling.App.Host;
+using Drelling.Server;
 using Drelling.Standins.Notifications;
 using OrrimoSDK;
 
@@ -42,6 +43,21 @@ public sealed class RewardBonusInactivityTests : RewardBonusTest
         handler.UpdateFromRemoteConfig("", spare);
         handler.Initialize();
         handler.Owner.DestroyNow();
+    }
+
+    /// <summary>
+    /// The product stops and its statics drop; the next start is told the wall time this one had, as a phone's would
+    /// be, since a relaunch would otherwise set the virtual wall clock back to the real one that a busy run has left
+    /// behind.
+    /// </summary>
+    void RelaunchAtTheSameWallTime()
+    {
+        DateTime wall = WallClock.UtcNow;
+        Preferences.Flush();
+        FrameLoop.Reset();
+        WallClock.Set(wall);
+        userIdsTold.Clear();
+        Server.Control.Reset();
     }
 
     static void Focus(bool focused)
@@ -107,14 +123,7 @@ public sealed class RewardBonusInactivityTests : RewardBonusTest
         DateTime now = WallClock.Now;
         Store(now.AddTicks(-(now.Ticks % TimeSpan.TicksPerSecond)) - TimeSpan.FromHours(5));
         DateTime away = Stored();
-        // A relaunch sets the virtual wall clock back to the real one, which a busy run has left behind: the next
-        // start is told the wall time this one had, as a phone's would be.
-        DateTime wall = WallClock.UtcNow;
-        Preferences.Flush();
-        FrameLoop.Reset();
-        WallClock.Set(wall);
-        userIdsTold.Clear();
-        Server.Control.Reset();
+        RelaunchAtTheSameWallTime();
         Launch(Server.Address);
 
         RunUntil(() => Inactivity is { IsPrizeValueReady: true });
@@ -124,6 +133,42 @@ public sealed class RewardBonusInactivityTests : RewardBonusTest
         // The virtual clock runs on while the relaunch waits for the server, so a loaded machine adds a minute or so.
         int sinceAway = (int)Math.Round((WallClock.Now - away).TotalMinutes, MidpointRounding.ToEven);
         Assert.InRange((int)eligible["minutes_inactive"]!, 300, sinceAway);
+    }
+
+    /// <summary>
+    /// At a start the server's word on the inactivity offer re-arms the reminders, which count the absence afresh
+    /// from just before now; the checks that the start began still judge the absence that it found, whether that word
+    /// comes while something holds the videos back or only once the checks have let the popup open.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_start_after_two_days_away_opens_the_welcome_back_popup_whenever_the_server_s_word_on_the_offer_lands(
+        bool answerWhileVideosAreHeld)
+    {
+        LaunchUp();
+        RunUntil(() => Handler.HasInactivityOffer && PushController.IsPermissionGranted);
+        Store(WallClock.Now - TimeSpan.FromDays(2));
+        RelaunchAtTheSameWallTime();
+        if (!answerWhileVideosAreHeld)
+            Server.Control.Fail("{p}/offers/v2/get-user-offers", Fault.Delayed(TimeSpan.FromSeconds(3)));
+        Boot(Server.Address);
+        bool held = true;
+        Ads.OnInitializationComplete += (_, _) => Ads.AddRewardedAdsAllowChecker(() => !held);
+        RunUntil(() => Bonus.GetHandler() is { IsInitialized: true });
+
+        if (answerWhileVideosAreHeld)
+        {
+            RunUntil(() => (WallClock.Now - Stored()).TotalMinutes < 1);
+            Assert.True(Handler.HasInactivityOffer);
+            Assert.Null(Inactivity);
+        }
+
+        held = false;
+        RunUntil(() => Inactivity is { IsPrizeValueReady: true });
+        Assert.Equal("+60 <sprite=3>", Inactivity!._coinAmountLabel!.Text);
+        RunUntil(() => Handler.HasInactivityOffer);
+        Assert.Single(OwnEventsNamed("offer_user_eligible_for_inactivity"));
     }
 
     [Fact]
