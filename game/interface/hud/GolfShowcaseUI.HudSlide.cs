@@ -75,5 +75,6 @@ public sealed partial class GolfShowcaseUI
         titleCard.AnchoredPosition = new Vector2(0f, TitleCardRest - HudDrop);
         homeFooter.AnchoredPosition = new Vector2(0f, HomeLift);
         overviewSkip.AnchoredPosition = overviewSkip.AnchoredPosition with { Y = BannerUnits + SkipRest };
+        KeepCardsClear();
     }
 }

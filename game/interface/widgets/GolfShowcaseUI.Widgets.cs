@@ -119,12 +119,17 @@ public sealed partial class GolfShowcaseUI
         return image;
     }
 
-    /// <summary>A panel that swallows taps, and pops in whenever it is shown.</summary>
-    RectNode Card(Transform parent, Vector2 position, Vector2 size)
+    /// <summary>
+    /// A panel that swallows taps, and pops in whenever it is shown. It lies in a room of its own on the screen, which
+    /// keeps it clear of the host's bar and banner.
+    /// </summary>
+    RectNode Card(Transform screen, Vector2 position, Vector2 size)
     {
-        Image card = Surface(parent, PanelArt, position, size);
+        RectNode room = CardRoom(screen);
+        Image card = Surface(room, PanelArt, position, size);
         card.TakesHits = true;
         Tween(card.Node, GolfUiTween.Mode.Pop);
+        cardRooms.Add((room, card.Node));
         return card.Node;
     }
 

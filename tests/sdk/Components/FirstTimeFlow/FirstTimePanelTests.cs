@@ -142,6 +142,36 @@ public sealed class FirstTimePanelTests : EngineTest
 
         Assert.Equal(0f, coins.Alpha);
     }
+
+    [Theory]
+    [InlineData(394, 700)]
+    [InlineData(1080, 1920)]
+    public void The_strip_s_share_stands_beside_the_bar_so_that_no_fill_s_edge_ever_crosses_it(int width, int height)
+    {
+        Screen.Resize(width, height);
+        Canvas canvas = Canvas.Create("Canvas");
+        canvas.ReferenceSize = new Vector2(1080f, 1920f);
+        var holder = RectNode.Create("Holder", canvas.Transform);
+        holder.Stretch();
+        UIPanel strip = UAFTUEArt.TutorialStrip(holder, DataAsset.Create<UAFTUE>(), null);
+        UAFTUEProgressWidget stripBar = strip.Owner.GetAllInChildren<UAFTUEProgressWidget>(true).Single();
+        Label share = strip.Owner.GetAllInChildren<Label>(true).Single(label => label.Owner.Name == "Percent");
+        strip.Owner.Get<Animator>()!.SetInteger(UIPanelUAFTUETutorial.StageParameter,
+            (int)UAFTUETutorialStage.CashoutProgress);
+
+        foreach ((float progress, string text) in ((float, string)[])[(0.25f, "50%"), (1f, "100%")])
+        {
+            stripBar.UpdateProgress(progress, false, 0, 100);
+            FrameLoop.Run(0.5f);
+            Rect track = ((RectNode)stripBar.Transform).ScreenRect();
+
+            Assert.Equal(text, share.Text);
+            Assert.False(share.Overflows, $"{text} overflows its place");
+            Rect place = share.Node.ScreenRect();
+            Assert.False(place.Overlaps(track), $"{text} at {place} on the bar at {track}");
+        }
+    }
+
     [Theory]
     [InlineData(UAFTUETutorialStage.CashoutProgressIntro, "GOT IT", 540, 960)]
     [InlineData(UAFTUETutorialStage.CashoutReady, "CASH OUT", 540, 960)]

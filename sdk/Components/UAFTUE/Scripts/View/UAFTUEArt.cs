@@ -10,6 +10,11 @@ public static class UAFTUEArt
 
     const float LineCheerSeconds = 2.5f;
     const float SmallestFill = 0.02f;
+
+    // The progress strip's bar and its share, as parts of the strip.
+    const float BarBottom = 0.55f;
+    const float BarTop = 0.95f;
+    const float PercentLeft = 0.87f;
     const float CoinsShownSeconds = 1.6f;
     const float CoinsFadeSeconds = 0.4f;
     static readonly Colour StripBackground = Colour.Hex(0x0E4030);
@@ -301,7 +306,7 @@ public static class UAFTUEArt
     static UAFTUEProgressWidget Bar(RectNode parent, out RectNode filled)
     {
         RectNode track = RectNode.Create("Bar", parent);
-        track.Stretch(new Vector2(0.03f, 0.55f), new Vector2(0.97f, 0.95f));
+        track.Stretch(new Vector2(0.03f, BarBottom), new Vector2(PercentLeft - 0.01f, BarTop));
         track.Owner.Add(new Image { Sprite = PanelArt.Art("chest-bar-track", 15f), Kind = ImageKind.Sliced, TakesHits = false });
         RectNode fillNode = RectNode.Create("Fill", track);
         fillNode.Stretch(Vector2.Zero, Vector2.One, new Vector2(4f), new Vector2(-4f));
@@ -314,16 +319,17 @@ public static class UAFTUEArt
             Kind = ImageKind.Sliced,
             TakesHits = false,
         });
-        RectNode percentNode = RectNode.Create("Percent", track);
-        percentNode.Stretch();
+        // The share stands at the bar's end, where the fill's edge never crosses it, so that it reads at any fill.
+        RectNode percentNode = RectNode.Create("Percent", parent);
+        percentNode.Stretch(new Vector2(PercentLeft, BarBottom), new Vector2(0.97f, BarTop));
         Label percent = percentNode.Owner.Add(new Label
         {
             Font = PanelArt.TextFont(),
-            FontSize = 26,
+            FontSize = 30,
+            BestFitMinimum = 18,
             Colour = StripInkColour,
             Alignment = new Vector2(0.5f),
         });
-        percent.Owner.Add(new Outline(PanelArt.Ink, new Vector2(3f, -3f)));
         // The pill's right edge is where the coins' flourish starts.
         filled = pillNode;
         UAFTUEProgressWidget widget = track.Owner.Add<UAFTUEProgressWidget>();
