@@ -1,4 +1,5 @@
 using Drelling.App.Host;
+using Drelling.Platform;
 using Drelling.Server;
 using Drelling.Standins;
 using OrrimoSDK;
@@ -30,10 +31,14 @@ static partial class SdkScreens
                                   && Scene.FindAll<UIPanelUAFTUECashout>().Any(sheet => sheet.IsActiveAndEnabled));
             FrameLoop.Run(SettleSeconds);
         },
+        ["ftue-settings"] = static () => CardUnderTheStrip("settings"),
+        ["ftue-shop"] = static () => CardUnderTheStrip("shop"),
+        ["ftue-loss"] = static () => CardUnderTheStrip("loss"),
+        ["ftue-season-end"] = static () => CardUnderTheStrip("season-end"),
     };
 
     /// <summary>The product up for a paid campaign's player, the intro popup and the strip open.</summary>
-    static void CampaignPlayer(bool cashoutAtOnce = false)
+    static void CampaignPlayer(bool cashoutAtOnce = false, string pose = "home")
     {
         AttributionSdk.InstallRecord = AttributionData.PaidCampaign();
         string state = Path.Combine(Directory.CreateTempSubdirectory("ftue-capture").FullName, "server.db");
@@ -44,7 +49,7 @@ static partial class SdkScreens
             firstTimeServer.Control.Settings = settings with { Economy = settings.Economy with { CashoutDelaySeconds = 0 } };
         }
 
-        StartProduct(new HostOptions(firstTimeServer.Address));
+        StartProduct(new HostOptions(firstTimeServer.Address), pose);
         RunUntil(static () => Scene.FindAll<UIPanelUAFTUEIntro>().Any(panel => panel.Owner.ActiveInHierarchy)
                               && Scene.FindAll<UIPanelUAFTUETutorial>().Any(strip => strip.IsActiveAndEnabled));
         FrameLoop.Run(SettleSeconds);
@@ -61,6 +66,18 @@ static partial class SdkScreens
         FrameLoop.Run(SettleSeconds);
         CreditFirstTimePlayer(coins);
         RunUntil(() => FirstTimeStage() == waitUntil && FirstTimeFlowGoalCoins() >= coins);
+        FrameLoop.Run(SettleSeconds);
+    }
+
+    /// <summary>
+    /// One of the game's cards, as it lies beside the strip once the intro is closed, with the game told of the strip
+    /// and the banner as the product tells it.
+    /// </summary>
+    static void CardUnderTheStrip(string pose)
+    {
+        GolfOrrimoBridge.Install();
+        CampaignPlayer(pose: pose);
+        CloseIntro();
         FrameLoop.Run(SettleSeconds);
     }
 
