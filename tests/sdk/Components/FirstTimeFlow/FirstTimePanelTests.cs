@@ -148,16 +148,9 @@ public sealed class FirstTimePanelTests : EngineTest
     [InlineData(1080, 1920)]
     public void The_strip_s_share_stands_beside_the_bar_so_that_no_fill_s_edge_ever_crosses_it(int width, int height)
     {
-        Screen.Resize(width, height);
-        Canvas canvas = Canvas.Create("Canvas");
-        canvas.ReferenceSize = new Vector2(1080f, 1920f);
-        var holder = RectNode.Create("Holder", canvas.Transform);
-        holder.Stretch();
-        UIPanel strip = UAFTUEArt.TutorialStrip(holder, DataAsset.Create<UAFTUE>(), null);
+        UIPanel strip = StripOnScreen(width, height, UAFTUETutorialStage.CashoutProgress);
         UAFTUEProgressWidget stripBar = strip.Owner.GetAllInChildren<UAFTUEProgressWidget>(true).Single();
         Label share = strip.Owner.GetAllInChildren<Label>(true).Single(label => label.Owner.Name == "Percent");
-        strip.Owner.Get<Animator>()!.SetInteger(UIPanelUAFTUETutorial.StageParameter,
-            (int)UAFTUETutorialStage.CashoutProgress);
 
         foreach ((float progress, string text) in ((float, string)[])[(0.25f, "50%"), (1f, "100%")])
         {
@@ -180,14 +173,7 @@ public sealed class FirstTimePanelTests : EngineTest
     public void The_strip_s_button_shows_its_word_on_one_line_clear_of_its_frame(
         UAFTUETutorialStage stage, string word, int width, int height)
     {
-        // The strip keeps its height in pixels, so on a small screen it is tall in canvas units.
-        Screen.Resize(width, height);
-        Canvas canvas = Canvas.Create("Canvas");
-        canvas.ReferenceSize = new Vector2(1080f, 1920f);
-        var holder = RectNode.Create("Holder", canvas.Transform);
-        holder.Stretch();
-        UIPanel strip = UAFTUEArt.TutorialStrip(holder, DataAsset.Create<UAFTUE>(), null);
-        strip.Owner.Get<Animator>()!.SetInteger(UIPanelUAFTUETutorial.StageParameter, (int)stage);
+        UIPanel strip = StripOnScreen(width, height, stage);
         FrameLoop.Run(0.5f);
 
         Button button = strip.Owner.GetAllInChildren<Button>().Single(b => b.Owner.Name == "Button " + word);
@@ -199,5 +185,21 @@ public sealed class FirstTimePanelTests : EngineTest
         Assert.False(label.Overflows);
         Assert.True(label.TextSize.X < face.X - 32f, $"{word} is {label.TextSize.X} wide in a {face.X} face");
         Assert.True(label.TextSize.Y < face.Y - 16f, $"{word} is {label.TextSize.Y} high in a {face.Y} face");
+    }
+
+    /// <summary>
+    /// The strip on the game's canvas on a screen of this size, in the look of a stage. It keeps its height in pixels,
+    /// so on a small screen it is tall in canvas units.
+    /// </summary>
+    static UIPanel StripOnScreen(int width, int height, UAFTUETutorialStage stage)
+    {
+        Screen.Resize(width, height);
+        Canvas canvas = Canvas.Create("Canvas");
+        canvas.ReferenceSize = new Vector2(1080f, 1920f);
+        var holder = RectNode.Create("Holder", canvas.Transform);
+        holder.Stretch();
+        UIPanel strip = UAFTUEArt.TutorialStrip(holder, DataAsset.Create<UAFTUE>(), null);
+        strip.Owner.Get<Animator>()!.SetInteger(UIPanelUAFTUETutorial.StageParameter, (int)stage);
+        return strip;
     }
 }
