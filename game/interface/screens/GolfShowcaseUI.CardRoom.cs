@@ -11,7 +11,7 @@ public sealed partial class GolfShowcaseUI
     readonly List<(RectNode Room, RectNode Card)> cardRooms = [];
 
     /// <summary>The room that the host leaves between its bar and its banner, in centred canvas units.</summary>
-    public (float Bottom, float Top) CardRoomEdges => (
+    (float Bottom, float Top) CardRoomEdges => (
         BannerUnits > 0f ? BannerUnits + BannerGap - CanvasSize.Y / 2f : -CanvasSize.Y / 2f,
         TopBarUnits > 0f ? CanvasSize.Y / 2f - TopBarUnits - TopBarGap : CanvasSize.Y / 2f);
 
