@@ -159,8 +159,9 @@ public sealed class WebRequest : CustomWait, IDisposable, IThreadPoolWorkItem
     internal int SentIn { get; set; }
 
     /// <summary>
-    /// How many times it has been sent, counted under the requests' lock: the worker of an earlier send that lets go
-    /// of it after its end has been seen, and the request sent again, leaves the new send alone.
+    /// How many times it has been sent, counted under the requests' lock. A worker forgets the request only for the
+    /// send that it carried, so one that lets go late, after the main thread has seen the end and sent it again, leaves
+    /// the new send under way.
     /// </summary>
     internal int Sends { get; set; }
 
