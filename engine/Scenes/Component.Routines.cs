@@ -13,10 +13,19 @@ public abstract partial class Component
     /// Runs the iterator up to its first wait at once, and resumes it in later frames. On an inactive object or a
     /// destroyed component nothing starts: that is logged, and the routine given back has ended.
     /// </summary>
-    public Routine StartRoutine(IEnumerator iterator)
+    public Routine StartRoutine(IEnumerator iterator) => StartRoutine(iterator, null);
+
+    /// <summary>
+    /// The same, run in the routine given when it is this component's, has ended and has left the frame loop's list
+    /// (at the end of the frame in which it ended), and otherwise in a new one. A caller that starts one routine after
+    /// another over and over passes the last, and so makes none. The routine that runs the iterator is given back.
+    /// </summary>
+    public Routine StartRoutine(IEnumerator iterator, Routine? ended)
     {
         ArgumentNullException.ThrowIfNull(iterator);
-        var routine = new Routine(this, iterator);
+        Routine routine = ended is not null && ended.Runner == this && ended.TryRestart(iterator)
+            ? ended
+            : new Routine(this, iterator);
         RoutineCount++;
         if (IsDestroyed || Owner is null || !Owner.ActiveInHierarchy)
         {

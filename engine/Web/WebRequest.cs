@@ -5,10 +5,11 @@ using System.Text;
 namespace Drelling.Engine;
 
 /// <summary>
-/// One HTTP request, sent once. It ends on the main thread, between the frame's delays and its queued work, so that
-/// a routine polling <see cref="IsDone"/> or yielding the request, and task code awaiting it, all see the whole result
-/// at once and only there. The time-out covers the whole request, body included, in real time on both clocks.
-/// Disposing of it aborts what is under way, and a routine that holds it in a <c>using</c> does that when it stops.
+/// One HTTP request, sent once, or again once it has ended (<see cref="TryReuse"/>). It ends on the main thread,
+/// between the frame's delays and its queued work, so that a routine polling <see cref="IsDone"/> or yielding the
+/// request, and task code awaiting it, all see the whole result at once and only there. The time-out covers the whole
+/// request, body included, in real time on both clocks. Disposing of it aborts what is under way, and a routine that
+/// holds it in a <c>using</c> does that when it stops.
 /// </summary>
 public sealed class WebRequest : CustomWait, IDisposable, IThreadPoolWorkItem
 {
@@ -34,7 +35,7 @@ public sealed class WebRequest : CustomWait, IDisposable, IThreadPoolWorkItem
 
     public HttpMethod Method { get; }
 
-    public string Url { get; }
+    public string Url { get; private set; }
 
     /// <summary>Whole seconds for the whole request, at least 1.</summary>
     public int TimeoutSeconds
@@ -79,6 +80,32 @@ public sealed class WebRequest : CustomWait, IDisposable, IThreadPoolWorkItem
     public static WebRequest Post(string url, string body, string contentType) =>
         Post(url, Encoding.UTF8.GetBytes(body), contentType);
 
+    /// <summary>
+    /// Makes an ended request unsent again, to this URL with this body: no headers, no result, the default time-out,
+    /// and the same method and content type. A caller that sends the same request over and over keeps one in this way
+    /// rather than make a new one each time. False, and nothing changes, while it is unsent or under way, and once it is
+    /// disposed.
+    /// </summary>
+    public bool TryReuse(string url, byte[]? body)
+    {
+        ArgumentNullException.ThrowIfNull(url);
+        if (IsDisposed || !IsDone)
+            return false;
+
+        if (cancel is not null && !cancel.TryReset())
+        {
+            cancel.Dispose();
+            cancel = null;
+        }
+
+        Array.Clear(headers, 0, headerCount);
+        (Url, this.body, headerCount, finished, sent) = (url, body, 0, null, false);
+        (Result, StatusCode, Error, Text, Data, Seconds) = (WebResult.InProgress, 0, null, null, null, 0);
+        TimeoutSeconds = DefaultTimeoutSeconds;
+        Volatile.Write(ref done, false);
+        return true;
+    }
+
     /// <summary>Sets a header; a later one of the same name, in any case, replaces it.</summary>
     public void SetHeader(string name, string value)
     {
@@ -106,7 +133,7 @@ public sealed class WebRequest : CustomWait, IDisposable, IThreadPoolWorkItem
         ObjectDisposedException.ThrowIf(IsDisposed, this);
         RequireUnsent();
         sent = true;
-        cancel = new CancellationTokenSource();
+        cancel ??= new CancellationTokenSource();
         WebRequests.Start(this);
         return this;
     }
@@ -131,6 +158,13 @@ public sealed class WebRequest : CustomWait, IDisposable, IThreadPoolWorkItem
     /// <summary>The generation of the requests that it was sent among, set before it is queued to a worker.</summary>
     internal int SentIn { get; set; }
 
+    /// <summary>
+    /// How many times it has been sent, counted under the requests' lock. A worker forgets the request only for the
+    /// send that it carried, so one that lets go late, after the main thread has seen the end and sent it again, leaves
+    /// the new send under way.
+    /// </summary>
+    internal int Sends { get; set; }
+
     /// <summary>The same as disposing: what is under way is cut off, and the request never ends.</summary>
     public void Abort() => Dispose();
 
@@ -140,11 +174,17 @@ public sealed class WebRequest : CustomWait, IDisposable, IThreadPoolWorkItem
             return;
 
         IsDisposed = true;
-        if (cancel is not null && !IsDone)
+        if (cancel is null)
+            return;
+
+        if (IsDone)
         {
-            WebRequests.Abandon(this);
-            cancel.Cancel();
+            cancel.Dispose();
+            return;
         }
+
+        WebRequests.Abandon(this);
+        cancel.Cancel();
     }
 
     /// <summary>Runs on a worker: the whole exchange, never throwing. What it learns is kept for the main thread.</summary>
@@ -194,7 +234,6 @@ public sealed class WebRequest : CustomWait, IDisposable, IThreadPoolWorkItem
         Volatile.Write(ref done, true);
         // Against an await begun meanwhile on another thread: either it sees the end, or this sees its waiter.
         Interlocked.MemoryBarrier();
-        cancel?.Dispose();
         Volatile.Read(ref finished)?.TrySetResult();
     }
 
@@ -225,7 +264,7 @@ public sealed class WebRequest : CustomWait, IDisposable, IThreadPoolWorkItem
     void RequireUnsent()
     {
         if (sent)
-            throw new InvalidOperationException("A web request is sent once; make another to send again.");
+            throw new InvalidOperationException("A web request is sent once; reuse it once it has ended, or make another.");
     }
 
     /// <summary>What a worker learnt of one exchange.</summary>

@@ -44,6 +44,7 @@ static class WebRequests
     {
         lock (Gate)
         {
+            request.Sends++;
             Live.Add(request);
             Quiet.Reset();
         }
@@ -55,6 +56,9 @@ static class WebRequests
     /// <summary>On a worker: the whole exchange, then its end queued for the main thread.</summary>
     public static async Task RunAsync(WebRequest request)
     {
+        int send;
+        lock (Gate)
+            send = request.Sends;
         WebRequest.Outcome outcome;
         try
         {
@@ -66,12 +70,13 @@ static class WebRequests
             outcome = WebRequest.Outcome.Failed(WebResult.ConnectionError, "Connection failed: " + exception.Message);
         }
 
+        // Once the end is queued the main thread may send the request again, so this send's number says what to forget.
         Ended.Enqueue((request, outcome, request.SentIn));
-        Forget(request);
+        Forget(request, send);
     }
 
     /// <summary>A disposed request is no longer waited for, even before its exchange has wound down.</summary>
-    public static void Abandon(WebRequest request) => Forget(request);
+    public static void Abandon(WebRequest request) => Forget(request, request.Sends);
 
     /// <summary>Ends, on the main thread, the requests whose exchange is over.</summary>
     internal static void RunFrame()
@@ -128,11 +133,11 @@ static class WebRequests
         anchored = false;
     }
 
-    static void Forget(WebRequest request)
+    static void Forget(WebRequest request, int send)
     {
         lock (Gate)
         {
-            if (Live.Remove(request) && Live.Count == 0)
+            if (request.Sends == send && Live.Remove(request) && Live.Count == 0)
                 Quiet.Set();
         }
     }

@@ -12,7 +12,11 @@ namespace Drelling.Standins.Store;
 /// </summary>
 public static partial class Store
 {
-    static readonly List<string> Entries = [];
+    // The store is asked for its offerings every few seconds while it has none: room for over an hour of that, so
+    // that the journal does not grow in the frames of a host at rest.
+    const int JournalRoom = 1024;
+
+    static readonly List<string> Entries = new(JournalRoom);
     static readonly List<Package> Catalogue = [];
     static readonly Dictionary<string, ProductScript> Scripts = new(StringComparer.Ordinal);
     static readonly List<PurchasesComponent> Components = [];

@@ -64,33 +64,38 @@ sealed class ServerClientBench : IBench
     }
 
     /// <summary>
-    /// The main thread's time from sending a status request to reading its reply, less what the frames in between
-    /// cost without it. The frames are a microsecond long: a virtual-clock frame waits for real time to catch up
-    /// while a request is in flight, and with such frames it never has to.
+    /// The main thread's processor time of one status request: the call that sends it, and the frame that reads its
+    /// reply less an idle frame. The frames between only ask whether the request has ended. Processor time leaves out
+    /// the workers that carry the exchange and a busy machine's preemption, which wall time counted in. The frames are
+    /// a microsecond long: a virtual-clock frame waits for real time to catch up while a request is in flight, and with
+    /// such frames it never has to.
     /// </summary>
     static double StatusRequestMicroseconds(GameServer server, OVAPI api)
     {
-        double idleFrame = Timing.MedianMilliseconds(IdleFrames, static () => FrameLoop.Step(MicroFrame))
-                           * MicrosecondsPerMillisecond;
+        double idleFrame = IdleFrameThreadMilliseconds();
         var costs = new List<double>();
         for (int request = 0; request <= StatusRequests; request++)
         {
             bool answered = false;
-            int frames = 0;
-            long began = Stopwatch.GetTimestamp();
-            api.CheckFirstCashoutCompleted(_ => answered = true, null);
+            double send = Timing.ThreadMilliseconds(() => api.CheckFirstCashoutCompleted(_ => answered = true, null));
+            double frame = 0;
             while (!answered)
-            {
-                FrameLoop.Step(MicroFrame);
-                frames++;
-            }
-
-            double spent = Stopwatch.GetElapsedTime(began).TotalMilliseconds * MicrosecondsPerMillisecond;
+                frame = Timing.ThreadMilliseconds(static () => FrameLoop.Step(MicroFrame));
             if (request > 0)
-                costs.Add(spent - frames * idleFrame);
+                costs.Add((send + frame - idleFrame) * MicrosecondsPerMillisecond);
         }
 
         return Timing.Median(costs);
+    }
+
+    /// <summary>The main thread's processor time of a frame with no request under way, at the median.</summary>
+    static double IdleFrameThreadMilliseconds()
+    {
+        FrameLoop.Step(MicroFrame);
+        var frames = new List<double>();
+        for (int frame = 0; frame < IdleFrames; frame++)
+            frames.Add(Timing.ThreadMilliseconds(static () => FrameLoop.Step(MicroFrame)));
+        return Timing.Median(frames);
     }
 
     /// <summary>

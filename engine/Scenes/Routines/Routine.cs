@@ -6,10 +6,12 @@ namespace Drelling.Engine;
 /// A routine that a component runs: an iterator that yields what it waits for. It runs up to its first wait when it
 /// starts, and afterwards the frame loop resumes it once a frame, between the frame callbacks and the queued work.
 /// Yielding another iterator runs that one within it at once, to its end; yielding a routine waits for it to end.
+/// One that has ended may be started again by its component
+/// (<see cref="Component.StartRoutine(IEnumerator, Routine?)"/>).
 /// </summary>
 public sealed class Routine
 {
-    readonly IEnumerator root;
+    IEnumerator root;
     IEnumerator current;
     List<IEnumerator>? outer;
     WaitKind kind;
@@ -44,6 +46,24 @@ public sealed class Routine
     public bool IsRunning { get; private set; } = true;
 
     internal bool WaitsForEndOfFrame => kind == WaitKind.EndOfFrame;
+
+    /// <summary>True while the frame loop's list holds it, until the end of the frame in which it ended.</summary>
+    internal bool Listed { get; set; }
+
+    /// <summary>
+    /// Makes an ended routine, which the frame loop no longer lists, run this iterator from its start. False, and
+    /// nothing changes, while it runs or is still listed.
+    /// </summary>
+    internal bool TryRestart(IEnumerator iterator)
+    {
+        if (IsRunning || Listed)
+            return false;
+
+        root = current = iterator;
+        (outer, kind, wait, resumeAt, beganFrame) = (null, WaitKind.NextFrame, null, 0, 0);
+        IsRunning = true;
+        return true;
+    }
 
     /// <summary>Ends it where it waits, silently. Stopping an ended routine does nothing.</summary>
     public void Stop() => End();

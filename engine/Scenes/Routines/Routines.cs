@@ -7,7 +7,11 @@ static class Routines
     static readonly List<Routine> AtEndOfFrame = [];
     static int ended;
 
-    public static void Add(Routine routine) => Live.Add(routine);
+    public static void Add(Routine routine)
+    {
+        routine.Listed = true;
+        Live.Add(routine);
+    }
 
     public static void ResumeAtEndOfFrame(Routine routine) => AtEndOfFrame.Add(routine);
 
@@ -55,6 +59,8 @@ static class Routines
 
     public static void Clear()
     {
+        foreach (Routine routine in Live)
+            routine.Listed = false;
         Live.Clear();
         AtEndOfFrame.Clear();
         ended = 0;
@@ -66,6 +72,16 @@ static class Routines
             return;
 
         ended = 0;
-        Live.RemoveAll(static routine => !routine.IsRunning);
+        Live.RemoveAll(static routine => Unlist(routine));
+    }
+
+    /// <summary>True for an ended routine, which leaves the list here.</summary>
+    static bool Unlist(Routine routine)
+    {
+        if (routine.IsRunning)
+            return false;
+
+        routine.Listed = false;
+        return true;
     }
 }

@@ -236,6 +236,36 @@ public sealed class RoutineTests : EngineTest
         calls.Add("never");
     }
 
+    [Fact]
+    public void An_ended_routine_runs_again_in_its_own_object_once_it_has_left_the_frames_list_and_only_on_its_runner()
+    {
+        Runner runner = NewRunner();
+        Routine routine = runner.StartRoutine(Frames("a", 1));
+        Routine running = runner.StartRoutine(Frames("b", 0), routine);
+        Assert.NotSame(routine, running);
+        FrameLoop.Step();
+        Assert.Equal(["a0", "b0", "a1"], Take());
+        Assert.False(routine.IsRunning);
+
+        Assert.Same(routine, runner.StartRoutine(Frames("c", 2), routine));
+        Assert.True(routine.IsRunning);
+        FrameLoop.Step();
+        FrameLoop.Step();
+        Assert.Equal(["c0", "c1", "c2"], Take());
+        Assert.False(routine.IsRunning);
+        Assert.NotSame(routine, NewRunner().StartRoutine(Frames("d", 0), routine));
+
+        // One that ends in a frame stays in that frame's list until its end, so a start in that frame is a new one.
+        Routine ending = runner.StartRoutine(Frames("e", 1), routine);
+        Assert.Same(routine, ending);
+        runner.StartRoutine(Restarting(runner, ending, started => routine = started));
+        FrameLoop.Step();
+        Assert.NotSame(ending, routine);
+        Assert.Equal(["d0", "e0", "e1", "f0"], Take());
+        FrameLoop.Step();
+        Assert.Equal(["f1"], Take());
+    }
+
     static Runner NewRunner() => new SceneObject("Runner").Add<Runner>();
 
     string[] Take()
@@ -291,6 +321,13 @@ public sealed class RoutineTests : EngineTest
         runner.StopRoutine(self());
         calls.Add("after stop");
         yield return null;
+    }
+
+    /// <summary>In the next frame, after the routine given has ended there, starts one in its place.</summary>
+    IEnumerator Restarting(Runner runner, Routine ending, Action<Routine> started)
+    {
+        yield return null;
+        started(runner.StartRoutine(Frames("f", 1), ending));
     }
 
     static IEnumerator Forever(object? wait)

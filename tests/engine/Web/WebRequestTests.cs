@@ -238,6 +238,39 @@ public sealed class WebRequestTests : EngineTest
     }
 
     /// <summary>Sends the request and steps frames until it ends.</summary>
+    [Fact]
+    public void An_ended_request_is_sent_again_to_its_new_url_with_only_its_new_headers_and_never_while_under_way()
+    {
+        using var server = new TestListener(request => request.Path == "/silent"
+            ? Answer.Silence
+            : Answer.Reply(200, "OK", request.Path + " " + request.Body));
+        byte[] body = "{\"a\":1}"u8.ToArray();
+        using WebRequest request = WebRequest.Post(server.Url + "first", body, "application/json");
+        Assert.False(request.TryReuse(server.Url + "x", body));
+        request.SetHeader("x-first", "1");
+        request.TimeoutSeconds = 1;
+        Finished(request);
+        Assert.Equal("/first {\"a\":1}", request.Text);
+
+        Assert.True(request.TryReuse(server.Url + "second", "{}"u8.ToArray()));
+        Assert.Equal((false, WebResult.InProgress, 0, null, WebRequest.DefaultTimeoutSeconds),
+            (request.IsDone, request.Result, request.StatusCode, request.Text, request.TimeoutSeconds));
+        request.SetHeader("x-second", "2");
+        Finished(request);
+        Assert.Equal((WebResult.Success, "/second {}"), (request.Result, request.Text));
+        Received second = server.Requests[^1];
+        Assert.Equal("2", second.Headers["x-second"]);
+        Assert.False(second.Headers.ContainsKey("x-first"));
+        Assert.Equal("application/json", second.Headers["Content-Type"]);
+
+        Assert.True(request.TryReuse(server.Url + "silent", body));
+        request.Send();
+        Assert.False(request.TryReuse(server.Url + "x", body));
+        Assert.Throws<InvalidOperationException>(() => request.SetHeader("x", "y"));
+        request.Dispose();
+        Assert.False(request.TryReuse(server.Url + "x", body));
+    }
+
     static WebRequest Finished(WebRequest request)
     {
         request.Send();

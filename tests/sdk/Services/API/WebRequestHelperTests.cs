@@ -252,6 +252,36 @@ public sealed class WebRequestHelperTests : EngineTest
     }
 
     [Fact]
+    public void A_kept_helper_runs_its_ended_post_routine_again_and_one_stopped_under_way_calls_neither_callback()
+    {
+        using var server = new TestListener(request =>
+            request.Path == "/silent?" ? Answer.Silence : Answer.Reply(200, "OK", request.Body));
+        WebRequestHelper<EmptyRequest, string> helper = Helper<EmptyRequest, string>(server);
+
+        Routine first = runner.StartRoutine(helper.PerformPostRequestCoroutine("a", null, "1", Done, Failed));
+        IEnumerator beside = helper.PerformPostRequestCoroutine("b", null, "2", Done, Failed);
+        Run(beside);
+        StepUntil(() => !first.IsRunning);
+        IEnumerator again = helper.PerformPostRequestCoroutine("a", null, "3", Done, Failed);
+        Assert.Same(beside, again);
+        Run(again);
+        Assert.Equal(["ok 1", "ok 2", "ok 3"], ended.Order(StringComparer.Ordinal));
+
+        Routine held = runner.StartRoutine(helper.PerformPostRequestCoroutine("silent", null, "4", Done, Failed));
+        StepUntil(() => server.Requests.Any(request => request.Path == "/silent?"));
+        runner.StopRoutine(held);
+        IEnumerator after = helper.PerformPostRequestCoroutine("c", null, "5", Done, Failed);
+        Assert.Same(beside, after);
+        Run(after);
+        FrameLoop.Run(1f);
+
+        Assert.Equal(["ok 1", "ok 2", "ok 3", "ok 5"], ended.Order(StringComparer.Ordinal));
+        Assert.Equal(["/a? 1", "/a? 3", "/b? 2", "/c? 5", "/silent? 4"],
+            server.Requests.Select(request => request.Path + " " + request.Body).Order(StringComparer.Ordinal));
+        Assert.All(server.Requests, request => Assert.Equal("Basic " + Credentials, request.Headers["Authorization"]));
+    }
+
+    [Fact]
     public void The_builders_keep_their_floors()
     {
         using var server = new TestListener(_ => Answer.Reply(500, "Internal Server Error"));

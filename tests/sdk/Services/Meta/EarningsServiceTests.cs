@@ -16,6 +16,10 @@ public sealed class EarningsServiceTests : HostedProductTest
 {
     const string GameDataRoute = "android/data/v2/fetch-game-data";
     const string MessagesRoute = "android/messaging/v2/fetch-in-game-messages";
+    // Long enough for the start-up's calls and a first round of each of the host's ticks, the poll's among them.
+    const float RestSettleSeconds = 15f;
+    // 35 s of frames at 60 a second: three or four rounds of the poll, every 10 s.
+    const int RestFrames = 2100;
 
     static MetaService Earnings => HostAssets.Earnings;
 
@@ -145,14 +149,8 @@ public sealed class EarningsServiceTests : HostedProductTest
             Assert.Equal(user, (string)JsonNode.Parse(request.Body)!["userId"]!["userId"]!));
     }
 
-    /// <summary>
-    /// What a round of the messages call may make on the main thread once one has run: only what the engine makes
-    /// anew for every call, its routine and its request, which come to about 500 bytes.
-    /// </summary>
-    const long RoundBytes = 640;
-
     [Fact]
-    public void A_quiet_poll_sends_the_same_request_makes_only_its_routine_and_request_and_a_credit_still_comes_whole()
+    public void A_quiet_poll_sends_the_same_request_makes_nothing_and_a_credit_still_comes_whole()
     {
         Start();
         string user = Api.UserId;
@@ -170,11 +168,13 @@ public sealed class EarningsServiceTests : HostedProductTest
 
         Round();
         Round();
+        OrrimoApi.OVAPI api = Api;
         long before = GC.GetAllocatedBytesForCurrentThread();
-        Api.FetchNewMessages(took, failed);
+        api.FetchNewMessages(took, failed);
         long sent = GC.GetAllocatedBytesForCurrentThread() - before;
         RunUntil(() => replies.Count == 3);
-        Assert.InRange(sent, 0, RoundBytes);
+        // Its routines and its request are those of the round before, sent again.
+        Assert.Equal(0, sent);
         // A reply that holds no message is handed on again as the one parsed before it.
         Assert.Same(replies[1], replies[2]);
         Assert.Empty(replies[2].Messages);
@@ -192,6 +192,24 @@ public sealed class EarningsServiceTests : HostedProductTest
         List<JournalEntry> requests = Requests(MessagesRoute);
         Assert.Single(requests.Select(request => request.PathAndQuery + " " + request.Body).Distinct());
         Assert.All(requests, request => Assert.Equal(SecretState.Matched, request.Authorization));
+    }
+
+    [Fact]
+    public void At_rest_the_host_allocates_nothing_on_the_main_thread_over_polls_of_the_messages()
+    {
+        Start();
+        RunUntil(() => Earnings.GameDataInitialized && OrrimoMeta.IsInitialized);
+        FrameLoop.Run(RestSettleSeconds);
+        RunUntil(() => !HostAssets.Analytics.IsSendingOwnEvents);
+        int polls = Requests(MessagesRoute).Count;
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int frame = 0; frame < RestFrames; frame++)
+            FrameLoop.Step();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.InRange(Requests(MessagesRoute).Count - polls, 3, 4);
+        Assert.Equal(0, allocated);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using System.Collections;
 using Orrimo.Gameapi;
 using Orrimo.Gameapi.Messaging;
 using OrrimoApi.Requests;
@@ -8,8 +9,9 @@ namespace OrrimoApi;
 
 /// <summary>
 /// The in-game messages call, which the earnings layer polls every few seconds for the whole run. A round is the same
-/// as the one before it for as long as nothing changes, so what it is made of is made once and kept: the helper, the
-/// body, the reply handlers, and the parsed reply that holds no message.
+/// as the one before it for as long as nothing changes, so what it is made of is made once and kept: the helper with
+/// its routine and request, the engine's routine, the body, the reply handlers, and the parsed reply that holds no
+/// message.
 /// </summary>
 public sealed partial class OVAPI
 {
@@ -23,6 +25,8 @@ public sealed partial class OVAPI
     WebRequestHelper<EmptyRequest, string>? messagesHelper;
     (string BaseUrl, string Credentials, ITelemetryReporter Telemetry) messagesHelperMadeWith;
     MessagesCall? messagesCall;
+    // The engine's routine of the last round, run again for the next once it has ended.
+    Routine? messagesRoutine;
 
     public void FetchNewMessages(Action<FetchInGameMessagesResponse>? onSuccess, Action<string>? onFail)
     {
@@ -57,8 +61,9 @@ public sealed partial class OVAPI
 
         if (messagesCall is null || !messagesCall.Serves(onSuccess, onFail))
             messagesCall = new MessagesCall(this, onSuccess, onFail);
-        StartRoutine(MessagesHelper().PerformPostRequestCoroutine(
-            MessagesPath, NoQuery, MessagesRequestBody(), messagesCall.OnReply, messagesCall.OnError));
+        IEnumerator round = MessagesHelper().PerformPostRequestCoroutine(
+            MessagesPath, NoQuery, MessagesRequestBody(), messagesCall.OnReply, messagesCall.OnError);
+        messagesRoutine = StartRoutine(round, messagesRoutine);
     }
 
     string MessagesPath => Platform == Platform.Ios ? "ios" + MessagesEndpoint : "android" + MessagesEndpoint;

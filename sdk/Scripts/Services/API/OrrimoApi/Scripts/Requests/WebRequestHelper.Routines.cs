@@ -4,7 +4,10 @@ using Drelling.Engine;
 
 namespace OrrimoApi.Requests;
 
-/// <summary>The GET and POST routines, which differ in the bare "?", in parse failures and in their log lines.</summary>
+/// <summary>
+/// The GET routine. It and the POST routine (<see cref="PostRoutine"/>) differ in the bare "?", in parse failures and
+/// in their log lines.
+/// </summary>
 public sealed partial class WebRequestHelper<TRequest, TResponse>
 {
     IEnumerator GetRoutine(string endpoint, TRequest? payload, Action<TResponse?>? onSuccess, Action<string>? onError)
@@ -52,49 +55,6 @@ public sealed partial class WebRequestHelper<TRequest, TResponse>
         }
 
         Fail("GET", metricEndpoint, statusText, logMessage, rawError, onError);
-    }
-
-    IEnumerator PostRoutine(
-        string endpoint, TRequest? payload, string jsonContent, Action<TResponse?>? onSuccess, Action<string>? onError)
-    {
-        string url = BuildRequest(endpoint, payload);
-        string metricEndpoint = HttpUtils.StripQueryString(endpoint);
-        float retryDelay = _retryDelaySeconds;
-        WaitSeconds? retryWait = null;
-        for (int attempt = 1; ; attempt++)
-        {
-            using (WebRequest request = Prepare(WebRequest.Post(url, BodyBytes(jsonContent), "application/json")))
-            {
-                double sentAt = Clock.RealTime;
-                Log("POST " + url + " attempt " + attempt.ToString(CultureInfo.InvariantCulture));
-                yield return request.Send();
-
-                if (IsRequestError(request))
-                {
-                    string error = request.Error ?? "";
-                    if (_abortRetryWhen?.Invoke(error, attempt) == true || attempt >= _maxAttempts)
-                    {
-                        Fail("POST", metricEndpoint, request.StatusCode.ToString(CultureInfo.InvariantCulture),
-                            "error: " + error + ". url: " + url, error, onError);
-                        yield break;
-                    }
-                }
-                else if (!ParseResponse(request.Text ?? "", out TResponse? reply, out string parseError))
-                {
-                    Fail("POST", metricEndpoint, ParseErrorStatus,
-                        "Failed to parse response: " + parseError + ". url: " + url + " content: " + jsonContent,
-                        parseError, onError);
-                    yield break;
-                }
-                else
-                {
-                    Succeed("POST", metricEndpoint, sentAt, reply, onSuccess);
-                    yield break;
-                }
-            }
-
-            yield return retryWait ??= new WaitSeconds(retryDelay);
-        }
     }
 
     WebRequest Prepare(WebRequest request)

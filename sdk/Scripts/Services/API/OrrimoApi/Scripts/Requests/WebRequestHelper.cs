@@ -100,11 +100,14 @@ public sealed partial class WebRequestHelper<TRequest, TResponse>
         string endpoint, TRequest? requestPayload, Action<TResponse?>? onSuccess, Action<string>? onError) =>
         GetRoutine(endpoint, requestPayload, onSuccess, onError);
 
-    /// <summary>The POST routine, not yet started, with a body already in JSON; its URL keeps a bare "?".</summary>
+    /// <summary>
+    /// The POST routine, not yet started, with a body already in JSON; its URL keeps a bare "?". Once the routine of
+    /// an earlier call has ended and been disposed of by whoever ran it, the same object is given back for this one.
+    /// </summary>
     public IEnumerator PerformPostRequestCoroutine(
         string endpoint, TRequest? requestPayload, string jsonContent, Action<TResponse?>? onSuccess,
         Action<string>? onError) =>
-        PostRoutine(endpoint, requestPayload, jsonContent ?? "", onSuccess, onError);
+        NextPostRoutine(endpoint, requestPayload, jsonContent ?? "", onSuccess, onError);
 
     /// <summary>base URL + "/" + endpoint + "?" + query, or endpoint + "?" + query for the empty base URL.</summary>
     internal string BuildRequest(string endpoint, TRequest? payload)
