@@ -31,6 +31,12 @@ public sealed partial class GolfShowcaseDriver
 
     int FirstLevel => resumeProgress ? GolfSave.Level : 0;
 
+    /// <summary>
+    /// Sets workers on the masks of the saved level's hole while something else holds the main thread before the
+    /// game's scene loads; a driver that resumes progress takes over what they have done.
+    /// </summary>
+    public static void BeginSavedHole() => GolfCourseLook.BeginMasks(GolfLevels.Get(GolfSave.Level));
+
     public void BeginStartup(bool showHome)
     {
         if (ready)
