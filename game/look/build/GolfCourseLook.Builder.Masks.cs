@@ -47,7 +47,7 @@ public sealed partial class GolfCourseLook
                 yield break;
             }
 
-            Task<BegunMasks>? begun = TakeBegunMasks(hole);
+            Task<BegunMasks>? begun = TakeBegunMasks();
             while (begun is { IsCompleted: false })
                 yield return Pause.Waiting;
 
@@ -57,11 +57,13 @@ public sealed partial class GolfCourseLook
             texels = job.Texels;
         }
 
-        /// <summary>A job begun for decorations other than these is stopped.</summary>
+        /// <summary>A job begun for another hole, or for decorations other than these, is stopped.</summary>
         MaskJob? AdoptBegun(BegunMasks? begun)
         {
-            if (begun is null || begun.DecorationKey == look.DecorationKey)
-                return begun?.Job;
+            if (begun is null)
+                return null;
+            if (begun.Hole == GolfLevelLibrary.Hash(hole) && begun.DecorationKey == look.DecorationKey)
+                return begun.Job;
 
             begun.Job.Dispose();
             return null;

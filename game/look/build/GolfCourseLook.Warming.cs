@@ -12,8 +12,8 @@ public sealed partial class GolfCourseLook
     static readonly ConditionalWeakTable<HoleSpec, Task<List<Decoration>>> WarmClusterTasks = [];
     static readonly Dictionary<string, Task<(string Key, MaskTexels Texels)>> WarmMaskTasks = [];
 
-    /// <summary>A hole's masks whose workers began before its build did, with the hole's hash.</summary>
-    static (string Hole, Task<BegunMasks> Job)? begunMasks;
+    /// <summary>A hole's masks whose workers began before its build did.</summary>
+    static Task<BegunMasks>? begunMasks;
 
     /// <summary>Starts planning the hole's rocks and decorations.</summary>
     public static void WarmClusters(HoleSpec? hole)
@@ -62,7 +62,7 @@ public sealed partial class GolfCourseLook
 
     /// <summary>
     /// Sets workers on a hole's masks now, for a build to come that takes over what they have done and shares the
-    /// rest with its own thread. A new one stops the last.
+    /// rest with its own thread. The description becomes theirs: nobody may change it after. A new one stops the last.
     /// </summary>
     public static void BeginMasks(HoleSpec? hole)
     {
@@ -70,41 +70,27 @@ public sealed partial class GolfCourseLook
         if (hole is null || GolfLevelLibrary.HasBakedMasks(hole))
             return;
 
-        string json = hole.ToJson();
-        begunMasks = (GolfLevelLibrary.Hash(hole), Task.Run(() =>
+        // Even the first writing of a description as JSON, which learns its types by reflection, is left to a worker.
+        begunMasks = Task.Run(() =>
         {
-            HoleSpec copy = HoleSpec.FromJson(json);
-            List<Decoration> clusters = Clusters(copy);
-            return new BegunMasks(DecorationHash(clusters), new MaskJob(copy, clusters));
-        }));
+            List<Decoration> clusters = Clusters(hole);
+            return new BegunMasks(GolfLevelLibrary.Hash(hole), DecorationHash(clusters), new MaskJob(hole, clusters));
+        });
     }
 
-    public static bool MasksBegun(HoleSpec? hole) =>
-        hole is not null && begunMasks is { } begun && begun.Hole == GolfLevelLibrary.Hash(hole);
+    /// <summary>Waits for the begun job's workers to start, and tells whether they work on this hole.</summary>
+    public static bool MasksBegun(HoleSpec hole) => begunMasks?.ResultOrLog()?.Hole == GolfLevelLibrary.Hash(hole);
 
-    /// <summary>The begun job for this hole, if there is one; another hole's is stopped.</summary>
-    public static Task<BegunMasks>? TakeBegunMasks(HoleSpec hole)
+    /// <summary>The begun job, if there is one, for the next build to take over or stop.</summary>
+    public static Task<BegunMasks>? TakeBegunMasks()
     {
-        if (begunMasks is not { } begun)
-            return null;
-        if (begun.Hole == GolfLevelLibrary.Hash(hole))
-        {
-            begunMasks = null;
-            return begun.Job;
-        }
-
-        DropBegunMasks();
-        return null;
-    }
-
-    static void DropBegunMasks()
-    {
-        if (begunMasks is not { } begun)
-            return;
-
+        Task<BegunMasks>? begun = begunMasks;
         begunMasks = null;
-        begun.Job.ContinueWith(static job => job.Result.Job.Dispose(), TaskContinuationOptions.OnlyOnRanToCompletion);
+        return begun;
     }
+
+    static void DropBegunMasks() => TakeBegunMasks()?.ContinueWith(
+        static begun => begun.Result.Job.Dispose(), TaskContinuationOptions.OnlyOnRanToCompletion);
 
     /// <summary>The masks come with the hash of the decorations whose shadows are in them.</summary>
     public static Task<(string Key, MaskTexels Texels)>? TakeWarmMask(HoleSpec? hole) =>
@@ -112,8 +98,8 @@ public sealed partial class GolfCourseLook
             ? task
             : null;
 
-    /// <summary>A mask job under way, with the key of the decorations whose shadows go into it.</summary>
-    public sealed record BegunMasks(string DecorationKey, MaskJob Job);
+    /// <summary>A mask job under way, with its hole's hash and the key of the decorations whose shadows go into it.</summary>
+    public sealed record BegunMasks(string Hole, string DecorationKey, MaskJob Job);
 
     /// <summary>Identifies a list by its assets, places and sizes, to the millimetre.</summary>
     public static string DecorationHash(IEnumerable<Decoration> clusters)

@@ -94,27 +94,33 @@ public sealed class MaskTests : EngineTest
     {
         HoleSpec hole = Landscapes.Horseshoe();
         List<Decoration> clusters = Clusters(hole);
-        BeginMasks(hole);
+        BeginMasks(hole.Copy());
 
-        (string key, MaskJob job) = await TakeBegunMasks(hole.Copy())!;
+        (string holeHash, string key, MaskJob job) = await TakeBegunMasks()!;
         using (job)
             SpinWait.SpinUntil(() => job.Step(2));
 
+        Assert.Equal(GolfLevelLibrary.Hash(hole), holeHash);
         Assert.Equal(DecorationHash(clusters), key);
         Assert.Equal(MaskTexels.Compute(hole, clusters).Mask.AsSpan(), job.Texels.Mask.AsSpan());
         Assert.Equal(MaskTexels.Compute(hole, clusters).Style.AsSpan(), job.Texels.Style.AsSpan());
     }
 
     [Fact]
-    public void Begun_masks_serve_only_their_own_hole_and_another_one_stops_them()
+    public void A_new_begun_hole_stops_the_last_and_a_build_of_another_hole_stops_it_too()
     {
         BeginMasks(Island(1));
-        Assert.True(MasksBegun(Island(1)));
-
         BeginMasks(Island(2));
         Assert.False(MasksBegun(Island(1)));
-        Assert.Null(TakeBegunMasks(Island(3)));
-        Assert.False(MasksBegun(Island(2)));
+        Assert.True(MasksBegun(Island(2)));
+
+        GolfSave.Level = 1;
+        GolfShowcaseDriver.WarmSavedStart();
+        var game = new Tools.RunningGame(new GolfShowcaseDriver());
+        game.RunUntil(() => game.Find("PLAY") is not null);
+
+        Assert.Equal(0, game.Driver.Level);
+        Assert.Null(TakeBegunMasks());
     }
 
     [Fact]
@@ -123,7 +129,7 @@ public sealed class MaskTests : EngineTest
         GolfSave.Level = 1;
         HoleSpec saved = GolfLevels.Get(1);
         Assert.False(GolfLevelLibrary.HasBakedMasks(saved));
-        GolfShowcaseDriver.BeginSavedHole();
+        GolfShowcaseDriver.WarmSavedStart();
         Assert.True(MasksBegun(saved));
 
         var game = new Tools.RunningGame();
