@@ -18,6 +18,9 @@ static class Product
     {
         // The server's messages are first printed some frames into the boot; their schema is read meanwhile.
         Task.Run(MessageJson.BuildDescriptors);
+        // The boot holds the main thread for about a second, in which the game's first work that needs no scene can run on
+        // workers.
+        GolfShowcaseDriver.WarmSavedStart();
         GolfOrrimoBridge.Install();
         HostScenes.AddToBuild(new HostOptions(serverAddress, options.DebugConsole, options.Attribution), BuildGame);
         if (WebAddress(HostSettings.Current.PrivacyPolicyUrl) is { } policy)

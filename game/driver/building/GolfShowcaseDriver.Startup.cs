@@ -31,6 +31,17 @@ public sealed partial class GolfShowcaseDriver
 
     int FirstLevel => resumeProgress ? GolfSave.Level : 0;
 
+    /// <summary>
+    /// Sets workers on what a driver that resumes progress needs first and that needs no scene, while something else
+    /// holds the main thread before the game's scene loads: the saved level's masks and the hole-out shaft's models.
+    /// The driver takes over what they have done.
+    /// </summary>
+    public static void WarmSavedStart()
+    {
+        GolfCourseLook.BeginMasks(GolfLevels.Get(GolfSave.Level));
+        ShaftWalls.WarmKit();
+    }
+
     public void BeginStartup(bool showHome)
     {
         if (ready)

@@ -27,6 +27,13 @@ public sealed partial class ShaftWalls
     float shaftAlpha = 1f;
     float haloGain = 1f;
 
+    /// <summary>Starts reading the walls' models on workers, for a shaft that is built later.</summary>
+    public static void WarmKit()
+    {
+        foreach (string name in KitPieces.Concat(GolfModelLibrary.KitRings))
+            GolfModelLibrary.Warm(GolfModelLibrary.KitFolder + name);
+    }
+
     public ShaftWalls(Transform shaft, ShaftKit kit)
     {
         this.kit = kit;

@@ -47,10 +47,26 @@ public sealed partial class GolfCourseLook
                 yield break;
             }
 
-            using var job = new MaskJob(hole, clusters);
+            Task<BegunMasks>? begun = TakeBegunMasks();
+            while (begun is { IsCompleted: false })
+                yield return Pause.Waiting;
+
+            using MaskJob job = AdoptBegun(begun?.ResultOrLog()) ?? new MaskJob(hole, clusters);
             while (!job.Step(SliceMs))
                 yield return new Pause(IsWaiting: job.Idle);
             texels = job.Texels;
+        }
+
+        /// <summary>A job begun for another hole, or for decorations other than these, is stopped.</summary>
+        MaskJob? AdoptBegun(BegunMasks? begun)
+        {
+            if (begun is null)
+                return null;
+            if (begun.Hole == GolfLevelLibrary.Hash(hole) && begun.DecorationKey == look.DecorationKey)
+                return begun.Job;
+
+            begun.Job.Dispose();
+            return null;
         }
 
         void UploadMask() => mask = look.Own(texels?.NewMaskTexture());

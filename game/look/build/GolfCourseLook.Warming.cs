@@ -12,6 +12,9 @@ public sealed partial class GolfCourseLook
     static readonly ConditionalWeakTable<HoleSpec, Task<List<Decoration>>> WarmClusterTasks = [];
     static readonly Dictionary<string, Task<(string Key, MaskTexels Texels)>> WarmMaskTasks = [];
 
+    /// <summary>A hole's masks whose workers began before its build did.</summary>
+    static Task<BegunMasks>? begunMasks;
+
     /// <summary>Starts planning the hole's rocks and decorations.</summary>
     public static void WarmClusters(HoleSpec? hole)
     {
@@ -57,11 +60,46 @@ public sealed partial class GolfCourseLook
     public static bool MaskWarming(HoleSpec? hole) =>
         hole is not null && WarmMaskTasks.ContainsKey(GolfLevelLibrary.Hash(hole));
 
+    /// <summary>
+    /// Sets workers on a hole's masks now, for a build to come that takes over what they have done and shares the
+    /// rest with its own thread. The description becomes theirs: nobody may change it after. A new one stops the last.
+    /// </summary>
+    public static void BeginMasks(HoleSpec? hole)
+    {
+        DropBegunMasks();
+        if (hole is null || GolfLevelLibrary.HasBakedMasks(hole))
+            return;
+
+        // Even the first writing of a description as JSON, which learns its types by reflection, is left to a worker.
+        begunMasks = Task.Run(() =>
+        {
+            List<Decoration> clusters = Clusters(hole);
+            return new BegunMasks(GolfLevelLibrary.Hash(hole), DecorationHash(clusters), new MaskJob(hole, clusters));
+        });
+    }
+
+    /// <summary>Waits for the begun job's workers to start, and tells whether they work on this hole.</summary>
+    public static bool MasksBegun(HoleSpec hole) => begunMasks?.ResultOrLog()?.Hole == GolfLevelLibrary.Hash(hole);
+
+    /// <summary>The begun job, if there is one, for the next build to take over or stop.</summary>
+    public static Task<BegunMasks>? TakeBegunMasks()
+    {
+        Task<BegunMasks>? begun = begunMasks;
+        begunMasks = null;
+        return begun;
+    }
+
+    static void DropBegunMasks() => TakeBegunMasks()?.ContinueWith(
+        static begun => begun.Result.Job.Dispose(), TaskContinuationOptions.OnlyOnRanToCompletion);
+
     /// <summary>The masks come with the hash of the decorations whose shadows are in them.</summary>
     public static Task<(string Key, MaskTexels Texels)>? TakeWarmMask(HoleSpec? hole) =>
         hole is not null && WarmMaskTasks.Remove(GolfLevelLibrary.Hash(hole), out Task<(string, MaskTexels)>? task)
             ? task
             : null;
+
+    /// <summary>A mask job under way, with its hole's hash and the key of the decorations whose shadows go into it.</summary>
+    public sealed record BegunMasks(string Hole, string DecorationKey, MaskJob Job);
 
     /// <summary>Identifies a list by its assets, places and sizes, to the millimetre.</summary>
     public static string DecorationHash(IEnumerable<Decoration> clusters)

@@ -15,6 +15,7 @@ public sealed partial class GolfCourseLook : SceneryLayer
         paintedAspects = null;
         WarmClusterTasks.Clear();
         WarmMaskTasks.Clear();
+        DropBegunMasks();
     };
 
     /// <summary>Also frames island holes with a <see cref="GolfTropicalCove"/>.</summary>

@@ -23,6 +23,7 @@ public partial class Analytics : AnalyticsBase
     public override void Initialize(Component monoBehaviour)
     {
         _monoBehaviour = monoBehaviour;
+        Task.Run(OvAnalyticsPayloadJson.PrepareEvents);
         _apiService = OrrimoMeta.Instance?.GetService<APIService>(false);
         if (OrrimoMeta.Instance?.GetService<AdService>(true) is { } ads)
         {

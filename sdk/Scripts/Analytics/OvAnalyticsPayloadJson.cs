@@ -28,6 +28,22 @@ public static class OvAnalyticsPayloadJson
     public static string EnvelopeTimestampIsoUtc(DateTimeOffset utc) =>
         utc.UtcDateTime.ToString("yyyy-MM-dd'T'HH:mm:ss'Z'", CultureInfo.InvariantCulture);
 
+    /// <summary>
+    /// Learns how every own event is written, and writes a blank one of each, which each one's first
+    /// <see cref="Write"/> would otherwise do by reflection in the frame that logs it; safe on any thread beside writes
+    /// on others.
+    /// </summary>
+    public static void PrepareEvents()
+    {
+        foreach (Type type in typeof(OvAnalyticsPayloadBase).Assembly.GetTypes())
+        {
+            if (type is { IsAbstract: false, ContainsGenericParameters: false }
+                && type.IsSubclassOf(typeof(OvAnalyticsPayloadBase))
+                && PayloadSettings.GetTypeInfo(type) is { CreateObject: { } blank } info)
+                JsonSerializer.Serialize(blank(), info);
+        }
+    }
+
     /// <summary>The event's JSON text.</summary>
     public static string Write(OvAnalyticsPayloadBase payload) =>
         JsonSerializer.Serialize(payload, payload.GetType(), PayloadSettings);

@@ -89,6 +89,56 @@ public sealed class MaskTests : EngineTest
         Assert.Equal(MaskTexels.Compute(hole, clusters).Mask.AsSpan(), texels.Mask.AsSpan());
     }
 
+    [Fact]
+    public async Task A_begun_mask_job_finishes_as_the_masks_that_the_build_would_compute()
+    {
+        HoleSpec hole = Landscapes.Horseshoe();
+        List<Decoration> clusters = Clusters(hole);
+        BeginMasks(hole.Copy());
+
+        (string holeHash, string key, MaskJob job) = await TakeBegunMasks()!;
+        using (job)
+            SpinWait.SpinUntil(() => job.Step(2));
+
+        Assert.Equal(GolfLevelLibrary.Hash(hole), holeHash);
+        Assert.Equal(DecorationHash(clusters), key);
+        Assert.Equal(MaskTexels.Compute(hole, clusters).Mask.AsSpan(), job.Texels.Mask.AsSpan());
+        Assert.Equal(MaskTexels.Compute(hole, clusters).Style.AsSpan(), job.Texels.Style.AsSpan());
+    }
+
+    [Fact]
+    public void A_new_begun_hole_stops_the_last_and_a_build_of_another_hole_stops_it_too()
+    {
+        BeginMasks(Island(1));
+        BeginMasks(Island(2));
+        Assert.False(MasksBegun(Island(1)));
+        Assert.True(MasksBegun(Island(2)));
+
+        GolfSave.Level = 1;
+        GolfShowcaseDriver.WarmSavedStart();
+        var game = new Tools.RunningGame(new GolfShowcaseDriver());
+        game.RunUntil(() => game.Find("PLAY") is not null);
+
+        Assert.Equal(0, game.Driver.Level);
+        Assert.Null(TakeBegunMasks());
+    }
+
+    [Fact]
+    public void The_first_build_of_a_resumed_game_takes_over_the_masks_begun_for_the_saved_hole()
+    {
+        GolfSave.Level = 1;
+        HoleSpec saved = GolfLevels.Get(1);
+        Assert.False(GolfLevelLibrary.HasBakedMasks(saved));
+        GolfShowcaseDriver.WarmSavedStart();
+        Assert.True(MasksBegun(saved));
+
+        var game = new Tools.RunningGame();
+        game.RunUntil(() => game.Find("PLAY") is not null);
+
+        Assert.False(MasksBegun(saved));
+        Assert.Equal(1, game.Driver.Level);
+    }
+
     static HoleSpec Island(int seed = 0) => new HoleSpec { id = "islet", length = 14f, shapeSeed = seed }
         .RouteThrough(1.2f, new(0f, 2f), new(0f, 10f))
         .Tee(2f)

@@ -14,6 +14,18 @@ public sealed class OwnEventJsonTests : EngineTest
 
     static string[] Keys(JsonObject json) => [.. json.Select(member => member.Key)];
 
+    /// <summary>Every event type's writing is learnt ahead on a worker; one that cannot be written would throw there.</summary>
+    [Fact]
+    public void Every_own_event_type_can_be_learnt_ahead_and_is_then_written_as_before()
+    {
+        var start = new LevelStartEvent { LevelIdx = 3 };
+        string before = OvAnalyticsPayloadJson.Write(start);
+
+        OvAnalyticsPayloadJson.PrepareEvents();
+
+        Assert.Equal(before, OvAnalyticsPayloadJson.Write(start));
+    }
+
     [Fact]
     public void An_event_writes_its_name_then_its_own_members_in_key_order_then_the_envelope_in_its_order()
     {

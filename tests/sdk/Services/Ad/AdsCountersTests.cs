@@ -1,5 +1,6 @@
 using System.Globalization;
 using Drelling.Standins;
+using OrrimoSDK;
 using OrrimoSDK.Ads;
 
 namespace Drelling.Tests.Sdk.Services.Ad;
@@ -26,6 +27,11 @@ public sealed class AdsCountersTests : EngineTest
         counters.Dispose();
         base.Dispose();
     }
+
+    [Fact]
+    public void The_managers_show_keys_are_the_counters_own_for_every_kind() => Assert.Equal(
+        Enum.GetValues<InterNames>().Select(kind => counters.Get(kind, AdsCounters.KEY_SHOW).Key),
+        AdNetworksManager.ShowCounterKeys);
 
     static void Frames(int count = 4)
     {

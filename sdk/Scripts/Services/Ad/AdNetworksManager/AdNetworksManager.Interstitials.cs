@@ -14,9 +14,17 @@ public sealed partial class AdNetworksManager
     const float EarlySettleRealSeconds = 3f;
     const string DelayReasonFormat = "[x] Not Allowed by delay (elapsed {0:F1}s / required {1:F1}s)";
 
-    /// <summary>The show counters' keys per kind, made once so that a decision allocates nothing.</summary>
-    static readonly string[] ShowCounterKeys =
-        [.. Enum.GetValues<InterNames>().OrderBy(static kind => (int)kind).Select(static kind => "c__ad_" + kind + "_show")];
+    /// <summary>
+    /// The show counters' keys by kind, so that a decision allocates nothing. Written out, since learning an
+    /// enumeration's names at run time costs the first interstitial's frame milliseconds.
+    /// </summary>
+    internal static readonly string[] ShowCounterKeys =
+    [
+        AdsCounters.KindPrefix + nameof(InterNames.OTHER) + "_" + AdsCounters.KEY_SHOW,
+        AdsCounters.KindPrefix + nameof(InterNames.EARLY) + "_" + AdsCounters.KEY_SHOW,
+        AdsCounters.KindPrefix + nameof(InterNames.STANDARD) + "_" + AdsCounters.KEY_SHOW,
+        AdsCounters.KindPrefix + nameof(InterNames.MIDGAME) + "_" + AdsCounters.KEY_SHOW,
+    ];
 
     static readonly string EarlyPlacementShowKey = "c__" + PLACEMENT_EARLY + "_" + AdsCounters.KEY_SHOW;
 

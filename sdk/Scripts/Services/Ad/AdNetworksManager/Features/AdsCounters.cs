@@ -20,7 +20,7 @@ public sealed class AdsCounters
     public const string KEY_REW_CLICK = "rewarded_click";
 
     const string Prefix = "c__";
-    const string KindPrefix = "c__ad_";
+    internal const string KindPrefix = "c__ad_";
 
     static readonly DateTime Epoch = DateTime.UnixEpoch;
 
