@@ -141,14 +141,14 @@ public sealed class ShaderSwitchTests : EngineTest
         return mesh;
     }
 
-    static string Strongest(Colour32 colour) => Math.Max(colour.R, Math.Max(colour.G, colour.B)) switch
+    internal static string Strongest(Colour32 colour) => Math.Max(colour.R, Math.Max(colour.G, colour.B)) switch
     {
         var top when top == colour.R => "red",
         var top when top == colour.G => "green",
         _ => "blue",
     };
 
-    static void CopyFolder(string from, string to)
+    internal static void CopyFolder(string from, string to)
     {
         foreach (string file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
         {
