@@ -33,19 +33,13 @@ public sealed class WholeAheadTests : EngineTest
         #endif
         """;
 
-    readonly TemporaryFolder shaders = new();
+    // After the engine's reset, which sets the resources' root back.
+    readonly TestShaders shaders;
 
-    public WholeAheadTests()
-    {
-        ShaderSwitchTests.CopyFolder(Path.Combine(Resources.DefaultRoot, "Shaders"), shaders["Shaders"]);
-        Directory.CreateDirectory(shaders["Shaders/Test"]);
-        File.WriteAllText(shaders["Shaders/Test/Card.glsl"], Card);
-        Resources.Root = shaders.Root;
-    }
+    public WholeAheadTests() => shaders = new(("Card", Card));
 
     public override void Dispose()
     {
-        Resources.Root = Resources.DefaultRoot;
         shaders.Dispose();
         base.Dispose();
     }
@@ -80,7 +74,7 @@ public sealed class WholeAheadTests : EngineTest
         FrameLoop.Step();
 
         string expected = window.Renderer.LowPower ? seen : "green";
-        Assert.Equal(expected, ShaderSwitchTests.Strongest(window.Renderer.Photograph()[32, 32]));
+        Assert.Equal(expected, TestShaders.Strongest(window.Renderer.Photograph()[32, 32]));
     }
 
     [Fact]
