@@ -8,6 +8,9 @@ sealed class WorldPass
 {
     const int Multisamples = 4;
 
+    /// <summary>Above 0 where a shader's alpha is that of "_Color" alone.</summary>
+    const string OpaqueByColour = "_OpaqueByColour";
+
     readonly GlDevice device;
     readonly GL gl;
     readonly ShadowPass shadows;
@@ -78,15 +81,40 @@ sealed class WorldPass
         device.Ambient.Set("_Eye", view.Eye);
         device.Ambient.Set("_TowardSun", new Vector4(view.TowardSun, 0f));
         device.Ambient.Set("_SunColour", view.SunColour);
+        bool ahead = device.LowPower;
+        if (ahead)
+        {
+            foreach (ref readonly DrawItem item in view.Visible.Items)
+            {
+                if (IsWhole(item))
+                    DrawItem(view, item);
+            }
+        }
+
         foreach (ref readonly DrawItem item in view.Visible.Items)
         {
-            device.Ambient.Set("_ShadowTexel", item.Renderer.ReceivesShadows ? view.ShadowTexel : 0f);
-            ReadOnlySpan<IndexRange> ranges = view.Visible.RangesOf(item);
-            if (RunValuesOf(item) is { } perRun)
-                DrawByRuns(view, item, ranges, perRun);
-            else
-                Draw(view, item, ranges, local: null);
+            if (!ahead || !IsWhole(item))
+                DrawItem(view, item);
         }
+    }
+
+    /// <summary>
+    /// An opaque thing that is blended only so that it can fade, and is not fading now. Drawn ahead of the rest, it
+    /// hides what lies behind it from the depth test, so that the ground under a tree is not shaded as well.
+    /// </summary>
+    static bool IsWhole(in DrawItem item) =>
+        item.Material.Queue <= Shader.LastOpaqueQueue
+        && item.Material.Resolve(OpaqueByColour, item.Renderer.Overrides).Vector.X > 0f
+        && item.Material.Resolve("_Color", item.Renderer.Overrides).Vector.W >= 1f;
+
+    void DrawItem(WorldView view, in DrawItem item)
+    {
+        device.Ambient.Set("_ShadowTexel", item.Renderer.ReceivesShadows ? view.ShadowTexel : 0f);
+        ReadOnlySpan<IndexRange> ranges = view.Visible.RangesOf(item);
+        if (RunValuesOf(item) is { } perRun)
+            DrawByRuns(view, item, ranges, perRun);
+        else
+            Draw(view, item, ranges, local: null);
     }
 
     void Draw(WorldView view, in DrawItem item, ReadOnlySpan<IndexRange> ranges, ShaderValues? local)
@@ -98,7 +126,12 @@ sealed class WorldPass
         program.Set("_NormalMatrix", Matrix4x4.Transpose(item.Placement.Inverse()));
         program.Set("_ViewProjection", view.Visible.ViewProjection);
         program.Set("_ShadowMatrix", view.StillCasters.ViewProjection);
-        device.Apply(RenderState.Of(item.Material, item.Renderer.Overrides));
+        RenderState state = RenderState.Of(item.Material, item.Renderer.Overrides);
+
+        // Its alpha is 1, so blending would leave its colour as it is.
+        if (device.LowPower && IsWhole(item))
+            state = state with { Source = BlendFactor.One, Destination = BlendFactor.Zero };
+        device.Apply(state);
         gl.FrontFace(item.IsMirrored ? FrontFaceDirection.Ccw : FrontFaceDirection.CW);
         device.Bind(item.Mesh).Draw(item.SubMesh, ranges);
     }

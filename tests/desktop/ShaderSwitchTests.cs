@@ -29,19 +29,13 @@ public sealed class ShaderSwitchTests : EngineTest
         #endif
         """;
 
-    readonly TemporaryFolder shaders = new();
+    // After the engine's reset, which sets the resources' root back.
+    readonly TestShaders shaders;
 
-    public ShaderSwitchTests()
-    {
-        CopyFolder(Path.Combine(Resources.DefaultRoot, "Shaders"), shaders["Shaders"]);
-        Directory.CreateDirectory(shaders["Shaders/Test"]);
-        File.WriteAllText(shaders["Shaders/Test/Switch.glsl"], Probe);
-        Resources.Root = shaders.Root;
-    }
+    public ShaderSwitchTests() => shaders = new(("Switch", Probe));
 
     public override void Dispose()
     {
-        Resources.Root = Resources.DefaultRoot;
         shaders.Dispose();
         base.Dispose();
     }
@@ -74,7 +68,7 @@ public sealed class ShaderSwitchTests : EngineTest
         new SceneObject("Quad").Add(new MeshRenderer { Mesh = Primitives.Quad, Material = material });
         FrameLoop.Step();
 
-        Assert.Equal(seen, Strongest(window.Renderer.Photograph()[32, 32]));
+        Assert.Equal(seen, TestShaders.Strongest(window.Renderer.Photograph()[32, 32]));
     }
 
     [Theory]
@@ -96,7 +90,7 @@ public sealed class ShaderSwitchTests : EngineTest
         // Elsewhere a run's values are not heeded, and the material's 0 is drawn in its own green.
         Picture picture = window.Renderer.Photograph();
         string[] seen = live && window.Renderer.LowPower ? ["blue", "red"] : ["green", "green"];
-        string[] drawn = [Strongest(picture[16, 32]), Strongest(picture[48, 32])];
+        string[] drawn = [TestShaders.Strongest(picture[16, 32]), TestShaders.Strongest(picture[48, 32])];
         Assert.Equal(seen, drawn);
     }
 
@@ -139,22 +133,5 @@ public sealed class ShaderSwitchTests : EngineTest
         mesh.SetTriangles(CollectionsMarshal.AsSpan(triangles));
         Assert.Equal(2, mesh.Runs(0).Length);
         return mesh;
-    }
-
-    static string Strongest(Colour32 colour) => Math.Max(colour.R, Math.Max(colour.G, colour.B)) switch
-    {
-        var top when top == colour.R => "red",
-        var top when top == colour.G => "green",
-        _ => "blue",
-    };
-
-    static void CopyFolder(string from, string to)
-    {
-        foreach (string file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
-        {
-            string copy = Path.Combine(to, Path.GetRelativePath(from, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
-            File.Copy(file, copy);
-        }
     }
 }

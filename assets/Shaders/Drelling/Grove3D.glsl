@@ -4,11 +4,17 @@
 #include "Include/Models.glsl"
 #include "Include/Hash.glsl"
 
+// Stone grain belongs to rocks, and leaves to plants.
+#pragma switch GRAIN _TextureStrength
+#pragma switch LEAVES _Sway
+
 // Blended, so that a tree in front of the ball can fade, yet early enough in the queue to cast a shadow.
 uniform float _Queue = 2450.0;
 uniform float _SrcBlend = 5.0;
 uniform float _DstBlend = 10.0;
 uniform float _Cull = 0.0;
+// Its alpha is that of _Color alone.
+uniform float _OpaqueByColour = 1.0;
 
 uniform vec4 _Color = vec4(1.0);
 uniform float _Saturation = 1.0;
@@ -118,10 +124,14 @@ void main()
 {
     vec3 normal = normalize(vNormal);
     vec3 colour = vColour.rgb;
+#if GRAIN
     if (_TextureStrength > 0.0)
         colour *= stoneGrain(normal);
+#endif
+#if LEAVES
     if (_Sway > 0.0 && _SwayHeight >= LEAFY_SWAY_HEIGHT)
         colour *= leaves();
+#endif
     colour *= mix(vec3(1.0), FOOT_SHADE, _ContactShade * (1.0 - smoothstep(0.0, FOOT_HEIGHT, vRest.w)));
 
     float sun = mix(1.0, sunVisibility(vWorld, normal), _ShadowResponse);
