@@ -39,6 +39,21 @@ public sealed class ProductBootTests : EngineTest
         Scene.FindAll<GolfShowcaseDriver>().FirstOrDefault() is { } driver
         && driver.Owner.GetAllInChildren<Button>().Any(button => button.Owner.Name == "PLAY" && button.CanBeClicked);
 
+    /// <summary>The boot's first frame, with its screen, is drawn before the game's work for the saved hole begins.</summary>
+    [Fact]
+    public void The_saved_holes_masks_are_begun_only_after_the_boots_first_frame()
+    {
+        GolfSave.Level = 1;
+        HoleSpec saved = GolfLevels.Get(1);
+        List<bool> begunBeforeDrawing = [];
+        Product.Compose(new Options(NoServer: true), null);
+
+        for (int frame = 0; frame < 2; frame++)
+            FrameLoop.Step(draw: () => begunBeforeDrawing.Add(GolfCourseLook.MasksBegun(saved)));
+
+        Assert.Equal([false, true], begunBeforeDrawing);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

@@ -139,6 +139,36 @@ public sealed class MaskTests : EngineTest
         Assert.Equal(1, game.Driver.Level);
     }
 
+    /// <summary>
+    /// The masks begun for the saved level serve only a build of the same hole: a player whose level moved on, back or
+    /// past the last distinct hole before the first build gets that hole's own masks all the same.
+    /// </summary>
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(1, 0)]
+    [InlineData(2, 1)]
+    [InlineData(GolfLevels.MinDistinct + 1, GolfLevels.MinDistinct + 1)]
+    public void The_first_hole_of_a_resumed_game_has_its_own_masks_whatever_was_begun(int saved, int played)
+    {
+        GolfSave.Level = saved;
+        GolfShowcaseDriver.WarmSavedStart();
+        GolfSave.Level = played;
+
+        var game = new Tools.RunningGame();
+        game.RunUntil(() => game.Find("PLAY") is not null);
+
+        HoleSpec hole = GolfLevels.Get(played);
+        Assert.Equal(played, game.Driver.Level);
+        Assert.Equal(MaskTexels.Compute(hole, Clusters(hole)).Mask.AsSpan(), BuiltMask());
+        Assert.Null(TakeBegunMasks());
+    }
+
+    static ReadOnlySpan<Colour32> BuiltMask() => Scene.FindAll<MeshRenderer>()
+        .SelectMany(renderer => renderer.Materials)
+        .Select(material => material?.Values.GetTexture("_Mask"))
+        .First(mask => mask is not null)!
+        .Pixels;
+
     static HoleSpec Island(int seed = 0) => new HoleSpec { id = "islet", length = 14f, shapeSeed = seed }
         .RouteThrough(1.2f, new(0f, 2f), new(0f, 10f))
         .Tee(2f)
