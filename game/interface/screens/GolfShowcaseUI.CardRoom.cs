@@ -39,6 +39,18 @@ public sealed partial class GolfShowcaseUI
         }
     }
 
+    /// <summary>Where a point laid out on a screen shows once its card's room has moved and scaled the card.</summary>
+    Vector2 InCardRoom(Transform screen, Vector2 point)
+    {
+        foreach ((RectNode room, _) in cardRooms)
+        {
+            if (room.Parent == screen)
+                return point * room.Scale + room.AnchoredPosition;
+        }
+
+        return point;
+    }
+
     /// <summary>
     /// The scale about the screen's centre and the shift that bring a card reaching from low to high between the two
     /// edges: the least shift where it fits, else a card that shrinks to fill the room, centred in it.

@@ -38,6 +38,8 @@ public sealed partial class GolfShowcaseUI
 
     public int SeasonFxActive => leagueFx.Active;
 
+    internal GolfUiParticles SeasonFx => leagueFx;
+
     public string SeasonTitle => leagueResultTitle.Text;
 
     public Colour SeasonTitleColour => leagueResultTitle.Colour;

@@ -90,7 +90,8 @@ public sealed partial class GolfShowcaseUI
 
     void CelebrateSeason(Outcome outcome)
     {
-        var emblem = new Vector2(0f, SeasonCardY + SeasonEmblemY);
+        // The effects lie over the whole screen, outside the card's room, so they follow the emblem where it moved.
+        Vector2 emblem = InCardRoom(leagueResult, new Vector2(0f, SeasonCardY + SeasonEmblemY));
         if (outcome == Outcome.Stayed)
             leagueFx.Glow(emblem, size: 380f, cream, life: 0.7f);
         if (outcome != Outcome.Promoted)

@@ -103,6 +103,27 @@ public sealed class HudTests : InterfaceTest
         Assert.Equal(alone.Size.Y, beside.Size.Y, 0.01f);
     }
 
+    [Theory]
+    [InlineData("settings", "icon-close", "SETTINGS")]
+    [InlineData("shop", "icon-close", "BOOSTER SHOP")]
+    [InlineData("league", "icon-close", "GOT IT")]
+    public void A_card_shrunk_between_the_hosts_bars_on_a_small_window_still_answers_a_tap_on_its_cross(
+        string pose, string control, string shownText)
+    {
+        // A 700 × 700 window's viewport, where the bar and banner leave a tall card too little room.
+        Screen.Resize(394, 700);
+        GolfShowcaseUI.TopBarHeight = () => 130f;
+        GolfAds.BannerHeight = () => 50f;
+        Tools.SampleScreens.Pose(Ui, pose);
+        Assert.Contains(Labels, label => label.Text == shownText);
+
+        Rect cross = ((RectNode)Named<Button>(control).Single(button => button.CanBeClicked).Transform).ScreenRect();
+        Assert.True(cross.YMax <= Screen.Height - 130f && cross.YMin >= 50f, $"The cross at {cross} is under a bar.");
+        Tap(cross.Centre);
+
+        Assert.DoesNotContain(Labels, label => label.Text == shownText);
+    }
+
     [Fact]
     public void A_dock_that_has_slid_out_takes_no_taps()
     {

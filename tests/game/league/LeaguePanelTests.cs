@@ -36,6 +36,27 @@ public sealed class LeaguePanelTests : InterfaceTest
     }
 
     [Fact]
+    public void Between_the_hosts_bars_on_a_small_window_the_promotion_s_glow_lights_the_emblem_where_its_card_moved()
+    {
+        // A 700 × 700 window's viewport, where the bar and banner move and shrink the season card.
+        Screen.Resize(394, 700);
+        GolfShowcaseUI.TopBarHeight = () => 130f;
+        GolfAds.BannerHeight = () => 50f;
+        Ui.Show("");
+        Ui.ShowLeagueResult(SeasonEnding(GolfLeague.Outcome.Promoted));
+        for (int frame = 0; frame < 600 && Ui.SeasonFxActive == 0; frame++)
+            FrameLoop.Step();
+
+        // The cannons' muzzle flashes are glows too, at the screen's foot.
+        var glows = new Vector2[16];
+        var layer = (RectNode)Ui.SeasonFx.Transform;
+        Vector2 emblem = Named<Image>("New tier halo").Single().Node.ScreenRect().Centre;
+        Vector2 nearest = glows[..Ui.SeasonFx.Glows(glows)].Select(layer.ToScreen)
+            .MinBy(glow => Vector2.Distance(glow, emblem));
+        Assert.True(Vector2.Distance(nearest, emblem) < 1f, $"The nearest glow at {nearest}, the emblem at {emblem}");
+    }
+
+    [Fact]
     public void The_season_card_is_the_only_card_in_view_and_the_results_card_is_whole_once_it_goes()
     {
         GolfLeague finished = SeasonEnding(GolfLeague.Outcome.Stayed);
