@@ -50,7 +50,7 @@ public sealed class Routine
     /// <summary>True while the frame loop's list holds it, until the end of the frame in which it ended.</summary>
     internal bool Listed { get; set; }
 
-    /// <summary>True while the list of routines waiting for the end of the frame holds it, until that list runs.</summary>
+    /// <summary>True while the end of the frame's list holds it, until that list next runs.</summary>
     internal bool HeldForEndOfFrame { get; set; }
 
     /// <summary>
