@@ -50,13 +50,17 @@ public sealed class Routine
     /// <summary>True while the frame loop's list holds it, until the end of the frame in which it ended.</summary>
     internal bool Listed { get; set; }
 
+    /// <summary>True while the end of the frame's list holds it, until that list next runs.</summary>
+    internal bool HeldForEndOfFrame { get; set; }
+
     /// <summary>
     /// Makes an ended routine, which the frame loop no longer lists, run this iterator from its start. False, and
-    /// nothing changes, while it runs or is still listed.
+    /// nothing changes, while it runs or is still listed, also among those that wait for the end of the frame: one
+    /// stopped there and started again in the same frame would otherwise be resumed there twice.
     /// </summary>
     internal bool TryRestart(IEnumerator iterator)
     {
-        if (IsRunning || Listed)
+        if (IsRunning || Listed || HeldForEndOfFrame)
             return false;
 
         root = current = iterator;

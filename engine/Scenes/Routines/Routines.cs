@@ -13,7 +13,11 @@ static class Routines
         Live.Add(routine);
     }
 
-    public static void ResumeAtEndOfFrame(Routine routine) => AtEndOfFrame.Add(routine);
+    public static void ResumeAtEndOfFrame(Routine routine)
+    {
+        routine.HeldForEndOfFrame = true;
+        AtEndOfFrame.Add(routine);
+    }
 
     public static void NoteEnded() => ended++;
 
@@ -38,6 +42,7 @@ static class Routines
         for (int i = 0; i < count; i++)
         {
             Routine routine = AtEndOfFrame[i];
+            routine.HeldForEndOfFrame = false;
             if (routine.IsRunning && routine.WaitsForEndOfFrame)
                 routine.Advance();
         }
@@ -61,6 +66,8 @@ static class Routines
     {
         foreach (Routine routine in Live)
             routine.Listed = false;
+        foreach (Routine routine in AtEndOfFrame)
+            routine.HeldForEndOfFrame = false;
         Live.Clear();
         AtEndOfFrame.Clear();
         ended = 0;

@@ -266,6 +266,23 @@ public sealed class RoutineTests : EngineTest
         Assert.Equal(["f1"], Take());
     }
 
+    [Fact]
+    public void A_routine_stopped_while_it_waits_for_the_end_of_the_frame_is_not_run_twice_there_once_started_again()
+    {
+        Runner runner = NewRunner();
+        Routine stopped = runner.StartRoutine(EndsOfFrame("a", 1));
+        runner.StopRoutine(stopped);
+        Routine? started = null;
+        MainThread.Post(() => started = runner.StartRoutine(EndsOfFrame("b", 3), stopped));
+
+        FrameLoop.Step();
+
+        Assert.Equal(["a0", "b0", "b1"], Take());
+        Assert.True(started!.IsRunning);
+        FrameLoop.Step();
+        Assert.Equal(["b2"], Take());
+    }
+
     static Runner NewRunner() => new SceneObject("Runner").Add<Runner>();
 
     string[] Take()
@@ -289,6 +306,16 @@ public sealed class RoutineTests : EngineTest
     {
         yield return wait;
         calls.Add(name);
+    }
+
+    IEnumerator EndsOfFrame(string name, int ends)
+    {
+        for (int i = 0; i <= ends; i++)
+        {
+            calls.Add(name + i);
+            if (i < ends)
+                yield return Wait.EndOfFrame;
+        }
     }
 
     IEnumerator EndOfFrameTwice()

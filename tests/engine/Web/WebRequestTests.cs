@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Reflection;
 using static Drelling.Tests.TestListener;
 
 namespace Drelling.Tests;
@@ -237,7 +238,6 @@ public sealed class WebRequestTests : EngineTest
         Assert.Equal(0, WebRequests.InFlight);
     }
 
-    /// <summary>Sends the request and steps frames until it ends.</summary>
     [Fact]
     public void An_ended_request_is_sent_again_to_its_new_url_with_only_its_new_headers_and_never_while_under_way()
     {
@@ -271,6 +271,44 @@ public sealed class WebRequestTests : EngineTest
         Assert.False(request.TryReuse(server.Url + "x", body));
     }
 
+    [Fact]
+    public void A_worker_that_lets_go_after_its_request_was_sent_again_leaves_the_new_send_under_way()
+    {
+        using var answer = new ManualResetEventSlim();
+        using var server = new TestListener(request =>
+        {
+            if (request.Path == "/silent")
+                return Answer.Silence;
+            answer.Wait(Patience);
+            return Answer.Reply(200, "OK");
+        });
+        using WebRequest request = WebRequest.Get(server.Url + "first").Send();
+        Assert.True(SpinWait.SpinUntil(() => server.Requests.Count == 1, Patience));
+
+        // Holding the requests' lock keeps the first send's worker from letting go once it has queued the end, so the
+        // main thread sees the end and sends again first, as it may when the worker is slow to be scheduled.
+        lock (RequestsLock())
+        {
+            answer.Set();
+            var patience = System.Diagnostics.Stopwatch.StartNew();
+            while (!request.IsDone)
+            {
+                Assert.True(patience.Elapsed < Patience, "The request did not end.");
+                FrameLoop.Step();
+            }
+
+            Assert.True(request.TryReuse(server.Url + "silent", null));
+            request.Send();
+        }
+
+        Assert.True(SpinWait.SpinUntil(() => server.Requests.Count == 2, Patience));
+        Assert.False(SpinWait.SpinUntil(() => WebRequests.InFlight != 1, TimeSpan.FromSeconds(1)));
+    }
+
+    static Lock RequestsLock() =>
+        (Lock)typeof(WebRequests).GetField("Gate", BindingFlags.NonPublic | BindingFlags.Static)!.GetValue(null)!;
+
+    /// <summary>Sends the request and steps frames until it ends.</summary>
     static WebRequest Finished(WebRequest request)
     {
         request.Send();

@@ -282,6 +282,28 @@ public sealed class WebRequestHelperTests : EngineTest
     }
 
     [Fact]
+    public void A_retried_post_sends_again_the_same_url_body_headers_and_time_out()
+    {
+        int attempts = 0;
+        using var server = new TestListener(_ =>
+            Interlocked.Increment(ref attempts) == 1 ? Answer.Reply(503, "Service Unavailable") : Answer.Silence);
+        WebRequestHelper<EmptyRequest, string> helper = Helper<EmptyRequest, string>(server)
+            .WithMaxAttempts(2).WithRetryDelay(0f).WithTimeout(1)
+            .WithHeaders(new Dictionary<string, string> { ["x-api-token"] = "k", ["x-game"] = "g" });
+
+        Run(helper.PerformPostRequestCoroutine("messages", null, "{\"n\":1}", Done, Failed));
+
+        Assert.Equal(["error Request timeout after 1 s"], ended);
+        Assert.Equal(2, server.Requests.Count);
+        (string, string, string, string, string)[] sent = [.. server.Requests.Select(request =>
+            (request.Path, request.Body, request.Headers["Authorization"], request.Headers["x-api-token"],
+                request.Headers["x-game"]))];
+        Assert.Equal(("/messages?", "{\"n\":1}", "Basic " + Credentials, "k", "g"), sent[0]);
+        Assert.Equal(sent[0], sent[1]);
+        Logged.Errors.Clear();
+    }
+
+    [Fact]
     public void The_builders_keep_their_floors()
     {
         using var server = new TestListener(_ => Answer.Reply(500, "Internal Server Error"));
