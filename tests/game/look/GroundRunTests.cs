@@ -58,8 +58,9 @@ public sealed class GroundRunTests : EngineTest
         const int width = 270;
         const int height = 480;
         using var real = new RealWindow(width, height, bestQuality: false);
+        // The eleventh hole's tee looks over a beach, whose shore reaches further inland than a bank's.
         (int Level, HoleView View)[] shots =
-            [(0, HoleView.Tee), (2, HoleView.Green), (4, HoleView.Green), (7, HoleView.Tee)];
+            [(0, HoleView.Tee), (2, HoleView.Green), (4, HoleView.Green), (7, HoleView.Tee), (10, HoleView.Tee)];
         foreach ((int level, HoleView view) in shots)
         {
             new HoleStage(level, width, height).Show(view);
