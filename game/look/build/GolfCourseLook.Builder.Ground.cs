@@ -131,8 +131,7 @@ public sealed partial class GolfCourseLook
                 return;
 
             bool sandByMask = material.Values.GetFloat("_SandEllipseEnabled") <= 0f;
-            var layers = new GroundRunLayers(
-                mask, style, new Vector2(hole.HalfExtentX, hole.length), sandByMask, material.Values.GetFloat("_Beach"));
+            var layers = new GroundRunLayers(mask, style, new Vector2(hole.HalfExtentX, hole.length), sandByMask);
             ground.RunValues = layers.Of(mesh, ground.Transform.LocalToWorld);
         }
 

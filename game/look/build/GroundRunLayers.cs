@@ -2,40 +2,27 @@ namespace Drelling;
 
 /// <summary>
 /// Tells, for each run of the ground's triangles, which of the maps' layers it can show: a run that lies wholly off
-/// the greens, the mown cover, the sand or the shores turns those layers off, so that a renderer that runs every branch
-/// of the ground's shader for every pixel can draw it without them.
+/// the greens, the mown cover or the sand turns those layers off, so that a renderer that runs every branch of the
+/// ground's shader for every pixel can draw it without them.
 /// </summary>
 sealed class GroundRunLayers
 {
     /// <summary>The field's maps are read no nearer its sides than this, as the ground's shader reads them.</summary>
     const float ApronOverlap = 0.35f;
 
-    /// <summary>The mask's distances from the land's edge reach this many metres, from 0 to 255 over twice that.</summary>
-    const float MaskReach = 2f;
-
-    /// <summary>The shader paints shores from this many metres inland, and a metre further with a whole beach.</summary>
-    const float ShoreInland = 0.2f;
-    const float BeachInland = 0.8f;
-
     readonly Texture mask;
     readonly Texture style;
     readonly Vector2 bounds;
     readonly bool sandByMask;
-    readonly int shoreFrom;
-    readonly ShaderValues[] byLayers = new ShaderValues[1 << 4];
+    readonly ShaderValues[] byLayers = new ShaderValues[1 << 3];
 
     /// <summary>
     /// Over the field's (half width, length); where a bunker's outline is drawn exactly rather than from the mask, the
-    /// mask cannot tell where sand is, so sand stays on. The share of a beach widens the shore inland.
+    /// mask cannot tell where sand is, so sand stays on.
     /// </summary>
-    public GroundRunLayers(Texture mask, Texture style, Vector2 bounds, bool sandByMask, float beach = 0f)
+    public GroundRunLayers(Texture mask, Texture style, Vector2 bounds, bool sandByMask)
     {
         (this.mask, this.style, this.bounds, this.sandByMask) = (mask, style, bounds, sandByMask);
-
-        // The first texel value past which the filtered distance may reach the shore's band; a texel at it or below
-        // is further inland, and so is any mixture of such texels.
-        float inland = ShoreInland + BeachInland * Math.Max(beach, 0f);
-        shoreFrom = Math.Max(0, (int)MathF.Floor((0.5f - inland / (2f * MaskReach)) * 255f));
         for (int layers = 0; layers < byLayers.Length; layers++)
             byLayers[layers] = TurnedOff(layers);
     }
@@ -46,7 +33,6 @@ sealed class GroundRunLayers
         Greens = 1,
         Fairways = 2,
         Bunkers = 4,
-        Shores = 8,
     }
 
     /// <summary>One instance for each set of layers, shared by the runs that show the same.</summary>
@@ -68,8 +54,6 @@ sealed class GroundRunLayers
             values.Set("_Fairways", 0f);
         if ((layers & (int)Layers.Bunkers) == 0)
             values.Set("_Bunkers", 0f);
-        if ((layers & (int)Layers.Shores) == 0)
-            values.Set("_ShoreWidth", 0f);
         return values;
     }
 
@@ -79,8 +63,7 @@ sealed class GroundRunLayers
         var low = new Vector2(Maths.Clamp(box.Min.X, -reach, reach), box.Min.Z);
         var high = new Vector2(Maths.Clamp(box.Max.X, -reach, reach), box.Max.Z);
         Layers shown = sandByMask ? 0 : Layers.Bunkers;
-        shown |= Scan(mask, low, high, texel => (texel.R > 0 ? Layers.Greens : 0) | (texel.G > 0 ? Layers.Bunkers : 0)
-            | (texel.B > shoreFrom ? Layers.Shores : 0));
+        shown |= Scan(mask, low, high, texel => (texel.R > 0 ? Layers.Greens : 0) | (texel.G > 0 ? Layers.Bunkers : 0));
         shown |= Scan(style, low, high, texel => texel.R > 0 ? Layers.Fairways : 0);
         return shown;
     }
@@ -92,7 +75,7 @@ sealed class GroundRunLayers
     Layers Scan(Texture map, Vector2 low, Vector2 high, Func<Colour32, Layers> layersOf)
     {
         if (map.Repeats)
-            return Layers.Greens | Layers.Fairways | Layers.Bunkers | Layers.Shores;
+            return Layers.Greens | Layers.Fairways | Layers.Bunkers;
 
         (int firstColumn, int lastColumn) = Span(OnMapX(low.X), OnMapX(high.X), map.Width);
         (int firstRow, int lastRow) = Span(low.Y / bounds.Y, high.Y / bounds.Y, map.Height);

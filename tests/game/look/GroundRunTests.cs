@@ -18,10 +18,8 @@ public sealed class GroundRunTests : EngineTest
     public void A_run_turns_off_just_the_layers_that_no_texel_near_it_holds()
     {
         // Green about (2.5, 6.5), sand about (-2.5, 1.5), and mown cover down the middle of the near half.
-        // The right-hand column is the land's edge; elsewhere the land goes on for more than the mask tells.
         Texture mask = Map((column, row) => new Colour32(
-            (byte)(column == 6 && row == 6 ? 255 : 0), (byte)(column == 1 && row == 1 ? 255 : 0),
-            (byte)(column == 7 ? 128 : 0), 0));
+            (byte)(column == 6 && row == 6 ? 255 : 0), (byte)(column == 1 && row == 1 ? 255 : 0), 128, 0));
         Texture style = Map((column, row) => new Colour32((byte)(column is 3 or 4 && row < 4 ? 255 : 0), 0, 0, 0));
         Mesh ground = Runs(
             (new Vector2(-0.8f, 0.6f), new Vector2(0.8f, 1.4f)),
@@ -30,13 +28,8 @@ public sealed class GroundRunTests : EngineTest
 
         ShaderValues[] byMask = Layered(mask, style, sandByMask: true, ground);
         Assert.Equal(
-            [("near the tee", 0f, 1f, 0f, 0f), ("on the green", 1f, 0f, 0f, 1f), ("in the bunker", 0f, 0f, 1f, 0f)],
+            [("near the tee", 0f, 1f, 0f), ("on the green", 1f, 0f, 0f), ("in the bunker", 0f, 0f, 1f)],
             new[] { "near the tee", "on the green", "in the bunker" }.Zip(byMask, Layers));
-
-        // A beach reaches further inland than a bank: a metre of mask is a quarter of its range.
-        Texture nearerShore = Map((column, _) => new Colour32(0, 0, (byte)(column == 2 ? 70 : 0), 0));
-        Assert.Equal(0f, Layers("by the bank", Layered(nearerShore, style, true, ground, beach: 0f)[0]).Shores);
-        Assert.Equal(1f, Layers("by the beach", Layered(nearerShore, style, true, ground, beach: 1f)[0]).Shores);
 
         // An exact outline is not in the mask, and a map that repeats has no edge to stop at.
         ShaderValues[] byOutline = Layered(mask, style, sandByMask: false, ground);
@@ -127,15 +120,14 @@ public sealed class GroundRunTests : EngineTest
         return real.Window.DrawAndRead();
     }
 
-    static (string Name, float Greens, float Fairways, float Bunkers, float Shores) Layers(
-        string name, ShaderValues values) =>
-        (name, On(values, "_Greens"), On(values, "_Fairways"), On(values, "_Bunkers"), On(values, "_ShoreWidth"));
+    static (string Name, float Greens, float Fairways, float Bunkers) Layers(string name, ShaderValues values) =>
+        (name, On(values, "_Greens"), On(values, "_Fairways"), On(values, "_Bunkers"));
 
-    static ShaderValues[] Layered(Texture mask, Texture style, bool sandByMask, Mesh ground, float beach = 0f) =>
-        new GroundRunLayers(mask, style, Field, sandByMask, beach).Of(ground, Matrix4x4.Identity);
+    static ShaderValues[] Layered(Texture mask, Texture style, bool sandByMask, Mesh ground) =>
+        new GroundRunLayers(mask, style, Field, sandByMask).Of(ground, Matrix4x4.Identity);
 
     static float On(ShaderValues values, string name) =>
-        values.TryGetOwn(name, out ShaderValue value) ? Math.Min(value.Vector.X, 1f) : 1f;
+        values.TryGetOwn(name, out ShaderValue value) ? value.Vector.X : 1f;
 
     static Texture Map(Func<int, int, Colour32> texel)
     {
