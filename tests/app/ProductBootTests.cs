@@ -54,6 +54,21 @@ public sealed class ProductBootTests : EngineTest
         Assert.Equal([false, true], begunBeforeDrawing);
     }
 
+    /// <summary>
+    /// The boot compiles the game's code on a worker: every kind of method there must either compile or be left alone,
+    /// since a throw would end the process.
+    /// </summary>
+    [Fact]
+    public void The_game_s_code_compiles_ahead_on_a_worker_without_a_throw()
+    {
+        int compiled = 0;
+        var worker = new Thread(() => compiled = GameCode.CompileAll());
+        worker.Start();
+        worker.Join();
+
+        Assert.InRange(compiled, 5_000, int.MaxValue);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
