@@ -23,7 +23,9 @@ static class GameCode
             new Thread(static () => CompileAll()) { IsBackground = true, Name = "Game code" }.Start();
     }
 
-    /// <summary>Methods as many as were compiled ahead: every method with a body, outside generic types and methods.</summary>
+    /// <summary>
+    /// How many methods were compiled ahead: every method with a body, outside generic types and methods.
+    /// </summary>
     public static int CompileAll()
     {
         int compiled = 0;

@@ -15,7 +15,8 @@ sealed class GameBench : IBench
 
     public IEnumerable<Measurement> Run()
     {
-        yield return new Measurement("start", StartSeconds(), "s");
+        double start = MedianStart(Enumerable.Range(0, Starts).Select(_ => StartSeconds()));
+        yield return new Measurement("start", start, "s");
 
         FrameLoop.Reset();
         var game = RunningGame.OnTee(FirstLevel);
@@ -30,6 +31,35 @@ sealed class GameBench : IBench
         yield return new Measurement("frame-cpu", Timing.Median(frames), "ms");
         yield return new Measurement("frame-cpu-p99", Timing.Percentile(frames, 0.99), "ms");
         yield return new Measurement("frame-alloc", bytes / (double)RestingFrames, "bytes");
+    }
+
+    /// <summary>
+    /// Cold starts, each in a process of its own, of which the median counts: one alone moves with the machine's other
+    /// work.
+    /// </summary>
+    public const int Starts = 3;
+
+    /// <summary>
+    /// The median start with the option beside the median start of the game alone, taken in turn so that both see the
+    /// same moments of the machine.
+    /// </summary>
+    public static (double With, double Alone) StartsBeside(string option)
+    {
+        List<double> with = [], alone = [];
+        for (int start = 0; start < Starts; start++)
+        {
+            with.Add(StartSeconds(option));
+            alone.Add(StartSeconds());
+        }
+
+        return (MedianStart(with), MedianStart(alone));
+    }
+
+    /// <summary>No figure at all when any of the starts failed.</summary>
+    static double MedianStart(IEnumerable<double> seconds)
+    {
+        double[] taken = [.. seconds];
+        return taken.Any(double.IsNaN) ? double.NaN : Timing.Median(taken);
     }
 
     /// <summary>

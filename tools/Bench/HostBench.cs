@@ -26,8 +26,7 @@ sealed class HostBench : IBench
     {
         yield return new Measurement("host-start", HostStartMilliseconds(), "ms");
 
-        double boot = StartSeconds(StartCommand.BootOption);
-        double alone = StartSeconds();
+        (double boot, double alone) = GameBench.StartsBeside(StartCommand.BootOption);
         yield return new Measurement("boot-to-play", boot, "s");
         yield return new Measurement("boot-to-play-ratio", boot / alone, "x");
 
@@ -54,15 +53,6 @@ sealed class HostBench : IBench
         {
             server.DisposeAsync().AsTask().GetAwaiter().GetResult();
         }
-    }
-
-    /// <summary>A cold start in a process of its own, to the home screen taking input.</summary>
-    static double StartSeconds(params string[] options)
-    {
-        long began = Stopwatch.GetTimestamp();
-        return ToolProcess.Run([StartCommand.Word, .. options]).Succeeded
-            ? Stopwatch.GetElapsedTime(began).TotalSeconds
-            : double.NaN;
     }
 
     /// <summary>

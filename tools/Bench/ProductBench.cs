@@ -18,8 +18,7 @@ sealed class ProductBench : IBench
 
     public IEnumerable<Measurement> Run()
     {
-        double product = GameBench.StartSeconds(StartCommand.ProductOption);
-        double alone = GameBench.StartSeconds();
+        (double product, double alone) = GameBench.StartsBeside(StartCommand.ProductOption);
         yield return new Measurement("product-start", product, "s");
         yield return new Measurement("product-start-ratio", product / alone, "x");
 
