@@ -37,7 +37,7 @@ sealed class GameBench : IBench
     /// Cold starts, each in a process of its own, of which the median counts: one alone moves with the machine's other
     /// work.
     /// </summary>
-    public const int Starts = 3;
+    public const int Starts = 5;
 
     /// <summary>
     /// The median start with the option beside the median start of the game alone, taken in turn so that both see the
