@@ -45,6 +45,12 @@ public class MeshRenderer : Component
 
     public bool ReceivesShadows { get; set; } = true;
 
+    /// <summary>
+    /// Casts with what moves from its first frame: for a thing that is known to move, so that the shadows of what
+    /// stands still are not drawn a second time as soon as it first does.
+    /// </summary>
+    public bool Moves { get; set; }
+
     /// <summary>The box around it in the world.</summary>
     public Bounds Bounds => (Mesh?.Bounds ?? default).Transformed(Placement);
 
@@ -66,7 +72,7 @@ public class MeshRenderer : Component
     {
         var shadow = (Mesh, Mesh?.Version ?? 0, Placement);
         firstShadow ??= shadow;
-        return shadowHasMoved |= firstShadow != shadow;
+        return shadowHasMoved |= Moves || firstShadow != shadow;
     }
 
     protected override void OnEnabled() => Active.Add(this);

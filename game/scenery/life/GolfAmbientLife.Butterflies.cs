@@ -30,7 +30,7 @@ public sealed partial class GolfAmbientLife
             body.Box(Vector3.Zero, new(0.018f, 0.018f, 0.09f), Quaternion.Identity, brown);
             MeshBuilder wing = PropMesh.Wing(colour, colour * new Colour(0.7f, 0.6f, 0.6f), span: 0.11f, chord: 0.08f);
             var butterfly = new Butterfly(
-                NewFlier("Butterfly", body, wing, Shadows.CastAndReceive),
+                NewFlier("Butterfly", body, wing, Shadows.CastMoving),
                 Anchor: Grounded(spot),
                 Phase: rng.Range(0f, 20f),
                 Reach: new Vector2(rng.Range(0.6f, 1.2f), rng.Range(0.5f, 1f)),

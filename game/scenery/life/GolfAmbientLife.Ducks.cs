@@ -26,7 +26,7 @@ public sealed partial class GolfAmbientLife
         for (int count = rng.Next(2) + 2; count > 0; count--)
         {
             var duck = new Duck(
-                Show("Duck", mesh, material, Shadows.CastAndReceive),
+                Show("Duck", mesh, material, Shadows.CastMoving),
                 Centre: pond.PointAt(rng.Direction() * rng.Range(0f, 0.35f)).AtHeight(spec.waterLevel),
                 Radii: new Vector2(rng.Range(0.35f, 0.7f), rng.Range(0.25f, 0.5f)) * room,
                 Phase: rng.Range(0f, 6f),

@@ -9,6 +9,9 @@ public abstract class SceneryLayer : Component, IGolfAssetOwner
         None,
         Receive,
         CastAndReceive,
+
+        /// <summary>Casts and receives, and moves from the start.</summary>
+        CastMoving,
     }
 
     protected List<GraphicsAsset> Owned { get; } = [];
@@ -53,8 +56,9 @@ public abstract class SceneryLayer : Component, IGolfAssetOwner
             {
                 Mesh = mesh,
                 Material = material,
-                CastsShadows = shadows == Shadows.CastAndReceive,
+                CastsShadows = shadows is Shadows.CastAndReceive or Shadows.CastMoving,
                 ReceivesShadows = shadows != Shadows.None,
+                Moves = shadows == Shadows.CastMoving,
             });
         }
 

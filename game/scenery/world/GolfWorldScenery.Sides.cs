@@ -71,7 +71,7 @@ public sealed partial class GolfWorldScenery
 
         Piece("jetty-3m", Afloat(shore + new Vector2(0f, -1.3f), JettyDraught));
         float yaw = rng.Range(80f, 100f);
-        if (Piece(BoatModel, Afloat(Mooring(shore), BoatDraught), yaw) is { } boat)
+        if (Piece(BoatModel, Afloat(Mooring(shore), BoatDraught), yaw, shadows: Shadows.CastMoving) is { } boat)
             boats.Add(new Boat(boat, yaw, phase: rng.Range(0f, 6f), span: 0f));
     }
 
@@ -118,7 +118,9 @@ public sealed partial class GolfWorldScenery
                 x = rng.Side() * (spec.HalfExtentX + rng.Range(4f, 8f));
             }
 
-            if (Piece(BoatModel, Afloat(new Vector2(x, z), BoatDraught), scale: rng.Range(0.9f, 1.1f)) is { } boat)
+            if (Piece(
+                    BoatModel, Afloat(new Vector2(x, z), BoatDraught), scale: rng.Range(0.9f, 1.1f),
+                    shadows: Shadows.CastMoving) is { } boat)
                 boats.Add(new Boat(boat, yaw: 0f, phase: rng.Range(0f, 6f), span: rng.Range(10f, 18f) * rng.Side()));
         }
     }

@@ -145,12 +145,14 @@ public sealed partial class GolfWorldScenery : SceneryLayer
     }
 
     /// <summary>A kit model with an object of its own; null when the model is missing.</summary>
-    Transform? Piece(string name, Vector3 at, float yaw = 0f, float scale = 1f, Material? material = null)
+    Transform? Piece(
+        string name, Vector3 at, float yaw = 0f, float scale = 1f, Material? material = null,
+        Shadows shadows = Shadows.CastAndReceive)
     {
         if (GolfKitDressing.DressingMesh(name) is not { } mesh)
             return null;
 
-        Transform piece = Show($"World {name}", mesh, material ?? propsMat, Shadows.CastAndReceive);
+        Transform piece = Show($"World {name}", mesh, material ?? propsMat, shadows);
         piece.SetPose(at, Rotations.Yaw(yaw));
         piece.LocalScale = new Vector3(scale);
         PieceCount++;
