@@ -122,17 +122,30 @@ public sealed partial class GolfCourseLook
             if (material.Values.GetFloat("_Beach") > 0f)
                 material.Values.Set("_SeaMap", look.Own(SeaMap(hole)));
             MarkGroundRuns(ground, material);
+            Graphics.Prepare(ground);
         }
 
-        // A software renderer then leaves out the layers that a stretch of the ground cannot show.
+        // A software renderer then leaves out the layers that a stretch of the ground cannot show. It builds a program
+        // for each set of them, which it is asked to do while the hole is being built rather than when it shows.
         void MarkGroundRuns(MeshRenderer ground, Material material)
         {
             if (mask is null || style is null || ground.Mesh is not { SubMeshCount: > 0 } mesh)
                 return;
 
             bool sandByMask = material.Values.GetFloat("_SandEllipseEnabled") <= 0f;
-            var layers = new GroundRunLayers(mask, style, new Vector2(hole.HalfExtentX, hole.length), sandByMask);
+            var layers = new GroundRunLayers(
+                mask, style, new Vector2(hole.HalfExtentX, hole.length), sandByMask, BowlsArea());
             ground.RunValues = layers.Of(mesh, ground.Transform.LocalToWorld);
+        }
+
+        /// <summary>Where the ground's normals may come from the bowls' own map rather than its mesh.</summary>
+        Bounds BowlsArea()
+        {
+            if (hole.bowls.Count == 0)
+                return default;
+
+            Rect area = BowlNormals.AreaOf(hole);
+            return new Bounds(new Vector3(area.X, 0f, area.Y), new Vector3(area.X + area.Width, 0f, area.Y + area.Height));
         }
 
         void PaintWater(MeshRenderer sea, Material water, Texture shore)
