@@ -12,7 +12,6 @@
 // Layers that only parts of a hole have, where a draw's triangles lie.
 #pragma switch FAIRWAYS _Fairways
 #pragma switch GREENS _Greens
-#pragma switch SCARPS _Scarps
 
 #ifdef FRAGMENT
 #include "Include/Lighting.glsl"
@@ -42,8 +41,6 @@ uniform float _Bunkers = 1.0;
 // Whether the maps hold any mown cover, or any green, where this draw paints.
 uniform float _Fairways = 1.0;
 uniform float _Greens = 1.0;
-// Whether any slope where this draw paints is steep enough for bare stone.
-uniform float _Scarps = 1.0;
 
 // The sea's shores are sand where the map is white, if there are beaches at all.
 uniform float _Beach = 0.0;
@@ -280,10 +277,8 @@ Paint paintGround(Spot spot, vec3 normal)
     vec3 sand = fill(_Sand, spot.at, TILE / _SandTiling);
     float cliff = 1.0 - smoothstep(0.42, 0.62, normal.y);
     float bareness = max(spot.style.a * (1.0 - smoothstep(0.68, 0.85, normal.y)), cliff) * (1.0 - spot.style.r);
-#if SCARPS
-    if (_Scarps > 0.0 && bareness > 0.0)
+    if (bareness > 0.0)
         paint = withScarp(paint, spot, stone, bareness);
-#endif
 
 #if SHORE
     if (_ShoreWidth > 0.0 && pastEdge(spot.mask) > -0.2 - 0.8 * _Beach)

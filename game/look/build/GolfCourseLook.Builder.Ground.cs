@@ -133,19 +133,8 @@ public sealed partial class GolfCourseLook
                 return;
 
             bool sandByMask = material.Values.GetFloat("_SandEllipseEnabled") <= 0f;
-            var layers = new GroundRunLayers(
-                mask, style, new Vector2(hole.HalfExtentX, hole.length), sandByMask, BowlsArea());
+            var layers = new GroundRunLayers(mask, style, new Vector2(hole.HalfExtentX, hole.length), sandByMask);
             ground.RunValues = layers.Of(mesh, ground.Transform.LocalToWorld);
-        }
-
-        /// <summary>Where the ground's normals may come from the bowls' own map rather than its mesh.</summary>
-        Bounds BowlsArea()
-        {
-            if (hole.bowls.Count == 0)
-                return default;
-
-            Rect area = BowlNormals.AreaOf(hole);
-            return new Bounds(new Vector3(area.X, 0f, area.Y), new Vector3(area.X + area.Width, 0f, area.Y + area.Height));
         }
 
         void PaintWater(MeshRenderer sea, Material water, Texture shore)

@@ -27,7 +27,9 @@ sealed class BowlNormals
     public BowlNormals(HoleSpec hole)
     {
         this.hole = hole;
-        Area = AreaOf(hole);
+        Vector2 min = hole.bowls.Select(bowl => bowl.centerXZ - Reach(bowl)).Aggregate(Vector2.Min);
+        Vector2 max = hole.bowls.Select(bowl => bowl.centerXZ + Reach(bowl)).Aggregate(Vector2.Max);
+        Area = new Rect(min, max - min);
         Texture = new Texture("Bowl world normals", Texels(Area.Width), Texels(Area.Height), TextureFormat.HalfFloats);
         texel = Area.Size / new Vector2(Texture.Width, Texture.Height);
         rowTexels = new Colour[Texture.Width];
@@ -35,14 +37,6 @@ sealed class BowlNormals
 
     /// <summary>The ground that the texture covers.</summary>
     public Rect Area { get; }
-
-    /// <summary>The ground that the texture of a hole with bowls covers.</summary>
-    public static Rect AreaOf(HoleSpec hole)
-    {
-        Vector2 min = hole.bowls.Select(bowl => bowl.centerXZ - Reach(bowl)).Aggregate(Vector2.Min);
-        Vector2 max = hole.bowls.Select(bowl => bowl.centerXZ + Reach(bowl)).Aggregate(Vector2.Max);
-        return new Rect(min, max - min);
-    }
 
     public Texture Texture { get; }
 

@@ -46,61 +46,6 @@ public sealed class GroundRunTests : EngineTest
     }
 
     [Fact]
-    public void A_run_bares_stone_only_where_one_of_its_slopes_can_be_steep_enough()
-    {
-        // A slope marked steep in the style map about (-2.5, 1.5), and bowls about (2.5, 6.5).
-        Texture mask = Map((_, _) => new Colour32(0, 0, 128, 0));
-        Texture style = Map((column, row) => new Colour32(0, 0, 0, (byte)(column == 1 && row == 1 ? 255 : 0)));
-        (Vector2, Vector2) marked = (new Vector2(-3.2f, 0.2f), new Vector2(-2.6f, 1.2f));
-        (Vector2, Vector2) unmarked = (new Vector2(-0.8f, 5.6f), new Vector2(0.8f, 6.4f));
-        var bowls = new Bounds(new Vector3(2f, 0f, 6f), new Vector3(3f, 0f, 7f));
-        (string Name, (Vector2, Vector2) Box, float Height, float Scarps)[] cases =
-        [
-            ("level ground where slopes are marked", marked, 1f, 0f),
-            ("a bank where none is marked", unmarked, 0.75f, 0f),
-            ("a bank where one is marked", marked, 0.75f, 1f),
-            ("a cliff where none is marked", unmarked, 0.55f, 1f),
-        ];
-
-        foreach ((string name, (Vector2, Vector2) box, float height, float scarps) in cases)
-        {
-            Mesh ground = Runs(box);
-            float across = MathF.Sqrt(1f - height * height);
-            ground.SetNormals([.. Enumerable.Repeat(new Vector3(across, height, 0f), ground.VertexCount)]);
-            ShaderValues values = new GroundRunLayers(mask, style, Field, true).Of(ground, Matrix4x4.Identity)[0];
-            Assert.True(On(values, "_Scarps") == scarps, $"{name}: scarps {On(values, "_Scarps")}");
-        }
-
-        // The bowls' own normals may be steeper than the mesh's.
-        Mesh inBowls = Runs((new Vector2(1.5f, 5.5f), new Vector2(2.2f, 6.2f)), unmarked);
-        ShaderValues[] byBowls = new GroundRunLayers(mask, style, Field, true, bowls).Of(inBowls, Matrix4x4.Identity);
-        Assert.Equal([1f, 0f], byBowls.Select(values => On(values, "_Scarps")));
-    }
-
-    [Fact]
-    public void A_hole_drawn_in_software_bares_its_stone_where_its_runs_say()
-    {
-        // The eighth hole's tee looks over banks steep enough for bare stone, beside level ground.
-        const int width = 270;
-        const int height = 480;
-        using var real = new RealWindow(width, height, bestQuality: false);
-        new HoleStage(7, width, height).Show(HoleView.Tee);
-        MeshRenderer ground = MeshRenderer.All.Single(renderer => renderer.RunValues is not null);
-        ShaderValues[] own = ground.RunValues!;
-        Assert.Contains(own, values => On(values, "_Scarps") == 0f);
-        Assert.Contains(own, values => On(values, "_Scarps") == 1f);
-        Picture kept = DrawnAnew(real);
-
-        ground.RunValues = [.. own.Select(values => WithScarps(values, 0f))];
-        Picture bare = DrawnAnew(real);
-        ground.RunValues = [.. own.Select(values => WithScarps(values, 1f))];
-        Picture whole = DrawnAnew(real);
-
-        Assert.True(Worst(kept, whole) <= 2, $"Its own runs differ by {Worst(kept, whole)} levels of a channel.");
-        Assert.True(Differing(bare, whole) > 200, $"Without scarps, {Differing(bare, whole)} pixels differ.");
-    }
-
-    [Fact]
     public void Holes_drawn_in_software_look_the_same_with_their_runs_layers_left_out()
     {
         const int width = 270;
@@ -172,14 +117,6 @@ public sealed class GroundRunTests : EngineTest
         }
     }
 
-    static ShaderValues WithScarps(ShaderValues values, float scarps)
-    {
-        var changed = new ShaderValues();
-        changed.CopyFrom(values);
-        changed.Set("_Scarps", scarps);
-        return changed;
-    }
-
     /// <summary>The most that a channel of a pixel differs by. Two programs of the same code may round differently.</summary>
     static int Worst(Picture one, Picture other)
     {
@@ -192,20 +129,6 @@ public sealed class GroundRunTests : EngineTest
         }
 
         return worst;
-    }
-
-    /// <summary>Pixels that differ by more than rounding.</summary>
-    static int Differing(Picture one, Picture other)
-    {
-        int count = 0;
-        for (int i = 0; i < one.Pixels.Length; i++)
-        {
-            (Colour32 a, Colour32 b) = (one.Pixels[i], other.Pixels[i]);
-            if (Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B) > 6)
-                count++;
-        }
-
-        return count;
     }
 
     /// <summary>
