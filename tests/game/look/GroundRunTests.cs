@@ -81,13 +81,7 @@ public sealed class GroundRunTests : EngineTest
         MeshRenderer.All.Where(renderer => renderer.Material?.Shader.Name == SceneryShaders.Meadow
             && renderer.RunValues is null).ToList().ForEach(apron => apron.Enabled = false);
         DrawnAnew(real);
-        HashSet<string> built = GroundPrograms(real);
-        foreach (HoleView view in new[] { HoleView.Overview, HoleView.Green })
-        {
-            stage.Show(view);
-            DrawnAnew(real);
-            Assert.Equal(built, GroundPrograms(real));
-        }
+        ShowsNoNewGroundPrograms(real, stage, GroundPrograms(real), HoleView.Overview, HoleView.Green);
     }
 
     [Fact]
@@ -109,11 +103,16 @@ public sealed class GroundRunTests : EngineTest
         Assert.Empty(Graphics.Preparing);
         HashSet<string> ahead = GroundPrograms(real, drawn: true);
         Assert.True(ahead.Count > 2, $"Only {ahead.Count} of the ground's programs were drawn ahead.");
-        foreach (HoleView view in new[] { HoleView.Tee, HoleView.Overview, HoleView.Green })
+        ShowsNoNewGroundPrograms(real, stage, ahead, HoleView.Tee, HoleView.Overview, HoleView.Green);
+    }
+
+    static void ShowsNoNewGroundPrograms(RealWindow real, HoleStage stage, HashSet<string> built, params HoleView[] views)
+    {
+        foreach (HoleView view in views)
         {
             stage.Show(view);
             DrawnAnew(real);
-            Assert.Equal(ahead, GroundPrograms(real, drawn: false));
+            Assert.Equal(built, GroundPrograms(real));
         }
     }
 
