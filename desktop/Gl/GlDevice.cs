@@ -70,6 +70,10 @@ sealed class GlDevice : IDisposable
         return program;
     }
 
+    /// <summary>The program that <see cref="Use"/> would make current, without making it so.</summary>
+    public GlProgram? ProgramFor(Material material, ShaderValues? overrides = null, ShaderValues? local = null) =>
+        ProgramOf(material.Shader, LowPower ? SwitchesOn(material, overrides, local) : AllSwitches(material.Shader));
+
     static int AllSwitches(Shader shader) => (1 << shader.Switches.Count) - 1;
 
     public GlProgram? ProgramOf(Shader shader, int switchesOn)

@@ -52,6 +52,11 @@ sealed partial class GlProgram
 
     public uint Handle { get; }
 
+    /// <summary>
+    /// Whether it has drawn: a software renderer builds a program's code for its render state on its first draw.
+    /// </summary>
+    public bool Drawn { get; set; }
+
     /// <summary>Its numbers, vectors and textures.</summary>
     public List<GlUniform> Uniforms { get; } = [];
 

@@ -11,6 +11,9 @@ sealed class WorldPass
     /// <summary>Above 0 where a shader's alpha is that of "_Color" alone.</summary>
     const string OpaqueByColour = "_OpaqueByColour";
 
+    /// <summary>Takes every vertex to one point beside the view, so that a draw shades nothing.</summary>
+    static readonly Matrix4x4 OutOfSight = new(0f, 0f, 0f, 0f, 0f, 0f, 0f, 0f, 0f, 0f, 0f, 0f, 2f, 0f, 0f, 1f);
+
     readonly GlDevice device;
     readonly GL gl;
     readonly ShadowPass shadows;
@@ -96,6 +99,8 @@ sealed class WorldPass
             if (!ahead || !IsWhole(item))
                 DrawItem(view, item);
         }
+
+        PrepareAhead();
     }
 
     /// <summary>
@@ -134,6 +139,7 @@ sealed class WorldPass
         device.Apply(state);
         gl.FrontFace(item.IsMirrored ? FrontFaceDirection.Ccw : FrontFaceDirection.CW);
         device.Bind(item.Mesh).Draw(item.SubMesh, ranges);
+        program.Drawn = true;
     }
 
     /// <summary>
@@ -193,6 +199,53 @@ sealed class WorldPass
             runSets.Add(perRun[run]);
             Draw(view, item, [new IndexRange(runs[run].FirstIndex, runs[run].IndexCount)], perRun[run]);
         }
+    }
+
+    /// <summary>
+    /// The renderers asked for ahead, such as those of a hole that is being built, draw out of sight with each set of
+    /// their values whose program has not drawn yet, so that a software renderer builds that program's code here and
+    /// not in the frame that first shows them: one a frame, since a build can take longer than a second.
+    /// </summary>
+    void PrepareAhead()
+    {
+        IReadOnlyList<MeshRenderer> asked = Graphics.Preparing;
+        for (int i = asked.Count - 1; i >= 0; i--)
+        {
+            MeshRenderer renderer = asked[i];
+            if (!device.LowPower || renderer.IsDestroyed || renderer.Mesh is not { } mesh || mesh.Runs(0).IsEmpty)
+                Graphics.Prepared(renderer);
+            else if (renderer.Material is { } material && DrewUnbuilt(renderer, mesh, material))
+                return;
+            else if (renderer.Material is not null)
+                Graphics.Prepared(renderer);
+        }
+    }
+
+    /// <summary>False when every program of the renderer has drawn already.</summary>
+    bool DrewUnbuilt(MeshRenderer renderer, Mesh mesh, Material material)
+    {
+        ReadOnlySpan<TriangleRun> runs = mesh.Runs(0);
+        ShaderValues[]? perRun = renderer.RunValues;
+        for (int run = 0; run < (perRun?.Length ?? 1); run++)
+        {
+            ShaderValues? local = perRun?[run];
+            if (device.ProgramFor(material, renderer.Overrides, local) is not { Drawn: false })
+                continue;
+            if (device.Use(material, renderer.Overrides, local) is not { } program)
+                continue;
+
+            program.Set("_Model", Matrix4x4.Identity);
+            program.Set("_NormalMatrix", Matrix4x4.Identity);
+            program.Set("_ViewProjection", OutOfSight);
+            program.Set("_ShadowMatrix", OutOfSight);
+            device.Apply(RenderState.Of(material, renderer.Overrides));
+            TriangleRun first = runs[Math.Min(run, runs.Length - 1)];
+            device.Bind(mesh).Draw(0, [new IndexRange(first.FirstIndex, Math.Min(first.IndexCount, 3))]);
+            program.Drawn = true;
+            return true;
+        }
+
+        return false;
     }
 
     /// <summary>Runs are of one length, but for the last.</summary>

@@ -4,6 +4,7 @@ namespace Drelling.Engine;
 public static class Graphics
 {
     static readonly WorldView View = new();
+    static readonly List<MeshRenderer> ToPrepare = [];
 
     /// <summary>Null when the game runs headless.</summary>
     public static IRenderer? Renderer { get; set; }
@@ -35,6 +36,22 @@ public static class Graphics
     /// </summary>
     public static Rect Covered { get; set; }
 
+    /// <summary>
+    /// Renderers that are not on screen yet, such as those of a hole being built, whose programs a renderer that
+    /// builds them slowly may get ready ahead of their first picture, a few a frame.
+    /// </summary>
+    public static IReadOnlyList<MeshRenderer> Preparing => ToPrepare;
+
+    /// <summary>Asks for the renderer's programs ahead of its first picture; nothing without a renderer.</summary>
+    public static void Prepare(MeshRenderer renderer)
+    {
+        if (Renderer is not null && !ToPrepare.Contains(renderer))
+            ToPrepare.Add(renderer);
+    }
+
+    /// <summary>Done with, or gone.</summary>
+    public static void Prepared(MeshRenderer renderer) => ToPrepare.Remove(renderer);
+
     /// <summary>Draws the main camera's view and the canvas over it.</summary>
     public static void DrawScreen()
     {
@@ -62,6 +79,7 @@ public static class Graphics
         StillSince = -1;
         Waiting = false;
         Covered = default;
+        ToPrepare.Clear();
         Shader.Globals.Clear();
     }
 }

@@ -12,16 +12,18 @@ sealed class CaptureCommand : ICommand
 
     public string Usage =>
         "(--level N[-M] [--view tee|green|overview] | --screen NAME [--language L] [--culture NAME]"
-        + " | --product [--level N] [--screen NAME]) [--size WxH] --out FILE.png";
+        + " | --product [--level N] [--screen NAME]) [--size WxH] [--live] --out FILE.png";
 
     public string Summary =>
         "Takes a picture of a hole, a sheet of several, or a screen with sample values: "
         + $"{string.Join(", ", SampleScreens.Names)}, {ControlsScreen.Name}, {string.Join(", ", SdkScreens.Names)}; "
-        + $"with --product, the whole product played to one of: {string.Join(", ", ProductScreens.Names)}.";
+        + $"with --product, the whole product played to one of: {string.Join(", ", ProductScreens.Names)}; "
+        + "--live draws as live play does on this machine.";
 
     public int Run(Arguments arguments)
     {
         string file = arguments.Required("--out");
+        Studio.BestQuality = !arguments.Has("--live");
         (int width, int height) = arguments.Size("--size", 540, 960);
         Rect viewport = Screen.ViewportIn(width, height);
         (width, height) = ((int)viewport.Width, (int)viewport.Height);

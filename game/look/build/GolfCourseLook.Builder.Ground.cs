@@ -122,9 +122,11 @@ public sealed partial class GolfCourseLook
             if (material.Values.GetFloat("_Beach") > 0f)
                 material.Values.Set("_SeaMap", look.Own(SeaMap(hole)));
             MarkGroundRuns(ground, material);
+            Graphics.Prepare(ground);
         }
 
-        // A software renderer then leaves out the layers that a stretch of the ground cannot show.
+        // A software renderer then leaves out the layers that a stretch of the ground cannot show. It builds a program
+        // for each set of them, which it is asked to do while the hole is being built rather than when it shows.
         void MarkGroundRuns(MeshRenderer ground, Material material)
         {
             if (mask is null || style is null || ground.Mesh is not { SubMeshCount: > 0 } mesh)

@@ -63,15 +63,7 @@ public sealed class GroundRunTests : EngineTest
             grounds.ForEach(ground => ground.RunValues = null);
             Picture without = DrawnAnew(real);
 
-            // Two programs of the same code may round differently in the last bit of a channel.
-            int worst = 0;
-            for (int i = 0; i < with.Pixels.Length; i++)
-            {
-                (Colour32 a, Colour32 b) = (with.Pixels[i], without.Pixels[i]);
-                int channel = Math.Max(Math.Abs(a.R - b.R), Math.Max(Math.Abs(a.G - b.G), Math.Abs(a.B - b.B)));
-                worst = Math.Max(worst, channel);
-            }
-
+            int worst = Worst(with, without);
             Assert.True(worst <= 2, $"Level {level + 1} from the {view} differs by {worst} levels of a channel.");
         }
     }
@@ -89,8 +81,34 @@ public sealed class GroundRunTests : EngineTest
         MeshRenderer.All.Where(renderer => renderer.Material?.Shader.Name == SceneryShaders.Meadow
             && renderer.RunValues is null).ToList().ForEach(apron => apron.Enabled = false);
         DrawnAnew(real);
-        HashSet<string> built = GroundPrograms(real);
-        foreach (HoleView view in new[] { HoleView.Overview, HoleView.Green })
+        ShowsNoNewGroundPrograms(real, stage, GroundPrograms(real), HoleView.Overview, HoleView.Green);
+    }
+
+    [Fact]
+    public void A_hole_being_built_has_its_grounds_programs_drawn_before_it_shows()
+    {
+        // The ninth hole's land beside the field, drawn with the ground's shader and values of its own, comes into
+        // view only after the tee.
+        const int width = 270;
+        const int height = 480;
+        using var real = new RealWindow(width, height, bestQuality: false);
+        var stage = new HoleStage(8, width, height);
+        Camera.Main!.Transform.SetPose(new Vector3(0f, 5000f, 0f), Quaternion.Identity);
+        for (int frame = 0; frame < 60 && (frame == 0 || Graphics.Preparing.Count > 0); frame++)
+        {
+            stage.Step();
+            DrawnAnew(real);
+        }
+
+        Assert.Empty(Graphics.Preparing);
+        HashSet<string> ahead = GroundPrograms(real, drawn: true);
+        Assert.True(ahead.Count > 2, $"Only {ahead.Count} of the ground's programs were drawn ahead.");
+        ShowsNoNewGroundPrograms(real, stage, ahead, HoleView.Tee, HoleView.Overview, HoleView.Green);
+    }
+
+    static void ShowsNoNewGroundPrograms(RealWindow real, HoleStage stage, HashSet<string> built, params HoleView[] views)
+    {
+        foreach (HoleView view in views)
         {
             stage.Show(view);
             DrawnAnew(real);
@@ -98,19 +116,34 @@ public sealed class GroundRunTests : EngineTest
         }
     }
 
+    /// <summary>The most that a channel of a pixel differs by. Two programs of the same code may round differently.</summary>
+    static int Worst(Picture one, Picture other)
+    {
+        int worst = 0;
+        for (int i = 0; i < one.Pixels.Length; i++)
+        {
+            (Colour32 a, Colour32 b) = (one.Pixels[i], other.Pixels[i]);
+            int channel = Math.Max(Math.Abs(a.R - b.R), Math.Max(Math.Abs(a.G - b.G), Math.Abs(a.B - b.B)));
+            worst = Math.Max(worst, channel);
+        }
+
+        return worst;
+    }
+
     /// <summary>
     /// The ground's programs that the renderer holds. A software renderer builds a program's code on its first draw,
     /// for up to a second, so one that first appears after a hole's first frame stalls play.
     /// </summary>
-    static HashSet<string> GroundPrograms(RealWindow real)
+    static HashSet<string> GroundPrograms(RealWindow real, bool drawn = false)
     {
         const BindingFlags Own = BindingFlags.NonPublic | BindingFlags.Instance;
         object renderer = real.Window.Renderer;
         var device = (GlDevice)renderer.GetType().GetField("device", Own)!.GetValue(renderer)!;
         var programs = (Dictionary<(Shader Shader, int SwitchesOn), GlProgram?>)typeof(GlDevice)
             .GetField("programs", Own)!.GetValue(device)!;
-        return [.. programs.Keys.Where(key => key.Shader.Name == SceneryShaders.Meadow)
-            .Select(key => key.SwitchesOn.ToString(CultureInfo.InvariantCulture))];
+        return [.. programs.Where(entry => entry.Key.Shader.Name == SceneryShaders.Meadow)
+            .Where(entry => !drawn || entry.Value?.Drawn == true)
+            .Select(entry => entry.Key.SwitchesOn.ToString(CultureInfo.InvariantCulture))];
     }
 
     /// <summary>Not the world's picture kept from before.</summary>

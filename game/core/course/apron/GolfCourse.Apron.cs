@@ -56,8 +56,13 @@ public sealed partial class GolfCourse
         }
         while (!apron.done && apron.course.Owner.ActiveInHierarchy);
 
-        if (apron.done)
-            (LastApronMs, LastApronStepMs) = (apron.total, apron.slowest);
+        if (!apron.done)
+            return;
+
+        (LastApronMs, LastApronStepMs) = (apron.total, apron.slowest);
+
+        // Its land wears the ground's material with values of its own, which is a program of its own to build.
+        apron.land.ForEach(Graphics.Prepare);
     }
 
     void CreateApron(MeshRenderer ground, MeshRenderer sea)
