@@ -26,27 +26,57 @@ static class GameCode
     /// <summary>
     /// How many methods were compiled ahead: every method with a body, outside generic types and methods.
     /// </summary>
-    public static int CompileAll()
+    public static int CompileAll() => CompileAll([typeof(GolfShowcaseDriver).Assembly, typeof(Scene).Assembly]);
+
+    /// <summary>
+    /// Nothing here may throw, since the thread's end would end the process: a type that fails to load and a method
+    /// that fails to compile, for whatever reason, are left for the main thread, which meets the fault only if it
+    /// ever uses them.
+    /// </summary>
+    internal static int CompileAll(IEnumerable<Assembly> assemblies)
     {
         int compiled = 0;
-        foreach (Assembly assembly in (Assembly[])[typeof(GolfShowcaseDriver).Assembly, typeof(Scene).Assembly])
-            foreach (Type type in assembly.GetTypes())
+        foreach (Assembly assembly in assemblies)
+            foreach (Type type in LoadableTypes(assembly))
                 if (!type.ContainsGenericParameters)
-                    compiled += type.GetMethods(Declared).Count(Compile);
+                    compiled += DeclaredMethods(type).Count(Compile);
         return compiled;
+    }
+
+    static Type[] LoadableTypes(Assembly assembly)
+    {
+        try
+        {
+            return assembly.GetTypes();
+        }
+        catch (ReflectionTypeLoadException partly)
+        {
+            return [.. partly.Types.OfType<Type>()];
+        }
+    }
+
+    static MethodInfo[] DeclaredMethods(Type type)
+    {
+        try
+        {
+            return type.GetMethods(Declared);
+        }
+        catch (Exception exception) when (exception is not OutOfMemoryException)
+        {
+            return [];
+        }
     }
 
     static bool Compile(MethodInfo method)
     {
-        if (method.IsAbstract || method.ContainsGenericParameters || method.GetMethodBody() is null)
-            return false;
         try
         {
+            if (method.IsAbstract || method.ContainsGenericParameters || method.GetMethodBody() is null)
+                return false;
             RuntimeHelpers.PrepareMethod(method.MethodHandle);
             return true;
         }
-        catch (Exception exception) when (exception is TypeLoadException or BadImageFormatException
-                                              or MissingMemberException or ArgumentException or NotSupportedException)
+        catch (Exception exception) when (exception is not OutOfMemoryException)
         {
             return false;
         }
