@@ -34,13 +34,22 @@ sealed class BenchCommand : ICommand
         if (arguments.Plain.Count > 0)
             benches.RemoveAll(bench => !bench.Names.Intersect(arguments.Plain).Any());
 
+        // Each bench's log is judged by itself, since only some of them run the product without a server by design.
+        LogRecorder.ErrorsJudgedByCommand = true;
+        int faults = 0;
         foreach (IBench bench in benches)
         {
             FrameLoop.Reset();
+            LogRecorder.ServerAbsentByDesign = false;
+            using var logged = new LogRecorder();
             foreach ((string name, double value, string unit) in bench.Run())
                 Console.WriteLine($"{name} {value:0.###} {unit}");
+            logged.ForgetExpectedProductLines();
+            foreach (string error in logged.Errors)
+                Console.Error.WriteLine($"{bench.Names[0]}: {error}");
+            faults += logged.Errors.Count;
         }
 
-        return 0;
+        return faults == 0 ? 0 : 1;
     }
 }

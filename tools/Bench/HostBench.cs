@@ -61,6 +61,7 @@ sealed class HostBench : IBench
     /// </summary>
     static (List<double> Frames, double Bytes) HostFrames()
     {
+        LogRecorder.ServerAbsentByDesign = true;
         Product.Compose(new Options(NoServer: true), null);
         RunUntil(StartCommand.HomeTakesInput);
         FrameLoop.Run(SettleSeconds);
