@@ -41,15 +41,18 @@ sealed class GameBench : IBench
 
     /// <summary>
     /// The median start with the option beside the median start of the game alone, taken in turn so that both see the
-    /// same moments of the machine.
+    /// same moments of the machine, and each first in every other pair.
     /// </summary>
     public static (double With, double Alone) StartsBeside(string option)
     {
         List<double> with = [], alone = [];
         for (int start = 0; start < Starts; start++)
         {
+            if (start % 2 == 1)
+                alone.Add(StartSeconds());
             with.Add(StartSeconds(option));
-            alone.Add(StartSeconds());
+            if (start % 2 == 0)
+                alone.Add(StartSeconds());
         }
 
         return (MedianStart(with), MedianStart(alone));
