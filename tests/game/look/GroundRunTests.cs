@@ -106,6 +106,32 @@ public sealed class GroundRunTests : EngineTest
         ShowsNoNewGroundPrograms(real, stage, ahead, HoleView.Tee, HoleView.Overview, HoleView.Green);
     }
 
+    [Fact]
+    public void A_program_drawn_ahead_leaves_nothing_on_the_picture()
+    {
+        // The ninth hole's ground and its land beside the field draw ahead in several frames; the camera sees nothing.
+        const int width = 270;
+        const int height = 480;
+        using var real = new RealWindow(width, height, bestQuality: false);
+        var stage = new HoleStage(8, width, height);
+        Camera.Main!.Transform.SetPose(new Vector3(0f, 5000f, 0f), Quaternion.Identity);
+        int ahead = 0;
+        for (int frame = 0; frame < 60 && (frame == 0 || Graphics.Preparing.Count > 0); frame++)
+        {
+            stage.Step();
+            List<MeshRenderer> asked = [.. Graphics.Preparing];
+            asked.ForEach(Graphics.Prepared);
+            Picture without = DrawnAnew(real);
+            asked.ForEach(Graphics.Prepare);
+            int drawnBefore = GroundPrograms(real, drawn: true).Count;
+            Picture with = DrawnAnew(real);
+            ahead += GroundPrograms(real, drawn: true).Count - drawnBefore;
+            Assert.True(Worst(with, without) == 0, $"Frame {frame} shows what was drawn ahead.");
+        }
+
+        Assert.True(ahead > 2, $"Only {ahead} programs were drawn ahead.");
+    }
+
     static void ShowsNoNewGroundPrograms(RealWindow real, HoleStage stage, HashSet<string> built, params HoleView[] views)
     {
         foreach (HoleView view in views)
