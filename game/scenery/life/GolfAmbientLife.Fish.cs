@@ -36,7 +36,7 @@ public sealed partial class GolfAmbientLife
         Material? ripple = OwnDecal(null, ring, RippleTint);
         var ball = new MeshBuilder();
         ball.Sphere(Vector3.Zero, 0.5f, new Colour(1f, 0.62f, 0.32f));
-        Transform body = Show("Fish", ball, propMat, Shadows.CastAndReceive);
+        Transform body = Show("Fish", ball, propMat, Shadows.CastMoving);
         body.LocalScale = new Vector3(0.07f, 0.08f, 0.22f);
         fish = new Fish(body, Quad("Fish ring", ripple, Vector2.One), Quad("Fish ring", ripple, Vector2.One));
         fish.Hide();

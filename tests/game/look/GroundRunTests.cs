@@ -14,6 +14,10 @@ public sealed class GroundRunTests : EngineTest
     /// <summary>Metres: the field's half width and length, over maps of one texel a metre.</summary>
     static readonly Vector2 Field = new(4f, 8f);
 
+    /// <summary>Pixels of the window in which a hole is built and draws its programs ahead.</summary>
+    const int AheadWidth = 270;
+    const int AheadHeight = 480;
+
     [Fact]
     public void A_run_turns_off_just_the_layers_that_no_texel_near_it_holds()
     {
@@ -89,21 +93,47 @@ public sealed class GroundRunTests : EngineTest
     {
         // The ninth hole's land beside the field, drawn with the ground's shader and values of its own, comes into
         // view only after the tee.
-        const int width = 270;
-        const int height = 480;
-        using var real = new RealWindow(width, height, bestQuality: false);
-        var stage = new HoleStage(8, width, height);
-        Camera.Main!.Transform.SetPose(new Vector3(0f, 5000f, 0f), Quaternion.Identity);
-        for (int frame = 0; frame < 60 && (frame == 0 || Graphics.Preparing.Count > 0); frame++)
-        {
-            stage.Step();
-            DrawnAnew(real);
-        }
-
+        using var real = new RealWindow(AheadWidth, AheadHeight, bestQuality: false);
+        HoleStage stage = BuiltOutOfView(_ => DrawnAnew(real));
         Assert.Empty(Graphics.Preparing);
         HashSet<string> ahead = GroundPrograms(real, drawn: true);
         Assert.True(ahead.Count > 2, $"Only {ahead.Count} of the ground's programs were drawn ahead.");
         ShowsNoNewGroundPrograms(real, stage, ahead, HoleView.Tee, HoleView.Overview, HoleView.Green);
+    }
+
+    [Fact]
+    public void A_program_drawn_ahead_leaves_nothing_on_the_picture()
+    {
+        // The ninth hole's ground and its land beside the field draw ahead in several frames; the camera sees nothing.
+        using var real = new RealWindow(AheadWidth, AheadHeight, bestQuality: false);
+        int ahead = 0;
+        BuiltOutOfView(frame =>
+        {
+            List<MeshRenderer> asked = [.. Graphics.Preparing];
+            asked.ForEach(Graphics.Prepared);
+            Picture without = DrawnAnew(real);
+            asked.ForEach(Graphics.Prepare);
+            int drawnBefore = GroundPrograms(real, drawn: true).Count;
+            Picture with = DrawnAnew(real);
+            ahead += GroundPrograms(real, drawn: true).Count - drawnBefore;
+            Assert.True(Worst(with, without) == 0, $"Frame {frame} shows what was drawn ahead.");
+        });
+
+        Assert.True(ahead > 2, $"Only {ahead} programs were drawn ahead.");
+    }
+
+    /// <summary>The ninth hole built with the camera turned away, a frame at a time until it has drawn ahead.</summary>
+    static HoleStage BuiltOutOfView(Action<int> drawFrame)
+    {
+        var stage = new HoleStage(8, AheadWidth, AheadHeight);
+        Camera.Main!.Transform.SetPose(new Vector3(0f, 5000f, 0f), Quaternion.Identity);
+        for (int frame = 0; frame < 60 && (frame == 0 || Graphics.Preparing.Count > 0); frame++)
+        {
+            stage.Step();
+            drawFrame(frame);
+        }
+
+        return stage;
     }
 
     static void ShowsNoNewGroundPrograms(RealWindow real, HoleStage stage, HashSet<string> built, params HoleView[] views)

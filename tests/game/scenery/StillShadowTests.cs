@@ -38,6 +38,30 @@ public sealed class StillShadowTests : EngineTest
         Assert.True(moves > Frames / 2, $"The moving shadows changed in only {moves} of {Frames} frames.");
     }
 
+    [Fact]
+    public void A_fish_that_leaps_later_casts_with_what_moves_and_leaves_the_still_shadows_as_they_were()
+    {
+        const int Level = 2;
+        const int LeapFrames = 60 * 8;
+        var stage = new HoleStage(Level, 270, 480);
+        var view = new WorldView();
+        view.Collect(Camera.Main);
+        int still = view.ShadowKeys.Still;
+        Assert.DoesNotContain("Fish", Casters(view.MovingCasters));
+
+        int seen = 0;
+        for (int frame = 0; frame < LeapFrames; frame++)
+        {
+            stage.Step();
+            view.Collect(Camera.Main);
+            Assert.DoesNotContain("Fish", Casters(view.StillCasters));
+            Assert.Equal(still, view.ShadowKeys.Still);
+            seen += Casters(view.MovingCasters).Contains("Fish") ? 1 : 0;
+        }
+
+        Assert.True(seen > 0, "The fish never leapt where the sun's shadows reach.");
+    }
+
     static List<string> Casters(DrawList list)
     {
         List<string> names = [];
