@@ -38,6 +38,7 @@ sealed class ConsoleRcBench : IBench
         for (int key = 0; key < FetchedKeys; key++)
             platform.Serve(string.Create(CultureInfo.InvariantCulture, $"bench_key_{key:D3}"), FetchedObject(key));
 
+        LogRecorder.ServerAbsentByDesign = true;
         Product.Compose(new Options(NoServer: true, DebugConsole: true), null);
         RunUntil(StartCommand.HomeTakesInput);
         HostAssets.UiEvents.OpenPanel(UIPanelDebugger.PanelName);
