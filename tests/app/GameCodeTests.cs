@@ -107,10 +107,7 @@ public sealed class GameCodeTests
         });
         users.CreateType();
 
-        var stream = new MemoryStream();
-        broken.Save(stream);
-        stream.Position = 0;
-        return stream;
+        return Saved(broken);
     }
 
     /// <summary>
@@ -135,8 +132,13 @@ public sealed class GameCodeTests
         read.SetImplementationFlags(MethodImplAttributes.AggressiveOptimization);
         reader.CreateType();
 
+        return Saved(watched);
+    }
+
+    static MemoryStream Saved(PersistedAssemblyBuilder assembly)
+    {
         var stream = new MemoryStream();
-        watched.Save(stream);
+        assembly.Save(stream);
         stream.Position = 0;
         return stream;
     }
