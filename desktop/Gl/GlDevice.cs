@@ -62,7 +62,7 @@ sealed class GlDevice : IDisposable
         {
             ShaderValue value = Resolve(uniform.Name, material, overrides, local);
             if (uniform.Type == UniformType.Sampler2D)
-                Bind(value.Texture is { IsDestroyed: false } texture ? texture : Texture.White, uniform.TextureUnit);
+                Bind(Drawable(value.Texture), uniform.TextureUnit);
             else
                 program.Set(uniform, value.Vector);
         }
@@ -97,7 +97,11 @@ sealed class GlDevice : IDisposable
         return on;
     }
 
-    ShaderValue Resolve(string name, Material material, ShaderValues? overrides, ShaderValues? local)
+    /// <summary>What a sampler reads: white for a texture that is missing or gone.</summary>
+    public static Texture Drawable(Texture? texture) => texture is { IsDestroyed: false } ? texture : Texture.White;
+
+    /// <summary>The value that a draw's uniform of that name takes.</summary>
+    public ShaderValue Resolve(string name, Material material, ShaderValues? overrides, ShaderValues? local)
     {
         if (Ambient.TryGetOwn(name, out ShaderValue value) || local?.TryGetOwn(name, out value) == true)
             return value;

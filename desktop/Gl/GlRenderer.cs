@@ -32,6 +32,19 @@ public sealed class GlRenderer : IRenderer, IDisposable
     /// <summary>How many of the last picture's first canvas batches were shown from a kept picture.</summary>
     internal int KeptBatches { get; private set; }
 
+    /// <summary>
+    /// Whether live drawing in software keeps the picture of the world's still draws from frame to frame; a switch for
+    /// comparing pictures drawn both ways.
+    /// </summary>
+    internal bool KeepsStillDraws
+    {
+        get => world.Kept.Enabled;
+        set => world.Kept.Enabled = value;
+    }
+
+    /// <summary>What the last live picture of the world did with the kept draws, and how many it kept.</summary>
+    internal (KeptWorld.Plan Plan, int Kept) KeptWorldState => (world.Kept.LastPlan, world.Kept.KeptCount);
+
     /// <summary>True for live play on a software renderer, which draws without multisampling and with cheaper shaders.</summary>
     public bool LowPower => device.LowPower;
 
@@ -54,6 +67,7 @@ public sealed class GlRenderer : IRenderer, IDisposable
     {
         still.Dispose();
         kept.Dispose();
+        world.Kept.Dispose();
         device.Dispose();
     }
 
@@ -77,7 +91,7 @@ public sealed class GlRenderer : IRenderer, IDisposable
         {
             still.Forget();
             kept.Forget();
-            DrawWorld(view, screen, scale, Hidden());
+            DrawWorld(view, screen, scale, Hidden(), live: true);
         }
         else
         {
@@ -157,7 +171,7 @@ public sealed class GlRenderer : IRenderer, IDisposable
     /// </summary>
     Rect Hidden() => device.LowPower ? Graphics.Covered : default;
 
-    void DrawWorld(WorldView view, Destination destination, float scale, Rect hidden = default)
+    void DrawWorld(WorldView view, Destination destination, float scale, Rect hidden = default, bool live = false)
     {
         // The world's picture is smoothed as it is stretched, so its pixels next to the cover are still drawn.
         const int SmoothedEdge = 2;
@@ -167,7 +181,8 @@ public sealed class GlRenderer : IRenderer, IDisposable
         float toScreen = (float)destination.Width / Screen.Width;
         Box behind = Box.Inside(hidden, toScreen * width / destination.Width, SmoothedEdge, width, height);
         Box covered = Box.Inside(hidden, toScreen, 0, destination.Width, destination.Height);
-        Texture picture = world.Draw(view, width, height, Graphics.Settings.multisampling && !device.LowPower, behind);
+        bool multisampling = Graphics.Settings.multisampling && !device.LowPower;
+        Texture picture = world.Draw(view, width, height, multisampling, behind, live);
         grading.Draw(picture, view.Grading, destination, covered);
     }
 }

@@ -18,9 +18,22 @@ sealed class ShadowPass
         gl = device.Gl;
         gl.ActiveTexture(TextureUnit.Texture0 + GlProgram.ShadowUnit);
         still = new GlTarget(gl, Size, Size, InternalFormat.DepthComponent16);
+        Compare();
         whole = new GlTarget(gl, Size, Size, InternalFormat.DepthComponent16);
-        gl.TexParameter(
+        Compare();
+
+        void Compare() => gl.TexParameter(
             TextureTarget.Texture2D, TextureParameterName.TextureCompareMode, (int)GLEnum.CompareRefToTexture);
+    }
+
+    /// <summary>Changes whenever the map of the still casters is drawn again.</summary>
+    public int StillVersion { get; private set; }
+
+    /// <summary>Binds the still casters' map alone in the whole map's place, or the whole map back.</summary>
+    public void BindStill(bool still)
+    {
+        gl.ActiveTexture(TextureUnit.Texture0 + GlProgram.ShadowUnit);
+        (still ? this.still : whole).Texture!.Bind();
     }
 
     public void Draw(WorldView view)
@@ -33,6 +46,7 @@ sealed class ShadowPass
             device.DrawInto(still.Destination);
             device.Clear(Colour.White);
             DrawDepths(view.StillCasters);
+            StillVersion++;
         }
 
         device.DrawInto(whole.Destination);

@@ -19,7 +19,9 @@ sealed class WorldPass
     readonly ShadowPass shadows;
     readonly ScratchTarget picture;
     readonly List<ShaderValues> runSets = [];
-    readonly List<IndexRange> ranged = [];
+    readonly List<IndexRange> callRanges = [];
+    readonly List<Call> calls = [];
+    readonly List<Box> shadowBoxes = [];
     readonly ConditionalWeakTable<ShaderValues[], Material> drawnOnce = [];
     GlTarget? multisampled;
 
@@ -29,20 +31,64 @@ sealed class WorldPass
         gl = device.Gl;
         picture = new ScratchTarget(device, InternalFormat.Rgba16f, withDepth: true);
         shadows = new ShadowPass(device);
+        Kept = new KeptWorld(gl);
     }
 
+    /// <summary>The still part of the world kept from frame to frame in live drawing in software.</summary>
+    public KeptWorld Kept { get; }
+
     /// <param name="hidden">Pixels of the picture that something opaque will cover: nothing is shaded there.</param>
-    public Texture Draw(WorldView view, int width, int height, bool multisampling, Box hidden = default)
+    /// <param name="live">Drawn to be shown, so that what stood still in the frames before may be kept.</param>
+    public Texture Draw(WorldView view, int width, int height, bool multisampling, Box hidden = default, bool live = false)
     {
         if (view.ShadowTexel > 0f)
             shadows.Draw(view);
 
         Destination plain = picture.Fit(width, height);
         Destination first = multisampling ? Multisampled(width, height) : plain;
-        device.DrawInto(first);
-        device.Clear(view.Background);
-        FillNearest(hidden);
-        DrawItems(view);
+        device.Ambient.Set("_Eye", view.Eye);
+        device.Ambient.Set("_TowardSun", new Vector4(view.TowardSun, 0f));
+        device.Ambient.Set("_SunColour", view.SunColour);
+        Gather(view);
+        int orderFreeEnd = OrderFreeEnd();
+        KeptWorld.Plan plan = live && device.LowPower && !multisampling && Kept.Enabled
+            ? Describe(view, width, height, hidden, orderFreeEnd)
+            : KeptWorld.Plan.DrawAll;
+        if (plan == KeptWorld.Plan.Make)
+        {
+            device.DrawInto(Kept.Target);
+            device.Clear(view.Background);
+            FillNearest(hidden);
+            shadows.BindStill(true);
+            for (int i = 0; i < orderFreeEnd; i++)
+            {
+                if (Kept.IsKept(i))
+                    DrawCall(view, calls[i]);
+            }
+
+            shadows.BindStill(false);
+        }
+
+        if (plan == KeptWorld.Plan.DrawAll)
+        {
+            device.DrawInto(first);
+            device.Clear(view.Background);
+            FillNearest(hidden);
+        }
+        else
+        {
+            CopyKept(plain);
+            device.DrawInto(plain);
+            RedrawUnderMovingShadows(view, width, height, orderFreeEnd);
+        }
+
+        for (int i = 0; i < calls.Count; i++)
+        {
+            if (plan == KeptWorld.Plan.DrawAll || i >= orderFreeEnd || !Kept.IsKept(i))
+                DrawCall(view, calls[i]);
+        }
+
+        PrepareAhead();
         if (multisampling)
         {
             gl.BindFramebuffer(FramebufferTarget.DrawFramebuffer, plain.Framebuffer);
@@ -52,6 +98,118 @@ sealed class WorldPass
         }
 
         return picture.Texture;
+    }
+
+    /// <summary>A plain copy, since the two are of one size and format.</summary>
+    void CopyKept(Destination to)
+    {
+        Destination from = Kept.Target;
+        gl.BindFramebuffer(FramebufferTarget.ReadFramebuffer, from.Framebuffer);
+        gl.BindFramebuffer(FramebufferTarget.DrawFramebuffer, to.Framebuffer);
+        gl.BlitFramebuffer(
+            0, 0, from.Width, from.Height, 0, 0, to.Width, to.Height,
+            ClearBufferMask.ColorBufferBit | ClearBufferMask.DepthBufferBit, BlitFramebufferFilter.Nearest);
+    }
+
+    /// <summary>
+    /// The kept picture has the shadows of the still casters alone. Wherever a moving caster's shadow may fall, the
+    /// kept draws are drawn again with the whole map; each meets its own depth there, and only there.
+    /// </summary>
+    void RedrawUnderMovingShadows(WorldView view, int width, int height, int orderFreeEnd)
+    {
+        if (view.ShadowTexel <= 0f || view.MovingCasters.Items.IsEmpty)
+            return;
+
+        MovingShadows.Boxes(view, width, height, shadowBoxes);
+        gl.Enable(EnableCap.ScissorTest);
+        foreach (Box box in shadowBoxes)
+        {
+            gl.Scissor(box.X, box.Y, (uint)box.Width, (uint)box.Height);
+            for (int i = 0; i < orderFreeEnd; i++)
+            {
+                if (Kept.IsKept(i) && calls[i].Item.Renderer.ReceivesShadows)
+                    DrawCall(view, calls[i]);
+            }
+        }
+
+        gl.Disable(EnableCap.ScissorTest);
+    }
+
+    /// <summary>Writes down what makes the pixels of each draw that may come first, and says which of them to keep.</summary>
+    KeptWorld.Plan Describe(WorldView view, int width, int height, Box hidden, int orderFreeEnd)
+    {
+        Kept.Begin();
+        Kept.Add(width);
+        Kept.Add(height);
+        Kept.Add(view.Background.R);
+        Kept.Add(view.Background.G);
+        Kept.Add(view.Background.B);
+        Kept.Add(hidden.X);
+        Kept.Add(hidden.Y);
+        Kept.Add(hidden.Width);
+        Kept.Add(hidden.Height);
+        Kept.Add(view.Visible.ViewProjection);
+        Kept.Add(view.StillCasters.ViewProjection);
+        Kept.Add(view.Eye);
+        Kept.Add(new Vector4(view.TowardSun, view.ShadowTexel));
+        Kept.Add(new Vector4(view.SunColour.R, view.SunColour.G, view.SunColour.B, view.SunColour.A));
+        Kept.Add(view.ShadowTexel > 0f ? shadows.StillVersion : -1);
+        Kept.EndCommon();
+        for (int i = 0; i < orderFreeEnd; i++)
+        {
+            Kept.BeginDraw();
+            Call call = calls[i];
+            Kept.EndDraw(new DrawKey(call.Item.Renderer, call.Item.SubMesh, call.Local), DescribeCall(view, call));
+        }
+
+        return Kept.Choose(width, height);
+    }
+
+    /// <summary>False when the draw can change unseen.</summary>
+    bool DescribeCall(WorldView view, in Call call)
+    {
+        DrawItem item = call.Item;
+        float shadowTexel = item.Renderer.ReceivesShadows ? view.ShadowTexel : 0f;
+        device.Ambient.Set("_ShadowTexel", shadowTexel);
+        if (device.ProgramFor(item.Material, item.Renderer.Overrides, call.Local) is not { } program)
+            return false;
+
+        Kept.Add(program);
+        Kept.Add(item.Mesh);
+        Kept.Add(item.Mesh.Version);
+        Kept.Add(item.SubMesh);
+        Kept.Add(item.Placement);
+        Kept.Add(item.IsMirrored ? 1 : 0);
+        foreach (IndexRange range in CallRanges(call))
+        {
+            Kept.Add(range.First);
+            Kept.Add(range.Count);
+        }
+
+        RenderState state = StateOf(item);
+        Kept.Add((int)state.Source);
+        Kept.Add((int)state.Destination);
+        Kept.Add((int)state.Cull);
+        Kept.Add((int)state.DepthTest);
+        Kept.Add(state.WritesDepth ? 1 : 0);
+        bool keepable = !call.Unseen;
+        foreach (GlUniform uniform in program.Uniforms)
+        {
+            ShaderValue value = device.Resolve(uniform.Name, item.Material, item.Renderer.Overrides, call.Local);
+            if (uniform.Type != UniformType.Sampler2D)
+            {
+                Kept.Add(value.Vector);
+                continue;
+            }
+
+            Texture texture = GlDevice.Drawable(value.Texture);
+            Kept.Add(texture);
+            Kept.Add(texture.Version);
+            Kept.Add((texture.Smooth ? 1 : 0) | (texture.Repeats ? 2 : 0) | (texture.MipMapped ? 4 : 0));
+            keepable &= texture.Format != TextureFormat.RenderTarget;
+        }
+
+        return keepable;
     }
 
     /// <summary>What lies at the nearest depth hides everything that tests depth behind it.</summary>
@@ -79,28 +237,47 @@ sealed class WorldPass
         return multisampled.Destination;
     }
 
-    void DrawItems(WorldView view)
+    /// <summary>
+    /// How many of the first draws can be drawn in any order: with blending off, each testing and writing depth, they
+    /// differ only where two depths tie.
+    /// </summary>
+    int OrderFreeEnd()
     {
-        device.Ambient.Set("_Eye", view.Eye);
-        device.Ambient.Set("_TowardSun", new Vector4(view.TowardSun, 0f));
-        device.Ambient.Set("_SunColour", view.SunColour);
+        for (int i = 0; i < calls.Count; i++)
+        {
+            DrawItem item = calls[i].Item;
+            RenderState state = StateOf(item);
+            bool free = item.Material.Queue <= Shader.LastOpaqueQueue
+                && (state.Source, state.Destination) == (BlendFactor.One, BlendFactor.Zero)
+                && state.WritesDepth
+                && state.DepthTest == DepthTest.LessOrEqual;
+            if (!free)
+                return i;
+        }
+
+        return calls.Count;
+    }
+
+    /// <summary>Lists this frame's draws in the order of drawing, in live play in software with the whole ones first.</summary>
+    void Gather(WorldView view)
+    {
+        calls.Clear();
+        callRanges.Clear();
         bool ahead = device.LowPower;
         if (ahead)
         {
             foreach (ref readonly DrawItem item in view.Visible.Items)
             {
                 if (IsWhole(item))
-                    DrawItem(view, item);
+                    Gather(view, item);
             }
         }
 
         foreach (ref readonly DrawItem item in view.Visible.Items)
         {
             if (!ahead || !IsWhole(item))
-                DrawItem(view, item);
+                Gather(view, item);
         }
-
-        PrepareAhead();
     }
 
     /// <summary>
@@ -112,34 +289,48 @@ sealed class WorldPass
         && item.Material.Resolve(OpaqueByColour, item.Renderer.Overrides).Vector.X > 0f
         && item.Material.Resolve("_Color", item.Renderer.Overrides).Vector.W >= 1f;
 
-    void DrawItem(WorldView view, in DrawItem item)
+    void Gather(WorldView view, in DrawItem item)
     {
-        device.Ambient.Set("_ShadowTexel", item.Renderer.ReceivesShadows ? view.ShadowTexel : 0f);
         ReadOnlySpan<IndexRange> ranges = view.Visible.RangesOf(item);
         if (RunValuesOf(item) is { } perRun)
-            DrawByRuns(view, item, ranges, perRun);
-        else
-            Draw(view, item, ranges, local: null);
+        {
+            GatherByRuns(item, ranges, perRun);
+            return;
+        }
+
+        int first = callRanges.Count;
+        callRanges.AddRange(ranges);
+        calls.Add(new Call(item, null, first, ranges.Length, Unseen: false));
     }
 
-    void Draw(WorldView view, in DrawItem item, ReadOnlySpan<IndexRange> ranges, ShaderValues? local)
+    ReadOnlySpan<IndexRange> CallRanges(in Call call) =>
+        CollectionsMarshal.AsSpan(callRanges).Slice(call.FirstRange, call.RangeCount);
+
+    void DrawCall(WorldView view, in Call call)
     {
-        if (device.Use(item.Material, item.Renderer.Overrides, local) is not { } program)
+        device.Ambient.Set("_ShadowTexel", call.Item.Renderer.ReceivesShadows ? view.ShadowTexel : 0f);
+        if (device.Use(call.Item.Material, call.Item.Renderer.Overrides, call.Local) is not { } program)
             return;
 
+        DrawItem item = call.Item;
         program.Set("_Model", item.Placement);
         program.Set("_NormalMatrix", Matrix4x4.Transpose(item.Placement.Inverse()));
         program.Set("_ViewProjection", view.Visible.ViewProjection);
         program.Set("_ShadowMatrix", view.StillCasters.ViewProjection);
+        device.Apply(StateOf(item));
+        gl.FrontFace(item.IsMirrored ? FrontFaceDirection.Ccw : FrontFaceDirection.CW);
+        device.Bind(item.Mesh).Draw(item.SubMesh, CallRanges(call));
+        program.Drawn = true;
+    }
+
+    RenderState StateOf(in DrawItem item)
+    {
         RenderState state = RenderState.Of(item.Material, item.Renderer.Overrides);
 
         // Its alpha is 1, so blending would leave its colour as it is.
         if (device.LowPower && IsWhole(item))
             state = state with { Source = BlendFactor.One, Destination = BlendFactor.Zero };
-        device.Apply(state);
-        gl.FrontFace(item.IsMirrored ? FrontFaceDirection.Ccw : FrontFaceDirection.CW);
-        device.Bind(item.Mesh).Draw(item.SubMesh, ranges);
-        program.Drawn = true;
+        return state;
     }
 
     /// <summary>
@@ -149,7 +340,7 @@ sealed class WorldPass
         device.LowPower && item.SubMesh == 0 && item.Mesh == item.Renderer.Mesh ? item.Renderer.RunValues : null;
 
     /// <summary>One draw for each set of values among the visible runs, with the stretches of those runs.</summary>
-    void DrawByRuns(WorldView view, in DrawItem item, ReadOnlySpan<IndexRange> ranges, ShaderValues[] perRun)
+    void GatherByRuns(in DrawItem item, ReadOnlySpan<IndexRange> ranges, ShaderValues[] perRun)
     {
         ReadOnlySpan<TriangleRun> runs = item.Mesh.Runs(0);
         runSets.Clear();
@@ -164,20 +355,20 @@ sealed class WorldPass
 
         foreach (ShaderValues values in runSets)
         {
-            ranged.Clear();
+            int first = callRanges.Count;
             foreach (IndexRange range in ranges)
             {
                 for (int run = RunAt(runs, range.First); run < runs.Length && runs[run].FirstIndex < End(range); run++)
                 {
                     if (perRun[run] == values)
-                        AddStretch(Overlap(range, runs[run]));
+                        AddStretch(first, Overlap(range, runs[run]));
                 }
             }
 
-            Draw(view, item, CollectionsMarshal.AsSpan(ranged), values);
+            calls.Add(new Call(item, values, first, callRanges.Count - first, Unseen: false));
         }
 
-        DrawUnseenSetsOnce(view, item, runs, perRun);
+        GatherUnseenSetsOnce(item, runs, perRun);
     }
 
     /// <summary>
@@ -185,7 +376,7 @@ sealed class WorldPass
     /// So the first frame that shows a renderer also draws one run of each set of values that it has not shown yet,
     /// out of sight, rather than stall the frame in which that set comes into view as the camera moves.
     /// </summary>
-    void DrawUnseenSetsOnce(WorldView view, in DrawItem item, ReadOnlySpan<TriangleRun> runs, ShaderValues[] perRun)
+    void GatherUnseenSetsOnce(in DrawItem item, ReadOnlySpan<TriangleRun> runs, ShaderValues[] perRun)
     {
         if (drawnOnce.TryGetValue(perRun, out Material? material) && material == item.Material)
             return;
@@ -197,7 +388,8 @@ sealed class WorldPass
                 continue;
 
             runSets.Add(perRun[run]);
-            Draw(view, item, [new IndexRange(runs[run].FirstIndex, runs[run].IndexCount)], perRun[run]);
+            callRanges.Add(new IndexRange(runs[run].FirstIndex, runs[run].IndexCount));
+            calls.Add(new Call(item, perRun[run], callRanges.Count - 1, 1, Unseen: true));
         }
     }
 
@@ -259,11 +451,15 @@ sealed class WorldPass
         return new IndexRange(first, Math.Min(End(range), run.FirstIndex + run.IndexCount) - first);
     }
 
-    void AddStretch(IndexRange stretch)
+    /// <summary>Adds to the ranges of the draw whose first range is at first.</summary>
+    void AddStretch(int first, IndexRange stretch)
     {
-        if (ranged.Count > 0 && End(ranged[^1]) == stretch.First)
-            ranged[^1] = ranged[^1] with { Count = ranged[^1].Count + stretch.Count };
+        if (callRanges.Count > first && End(callRanges[^1]) == stretch.First)
+            callRanges[^1] = callRanges[^1] with { Count = callRanges[^1].Count + stretch.Count };
         else if (stretch.Count > 0)
-            ranged.Add(stretch);
+            callRanges.Add(stretch);
     }
+
+    /// <summary>One draw call of the frame: an item, or the runs of an item that share one set of values.</summary>
+    readonly record struct Call(DrawItem Item, ShaderValues? Local, int FirstRange, int RangeCount, bool Unseen);
 }

@@ -8,7 +8,11 @@ sealed class LookBench : IBench
     const int Height = 960;
     const int Frames = 7;
 
-    public IReadOnlyList<string> Names => ["look", "draws", "triangles", "frame-software", "frame-floor"];
+    /// <summary>Metres that the camera moves sideways in each frame of the row with a moving camera.</summary>
+    const float Nudge = 0.02f;
+
+    public IReadOnlyList<string> Names =>
+        ["look", "draws", "triangles", "frame-software", "frame-software-moving", "frame-floor"];
 
     public IEnumerable<Measurement> Run()
     {
@@ -18,6 +22,7 @@ sealed class LookBench : IBench
         yield return new Measurement("draws", Timing.Median(costs.Select(cost => cost.Draws)), "calls");
         yield return new Measurement("triangles", Timing.Median(costs.Select(cost => cost.Triangles)), "triangles");
         yield return new Measurement("frame-software", Timing.Median(costs.Select(cost => cost.Frame)), "ms");
+        yield return new Measurement("frame-software-moving", Timing.Median(costs.Select(cost => cost.Moving)), "ms");
         yield return new Measurement("frame-floor", FloorMilliseconds(), "ms");
     }
 
@@ -36,7 +41,19 @@ sealed class LookBench : IBench
             stage.LookMilliseconds,
             view.Visible.Items.Length + view.MovingCasters.Items.Length,
             view.Visible.Triangles + view.MovingCasters.Triangles,
-            FrameMilliseconds(stage.Step));
+            FrameMilliseconds(stage.Step),
+            MovingMilliseconds(stage));
+    }
+
+    /// <summary>A frame of the same hole while the camera moves a little in every frame, so that nothing is kept.</summary>
+    static double MovingMilliseconds(HoleStage stage)
+    {
+        Transform eye = Camera.Main!.Transform;
+        return FrameMilliseconds(() =>
+        {
+            eye.Position += eye.Right * Nudge;
+            stage.Step();
+        });
     }
 
     /// <summary>A frame with nothing in it but one texture that fills the screen.</summary>
@@ -58,5 +75,5 @@ sealed class LookBench : IBench
         Studio.Photograph();
     });
 
-    readonly record struct Cost(double Look, double Draws, double Triangles, double Frame);
+    readonly record struct Cost(double Look, double Draws, double Triangles, double Frame, double Moving);
 }

@@ -50,6 +50,10 @@ const float LEAF_LUMINANCE = 0.6;
 
 vec3 swayed(vec3 rest)
 {
+#if !LEAVES
+    // Nothing sways, and a model whose code does not read the time can be kept from frame to frame.
+    return rest;
+#endif
     float bend = min(max(aPosition.y, 0.0) / max(_SwayHeight, 0.01), 1.5);
     float phase = _GolfVisualTime * 1.6 + rest.x * 0.7 + rest.z * 0.5;
     vec2 breeze = vec2(sin(phase) + 0.3 * sin(phase * 2.3 + rest.y * 2.0), 0.5 * cos(phase * 0.8));

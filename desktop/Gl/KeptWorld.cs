@@ -1,0 +1,202 @@
+using System.Runtime.InteropServices;
+
+namespace Drelling.Desktop;
+
+/// <summary>
+/// The world's picture, with its depth, as the whole draws that have stood still left it, kept from frame to frame in
+/// live drawing in software. While the player aims the camera rests, and most of the world is the same in every frame:
+/// a frame copies the picture back and draws only the whole draws that move, and then the rest. Whole draws are drawn
+/// with blending off and test depth, so the order among them shows only where two depths tie.
+/// </summary>
+/// <remarks>
+/// A draw stands still only while everything that makes its pixels is as it was: its program, every value that the
+/// program reads, its mesh and the mesh's version, its ranges, placement, render state, textures and their versions;
+/// and while the view, the still shadow map, the covered box and the picture's size and background are as they were.
+/// Each of these is written down in every frame and compared with the frame before.
+/// </remarks>
+sealed class KeptWorld(GL gl) : IDisposable
+{
+    /// <summary>A draw is kept once it has come out the same in this many frames after the one it changed in.</summary>
+    const int StillFrames = 2;
+
+    Frame now = new();
+    Frame last = new();
+    GlTarget? picture;
+    int keptCount;
+
+    public enum Plan
+    {
+        /// <summary>Nothing is kept: every draw is drawn.</summary>
+        DrawAll,
+
+        /// <summary>The kept draws are drawn into <see cref="Target"/> first, and the picture copied from it.</summary>
+        Make,
+
+        /// <summary>The picture is copied from <see cref="Target"/>, and the kept draws are left out.</summary>
+        Reuse,
+    }
+
+    /// <summary>
+    /// Whether the draws are kept at all; a switch for comparing pictures. A picture drawn without them leaves what is
+    /// kept as it was, so that it compares with the frames around it.
+    /// </summary>
+    public bool Enabled { get; set; } = true;
+
+    /// <summary>What the last frame described did with its draws.</summary>
+    public Plan LastPlan { get; private set; }
+
+    /// <summary>How many draws the kept picture holds.</summary>
+    public int KeptCount => keptCount;
+
+    /// <summary>Where the kept draws are drawn, at the picture's size.</summary>
+    public Destination Target => picture!.Destination;
+
+    /// <summary>Starts this frame's description with what every draw depends on.</summary>
+    public void Begin()
+    {
+        (now, last) = (last, now);
+        now.Clear();
+    }
+
+    /// <summary>Ends what every draw depends on.</summary>
+    public void EndCommon() => now.CommonEnd = now.Numbers.Count;
+
+    public void BeginDraw() => now.DrawStart = (now.Numbers.Count, now.Things.Count);
+
+    /// <summary>Ends the description of a draw, which may be kept only if keepable.</summary>
+    public void EndDraw(in DrawKey key, bool keepable)
+    {
+        (int numbers, int things) = now.DrawStart;
+        int steady = 0;
+        bool inKept = false;
+        bool repeated = !now.Index.TryAdd(key, now.Draws.Count);
+        if (last.Index.TryGetValue(key, out int before) && now.CommonAgrees(last) && now.Same(last, before))
+        {
+            steady = last.Draws[before].Steady + 1;
+            inKept = last.Draws[before].InKept;
+        }
+
+        keepable &= !repeated;
+        now.Draws.Add(new Draw(numbers, now.Numbers.Count, things, now.Things.Count, steady, inKept && keepable));
+        if (!keepable)
+            now.Draws[^1] = now.Draws[^1] with { Steady = 0 };
+    }
+
+    public void Add(int number) => now.Numbers.Add(number);
+
+    public void Add(float number) => now.Numbers.Add(BitConverter.SingleToInt32Bits(number));
+
+    public void Add(Vector4 value)
+    {
+        Add(value.X);
+        Add(value.Y);
+        Add(value.Z);
+        Add(value.W);
+    }
+
+    public void Add(in Matrix4x4 matrix)
+    {
+        Add(new Vector4(matrix.M11, matrix.M12, matrix.M13, matrix.M14));
+        Add(new Vector4(matrix.M21, matrix.M22, matrix.M23, matrix.M24));
+        Add(new Vector4(matrix.M31, matrix.M32, matrix.M33, matrix.M34));
+        Add(new Vector4(matrix.M41, matrix.M42, matrix.M43, matrix.M44));
+    }
+
+    public void Add(object? thing) => now.Things.Add(thing);
+
+    /// <summary>
+    /// Says what to do with this frame's draws, as described: the picture holds while every kept draw came out as it
+    /// was, and is made anew when a draw that is not in it has stood still as long, or when a kept one has moved.
+    /// </summary>
+    public Plan Choose(int width, int height)
+    {
+
+        int stillOnes = 0;
+        int keptOnes = 0;
+        foreach (Draw draw in CollectionsMarshal.AsSpan(now.Draws))
+        {
+            stillOnes += draw.Steady >= StillFrames ? 1 : 0;
+            keptOnes += draw.InKept ? 1 : 0;
+        }
+
+        bool holds = keptCount > 0 && keptOnes == keptCount && picture?.Is(width, height) == true;
+        if (holds && stillOnes <= keptCount)
+            return LastPlan = Plan.Reuse;
+
+        Span<Draw> draws = CollectionsMarshal.AsSpan(now.Draws);
+        for (int i = 0; i < draws.Length; i++)
+            draws[i] = draws[i] with { InKept = draws[i].Steady >= StillFrames };
+        keptCount = stillOnes;
+        if (stillOnes == 0)
+            return LastPlan = Plan.DrawAll;
+
+        if (picture?.Is(width, height) != true)
+        {
+            picture?.Dispose();
+
+            // A unit that no draw uses, so that making the texture unbinds nothing.
+            gl.ActiveTexture(TextureUnit.Texture15);
+            picture = new GlTarget(gl, width, height, InternalFormat.Rgba16f, withDepth: true);
+        }
+
+        return LastPlan = Plan.Make;
+    }
+
+    /// <summary>Whether this frame's draw, in the order described, is in the kept picture.</summary>
+    public bool IsKept(int draw) => now.Draws[draw].InKept;
+
+    public void Forget()
+    {
+        keptCount = 0;
+        now.Clear();
+        last.Clear();
+    }
+
+    public void Dispose() => picture?.Dispose();
+
+    /// <summary>What makes a draw's pixels, as numbers and the very objects that they belong to.</summary>
+    readonly record struct Draw(int Numbers, int NumbersEnd, int Things, int ThingsEnd, int Steady, bool InKept);
+
+    sealed class Frame
+    {
+        public List<int> Numbers { get; } = [];
+
+        public List<object?> Things { get; } = [];
+
+        public List<Draw> Draws { get; } = [];
+
+        public Dictionary<DrawKey, int> Index { get; } = [];
+
+        public int CommonEnd { get; set; }
+
+        public (int Numbers, int Things) DrawStart { get; set; }
+
+        public void Clear()
+        {
+            Numbers.Clear();
+            Things.Clear();
+            Draws.Clear();
+            Index.Clear();
+            CommonEnd = 0;
+        }
+
+        public bool CommonAgrees(Frame other) =>
+            CommonEnd == other.CommonEnd
+            && CollectionsMarshal.AsSpan(Numbers)[..CommonEnd].SequenceEqual(
+                CollectionsMarshal.AsSpan(other.Numbers)[..CommonEnd]);
+
+        /// <summary>Whether the draw being ended came out as the other frame's draw did.</summary>
+        public bool Same(Frame other, int draw)
+        {
+            Draw those = other.Draws[draw];
+            return CollectionsMarshal.AsSpan(Numbers)[DrawStart.Numbers..].SequenceEqual(
+                    CollectionsMarshal.AsSpan(other.Numbers)[those.Numbers..those.NumbersEnd])
+                && ShownFrame.SameThings(
+                    CollectionsMarshal.AsSpan(Things)[DrawStart.Things..],
+                    CollectionsMarshal.AsSpan(other.Things)[those.Things..those.ThingsEnd]);
+        }
+    }
+}
+
+/// <summary>Which draw of a frame is which: the values of a run of the ground make a draw of their own.</summary>
+readonly record struct DrawKey(MeshRenderer Renderer, int SubMesh, ShaderValues? Local);

@@ -1,0 +1,121 @@
+namespace Drelling.Desktop;
+
+/// <summary>Where on the picture the shadows of the moving casters may fall.</summary>
+static class MovingShadows
+{
+    /// <summary>Room for vertices that a shader sways out of their mesh's box.</summary>
+    const float SwayMargin = 0.25f;
+
+    /// <summary>The least blur of a shadow's edge, in metres, as the lighting has it.</summary>
+    const float Penumbra = 0.035f;
+
+    /// <summary>Beyond this many boxes, one box round them all costs less than drawing again for each.</summary>
+    const int MostBoxes = 4;
+
+    /// <summary>
+    /// Boxes of the picture, in its pixels, that hold every pixel whose shadow the moving casters may change. A caster
+    /// changes the map only within its bounds as the sun sees them, and a receiver reads the map at a point moved off
+    /// its surface and through the map's filter; so its bounds, widened by that reach, are swept away from the sun down
+    /// to the lowest receiver in view, and that prism is projected onto the picture.
+    /// </summary>
+    public static void Boxes(WorldView view, int width, int height, List<Box> boxes)
+    {
+        const float LowestSun = 0.02f;
+
+        boxes.Clear();
+        Vector3 toSun = view.TowardSun;
+        if (toSun.Y < LowestSun)
+        {
+            boxes.Add(new Box(0, 0, width, height));
+            return;
+        }
+
+        float lowest = float.MaxValue;
+        foreach (ref readonly DrawItem item in view.Visible.Items)
+        {
+            if (item.Renderer.ReceivesShadows)
+                lowest = MathF.Min(lowest, item.Renderer.Bounds.Min.Y - SwayMargin);
+        }
+
+        float texel = view.ShadowTexel;
+        float reach = MathF.Max(Penumbra, texel * 0.75f) * 1.5f + 2f * texel + SwayMargin;
+        Span<Vector3> corners = stackalloc Vector3[16];
+        foreach (ref readonly DrawItem item in view.MovingCasters.Items)
+        {
+            Bounds bounds = item.Renderer.Bounds.Grown(reach);
+            for (int i = 0; i < 8; i++)
+            {
+                var corner = new Vector3(
+                    (i & 1) == 0 ? bounds.Min.X : bounds.Max.X,
+                    (i & 2) == 0 ? bounds.Min.Y : bounds.Max.Y,
+                    (i & 4) == 0 ? bounds.Min.Z : bounds.Max.Z);
+                corners[i] = corner;
+                corners[i + 8] = corner - toSun * (MathF.Max(0f, corner.Y - lowest) / toSun.Y);
+            }
+
+            if (OnPicture(corners, view.Visible.ViewProjection, width, height) is { IsEmpty: false } box)
+                Merge(boxes, box);
+        }
+
+        if (boxes.Count > MostBoxes)
+        {
+            Box all = boxes[0];
+            foreach (Box box in boxes)
+                all = Union(all, box);
+            boxes.Clear();
+            boxes.Add(all);
+        }
+    }
+
+    /// <summary>The pixels round points of the world seen from the camera; all of them if any lies behind it.</summary>
+    static Box OnPicture(ReadOnlySpan<Vector3> corners, in Matrix4x4 toCamera, int width, int height)
+    {
+        const float Behind = 1e-4f;
+        var low = new Vector2(float.MaxValue);
+        var high = new Vector2(float.MinValue);
+        foreach (Vector3 corner in corners)
+        {
+            var clip = Vector4.Transform(corner, toCamera);
+            if (clip.W <= Behind)
+                return new Box(0, 0, width, height);
+
+            var at = new Vector2(clip.X, clip.Y) / clip.W;
+            (low, high) = (Vector2.Min(low, at), Vector2.Max(high, at));
+        }
+
+        low = Vector2.Max(low, new Vector2(-2f));
+        high = Vector2.Min(high, new Vector2(2f));
+        int left = Math.Max(0, (int)MathF.Floor((low.X * 0.5f + 0.5f) * width) - 1);
+        int bottom = Math.Max(0, (int)MathF.Floor((low.Y * 0.5f + 0.5f) * height) - 1);
+        int right = Math.Min(width, (int)MathF.Ceiling((high.X * 0.5f + 0.5f) * width) + 1);
+        int top = Math.Min(height, (int)MathF.Ceiling((high.Y * 0.5f + 0.5f) * height) + 1);
+        return right > left && top > bottom ? new Box(left, bottom, right - left, top - bottom) : default;
+    }
+
+    /// <summary>Adds a box, joining it with those it meets.</summary>
+    static void Merge(List<Box> boxes, Box box)
+    {
+        for (int i = boxes.Count - 1; i >= 0; i--)
+        {
+            Box other = boxes[i];
+            bool meet = box.X <= other.X + other.Width && other.X <= box.X + box.Width
+                && box.Y <= other.Y + other.Height && other.Y <= box.Y + box.Height;
+            if (!meet)
+                continue;
+
+            boxes.RemoveAt(i);
+            Merge(boxes, Union(box, other));
+            return;
+        }
+
+        boxes.Add(box);
+    }
+
+    static Box Union(Box a, Box b)
+    {
+        int left = Math.Min(a.X, b.X);
+        int bottom = Math.Min(a.Y, b.Y);
+        return new Box(
+            left, bottom, Math.Max(a.X + a.Width, b.X + b.Width) - left, Math.Max(a.Y + a.Height, b.Y + b.Height) - bottom);
+    }
+}

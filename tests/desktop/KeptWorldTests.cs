@@ -1,0 +1,162 @@
+using Drelling.Desktop;
+using Drelling.Tools;
+
+namespace Drelling.Tests;
+
+/// <summary>
+/// In live drawing in software, the picture of the world's still draws is kept while the camera rests, and each frame
+/// draws only what moves over it; the frames look as they would without it.
+/// </summary>
+public sealed class KeptWorldTests : EngineTest
+{
+    // Green, or where its code reads the time, a red that changes with it.
+    const string Tile = """
+        #pragma switch TIMED _Timed
+        #include "Include/Surface.glsl"
+
+        uniform float _Timed = 0.0;
+        uniform float _GolfVisualTime;
+
+        #ifdef VERTEX
+        void main()
+        {
+            passOn(toWorld(aPosition));
+        }
+        #else
+        void main()
+        {
+        #if TIMED
+            outColour = vec4(fract(_GolfVisualTime), 0.0, 0.0, 1.0);
+        #else
+            outColour = vec4(0.0, 1.0, 0.0, 1.0);
+        #endif
+        }
+        #endif
+        """;
+
+    // After the engine's reset, which sets the resources' root back.
+    readonly TestShaders shaders;
+
+    public KeptWorldTests() => shaders = new(("Tile", Tile));
+
+    public override void Dispose()
+    {
+        shaders.Dispose();
+        base.Dispose();
+    }
+
+    [Fact]
+    public void Only_what_stands_still_is_kept_and_a_change_of_scale_or_camera_makes_the_picture_anew()
+    {
+        RealWindow.EnsureScreen();
+        using var window = new GameWindow((64, 64), hidden: true, bestQuality: false);
+        Assert.True(window.Renderer.LowPower);
+        Screen.Resize(64, 64);
+        Camera camera = new SceneObject("Camera")
+            .Add(new Camera { Orthographic = true, OrthographicSize = 0.5f, Near = -1f });
+        foreach ((string name, float x, float timed) in new[] { ("Still", -0.25f, 0f), ("Timed", 0.25f, 1f) })
+        {
+            var tile = new SceneObject(name).Add(new MeshRenderer { Mesh = Primitives.Quad, Material = Material.Of("Test/Tile")! });
+            tile.Transform.LocalPosition = new Vector3(x, 0f, 0f);
+            tile.Transform.LocalScale = new Vector3(0.5f, 1f, 1f);
+            tile.Overrides.Set("_Timed", timed);
+        }
+
+        float time = 0f;
+        List<KeptWorld.Plan> plans = [];
+        for (int frame = 0; frame < 12; frame++)
+        {
+            if (frame == 6)
+                Graphics.Settings.renderScale = 0.5f;
+            if (frame == 9)
+                camera.Transform.LocalPosition = new Vector3(0.01f, 0f, 0f);
+
+            time += 0.13f;
+            Shader.Globals.Set("_GolfVisualTime", time);
+            FrameLoop.Step();
+            (Picture kept, Picture drawn, KeptWorld.Plan plan, int keptDraws) =
+                BothWays(window.Renderer, window.Renderer.Photograph);
+            plans.Add(plan);
+            Assert.Equal(drawn.Pixels, kept.Pixels);
+            if (plan != KeptWorld.Plan.DrawAll)
+                Assert.Equal(1, keptDraws);
+        }
+
+        Graphics.Settings.renderScale = 1f;
+
+        // Kept once it has come out the same three times; anew a frame after each change.
+        KeptWorld.Plan[] expected =
+        [
+            .. Enumerable.Repeat(KeptWorld.Plan.DrawAll, 2), KeptWorld.Plan.Make,
+            .. Enumerable.Repeat(KeptWorld.Plan.Reuse, 3),
+            .. Enumerable.Repeat(KeptWorld.Plan.DrawAll, 2), KeptWorld.Plan.Make,
+            .. Enumerable.Repeat(KeptWorld.Plan.DrawAll, 2), KeptWorld.Plan.Make,
+        ];
+        Assert.Equal(expected, plans);
+    }
+
+    [Fact]
+    public void Holes_with_moving_casters_look_the_same_with_the_still_world_kept()
+    {
+        // A pixel where two things meet at exactly one depth may go to either.
+        const int width = 270;
+        const int height = 480;
+        const int mostTies = 4;
+        using var real = new RealWindow(width, height, bestQuality: false);
+        var view = new WorldView();
+        var shadowBoxes = new List<Box>();
+        foreach (int level in new[] { 0, 3, 11 })
+        {
+            var stage = new HoleStage(level, width, height);
+            stage.Show(HoleView.Tee);
+            int reused = 0;
+            int shadowed = 0;
+            for (int frame = 0; frame < 10; frame++)
+            {
+                stage.Step();
+                view.Collect(Camera.Main);
+                MovingShadows.Boxes(view, width, height, shadowBoxes);
+                shadowed += shadowBoxes.Sum(box => box.Width * box.Height);
+                (Picture kept, Picture drawn, KeptWorld.Plan plan, _) = BothWays(real.Window.Renderer, real.Window.DrawAndRead);
+                reused += plan == KeptWorld.Plan.Reuse ? 1 : 0;
+                int differing = Differing(kept, drawn);
+                Assert.True(differing <= mostTies, $"Level {level + 1}, frame {frame}: {differing} pixels differ.");
+            }
+
+            Assert.True(reused >= 6, $"Level {level + 1}: the kept picture was shown in {reused} frames.");
+            Assert.True(shadowed > 0, $"Level {level + 1}: no moving shadow in view.");
+        }
+    }
+
+    /// <summary>The same frame drawn with the kept world, and then without it.</summary>
+    static (Picture Kept, Picture Drawn, KeptWorld.Plan Plan, int KeptDraws) BothWays(
+        GlRenderer renderer, Func<Picture> draw)
+    {
+        Graphics.WorldStill = false;
+        Picture kept = draw();
+        (KeptWorld.Plan plan, int keptDraws) = renderer.KeptWorldState;
+        renderer.KeepsStillDraws = false;
+        try
+        {
+            Graphics.WorldStill = false;
+            return (kept, draw(), plan, keptDraws);
+        }
+        finally
+        {
+            renderer.KeepsStillDraws = true;
+        }
+    }
+
+    static int Differing(Picture a, Picture b)
+    {
+        int differing = 0;
+        for (int i = 0; i < a.Pixels.Length; i++)
+        {
+            (Colour32 x, Colour32 y) = (a.Pixels[i], b.Pixels[i]);
+            if (Math.Max(Math.Abs(x.R - y.R), Math.Max(Math.Abs(x.G - y.G), Math.Abs(x.B - y.B))) > 1)
+                differing++;
+        }
+
+        return differing;
+    }
+}
