@@ -13,12 +13,12 @@ static class MovingShadows
     const int MostBoxes = 4;
 
     /// <summary>
-    /// Boxes of the picture, in its pixels, that hold every pixel whose shadow the moving casters may change. A caster
-    /// changes the map only within its bounds as the sun sees them, and a receiver reads the map at a point moved off
-    /// its surface and through the map's filter; so its bounds, widened by that reach, are swept away from the sun down
-    /// to the lowest receiver in view, and that prism is projected onto the picture.
+    /// Boxes of the picture, in its pixels, that hold every pixel of the receivers whose shadow the moving casters may
+    /// change. A caster changes the map only within its bounds as the sun sees them, and a receiver reads the map at a
+    /// point moved off its surface and through the map's filter; so its bounds, widened by that reach, are swept away
+    /// from the sun down to the lowest receiver beneath them, and that prism is projected onto the picture.
     /// </summary>
-    public static void Boxes(WorldView view, int width, int height, List<Box> boxes)
+    public static void Boxes(WorldView view, ReadOnlySpan<DrawItem> receivers, int width, int height, List<Box> boxes)
     {
         const float LowestSun = 0.02f;
 
@@ -30,29 +30,23 @@ static class MovingShadows
             return;
         }
 
-        float lowest = float.MaxValue;
-        foreach (ref readonly DrawItem item in view.Visible.Items)
-        {
-            if (item.Renderer.ReceivesShadows)
-                lowest = MathF.Min(lowest, item.Renderer.Bounds.Min.Y - SwayMargin);
-        }
-
+        var everywhere = new Column(float.MinValue, float.MaxValue, float.MinValue, float.MaxValue);
+        float lowestOfAll = Lowest(receivers, everywhere);
         float texel = view.ShadowTexel;
         float reach = MathF.Max(Penumbra, texel * 0.75f) * 1.5f + 2f * texel + SwayMargin;
         Span<Vector3> corners = stackalloc Vector3[16];
         foreach (ref readonly DrawItem item in view.MovingCasters.Items)
         {
             Bounds bounds = item.Renderer.Bounds.Grown(reach);
-            for (int i = 0; i < 8; i++)
-            {
-                var corner = new Vector3(
-                    (i & 1) == 0 ? bounds.Min.X : bounds.Max.X,
-                    (i & 2) == 0 ? bounds.Min.Y : bounds.Max.Y,
-                    (i & 4) == 0 ? bounds.Min.Z : bounds.Max.Z);
-                corners[i] = corner;
-                corners[i + 8] = corner - toSun * (MathF.Max(0f, corner.Y - lowest) / toSun.Y);
-            }
 
+            // Each sweep holds every receiver that the shadow can reach, so the lowest of those ends the next one.
+            float lowest = lowestOfAll;
+            for (int sweep = 0; sweep < 2 && lowest < float.MaxValue; sweep++)
+                lowest = Lowest(receivers, Sweep(bounds, toSun, lowest, corners));
+            if (lowest == float.MaxValue)
+                continue;
+
+            Sweep(bounds, toSun, lowest, corners);
             if (OnPicture(corners, view.Visible.ViewProjection, width, height) is { IsEmpty: false } box)
                 Merge(boxes, box);
         }
@@ -65,6 +59,50 @@ static class MovingShadows
             boxes.Clear();
             boxes.Add(all);
         }
+    }
+
+    /// <summary>The corners of the bounds and where they meet that height along the sun, and the ground they span.</summary>
+    static Column Sweep(in Bounds bounds, Vector3 toSun, float height, Span<Vector3> corners)
+    {
+        var column = new Column(float.MaxValue, float.MinValue, float.MaxValue, float.MinValue);
+        for (int i = 0; i < 8; i++)
+        {
+            var corner = new Vector3(
+                (i & 1) == 0 ? bounds.Min.X : bounds.Max.X,
+                (i & 2) == 0 ? bounds.Min.Y : bounds.Max.Y,
+                (i & 4) == 0 ? bounds.Min.Z : bounds.Max.Z);
+            corners[i] = corner;
+            corners[i + 8] = corner - toSun * (MathF.Max(0f, corner.Y - height) / toSun.Y);
+            column = column.Including(corners[i]).Including(corners[i + 8]);
+        }
+
+        return column;
+    }
+
+    /// <summary>The lowest point of the receivers that stand in the column; the greatest number when none does.</summary>
+    static float Lowest(ReadOnlySpan<DrawItem> receivers, Column column)
+    {
+        float lowest = float.MaxValue;
+        foreach (ref readonly DrawItem item in receivers)
+        {
+            ReadOnlySpan<TriangleRun> runs = item.Mesh.Runs(item.SubMesh);
+            if (runs.Length <= 1 || item.Mesh.IsDynamic)
+            {
+                Bounds whole = item.Renderer.Bounds.Grown(SwayMargin);
+                if (column.Meets(whole))
+                    lowest = MathF.Min(lowest, whole.Min.Y);
+                continue;
+            }
+
+            foreach (ref readonly TriangleRun run in runs)
+            {
+                Bounds placed = run.Bounds.Transformed(item.Placement).Grown(SwayMargin);
+                if (column.Meets(placed))
+                    lowest = MathF.Min(lowest, placed.Min.Y);
+            }
+        }
+
+        return lowest;
     }
 
     /// <summary>The pixels round points of the world seen from the camera; all of them if any lies behind it.</summary>
@@ -109,6 +147,16 @@ static class MovingShadows
         }
 
         boxes.Add(box);
+    }
+
+    /// <summary>A stretch of the ground, across and along.</summary>
+    readonly record struct Column(float MinX, float MaxX, float MinZ, float MaxZ)
+    {
+        public Column Including(Vector3 point) => new(
+            MathF.Min(MinX, point.X), MathF.Max(MaxX, point.X), MathF.Min(MinZ, point.Z), MathF.Max(MaxZ, point.Z));
+
+        public bool Meets(in Bounds bounds) =>
+            bounds.Min.X <= MaxX && bounds.Max.X >= MinX && bounds.Min.Z <= MaxZ && bounds.Max.Z >= MinZ;
     }
 
     static Box Union(Box a, Box b)

@@ -22,6 +22,7 @@ sealed class WorldPass
     readonly List<IndexRange> callRanges = [];
     readonly List<Call> calls = [];
     readonly List<Box> shadowBoxes = [];
+    readonly List<DrawItem> shadowReceivers = [];
     readonly ConditionalWeakTable<ShaderValues[], Material> drawnOnce = [];
     GlTarget? multisampled;
 
@@ -120,7 +121,14 @@ sealed class WorldPass
         if (view.ShadowTexel <= 0f || view.MovingCasters.Items.IsEmpty)
             return;
 
-        MovingShadows.Boxes(view, width, height, shadowBoxes);
+        shadowReceivers.Clear();
+        for (int i = 0; i < orderFreeEnd; i++)
+        {
+            if (Kept.IsKept(i) && calls[i].Item.Renderer.ReceivesShadows)
+                shadowReceivers.Add(calls[i].Item);
+        }
+
+        MovingShadows.Boxes(view, CollectionsMarshal.AsSpan(shadowReceivers), width, height, shadowBoxes);
         gl.Enable(EnableCap.ScissorTest);
         foreach (Box box in shadowBoxes)
         {

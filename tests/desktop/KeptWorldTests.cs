@@ -115,7 +115,7 @@ public sealed class KeptWorldTests : EngineTest
             {
                 stage.Step();
                 view.Collect(Camera.Main);
-                MovingShadows.Boxes(view, width, height, shadowBoxes);
+                MovingShadows.Boxes(view, [.. view.Visible.Items.ToArray().Where(item => item.Renderer.ReceivesShadows)], width, height, shadowBoxes);
                 shadowed += shadowBoxes.Sum(box => box.Width * box.Height);
                 (Picture kept, Picture drawn, KeptWorld.Plan plan, _) = BothWays(real.Window.Renderer, real.Window.DrawAndRead);
                 reused += plan == KeptWorld.Plan.Reuse ? 1 : 0;
