@@ -9,8 +9,6 @@ static class MovingShadows
     /// <summary>The least blur of a shadow's edge, in metres, as the lighting has it.</summary>
     const float Penumbra = 0.035f;
 
-    /// <summary>Beyond this many boxes, one box round them all costs less than drawing again for each.</summary>
-    const int MostBoxes = 4;
 
     /// <summary>
     /// Boxes of the picture, in its pixels, that hold every pixel of the receivers whose shadow the moving casters may
@@ -18,6 +16,10 @@ static class MovingShadows
     /// point moved off its surface and through the map's filter; so its bounds, widened by that reach, are swept away
     /// from the sun down to the lowest receiver beneath them, and that prism is projected onto the picture.
     /// </summary>
+    /// <remarks>
+    /// The boxes are joined into one: a software renderer shades the pixels of a box on all its threads, but takes the
+    /// vertices of the draws again for each box on one.
+    /// </remarks>
     public static void Boxes(WorldView view, ReadOnlySpan<DrawItem> receivers, int width, int height, List<Box> boxes)
     {
         const float LowestSun = 0.02f;
@@ -51,7 +53,7 @@ static class MovingShadows
                 Merge(boxes, box);
         }
 
-        if (boxes.Count > MostBoxes)
+        if (boxes.Count > 1)
         {
             Box all = boxes[0];
             foreach (Box box in boxes)
@@ -103,6 +105,24 @@ static class MovingShadows
         }
 
         return lowest;
+    }
+
+    /// <summary>Whether a thing within those bounds may show inside the box of the picture.</summary>
+    public static bool MayShowIn(in Bounds bounds, Box box, in Matrix4x4 toCamera, int width, int height)
+    {
+        Span<Vector3> corners = stackalloc Vector3[8];
+        Bounds grown = bounds.Grown(SwayMargin);
+        for (int i = 0; i < 8; i++)
+        {
+            corners[i] = new Vector3(
+                (i & 1) == 0 ? grown.Min.X : grown.Max.X,
+                (i & 2) == 0 ? grown.Min.Y : grown.Max.Y,
+                (i & 4) == 0 ? grown.Min.Z : grown.Max.Z);
+        }
+
+        Box shown = OnPicture(corners, toCamera, width, height);
+        return shown.X < box.X + box.Width && box.X < shown.X + shown.Width
+            && shown.Y < box.Y + box.Height && box.Y < shown.Y + shown.Height;
     }
 
     /// <summary>The pixels round points of the world seen from the camera; all of them if any lies behind it.</summary>

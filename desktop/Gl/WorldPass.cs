@@ -135,7 +135,10 @@ sealed class WorldPass
             gl.Scissor(box.X, box.Y, (uint)box.Width, (uint)box.Height);
             for (int i = 0; i < orderFreeEnd; i++)
             {
-                if (Kept.IsKept(i) && calls[i].Item.Renderer.ReceivesShadows)
+                DrawItem item = calls[i].Item;
+                bool shows = Kept.IsKept(i) && item.Renderer.ReceivesShadows
+                    && MovingShadows.MayShowIn(item.Renderer.Bounds, box, view.Visible.ViewProjection, width, height);
+                if (shows)
                     DrawCall(view, calls[i]);
             }
         }
