@@ -6,6 +6,9 @@ static class MovingShadows
     /// <summary>Room for vertices that a shader sways out of their mesh's box.</summary>
     const float SwayMargin = 0.25f;
 
+    /// <summary>Beyond this many boxes, one box round them all costs less than drawing again in each.</summary>
+    const int MostBoxes = 6;
+
     /// <summary>The least blur of a shadow's edge, in metres, as the lighting has it.</summary>
     const float Penumbra = 0.035f;
 
@@ -16,10 +19,6 @@ static class MovingShadows
     /// point moved off its surface and through the map's filter; so its bounds, widened by that reach, are swept away
     /// from the sun down to the lowest receiver beneath them, and that prism is projected onto the picture.
     /// </summary>
-    /// <remarks>
-    /// The boxes are joined into one: a software renderer shades the pixels of a box on all its threads, but takes the
-    /// vertices of the draws again for each box on one.
-    /// </remarks>
     public static void Boxes(WorldView view, ReadOnlySpan<DrawItem> receivers, int width, int height, List<Box> boxes)
     {
         const float LowestSun = 0.02f;
@@ -53,7 +52,7 @@ static class MovingShadows
                 Merge(boxes, box);
         }
 
-        if (boxes.Count > 1)
+        if (boxes.Count > MostBoxes)
         {
             Box all = boxes[0];
             foreach (Box box in boxes)
@@ -63,7 +62,7 @@ static class MovingShadows
         }
     }
 
-    /// <summary>The corners of the bounds and where they meet that height along the sun, and the ground they span.</summary>
+    /// <summary>The bounds' corners and where they meet that height along the sun; the ground they span.</summary>
     static Column Sweep(in Bounds bounds, Vector3 toSun, float height, Span<Vector3> corners)
     {
         var column = new Column(float.MaxValue, float.MinValue, float.MaxValue, float.MinValue);
@@ -81,7 +80,7 @@ static class MovingShadows
         return column;
     }
 
-    /// <summary>The lowest point of the receivers that stand in the column; the greatest number when none does.</summary>
+    /// <summary>The lowest point of the receivers that stand in the column; float.MaxValue when none does.</summary>
     static float Lowest(ReadOnlySpan<DrawItem> receivers, Column column)
     {
         float lowest = float.MaxValue;
@@ -183,7 +182,8 @@ static class MovingShadows
     {
         int left = Math.Min(a.X, b.X);
         int bottom = Math.Min(a.Y, b.Y);
-        return new Box(
-            left, bottom, Math.Max(a.X + a.Width, b.X + b.Width) - left, Math.Max(a.Y + a.Height, b.Y + b.Height) - bottom);
+        int right = Math.Max(a.X + a.Width, b.X + b.Width);
+        int top = Math.Max(a.Y + a.Height, b.Y + b.Height);
+        return new Box(left, bottom, right - left, top - bottom);
     }
 }

@@ -23,6 +23,7 @@ sealed class WorldPass
     readonly List<Call> calls = [];
     readonly List<Box> shadowBoxes = [];
     readonly List<DrawItem> shadowReceivers = [];
+    readonly List<IndexRange> boxRanges = [];
     readonly ConditionalWeakTable<ShaderValues[], Material> drawnOnce = [];
     GlTarget? multisampled;
 
@@ -40,7 +41,8 @@ sealed class WorldPass
 
     /// <param name="hidden">Pixels of the picture that something opaque will cover: nothing is shaded there.</param>
     /// <param name="live">Drawn to be shown, so that what stood still in the frames before may be kept.</param>
-    public Texture Draw(WorldView view, int width, int height, bool multisampling, Box hidden = default, bool live = false)
+    public Texture Draw(
+        WorldView view, int width, int height, bool multisampling, Box hidden = default, bool live = false)
     {
         if (view.ShadowTexel > 0f)
             shadows.Draw(view);
@@ -138,15 +140,52 @@ sealed class WorldPass
                 DrawItem item = calls[i].Item;
                 bool shows = Kept.IsKept(i) && item.Renderer.ReceivesShadows
                     && MovingShadows.MayShowIn(item.Renderer.Bounds, box, view.Visible.ViewProjection, width, height);
-                if (shows)
-                    DrawCall(view, calls[i]);
+                if (shows && RunsShowingIn(calls[i], box, width, height, view.Visible.ViewProjection))
+                    DrawCall(view, calls[i], CollectionsMarshal.AsSpan(boxRanges));
             }
         }
 
         gl.Disable(EnableCap.ScissorTest);
     }
 
-    /// <summary>Writes down what makes the pixels of each draw that may come first, and says which of them to keep.</summary>
+    /// <summary>
+    /// The draw's ranges, less the runs of triangles that cannot show in the box, into the box's ranges; false when
+    /// none is left. A software renderer takes every vertex of a draw on one thread, however few pixels it shades.
+    /// </summary>
+    bool RunsShowingIn(in Call call, Box box, int width, int height, in Matrix4x4 toCamera)
+    {
+        boxRanges.Clear();
+        DrawItem item = call.Item;
+        ReadOnlySpan<TriangleRun> runs = item.Mesh.Runs(item.SubMesh);
+        if (runs.Length <= 1 || item.Mesh.IsDynamic)
+        {
+            boxRanges.AddRange(CallRanges(call));
+            return true;
+        }
+
+        int run = 0;
+        foreach (IndexRange range in CallRanges(call))
+        {
+            while (run < runs.Length && runs[run].FirstIndex + runs[run].IndexCount <= range.First)
+                run++;
+            for (int at = run; at < runs.Length && runs[at].FirstIndex < End(range); at++)
+            {
+                Bounds placed = runs[at].Bounds.Transformed(item.Placement);
+                if (!MovingShadows.MayShowIn(placed, box, toCamera, width, height))
+                    continue;
+
+                IndexRange stretch = Overlap(range, runs[at]);
+                if (boxRanges.Count > 0 && End(boxRanges[^1]) == stretch.First)
+                    boxRanges[^1] = boxRanges[^1] with { Count = boxRanges[^1].Count + stretch.Count };
+                else if (stretch.Count > 0)
+                    boxRanges.Add(stretch);
+            }
+        }
+
+        return boxRanges.Count > 0;
+    }
+
+    /// <summary>Writes down what makes the pixels of each draw that may come first, and says which to keep.</summary>
     KeptWorld.Plan Describe(WorldView view, int width, int height, Box hidden, int orderFreeEnd)
     {
         Kept.Begin();
@@ -269,7 +308,7 @@ sealed class WorldPass
         return calls.Count;
     }
 
-    /// <summary>Lists this frame's draws in the order of drawing, in live play in software with the whole ones first.</summary>
+    /// <summary>Lists this frame's draws in the order of drawing; in live play in software, whole ones first.</summary>
     void Gather(WorldView view)
     {
         calls.Clear();
@@ -317,7 +356,9 @@ sealed class WorldPass
     ReadOnlySpan<IndexRange> CallRanges(in Call call) =>
         CollectionsMarshal.AsSpan(callRanges).Slice(call.FirstRange, call.RangeCount);
 
-    void DrawCall(WorldView view, in Call call)
+    void DrawCall(WorldView view, in Call call) => DrawCall(view, call, CallRanges(call));
+
+    void DrawCall(WorldView view, in Call call, ReadOnlySpan<IndexRange> ranges)
     {
         device.Ambient.Set("_ShadowTexel", call.Item.Renderer.ReceivesShadows ? view.ShadowTexel : 0f);
         if (device.Use(call.Item.Material, call.Item.Renderer.Overrides, call.Local) is not { } program)
@@ -330,7 +371,7 @@ sealed class WorldPass
         program.Set("_ShadowMatrix", view.StillCasters.ViewProjection);
         device.Apply(StateOf(item));
         gl.FrontFace(item.IsMirrored ? FrontFaceDirection.Ccw : FrontFaceDirection.CW);
-        device.Bind(item.Mesh).Draw(item.SubMesh, CallRanges(call));
+        device.Bind(item.Mesh).Draw(item.SubMesh, ranges);
         program.Drawn = true;
     }
 

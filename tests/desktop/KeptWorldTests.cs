@@ -56,7 +56,8 @@ public sealed class KeptWorldTests : EngineTest
             .Add(new Camera { Orthographic = true, OrthographicSize = 0.5f, Near = -1f });
         foreach ((string name, float x, float timed) in new[] { ("Still", -0.25f, 0f), ("Timed", 0.25f, 1f) })
         {
-            var tile = new SceneObject(name).Add(new MeshRenderer { Mesh = Primitives.Quad, Material = Material.Of("Test/Tile")! });
+            var tile = new SceneObject(name)
+                .Add(new MeshRenderer { Mesh = Primitives.Quad, Material = Material.Of("Test/Tile")! });
             tile.Transform.LocalPosition = new Vector3(x, 0f, 0f);
             tile.Transform.LocalScale = new Vector3(0.5f, 1f, 1f);
             tile.Overrides.Set("_Timed", timed);
@@ -115,9 +116,11 @@ public sealed class KeptWorldTests : EngineTest
             {
                 stage.Step();
                 view.Collect(Camera.Main);
-                MovingShadows.Boxes(view, [.. view.Visible.Items.ToArray().Where(item => item.Renderer.ReceivesShadows)], width, height, shadowBoxes);
+                DrawItem[] receivers = [.. view.Visible.Items.ToArray().Where(item => item.Renderer.ReceivesShadows)];
+                MovingShadows.Boxes(view, receivers, width, height, shadowBoxes);
                 shadowed += shadowBoxes.Sum(box => box.Width * box.Height);
-                (Picture kept, Picture drawn, KeptWorld.Plan plan, _) = BothWays(real.Window.Renderer, real.Window.DrawAndRead);
+                (Picture kept, Picture drawn, KeptWorld.Plan plan, _) =
+                    BothWays(real.Window.Renderer, real.Window.DrawAndRead);
                 reused += plan == KeptWorld.Plan.Reuse ? 1 : 0;
                 int differing = Differing(kept, drawn);
                 Assert.True(differing <= mostTies, $"Level {level + 1}, frame {frame}: {differing} pixels differ.");

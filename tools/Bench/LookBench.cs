@@ -45,7 +45,7 @@ sealed class LookBench : IBench
             MovingMilliseconds(stage));
     }
 
-    /// <summary>A frame of the same hole while the camera moves a little in every frame, so that nothing is kept.</summary>
+    /// <summary>A frame of the same hole while the camera moves a little in each, so that nothing is kept.</summary>
     static double MovingMilliseconds(HoleStage stage)
     {
         Transform eye = Camera.Main!.Transform;
