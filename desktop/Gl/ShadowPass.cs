@@ -34,6 +34,9 @@ sealed class ShadowPass
     {
         gl.ActiveTexture(TextureUnit.Texture0 + GlProgram.ShadowUnit);
         (still ? this.still : whole).Texture!.Bind();
+
+        // A unit that no draw uses, so that a texture made next leaves the map where it is.
+        gl.ActiveTexture(TextureUnit.Texture15);
     }
 
     public void Draw(WorldView view)
