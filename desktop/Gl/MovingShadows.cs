@@ -107,7 +107,11 @@ static class MovingShadows
     }
 
     /// <summary>Whether a thing within those bounds may show inside the box of the picture.</summary>
-    public static bool MayShowIn(in Bounds bounds, Box box, in Matrix4x4 toCamera, int width, int height)
+    public static bool MayShowIn(in Bounds bounds, Box box, in Matrix4x4 toCamera, int width, int height) =>
+        Meet(Shown(bounds, toCamera, width, height), box);
+
+    /// <summary>The pixels where a thing within those bounds may show.</summary>
+    public static Box Shown(in Bounds bounds, in Matrix4x4 toCamera, int width, int height)
     {
         Span<Vector3> corners = stackalloc Vector3[8];
         Bounds grown = bounds.Grown(SwayMargin);
@@ -119,10 +123,12 @@ static class MovingShadows
                 (i & 4) == 0 ? grown.Min.Z : grown.Max.Z);
         }
 
-        Box shown = OnPicture(corners, toCamera, width, height);
-        return shown.X < box.X + box.Width && box.X < shown.X + shown.Width
-            && shown.Y < box.Y + box.Height && box.Y < shown.Y + shown.Height;
+        return OnPicture(corners, toCamera, width, height);
     }
+
+    public static bool Meet(Box shown, Box box) =>
+        shown.X < box.X + box.Width && box.X < shown.X + shown.Width
+        && shown.Y < box.Y + box.Height && box.Y < shown.Y + shown.Height;
 
     /// <summary>The pixels round points of the world seen from the camera; all of them if any lies behind it.</summary>
     static Box OnPicture(ReadOnlySpan<Vector3> corners, in Matrix4x4 toCamera, int width, int height)
@@ -186,4 +192,89 @@ static class MovingShadows
         int top = Math.Max(a.Y + a.Height, b.Y + b.Height);
         return new Box(left, bottom, right - left, top - bottom);
     }
+}
+
+/// <summary>
+/// Where each triangle of the kept receivers shows on the kept picture. The camera stands while the picture is kept, so
+/// each triangle is placed once, and each frame draws again only the stretches of triangles that meet a box.
+/// </summary>
+sealed class KeptTriangles
+{
+    /// <summary>Triangles that lie between two stretches are drawn with them when there are no more than this.</summary>
+    const int GapTriangles = 4;
+
+    readonly Dictionary<DrawKey, Placed> placed = [];
+
+    /// <summary>Forgets every place: the picture is made anew.</summary>
+    public void Forget() => placed.Clear();
+
+    /// <summary>
+    /// The stretches, within the ranges, of the triangles of the draw that may show in the box, into stretches; false
+    /// when none is.
+    /// </summary>
+    public bool Showing(
+        in DrawKey key, in DrawItem item, ReadOnlySpan<IndexRange> ranges, Box box, in Matrix4x4 toCamera,
+        int width, int height, List<IndexRange> stretches)
+    {
+        stretches.Clear();
+        if (!placed.TryGetValue(key, out Placed? triangles))
+            placed.Add(key, triangles = Place(item, ranges, toCamera, width, height));
+
+        ReadOnlySpan<int> firsts = triangles.Firsts;
+        ReadOnlySpan<Box> shown = triangles.Shown;
+        int gap = GapTriangles * 3;
+        for (int i = 0; i < firsts.Length; i++)
+        {
+            if (!MovingShadows.Meet(shown[i], box))
+                continue;
+
+            int first = firsts[i];
+            if (stretches.Count > 0 && stretches[^1] is var last && first - (last.First + last.Count) <= gap
+                && Between(ranges, last.First, first))
+                stretches[^1] = last with { Count = first + 3 - last.First };
+            else
+                stretches.Add(new IndexRange(first, 3));
+        }
+
+        return stretches.Count > 0;
+    }
+
+    /// <summary>Whether one range holds both indices, so that the triangles between them are drawn already.</summary>
+    static bool Between(ReadOnlySpan<IndexRange> ranges, int from, int to)
+    {
+        foreach (IndexRange range in ranges)
+        {
+            if (range.First <= from && to + 3 <= range.First + range.Count)
+                return true;
+        }
+
+        return false;
+    }
+
+    static Placed Place(in DrawItem item, ReadOnlySpan<IndexRange> ranges, in Matrix4x4 toCamera, int width, int height)
+    {
+        ReadOnlySpan<int> indices = item.Mesh.Triangles(item.SubMesh);
+        ReadOnlySpan<Vector3> points = item.Mesh.Vertices;
+        int count = 0;
+        foreach (IndexRange range in ranges)
+            count += range.Count / 3;
+
+        var firsts = new int[count];
+        var shown = new Box[count];
+        int at = 0;
+        foreach (IndexRange range in ranges)
+        {
+            for (int i = range.First; i + 2 < range.First + range.Count; i += 3)
+            {
+                var bounds = new Bounds(points[indices[i]], points[indices[i]]);
+                bounds = bounds.Including(points[indices[i + 1]]).Including(points[indices[i + 2]]);
+                firsts[at] = i;
+                shown[at++] = MovingShadows.Shown(bounds.Transformed(item.Placement), toCamera, width, height);
+            }
+        }
+
+        return new Placed(firsts, shown);
+    }
+
+    sealed record Placed(int[] Firsts, Box[] Shown);
 }

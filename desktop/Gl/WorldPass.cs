@@ -24,6 +24,7 @@ sealed class WorldPass
     readonly List<Box> shadowBoxes = [];
     readonly List<DrawItem> shadowReceivers = [];
     readonly List<IndexRange> boxRanges = [];
+    readonly KeptTriangles keptTriangles = new();
     readonly ConditionalWeakTable<ShaderValues[], Material> drawnOnce = [];
     GlTarget? multisampled;
 
@@ -59,6 +60,7 @@ sealed class WorldPass
             : KeptWorld.Plan.DrawAll;
         if (plan == KeptWorld.Plan.Make)
         {
+            keptTriangles.Forget();
             device.DrawInto(Kept.Target);
             device.Clear(view.Background);
             FillNearest(hidden);
@@ -140,7 +142,7 @@ sealed class WorldPass
                 DrawItem item = calls[i].Item;
                 bool shows = Kept.IsKept(i) && item.Renderer.ReceivesShadows
                     && MovingShadows.MayShowIn(item.Renderer.Bounds, box, view.Visible.ViewProjection, width, height);
-                if (shows && RunsShowingIn(calls[i], box, width, height, view.Visible.ViewProjection))
+                if (shows && TrianglesShowingIn(calls[i], box, width, height, view.Visible.ViewProjection))
                     DrawCall(view, calls[i], CollectionsMarshal.AsSpan(boxRanges));
             }
         }
@@ -149,40 +151,21 @@ sealed class WorldPass
     }
 
     /// <summary>
-    /// The draw's ranges, less the runs of triangles that cannot show in the box, into the box's ranges; false when
-    /// none is left. A software renderer takes every vertex of a draw on one thread, however few pixels it shades.
+    /// The stretches of the draw's triangles that may show in the box, into the box's ranges; false when none is. A
+    /// software renderer takes every vertex of a draw on one thread, however few pixels it shades.
     /// </summary>
-    bool RunsShowingIn(in Call call, Box box, int width, int height, in Matrix4x4 toCamera)
+    bool TrianglesShowingIn(in Call call, Box box, int width, int height, in Matrix4x4 toCamera)
     {
         boxRanges.Clear();
         DrawItem item = call.Item;
-        ReadOnlySpan<TriangleRun> runs = item.Mesh.Runs(item.SubMesh);
-        if (runs.Length <= 1 || item.Mesh.IsDynamic)
+        if (item.Mesh.IsDynamic)
         {
             boxRanges.AddRange(CallRanges(call));
             return true;
         }
 
-        int run = 0;
-        foreach (IndexRange range in CallRanges(call))
-        {
-            while (run < runs.Length && runs[run].FirstIndex + runs[run].IndexCount <= range.First)
-                run++;
-            for (int at = run; at < runs.Length && runs[at].FirstIndex < End(range); at++)
-            {
-                Bounds placed = runs[at].Bounds.Transformed(item.Placement);
-                if (!MovingShadows.MayShowIn(placed, box, toCamera, width, height))
-                    continue;
-
-                IndexRange stretch = Overlap(range, runs[at]);
-                if (boxRanges.Count > 0 && End(boxRanges[^1]) == stretch.First)
-                    boxRanges[^1] = boxRanges[^1] with { Count = boxRanges[^1].Count + stretch.Count };
-                else if (stretch.Count > 0)
-                    boxRanges.Add(stretch);
-            }
-        }
-
-        return boxRanges.Count > 0;
+        var key = new DrawKey(item.Renderer, item.SubMesh, call.Local);
+        return keptTriangles.Showing(key, item, CallRanges(call), box, toCamera, width, height, boxRanges);
     }
 
     /// <summary>Writes down what makes the pixels of each draw that may come first, and says which to keep.</summary>
