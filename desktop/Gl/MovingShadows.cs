@@ -195,12 +195,12 @@ static class MovingShadows
 }
 
 /// <summary>
-/// Where each triangle of the kept receivers shows on the kept picture. The camera stands while the picture is kept, so
-/// each triangle is placed once, and each frame draws again only the stretches of triangles that meet a box.
+/// Where each triangle of the kept receivers shows on the kept picture. The camera stands while a picture is kept,
+/// so each triangle is placed once, and each frame draws again only the stretches of triangles that meet a box.
 /// </summary>
 sealed class KeptTriangles
 {
-    /// <summary>Triangles that lie between two stretches are drawn with them when there are no more than this.</summary>
+    /// <summary>The triangles between two stretches are drawn with them when there are no more than this.</summary>
     const int GapTriangles = 4;
 
     readonly Dictionary<DrawKey, Placed> placed = [];
@@ -251,7 +251,8 @@ sealed class KeptTriangles
         return false;
     }
 
-    static Placed Place(in DrawItem item, ReadOnlySpan<IndexRange> ranges, in Matrix4x4 toCamera, int width, int height)
+    static Placed Place(
+        in DrawItem item, ReadOnlySpan<IndexRange> ranges, in Matrix4x4 toCamera, int width, int height)
     {
         ReadOnlySpan<int> indices = item.Mesh.Triangles(item.SubMesh);
         ReadOnlySpan<Vector3> points = item.Mesh.Vertices;

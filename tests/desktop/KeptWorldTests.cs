@@ -131,6 +131,70 @@ public sealed class KeptWorldTests : EngineTest
         }
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Only_the_stretches_of_triangles_that_meet_a_box_are_drawn_again_and_never_outside_the_ranges(
+        bool rowCulled)
+    {
+        // A 40 by 40 grid of squares in rows of two triangles each, seen square-on at ten pixels a square.
+        const int side = 40;
+        var points = new List<Vector3>();
+        var indices = new List<int>();
+        for (int row = 0; row < side; row++)
+        {
+            for (int column = 0; column < side; column++)
+            {
+                int at = points.Count;
+                points.AddRange([new(column, row, 0f), new(column + 1, row, 0f)]);
+                points.AddRange([new(column, row + 1, 0f), new(column + 1, row + 1, 0f)]);
+                indices.AddRange([at, at + 2, at + 1, at + 1, at + 2, at + 3]);
+            }
+        }
+
+        var mesh = new Mesh("Grid");
+        mesh.SetVertices(points.ToArray());
+        mesh.SetTriangles(indices.ToArray());
+        var renderer = new MeshRenderer { Mesh = mesh };
+        var item = new DrawItem(renderer, mesh, 0, Material.Of("Test/Tile")!, Matrix4x4.Identity, 0, 1);
+        Matrix4x4 toCamera = Matrix4x4.CreateOrthographicOffCenter(0f, side, 0f, side, -1f, 1f);
+        const int rowIndices = side * 6;
+        IndexRange[] ranges = rowCulled
+            ? [new(0, 15 * rowIndices), new(16 * rowIndices, (side - 16) * rowIndices)]
+            : [new(0, side * rowIndices)];
+
+        // Squares 10 to 19 across and up.
+        var box = new Box(100, 100, 100, 100);
+        var stretches = new List<IndexRange>();
+        Assert.True(new KeptTriangles().Showing(
+            new DrawKey(renderer, 0, null), item, ranges, box, toCamera, 400, 400, stretches));
+
+        var drawn = new HashSet<int>();
+        foreach (IndexRange stretch in stretches)
+        {
+            Assert.Contains(ranges, range => range.First <= stretch.First && End(stretch) <= End(range));
+            for (int i = stretch.First; i < End(stretch); i += 3)
+                drawn.Add(i / 3);
+        }
+
+        for (int triangle = 0; triangle < side * side * 2; triangle++)
+        {
+            (int row, int column) = (triangle / (side * 2), triangle / 2 % side);
+            bool inside = row is >= 10 and < 20 && column is >= 10 and < 20;
+            bool farOut = row is < 9 or > 20 || column is < 9 or > 20;
+            bool seen = !rowCulled || row != 15;
+            if (inside && seen)
+                Assert.Contains(triangle, drawn);
+            if (farOut || !seen)
+                Assert.DoesNotContain(triangle, drawn);
+        }
+
+        // One stretch for each row that the box crosses.
+        Assert.Equal(rowCulled ? 11 : 12, stretches.Count);
+
+        static int End(IndexRange range) => range.First + range.Count;
+    }
+
     /// <summary>The same frame drawn with the kept world, and then without it.</summary>
     static (Picture Kept, Picture Drawn, KeptWorld.Plan Plan, int KeptDraws) BothWays(
         GlRenderer renderer, Func<Picture> draw)
