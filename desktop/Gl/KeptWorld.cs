@@ -145,13 +145,6 @@ sealed class KeptWorld(GL gl) : IDisposable
     /// <summary>Whether this frame's draw, in the order described, is in the kept picture.</summary>
     public bool IsKept(int draw) => now.Draws[draw].InKept;
 
-    public void Forget()
-    {
-        keptCount = 0;
-        now.Clear();
-        last.Clear();
-    }
-
     public void Dispose() => picture?.Dispose();
 
     /// <summary>What makes a draw's pixels, as numbers and the very objects that they belong to.</summary>
