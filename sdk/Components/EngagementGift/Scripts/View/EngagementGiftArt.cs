@@ -50,6 +50,8 @@ public static class EngagementGiftArt
             root.SizeDelta = new Vector2(IconSize);
             RectNode body = RectNode.Create("Body", root);
             body.Stretch();
+            // The chest's own pictures let the pointer through; this clear face makes the whole icon the button.
+            body.Owner.Add(new Image { Colour = Colour.White with { A = 0f } });
             RectNode glow = RectNode.Create("Glow", body);
             glow.SizeDelta = new Vector2(IconSize * 1.15f);
             glow.Owner.Add(new Image { Colour = PanelArt.Gold with { A = 0.45f }, Sprite = Art("chest-glow"), TakesHits = false });
