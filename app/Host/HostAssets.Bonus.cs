@@ -11,10 +11,12 @@ static partial class HostAssets
     public static RewardBonus Bonus => Load<RewardBonus>(nameof(RewardBonus));
 
     /// <summary>The mid-game and end-of-hole popup, and the welcome-back popup.</summary>
-    public static IEnumerable<UIPanel> BonusPanelTemplates(Transform holder) =>
+    public static IEnumerable<PanelTemplate> BonusPanelTemplates(Transform holder) =>
     [
-        RewardBonusArt.MidEndPopup(holder, Ads, UiEvents, Bonus, Analytics),
-        RewardBonusArt.InactivityPopup(holder, Ads, UiEvents, Bonus, Analytics),
+        new(UIPopupMidEndSessionsBonusPanelData.PanelName,
+            () => RewardBonusArt.MidEndPopup(holder, Ads, UiEvents, Bonus, Analytics)),
+        new(UIPopupInactivityBonusPanelData.PanelName,
+            () => RewardBonusArt.InactivityPopup(holder, Ads, UiEvents, Bonus, Analytics)),
     ];
 
     static void DefineBonus() =>

@@ -12,13 +12,16 @@ static partial class HostAssets
     public static UAFTUE FirstTimeFlow => Load<UAFTUE>(nameof(UAFTUE));
 
     /// <summary>The intro popup, the tutorial strip and the cash-out sheet under its two names.</summary>
-    public static IEnumerable<UIPanel> FirstTimeTemplates(Transform holder) =>
+    public static IEnumerable<PanelTemplate> FirstTimeTemplates(Transform holder) =>
     [
-        UAFTUEArt.IntroPopup(holder),
-        UAFTUEArt.TutorialStrip(holder, FirstTimeFlow, UiEvents),
-        UAFTUEArt.CashoutSheet(holder, UIPanelUAFTUETutorial.CashoutPanelName),
-        UAFTUEArt.CashoutSheet(holder, PanelWidgetController.CashoutSheetPanelName),
+        new(UAFTUEHandler.IntroPanelName, () => UAFTUEArt.IntroPopup(holder)),
+        new(UAFTUEHandler.TutorialPanelName, () => UAFTUEArt.TutorialStrip(holder, FirstTimeFlow, UiEvents)),
+        CashoutSheet(holder, UIPanelUAFTUETutorial.CashoutPanelName),
+        CashoutSheet(holder, PanelWidgetController.CashoutSheetPanelName),
     ];
+
+    static PanelTemplate CashoutSheet(Transform holder, string name) =>
+        new(name, () => UAFTUEArt.CashoutSheet(holder, name));
 
     static void DefineFirstTimeFlow()
     {

@@ -15,10 +15,11 @@ static partial class HostAssets
     public static ItemUnitStyleLib ItemStyles => Load<ItemUnitStyleLib>(nameof(ItemUnitStyleLib));
 
     /// <summary>The chest's two panels, which open as copies.</summary>
-    public static IEnumerable<UIPanel> PanelTemplates(Transform holder) =>
+    public static IEnumerable<PanelTemplate> PanelTemplates(Transform holder) =>
     [
-        EngagementGiftArt.MainPanel(holder, Ads, ChestStyles),
-        EngagementGiftArt.RewardsPanel(holder, Ads, ChestStyles, ItemStyles),
+        new(UIPanelEngagementGiftMain.PanelName, () => EngagementGiftArt.MainPanel(holder, Ads, ChestStyles)),
+        new(UIPanelEngagementGiftRewards.PanelName,
+            () => EngagementGiftArt.RewardsPanel(holder, Ads, ChestStyles, ItemStyles)),
     ];
 
     /// <summary>The chest icon's container, first under the panels, so that every panel lies over it.</summary>

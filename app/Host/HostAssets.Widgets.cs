@@ -6,6 +6,12 @@ namespace Drelling.App.Host;
 static partial class HostAssets
 {
     /// <summary>The widget panel, the single coin widget and the booster offer, each opened as a copy.</summary>
-    public static IEnumerable<UIPanel> WidgetTemplates(Transform holder) => WidgetPanels.Templates(holder,
-        new WidgetPanels.Assets(UiEvents, GameplayPause, Earnings, Ads, EarningsNumbers));
+    public static IEnumerable<PanelTemplate> WidgetTemplates(Transform holder) =>
+    [
+        new(PanelWidgetController.PanelName, () => WidgetPanels.MultiWidget(holder, WidgetAssets)),
+        new(UIPanelWidgetController.PanelName, () => WidgetPanels.SingleWidget(holder, WidgetAssets)),
+        new(UIPanelCoinBooster.PanelName, () => WidgetPanels.CoinBoosterOffer(holder, WidgetAssets)),
+    ];
+
+    static WidgetPanels.Assets WidgetAssets => new(UiEvents, GameplayPause, Earnings, Ads, EarningsNumbers);
 }

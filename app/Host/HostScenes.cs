@@ -53,14 +53,7 @@ static class HostScenes
             ovRemoteConfig = HostAssets.RemoteConfig,
             appOpenAds = HostAssets.AppOpenAds,
         });
-        RectNode templates = StandardPanels.TemplateHolder();
         UIManager panels = StandardPanels.Build(HostAssets.UiEvents, HostAssets.GameplayPause, HostAssets.Core,
-            templates:
-            [
-                .. HostAssets.PanelTemplates(templates), TopUIPanel.Template(templates, HostAssets.EarningsNumbers),
-                .. HostAssets.WidgetTemplates(templates), .. HostAssets.BonusPanelTemplates(templates),
-                .. HostAssets.FirstTimeTemplates(templates),
-            ],
             addScenePanels: static container =>
             {
                 HostAssets.AddGiftIcon(container);
@@ -69,10 +62,29 @@ static class HostScenes
                 if (DebuggerUtilities.IsDebuggerEnabled())
                     DebuggerTemplates.AddPanel(container, StandardPanels.TemplateHolder());
             });
+        AddTemplates(panels);
         BootScreen.Build(panels);
         DeveloperPanel.AddOpener(panels, HostAssets.UiEvents);
         if (DebuggerUtilities.IsDebuggerEnabled())
             DebuggerTemplates.AddAccessButton((RectNode)panels.Owner.Transform.Parent!, HostAssets.UiEvents);
+    }
+
+    /// <summary>
+    /// The product's panel templates, each built when it is first asked for: at the boot only the top bar and the
+    /// widget are shown, and the rest may never open in a session.
+    /// </summary>
+    static void AddTemplates(UIManager panels)
+    {
+        RectNode holder = StandardPanels.TemplateHolder();
+        IEnumerable<PanelTemplate> templates =
+        [
+            .. HostAssets.PanelTemplates(holder),
+            new(TopUIPanel.PanelName, () => TopUIPanel.Template(holder, HostAssets.EarningsNumbers)),
+            .. HostAssets.WidgetTemplates(holder), .. HostAssets.BonusPanelTemplates(holder),
+            .. HostAssets.FirstTimeTemplates(holder),
+        ];
+        foreach (PanelTemplate template in templates)
+            panels.AddTemplate(template);
     }
 
     static OrrimoMeta CreateRoot() => new SceneObject("OrrimoSDK").Add(new OrrimoMeta

@@ -3,10 +3,13 @@ namespace OrrimoSDK;
 // Finding, opening, closing and feeding panels. The last entry of _openedContainers is the top panel.
 public sealed partial class UIManager
 {
-    /// <summary>A scene panel wins over a template of the same name, and an open copy over its template.</summary>
+    /// <summary>
+    /// A scene panel wins over a template of the same name, and an open copy over its template; a template not yet
+    /// built is built last.
+    /// </summary>
     public UIPanel? GetPanelByName(string? name)
     {
-        return Find(_containers) ?? Find(_openedContainers) ?? Find(_containerPrefabs);
+        return Find(_containers) ?? Find(_openedContainers) ?? Find(_containerPrefabs) ?? BuildTemplate(name);
 
         UIPanel? Find(List<UIPanel> panels)
         {

@@ -69,6 +69,38 @@ public sealed class ProductBootTests : EngineTest
         Assert.InRange(compiled, 5_000, int.MaxValue);
     }
 
+    /// <summary>
+    /// The boot builds only the panels that the home screen shows; the chest's, the bonus offers' and the first-time
+    /// flow's are built on their first ask, each whole under its name and kept off the screen until it is copied.
+    /// </summary>
+    [Fact]
+    public void Panels_that_the_home_screen_does_not_show_are_built_when_first_asked_for()
+    {
+        Product.Compose(new Options(NoServer: true), null);
+        RunUntil(HomeTakesInput);
+        UIManager panels = Scene.FindAll<UIManager>().Single();
+        Assert.Empty(Scene.FindAll<UIPanelEngagementGiftMain>());
+        string[] unbuilt = [.. panels.UnbuiltTemplateNames];
+        Assert.Superset(new HashSet<string>
+        {
+            UIPanelEngagementGiftMain.PanelName, UIPanelEngagementGiftRewards.PanelName,
+            UIPopupMidEndSessionsBonusPanelData.PanelName, UIPopupInactivityBonusPanelData.PanelName,
+            UAFTUEHandler.IntroPanelName, UAFTUEHandler.TutorialPanelName, UIPanelUAFTUETutorial.CashoutPanelName,
+        }, unbuilt.ToHashSet());
+
+        foreach (string name in unbuilt)
+        {
+            UIPanel template = panels.GetPanelByName(name)!;
+            Assert.Equal(name, template.Owner.Name);
+            Assert.False(template.Owner.ActiveInHierarchy);
+            Assert.Same(template, panels.GetPanelByName(name));
+        }
+
+        Assert.Single(Scene.FindAll<UIPanelEngagementGiftMain>());
+        Assert.Empty(panels.UnbuiltTemplateNames);
+        Logged.ForgetUnansweredServer();
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

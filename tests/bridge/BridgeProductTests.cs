@@ -29,9 +29,11 @@ public sealed class BridgeProductTests : HostedProductTest
     }
 
     /// <summary>A tap in the middle of a control, as a finger gives it.</summary>
-    static void Tap(Component control)
+    static void Tap(Component control) => Tap(control.Transform);
+
+    static void Tap(Transform control)
     {
-        Vector2 pixel = ((RectNode)control.Transform).ScreenRect().Centre;
+        Vector2 pixel = ((RectNode)control).ScreenRect().Centre;
         Input.SendPointer(PointerAction.Down, pixel, Input.MouseId);
         FrameLoop.Step();
         Input.SendPointer(PointerAction.Up, pixel, Input.MouseId);
@@ -400,6 +402,32 @@ public sealed class BridgeProductTests : HostedProductTest
         Assert.Equal(240f, GolfShowcaseUI.TopBarHeight());
         HostAssets.Earnings.Settings.TopUI.Enabled = false;
         Assert.Equal(0f, GolfShowcaseUI.TopBarHeight());
+        ExcuseChestCalls();
+    }
+
+    /// <summary>
+    /// The chest's pictures let the pointer through, so the icon itself must take the finger. The first start's
+    /// lesson lets only PLAY be pressed, so the player here is past it.
+    /// </summary>
+    [Fact]
+    public void A_finger_on_the_chest_at_home_opens_the_chest_s_panel_and_on_its_bar_too()
+    {
+        LaunchPlayer(withGame: true);
+        static UIEngagementGiftIcon? Chest() => Scene.FindAll<EngagementGiftIconContainer>().Single().Icon;
+        static bool MainOpen() => Scene.FindAll<UIPanelEngagementGiftMain>().Any(panel => panel.Owner.ActiveInHierarchy);
+        RunUntil(() => HomeTakesInput() && Chest() is { PopupLockHeld: false } icon && icon.Owner.ActiveInHierarchy);
+        Scene.FindAll<GolfShowcaseDriver>().Single().FtueOn = false;
+        FrameLoop.Run(0.5f);
+
+        foreach (string part in (string[])["ChestSlot", "Bar"])
+        {
+            Tap(Within(Chest()!.Transform).First(node => node.Name == part));
+            Assert.True(MainOpen(), part);
+            HostAssets.UiEvents.ClosePanel(UIPanelEngagementGiftMain.PanelName);
+            FrameLoop.Run(0.5f);
+            Assert.False(MainOpen());
+        }
+
         ExcuseChestCalls();
     }
 

@@ -71,8 +71,9 @@ sealed class AuditCommand : ICommand
     static IEnumerable<SeamFinding> Panels(SourceTree tree)
     {
         HashSet<string> panels = [.. Scene.FindAll<UIManager>()
-            .SelectMany(manager => manager._containers.Concat(manager._containerPrefabs))
-            .Select(panel => panel.Owner.Name)];
+            .SelectMany(manager => manager._containers.Concat(manager._containerPrefabs)
+                .Select(panel => panel.Owner.Name)
+                .Concat(manager.UnbuiltTemplateNames))];
         IReadOnlyList<(string Where, string Name)> named = tree.PanelNames(SourceTree.ProductFolders);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"panels: {panels.Count} held, {named.Count} names in the code"));

@@ -46,6 +46,13 @@ sealed class PanelFixture
 
     public Image BackCover => Manager._backCover!.Get<Image>()!;
 
+    /// <summary>A popup template given by name, built on first ask; it notes each build, and may misname its root.</summary>
+    public PanelTemplate Later(string name, List<string> builds, string? rootName = null) => new(name, () =>
+    {
+        builds.Add(name);
+        return Panel(templates, (rootName ?? name, UIPanel.PanelType.Popup, false, false, false));
+    });
+
     public UIPanel Panel(string name) => Manager.GetPanelByName(name)!;
 
     public List<string> OpenNames() => Manager._openedContainers.ConvertAll(panel => panel.Owner.Name);

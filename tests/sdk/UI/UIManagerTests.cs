@@ -97,6 +97,43 @@ public sealed class UIManagerTests : EngineTest
     }
 
     [Fact]
+    public void A_template_given_by_name_is_built_once_on_its_first_ask_and_not_while_a_scene_panel_has_its_name()
+    {
+        var ui = new PanelFixture(("Shared", Full, true, false, false));
+        List<string> builds = [];
+        ui.Manager.AddTemplate(ui.Later("Sheet", builds));
+        ui.Manager.AddTemplate(ui.Later("Shared", builds));
+        Assert.Empty(builds);
+
+        for (int opening = 0; opening < 2; opening++)
+        {
+            ui.Channel.OpenPanel("Sheet");
+            UIPanel copy = Assert.Single(ui.Manager._openedContainers);
+            Assert.Equal("Sheet", copy.Owner.Name);
+            Assert.Same(ui.Manager._panelContainer, copy.Transform.Parent);
+            ui.Channel.ClosePanel("Sheet");
+        }
+
+        Assert.Same(ui.Panel("Shared"), ui.Manager._containers.Single());
+        Assert.Equal(["Sheet"], builds);
+        Assert.Equal(["Sheet"], ui.Manager._containerPrefabs.Select(template => template.Owner.Name));
+        Assert.False(ui.Manager._containerPrefabs[0].Owner.ActiveInHierarchy);
+        Assert.Equal(["Shared"], ui.Manager.UnbuiltTemplateNames);
+        Assert.Null(ui.Manager.GetPanelByName("Unknown"));
+    }
+
+    [Fact]
+    public void A_template_whose_build_names_its_root_otherwise_fails_loudly_and_leaves_nothing_behind()
+    {
+        var ui = new PanelFixture();
+        ui.Manager.AddTemplate(ui.Later("Sheet", [], rootName: "Other"));
+
+        Assert.Throws<InvalidOperationException>(() => ui.Manager.GetPanelByName("Sheet"));
+        Assert.Empty(ui.Manager._containerPrefabs);
+        Assert.DoesNotContain(Scene.FindAll<UIPanel>(), panel => !panel.IsDestroyed && panel.Owner.Name == "Other");
+    }
+
+    [Fact]
     public void Closing_all_goes_oldest_first_and_the_one_on_top_hears_it_is_in_front_after_each_close()
     {
         var ui = new PanelFixture(("A", Full, true, false, false), ("B", Popup, true, false, false),

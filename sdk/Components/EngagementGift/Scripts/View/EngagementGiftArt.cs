@@ -61,7 +61,7 @@ public static class EngagementGiftArt
 
             AnimatedProgressWidget progress = Bar(body, new Vector2(150f, 26f), new Vector2(0f, -78f));
             UIEngagementGiftHintContainer hint = Hints(root);
-            Button tap = body.Owner.Add<Button>();
+            Button tap = HitArea(root);
 
             Animator animator = root.Owner.Add(new Animator());
             AnimatorState appear = animator.AddState("Appear", new AnimationClip("Appear")
@@ -274,6 +274,18 @@ public static class EngagementGiftArt
             return root.Owner;
         });
         return made.Find<ItemUnitView>()!;
+    }
+
+    /// <summary>
+    /// The icon's button: a clear face over the whole icon, last among its parts so that it takes the finger first,
+    /// since the chest's pictures and its bar let the pointer through. It stays still while the body pops and hops.
+    /// </summary>
+    static Button HitArea(RectNode icon)
+    {
+        RectNode face = RectNode.Create("Tap", icon);
+        face.Stretch();
+        face.Owner.Add(new Image { Colour = Colour.White with { A = 0f } });
+        return face.Owner.Add<Button>();
     }
 
     /// <summary>A rounded track with a gold fill that the widget drives.</summary>

@@ -25,9 +25,6 @@ public static class WidgetPanels
 
     static readonly Colour Shadow = new(0f, 0.12f, 0.08f, 0.35f);
 
-    public static IEnumerable<UIPanel> Templates(Transform holder, Assets assets) =>
-        [MultiWidget(holder, assets), SingleWidget(holder, assets), CoinBoosterOffer(holder, assets)];
-
     /// <summary>The widget panel: the tab, the masked strip, the handle, the badge and the new-coin label.</summary>
     public static UIPanel MultiWidget(Transform holder, Assets assets)
     {
