@@ -131,13 +131,26 @@ public sealed class KeptWorldTests : EngineTest
         }
     }
 
-    [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void Only_the_stretches_of_triangles_that_meet_a_box_are_drawn_again_and_never_outside_the_ranges(
-        bool rowCulled)
+    /// <summary>What the culling leaves out of the grid's draw.</summary>
+    public enum Cut
     {
-        // A 40 by 40 grid of squares in rows of two triangles each, seen square-on at ten pixels a square.
+        None,
+        Row,
+
+        /// <summary>Two squares inside the box, fewer triangles than may be drawn with a stretch to join two.</summary>
+        TwoSquares,
+    }
+
+    [Theory]
+    [InlineData(Cut.None, false)]
+    [InlineData(Cut.Row, false)]
+    [InlineData(Cut.TwoSquares, false)]
+    [InlineData(Cut.None, true)]
+    public void Only_the_stretches_of_triangles_that_meet_a_box_are_drawn_again_and_never_outside_the_ranges(
+        Cut cut, bool mirrored)
+    {
+        // A 40 by 40 grid of squares in rows of two triangles each, seen square-on at ten pixels a square; mirrored,
+        // it is turned left for right and stretched to twice its width and half its height.
         const int side = 40;
         var points = new List<Vector3>();
         var indices = new List<int>();
@@ -156,14 +169,23 @@ public sealed class KeptWorldTests : EngineTest
         mesh.SetVertices(points.ToArray());
         mesh.SetTriangles(indices.ToArray());
         var renderer = new MeshRenderer { Mesh = mesh };
-        var item = new DrawItem(renderer, mesh, 0, Material.Of("Test/Tile")!, Matrix4x4.Identity, 0, 1);
-        Matrix4x4 toCamera = Matrix4x4.CreateOrthographicOffCenter(0f, side, 0f, side, -1f, 1f);
+        Matrix4x4 placement = mirrored
+            ? Matrix4x4.CreateScale(-2f, 0.5f, 1f) * Matrix4x4.CreateTranslation(2f * side, 0f, 0f)
+            : Matrix4x4.Identity;
+        var item = new DrawItem(renderer, mesh, 0, Material.Of("Test/Tile")!, placement, 0, 1);
+        Matrix4x4 toCamera = mirrored
+            ? Matrix4x4.CreateOrthographicOffCenter(0f, 2f * side, 0f, side / 2f, -1f, 1f)
+            : Matrix4x4.CreateOrthographicOffCenter(0f, side, 0f, side, -1f, 1f);
         const int rowIndices = side * 6;
-        IndexRange[] ranges = rowCulled
-            ? [new(0, 15 * rowIndices), new(16 * rowIndices, (side - 16) * rowIndices)]
-            : [new(0, side * rowIndices)];
+        const int cutFirst = 15 * rowIndices + 14 * 6;
+        IndexRange[] ranges = cut switch
+        {
+            Cut.Row => [new(0, 15 * rowIndices), new(16 * rowIndices, (side - 16) * rowIndices)],
+            Cut.TwoSquares => [new(0, cutFirst), new(cutFirst + 12, side * rowIndices - cutFirst - 12)],
+            _ => [new(0, side * rowIndices)],
+        };
 
-        // Squares 10 to 19 across and up.
+        // Squares 10 to 19 across and up, on the picture.
         var box = new Box(100, 100, 100, 100);
         var stretches = new List<IndexRange>();
         Assert.True(new KeptTriangles().Showing(
@@ -180,17 +202,23 @@ public sealed class KeptWorldTests : EngineTest
         for (int triangle = 0; triangle < side * side * 2; triangle++)
         {
             (int row, int column) = (triangle / (side * 2), triangle / 2 % side);
-            bool inside = row is >= 10 and < 20 && column is >= 10 and < 20;
-            bool farOut = row is < 9 or > 20 || column is < 9 or > 20;
-            bool seen = !rowCulled || row != 15;
+            int across = mirrored ? side - 1 - column : column;
+            bool inside = row is >= 10 and < 20 && across is >= 10 and < 20;
+            bool farOut = row is < 9 or > 20 || across is < 9 or > 20;
+            bool seen = cut switch
+            {
+                Cut.Row => row != 15,
+                Cut.TwoSquares => row != 15 || column is < 14 or > 15,
+                _ => true,
+            };
             if (inside && seen)
                 Assert.Contains(triangle, drawn);
             if (farOut || !seen)
                 Assert.DoesNotContain(triangle, drawn);
         }
 
-        // One stretch for each row that the box crosses.
-        Assert.Equal(rowCulled ? 11 : 12, stretches.Count);
+        // One stretch for each row that the box crosses, and two where the cut parts a row.
+        Assert.Equal(cut switch { Cut.Row => 11, Cut.TwoSquares => 13, _ => 12 }, stretches.Count);
 
         static int End(IndexRange range) => range.First + range.Count;
     }
