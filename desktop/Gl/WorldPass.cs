@@ -59,20 +59,7 @@ sealed class WorldPass
             ? Describe(view, width, height, hidden, orderFreeEnd)
             : KeptWorld.Plan.DrawAll;
         if (plan == KeptWorld.Plan.Make)
-        {
-            keptTriangles.Forget();
-            device.DrawInto(Kept.Target);
-            device.Clear(view.Background);
-            FillNearest(hidden);
-            shadows.BindStill(true);
-            for (int i = 0; i < orderFreeEnd; i++)
-            {
-                if (Kept.IsKept(i))
-                    DrawCall(view, calls[i]);
-            }
-
-            shadows.BindStill(false);
-        }
+            MakeKept(view, hidden, orderFreeEnd);
 
         if (plan == KeptWorld.Plan.DrawAll)
         {
@@ -103,6 +90,23 @@ sealed class WorldPass
         }
 
         return picture.Texture;
+    }
+
+    /// <summary>Draws the kept draws into the kept picture, against the still casters' shadow map alone.</summary>
+    void MakeKept(WorldView view, Box hidden, int orderFreeEnd)
+    {
+        keptTriangles.Forget();
+        device.DrawInto(Kept.Target);
+        device.Clear(view.Background);
+        FillNearest(hidden);
+        shadows.BindStill(true);
+        for (int i = 0; i < orderFreeEnd; i++)
+        {
+            if (Kept.IsKept(i))
+                DrawCall(view, calls[i]);
+        }
+
+        shadows.BindStill(false);
     }
 
     /// <summary>A plain copy, since the two are of one size and format.</summary>
