@@ -17,6 +17,12 @@ public sealed partial class GolfSfx
     static readonly Dictionary<string, GolfCue> CuesByName =
         Enum.GetValues<GolfCue>().ToDictionary(cue => cue.ToString());
 
+    /// <summary>From this cue on there is no recipe: a cue without a packaged clip is silent.</summary>
+    const GolfCue FirstCueOnlyPackaged = GolfCue.HitLight;
+
+    /// <summary>Placeholder samples made on a worker ahead of need; a cue's first build takes its own.</summary>
+    static readonly float[]?[] synthesisedAhead = new float[]?[CueCount];
+
     readonly AudioClip?[] clips = new AudioClip?[CueCount];
     readonly AudioClip?[] authoredClips = new AudioClip?[CueCount];
     readonly Dictionary<GolfCue, List<AudioClip>> extraTakes = [];
@@ -84,10 +90,23 @@ public sealed partial class GolfSfx
         if (authoredClips[(int)cue] is { } authored)
             return authored;
 
-        float[] samples = Synthesize(cue);
+        float[] samples = Interlocked.Exchange(ref synthesisedAhead[(int)cue], null) ?? Synthesize(cue);
         prewarmSamples += samples.Length;
         return new AudioClip($"Golf {cue}", samples, SampleRate);
     }
+
+    /// <summary>
+    /// Synthesises on a worker every cue that no packaged clip can stand for, so that the frames which prepare the
+    /// clips one by one later only wrap them. A cue whose turn comes first is synthesised on the spot, as without.
+    /// </summary>
+    public static Task SynthesizeAhead() => Task.Run(static () =>
+    {
+        for (int cue = 0; cue < (int)FirstCueOnlyPackaged; cue++)
+            Volatile.Write(ref synthesisedAhead[cue], Synthesize((GolfCue)cue));
+    });
+
+    /// <summary>Whether the cue's samples wait, made ahead, for its first build.</summary>
+    internal static bool WaitsSynthesised(GolfCue cue) => Volatile.Read(ref synthesisedAhead[(int)cue]) is not null;
 
     void PrepareNextCue()
     {

@@ -92,5 +92,24 @@ public sealed class SoundClipTests : EngineTest
         Assert.True(sfx.Prewarmed);
     }
 
+    [Fact]
+    public async Task Sounds_synthesised_ahead_on_a_worker_are_the_ones_a_frame_would_make_and_are_taken_by_it()
+    {
+        GolfCue[] recipes = [.. Enum.GetValues<GolfCue>().Where(cue => cue < GolfCue.HitLight)];
+        await GolfSfx.SynthesizeAhead();
+        Assert.All(recipes, cue => Assert.True(GolfSfx.WaitsSynthesised(cue)));
+
+        sfx.Prewarm();
+        for (int frame = 0; frame < GolfSfx.CueCount; frame++)
+            FrameLoop.Step();
+
+        Assert.True(sfx.Prewarmed);
+        Assert.All(recipes, cue =>
+        {
+            Assert.False(GolfSfx.WaitsSynthesised(cue));
+            Assert.Equal(GolfSfx.Synthesize(cue), sfx.Clip(cue)!.Samples.ToArray());
+        });
+    }
+
     static float[] Steps(float[] values) => [.. values.Zip(values.Skip(1), (before, after) => after - before)];
 }
