@@ -5,7 +5,7 @@ public static class Workers
 {
     /// <summary>Waits for the task; when it failed, logs why and gives null.</summary>
     public static T? ResultOrLog<T>(this Task<T> task)
-        where T : class => task.WaitOrLog() ? task.Result : null;
+        where T : class? => task.WaitOrLog() ? task.Result : null;
 
     /// <summary>Waits for the task; when it failed, logs why and gives false.</summary>
     public static bool WaitOrLog(this Task task)

@@ -119,6 +119,8 @@ public sealed partial class GolfShowcaseDriver : Component
     /// <summary>A preview aspect above 0 is forced on the camera.</summary>
     void SetUp(float previewAspect)
     {
+        // A worker may still be describing the saved hole from the level tables, which only one thread may read.
+        GolfCourseLook.AwaitBegunMasks();
         ready = true;
         (oldStep, Clock.FixedStep) = (Clock.FixedStep, GolfTuning.FixedDeltaTime);
         BuildCamera(previewAspect);

@@ -33,12 +33,13 @@ public sealed partial class GolfShowcaseDriver
 
     /// <summary>
     /// Sets workers on what a driver that resumes progress needs first and that needs no scene, while something else
-    /// holds the main thread before the game's scene loads: the saved level's masks, the hole-out shaft's models and
-    /// the placeholder sounds. The driver takes over what they have done.
+    /// holds the main thread before the game's scene loads: the saved level's description and masks, the hole-out
+    /// shaft's models and the placeholder sounds. The driver takes over what they have done.
     /// </summary>
     public static void WarmSavedStart()
     {
-        GolfCourseLook.BeginMasks(GolfLevels.Get(GolfSave.Level));
+        int level = GolfSave.Level;
+        GolfCourseLook.BeginMasks(() => GolfLevels.Get(level));
         ShaftWalls.WarmKit();
         _ = GolfSfx.SynthesizeAhead();
     }

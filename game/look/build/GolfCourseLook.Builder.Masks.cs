@@ -47,7 +47,7 @@ public sealed partial class GolfCourseLook
                 yield break;
             }
 
-            Task<BegunMasks>? begun = TakeBegunMasks();
+            Task<BegunMasks?>? begun = TakeBegunMasks();
             while (begun is { IsCompleted: false })
                 yield return Pause.Waiting;
 

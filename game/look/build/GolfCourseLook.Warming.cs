@@ -13,7 +13,7 @@ public sealed partial class GolfCourseLook
     static readonly Dictionary<string, Task<(string Key, MaskTexels Texels)>> WarmMaskTasks = [];
 
     /// <summary>A hole's masks whose workers began before its build did.</summary>
-    static Task<BegunMasks>? begunMasks;
+    static Task<BegunMasks?>? begunMasks;
 
     /// <summary>Starts planning the hole's rocks and decorations.</summary>
     public static void WarmClusters(HoleSpec? hole)
@@ -64,33 +64,46 @@ public sealed partial class GolfCourseLook
     /// Sets workers on a hole's masks now, for a build to come that takes over what they have done and shares the
     /// rest with its own thread. The description becomes theirs: nobody may change it after. A new one stops the last.
     /// </summary>
-    public static void BeginMasks(HoleSpec? hole)
+    public static void BeginMasks(HoleSpec? hole) => BeginMasks(() => hole);
+
+    /// <summary>
+    /// The same for a hole that a worker first describes, when making its description would hold the main thread.
+    /// Describing may read the level tables and the baked library, which are not made for two threads: until
+    /// <see cref="MasksBegun"/> or the build's own wait has seen the workers start, the main thread leaves them alone.
+    /// </summary>
+    public static void BeginMasks(Func<HoleSpec?> describe)
     {
         DropBegunMasks();
-        if (hole is null || GolfLevelLibrary.HasBakedMasks(hole))
-            return;
-
         // Even the first writing of a description as JSON, which learns its types by reflection, is left to a worker.
         begunMasks = Task.Run(() =>
         {
+            if (describe() is not { } hole || GolfLevelLibrary.HasBakedMasks(hole))
+                return null;
+
             List<Decoration> clusters = Clusters(hole);
             return new BegunMasks(GolfLevelLibrary.Hash(hole), DecorationHash(clusters), new MaskJob(hole, clusters));
         });
     }
 
+    /// <summary>
+    /// Waits until the begun job's workers have started, or have found nothing to do, without taking it: a build
+    /// calls this before it reads the level tables that a worker may be describing a hole from.
+    /// </summary>
+    public static void AwaitBegunMasks() => begunMasks?.WaitOrLog();
+
     /// <summary>Waits for the begun job's workers to start, and tells whether they work on this hole.</summary>
     public static bool MasksBegun(HoleSpec hole) => begunMasks?.ResultOrLog()?.Hole == GolfLevelLibrary.Hash(hole);
 
     /// <summary>The begun job, if there is one, for the next build to take over or stop.</summary>
-    public static Task<BegunMasks>? TakeBegunMasks()
+    public static Task<BegunMasks?>? TakeBegunMasks()
     {
-        Task<BegunMasks>? begun = begunMasks;
+        Task<BegunMasks?>? begun = begunMasks;
         begunMasks = null;
         return begun;
     }
 
     static void DropBegunMasks() => TakeBegunMasks()?.ContinueWith(
-        static begun => begun.Result.Job.Dispose(), TaskContinuationOptions.OnlyOnRanToCompletion);
+        static begun => begun.Result?.Job.Dispose(), TaskContinuationOptions.OnlyOnRanToCompletion);
 
     /// <summary>The masks come with the hash of the decorations whose shadows are in them.</summary>
     public static Task<(string Key, MaskTexels Texels)>? TakeWarmMask(HoleSpec? hole) =>

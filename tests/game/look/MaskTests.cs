@@ -96,7 +96,7 @@ public sealed class MaskTests : EngineTest
         List<Decoration> clusters = Clusters(hole);
         BeginMasks(hole.Copy());
 
-        (string holeHash, string key, MaskJob job) = await TakeBegunMasks()!;
+        (string holeHash, string key, MaskJob job) = (await TakeBegunMasks()!)!;
         using (job)
             SpinWait.SpinUntil(() => job.Step(2));
 
@@ -104,6 +104,32 @@ public sealed class MaskTests : EngineTest
         Assert.Equal(DecorationHash(clusters), key);
         Assert.Equal(MaskTexels.Compute(hole, clusters).Mask.AsSpan(), job.Texels.Mask.AsSpan());
         Assert.Equal(MaskTexels.Compute(hole, clusters).Style.AsSpan(), job.Texels.Style.AsSpan());
+    }
+
+    [Fact]
+    public async Task A_hole_described_on_a_worker_is_begun_there_and_a_build_waits_until_the_describing_is_over()
+    {
+        using var describing = new ManualResetEventSlim();
+        int describer = Environment.CurrentManagedThreadId;
+        HoleSpec hole = Island(3);
+        BeginMasks(() =>
+        {
+            describer = Environment.CurrentManagedThreadId;
+            describing.Wait();
+            return hole.Copy();
+        });
+
+        Task build = Task.Run(AwaitBegunMasks);
+        await Task.Delay(200);
+        Assert.False(build.IsCompleted);
+        describing.Set();
+        await build.WaitAsync(TimeSpan.FromSeconds(30));
+        Assert.NotEqual(Environment.CurrentManagedThreadId, describer);
+        Assert.True(MasksBegun(hole));
+
+        BeginMasks(static () => null);
+        Assert.False(MasksBegun(hole));
+        Assert.Null(await TakeBegunMasks()!);
     }
 
     [Fact]
