@@ -1,3 +1,4 @@
+using OrrimoSDK.Debugger;
 using OrrimoSDK.OvAnalytics.Events;
 
 namespace OrrimoSDK;
@@ -183,17 +184,53 @@ public sealed partial class OrrimoMeta : Component
     }
 
     /// <summary>
-    /// The meta components' settings are first written as JSON when the loader starts them, frames later; how each
-    /// type is written is learnt meanwhile on a worker.
+    /// The services' and meta components' settings are first written and read as JSON in the start-up routine and
+    /// the loader, frames later; how each type is written is learnt meanwhile on a worker. A type that fails there is
+    /// logged and left to be learnt on its first use.
     /// </summary>
     void PrepareSettingsJson()
     {
-        Type[] types = [.. _metaComponents.OfType<OVMetaComponentScriptableObject>().Select(static c => c.GetType())];
+        Type[] types = [.. SettingsTypes().Distinct()];
         Task.Run(() =>
         {
-            foreach (Type type in types.Distinct())
-                Json.PrepareSettings(type);
+            foreach (Type type in types)
+                PrepareSettings(type);
         });
+    }
+
+    IEnumerable<Type> SettingsTypes()
+    {
+        if (_coreService?.SettingsType is { } core)
+            yield return core;
+        if (_telemetryService?.SettingsType is { } telemetry)
+            yield return telemetry;
+        foreach (OVService? service in _services)
+        {
+            if (service?.SettingsType is { } type)
+                yield return type;
+        }
+
+        foreach (OVMetaComponentScriptableObject? component in _metaComponents)
+        {
+            if (component is not null)
+                yield return component.GetType();
+        }
+
+        if (DebuggerUtilities.IsDebuggerEnabled())
+            yield return typeof(PushControllerConfig);
+    }
+
+    static void PrepareSettings(Type type)
+    {
+        try
+        {
+            Json.PrepareSettings(type);
+            Json.Prepare(type);
+        }
+        catch (Exception exception)
+        {
+            _logger.LogException(exception, "Failed to learn how " + type.Name + " is written");
+        }
     }
 
     protected override void OnFrame() => _sdkInitHangDetector?.Tick(Clock.UnscaledDeltaTime);
