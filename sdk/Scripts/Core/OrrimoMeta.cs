@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using OrrimoSDK.Debugger;
 using OrrimoSDK.OvAnalytics.Events;
 
@@ -220,12 +221,22 @@ public sealed partial class OrrimoMeta : Component
             yield return typeof(PushControllerConfig);
     }
 
+    /// <summary>
+    /// Learns the type's JSON and writes a blank of it both ways, so that the writers' code for it is compiled here
+    /// too. A blank settings record is new; a blank asset is made without running any of its code, so that nothing
+    /// registers or loads, and it is dropped after.
+    /// </summary>
     static void PrepareSettings(Type type)
     {
         try
         {
             Json.PrepareSettings(type);
             Json.Prepare(type);
+            object blank = type.IsSubclassOf(typeof(DataAsset))
+                ? RuntimeHelpers.GetUninitializedObject(type)
+                : Activator.CreateInstance(type)!;
+            Json.WriteSettings(blank);
+            Json.Write(blank);
         }
         catch (Exception exception)
         {
