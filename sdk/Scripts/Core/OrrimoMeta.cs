@@ -185,9 +185,9 @@ public sealed partial class OrrimoMeta : Component
     }
 
     /// <summary>
-    /// The services' and meta components' settings are first written and read as JSON in the start-up routine and
-    /// the loader, frames later; how each type is written is learnt meanwhile on a worker. A type that fails there is
-    /// logged and left to be learnt on its first use.
+    /// The services' and meta components' settings are first written as JSON in the start-up routine and the loader,
+    /// frames later; how each type is written is learnt meanwhile on a worker. A type that fails there is logged and
+    /// left to be learnt on its first use.
     /// </summary>
     void PrepareSettingsJson()
     {

@@ -2,7 +2,8 @@ namespace OrrimoSDK;
 
 /// <summary>
 /// The SDK canvas with its standard panels: the no-internet, pre-ad, GDPR and US-privacy panels placed in the scene,
-/// the test panel and the tracking pre-prompt as templates built on their first ask, which open as copies. Every text is the panel's own English.
+/// the test panel and the tracking pre-prompt as templates built on their first ask, which open as copies. Every text
+/// is the panel's own English.
 /// </summary>
 public static class StandardPanels
 {
