@@ -31,6 +31,12 @@ public static partial class Json
     /// <summary>A deep copy, by way of the JSON form.</summary>
     public static T Copy<T>(T value) => Read<T>(Write(value));
 
+    /// <summary>
+    /// Learns how values of the type are written and read, which their first write or read would otherwise learn by
+    /// reflection on the caller's thread; safe on any thread beside writes on others.
+    /// </summary>
+    public static void Prepare(Type type) => Compact.GetTypeInfo(type);
+
     static void KeepFieldsOnly(JsonTypeInfo type)
     {
         if (type.Kind != JsonTypeInfoKind.Object)

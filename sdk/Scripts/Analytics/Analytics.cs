@@ -23,7 +23,7 @@ public partial class Analytics : AnalyticsBase
     public override void Initialize(Component monoBehaviour)
     {
         _monoBehaviour = monoBehaviour;
-        Task.Run(OvAnalyticsPayloadJson.PrepareEvents);
+        Task.Run(PrepareJson);
         _apiService = OrrimoMeta.Instance?.GetService<APIService>(false);
         if (OrrimoMeta.Instance?.GetService<AdService>(true) is { } ads)
         {
@@ -34,6 +34,23 @@ public partial class Analytics : AnalyticsBase
         CreateEventQueue(monoBehaviour);
         LogEvent("sdk_analytics_initialized", new[] { AnalyticsParameter.Of("version", Device.ApplicationVersion) });
         _isInitialized = true;
+    }
+
+    /// <summary>
+    /// How the own events and the gateway's payload are written, learnt on a worker; a failure there is logged, and
+    /// what was not learnt is learnt on its first write.
+    /// </summary>
+    void PrepareJson()
+    {
+        try
+        {
+            OvAnalyticsPayloadJson.PrepareEvents();
+            OvAnalyticsPayloadJson.PrepareMergedPayload();
+        }
+        catch (Exception exception)
+        {
+            _logger.LogException(exception, "Failed to learn how events are written");
+        }
     }
 
     public override void LogEvent(string eventName, object? data)

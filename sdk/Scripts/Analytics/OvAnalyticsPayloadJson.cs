@@ -44,6 +44,28 @@ public static class OvAnalyticsPayloadJson
         }
     }
 
+    /// <summary>
+    /// Writes a blank of the gateway's merged event, with one value of each plain kind, and of its envelope, which the
+    /// first send would otherwise learn by reflection in the frame that sends it; safe on any thread beside writes on
+    /// others.
+    /// </summary>
+    public static void PrepareMergedPayload()
+    {
+        var blank = new Dictionary<string, object?>(StringComparer.Ordinal)
+        {
+            ["text"] = "",
+            ["yes"] = true,
+            ["whole"] = 0L,
+            ["fraction"] = 0.5,
+            ["none"] = null,
+            ["items"] = new List<object?>(),
+            ["members"] = new Dictionary<string, object?>(StringComparer.Ordinal),
+            ["properties"] = new Dictionary<string, string>(StringComparer.Ordinal),
+        };
+        string inner = JsonSerializer.Serialize(blank, MergedPayloadSettings);
+        JsonSerializer.Serialize(new Dictionary<string, string> { ["message"] = inner });
+    }
+
     /// <summary>The event's JSON text.</summary>
     public static string Write(OvAnalyticsPayloadBase payload) =>
         JsonSerializer.Serialize(payload, payload.GetType(), PayloadSettings);

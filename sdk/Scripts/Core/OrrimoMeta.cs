@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using OrrimoSDK.Debugger;
 using OrrimoSDK.OvAnalytics.Events;
 
 namespace OrrimoSDK;
@@ -183,17 +185,63 @@ public sealed partial class OrrimoMeta : Component
     }
 
     /// <summary>
-    /// The meta components' settings are first written as JSON when the loader starts them, frames later; how each
-    /// type is written is learnt meanwhile on a worker.
+    /// The services' and meta components' settings are first written as JSON in the start-up routine and the loader,
+    /// frames later; how each type is written is learnt meanwhile on a worker. A type that fails there is logged and
+    /// left to be learnt on its first use.
     /// </summary>
     void PrepareSettingsJson()
     {
-        Type[] types = [.. _metaComponents.OfType<OVMetaComponentScriptableObject>().Select(static c => c.GetType())];
+        Type[] types = [.. SettingsTypes().Distinct()];
         Task.Run(() =>
         {
-            foreach (Type type in types.Distinct())
-                Json.PrepareSettings(type);
+            foreach (Type type in types)
+                PrepareSettings(type);
         });
+    }
+
+    IEnumerable<Type> SettingsTypes()
+    {
+        if (_coreService?.SettingsType is { } core)
+            yield return core;
+        if (_telemetryService?.SettingsType is { } telemetry)
+            yield return telemetry;
+        foreach (OVService? service in _services)
+        {
+            if (service?.SettingsType is { } type)
+                yield return type;
+        }
+
+        foreach (OVMetaComponentScriptableObject? component in _metaComponents)
+        {
+            if (component is not null)
+                yield return component.GetType();
+        }
+
+        if (DebuggerUtilities.IsDebuggerEnabled())
+            yield return typeof(PushControllerConfig);
+    }
+
+    /// <summary>
+    /// Learns the type's JSON and writes a blank of it both ways, so that the writers' code for it is compiled here
+    /// too. A blank settings record is new; a blank asset is made without running any of its code, so that nothing
+    /// registers or loads, and it is dropped after.
+    /// </summary>
+    static void PrepareSettings(Type type)
+    {
+        try
+        {
+            Json.PrepareSettings(type);
+            Json.Prepare(type);
+            object blank = type.IsSubclassOf(typeof(DataAsset))
+                ? RuntimeHelpers.GetUninitializedObject(type)
+                : Activator.CreateInstance(type)!;
+            Json.WriteSettings(blank);
+            Json.Write(blank);
+        }
+        catch (Exception exception)
+        {
+            _logger.LogException(exception, "Failed to learn how " + type.Name + " is written");
+        }
     }
 
     protected override void OnFrame() => _sdkInitHangDetector?.Tick(Clock.UnscaledDeltaTime);

@@ -83,9 +83,10 @@ public sealed partial class ServiceLoader
     IEnumerator LoadMetaComponent(OVMetaComponentScriptableObject component)
     {
         string name = component.componentName;
-        string json = EffectiveJson(component.GetRemoteConfigKey(), component.GetDefaultConfigJson());
+        string defaultJson = component.GetDefaultConfigJson();
+        string json = EffectiveJson(component.GetRemoteConfigKey(), defaultJson);
         if (string.IsNullOrEmpty(json))
-            json = component.GetDefaultConfigJson();
+            json = defaultJson;
 
         if (!ParseMetaComponentEnabled(json))
         {

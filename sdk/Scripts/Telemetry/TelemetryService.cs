@@ -46,6 +46,8 @@ public class TelemetryService : OVService, ITelemetryReporter
 
     public override string GetDefaultConfigJson() => Json.WriteSettings(_default_settings);
 
+    internal override Type SettingsType => typeof(TelemetrySettings);
+
     /// <summary>Always succeeds within the call, reporting through nothing when this device does not report.</summary>
     public override void Initialize()
     {

@@ -2,7 +2,8 @@ namespace OrrimoSDK;
 
 /// <summary>
 /// The SDK canvas with its standard panels: the no-internet, pre-ad, GDPR and US-privacy panels placed in the scene,
-/// the test panel and the tracking pre-prompt as templates that open as copies. Every text is the panel's own English.
+/// the test panel and the tracking pre-prompt as templates built on their first ask, which open as copies. Every text
+/// is the panel's own English.
 /// </summary>
 public static class StandardPanels
 {
@@ -15,14 +16,25 @@ public static class StandardPanels
         UIButtonManager? buttons = null)
     {
         RectNode holder = TemplateHolder();
-        List<UIPanel> all = [TestPanel(holder), PrivacyPanels.PreAtt(holder), .. templates ?? []];
-        return SdkCanvas.Build(channel, pauseTracker, all, container =>
+        UIManager manager = SdkCanvas.Build(channel, pauseTracker, templates, container =>
         {
             NoInternetPanel(container, channel, core);
             PreAdLoadingPanel(container, channel);
             PrivacyPanels.AddTo(container);
             addScenePanels?.Invoke(container);
         }, buttons);
+        AddOwnTemplates(manager, holder);
+        return manager;
+    }
+
+    /// <summary>
+    /// The test panel and the tracking pre-prompt, built when first asked for by name: the developer's tools open the
+    /// one, and the tracking flow the other once consent is answered, if ever.
+    /// </summary>
+    static void AddOwnTemplates(UIManager manager, RectNode holder)
+    {
+        manager.AddTemplate(new PanelTemplate(UITestPanelController.PanelName, () => TestPanel(holder)));
+        manager.AddTemplate(new PanelTemplate(AttPanelNames.PreAtt, () => PrivacyPanels.PreAtt(holder)));
     }
 
     /// <summary>An inactive root, kept across loads, under which templates wait to be copied.</summary>

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Text.Json.Serialization;
 using Drelling.Standins;
 using Drelling.Standins.Connectivity;
 using OrrimoSDK;
@@ -26,6 +27,23 @@ public sealed class OrrimoMetaTests : EngineTest
             else
                 OnInitializationFailed(failure);
         }
+    }
+
+    /// <summary>Settings whose JSON cannot be learnt: two fields claim one name.</summary>
+    sealed class ClashingSettings
+    {
+        [JsonPropertyName("value")]
+        public int first = 1;
+        [JsonPropertyName("value")]
+        public int second = 2;
+    }
+
+    /// <summary>A service whose settings' type fails when its JSON is learnt ahead.</summary>
+    sealed class ClashingService : OVService
+    {
+        internal override Type SettingsType => typeof(ClashingSettings);
+
+        public override void Initialize() => OnInitializationSuccess();
     }
 
     readonly List<bool> initialized = [];
@@ -89,6 +107,24 @@ public sealed class OrrimoMetaTests : EngineTest
         Assert.Null(OrrimoMeta.GetServiceStatic("Broken", true));
         Assert.Equal(1, Sent("sdk_core_services_initialized"));
         Assert.Equal(1, Sent("sdk_all_services_initialized"));
+        Logged.Errors.Clear();
+    }
+
+    [Fact]
+    public void Settings_whose_json_cannot_be_learnt_ahead_are_logged_and_start_up_still_completes_once()
+    {
+        var clashing = DataAsset.Create<ClashingService>();
+        clashing.serviceName = "Clashing";
+        Root(clashing, Service("Fine"));
+
+        const string Line = "[OrrimoSDK]: [OrrimoMeta][PrepareSettings] Failed to learn how ClashingSettings is written";
+        RunUntil(() => OrrimoMeta.IsInitialized && Logged.Errors.Contains(Line));
+        FrameLoop.Run(1f);
+
+        Assert.Equal([true], initialized);
+        Assert.Equal(Line, Logged.Errors[0]);
+        Assert.Contains(Logged.Errors, line => line.Contains("InvalidOperationException", StringComparison.Ordinal));
+        Assert.Same(clashing, OrrimoMeta.GetServiceStatic("Clashing", true));
         Logged.Errors.Clear();
     }
 

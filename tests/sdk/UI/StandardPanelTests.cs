@@ -129,6 +129,22 @@ public sealed class StandardPanelTests : EngineTest
         Assert.Equal(["resume"], seen);
     }
 
+    [Theory]
+    [InlineData(UITestPanelController.PanelName)]
+    [InlineData(AttPanelNames.PreAtt)]
+    public void The_sdks_own_templates_are_built_once_on_their_first_ask_and_wait_inactive(string name)
+    {
+        Assert.Contains(name, manager.UnbuiltTemplateNames);
+        Assert.DoesNotContain(Scene.FindAll<UIPanel>(), panel => panel.Owner.Name == name);
+
+        UIPanel template = manager.GetPanelByName(name)!;
+        Assert.Equal(name, template.Owner.Name);
+        Assert.False(template.Owner.ActiveInHierarchy);
+        Assert.Same(template, manager.GetPanelByName(name));
+        Assert.DoesNotContain(name, manager.UnbuiltTemplateNames);
+        Assert.Single(Scene.FindAll<UIPanel>(), panel => panel.Owner.Name == name);
+    }
+
     [Fact]
     public void The_test_panel_shows_its_title_and_data_of_another_type_closes_it_with_the_error_line()
     {

@@ -50,6 +50,8 @@ public class CoreService : CoreServiceBase
 
     public override string GetDefaultConfigJson() => Json.WriteSettings(_default_settings);
 
+    internal override Type SettingsType => typeof(CoreSettings);
+
     internal override void SetTelemetry(ITelemetryReporter? telemetry)
     {
         if (telemetry is not null)

@@ -27,6 +27,9 @@ public abstract class CoreServiceBase : DataAsset
 
     public virtual string GetDefaultConfigJson() => "";
 
+    /// <summary>The type of the settings that <see cref="GetDefaultConfigJson"/> writes; none for a base without.</summary>
+    internal virtual Type? SettingsType => null;
+
     internal virtual void SetTelemetry(ITelemetryReporter? telemetry)
     {
     }

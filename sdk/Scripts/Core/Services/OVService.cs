@@ -37,6 +37,9 @@ public abstract class OVService : DataAsset
 
     public virtual string GetDefaultConfigJson() => "{}";
 
+    /// <summary>The type of the settings that <see cref="GetDefaultConfigJson"/> writes; none for a service without.</summary>
+    internal virtual Type? SettingsType => null;
+
     public virtual Dictionary<string, object> GetServiceInfo() => new()
     {
         ["ServiceName"] = serviceName,

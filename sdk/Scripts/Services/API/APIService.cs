@@ -90,6 +90,8 @@ public sealed partial class APIService : OVService
 
     public override string GetDefaultConfigJson() => Json.WriteSettings(_default_settings);
 
+    internal override Type SettingsType => typeof(APISettings);
+
     /// <summary>Asks the user API for the player's location on the given runner; the answer is not used.</summary>
     public void CheckConsentRegion(Component runner) =>
         runner.StartRoutine(new WebRequestHelper<EmptyRequest, string>("", _credentials)

@@ -61,6 +61,8 @@ public sealed partial class AdService : OVService
 
     public override string GetDefaultConfigJson() => Json.WriteSettings(_default_settings);
 
+    internal override Type SettingsType => typeof(AdSettings);
+
     public override void Initialize()
     {
         _adNetworksManager = serviceObject?.Get<AdNetworksManager>();

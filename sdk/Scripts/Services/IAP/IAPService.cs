@@ -37,6 +37,8 @@ public sealed partial class IAPService : OVService
 
     public override string GetDefaultConfigJson() => Json.WriteSettings(_defaultSettings);
 
+    internal override Type SettingsType => typeof(IAPSettings);
+
     /// <summary>Starts from the authored settings; members that the JSON names replace them.</summary>
     public override void UpdateFromRemoteConfig(string jsonData)
     {

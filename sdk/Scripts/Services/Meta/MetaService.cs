@@ -65,6 +65,8 @@ public sealed partial class MetaService : OVService
 
     public override string GetDefaultConfigJson() => Json.WriteSettings(_default_settings);
 
+    internal override Type SettingsType => typeof(MetaSettings);
+
     /// <summary>The authored defaults with the remote members over them; a patch that fails leaves the defaults.</summary>
     public override void UpdateFromRemoteConfig(string jsonData)
     {

@@ -106,6 +106,8 @@ public sealed class UserService : OVService
 
     public override string GetDefaultConfigJson() => Json.WriteSettings(_default_settings);
 
+    internal override Type SettingsType => typeof(UserSettings);
+
     /// <summary>Starts the consent controller; completion comes once the identifier reading has started.</summary>
     public override void Initialize()
     {
