@@ -3,8 +3,11 @@
 export DOTNET_NOLOGO=1 DOTNET_CLI_TELEMETRY_OPTOUT=1
 
 # The runtime optimises hot code only after a lull in compiling, and the game's start has none: that would cost it a
-# second. The tools' benches measure the game as it runs here.
-export DOTNET_TC_CallCountingDelayMs=0
+# second. Without the lull, though, every method called 30 times waits for the one thread that optimises code, and
+# at the product's start most of those are the host's boot code, met a few dozen times and never again, ahead of
+# the game's hot code; only what is called a hundred times is worth it. The tools' benches measure the game as it
+# runs here.
+export DOTNET_TC_CallCountingDelayMs=0 DOTNET_TC_CallCountThreshold=100
 
 game_packages=(libgl1 libgl1-mesa-dri libglx-mesa0 libx11-6)
 screen_packages=(xvfb xauth xdotool)
