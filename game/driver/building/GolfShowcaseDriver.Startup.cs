@@ -39,6 +39,8 @@ public sealed partial class GolfShowcaseDriver
     public static void WarmSavedStart()
     {
         int level = GolfSave.Level;
+        // Where the level set can be switched, it is read from the preferences, which only the main thread may read.
+        _ = GolfLevelSet.Current;
         GolfCourseLook.BeginMasks(() => GolfLevels.Get(level));
         ShaftWalls.WarmKit();
         _ = GolfSfx.SynthesizeAhead();

@@ -102,8 +102,15 @@ public sealed partial class GolfCourseLook
         return begun;
     }
 
-    static void DropBegunMasks() => TakeBegunMasks()?.ContinueWith(
-        static begun => begun.Result?.Job.Dispose(), TaskContinuationOptions.OnlyOnRanToCompletion);
+    /// <summary>
+    /// Stops the begun job once its task is over: a worker still describing its hole reads the level tables, which
+    /// the next describing, or a reset that forgets them, must leave alone until then.
+    /// </summary>
+    static void DropBegunMasks()
+    {
+        if (TakeBegunMasks()?.ResultOrLog() is { } begun)
+            begun.Job.Dispose();
+    }
 
     /// <summary>The masks come with the hash of the decorations whose shadows are in them.</summary>
     public static Task<(string Key, MaskTexels Texels)>? TakeWarmMask(HoleSpec? hole) =>

@@ -132,6 +132,45 @@ public sealed class MaskTests : EngineTest
         Assert.Null(await TakeBegunMasks()!);
     }
 
+    /// <summary>
+    /// Describing a hole reads the level tables, which are not made for two threads: a new begun hole, or a reset that
+    /// forgets the tables, waits for a describing still under way.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_hole_still_being_described_is_finished_before_another_is_begun_or_the_tables_are_reset(bool reset)
+    {
+        using var release = new ManualResetEventSlim();
+        bool firstOver = false;
+        BeginMasks(() =>
+        {
+            release.Wait();
+            Volatile.Write(ref firstOver, true);
+            return Island(1);
+        });
+        using var timer = new Timer(_ => release.Set(), null, 200, Timeout.Infinite);
+
+        bool overBeforeNext = false;
+        if (reset)
+        {
+            FrameLoop.Reset();
+            overBeforeNext = Volatile.Read(ref firstOver);
+        }
+        else
+        {
+            BeginMasks(() =>
+            {
+                overBeforeNext = Volatile.Read(ref firstOver);
+                return Island(2);
+            });
+            Assert.True(MasksBegun(Island(2)));
+        }
+
+        release.Set();
+        Assert.True(overBeforeNext);
+    }
+
     [Fact]
     public void A_new_begun_hole_stops_the_last_and_a_build_of_another_hole_stops_it_too()
     {
