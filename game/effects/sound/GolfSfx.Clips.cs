@@ -97,12 +97,20 @@ public sealed partial class GolfSfx
 
     /// <summary>
     /// Synthesises on a worker every cue that no packaged clip can stand for, so that the frames which prepare the
-    /// clips one by one later only wrap them. A cue whose turn comes first is synthesised on the spot, as without.
+    /// clips one by one later only wrap them. A cue whose turn comes first is synthesised on the spot, as without; so
+    /// is every cue after a fault here, which is logged.
     /// </summary>
     public static Task SynthesizeAhead() => Task.Run(static () =>
     {
-        for (int cue = 0; cue < (int)FirstCueOnlyPackaged; cue++)
-            Volatile.Write(ref synthesisedAhead[cue], Synthesize((GolfCue)cue));
+        try
+        {
+            for (int cue = 0; cue < (int)FirstCueOnlyPackaged; cue++)
+                Volatile.Write(ref synthesisedAhead[cue], Synthesize((GolfCue)cue));
+        }
+        catch (Exception exception)
+        {
+            Log.Exception(exception);
+        }
     });
 
     /// <summary>Whether the cue's samples wait, made ahead, for its first build.</summary>
