@@ -3,6 +3,7 @@ using OrrimoSDK;
 using OrrimoSDK.Debugger;
 using OrrimoSDK.Notifications;
 using TavelleSDK;
+using TavelleSDK.Corvameta;
 using TavelleSDK.RemoteConfig;
 
 namespace Drelling.App.Host;
@@ -27,6 +28,9 @@ static class HostScenes
         if (options.Attribution is { } install)
             AttributionSdk.InstallRecord = install;
         RemoteConfigPlatform.Instance.AnalyticsToken = HostSettings.Current.AnalyticsToken;
+        // The relay of the application's events is on none of the templates, and the first client to ask for it would
+        // build every one of them to look for it there; made before they are defined, it is made bare at once.
+        MonoBehaviourEvents.CheckInstance();
         HostAssets.Define();
         DataAssets.Define<RemoteGameConfig>(HostAssets.Folder + "RemoteGameConfig");
         MetaLayer.Define();

@@ -19,6 +19,9 @@ static class Product
         // The server's messages are first printed some frames into the boot; their schema is read meanwhile.
         Task.Run(MessageJson.BuildDescriptors);
         GameCode.BeginCompiling();
+        // The boot's first request, the connectivity check, would otherwise wait several frames for the web client's
+        // first exchange.
+        WebRequest.WarmUp();
         // The boot holds the main thread for about a second, in which the game's first work that needs no scene can run
         // on workers. Setting them on it waits until the boot's first frame is out, so as not to lengthen that frame:
         // queued work runs before a frame is drawn, and what it queues in turn runs in the next frame.

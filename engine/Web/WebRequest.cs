@@ -81,6 +81,13 @@ public sealed class WebRequest : CustomWait, IDisposable, IThreadPoolWorkItem
         Post(url, Encoding.UTF8.GetBytes(body), contentType);
 
     /// <summary>
+    /// Readies the client that sends every request on a worker, by one exchange with a listener of this process, so
+    /// that the first request sent is not the one that waits for its code to be compiled. Nothing leaves the machine;
+    /// a warm-up that fails leaves that wait to the first request.
+    /// </summary>
+    public static void WarmUp() => _ = Task.Run(WebRequests.WarmUpAsync);
+
+    /// <summary>
     /// Makes an ended request unsent again, to this URL with this body: no headers, no result, the default time-out,
     /// and the same method and content type. A caller that sends the same request over and over keeps one in this way
     /// rather than make a new one each time. False, and nothing changes, while it is unsent or under way, and once it is

@@ -78,6 +78,12 @@ static class WebRequests
     /// <summary>A disposed request is no longer waited for, even before its exchange has wound down.</summary>
     public static void Abandon(WebRequest request) => Forget(request, request.Sends);
 
+    /// <summary>
+    /// One exchange of the client that sends every request, off the requests under way: no frame waits for it, and it
+    /// never ends on the main thread.
+    /// </summary>
+    internal static Task<bool> WarmUpAsync() => WebWarmUp.RunAsync(Client);
+
     /// <summary>Ends, on the main thread, the requests whose exchange is over.</summary>
     internal static void RunFrame()
     {

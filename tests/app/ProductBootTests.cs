@@ -8,6 +8,7 @@ using Drelling.Standins.Notifications;
 using Drelling.Tools;
 using OrrimoSDK;
 using OrrimoSDK.Debugger;
+using TavelleSDK.Corvameta;
 
 namespace Drelling.Tests.App;
 
@@ -98,6 +99,24 @@ public sealed class ProductBootTests : EngineTest
 
         Assert.Single(Scene.FindAll<UIPanelEngagementGiftMain>());
         Assert.Empty(panels.UnbuiltTemplateNames);
+        Logged.ForgetUnansweredServer();
+    }
+
+    /// <summary>
+    /// Copies of templates are built afresh, so a template's own tree is built only to be read or searched. The boot
+    /// reads those of the meta components' handlers, and builds no other: the panels, the chest and the icons are
+    /// built only as the copies that show.
+    /// </summary>
+    [Fact]
+    public void Coming_up_into_the_home_screen_builds_no_templates_own_tree_but_the_handlers()
+    {
+        Product.Compose(new Options(NoServer: true), null);
+        RunUntil(HomeTakesInput);
+
+        string[] built = [.. SceneTemplates.Shelf.Children.Select(child => child.Owner.Name)];
+        Assert.NotEmpty(built);
+        Assert.All(built, name => Assert.EndsWith("Handler", name, StringComparison.Ordinal));
+        Assert.Single(Scene.FindAll<MonoBehaviourEvents>());
         Logged.ForgetUnansweredServer();
     }
 

@@ -85,6 +85,24 @@ public sealed class WebRequestTests : EngineTest
         Assert.Equal(0, WebRequests.InFlight);
     }
 
+    /// <summary>
+    /// The warm-up's exchange is none of the requests under way, so no frame waits for it, and the client sends as
+    /// before once it is over.
+    /// </summary>
+    [Fact]
+    public async Task The_warm_up_goes_through_without_holding_a_frame_and_leaves_the_client_as_it_was()
+    {
+        using var server = new TestListener(_ => Answer.Reply(200, "OK", "after"));
+
+        Task<bool> warming = WebRequests.WarmUpAsync();
+        Assert.Equal(0, WebRequests.InFlight);
+        bool warmed = await warming.WaitAsync(Patience);
+        using WebRequest request = Finished(WebRequest.Get(server.Url));
+
+        Assert.True(warmed);
+        Assert.Equal((WebResult.Success, "after"), (request.Result, request.Text));
+    }
+
     [Fact]
     public void A_reply_in_an_unknown_charset_is_a_data_processing_error()
     {
