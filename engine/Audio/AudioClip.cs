@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+
 namespace Drelling.Engine;
 
 /// <summary>
@@ -6,6 +8,8 @@ namespace Drelling.Engine;
 public sealed class AudioClip
 {
     static readonly string[] Extensions = [".wav", ".ogg"];
+
+    static readonly ConcurrentDictionary<string, Task<AudioClip?>> OpenedAhead = new(StringComparer.Ordinal);
 
     readonly Lazy<float[]> samples;
 
@@ -35,8 +39,28 @@ public sealed class AudioClip
 
     internal bool IsDecoded => samples.IsValueCreated;
 
-    /// <summary>A WAV or Ogg Vorbis resource, or null. With a sound device it starts decoding on a worker.</summary>
-    public static AudioClip? Load(string path)
+    /// <summary>
+    /// A WAV or Ogg Vorbis resource, or null; the one opened ahead for the path, if there is one. With a sound device
+    /// it starts decoding on a worker.
+    /// </summary>
+    public static AudioClip? Load(string path) =>
+        OpenedAhead.TryRemove(path, out Task<AudioClip?>? opening) ? opening.ResultOrLog() : Open(path);
+
+    /// <summary>
+    /// Opens the resource on a worker for the next <see cref="Load"/> of the path to take. Opening a compressed file
+    /// reads it through for its length, and the decoder's code is compiled on its first use: the main thread then
+    /// only waits for what is not done yet.
+    /// </summary>
+    public static void LoadAhead(string path) => OpenedAhead.TryAdd(path, Task.Run(() => Open(path)));
+
+    /// <summary>Whether a clip opened ahead, or found missing, waits for its path's next load.</summary>
+    internal static bool WaitsOpenedAhead(string path) =>
+        OpenedAhead.TryGetValue(path, out Task<AudioClip?>? opening) && opening.IsCompleted;
+
+    /// <summary>Forgets the clips opened ahead, with the resources that they came from.</summary>
+    internal static void ForgetOpenedAhead() => OpenedAhead.Clear();
+
+    static AudioClip? Open(string path)
     {
         if (Resources.LoadBytes(path, Extensions) is not { } bytes || SoundFile.Open(bytes) is not { } file)
             return null;

@@ -114,6 +114,7 @@ public static class FrameLoop
         Clipboard.Reset();
         Preferences.UseMemory();
         Resources.Reset();
+        AudioClip.ForgetOpenedAhead();
         DataAssets.Reset();
         SharedRandom.Reset();
         Graphics.Reset();

@@ -34,7 +34,8 @@ public sealed partial class GolfShowcaseDriver
     /// <summary>
     /// Sets workers on what a driver that resumes progress needs first and that needs no scene, while something else
     /// holds the main thread before the game's scene loads: the saved level's description and masks, the hole-out
-    /// shaft's models and the placeholder sounds. The driver takes over what they have done.
+    /// shaft's models, the placeholder sounds, and the music and the loops that the home plays. The driver takes over
+    /// what they have done.
     /// </summary>
     public static void WarmSavedStart()
     {
@@ -44,6 +45,9 @@ public sealed partial class GolfShowcaseDriver
         GolfCourseLook.BeginMasks(() => GolfLevels.Get(level));
         ShaftWalls.WarmKit();
         _ = GolfSfx.SynthesizeAhead();
+        AudioClip.LoadAhead(GolfMusic.ClipPath);
+        AudioClip.LoadAhead(GolfSoundscape.AmbiencePath);
+        AudioClip.LoadAhead(GolfSoundscape.RainPath);
     }
 
     public void BeginStartup(bool showHome)

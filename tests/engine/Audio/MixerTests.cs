@@ -44,6 +44,52 @@ public sealed class MixerTests : EngineTest
         Assert.Null(AudioClip.Load("broken"));
     }
 
+    [Fact]
+    public void A_clip_opened_ahead_is_taken_by_its_paths_next_load_alone_and_forgotten_on_a_reset()
+    {
+        using var folder = new TemporaryFolder();
+        Resources.Root = folder.Root;
+        File.WriteAllBytes(folder["tone.wav"], Wave(frames: 4));
+        AudioClip.LoadAhead("tone");
+        AudioClip.LoadAhead("missing");
+        Assert.True(SpinWait.SpinUntil(() => AudioClip.WaitsOpenedAhead("tone"), TimeSpan.FromSeconds(20)));
+        File.WriteAllBytes(folder["tone.wav"], Wave(frames: 8));
+
+        Assert.Equal(4, AudioClip.Load("tone")?.Frames);
+        Assert.Equal(8, AudioClip.Load("tone")?.Frames);
+        Assert.Null(AudioClip.Load("missing"));
+
+        AudioClip.LoadAhead("tone");
+        Assert.True(SpinWait.SpinUntil(() => AudioClip.WaitsOpenedAhead("tone"), TimeSpan.FromSeconds(20)));
+        FrameLoop.Reset();
+        Assert.False(AudioClip.WaitsOpenedAhead("tone"));
+        Assert.Null(AudioClip.Load("tone"));
+    }
+
+    /// <summary>A mono WAV file of 16-bit samples, all silent.</summary>
+    static byte[] Wave(int frames)
+    {
+        using var bytes = new MemoryStream();
+        using (var writer = new BinaryWriter(bytes))
+        {
+            writer.Write("RIFF"u8);
+            writer.Write(36 + (frames * 2));
+            writer.Write("WAVEfmt "u8);
+            writer.Write(16);
+            writer.Write((short)1);
+            writer.Write((short)1);
+            writer.Write(Mixer.SampleRate);
+            writer.Write(Mixer.SampleRate * 2);
+            writer.Write((short)2);
+            writer.Write((short)16);
+            writer.Write("data"u8);
+            writer.Write(frames * 2);
+            writer.Write(new byte[frames * 2]);
+        }
+
+        return bytes.ToArray();
+    }
+
     static AudioSource Source(float[] samples) =>
         new SceneObject("Speaker").Add(new AudioSource { Clip = new AudioClip("Test", samples, Mixer.SampleRate) });
 }
