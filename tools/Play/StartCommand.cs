@@ -39,25 +39,14 @@ sealed class StartCommand : ICommand
         return logged.Errors.Count == 0 ? 0 : 1;
     }
 
-    /// <summary>
-    /// A first start of the product, with the stand-in server in the process, to the same home screen. Like the game
-    /// alone's, it ends with its scene standing, and the process's end takes the scene and the server with it: taking
-    /// them down first would add their teardown to the time that the bench takes for the start.
-    /// </summary>
+    /// <summary>A first start of the product, with the stand-in server in the process, to the same home screen.</summary>
     static int StartProduct(LogRecorder logged)
     {
-        var install = new ProductInstall(withServer: true, asksConsent: false);
-        try
-        {
-            RunningProduct game = RunningProduct.Boot(install, seed: 1);
-            game.RunUntil(() => game.Find("PLAY") is not null);
-            logged.ForgetExpectedProductLines();
-            return logged.Errors.Count == 0 ? 0 : 1;
-        }
-        finally
-        {
-            install.RemoveFolder();
-        }
+        using var install = new ProductInstall(withServer: true, asksConsent: false);
+        RunningProduct game = RunningProduct.Boot(install, seed: 1);
+        game.RunUntil(() => game.Find("PLAY") is not null);
+        logged.ForgetExpectedProductLines();
+        return logged.Errors.Count == 0 ? 0 : 1;
     }
 
     /// <summary>

@@ -57,24 +57,15 @@ sealed class ProductInstall : IDisposable
         FrameLoop.Reset();
         Server?.DisposeAsync().AsTask().GetAwaiter().GetResult();
         RemoteConfigPlatform.ServesProductValues = false;
-        RemoveFolder();
-    }
-
-    /// <summary>
-    /// Removes a temporary install's folder and nothing else, for a run whose process ends at once and takes the scene
-    /// and the server with it. What they write meanwhile goes nowhere.
-    /// </summary>
-    public void RemoveFolder()
-    {
         if (kept)
             return;
         try
         {
             Directory.Delete(folder, recursive: true);
         }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        catch (IOException)
         {
-            // A worker may still hold or make a file for a moment; the temporary folder is cleaned by the system.
+            // A worker may still hold a file for a moment; the temporary folder is cleaned by the system.
         }
     }
 }
