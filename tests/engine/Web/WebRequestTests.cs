@@ -103,6 +103,23 @@ public sealed class WebRequestTests : EngineTest
         Assert.Equal((WebResult.Success, "after"), (request.Result, request.Text));
     }
 
+    /// <summary>
+    /// A proxy taken from the environment sends even loopback addresses through itself; the warm-up then makes no
+    /// exchange, so nothing of it leaves the process and nothing a proxy answers bears on it.
+    /// </summary>
+    [Fact]
+    public async Task The_warm_up_sends_nothing_through_a_proxy_that_takes_loopback_addresses()
+    {
+        using var proxyServer = new TestListener(_ => Answer.Reply(200, "OK", "{}"));
+        var proxy = new EveryAddressProxy(new Uri(proxyServer.Url));
+        using var client = new HttpClient(new SocketsHttpHandler { Proxy = proxy, UseProxy = true });
+
+        bool warmed = await WebWarmUp.RunAsync(client, proxy).WaitAsync(Patience);
+
+        Assert.False(warmed);
+        Assert.Empty(proxyServer.Requests);
+    }
+
     [Fact]
     public void A_reply_in_an_unknown_charset_is_a_data_processing_error()
     {
@@ -348,4 +365,13 @@ public sealed class WebRequestTests : EngineTest
     }
 
     sealed class Runner : Component;
+
+    sealed class EveryAddressProxy(Uri address) : System.Net.IWebProxy
+    {
+        public System.Net.ICredentials? Credentials { get; set; }
+
+        public Uri GetProxy(Uri destination) => address;
+
+        public bool IsBypassed(Uri host) => false;
+    }
 }
