@@ -11,11 +11,13 @@ namespace Drelling.Engine;
 /// </summary>
 static class WebRequests
 {
-    static readonly HttpClient Client = new(new SocketsHttpHandler
+    static readonly SocketsHttpHandler Handler = new()
     {
         PooledConnectionLifetime = TimeSpan.FromMinutes(2),
         AutomaticDecompression = DecompressionMethods.All,
-    })
+    };
+
+    static readonly HttpClient Client = new(Handler)
     {
         Timeout = Timeout.InfiniteTimeSpan,
     };
@@ -82,7 +84,8 @@ static class WebRequests
     /// One exchange of the client that sends every request, off the requests under way: no frame waits for it, and it
     /// never ends on the main thread.
     /// </summary>
-    internal static Task<bool> WarmUpAsync() => WebWarmUp.RunAsync(Client);
+    internal static Task<bool> WarmUpAsync() =>
+        WebWarmUp.RunAsync(Client, Handler.UseProxy ? Handler.Proxy ?? HttpClient.DefaultProxy : null);
 
     /// <summary>Ends, on the main thread, the requests whose exchange is over.</summary>
     internal static void RunFrame()

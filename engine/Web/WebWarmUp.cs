@@ -23,16 +23,23 @@ static class WebWarmUp
     /// <summary>A request's head, past which the listener reads no further.</summary>
     const int LongestHead = 8192;
 
-    /// <summary>Whether the exchange went through and the reply came back whole. It never throws.</summary>
-    public static async Task<bool> RunAsync(HttpClient client)
+    /// <summary>
+    /// Whether the exchange went through and the reply came back whole. It never throws. The proxy is the one that
+    /// the client sends through, if any: a client that would send even a loopback address through it makes no
+    /// exchange, since that would leave the process and take whatever the proxy answers.
+    /// </summary>
+    public static async Task<bool> RunAsync(HttpClient client, IWebProxy? proxy)
     {
         using var patience = new CancellationTokenSource(Patience);
         using var listener = new TcpListener(IPAddress.Loopback, 0);
         try
         {
             listener.Start();
+            var address = new Uri($"http://{listener.LocalEndpoint}/");
+            if (proxy is not null && !proxy.IsBypassed(address))
+                return false;
             Task<bool> answering = AnswerOnceAsync(listener, patience.Token);
-            using var message = new HttpRequestMessage(HttpMethod.Post, $"http://{listener.LocalEndpoint}/")
+            using var message = new HttpRequestMessage(HttpMethod.Post, address)
             {
                 Content = new ByteArrayContent(Body),
             };

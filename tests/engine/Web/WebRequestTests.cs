@@ -101,6 +101,28 @@ public sealed class WebRequestTests : EngineTest
 
         Assert.True(warmed);
         Assert.Equal((WebResult.Success, "after"), (request.Result, request.Text));
+
+        var counted = new CountingHandler(new SocketsHttpHandler());
+        using var client = new HttpClient(counted);
+        Assert.True(await WebWarmUp.RunAsync(client, proxy: null).WaitAsync(Patience));
+        Assert.Equal([(HttpMethod.Post, System.Net.HttpStatusCode.OK)], counted.Exchanges);
+    }
+
+    /// <summary>
+    /// A proxy taken from the environment sends even loopback addresses through itself; the warm-up then makes no
+    /// exchange, so nothing of it leaves the process and nothing a proxy answers bears on it.
+    /// </summary>
+    [Fact]
+    public async Task The_warm_up_sends_nothing_through_a_proxy_that_takes_loopback_addresses()
+    {
+        using var proxyServer = new TestListener(_ => Answer.Reply(200, "OK", "{}"));
+        var proxy = new EveryAddressProxy(new Uri(proxyServer.Url));
+        using var client = new HttpClient(new SocketsHttpHandler { Proxy = proxy, UseProxy = true });
+
+        bool warmed = await WebWarmUp.RunAsync(client, proxy).WaitAsync(Patience);
+
+        Assert.False(warmed);
+        Assert.Empty(proxyServer.Requests);
     }
 
     [Fact]
@@ -348,4 +370,27 @@ public sealed class WebRequestTests : EngineTest
     }
 
     sealed class Runner : Component;
+
+    /// <summary>Passes every request on, and keeps its method and the status of its reply.</summary>
+    sealed class CountingHandler(HttpMessageHandler inner) : DelegatingHandler(inner)
+    {
+        public List<(HttpMethod, System.Net.HttpStatusCode)> Exchanges { get; } = [];
+
+        protected override async Task<HttpResponseMessage> SendAsync(
+            HttpRequestMessage request, CancellationToken cancellationToken)
+        {
+            HttpResponseMessage response = await base.SendAsync(request, cancellationToken);
+            Exchanges.Add((request.Method, response.StatusCode));
+            return response;
+        }
+    }
+
+    sealed class EveryAddressProxy(Uri address) : System.Net.IWebProxy
+    {
+        public System.Net.ICredentials? Credentials { get; set; }
+
+        public Uri GetProxy(Uri destination) => address;
+
+        public bool IsBypassed(Uri host) => false;
+    }
 }
