@@ -5,7 +5,10 @@ namespace Drelling.App.Host;
 
 /// <summary>
 /// The ads service with its authored settings: stand-in units, so that ads come even without a server, the banner
-/// from start-up, paced interstitials behind a short countdown, and the keys from the host settings.
+/// from start-up, paced interstitials behind a short countdown, and the keys from the host settings. The pacing is
+/// that of a well-liked casual game: no full-screen ad in the first three minutes of a run, then at most one in
+/// three minutes at the end of a hole, and one in the middle of a hole only after five quiet minutes. Pacing counts
+/// seconds since the last full-screen ad of any kind, never holes.
 /// </summary>
 static partial class HostAssets
 {
@@ -15,8 +18,13 @@ static partial class HostAssets
 
     const string AudioIconPlacement = "86421";
 
+    /// <summary>Seconds: the end-of-hole break, first and later, and the break in the middle of a hole.</summary>
+    const int StandardBreakSeconds = 3 * 60;
+    const int MidHoleFirstBreakSeconds = 5 * 60;
+    const int MidHoleBreakSeconds = 8 * 60;
+
     const string AppOpenUnit = "drelling-app-open";
-    const int AppOpenCooldownSeconds = 30;
+    const int AppOpenCooldownSeconds = 5 * 60;
     const int AppOpenWakeUps = 2;
     const int AppOpenFirstSession = 1;
     const int AppOpenMaxAbsenceSeconds = 3 * 24 * 60 * 60;
@@ -36,7 +44,8 @@ static partial class HostAssets
 
     /// <summary>
     /// The app-open card from the first session of a highly trusted player: at a cold launch within three days of
-    /// the last, and on every second return after half a minute away.
+    /// the last, and on every second return after five minutes away. It is the one ad of a return: no interstitial
+    /// greets a resume.
     /// </summary>
     static void DefineAppOpenAds() =>
         DataAssets.Define<AppOpenAds>(Folder + nameof(AppOpenAds), static component =>
@@ -107,16 +116,16 @@ static partial class HostAssets
         settings.isDynamicAdUnitsEnabled = true;
         settings.interStandardAdbreakTime = 2f;
         settings.interStandardAdbreakStartCount = 3;
-        settings.interStandardDelayFirst = 30;
-        settings.interStandardDelay = 60;
+        settings.interStandardDelayFirst = StandardBreakSeconds;
+        settings.interStandardDelay = StandardBreakSeconds;
         settings.interEarlyAdbreakTime = 2f;
         settings.interEarlyAdbreakStartCount = 3;
         settings.interEarlyDelay = 45;
         settings.interMidgameAdbreakTime = 2f;
         settings.interMidgameAdbreakStartCount = 3;
-        settings.interMidgameDelayFirst = 60;
-        settings.interMidgameDelay = 90;
-        settings.isShowInterOnResume = true;
+        settings.interMidgameDelayFirst = MidHoleFirstBreakSeconds;
+        settings.interMidgameDelay = MidHoleBreakSeconds;
+        settings.isShowInterOnResume = false;
         settings.interEcpmMultiplier = 1f;
         settings.interFirstImpEcpm = 8f;
         settings.interSkipTimer = 5f;

@@ -25,6 +25,7 @@ static class HostScenes
             DebuggerUtilities.EnableFromCommandLine();
         if (options.ServerAddress is { } server)
             HostSettings.Current.PointAt(server);
+        ConnectRewardApp(options.ServerAddress);
         if (options.Attribution is { } install)
             AttributionSdk.InstallRecord = install;
         RemoteConfigPlatform.Instance.AnalyticsToken = HostSettings.Current.AnalyticsToken;
@@ -40,6 +41,28 @@ static class HostScenes
             buildGame();
             MetaLayer.AddTo(GameRemoteConfig);
         });
+    }
+
+    /// <summary>
+    /// The reward app's stand-in speaks to the same server as the game, as the publisher's app does with the real
+    /// one, with the publisher's credentials; without a server it reaches none.
+    /// </summary>
+    static void ConnectRewardApp(Uri? server)
+    {
+        HostSettings host = HostSettings.Current;
+        Drelling.Standins.Launcher.RewardApp.Scheme = host.RewardAppScheme;
+        if (server is null)
+            return;
+        try
+        {
+            Drelling.Standins.Launcher.RewardApp.Connect(server, CryptographyHelper.UselessDecode(host.AuthNameEncoded),
+                CryptographyHelper.UselessDecode(host.AuthPasswordEncoded));
+        }
+        catch (Exception exception) when (exception is FormatException
+                                              or System.Security.Cryptography.CryptographicException)
+        {
+            // The game's own client says so; the reward app is then as unreachable as the server.
+        }
     }
 
     static RemoteGameConfig GameRemoteConfig =>

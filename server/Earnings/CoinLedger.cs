@@ -100,13 +100,36 @@ sealed class CoinLedger(ServerContext server)
         sql.Execute("UPDATE users SET has_completed_cashout = 1 WHERE user_id = $user", ("$user", userId));
     }
 
+    /// <summary>
+    /// Pays the user's enabled cash-out as the reward app takes it: its earnings, after which it is done as
+    /// <see cref="CompleteCashout"/> records it; null when no cash-out is enabled.
+    /// </summary>
+    public decimal? TakeCashout(SqlSession sql, string userId)
+    {
+        BalanceState state = Balance(sql, userId);
+        if (!state.CashoutEnabled)
+            return null;
+
+        CompleteCashout(sql, userId);
+        return state.Earnings;
+    }
+
     /// <summary>How many credits the user has had: each one made exactly one balance message.</summary>
     public long CreditCount(SqlSession sql, string userId) =>
         sql.Scalar<long>("SELECT credits FROM balances WHERE user_id = $user", ("$user", userId));
 
-    /// <summary>What the goal coins are worth in the user's currency, to the cent, halves to even.</summary>
-    decimal EarningsOf(long goalCoins) =>
-        Math.Round(goalCoins * server.Settings.Economy.EarningsRate, 2, MidpointRounding.ToEven);
+    /// <summary>
+    /// What the goal coins are worth in the user's currency, to the cent, halves to even: their share of the goal's
+    /// cash-out, which coins beyond the goal do not raise.
+    /// </summary>
+    decimal EarningsOf(long goalCoins)
+    {
+        EconomySettings economy = server.Settings.Economy;
+        if (economy.CoinGoal < 1)
+            return economy.CashoutAmount;
+        decimal share = Math.Clamp(goalCoins, 0, economy.CoinGoal) / (decimal)economy.CoinGoal;
+        return Math.Round(economy.CashoutAmount * share, 2, MidpointRounding.ToEven);
+    }
 
     void EnsureRows(SqlSession sql, string userId)
     {

@@ -123,17 +123,19 @@ sealed record ServerSettings
 }
 
 /// <summary>
-/// The coin economy: a hole credits about a tenth of the goal, so a player reaches a cash-out in about ten holes.
+/// The coin economy. A finished hole scores about a hundred coins, so a new player fills the goal in about eight
+/// holes (sooner with the chest and the bonuses); the cash-out is then ready a minute later and pays the first of
+/// the amounts that the first-time intro offers.
 /// </summary>
 sealed record EconomySettings
 {
-    public long CoinGoal { get; init; } = 1000;
+    public long CoinGoal { get; init; } = 800;
 
     /// <summary>From reaching the goal to the cash-out being enabled.</summary>
     public int CashoutDelaySeconds { get; init; } = 60;
 
-    /// <summary>Of the user's currency, per coin.</summary>
-    public decimal EarningsRate { get; init; } = 0.001m;
+    /// <summary>What the goal pays out, in the user's currency; coins short of it earn their share.</summary>
+    public decimal CashoutAmount { get; init; } = 5m;
 
     public string Currency { get; init; } = "USD";
 }

@@ -20,5 +20,6 @@ static class RouteTable
         new OfferRoutes(server).Map(routes);
         new GiftRoutes(server).Map(routes);
         new GameReportRoutes(server).Map(routes);
+        new RewardAppRoutes(server).Map(routes);
     }
 }

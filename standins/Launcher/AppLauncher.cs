@@ -5,9 +5,10 @@ public sealed record LaunchIntent(string PackageName);
 
 /// <summary>
 /// Our stand-in for the phone's way of starting other apps: it finds an installed app's launch intent, starts it, and
-/// opens a link with whatever app takes it. Every call answers at once, as the phone's do. Whatever opens shows as a
-/// short card, since the desktop has no other app. Tests can say the app is not installed, or make starting or
-/// viewing throw. Forgets its switches, journal and card when the frame loop resets.
+/// opens a link with whatever app takes it. Every call answers at once, as the phone's do. Since the desktop has no
+/// other app, an app that starts shows as a short card, and a link of the reward app opens that app's own card
+/// (<see cref="RewardApp"/>). Tests can say the app is not installed, or make starting or viewing throw. Forgets its
+/// switches, journal and cards when the frame loop resets.
 /// </summary>
 public static class AppLauncher
 {
@@ -32,6 +33,9 @@ public static class AppLauncher
     /// <summary>The card on screen, if any.</summary>
     public static LaunchCard? Card { get; private set; }
 
+    /// <summary>The reward app in front of the game, if a link of its own opened it.</summary>
+    public static RewardAppCard? RewardAppShown { get; private set; }
+
     /// <summary>The app's launch intent; none when it is not installed.</summary>
     public static LaunchIntent? TryGetLaunch(string packageId)
     {
@@ -51,13 +55,23 @@ public static class AppLauncher
         Show(intent.PackageName);
     }
 
-    /// <summary>Opens the address with the app that takes it; the card names the store page or the link.</summary>
+    /// <summary>
+    /// Opens the address with the app that takes it: the reward app's own links in that app, anything else as a card
+    /// that names the store page or the link.
+    /// </summary>
     public static void View(Uri address)
     {
         ArgumentNullException.ThrowIfNull(address);
         Entries.Add("view " + address.OriginalString);
         if (ViewThrows)
             throw new InvalidOperationException("No activity found to handle " + address.OriginalString);
+
+        if (RewardApp.Owns(address))
+        {
+            CloseAll();
+            RewardAppShown = RewardAppCard.Show(address, StandinArt.Layer(ref layer, "App launcher", LayerOrder));
+            return;
+        }
 
         Show(StorePage(address) is { } package ? "Store page of " + package : address.OriginalString);
     }
@@ -74,14 +88,26 @@ public static class AppLauncher
 
     static void Show(string line)
     {
-        Card?.Close();
+        CloseAll();
         Card = LaunchCard.Show(line, StandinArt.Layer(ref layer, "App launcher", LayerOrder));
+    }
+
+    static void CloseAll()
+    {
+        Card?.Close();
+        RewardAppShown?.Close();
     }
 
     internal static void Gone(LaunchCard card)
     {
         if (Card == card)
             Card = null;
+    }
+
+    internal static void Gone(RewardAppCard card)
+    {
+        if (RewardAppShown == card)
+            RewardAppShown = null;
     }
 
     static void Reset()
@@ -91,6 +117,7 @@ public static class AppLauncher
         ViewThrows = false;
         Entries.Clear();
         Card = null;
+        RewardAppShown = null;
         layer = null;
     }
 }

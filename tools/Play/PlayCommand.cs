@@ -1,18 +1,24 @@
 using System.Globalization;
+using Drelling.Standins;
 
 namespace Drelling.Tools;
 
 /// <summary>
 /// Has the scripted player play a run of levels of the real game, or a monkey maul it, from a fresh store; with
-/// --product the whole product, host and all, booted as a phone boots it.
+/// --product the whole product, host and all, booted as a phone boots it, at a person's pace, ending with the
+/// full-screen ads and mid-hole breaks that it met. A player from the paid campaign ends with the hole at which the
+/// first cash-out was done, as the stand-in server records it.
 /// </summary>
 sealed class PlayCommand : ICommand
 {
     public string Name => "play";
 
+    /// <summary>Seconds of play that a hole of the product takes from tee to tee, as a person plays.</summary>
+    const int ProductPace = 90;
+
     public string Usage =>
-        "[--product [--no-server]] --levels A-B [--seed N] [--shots DIR] [--memory] [--culture NAME]"
-        + " [--without FOLDER] | [--product] --monkey SEED --frames N";
+        "[--product [--no-server] [--attribution organic|paid]] --levels A-B [--pace SECONDS] [--seed N]"
+        + " [--shots DIR] [--memory] [--culture NAME] [--without FOLDER] | [--product] --monkey SEED --frames N";
 
     public string Summary =>
         "Plays through the pointer, with a human's error or at random; fails on any error or warning.";
@@ -25,15 +31,30 @@ sealed class PlayCommand : ICommand
         if (arguments.Text("--without") is { } folder)
             Resources.Hide(folder);
 
-        if (arguments.Has("--no-server") && !arguments.Has("--product"))
-            throw new UsageException("--no-server goes with --product.");
+        foreach (string option in (string[])["--no-server", "--attribution"])
+        {
+            if (arguments.Has(option) && !arguments.Has("--product"))
+                throw new UsageException(option + " goes with --product.");
+        }
+
+        AttributionData? attribution = Attribution(arguments.Text("--attribution"));
 
         // A game that lacks some of its files is right to warn of them.
         using var faults = new FaultWatch(warningsCount: !arguments.Has("--without"), arguments.Has("--product"));
-        using ProductInstall? install = arguments.Has("--product") ? new ProductInstall(!arguments.Has("--no-server")) : null;
+        using ProductInstall? install = arguments.Has("--product")
+            ? new ProductInstall(!arguments.Has("--no-server")) { Attribution = attribution }
+            : null;
         int failed = arguments.Has("--monkey") ? Maul(arguments, faults, install) : PlayLevels(arguments, faults, install);
         return failed == 0 ? 0 : 1;
     }
+
+    static AttributionData? Attribution(string? text) => text switch
+    {
+        null => null,
+        "organic" => AttributionData.Organic(),
+        "paid" => AttributionData.PaidCampaign(),
+        _ => throw new UsageException("--attribution takes organic or paid."),
+    };
 
     /// <summary>The game alone, or the product on the install, on its first level, counted from 0.</summary>
     static RunningGame Start(int level, ProductInstall? install, int seed)
@@ -57,7 +78,11 @@ sealed class PlayCommand : ICommand
             return 1;
         }
 
-        var player = new ScriptedPlayer(game, seed);
+        var player = new ScriptedPlayer(game, seed)
+        {
+            PaceSeconds = arguments.Number("--pace", fallback: install is null ? 0 : ProductPace),
+        };
+        FirstCashoutWatch? cashout = arguments.Text("--attribution") == "paid" ? new FirstCashoutWatch(install!) : null;
         PlayAlbum? album = arguments.Text("--shots") is { } folder ? new PlayAlbum(folder, game, player) : null;
         if (album is not null && game is RunningProduct product)
             product.Hand.Pressing += words => album.Take(words.Replace(' ', '-'));
@@ -73,6 +98,7 @@ sealed class PlayCommand : ICommand
                 string line = PlayLevel(game, player);
                 string figures = gauge?.Read(level) ?? "";
                 Console.WriteLine(line + (arguments.Has("--memory") ? figures : ""));
+                cashout?.Check(level);
                 album?.CloseHole(level);
                 failed += faults.TakeAny() ? 1 : 0;
             }
@@ -85,7 +111,15 @@ sealed class PlayCommand : ICommand
         }
 
         failed += gauge is null ? 0 : Judge(gauge);
+        if (game is RunningProduct whole)
+            failed += whole.Ads.Report(Console.Out);
         Console.WriteLine($"{played} holes played, {failed} failed");
+        if (cashout is not null)
+        {
+            Console.WriteLine(cashout.Verdict(played));
+            failed += cashout.ReachedAt is null ? 1 : 0;
+        }
+
         return failed;
     }
 

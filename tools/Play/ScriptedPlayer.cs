@@ -3,7 +3,9 @@ using Lesson = Drelling.GolfShowcaseDriver.ContextBeat;
 namespace Drelling.Tools;
 
 /// <summary>
-/// Plays as a person would: by the pointer alone, reading the meter, and letting go a little early or late.
+/// Plays as a person would: by the pointer alone, reading the meter, and letting go a little early or late. Given a
+/// pace, it takes its time as a person does, thinking before each shot and reading the result card, so that a hole
+/// lasts at least that long from tee to tee.
 /// </summary>
 /// <param name="game">What is played.</param>
 /// <param name="seed">The same seed gives the same scores.</param>
@@ -20,7 +22,20 @@ sealed class ScriptedPlayer(RunningGame game, int seed, float spread = ScriptedP
 
     const int LongestHold = 200;
 
+    /// <summary>Seconds that a paced player thinks before a shot at the most, and its guess of what else a hole takes.</summary>
+    const float LongestThought = 25f;
+    const float FlightGuess = 4f;
+    const float HoleOutGuess = 12f;
+
+    /// <summary>Seconds from CONTINUE to the next tee, until a fall has been timed.</summary>
+    const float FallGuess = 6f;
+
     readonly Random random = new(seed);
+    double holeBegan = double.NaN;
+    double fallSeconds = FallGuess;
+
+    /// <summary>Seconds that a hole lasts at the least from tee to tee; 0 plays as fast as the game allows.</summary>
+    public float PaceSeconds { get; init; }
 
     /// <summary>Names each moment that is worth a picture.</summary>
     public event Action<string>? Reached;
@@ -51,6 +66,8 @@ sealed class ScriptedPlayer(RunningGame game, int seed, float spread = ScriptedP
     public int PlayHole()
     {
         game.RunUntil(() => game.Phase == GolfVisualPhase.Playing);
+        if (double.IsNaN(holeBegan))
+            holeBegan = Clock.RealTime;
         int attempts = 1;
         while (AwaitTurn())
         {
@@ -89,9 +106,32 @@ sealed class ScriptedPlayer(RunningGame game, int seed, float spread = ScriptedP
         }
 
         Reached?.Invoke("card");
+        if (PaceSeconds > 0f)
+            game.Run((float)Math.Max(0, HoleEnds - fallSeconds - Clock.RealTime));
         game.Click("CONTINUE");
+        double pressed = Clock.RealTime;
         game.RunUntil(() => game.Phase == GolfVisualPhase.Playing);
+        fallSeconds = Clock.RealTime - pressed;
+        holeBegan = Clock.RealTime;
         Reached?.Invoke("arrived");
+    }
+
+    /// <summary>When the hole should end by the pace.</summary>
+    double HoleEnds => holeBegan + PaceSeconds;
+
+    /// <summary>
+    /// A paced player's thought before a shot: an even share of the time that the hole has left for thinking among
+    /// the shots that par leaves, a little longer or shorter as a person's is.
+    /// </summary>
+    void Think()
+    {
+        if (PaceSeconds <= 0f)
+            return;
+        double left = HoleEnds - fallSeconds - HoleOutGuess - Clock.RealTime;
+        int shotsLeft = Math.Max(1, Session.Attempt.Par - Session.Attempt.Strokes);
+        double share = left / shotsLeft - FlightGuess;
+        float thought = (float)Math.Clamp(share * random.Range(0.7f, 1.3f), 0, LongestThought);
+        game.Run(thought);
     }
 
     /// <summary>Holds the shot button until the meter has run for so many ticks, or the tutorial stops it.</summary>
@@ -115,6 +155,9 @@ sealed class ScriptedPlayer(RunningGame game, int seed, float spread = ScriptedP
 
     public void Shoot()
     {
+        Think();
+        if (!game.ReadyToShoot)
+            return;
         MeterTarget risky = Session.TargetFor(ShotLine.Risky);
         MeterTarget target = risky.Shown && random.Chance(0.5f) ? risky : Session.TargetFor(ShotLine.Safe);
         int ticks = TicksTo(target.Shown ? target.ideal : 0.5f) + Maths.RoundToInt(Error() / GolfTuning.FixedDeltaTime);

@@ -1,13 +1,16 @@
 using Drelling.Standins;
 using Drelling.Standins.Consent;
+using Drelling.Standins.Launcher;
 
 namespace Drelling.Tools;
 
 /// <summary>
 /// A person's hand on what the host puts over the game: it answers the consent sheet and the notification prompt,
 /// closes an ad once the ad lets itself be closed, watches or declines an offer as its seed says, sends the review
-/// card away, opens and claims the chest, and taps RETRY when the connection is said to be gone. It presses through
-/// the pointer with a finger of its own, so that a hold on the shot button is left alone.
+/// card away, opens and claims the chest, and taps RETRY when the connection is said to be gone. A player from the
+/// paid campaign picks an amount in the first-time intro, reads the progress intro, and cashes out as soon as the
+/// cash-out is there, coming back from the reward app. It presses through the pointer with a finger of its own, so
+/// that a hold on the shot button is left alone.
 /// </summary>
 sealed class HostHand(Random random)
 {
@@ -37,11 +40,15 @@ sealed class HostHand(Random random)
         ["Cancel"] = "purchase cancelled",
         ["Not now"] = "review declined",
         ["OPEN"] = "chest opened",
-        ["LATER"] = "cash-out put off",
+        ["GOT IT"] = "progress intro read",
+        [CashOutLabel] = "cash out pressed",
+        [RewardAppCard.BackLabel] = "back from the reward app",
 
         // A sheet's dimmed surround, which puts the sheet away when tapped.
         ["Outside"] = "sheet tapped away",
     };
+
+    const string CashOutLabel = "CASH OUT";
 
     /// <summary>The widgets' fold button, which shows only an arrow.</summary>
     const string WidgetHandle = "Extension";
@@ -50,6 +57,7 @@ sealed class HostHand(Random random)
     static readonly string[] Declines = ["Close", "KEEP PLAYING"];
 
     readonly Dictionary<SceneObject, View> views = [];
+    bool cashedOut;
     readonly List<string> done = [];
     Vector2? pressed;
     string pressedFor = "";
@@ -85,7 +93,10 @@ sealed class HostHand(Random random)
             return;
         }
 
-        List<(Button Button, string Text, SceneObject View)> offered = [.. Offered(game)];
+        // Once the reward app has paid, a person does not ask for the same cash-out again.
+        cashedOut |= AppLauncher.RewardAppShown is { State: RewardAppState.Paid };
+        List<(Button Button, string Text, SceneObject View)> offered =
+            [.. Offered(game).Where(offer => !(cashedOut && offer.Item2 == CashOutLabel))];
         ViewShowing = offered.Count > 0 || CoversCentre(game) || BlockingPanelOpen();
         views.Keys.Where(view => view.IsDestroyed || !view.ActiveInHierarchy).ToList().ForEach(view => views.Remove(view));
         double now = Clock.RealTime;
@@ -119,6 +130,8 @@ sealed class HostHand(Random random)
                     : ad.Rewarded ? (button, "video watched") : null;
             if (text == WidgetHandle)
                 return (button, "widgets folded");
+            if (IsAmount(text))
+                return (button, text + " picked");
             if (Answers.TryGetValue(text, out string? words))
                 return (button, words);
         }
@@ -158,7 +171,10 @@ sealed class HostHand(Random random)
     /// <summary>A text that the hand acts on; the widgets' handle only while it holds the strip unfolded.</summary>
     static bool Known(Button button, string text) => text == WidgetHandle
         ? button.Owner.GetInParents<OrrimoSDK.PanelWidgetController>() is { IsContainerExtended: true }
-        : Answers.ContainsKey(text) || Watches.Contains(text) || Declines.Contains(text);
+        : Answers.ContainsKey(text) || Watches.Contains(text) || Declines.Contains(text) || IsAmount(text);
+
+    /// <summary>An amount button of the first-time intro, such as "$5".</summary>
+    static bool IsAmount(string text) => text.Length > 1 && text[0] == '$' && char.IsAsciiDigit(text[1]);
 
     /// <summary>A panel of the SDK that holds play while it is open is a reason on screen, wherever it sits.</summary>
     static bool BlockingPanelOpen() => Scene.FindAll<OrrimoSDK.UIPanel>()

@@ -48,9 +48,12 @@ sealed class ProductInstall : IDisposable
     /// </summary>
     public GameServer? Server => server?.Started.GetAwaiter().GetResult();
 
+    /// <summary>Where the install came from, as the attribution SDK reports it; none leaves the stand-in's organic one.</summary>
+    public AttributionData? Attribution { get; init; }
+
     /// <summary>Boots the product as the app does, through the boot scene; the game scene follows by itself.</summary>
-    public void Compose(bool debugConsole = false) =>
-        Product.Compose(new Options(NoServer: server is null, DebugConsole: debugConsole), server?.Address);
+    public void Compose(bool debugConsole = false) => Product.Compose(
+        new Options(NoServer: server is null, DebugConsole: debugConsole, Attribution: Attribution), server?.Address);
 
     public void Dispose()
     {

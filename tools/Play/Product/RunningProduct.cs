@@ -24,10 +24,13 @@ sealed class RunningProduct : RunningGame
     readonly HostHand hand;
     double? heldSince;
 
-    RunningProduct(SceneObject golf, HostHand hand)
-        : base(golf) => this.hand = hand;
+    RunningProduct(SceneObject golf, HostHand hand, AdLedger ads)
+        : base(golf) => (this.hand, Ads) = (hand, ads);
 
     public HostHand Hand => hand;
+
+    /// <summary>The full-screen ads and mid-hole breaks met since the boot began.</summary>
+    public AdLedger Ads { get; }
 
     /// <summary>The banner shows and the server's status has come: the host stands beside the game.</summary>
     public static bool HostIsUp => HostAssets.Ads.AdNetworksManager is { IsBannerShowing: true }
@@ -39,6 +42,7 @@ sealed class RunningProduct : RunningGame
     public static RunningProduct Boot(ProductInstall install, int seed, bool debugConsole = false)
     {
         var hand = new HostHand(new Random(seed));
+        var ads = new AdLedger(Clock.RealTime);
         install.Compose(debugConsole);
         long began = Stopwatch.GetTimestamp();
         GolfShowcaseDriver? driver;
@@ -48,9 +52,10 @@ sealed class RunningProduct : RunningGame
                 throw new TimeoutException($"The boot never reached the game's scene (active scene {Scene.ActiveName}).");
             hand.Act(null);
             FrameLoop.Step(FrameSeconds);
+            ads.Watch(null);
         }
 
-        return new RunningProduct(driver.Owner, hand);
+        return new RunningProduct(driver.Owner, hand, ads);
     }
 
     public override void Step(float seconds = FrameSeconds)
@@ -58,6 +63,7 @@ sealed class RunningProduct : RunningGame
         hand.Act(Driver);
         WatchTheHost();
         base.Step(seconds);
+        Ads.Watch(Driver);
     }
 
     void WatchTheHost()
