@@ -85,7 +85,7 @@ public sealed class GameDataRouteTests : EarningsServerTest
         Assert.NotEmpty(Cashout(due).CashoutDeepLink);
 
         EarningsData earnings = due.Results.Single(result => result.EarningsData is not null).EarningsData;
-        decimal expected = Math.Round(economy.CoinGoal * economy.EarningsRate, 2, MidpointRounding.ToEven);
+        decimal expected = economy.CashoutAmount;
         Assert.Equal(2, earnings.UserCurrencyAmount.Scale);
         Assert.Equal(expected, AmountOf(earnings.UserCurrencyAmount));
         Assert.Equal(economy.Currency, earnings.UserCurrencyCode);

@@ -56,11 +56,11 @@ sealed class AdLedger(double began)
     {
         output.WriteLine($"full-screen ads: {ads.Count} in {Minutes(Now)} of play");
         foreach (Entry ad in ads)
-            output.WriteLine($"  {Minutes(ad.At)}  hole {ad.Hole,2}  {ad.What} ({ad.Placement})"
+            output.WriteLine($"  {Minutes(ad.At),5}  hole {ad.Hole,2}  {ad.What} ({ad.Placement})"
                 + (ad.Imposed ? "" : ", the player's choice"));
         output.WriteLine($"mid-hole breaks: {breaks.Count}");
         foreach (Entry pause in breaks)
-            output.WriteLine($"  {Minutes(pause.At)}  hole {pause.Hole,2}  {pause.What} ({pause.Placement})");
+            output.WriteLine($"  {Minutes(pause.At),5}  hole {pause.Hole,2}  {pause.What} ({pause.Placement})");
 
         List<string> broken = [];
         double last = 0;

@@ -38,7 +38,11 @@ sealed class ProductInstall : IDisposable
         LogRecorder.ServerAbsentByDesign = !withServer;
         if (withServer)
         {
-            server = GameServer.Launch(new GameServerOptions { StatePath = Path.Combine(folder, "server.db") });
+            server = GameServer.Launch(new GameServerOptions
+            {
+                StatePath = Path.Combine(folder, "server.db"),
+                Clock = new PlayedClock(),
+            });
         }
     }
 
@@ -54,6 +58,15 @@ sealed class ProductInstall : IDisposable
     /// <summary>Boots the product as the app does, through the boot scene; the game scene follows by itself.</summary>
     public void Compose(bool debugConsole = false) => Product.Compose(
         new Options(NoServer: server is null, DebugConsole: debugConsole, Attribution: Attribution), server?.Address);
+
+    /// <summary>
+    /// The server's clock is the played one, as a phone's and its server's agree: a cash-out a minute away falls due
+    /// after a minute of play, however fast the run goes.
+    /// </summary>
+    sealed class PlayedClock : IServerClock
+    {
+        public DateTimeOffset UtcNow => new(WallClock.UtcNow, TimeSpan.Zero);
+    }
 
     public void Dispose()
     {

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Brevant;
 using Drelling.App.Host;
 using Drelling.Server;
@@ -252,6 +253,67 @@ public sealed class FirstTimeFlowProductTests : HostedProductTest
         Assert.Equal(2, FlowEvents("gua_bottomsheet_closed").Count);
         Assert.Single(FlowEvents("gua_cashout_done"));
         Assert.Empty(ProductAnalyticsClient.Shared.Events);
+    }
+
+    /// <summary>Every text on the reward app's card.</summary>
+    static IEnumerable<string> Texts(Component card) => card.Owner.GetAllInChildren<Label>().Select(label => label.Text);
+
+    [Fact]
+    public void The_reward_app_pays_the_intro_s_first_amount_and_the_flow_goes_on_to_its_end()
+    {
+        ServerSettings settings = Server.Control.Settings;
+        Server.Control.Settings = settings with { Economy = settings.Economy with { CashoutDelaySeconds = 3 } };
+        Start(AttributionData.PaidCampaign());
+        RunUntil(() => Strip is not null);
+        Credit(settings.Economy.CoinGoal + 55);
+        RunUntil(() => Stage == UAFTUETutorialStage.CashoutReady && Sheet is { IsAnimating: false });
+
+        // What the sheet shows is the server's earnings, and they are the first amount that the intro offered.
+        string first = UAFTUEArt.DefaultStyle().Intro!.USDAmounts![0];
+        Assert.Equal(decimal.Parse(first.TrimStart('$'), CultureInfo.InvariantCulture), settings.Economy.CashoutAmount);
+        Label shown = Sheet!.Owner.GetAllInChildren<Label>().Single(label => label.Owner.Name == "Earnings");
+        Assert.Equal(first + ".00", shown.Text);
+
+        Sheet.OnCashoutButtonClicked();
+        RunUntil(() => AppLauncher.RewardAppShown is { State: not RewardAppState.Working });
+        RewardAppCard app = AppLauncher.RewardAppShown!;
+        Assert.Equal((RewardAppState.Paid, first + ".00", RewardAppCard.DoneLine), (app.State, app.Amount, app.Line));
+        Assert.DoesNotContain(Texts(app), text => text.Contains("://", StringComparison.Ordinal)
+            || text.Contains(Api.UserId, StringComparison.Ordinal));
+        Assert.True(Server.Control.User(Api.UserId)!.HasCompletedCashout);
+
+        // Its card stays until the player goes back, and the flow finds the cash-out done at its next check.
+        FrameLoop.Run(5f);
+        Assert.Same(app, AppLauncher.RewardAppShown);
+        Button back = app.Owner.GetAllInChildren<Button>().Single(button =>
+            button.Owner.GetAllInChildren<Label>().Any(label => label.Text == RewardAppCard.BackLabel));
+        Vector2 middle = ((RectNode)back.Transform).ScreenRect().Centre;
+        Input.SendPointer(PointerAction.Down, middle);
+        FrameLoop.Step();
+        Input.SendPointer(PointerAction.Up, middle);
+        FrameLoop.Step();
+        Assert.Null(AppLauncher.RewardAppShown);
+        RunUntil(() => Stage == UAFTUETutorialStage.CashoutDone && Sheet is null);
+        Assert.True(Handler.IsTutorialEndedOrNotNeeded);
+    }
+
+    [Theory]
+    [InlineData(false, RewardAppState.NotReady, RewardAppCard.NotReadyLine)]
+    [InlineData(true, RewardAppState.Failed, RewardAppCard.FailedLine)]
+    public void A_cash_out_link_that_cannot_be_paid_says_so_and_pays_nothing(bool serverDown, RewardAppState state,
+        string line)
+    {
+        Start(AttributionData.PaidCampaign());
+        RunUntil(() => Strip is not null);
+        if (serverDown)
+            Server.Control.Fail(RewardApp.CashoutPath, Fault.Status(503));
+
+        MetaServiceUtilities.TryOpenDeepLink(Handler.State!.CashoutData.cashoutDeepLink);
+        RunUntil(() => AppLauncher.RewardAppShown is { State: not RewardAppState.Working });
+
+        RewardAppCard app = AppLauncher.RewardAppShown!;
+        Assert.Equal((state, "", line), (app.State, app.Amount, app.Line));
+        Assert.NotEqual(true, Server.Control.User(Api.UserId)!.HasCompletedCashout);
     }
 
     [Fact]
