@@ -40,7 +40,8 @@ static class ProductScreens
             RemoteConfigPlatform.Instance.Serve(nameof(RewardBonus), BonusAtEveryCard);
 
         RunningProduct game = RunningProduct.Boot(install, seed: 1);
-        var player = new ScriptedPlayer(game, seed: 1);
+        // At a person's pace, as the ads are paced for one.
+        var player = new ScriptedPlayer(game, seed: 1) { PaceSeconds = PlayCommand.ProductPace };
         player.LeaveHome();
         switch (screen)
         {

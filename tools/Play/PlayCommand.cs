@@ -14,7 +14,7 @@ sealed class PlayCommand : ICommand
     public string Name => "play";
 
     /// <summary>Seconds of play that a hole of the product takes from tee to tee, as a person plays.</summary>
-    const int ProductPace = 90;
+    public const int ProductPace = 90;
 
     public string Usage =>
         "[--product [--no-server] [--attribution organic|paid]] --levels A-B [--pace SECONDS] [--seed N]"

@@ -44,11 +44,12 @@ sealed class HostHand(Random random)
         [CashOutLabel] = "cash out pressed",
         [RewardAppCard.BackLabel] = "back from the reward app",
 
-        // A sheet's dimmed surround, which puts the sheet away when tapped.
-        ["Outside"] = "sheet tapped away",
+        // A sheet's dimmed surround, which puts the sheet away when tapped: only when the sheet offers nothing else.
+        [Outside] = "sheet tapped away",
     };
 
     const string CashOutLabel = "CASH OUT";
+    const string Outside = "Outside";
 
     /// <summary>The widgets' fold button, which shows only an arrow.</summary>
     const string WidgetHandle = "Extension";
@@ -96,7 +97,10 @@ sealed class HostHand(Random random)
         // Once the reward app has paid, a person does not ask for the same cash-out again.
         cashedOut |= AppLauncher.RewardAppShown is { State: RewardAppState.Paid };
         List<(Button Button, string Text, SceneObject View)> offered =
-            [.. Offered(game).Where(offer => !(cashedOut && offer.Item2 == CashOutLabel))];
+        [
+            .. Offered(game).Where(offer => !(cashedOut && offer.Item2 == CashOutLabel))
+                .OrderBy(offer => offer.Item2 == Outside),
+        ];
         ViewShowing = offered.Count > 0 || CoversCentre(game) || BlockingPanelOpen();
         views.Keys.Where(view => view.IsDestroyed || !view.ActiveInHierarchy).ToList().ForEach(view => views.Remove(view));
         double now = Clock.RealTime;
