@@ -22,7 +22,7 @@ public sealed class RewardAppCard : Component
     public const string HomeHint = "Play to earn more.";
 
     const float Width = 880f;
-    const float Height = 900f;
+    const float Height = 820f;
     const float TextWidth = Width - 2f * 64f;
 
     WebRequest? request;
@@ -46,12 +46,12 @@ public sealed class RewardAppCard : Component
         RewardAppCard card = root.Owner.Add(new RewardAppCard());
         StandinArt.Dim(root, null);
         RectNode face = StandinArt.Card(root, "Card", new Vector2(Width, Height));
-        StandinArt.Text(face, "Title", LaunchCard.Title, 56, new Vector2(0f, 330f), new Vector2(TextWidth, 90f));
-        card.amount = StandinArt.Text(face, "Amount", "", 120, new Vector2(0f, 150f), new Vector2(TextWidth, 160f));
+        StandinArt.Text(face, "Title", LaunchCard.Title, 56, new Vector2(0f, 300f), new Vector2(TextWidth, 90f));
+        card.amount = StandinArt.Text(face, "Amount", "", 120, new Vector2(0f, 140f), new Vector2(TextWidth, 160f));
         card.amount.Colour = StandinArt.TealGreen;
-        card.line = StandinArt.Text(face, "Line", "", 48, new Vector2(0f, 0f), new Vector2(TextWidth, 90f));
-        card.hint = StandinArt.Text(face, "Hint", "", 34, new Vector2(0f, -90f), new Vector2(TextWidth, 70f));
-        StandinArt.ActionButton(face, BackLabel, primary: true, new Vector2(0f, -290f), new Vector2(600f, 150f),
+        card.line = StandinArt.Text(face, "Line", "", 48, new Vector2(0f, 10f), new Vector2(TextWidth, 90f));
+        card.hint = StandinArt.Text(face, "Hint", "", 34, new Vector2(0f, -70f), new Vector2(TextWidth, 70f));
+        StandinArt.ActionButton(face, BackLabel, primary: true, new Vector2(0f, -240f), new Vector2(600f, 150f),
             card.Close);
         card.Begin(address);
         return card;
