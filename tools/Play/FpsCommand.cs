@@ -46,12 +46,12 @@ sealed class FpsCommand : ICommand
         VirtualScreen.Ensure();
         GolfSave.Level = Level;
         using var window = new GameWindow((Width, Height));
-        using var keys = new WindowKeys();
+        using var hand = new PlayerHand();
         var game = new RunningGame();
         game.RunUntil(() => game.Find("PLAY") is not null && game.Driver.StartupCover <= 0f);
         game.Click("PLAY");
 
-        var shooter = new Shooter(game, window, keys, shots);
+        var shooter = new Shooter(game, window, hand, shots);
         long began = Stopwatch.GetTimestamp();
         window.Run(shouldStop: shooter.Frame);
         double minutes = Stopwatch.GetElapsedTime(began).TotalMinutes;
@@ -62,19 +62,30 @@ sealed class FpsCommand : ICommand
         return 0;
     }
 
-    /// <summary>The real window's keys, pressed by the X server's test input, as a keyboard's would be.</summary>
-    sealed class WindowKeys : IDisposable
+    /// <summary>
+    /// The real window's keys and pointer, worked by the X server's test input as a keyboard's and a mouse's would be.
+    /// </summary>
+    sealed class PlayerHand : IDisposable
     {
         readonly Process tool = Process.Start(new ProcessStartInfo("xdotool", "-") { RedirectStandardInput = true })!;
+        readonly string window;
 
-        public WindowKeys()
+        public PlayerHand()
         {
-            Send("search --sync --name \"^Drelling Golf$\" windowfocus --sync");
+            using Process search = Process.Start(new ProcessStartInfo("xdotool",
+                ["search", "--sync", "--onlyvisible", "--name", "^Drelling Golf$"]) { RedirectStandardOutput = true })!;
+            window = search.StandardOutput.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
+            search.WaitForExit();
+            Send($"windowfocus --sync {window}");
         }
 
         public void Down() => Send("keydown space");
 
         public void Up() => Send("keyup space");
+
+        /// <summary>A click on a pixel of the game's screen, whose rows count from the bottom.</summary>
+        public void Click(Vector2 pixel) => Send(string.Create(CultureInfo.InvariantCulture,
+            $"mousemove --window {window} {(int)pixel.X} {Height - 1 - (int)pixel.Y} click 1"));
 
         public void Dispose()
         {
@@ -83,7 +94,7 @@ sealed class FpsCommand : ICommand
             tool.Dispose();
         }
 
-        // The tool reads its commands from a pipe, so a key costs the frame no process start.
+        // The tool reads its commands from a pipe, so that input costs the frame no process start.
         void Send(string command)
         {
             tool.StandardInput.WriteLine(command);
@@ -92,7 +103,7 @@ sealed class FpsCommand : ICommand
     }
 
     /// <summary>Steps through aiming, a held press and the flight, shot by shot, one call a frame.</summary>
-    sealed class Shooter(RunningGame game, GameWindow window, WindowKeys keys, int shots)
+    sealed class Shooter(RunningGame game, GameWindow window, PlayerHand hand, int shots)
     {
         enum Stage
         {
@@ -103,7 +114,10 @@ sealed class FpsCommand : ICommand
             Flying,
         }
 
+        const double ClickSeconds = 1;
+
         Stage stage;
+        long clicked;
         long stageBegan = Stopwatch.GetTimestamp();
         int framesAtMark;
         long mark;
@@ -133,14 +147,14 @@ sealed class FpsCommand : ICommand
                     Enter(Stage.Aiming);
                     break;
                 case Stage.Waiting:
-                    MoveOnIfCarded();
+                    PressWhatIsAsked();
                     break;
                 case Stage.Aiming when Seconds(stageBegan) >= AimSettleSeconds && mark == 0:
                     Mark();
                     break;
                 case Stage.Aiming when Seconds(stageBegan) >= AimSettleSeconds + AimSeconds:
                     aimFps = ShownASecond();
-                    keys.Down();
+                    hand.Down();
                     Enter(Stage.Pressed);
                     break;
                 case Stage.Pressed when Session.Charging:
@@ -149,7 +163,7 @@ sealed class FpsCommand : ICommand
                     break;
                 case Stage.Charging when !Session.Charging || Seconds(stageBegan) >= HoldSeconds:
                     chargeFps = ShownASecond();
-                    keys.Up();
+                    hand.Up();
                     Enter(Stage.Flying);
                     Mark();
                     break;
@@ -162,21 +176,34 @@ sealed class FpsCommand : ICommand
             return false;
         }
 
-        public string Describe() => $"shot {shot + 1} of {shots}, {stage}, phase {game.Phase}";
+        public string Describe() => $"shot {shot + 1} of {shots}, {stage}, phase {game.Phase}, context "
+            + $"{game.Driver.Context}, can play {game.Driver.CanPlay}, solving {game.Driver.RestSolving}, dock "
+            + $"{game.Driver.UI.DockLive}, meter {Session.MeterActive}, state {Session.State}";
 
         bool Flown() => Seconds(stageBegan) >= MostFlightSeconds
             || (Seconds(stageBegan) > 0.5 && !game.Driver.UI.BallMoving)
             || game.Phase != GolfVisualPhase.Playing;
 
-        /// <summary>A hole's result card is left as a player leaves it, by its button.</summary>
-        void MoveOnIfCarded()
+        /// <summary>
+        /// A lesson's booster and a hole's result card are answered as a player answers them, by their buttons; a
+        /// click waits for the last one to have been taken.
+        /// </summary>
+        void PressWhatIsAsked()
         {
-            if (game.Phase == GolfVisualPhase.Results && game.Find("CONTINUE") is { } pixel)
-            {
-                Input.SendPointer(PointerAction.Down, pixel);
-                Input.SendPointer(PointerAction.Up, pixel);
-            }
+            string? button = game.Phase == GolfVisualPhase.Results ? "CONTINUE" : Lesson(game.Driver.Context);
+            if (button is null || Seconds(clicked) < ClickSeconds || game.Find(button) is not { } pixel)
+                return;
+            hand.Click(pixel);
+            clicked = Stopwatch.GetTimestamp();
         }
+
+        static string? Lesson(GolfShowcaseDriver.ContextBeat context) => context switch
+        {
+            GolfShowcaseDriver.ContextBeat.Undo => "Booster " + GolfSave.Undo,
+            GolfShowcaseDriver.ContextBeat.Moves => "Booster " + GolfSave.Moves,
+            GolfShowcaseDriver.ContextBeat.Magnet => "Booster " + GolfSave.Magnet,
+            _ => null,
+        };
 
         void Report(double flightFps)
         {
