@@ -73,7 +73,8 @@ sealed class FpsCommand : ICommand
         public PlayerHand()
         {
             using Process search = Process.Start(new ProcessStartInfo("xdotool",
-                ["search", "--sync", "--onlyvisible", "--name", "^Drelling Golf$"]) { RedirectStandardOutput = true })!;
+                ["search", "--sync", "--onlyvisible", "--name", "^Drelling Golf$"])
+            { RedirectStandardOutput = true })!;
             window = search.StandardOutput.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
             search.WaitForExit();
             Send($"windowfocus --sync {window}");
