@@ -4,7 +4,7 @@ set -euo pipefail
 root=$(cd "$(dirname "$0")" && pwd)
 source "$root/scripts/setup.sh"
 
-game="$root/artifacts/bin/DrellingGolf/release/DrellingGolf.dll"
+game="$root/artifacts/ready/DrellingGolf/DrellingGolf.dll"
 install_packages "${game_packages[@]}"
 build_unless_unchanged app "$game"
 

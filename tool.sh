@@ -9,4 +9,4 @@ if [[ ${1:-} == assets ]]; then
   install_packages "${sound_packages[@]}"
 fi
 build tools
-exec dotnet "$root/artifacts/bin/Drelling.Tools/release/Drelling.Tools.dll" "$@"
+exec dotnet "$root/artifacts/ready/Drelling.Tools/Drelling.Tools.dll" "$@"

@@ -19,12 +19,18 @@ sealed class HostBench : IBench
     const float SettleSeconds = 40f;
     static readonly TimeSpan RealPatience = TimeSpan.FromSeconds(60);
 
-    public IReadOnlyList<string> Names => ["host-start", "boot-to-play", "boot-to-play-ratio", "host-frame",
-        "host-frame-alloc"];
+    const int WarmStarts = 3;
+
+    public IReadOnlyList<string> Names => ["host-start", "host-start-warm", "boot-to-play", "boot-to-play-ratio",
+        "host-frame", "host-frame-alloc"];
 
     public IEnumerable<Measurement> Run()
     {
-        yield return new Measurement("host-start", HostStartMilliseconds(), "ms");
+        yield return new Measurement("host-start", FirstStartsMilliseconds(), "ms");
+
+        WarmStart();
+        double warm = Timing.Median(Enumerable.Range(0, WarmStarts).Select(_ => WarmStart()));
+        yield return new Measurement("host-start-warm", warm, "ms");
 
         (double boot, double alone) = GameBench.StartsBeside(StartCommand.BootOption);
         yield return new Measurement("boot-to-play", boot, "s");
@@ -36,23 +42,43 @@ sealed class HostBench : IBench
         yield return new Measurement("host-frame-alloc", bytes, "bytes");
     }
 
-    /// <summary>From the boot scene's creation to the SDK's announcement, against the embedded stand-in server.</summary>
-    static double HostStartMilliseconds()
+    /// <summary>
+    /// The median of the SDK's first starts, each in a process of its own, as a player's start is: a start in a
+    /// process that has started it before runs code that is compiled already. No figure when any of them failed.
+    /// </summary>
+    static double FirstStartsMilliseconds()
     {
-        using var state = new TemporaryState();
-        GameServer server = GameServer.StartAsync(new GameServerOptions { StatePath = state.Path }).GetAwaiter()
-            .GetResult();
-        try
+        List<double> starts = [];
+        for (int start = 0; start < GameBench.Starts; start++)
         {
-            long began = Stopwatch.GetTimestamp();
-            Product.Compose(new Options(), server.Address);
-            RunUntil(static () => OrrimoMeta.IsInitialized);
-            return Stopwatch.GetElapsedTime(began).TotalMilliseconds;
+            (bool succeeded, string output) = ToolProcess.Run(StartCommand.Word, StartCommand.HostOption);
+            starts.Add(succeeded
+                ? double.Parse(output.Trim(), System.Globalization.CultureInfo.InvariantCulture)
+                : double.NaN);
         }
-        finally
-        {
-            server.DisposeAsync().AsTask().GetAwaiter().GetResult();
-        }
+
+        return starts.Any(double.IsNaN) ? double.NaN : Timing.Median(starts);
+    }
+
+    /// <summary>A start in a process that has started the SDK before, on a fresh engine.</summary>
+    static double WarmStart()
+    {
+        FrameLoop.Reset();
+        return HostStartMilliseconds();
+    }
+
+    /// <summary>
+    /// From the boot scene's creation to the SDK's announcement, on a fresh install against the embedded stand-in server
+    /// that is already up.
+    /// </summary>
+    public static double HostStartMilliseconds()
+    {
+        using var install = new ProductInstall(withServer: true, asksConsent: false);
+        _ = install.Server;
+        long began = Stopwatch.GetTimestamp();
+        install.Compose();
+        RunUntil(static () => OrrimoMeta.IsInitialized);
+        return Stopwatch.GetElapsedTime(began).TotalMilliseconds;
     }
 
     /// <summary>
@@ -92,20 +118,6 @@ sealed class HostBench : IBench
             if (Stopwatch.GetElapsedTime(began) > RealPatience)
                 throw new TimeoutException("The host did not come up.");
             FrameLoop.Step();
-        }
-    }
-
-    /// <summary>A state file for the stand-in server that goes with the measurement.</summary>
-    sealed class TemporaryState : IDisposable
-    {
-        public string Path { get; } = System.IO.Path.Combine(System.IO.Path.GetTempPath(),
-            "host-bench-" + Guid.NewGuid().ToString("N") + ".db");
-
-        public void Dispose()
-        {
-            foreach (string file in Directory.GetFiles(System.IO.Path.GetDirectoryName(Path)!,
-                System.IO.Path.GetFileName(Path) + "*"))
-                File.Delete(file);
         }
     }
 }

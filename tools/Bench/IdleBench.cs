@@ -15,8 +15,6 @@ sealed class IdleBench : IBench
     const double Patience = 60;
     const string SoftwareSwitch = "LIBGL_ALWAYS_SOFTWARE";
 
-    static Process? keeper;
-
     static readonly (string Screen, string Row)[] Screens =
         [("home", "idle-cpu"), ("pause", "idle-cpu-pause"), ("result", "idle-cpu-result")];
 
@@ -25,14 +23,10 @@ sealed class IdleBench : IBench
 
     public IEnumerable<Measurement> Run()
     {
-        VirtualScreen.Ensure();
+        VirtualScreen.EnsureLasting();
 
         // What the programs that it starts draw with, where there is a graphics card.
         Environment.SetEnvironmentVariable(SoftwareSwitch, "1");
-
-        // The virtual screen ends with its last client, and the measured programs come and go. This one stays
-        // connected until the tool ends, for the benches after this one.
-        keeper ??= Process.Start(new ProcessStartInfo("xdotool", "-") { RedirectStandardInput = true });
         try
         {
             Dictionary<string, (double Cores, double Frame)> rests = IdleRests();

@@ -12,6 +12,7 @@ static class VirtualScreen
     const string ServerOptions = "-displayfd 1 -screen 0 1920x1200x24 -nolisten tcp -terminate";
 
     static Process? server;
+    static Process? keeper;
 
     /// <summary>
     /// Makes sure that a window can open. A screen of our own is started even beside a real one on request.
@@ -41,6 +42,16 @@ static class VirtualScreen
 
         // The runtime keeps its own copy of the environment, which native libraries never see.
         _ = SetNativeVariable("DISPLAY", display, overwrite: 1);
+    }
+
+    /// <summary>
+    /// Makes sure that a window can open, on a screen that outlives the programs that come and go on it: the virtual
+    /// screen ends with its last client, so one stays connected until the tool ends.
+    /// </summary>
+    public static void EnsureLasting()
+    {
+        Ensure();
+        keeper ??= Process.Start(new ProcessStartInfo("xdotool", "-") { RedirectStandardInput = true });
     }
 
     [DllImport("libc", EntryPoint = "setenv")]

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Drelling.App;
 using Drelling.App.Host;
 
@@ -9,17 +10,19 @@ sealed class StartCommand : ICommand
     public const string Word = "start";
     public const string BootOption = "--boot";
     public const string ProductOption = "--product";
+    public const string HostOption = "--host";
 
     /// <summary>Virtual seconds after which a start through the boot scene counts as stuck.</summary>
     const float BootPatience = 120f;
 
     public string Name => Word;
 
-    public string Usage => "[--boot | --product]";
+    public string Usage => "[--boot | --product | --host]";
 
     public string Summary =>
         "Starts the game without a window, and ends once its home screen takes input; --boot goes through the host's "
-        + "boot scene; --product is the whole product on a fresh install against the embedded server.";
+        + "boot scene; --product is the whole product on a fresh install against the embedded server; --host prints "
+        + "the milliseconds from the boot scene's creation to the SDK's announcement, and ends there.";
 
     public int Run(Arguments arguments)
     {
@@ -33,6 +36,14 @@ sealed class StartCommand : ICommand
 
         if (arguments.Has(ProductOption))
             return StartProduct(logged);
+
+        if (arguments.Has(HostOption))
+        {
+            double milliseconds = HostBench.HostStartMilliseconds();
+            Console.WriteLine(milliseconds.ToString("0.###", CultureInfo.InvariantCulture));
+            logged.ForgetExpectedProductLines();
+            return logged.Errors.Count == 0 ? 0 : 1;
+        }
 
         var game = new RunningGame();
         game.RunUntil(() => game.Find("PLAY") is not null);
