@@ -24,6 +24,9 @@ static class OverlapsAudit
     static readonly string[] GameScreens =
         ["home", "play", "results", "loss", "timeout", "pause", "settings", "shop", "league", "season-end"];
 
+    /// <summary>The host's strips whose heights the game takes, so that its cards lie between them.</summary>
+    static readonly string[] KeptClearOfCards = ["top bar", "first-time strip", "banner"];
+
     /// <summary>Virtual seconds after a resize in which the host's panels follow the new screen.</summary>
     const float FollowSeconds = 1.5f;
 
@@ -107,6 +110,8 @@ static class OverlapsAudit
     {
         List<ScreenPart> standing = ScreenParts.Standing();
         List<string> found = [.. ScreenParts.Overlaps(standing, ScreenParts.Game(ui, ScreenParts.HostHeld()))];
+        found.AddRange(ScreenParts.Overlaps(standing.Where(part => KeptClearOfCards.Contains(part.Name)),
+            ScreenParts.Cards(ui)));
         found.AddRange(BannerOverSheets(standing, ui));
         return found;
     }

@@ -92,7 +92,35 @@ static class ScreenParts
             .Where(label => label.IsActiveAndEnabled && Ours(label) && label.Text.Trim().Length > 0
                 && label.Colour.A * GroupAlpha(label.Transform) >= Faint)
             .Select(label => new ScreenPart(Quoted(label.Text), TextBox(label)));
-        return [.. controls.Concat(texts).Where(part => OnScreen(part.Box))];
+        IEnumerable<ScreenPart> lettering = ui.Owner.GetAllInChildren<Image>()
+            .Where(image => Lettering.Contains(image.Owner.Name) && Shown(image) && image.Colour.A >= Faint)
+            .Select(image => new ScreenPart(image.Owner.Name, image.Node().ScreenRect()));
+        return [.. controls.Concat(texts).Concat(lettering).Where(part => OnScreen(part.Box))];
+    }
+
+    /// <summary>
+    /// The game's cards that are drawn now: the outermost panels of a screen that take taps, a dim over the whole
+    /// screen being none. The host's bars and banner keep clear of a card whole, lip and all.
+    /// </summary>
+    public static List<ScreenPart> Cards(GolfShowcaseUI ui) =>
+    [
+        .. ui.Owner.GetAllInChildren<Image>()
+            .Where(image => IsCard(image.Transform) && Shown(image)
+                && !Ancestors(image.Transform, ui.Transform).Any(IsCard))
+            .Select(image => new ScreenPart("card " + image.Owner.Name, image.Node().ScreenRect()))
+            .Where(part => OnScreen(part.Box) && !Backdrop(part.Box)),
+    ];
+
+    /// <summary>Pictures of the game's that are words: the title art, whose lettering is the game's name.</summary>
+    static readonly HashSet<string> Lettering = ["Drelling title art"];
+
+    static bool IsCard(Transform node) =>
+        node.Owner.ActiveInHierarchy && node.Owner.Get<Image>() is { TakesHits: true, Sprite: not null };
+
+    static IEnumerable<Transform> Ancestors(Transform node, Transform top)
+    {
+        for (Transform? parent = node.Parent; parent is not null && parent != top; parent = parent.Parent)
+            yield return parent;
     }
 
     /// <summary>The host's own objects that the game's canvas holds: the icons in its side slots.</summary>
