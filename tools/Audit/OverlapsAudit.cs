@@ -18,7 +18,7 @@ namespace Drelling.Tools;
 static class OverlapsAudit
 {
     /// <summary>Phones of a half, a two-thirds and a full 1080 × 1920 screen, and a quarter-sized window.</summary>
-    static readonly (int Width, int Height)[] Sizes = [(540, 960), (720, 1280), (1080, 1920), (270, 480)];
+    public static readonly (int Width, int Height)[] Sizes = [(540, 960), (720, 1280), (1080, 1920), (270, 480)];
 
     /// <summary>The game's screens and cards, as the interface's sample poses set them.</summary>
     static readonly string[] GameScreens =
@@ -39,6 +39,8 @@ static class OverlapsAudit
     /// <summary>Where a picture of each screen goes, when one is asked for.</summary>
     static string? shotsFolder;
 
+    static TextWriter? report;
+
     public static int Run(string? shots)
     {
         shotsFolder = shots;
@@ -48,32 +50,39 @@ static class OverlapsAudit
         int overlaps = 0;
         foreach (bool paid in (bool[])[false, true])
         {
-            (int seen, int found) = Audit(paid);
+            (int seen, List<string> found) = Audit(paid, Sizes, Console.Out);
             screens += seen;
-            overlaps += found;
+            overlaps += found.Count;
         }
 
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{screens} screens, {overlaps} overlaps"));
         return overlaps == 0 ? 0 : 1;
     }
 
-    /// <summary>One install of the product for one kind of player, at every size.</summary>
-    static (int Screens, int Overlaps) Audit(bool paid)
+    /// <summary>
+    /// One install of the product for one kind of player, at each of the sizes: the screens stopped on, and each
+    /// overlap found, as a line that names the screen.
+    /// </summary>
+    public static (int Screens, List<string> Overlaps) Audit(bool paid, IReadOnlyList<(int Width, int Height)> sizes,
+        TextWriter? report = null, Action? beforeBoot = null)
     {
+        OverlapsAudit.report = report;
         string mode = paid ? "paid" : "organic";
         AttributionSdk.InstallRecord = paid ? AttributionData.PaidCampaign() : AttributionData.Organic();
-        Screen.Resize(Sizes[0].Width, Sizes[0].Height);
+        Screen.Resize(sizes[0].Width, sizes[0].Height);
         using var install = new ProductInstall(withServer: true, asksConsent: paid);
         if (!paid)
             ConsentPlatform.Location = OptOutRegion;
         foreach (string lesson in GolfSave.FtueKeys)
             GolfSave.SetFtueDone(lesson);
+        beforeBoot?.Invoke();
 
         RunningProduct game = RunningProduct.Boot(install, seed: 1, debugConsole: true);
         game.RunUntil(() => game.Find("PLAY") is not null && RunningProduct.HostIsUp && HostStands(paid));
         GolfShowcaseUI ui = game.Driver.UI;
-        (int screens, int overlaps) = (0, 0);
-        foreach ((int width, int height) in Sizes)
+        int screens = 0;
+        List<string> overlaps = [];
+        foreach ((int width, int height) in sizes)
         {
             Screen.Resize(width, height);
             game.Run(FollowSeconds);
@@ -85,14 +94,14 @@ static class OverlapsAudit
                     ui.ResultCard(1f, 0f, 0, 0, [], buttonsLive: true, 0f);
                 FrameLoop.Run(0.1f);
                 Snap($"{mode} {size} {screen}");
-                overlaps += Report($"{mode} {size} {screen}", GameOverlaps(ui));
+                overlaps.AddRange(Report($"{mode} {size} {screen}", GameOverlaps(ui)));
                 screens++;
             }
 
             SampleScreens.Pose(ui, "settings");
-            overlaps += Report($"{mode} {size} consent sheet", OpenConsentSheet(ui, paid, $"{mode} {size}"));
+            overlaps.AddRange(Report($"{mode} {size} consent sheet", OpenConsentSheet(ui, paid, $"{mode} {size}")));
             screens++;
-            overlaps += Report($"{mode} {size} console logs", OpenConsoleLogs(ui, $"{mode} {size}"));
+            overlaps.AddRange(Report($"{mode} {size} console logs", OpenConsoleLogs(ui, $"{mode} {size}")));
             screens++;
             SampleScreens.Pose(ui, "home");
         }
@@ -176,12 +185,12 @@ static class OverlapsAudit
             Studio.Photograph().Save(Path.Combine(shotsFolder, screen.Replace(' ', '-') + ".png"));
     }
 
-    /// <summary>Prints the screen's overlaps and counts them.</summary>
-    static int Report(string screen, List<string> overlaps)
+    /// <summary>Prints the screen's overlaps, when there is a report, and names the screen in each.</summary>
+    static IEnumerable<string> Report(string screen, List<string> overlaps)
     {
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{screen}: {overlaps.Count} overlaps"));
+        report?.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{screen}: {overlaps.Count} overlaps"));
         foreach (string overlap in overlaps)
-            Console.WriteLine("  " + overlap);
-        return overlaps.Count;
+            report?.WriteLine("  " + overlap);
+        return overlaps.Select(overlap => screen + ": " + overlap);
     }
 }
