@@ -71,7 +71,8 @@ public static class WidgetPanels
             CashoutItem(strip, assets),
         ];
 
-        var corner = new Vector2(WidgetWidth / 2f - 14f, (WidgetSize + HandleHeight) / 2f - 14f);
+        // Wholly within the tab's width, so that docked on either edge the badge stays on the screen.
+        var corner = new Vector2(WidgetWidth / 2f - BadgeSize / 2f - 4f, (WidgetSize + HandleHeight) / 2f - 14f);
         NotificationIcon badge = Badge(widget, "Badge", corner, "1");
         Label debug = PanelArt.Text(area, "Debug state", "", 22, 0f, 600f);
         debug.Wraps = true;
