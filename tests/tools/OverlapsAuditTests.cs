@@ -19,7 +19,7 @@ public sealed class OverlapsAuditTests : EngineTest
         (int screens, List<string> overlaps) = OverlapsAudit.Audit(paid, PhoneThenSmallWindow);
 
         Assert.True(overlaps.Count == 0, string.Join('\n', overlaps));
-        Assert.Equal(2 * 12, screens);
+        Assert.Equal(2 * 12 + 2, screens);
     }
 
     /// <summary>

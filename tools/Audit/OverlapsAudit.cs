@@ -106,7 +106,34 @@ static class OverlapsAudit
             SampleScreens.Pose(ui, "home");
         }
 
+        Screen.Resize(sizes[0].Width, sizes[0].Height);
+        game.Run(FollowSeconds);
+        foreach ((string screen, List<string> found) in Played(game, $"{mode} {sizes[0].Width}x{sizes[0].Height}"))
+        {
+            overlaps.AddRange(Report(screen, found));
+            screens++;
+        }
+
         return (screens, overlaps);
+    }
+
+    /// <summary>
+    /// The play screen at the tee and the result card as a hole played through the pointer leaves them, once the host
+    /// has had its say: its breaks and sheets answered by the hand.
+    /// </summary>
+    static IEnumerable<(string Screen, List<string> Overlaps)> Played(RunningProduct game, string where)
+    {
+        var player = new ScriptedPlayer(game, seed: 1);
+        player.LeaveHome();
+        game.RunUntil(() => game.ReadyToShoot && !game.Hand.ViewShowing);
+        Snap(where + " played tee");
+        yield return (where + " played tee", GameOverlaps(game.Driver.UI));
+
+        player.PlayHole();
+        game.RunUntil(() => game.Find("CONTINUE") is not null && !game.Hand.ViewShowing
+            && game.Driver.HoleOut.CardAnimationsDone);
+        Snap(where + " played results");
+        yield return (where + " played results", GameOverlaps(game.Driver.UI));
     }
 
     /// <summary>The host's elements that the player meets on the home screen have come: widgets, and the strip.</summary>
