@@ -71,8 +71,9 @@ public static class WidgetPanels
             CashoutItem(strip, assets),
         ];
 
-        // Wholly within the tab's width, so that docked on either edge the badge stays on the screen.
-        var corner = new Vector2(WidgetWidth / 2f - BadgeSize / 2f - 4f, (WidgetSize + HandleHeight) / 2f - 14f);
+        // Within the tab's width, so that docked on either edge the badge stays on the screen, and above the handle's
+        // chevron, which the narrow tab leaves no room beside.
+        var corner = new Vector2(WidgetWidth / 2f - BadgeSize / 2f, (WidgetSize + HandleHeight) / 2f + 16f);
         NotificationIcon badge = Badge(widget, "Badge", corner, "1");
         Label debug = PanelArt.Text(area, "Debug state", "", 22, 0f, 600f);
         debug.Wraps = true;
