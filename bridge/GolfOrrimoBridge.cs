@@ -18,6 +18,7 @@ public static partial class GolfOrrimoBridge
     static MetaService? topUIMeta;
     static AdService? bannerAds;
     static float bannerPx;
+    static (int Width, int Height) bannerScreen;
 
     static GolfOrrimoBridge() => FrameLoop.Resetting += ForgetStatics;
 
@@ -78,16 +79,21 @@ public static partial class GolfOrrimoBridge
 
     static bool RewardedReady() => Ads() is { } ads ? ads.IsRewardedReady() : Device.IsEditor;
 
-    /// <summary>Asks the ads service once; from then on its announcements keep the height.</summary>
+    /// <summary>
+    /// Asks the ads service once; from then on its announcements keep the height, and a screen of a new size, on
+    /// which the banner's pixels follow a new density that nothing announces, asks again.
+    /// </summary>
     static float BannerHeight()
     {
-        if (bannerAds is not null)
+        if (bannerAds is not null && bannerScreen == (Screen.Width, Screen.Height))
             return bannerPx;
-        if (Ads() is not { } ads)
+        if ((bannerAds ?? Ads()) is not { } ads)
             return 0f;
 
+        if (bannerAds is null)
+            ads.OnBannerHeightChanged += KeepBannerHeight;
         bannerAds = ads;
-        ads.OnBannerHeightChanged += KeepBannerHeight;
+        bannerScreen = (Screen.Width, Screen.Height);
         bannerPx = ads.GetBannerHeight();
         return bannerPx;
     }
@@ -151,7 +157,7 @@ public static partial class GolfOrrimoBridge
     {
         if (bannerAds is not null)
             bannerAds.OnBannerHeightChanged -= KeepBannerHeight;
-        (topUIMeta, bannerAds, bannerPx) = (null, null, 0f);
+        (topUIMeta, bannerAds, bannerPx, bannerScreen) = (null, null, 0f, (0, 0));
         boosterOpenCondition = null;
     }
 }

@@ -24,6 +24,9 @@ public sealed class ConsentSheet : Component
     const float RowHeight = 54f;
     const float ToggleWidth = 104f;
 
+    /// <summary>Between the sheet and the bottom of the screen, or the top of the banner.</summary>
+    const float BottomGap = 20f;
+
     const string Title = "We value your privacy";
     const string Message =
         "We and our partners use data from your device to show ads, measure how the game is played and keep it " +
@@ -142,8 +145,21 @@ public sealed class ConsentSheet : Component
         toggles.Clear();
         page = StandinArt.Card((RectNode)Transform, "Sheet", new Vector2(SheetWidth, height));
         page.SetAnchor(new Vector2(0.5f, 0f));
-        page.AnchoredPosition = new Vector2(0f, height / 2f + 20f);
+        page.AnchoredPosition = new Vector2(0f, height / 2f + BottomGap);
+        OnFrame();
         return page;
+    }
+
+    /// <summary>The sheet rises from the top of the banner, which lies over every layer, so that no button is under it.</summary>
+    protected override void OnFrame()
+    {
+        if (page is null || layer is null)
+            return;
+
+        float lift = MediationSdk.ShownBannerHeight / Maths.Max(layer.ScaleFactor, 0.01f);
+        float y = lift + page.SizeDelta.Y / 2f + BottomGap;
+        if (page.AnchoredPosition.Y != y)
+            page.AnchoredPosition = new Vector2(0f, y);
     }
 
     void AddButton(RectNode sheet, string label, bool primary, float y, Action clicked) =>

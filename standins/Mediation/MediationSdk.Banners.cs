@@ -19,6 +19,21 @@ public static partial class MediationSdk
     /// <summary>The adaptive banner height in density-independent units for a width in the same units.</summary>
     public static float GetAdaptiveBannerHeight(float widthDp) => AdaptiveBannerHeightDp;
 
+    /// <summary>How far from the bottom of the screen the banners that show reach, in viewport pixels; 0 with none.</summary>
+    public static float ShownBannerHeight
+    {
+        get
+        {
+            foreach (BannerStrip banner in Banners.Values)
+            {
+                if (banner.IsShown)
+                    return BannerStrip.PixelSize.Y;
+            }
+
+            return 0f;
+        }
+    }
+
     /// <summary>The strip of that unit, or null when none was created.</summary>
     public static BannerStrip? BannerOf(string adUnitId) => Banners.GetValueOrDefault(adUnitId);
 

@@ -14,17 +14,25 @@ sealed class AuditCommand : ICommand
 {
     public string Name => "audit";
 
-    public string Usage => "[--holes N]";
+    public string Usage => "[--holes N] | --overlaps [--shots DIR]";
 
     public string Summary =>
         "Boots the product against the embedded server and plays N holes (2 by default), then fails on a request that "
         + "no route serves, a panel name that matches no panel, a served remote key that no code names, or a "
-        + "stand-in call that nothing makes; lists the routes not reached and the preference keys written.";
+        + "stand-in call that nothing makes; lists the routes not reached and the preference keys written. With "
+        + "--overlaps: stops the product, organic and paid, on every game screen and card at 540×960, 720×1280, "
+        + "1080×1920 and 270×480, and fails where the host's top bar, first-time strip, widget, banner or side icons "
+        + "lie over a game control or text, or the banner over a control of a host sheet; --shots keeps a picture of "
+        + "each screen.";
 
     public int Run(Arguments arguments)
     {
         if (arguments.Plain.Count > 0)
             throw new UsageException($"Unexpected word {arguments.Plain[0]}; expected: {Usage}");
+        if (arguments.Has("--overlaps"))
+            return OverlapsAudit.Run(arguments.Text("--shots"));
+        if (arguments.Has("--shots"))
+            throw new UsageException("--shots goes with --overlaps.");
         int holes = arguments.Number("--holes", fallback: 2, min: 0);
         SourceTree tree = SourceTree.Find();
         List<SeamFinding> findings = [.. UncalledStandins(tree)];

@@ -32,6 +32,9 @@ public sealed partial class GolfShowcaseUI
 
     public float HomeDrop => Overlap(TopBarUnits, TopBarGap, HomeTopEdge);
 
+    /// <summary>How far the home's title art is lowered under the host's top bar, bob and all.</summary>
+    public float TitleDrop => Overlap(TopBarUnits, TopBarGap, homeTitleTop + TitleBob);
+
     public float DockLift => Overlap(BannerUnits, BannerGap, -DeckBottom);
 
     public float HomeLift => Overlap(BannerUnits, BannerGap, -HomeBottom);
@@ -72,6 +75,7 @@ public sealed partial class GolfShowcaseUI
         BannerUnits = StripUnits(GolfAds.BannerHeight(), Screen.SafeArea.YMin);
         HudSlide(HudShown, DockShown);
         homeTop.AnchoredPosition = new Vector2(0f, -HomeDrop);
+        homeTitle.AnchoredPosition = new Vector2(0f, -TitleDrop);
         titleCard.AnchoredPosition = new Vector2(0f, TitleCardRest - HudDrop);
         homeFooter.AnchoredPosition = new Vector2(0f, HomeLift);
         overviewSkip.AnchoredPosition = overviewSkip.AnchoredPosition with { Y = BannerUnits + SkipRest };

@@ -6,11 +6,19 @@ namespace Drelling;
 public sealed partial class GolfShowcaseUI
 {
     const float LogoWidth = 600f;
+    const float LogoY = 640f;
+
+    /// <summary>How far the title art bobs above its rest.</summary>
+    const float TitleBob = 8f;
 
     readonly Image[] homeHoleStars = new Image[3];
 
     CanvasGroup homeGroup = null!;
     RectNode homeTop = null!;
+
+    /// <summary>The holder of the title art, and how far the art reaches up from the centre.</summary>
+    RectNode homeTitle = null!;
+    float homeTitleTop;
     RectNode homeFooter = null!;
     Label homeStars = null!;
     Label homeHole = null!;
@@ -58,18 +66,22 @@ public sealed partial class GolfShowcaseUI
         BuildHomeFooter();
     }
 
+    /// <summary>The title in a holder of its own, which drops below the host's top bar as the top block does.</summary>
     void BuildHomeTitle()
     {
+        homeTitle = Child(home, "Home title");
         if (Texture.Load("GolfArt/logo") is not { } logo)
         {
-            Text(home, "DRELLING", new(0, 560), new(900, 220), 150, cream);
-            Text(home, "GOLF", new(0, 380), new(900, 280), 160, coral);
+            Text(homeTitle, "DRELLING", new(0, 560), new(900, 220), 150, cream);
+            Text(homeTitle, "GOLF", new(0, 380), new(900, 280), 160, coral);
+            homeTitleTop = 560f + 220f / 2f;
             return;
         }
 
         var size = new Vector2(LogoWidth, LogoWidth * logo.Height / logo.Width);
-        Image art = Shape(home, "Drelling title art", new Sprite(logo), new(0, 640), size, Colour.White);
+        Image art = Shape(homeTitle, "Drelling title art", new Sprite(logo), new(0, LogoY), size, Colour.White);
         Tween(art.Node, GolfUiTween.Mode.Float);
+        homeTitleTop = LogoY + size.Y / 2f;
     }
 
     void BuildHomeTop()

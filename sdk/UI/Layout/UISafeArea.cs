@@ -68,12 +68,21 @@ public sealed class UISafeArea : Component
         _uaftue?.UnsubscribeFromTutorialStateChange(OnUAFTUETutorialStateChanged);
     }
 
+    /// <summary>
+    /// Whether something else has set the rectangle's anchors since they were fitted, as the panel manager does when it
+    /// stretches a panel that it opens over its container.
+    /// </summary>
+    bool AnchorsMoved => _rectTransform is not null && _appliedAnchors is { } applied
+        && (applied.Min != _rectTransform.AnchorMin || applied.Max != _rectTransform.AnchorMax);
+
+    (Vector2 Min, Vector2 Max)? _appliedAnchors;
+
     /// <summary>Recomputes when the safe area, the banner, the top height or the flag changed, or always when forced.</summary>
     public void Refresh(bool isForce)
     {
         Rect safeArea = Screen.SafeArea;
         bool changed = safeArea != _prevSafeArea || _bannerHeight != _prevBannerHeight || _topUIHeight != _prevTopUIHeight
-                       || _ignoreTopUI != _prevIgnoreTopUI;
+                       || _ignoreTopUI != _prevIgnoreTopUI || AnchorsMoved;
         if (changed || isForce)
             SetSafeArea(safeArea);
     }
@@ -92,6 +101,7 @@ public sealed class UISafeArea : Component
         {
             _rectTransform.AnchorMin = new Vector2(rect.X / width, (rect.Y + _bannerHeight) / height);
             _rectTransform.AnchorMax = new Vector2((rect.X + rect.Width) / width, (rect.Y + rect.Height - top) / height);
+            _appliedAnchors = (_rectTransform.AnchorMin, _rectTransform.AnchorMax);
         }
 
         OnSafeAreaChanged?.Invoke();
@@ -209,9 +219,17 @@ public sealed class UISafeArea : Component
             Refresh(true);
     }
 
+    /// <summary>
+    /// A new size of the screen is a new screen: the banner's height in pixels follows its density, which nothing
+    /// announces, so it is asked for again.
+    /// </summary>
     void OnRectTransformDimensionsChange()
     {
-        if (IsActiveAndEnabled && _rectTransform is not null)
-            Refresh(false);
+        if (!IsActiveAndEnabled || _rectTransform is null)
+            return;
+
+        if (_servicesInitialized && _adService is { IsInitialized: true } ads)
+            _bannerHeight = ads.GetBannerHeight();
+        Refresh(false);
     }
 }

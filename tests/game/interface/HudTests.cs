@@ -86,6 +86,25 @@ public sealed class HudTests : InterfaceTest
         Assert.Equal(50f + 12f, Named<Image>("SKIB deck").Single().Node.ScreenRect().YMin, 0.01f);
     }
 
+    [Theory]
+    [InlineData(540, 960, 130f)]
+    [InlineData(270, 480, 130f)]
+    [InlineData(1080, 1920, 0f)]
+    public void The_home_title_keeps_below_the_hosts_top_bar_and_at_its_rest_without_one(
+        int width, int height, float bar)
+    {
+        Screen.Resize(width, height);
+        GolfShowcaseUI.TopBarHeight = () => bar;
+        Tools.SampleScreens.Pose(Ui, "home");
+        Rect title = Named<Image>("Drelling title art").Single().Node.ScreenRect();
+
+        Assert.True(title.YMax <= height - bar - 0.5f, $"The title at {title} runs under a bar of {bar} px.");
+        if (bar == 0f)
+            Assert.Equal(0f, Ui.TitleDrop);
+        else
+            Assert.True(title.YMax >= height - bar - 40f, $"The title at {title} dropped further than the bar asks.");
+    }
+
     [Fact]
     public void The_result_card_at_rest_rises_clear_of_the_hosts_banner_and_stays_put_without_one()
     {

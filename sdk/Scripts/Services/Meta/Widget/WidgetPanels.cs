@@ -13,8 +13,17 @@ public static class WidgetPanels
     public sealed record Assets(UIGameEvent UiEvents, GameplayPauseTracker? GameplayPause, MetaService? Meta,
         AdService? Ads, BVUINumberManager Numbers);
 
+    /// <summary>The height of one widget's slot, which the panel's scrolling and folding count in.</summary>
     public const float WidgetSize = 200f;
-    const float ItemWidth = 180f;
+
+    /// <summary>
+    /// Narrow enough that, docked at an edge, the tab stays clear of the rows, columns and buttons that the game's
+    /// screens and cards reach out to.
+    /// </summary>
+    public const float WidgetWidth = 120f;
+
+    const float ItemWidth = 108f;
+    const float SlotIconSize = 76f;
     const float IconSize = 92f;
     const float TabBorder = 40f;
     const float BadgeSize = 60f;
@@ -22,6 +31,9 @@ public static class WidgetPanels
     const float NewCoinHeight = 58f;
     const float HandleHeight = 50f;
     const float EdgeOverhang = 40f;
+
+    /// <summary>A slot's "!" badge, at the upper corner of its picture.</summary>
+    static readonly Vector2 SlotBadge = new(SlotIconSize / 2f + 4f, 62f);
 
     static readonly Colour Shadow = new(0f, 0.12f, 0.08f, 0.35f);
 
@@ -31,11 +43,11 @@ public static class WidgetPanels
         UIPanel panel = PanelArt.Root(holder, PanelWidgetController.PanelName, UIPanel.PanelType.Popup, reused: false,
             back: false, blocks: false, out RectNode root);
         RectNode area = SafeArea(root, out UISafeArea safeArea);
-        RectNode widget = Widget(area, new Vector2(WidgetSize, WidgetSize + HandleHeight));
+        RectNode widget = Widget(area, new Vector2(WidgetWidth, WidgetSize + HandleHeight));
 
         Label newCoins = NewCoinLabel(widget, new Vector2(0.5f, 1f), assets.Numbers,
             PanelWidgetController.NUMBER_KEY_NEW_COIN_BALANCE);
-        RectNode background = Tab(widget, new Vector2(0.5f, 1f), new Vector2(WidgetSize));
+        RectNode background = Tab(widget, new Vector2(0.5f, 1f), new Vector2(WidgetWidth, WidgetSize));
         RectNode extension = Handle(widget);
         RectNode mask = RectNode.Create("Mask", widget);
         (mask.AnchorMin, mask.AnchorMax, mask.Pivot) = (new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new(0.5f, 1f));
@@ -59,7 +71,9 @@ public static class WidgetPanels
             CashoutItem(strip, assets),
         ];
 
-        var corner = new Vector2(WidgetSize / 2f - 14f, (WidgetSize + HandleHeight) / 2f - 14f);
+        // Within the tab's width, so that docked on either edge the badge stays on the screen, and above the handle's
+        // chevron, which the narrow tab leaves no room beside.
+        var corner = new Vector2(WidgetWidth / 2f - BadgeSize / 2f, (WidgetSize + HandleHeight) / 2f + 16f);
         NotificationIcon badge = Badge(widget, "Badge", corner, "1");
         Label debug = PanelArt.Text(area, "Debug state", "", 22, 0f, 600f);
         debug.Wraps = true;
@@ -221,14 +235,14 @@ public static class WidgetPanels
     static PanelWidgetItem BalanceItem(RectNode strip, Assets assets)
     {
         RectNode slot = Slot(strip, "Coin balance");
-        Icon(slot, "Coin", PanelArt.Art("coin"), Colour.White, new Vector2(0f, 28f), 100f)
+        Icon(slot, "Coin", PanelArt.Art("coin"), Colour.White, new Vector2(0f, 28f), SlotIconSize)
             .Owner.Add(new DropShadow(Shadow, new Vector2(0f, -4f)));
         Label text = NumberText(slot, "Balance", assets.Numbers, PanelWidgetController.NUMBER_KEY_COIN_BALANCE,
             new Vector2(0f, -56f), new Vector2(ItemWidth - 16f, 52f), 44, PanelArt.Ink, "");
         return slot.Owner.Add(new CoinBalanceWidget
         {
             _textContent = text,
-            _notificationIcon = Badge(slot, "Badge", new Vector2(62f, 66f), "!"),
+            _notificationIcon = Badge(slot, "Badge", SlotBadge, "!"),
         });
     }
 
@@ -241,7 +255,7 @@ public static class WidgetPanels
         return slot.Owner.Add(new CoinBoosterWidget
         {
             _textContent = text,
-            _notificationIcon = Badge(slot, "Badge", new Vector2(62f, 66f), "!"),
+            _notificationIcon = Badge(slot, "Badge", SlotBadge, "!"),
             _metaService = assets.Meta,
             _spriteText = bolt,
             _spriteTimer = PanelArt.Art("icon-timer"),
@@ -259,7 +273,7 @@ public static class WidgetPanels
         return slot.Owner.Add(new CashoutWidget
         {
             _textContent = text,
-            _notificationIcon = Badge(slot, "Badge", new Vector2(62f, 66f), "!"),
+            _notificationIcon = Badge(slot, "Badge", SlotBadge, "!"),
             _metaService = assets.Meta,
             _spriteText = cash,
             _spriteTimer = PanelArt.Art("icon-timer"),
@@ -278,8 +292,8 @@ public static class WidgetPanels
     /// <summary>A white icon on an ink disc, the widget's picture of what it stands for.</summary>
     static Image IconDisc(RectNode slot, Sprite? sprite)
     {
-        RectNode disc = Icon(slot, "Disc", PanelArt.Art("count-badge"), Colour.White, new Vector2(0f, 28f), 100f);
-        RectNode picture = Icon(disc, "Icon", sprite, PanelArt.Gold, Vector2.Zero, 60f);
+        RectNode disc = Icon(slot, "Disc", PanelArt.Art("count-badge"), Colour.White, new Vector2(0f, 28f), SlotIconSize);
+        RectNode picture = Icon(disc, "Icon", sprite, PanelArt.Gold, Vector2.Zero, SlotIconSize * 0.6f);
         return picture.Owner.Get<Image>()!;
     }
 

@@ -1,0 +1,42 @@
+using Drelling.Tools;
+
+namespace Drelling.Tests;
+
+/// <summary>
+/// The host beside the game's texts, as the overlaps audit measures it on the whole product: its bars, strip, widget,
+/// banner and side icons keep off the game's controls and texts, and the banner off the host's own sheets.
+/// </summary>
+public sealed class OverlapsAuditTests : EngineTest
+{
+    /// <summary>A phone's half size, and a quarter of it, to which the window is made smaller while the host runs.</summary>
+    static readonly (int, int)[] PhoneThenSmallWindow = [(540, 960), (270, 480)];
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void On_every_screen_and_card_the_host_keeps_off_the_games_controls_and_texts(bool paid)
+    {
+        (int screens, List<string> overlaps) = OverlapsAudit.Audit(paid, PhoneThenSmallWindow);
+
+        Assert.True(overlaps.Count == 0, string.Join('\n', overlaps));
+        Assert.Equal(2 * 12 + 2, screens);
+    }
+
+    /// <summary>
+    /// A widget that a player has dragged up the left edge lies over the play screen's rival chip: the
+    /// audit sees it, which is what makes its clean report worth something.
+    /// </summary>
+    [Fact]
+    public void A_widget_dragged_up_the_left_edge_is_found_over_the_play_screens_rival_chip()
+    {
+        (_, List<string> overlaps) = OverlapsAudit.Audit(paid: false, [(540, 960)], beforeBoot: () =>
+        {
+            Preferences.SetFloat("WidgetUIPosition_x", -1000f);
+            Preferences.SetFloat("WidgetUIPosition_y", 0f);
+            Preferences.SetFloat("WidgetUIPositionRelative_fromBottom", 1000f);
+        });
+
+        Assert.True(overlaps.Any(line => line.StartsWith("organic 540x960 play: widget", StringComparison.Ordinal)
+            && line.Contains("over Rival chip", StringComparison.Ordinal)), string.Join('\n', overlaps));
+    }
+}
