@@ -34,7 +34,8 @@ public static class GolfSheetWatch
         string revive = driver.ReviveLeft is { } left
             ? ", out of moves, reviveLeft " + left.ToString("0.00", CultureInfo.InvariantCulture) + " s"
             : "";
-        string held = driver.Paused ? ", play held" : ", play running";
+        // The game takes the host's hold at its next frame; the line is written in the frame the sheet came.
+        string held = driver.Paused || GolfShowcaseDriver.PlatformHold() ? ", play held" : ", play running";
         return "[Golf] host sheet \"" + sheet + "\" opened: " + where + revive + held;
     }
 

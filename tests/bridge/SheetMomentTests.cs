@@ -85,4 +85,25 @@ public sealed class SheetMomentTests : HostedProductTest
         Assert.Equal(1, clicks);
         Logged.ForgetProductByDesign();
     }
+
+    [Fact]
+    public void The_bonus_that_takes_the_place_of_the_revives_break_comes_when_the_count_has_ended_and_holds_play()
+    {
+        LaunchTaught();
+        HostAssets.Bonus.endGameReplaceNthInter = 1;
+        RunUntil(() => Ads.IsRewardedReady());
+        PlayUntilOutOfMoves();
+
+        RunUntil(() => Scene.FindAll<UIPopupMidEndSessionsBonusController>().Any(popup => popup.Owner.ActiveInHierarchy));
+        string line = Assert.Single(sheets, line => line.Contains(UIPopupMidEndSessionsBonusPanelData.PanelName,
+            StringComparison.Ordinal));
+        Assert.Matches(@"out of moves, reviveLeft (-\d+\.\d\d|0\.00) s, play held$", line);
+        float? left = Driver.ReviveLeft;
+        FrameLoop.Run(3f);
+        Assert.True(Driver.Paused);
+        Assert.Equal(left, Driver.ReviveLeft);
+        Assert.DoesNotContain(Driver.Owner.GetAllInChildren<Button>(),
+            button => button.Owner.Name == "+3 MOVES" && button.CanBeClicked);
+        Logged.ForgetProductByDesign();
+    }
 }
