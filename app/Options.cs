@@ -7,10 +7,12 @@ namespace Drelling.App;
 /// <summary>What the command line and the environment ask of the game.</summary>
 sealed record Options(
     bool Graybox = false, (int Width, int Height)? Size = null, Uri? ServerUrl = null, bool NoServer = false,
-    bool DebugConsole = false, AttributionData? Attribution = null, ConsentLocation? ConsentLocation = null)
+    bool DebugConsole = false, AttributionData? Attribution = null, ConsentLocation? ConsentLocation = null,
+    string? Preset = null)
 {
     public const string Usage = "Usage: DrellingGolf [--graybox] [--size WxH] [--server URL | --no-server] "
-        + "[--attribution organic|paid|NETWORK/CAMPAIGN] [--consent-location CC[-REGION]] [--debug-console]";
+        + "[--attribution organic|paid|NETWORK/CAMPAIGN] [--consent-location CC[-REGION]] [--debug-console] "
+        + "[--preset NAME]";
 
     const int SmallestSide = 180;
     const int LargestSide = 8192;
@@ -36,6 +38,10 @@ sealed record Options(
         ["--no-server", .. var rest] when Parse(rest) is { } others && others.ServerUrl is null =>
             others with { NoServer = true },
         ["--debug-console", .. var rest] when Parse(rest) is { } others => others with { DebugConsole = true },
+
+        // A tester's patch of remote values as the debug console applies it: it needs the console, so turns it on.
+        ["--preset", string name, .. var rest] when Host.HostAssets.HasPreset(name) && Parse(rest) is { } others =>
+            others with { Preset = name, DebugConsole = true },
         ["--attribution", string text, .. var rest] when ParseAttribution(text) is { } install
             && Parse(rest) is { } others => others with { Attribution = install },
         ["--consent-location", string text, .. var rest] when ParseConsentLocation(text) is { } location

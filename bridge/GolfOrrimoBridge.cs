@@ -53,6 +53,7 @@ public static partial class GolfOrrimoBridge
         GolfShowcaseUI.OpenConsentSettings = OpenConsentSettings;
         GolfShowcaseUI.CcpaOptOutAvailable = CcpaOptOutAvailable;
         GolfShowcaseUI.OpenCcpaOptOut = OpenCcpaOptOut;
+        GolfSheetWatch.Install();
     }
 
     static OrrimoMeta? Root => OrrimoMeta.Instance;

@@ -28,6 +28,8 @@ static class Product
         MainThread.Post(static () => MainThread.Post(GolfShowcaseDriver.WarmSavedStart));
         GolfOrrimoBridge.Install();
         HostScenes.AddToBuild(new HostOptions(serverAddress, options.DebugConsole, options.Attribution), BuildGame);
+        if (options.Preset is { } preset)
+            HostAssets.ApplyPreset(preset);
         if (WebAddress(HostSettings.Current.PrivacyPolicyUrl) is { } policy)
             GolfShowcaseUI.PrivacyPolicyUrl = policy;
         Scene.Load(HostScenes.BootScene);

@@ -61,6 +61,12 @@ public sealed class Canvas : Component
         }
     }
 
+    /// <summary>
+    /// When set, what appears on this canvas takes no press that may have begun before it was seen (see
+    /// <see cref="Pointers.FramesBeforePress"/>): for the layers that come over the game of their own accord.
+    /// </summary>
+    public bool HoldsPressesUntilSeen { get; set; }
+
     /// <summary>Pixels for each canvas unit.</summary>
     public float ScaleFactor { get; private set; } = 1f;
 

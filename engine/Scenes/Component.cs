@@ -30,6 +30,9 @@ public abstract partial class Component
     /// <summary>True between the enabled and the disabled callback.</summary>
     public bool IsActiveAndEnabled { get; private set; }
 
+    /// <summary>The frame in which the component last became active and enabled.</summary>
+    public int LiveSinceFrame { get; private set; }
+
     public bool IsDestroyed { get; private set; }
 
     /// <summary>Removes the component at once.</summary>
@@ -71,6 +74,8 @@ public abstract partial class Component
             return;
 
         IsActiveAndEnabled = live;
+        if (live)
+            LiveSinceFrame = Clock.FrameCount;
         Scene.Enlist(this, live);
         Run(live ? static component => component.OnEnabled() : static component => component.OnDisabled());
     }

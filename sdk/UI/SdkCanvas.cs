@@ -23,6 +23,7 @@ public static class SdkCanvas
     {
         Canvas canvas = Canvas.Create("SDK canvas", null, SortOrder);
         canvas.ReferenceSize = ReferenceSize;
+        canvas.HoldsPressesUntilSeen = true;
         Scene.KeepAcrossLoads(canvas.Owner);
         var root = (RectNode)canvas.Transform;
 

@@ -39,6 +39,7 @@ public static class NativeDialogs
 
         layer = Canvas.Create("Native dialogs", null, LayerOrder);
         layer.ReferenceSize = new Vector2(1080f, 1920f);
+        layer.HoldsPressesUntilSeen = true;
         Scene.KeepAcrossLoads(layer.Owner);
         return layer.Node();
     }

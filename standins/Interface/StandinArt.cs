@@ -30,6 +30,7 @@ static class StandinArt
 
         layer = Canvas.Create(name, null, order);
         layer.ReferenceSize = new Vector2(1080f, 1920f);
+        layer.HoldsPressesUntilSeen = true;
         Scene.KeepAcrossLoads(layer.Owner);
         return (RectNode)layer.Transform;
     }

@@ -8,6 +8,14 @@ public static class Pointers
     /// <summary>How far in screen pixels a pressed pointer moves before it drags.</summary>
     public const float DragThreshold = 10f;
 
+    /// <summary>
+    /// Frames from a target's appearance before it takes a press, on a canvas that
+    /// <see cref="Canvas.HoldsPressesUntilSeen"/>. A press that arrives in the frame after the one that brought the
+    /// target may have been made before that frame's picture was shown, so it was meant for what lay there before;
+    /// such a press is swallowed by the newcomer, and reaches nothing.
+    /// </summary>
+    public const int FramesBeforePress = 2;
+
     static readonly Dictionary<int, Press> Presses = [];
 
     /// <summary>Raised for every press, before any target hears it, with the object pressed or null for none.</summary>
@@ -72,14 +80,31 @@ public static class Pointers
         if (target is null)
             return;
 
-        var press = new Press(target, pointer.Position);
+        var press = new Press(target, pointer.Position) { Swallowed = AppearedAfterPress(target) };
         Presses[pointer.Id] = press;
-        Tell(ListenersOf(target), listener => listener.OnPointerDown(pointer));
+        if (!press.Swallowed)
+            Tell(ListenersOf(target), listener => listener.OnPointerDown(pointer));
+    }
+
+    /// <summary>Whether a live target of the object came too lately to have been seen when the press began.</summary>
+    static bool AppearedAfterPress(SceneObject target)
+    {
+        if (target.GetInParents<Canvas>() is not { HoldsPressesUntilSeen: true })
+            return false;
+
+        foreach (Component component in target.Components)
+        {
+            if (component is PointerTarget { IsActiveAndEnabled: true } listener
+                && Clock.FrameCount - listener.LiveSinceFrame < FramesBeforePress)
+                return true;
+        }
+
+        return false;
     }
 
     static void Move(PointerSample pointer)
     {
-        if (!Presses.TryGetValue(pointer.Id, out Press? press))
+        if (!Presses.TryGetValue(pointer.Id, out Press? press) || press.Swallowed)
             return;
 
         bool inside = TargetAt(pointer.Position, static _ => true) == press.Target;
@@ -111,6 +136,9 @@ public static class Pointers
 
     static void End(Press press, PointerSample pointer)
     {
+        if (press.Swallowed)
+            return;
+
         PointerTarget[] listeners = ListenersOf(press.Target);
         if (pointer.Action == PointerAction.Cancel)
             Tell(listeners, listener => listener.OnPointerCancel(pointer));
@@ -217,6 +245,9 @@ public static class Pointers
         public bool Inside { get; set; } = true;
 
         public bool EligibleForClick { get; set; } = true;
+
+        /// <summary>Taken by a target that appeared after it began: no target hears it.</summary>
+        public bool Swallowed { get; init; }
 
         public bool Dragging { get; set; }
 

@@ -44,6 +44,7 @@ public static class CorvametaTemplates
     {
         Canvas canvas = Canvas.Create(nameof(CorvametaContainer), parent, CorvametaContainer.OverlaySortOrder);
         canvas.ReferenceSize = ReferenceSize;
+        canvas.HoldsPressesUntilSeen = true;
         RectNode safe = Stretched("SafeArea", (RectNode)canvas.Transform);
         safe.Owner.Add<UISafeArea>();
         canvas.Owner.Add(new CorvametaContainer { canvas = canvas, _originToSpawn = safe });

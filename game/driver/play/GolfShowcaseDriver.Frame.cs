@@ -25,6 +25,9 @@ public sealed partial class GolfShowcaseDriver
 
     bool Approaching => holeOut.ApproachBeat != GolfApproachBeat.None;
 
+    /// <summary>Seconds left on the out-of-moves card's revive offer; none while the hole is not out of moves.</summary>
+    public float? ReviveLeft => Session is { State: SessionState.OutOfMoves } ? reviveLeft : null;
+
     void PlayingFrame(float dt)
     {
         float height = float.IsFinite(Ball.HeightAboveGround) ? Ball.HeightAboveGround : 0f;

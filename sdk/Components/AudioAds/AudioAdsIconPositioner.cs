@@ -102,6 +102,7 @@ public sealed class AudioAdsIconPositioner
         _canvas = Canvas.Create("Canvas", _root.Transform, DefaultCanvasSortOrder);
         _canvas.ReferenceSize = new Vector2(ReferenceWidth, ReferenceHeight);
         _canvas.Match = MatchHeight;
+        _canvas.HoldsPressesUntilSeen = true;
         _anchor = RectNode.Create("IconAnchor", _canvas.Transform);
     }
 

@@ -78,6 +78,36 @@ public sealed class CanvasTests : EngineTest
         Assert.Equal(expected, clicks);
     }
 
+    [Theory]
+    [InlineData(true, 1, 0)]
+    [InlineData(true, 2, 1)]
+    [InlineData(false, 1, 1)]
+    public void A_press_that_may_have_begun_before_a_host_card_was_seen_reaches_nothing(
+        bool holds, int framesUp, int firstPressClicks)
+    {
+        // The first press arrives in the frame after the one that brought the card (or one later); the second,
+        // pressed in the frame after that, comes when the card has been shown and always reaches it.
+        int beneath = 0;
+        int card = 0;
+        Add(new Image()).Owner.Add<Button>().Clicked += () => beneath++;
+        FrameLoop.Run(1f);
+        Canvas host = Canvas.Create("Host", null, 10);
+        host.HoldsPressesUntilSeen = holds;
+        Add(new Image(), host.Transform).Owner.Add<Button>().Clicked += () => card++;
+        for (int frame = 1; frame < framesUp; frame++)
+            FrameLoop.Step();
+
+        Input.SendPointer(PointerAction.Down, Middle);
+        Input.SendPointer(PointerAction.Up, Middle);
+        FrameLoop.Step();
+        Input.SendPointer(PointerAction.Down, Middle);
+        FrameLoop.Step();
+        Input.SendPointer(PointerAction.Up, Middle);
+        FrameLoop.Step();
+
+        Assert.Equal((firstPressClicks + 1, 0), (card, beneath));
+    }
+
     [Fact]
     public void Best_fit_shrinks_a_text_once_and_an_equal_text_costs_no_layout()
     {

@@ -60,6 +60,32 @@ public sealed class RateUsTests : EngineTest
     }
 
     [Fact]
+    public void A_tap_that_arrives_with_the_review_cards_first_picture_does_not_send_it_away()
+    {
+        RateUsHandler handler = Run();
+        handler.ShowReviewNow();
+        while (ReviewFlow.Card is null)
+            FrameLoop.Step();
+
+        // A tap beside the card counts as "Not now", but this one was made for the game before the card was seen.
+        var beside = new Vector2(Screen.Width * 0.1f, Screen.Height * 0.1f);
+        Tap(beside);
+        Assert.Equal(["request", "launch"], ReviewFlow.Journal);
+        Assert.NotNull(ReviewFlow.Card);
+
+        Tap(beside);
+        Assert.Equal(["request", "launch", "not now"], ReviewFlow.Journal);
+        Assert.Null(ReviewFlow.Card);
+
+        static void Tap(Vector2 pixel)
+        {
+            Input.SendPointer(PointerAction.Down, pixel);
+            Input.SendPointer(PointerAction.Up, pixel);
+            FrameLoop.Step();
+        }
+    }
+
+    [Fact]
     public void Of_two_overlapping_delayed_checks_the_later_opens_nothing()
     {
         RateUsHandler handler = Run();

@@ -47,8 +47,11 @@ public abstract class RewardBonusTest : HostedProductTest
         .Select(entry => (string)JsonNode.Parse(entry.Body)!["offerAction"]!)];
 
     /// <summary>A tap in the middle of a control, as a finger gives it.</summary>
+    /// <summary>A person's tap: never on a control so new that the press may have been made before it was seen.</summary>
     protected static void Tap(Component control)
     {
+        while (Clock.FrameCount - control.LiveSinceFrame < Pointers.FramesBeforePress)
+            FrameLoop.Step();
         Vector2 pixel = ((RectNode)control.Transform).ScreenRect().Centre;
         Input.SendPointer(PointerAction.Down, pixel, Input.MouseId);
         FrameLoop.Step();

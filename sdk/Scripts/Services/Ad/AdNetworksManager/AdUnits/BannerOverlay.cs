@@ -32,6 +32,7 @@ public sealed class BannerOverlay : Component
         Canvas canvas = Canvas.Create("BannerOverlayCanvas", Owner.Transform, SortOrder);
         canvas.ReferenceSize = new Vector2(Screen.Width, Screen.Height);
         canvas.ConstantPixelSize = true;
+        canvas.HoldsPressesUntilSeen = true;
         _panel = canvas.Owner;
         BuildStrip((RectNode)canvas.Transform);
         Scene.KeepAcrossLoads(Owner);
