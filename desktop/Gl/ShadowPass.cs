@@ -90,7 +90,7 @@ sealed class ShadowPass
         drawn = view.ShadowKeys;
     }
 
-    /// <summary>The texels of the map that the casters can write: round each caster's box, as the sun sees it.</summary>
+    /// <summary>The texels of the map that the casters can write: round each one's box, as the sun sees it.</summary>
     static Box Reach(DrawList casters)
     {
         // Beyond the texels whose centres a triangle covers, for the rounding of its corners.
