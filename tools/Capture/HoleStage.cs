@@ -65,7 +65,8 @@ sealed class HoleStage
         {
             HoleView.Tee => PlayShot(Hole.TeePosition(session.Tuning.ballRadius)),
             HoleView.Green => PlayShot(PuttingSpot()),
-            _ => Overview(),
+            HoleView.Overview => Overview(),
+            _ => throw new ArgumentException("A stage without a player takes no shot.", nameof(view)),
         };
         camera.Transform.SetPose(shot.position, shot.rotation);
         camera.OrthographicSize = shot.size;
