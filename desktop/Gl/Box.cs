@@ -5,6 +5,8 @@ readonly record struct Box(int X, int Y, int Width, int Height)
 {
     public bool IsEmpty => Width <= 0 || Height <= 0;
 
+    public static Box Whole(int width, int height) => new(0, 0, width, height);
+
     /// <summary>
     /// The pixels wholly inside a rectangle given in pixels of the screen, in a picture that is scale times its size,
     /// less a margin on every side.

@@ -42,6 +42,16 @@ public sealed class GlRenderer : IRenderer, IDisposable
         set => world.Kept.Enabled = value;
     }
 
+    /// <summary>
+    /// Whether the moving casters' shadows are drawn over a whole copy of the still casters' map, rather than over the
+    /// texels that they wrote the time before; a switch for comparing pictures drawn both ways.
+    /// </summary>
+    internal bool RestoresWholeShadowMap
+    {
+        get => world.Shadows.RestoresWhole;
+        set => world.Shadows.RestoresWhole = value;
+    }
+
     /// <summary>What the last live picture of the world did with the kept draws, and how many it kept.</summary>
     internal (KeptWorld.Plan Plan, int Kept) KeptWorldState => (world.Kept.LastPlan, world.Kept.KeptCount);
 

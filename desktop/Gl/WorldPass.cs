@@ -37,6 +37,9 @@ sealed class WorldPass
         Kept = new KeptWorld(gl);
     }
 
+    /// <summary>The sun's shadow map.</summary>
+    public ShadowPass Shadows => shadows;
+
     /// <summary>The still part of the world kept from frame to frame in live drawing in software.</summary>
     public KeptWorld Kept { get; }
 

@@ -8,10 +8,14 @@ sealed class CaptureCommand : ICommand
     const int SheetColumns = 4;
     const float SettleSeconds = 2f;
 
+    /// <summary>How long the first shot of a picture in flight is held, and how long the ball has flown.</summary>
+    const float HoldSeconds = 0.5f;
+    const float FlightSeconds = 0.6f;
+
     public string Name => "capture";
 
     public string Usage =>
-        "(--level N[-M] [--view tee|green|overview] | --screen NAME [--language L] [--culture NAME]"
+        "(--level N[-M] [--view tee|green|overview|flight] | --screen NAME [--language L] [--culture NAME]"
         + " | --product [--level N] [--screen NAME]) [--size WxH] [--live] --out FILE.png";
 
     public string Summary =>
@@ -52,8 +56,8 @@ sealed class CaptureCommand : ICommand
         var sheet = new ContactSheet(Math.Min(SheetColumns, last - first + 1), width, height);
         for (int level = first; level <= last; level++)
         {
-            string caption = view == HoleView.Tee
-                ? StageGame(level - 1, width, height)
+            string caption = view is HoleView.Tee or HoleView.Flight
+                ? StageGame(level - 1, width, height, view == HoleView.Flight)
                 : StageHole(level - 1, view, width, height);
             if (first == last)
                 Studio.Photograph().Save(file);
@@ -65,8 +69,8 @@ sealed class CaptureCommand : ICommand
             sheet.Save(file);
     }
 
-    /// <summary>The real game, ready for its first shot.</summary>
-    static string StageGame(int level, int width, int height)
+    /// <summary>The real game, ready for its first shot, or with that shot in the air.</summary>
+    static string StageGame(int level, int width, int height, bool inFlight = false)
     {
         FrameLoop.Reset();
         Screen.Resize(width, height);
@@ -75,6 +79,14 @@ sealed class CaptureCommand : ICommand
 
         var game = RunningGame.OnTee(level);
         game.Run(SettleSeconds);
+        if (inFlight)
+        {
+            game.Point(PointerAction.Down, game.ShotButton);
+            game.Run(HoldSeconds);
+            game.Point(PointerAction.Up, game.ShotButton);
+            game.Run(FlightSeconds);
+        }
+
         return $"{game.Session.Spec.biome}, {game.Driver.Mood.Now.name}, {game.Driver.Weather}";
     }
 

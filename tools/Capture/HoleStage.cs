@@ -6,6 +6,9 @@ enum HoleView
     Tee,
     Green,
     Overview,
+
+    /// <summary>The real game a moment after its first shot, with the camera following the ball.</summary>
+    Flight,
 }
 
 /// <summary>A level's hole in its own light and weather, without a player, to be photographed and measured.</summary>
@@ -62,7 +65,8 @@ sealed class HoleStage
         {
             HoleView.Tee => PlayShot(Hole.TeePosition(session.Tuning.ballRadius)),
             HoleView.Green => PlayShot(PuttingSpot()),
-            _ => Overview(),
+            HoleView.Overview => Overview(),
+            _ => throw new ArgumentException("A stage without a player takes no shot.", nameof(view)),
         };
         camera.Transform.SetPose(shot.position, shot.rotation);
         camera.OrthographicSize = shot.size;
