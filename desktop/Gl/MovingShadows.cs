@@ -33,8 +33,10 @@ static class MovingShadows
 
         var everywhere = new Column(float.MinValue, float.MaxValue, float.MinValue, float.MaxValue);
         float lowestOfAll = Lowest(receivers, everywhere);
+        // The map is drawn without sway, so a caster's shadow lies within its mesh's box, and a receiver's pixel within
+        // the prism wherever its own shader may have swayed it.
         float texel = view.ShadowTexel;
-        float reach = MathF.Max(Penumbra, texel * 0.75f) * 1.5f + 2f * texel + SwayMargin;
+        float reach = MathF.Max(Penumbra, texel * 0.75f) * 1.5f + 2f * texel;
         Span<Vector3> corners = stackalloc Vector3[16];
         foreach (ref readonly DrawItem item in view.MovingCasters.Items)
         {
