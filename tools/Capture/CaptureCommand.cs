@@ -11,7 +11,7 @@ sealed class CaptureCommand : ICommand
     public string Name => "capture";
 
     public string Usage =>
-        "(--level N[-M] [--view tee|green|overview] | --screen NAME [--language L] [--culture NAME]"
+        "(--level N[-M] [--view tee|green|overview|flight] | --screen NAME [--language L] [--culture NAME]"
         + " | --product [--level N] [--screen NAME]) [--size WxH] [--live] --out FILE.png";
 
     public string Summary =>
@@ -52,8 +52,8 @@ sealed class CaptureCommand : ICommand
         var sheet = new ContactSheet(Math.Min(SheetColumns, last - first + 1), width, height);
         for (int level = first; level <= last; level++)
         {
-            string caption = view == HoleView.Tee
-                ? StageGame(level - 1, width, height)
+            string caption = view is HoleView.Tee or HoleView.Flight
+                ? StageGame(level - 1, width, height, view == HoleView.Flight)
                 : StageHole(level - 1, view, width, height);
             if (first == last)
                 Studio.Photograph().Save(file);
@@ -65,8 +65,8 @@ sealed class CaptureCommand : ICommand
             sheet.Save(file);
     }
 
-    /// <summary>The real game, ready for its first shot.</summary>
-    static string StageGame(int level, int width, int height)
+    /// <summary>The real game, ready for its first shot, or with its ball in the air.</summary>
+    static string StageGame(int level, int width, int height, bool inFlight)
     {
         FrameLoop.Reset();
         Screen.Resize(width, height);
@@ -75,6 +75,9 @@ sealed class CaptureCommand : ICommand
 
         var game = RunningGame.OnTee(level);
         game.Run(SettleSeconds);
+        if (inFlight)
+            new ScriptedPlayer(game, seed: level).Shoot();
+
         return $"{game.Session.Spec.biome}, {game.Driver.Mood.Now.name}, {game.Driver.Weather}";
     }
 

@@ -6,6 +6,9 @@ enum HoleView
     Tee,
     Green,
     Overview,
+
+    /// <summary>The real game, a moment after its first shot: the camera follows the ball.</summary>
+    Flight,
 }
 
 /// <summary>A level's hole in its own light and weather, without a player, to be photographed and measured.</summary>
