@@ -33,8 +33,10 @@ static class MovingShadows
 
         var everywhere = new Column(float.MinValue, float.MaxValue, float.MinValue, float.MaxValue);
         float lowestOfAll = Lowest(receivers, everywhere);
+        // The map is drawn without sway, so a caster's shadow lies within its mesh's box, and a receiver's pixel within
+        // the prism wherever its own shader may have swayed it.
         float texel = view.ShadowTexel;
-        float reach = MathF.Max(Penumbra, texel * 0.75f) * 1.5f + 2f * texel + SwayMargin;
+        float reach = MathF.Max(Penumbra, texel * 0.75f) * 1.5f + 2f * texel;
         Span<Vector3> corners = stackalloc Vector3[16];
         foreach (ref readonly DrawItem item in view.MovingCasters.Items)
         {
@@ -98,9 +100,35 @@ static class MovingShadows
             foreach (ref readonly TriangleRun run in runs)
             {
                 Bounds placed = run.Bounds.Transformed(item.Placement).Grown(SwayMargin);
-                if (column.Meets(placed))
-                    lowest = MathF.Min(lowest, placed.Min.Y);
+                if (column.Meets(placed) && placed.Min.Y < lowest)
+                    lowest = MathF.Min(lowest, LowestTriangle(item, run, column, placed.Min.Y));
             }
+        }
+
+        return lowest;
+    }
+
+    /// <summary>
+    /// The lowest of the run's triangles that stand in the column, or float.MaxValue: a run lies across the ground, and
+    /// its box reaches down to the shore however high the ground under a caster is.
+    /// </summary>
+    static float LowestTriangle(in DrawItem item, in TriangleRun run, Column column, float runLowest)
+    {
+        ReadOnlySpan<int> indices = item.Mesh.Triangles(item.SubMesh);
+        ReadOnlySpan<Vector3> points = item.Mesh.Vertices;
+        int end = run.FirstIndex + run.IndexCount;
+        if (points.IsEmpty || end > indices.Length)
+            return runLowest;
+
+        float lowest = float.MaxValue;
+        for (int i = run.FirstIndex; i + 2 < end; i += 3)
+        {
+            Vector3 a = Vector3.Transform(points[indices[i]], item.Placement);
+            Vector3 b = Vector3.Transform(points[indices[i + 1]], item.Placement);
+            Vector3 c = Vector3.Transform(points[indices[i + 2]], item.Placement);
+            Bounds triangle = new Bounds(a, a).Including(b).Including(c).Grown(SwayMargin);
+            if (triangle.Min.Y < lowest && column.Meets(triangle))
+                lowest = triangle.Min.Y;
         }
 
         return lowest;

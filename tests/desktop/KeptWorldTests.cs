@@ -131,6 +131,62 @@ public sealed class KeptWorldTests : EngineTest
         }
     }
 
+    [Fact]
+    public void A_moving_shadow_box_reaches_down_to_the_ground_beneath_the_caster_and_no_further()
+    {
+        // A flat field whose rows of triangles run across it to a shore three metres down, and a small caster a metre
+        // above the field: its shadow ends on the field, whatever the shore's depth.
+        Box flat = CasterBox(shore: 0f);
+        Box deep = CasterBox(shore: -3f);
+        Assert.False(flat.IsEmpty);
+        Assert.Equal(flat, deep);
+
+        // The map is drawn unswayed, so the box is the caster's own, widened only by the map's blur and texels.
+        Assert.True(flat.Width * flat.Height <= 16 * 16, $"The box is {flat.Width} by {flat.Height} pixels.");
+    }
+
+    static Box CasterBox(float shore)
+    {
+        const int side = 40;
+        var points = new List<Vector3>();
+        var indices = new List<int>();
+        for (int row = 0; row < side; row++)
+        {
+            for (int column = 0; column < side; column++)
+            {
+                float Height(int x) => x == side ? shore : 0f;
+                int at = points.Count;
+                points.AddRange([new(column, Height(column), row), new(column + 1, Height(column + 1), row)]);
+                points.AddRange([new(column, Height(column), row + 1), new(column + 1, Height(column + 1), row + 1)]);
+                indices.AddRange([at, at + 2, at + 1, at + 1, at + 2, at + 3]);
+            }
+        }
+
+        var mesh = new Mesh("Field");
+        mesh.SetVertices(points.ToArray());
+        mesh.SetTriangles(indices.ToArray());
+        var root = new SceneObject("Stage");
+        MeshRenderer ground = MeshRenderer.Create("Field", root.Transform, mesh, Material.Of("Test/Tile"));
+        MeshRenderer caster = MeshRenderer.Create("Caster", root.Transform, Primitives.Cube, Material.Of("Test/Tile"));
+        caster.Moves = true;
+        caster.Transform.Position = new Vector3(10f, 1f, 20f);
+        caster.Transform.LocalScale = new Vector3(0.1f);
+        new SceneObject("Sun", root.Transform).Add<Sun>().Transform.Rotation = Rotations.Look(-new Vector3(-0.45f, 0.75f, 0.48f));
+        var camera = new SceneObject("Camera", root.Transform).Add(
+            new Camera { Orthographic = true, OrthographicSize = side / 2f, Near = 0.1f, Far = 100f });
+        camera.Transform.SetPose(new Vector3(side / 2f, 50f, side / 2f), Rotations.Look(-Vector3.UnitY, Vector3.UnitZ));
+        camera.FocusDistance = 50f;
+        Screen.Resize(400, 400);
+
+        var view = new WorldView();
+        view.Collect(camera);
+        Assert.Contains(view.MovingCasters.Items.ToArray(), item => item.Renderer == caster);
+        var boxes = new List<Box>();
+        MovingShadows.Boxes(view, [.. view.Visible.Items.ToArray().Where(item => item.Renderer == ground)], 400, 400, boxes);
+        root.DestroyNow();
+        return Assert.Single(boxes);
+    }
+
     /// <summary>What the culling leaves out of the grid's draw.</summary>
     public enum Cut
     {
