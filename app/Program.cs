@@ -11,6 +11,11 @@ if (Options.Parse(args) is not { } options)
     return 2;
 }
 
+// Before anything reads or writes the data folder: a second copy on it stands down and changes nothing.
+using DataFolderLock? owner = DataFolderLock.TryTake(Device.UserDataFolder);
+if (owner is null)
+    return AlreadyRunning.Tell(options, Device.UserDataFolder);
+
 if (options.ConsentLocation is { } location)
     ConsentPlatform.Location = location;
 

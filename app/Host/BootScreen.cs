@@ -44,7 +44,7 @@ static class BootScreen
     }
 
     /// <summary>Shallows at the top deepening to the open sea at the bottom, in bands too fine to see.</summary>
-    static void Backdrop(RectNode root)
+    internal static void Backdrop(RectNode root)
     {
         for (int band = 0; band < BackdropBands; band++)
         {
@@ -57,7 +57,7 @@ static class BootScreen
         }
     }
 
-    static void Logo(RectNode root)
+    internal static void Logo(RectNode root)
     {
         if (Texture.Load("GolfArt/logo") is not { } logo)
             return;

@@ -54,6 +54,12 @@ public sealed class GameWindow : IDisposable
 
     public GlRenderer Renderer { get; }
 
+    /// <summary>
+    /// How the program ends when no window can open, once the window library has given up on it: by default with one
+    /// line that says what the machine lacks, and the exit code 1.
+    /// </summary>
+    public static (bool SayWhy, int ExitCode) WhenNoneCanOpen { get; set; } = (true, 1);
+
     /// <summary>The frames that were drawn and shown, not those whose picture the window showed already.</summary>
     public int FramesDrawn { get; private set; }
 
@@ -199,8 +205,9 @@ public sealed class GameWindow : IDisposable
         if (advice is null)
             return;
 
-        Console.Error.WriteLine(advice);
-        Environment.Exit(1);
+        if (WhenNoneCanOpen.SayWhy)
+            Console.Error.WriteLine(advice);
+        Environment.Exit(WhenNoneCanOpen.ExitCode);
 
         bool Says(string words) => text.Contains(words, StringComparison.Ordinal);
     }

@@ -15,6 +15,8 @@ static class WebRequests
     {
         PooledConnectionLifetime = TimeSpan.FromMinutes(2),
         AutomaticDecompression = DecompressionMethods.All,
+        Proxy = new DirectLoopbackProxy(),
+        UseProxy = true,
     };
 
     static readonly HttpClient Client = new(Handler)

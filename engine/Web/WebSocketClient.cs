@@ -52,6 +52,9 @@ public sealed class WebSocketClient : IDisposable
         if (Url.Scheme is not ("ws" or "wss"))
             throw new ArgumentException("A WebSocket address starts with ws:// or wss://: " + url, nameof(url));
         this.invoker = invoker;
+        // A handshake through an invoker of its own takes that invoker's proxy.
+        if (invoker is null)
+            socket.Options.Proxy = new DirectLoopbackProxy();
     }
 
     bool IsDisposed => Volatile.Read(ref disposedFlag) == 1;

@@ -15,6 +15,6 @@ public sealed class ActionOpenURL : Component
     public void Do()
     {
         if (!Browser.TryOpen(url))
-            Log.Warning("[ActionOpenURL] Not a web address: " + url, this);
+            Log.Warning("[ActionOpenURL] No browser opened " + url, this);
     }
 }

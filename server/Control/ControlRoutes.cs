@@ -55,6 +55,12 @@ sealed class ControlRoutes(ServerControl control)
             return;
         }
 
+        if (control.Misnamed(route) is { } why)
+        {
+            await context.Response.WriteJsonAsync(new JsonObject { ["error"] = why }, StatusCodes.Status400BadRequest);
+            return;
+        }
+
         List<Fault> faults = [.. read.OfType<Fault>()];
         int count = int.TryParse(body.Text("count"), out int n) && n > 0 ? n : 1;
         if (faults.Count == 1)

@@ -39,10 +39,18 @@ sealed class EarningsControlRoutes(ServerControl control)
             return;
         }
 
+        string userId = body.Text("userId") ?? "";
         if (!long.TryParse(body.Text("coins"), NumberStyles.Integer, CultureInfo.InvariantCulture, out long coins)
-            || !await control.CreditAsync(body.Text("userId") ?? "", coins, look))
+            || control.User(userId) is null)
         {
             context.Response.Status(StatusCodes.Status404NotFound);
+            return;
+        }
+
+        // The user is known, so a credit refused is one that the balance cannot hold.
+        if (!await control.CreditAsync(userId, coins, look))
+        {
+            context.Response.Status(StatusCodes.Status400BadRequest);
             return;
         }
 

@@ -8,13 +8,16 @@ sealed partial class ServerControl
 {
     /// <summary>
     /// Credits coins as a score would, with the balance message stored and pushed, in the given look when there is
-    /// one; false for an unknown user.
+    /// one; false for an unknown user, and for more coins than the balance can hold, which changes nothing.
     /// </summary>
     public async Task<bool> CreditAsync(string userId, long coins, BannerLook? look = null)
     {
         if (server.Users.Find(userId) is null)
             return false;
-        List<StoredMessage> messages = server.Database.Write(sql => server.Ledger.Credit(sql, userId, coins, look));
+        List<StoredMessage>? messages = server.Database.Write(sql =>
+            CoinLedger.Fits(sql, userId, coins) ? server.Ledger.Credit(sql, userId, coins, look) : null);
+        if (messages is null)
+            return false;
         await server.Push.PublishAsync(messages);
         return true;
     }

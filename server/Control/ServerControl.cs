@@ -17,7 +17,12 @@ sealed partial class ServerControl(ServerContext server)
     }
 
     /// <summary>The route's next <paramref name="count"/> requests meet the fault.</summary>
-    public void Fail(string route, Fault fault, int count = 1) => server.Faults.Set(route, fault, count);
+    /// <exception cref="ArgumentException">The key names one platform's copy of a route of both.</exception>
+    public void Fail(string route, Fault fault, int count = 1)
+    {
+        RefuseMisnamed(route);
+        server.Faults.Set(route, fault, count);
+    }
 
     /// <summary>
     /// Every request of every route meets the fault from now on, where no fault of its own waits; a pass ends it.
@@ -28,7 +33,24 @@ sealed partial class ServerControl(ServerContext server)
     public void Unfail(string route) => server.Faults.Clear(route);
 
     /// <summary>The route's next requests meet these faults in order; a pass lets one through.</summary>
-    public void Sequence(string route, params IEnumerable<Fault> faults) => server.Faults.Sequence(route, faults);
+    /// <exception cref="ArgumentException">The key names one platform's copy of a route of both.</exception>
+    public void Sequence(string route, params IEnumerable<Fault> faults)
+    {
+        RefuseMisnamed(route);
+        server.Faults.Sequence(route, faults);
+    }
+
+    /// <summary>How many of the route's next requests meet a fault switched for them.</summary>
+    public int FaultsWaiting(string route) => server.Faults.Waiting(route);
+
+    /// <summary>Why faults under the key would never fire, with the key to use; null when they would.</summary>
+    public string? Misnamed(string route) => server.Faults.Misnamed(route);
+
+    void RefuseMisnamed(string route)
+    {
+        if (Misnamed(route) is { } why)
+            throw new ArgumentException(why, nameof(route));
+    }
 
     /// <summary>
     /// The times of the unified-id tokens handed out from now on, in seconds from each answer: by default 0, one hour

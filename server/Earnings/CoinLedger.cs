@@ -28,13 +28,30 @@ sealed class CoinLedger(ServerContext server)
     }
 
     /// <summary>
-    /// Adds coins to a user this server issued; nothing for fewer than one coin. The balance message takes the given
-    /// look over the server's own.
+    /// Whether the user's balance and goal coins can take the coins: the columns hold 64-bit numbers, and the store
+    /// would turn a sum beyond them into an inexact real. Anyone this server did not issue takes any amount, since a
+    /// credit gives them nothing.
+    /// </summary>
+    public static bool Fits(SqlSession sql, string userId, long coins)
+    {
+        if (coins < 1 || UserStore.Find(sql, userId) is null)
+            return true;
+
+        long room = long.MaxValue - coins;
+        return sql.Rows(
+            "SELECT coins, goal_coins FROM balances WHERE user_id = $user",
+            row => row.GetInt64(0) <= room && row.GetInt64(1) <= room,
+            ("$user", userId)).DefaultIfEmpty(true).Single();
+    }
+
+    /// <summary>
+    /// Adds coins to a user this server issued; nothing for fewer than one coin, or for more than the balance can
+    /// hold (see <see cref="Fits"/>). The balance message takes the given look over the server's own.
     /// </summary>
     public List<StoredMessage> Credit(SqlSession sql, string userId, long coins, BannerLook? look = null)
     {
         List<StoredMessage> made = [];
-        if (coins < 1 || UserStore.Find(sql, userId) is not { } user)
+        if (coins < 1 || !Fits(sql, userId, coins) || UserStore.Find(sql, userId) is not { } user)
             return made;
 
         EnsureRows(sql, userId);

@@ -10,6 +10,36 @@ sealed class FaultSwitches
     // A fault set for n requests is one slot that counts down, so that any n costs the same.
     readonly Dictionary<string, Queue<Slot>> waiting = new(StringComparer.Ordinal);
     Fault everyRoute = Fault.Pass;
+    IReadOnlySet<string> served = new HashSet<string>();
+
+    /// <summary>The keys of the routes that the server serves, set once they are mapped.</summary>
+    public IReadOnlySet<string> Served
+    {
+        get => Volatile.Read(ref served);
+        set => Volatile.Write(ref served, value);
+    }
+
+    /// <summary>
+    /// Why faults switched under the key would never fire, naming the key to use: a route of both platforms is
+    /// switched for the two at once, as "{p}/" and its path. Null for every other key.
+    /// </summary>
+    public string? Misnamed(string route)
+    {
+        IReadOnlySet<string> keys = Served;
+        if (keys.Contains(route))
+            return null;
+
+        foreach (string platform in RouteMap.Platforms)
+        {
+            if (!route.StartsWith(platform + "/", StringComparison.Ordinal))
+                continue;
+            string key = "{p}/" + route[(platform.Length + 1)..];
+            if (keys.Contains(key))
+                return $"Faults on \"{route}\" would never fire: that route of both platforms is switched as \"{key}\".";
+        }
+
+        return null;
+    }
 
     /// <summary>
     /// What every request meets that no fault of its own route waits for, until set again; a pass ends it.

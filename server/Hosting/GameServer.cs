@@ -196,6 +196,10 @@ sealed class GameServer : IAsyncDisposable
             new ControlRoutes(control).Map(app);
             new EarningsControlRoutes(control).Map(app);
         }
+
+        context.Faults.Served = ((IEndpointRouteBuilder)app).DataSources.SelectMany(source => source.Endpoints)
+            .Select(endpoint => endpoint.Metadata.GetMetadata<RouteKey>()?.Name).OfType<string>()
+            .ToHashSet(StringComparer.Ordinal);
         return app;
     }
 

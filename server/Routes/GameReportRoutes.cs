@@ -40,16 +40,28 @@ sealed class GameReportRoutes(ServerContext server)
         await context.Response.WriteEmptyObjectAsync();
     }
 
-    /// <summary>The query names the user and the coins; an unknown user's score is kept, but credits nothing.</summary>
+    /// <summary>
+    /// The query names the user and the coins; an unknown user's score is kept, but credits nothing. An amount that
+    /// the user's balance cannot hold is refused whole, and nothing of it is kept.
+    /// </summary>
     async Task GameScoreAsync(HttpContext context)
     {
         IQueryCollection query = context.Request.Query;
         string userId = query["user_id"].ToString();
-        long? amount = long.TryParse(query["amount"].ToString(), NumberStyles.Integer, CultureInfo.InvariantCulture,
+        string amountText = query["amount"].ToString();
+        long? amount = long.TryParse(amountText, NumberStyles.Integer, CultureInfo.InvariantCulture,
             out long parsed) ? parsed : null;
-
-        List<StoredMessage> messages = server.Database.Write(sql =>
+        if (amount is null && IsWholeNumber(amountText))
         {
+            context.Response.Status(StatusCodes.Status400BadRequest);
+            return;
+        }
+
+        List<StoredMessage>? messages = server.Database.Write(sql =>
+        {
+            if (amount is > 0 && !CoinLedger.Fits(sql, userId, amount.Value))
+                return null;
+
             sql.Execute(
                 "INSERT INTO scores (at, user_id, query, amount) VALUES ($at, $user, $query, $amount)",
                 ("$at", Stamp()), ("$user", userId), ("$query", context.Request.QueryString.Value ?? ""),
@@ -57,9 +69,19 @@ sealed class GameReportRoutes(ServerContext server)
             sql.Trim(LogTable.Scores, KeptRows);
             return amount is > 0 ? server.Ledger.Credit(sql, userId, amount.Value) : [];
         });
+        if (messages is null)
+        {
+            context.Response.Status(StatusCodes.Status400BadRequest);
+            return;
+        }
+
         await server.Push.PublishAsync(messages, server.Stopping);
         await context.Response.WriteEmptyObjectAsync();
     }
+
+    /// <summary>A whole number, even one too large for 64 bits.</summary>
+    static bool IsWholeNumber(string text) =>
+        System.Numerics.BigInteger.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out _);
 
     static GameEvent? ParseEvent(string body)
     {

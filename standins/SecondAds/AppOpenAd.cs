@@ -43,6 +43,8 @@ public sealed class AppOpenAd
     public const long PaidMicros = 1_234_567;
 
     bool destroyed;
+    // An ad is shown at most once: a second show fails, whatever order the shows and their cards come in.
+    bool shown;
 
     AppOpenAd(string adUnitId, AdLoadResponse? response) => (AdUnitId, LoadResponse) = (adUnitId, response);
 
@@ -93,17 +95,24 @@ public sealed class AppOpenAd
         });
     }
 
-    public bool CanShowAd() => !destroyed && SecondAdsSdk.AppOpen != AppOpenScript.CannotShow;
+    public bool CanShowAd() => !destroyed && !shown && SecondAdsSdk.AppOpen != AppOpenScript.CannotShow;
 
     public void Show()
     {
         SecondAdsSdk.Calls.Record("ShowAppOpen", AdUnitId, null);
+        if (shown)
+        {
+            OnWorker(() => OnAdFullScreenContentFailed?.Invoke("The app-open ad has already been shown"));
+            return;
+        }
+
         if (SecondAdsSdk.AppOpen == AppOpenScript.ShowFailure || destroyed)
         {
             OnWorker(() => OnAdFullScreenContentFailed?.Invoke("The app-open ad could not be shown"));
             return;
         }
 
+        shown = true;
         MediationSdk.Later(0f, () =>
         {
             SecondAdsSdk.LastAppOpenState = "Shown";

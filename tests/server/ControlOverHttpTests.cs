@@ -91,6 +91,39 @@ public sealed class ControlOverHttpTests : ServerTest
         Assert.IsType<JsonObject>(status["gameVariables"]);
     }
 
+    /// <summary>
+    /// A route of both platforms is switched as "{p}/" and its path; a key naming one platform's copy would never fire,
+    /// so it is refused with the key to use, and nothing is armed. A route of one platform alone keeps its own key.
+    /// </summary>
+    [Theory]
+    [InlineData("android/status/v2", "{p}/status/v2")]
+    [InlineData("ios/data/v2/fetch-game-data", "{p}/data/v2/fetch-game-data")]
+    [InlineData("android/coins-booster-configuration", null)]
+    [InlineData("{p}/status/v2", null)]
+    public async Task A_fault_keyed_with_a_platform_on_a_route_of_both_is_refused_naming_the_key_to_use(
+        string route, string? key)
+    {
+        HttpResponseMessage response = await PostAsync("control/faults",
+            new { route, faults = new[] { new { kind = "status", code = 503 } } });
+
+        if (key is null)
+        {
+            Assert.Equal(HttpStatusCode.OK, response.StatusCode);
+            Assert.Equal(1, Control.FaultsWaiting(route));
+            return;
+        }
+
+        Assert.Equal(HttpStatusCode.BadRequest, response.StatusCode);
+        string why = (string)JsonNode.Parse(await response.Content.ReadAsStringAsync())!["error"]!;
+        Assert.Contains('"' + key + '"', why, StringComparison.Ordinal);
+        Assert.Equal(0, Control.FaultsWaiting(route));
+        Assert.Equal(0, Control.FaultsWaiting(key));
+        Assert.Contains(key, Assert.Throws<ArgumentException>(() => Control.Fail(route, Fault.Drop)).Message,
+            StringComparison.Ordinal);
+        Assert.Throws<ArgumentException>(() => Control.Sequence(route, Fault.Drop, Fault.Pass));
+        Assert.Equal(HttpStatusCode.OK, (await PostAsync("android/status/v2", StatusBody("unswitched"))).StatusCode);
+    }
+
     [Fact]
     public async Task A_user_made_under_a_taken_id_is_refused_and_the_first_stays()
     {

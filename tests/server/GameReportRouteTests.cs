@@ -51,6 +51,38 @@ public sealed class GameReportRouteTests : EarningsServerTest
         Assert.Equal((120L, 120L, 120L), (update.Coins, update.CoinsAdded, update.GoalCoins));
     }
 
+    /// <summary>
+    /// The balance and the goal coins hold 64-bit numbers: a score that would take either past the largest is refused
+    /// whole, with nothing kept and nothing credited, as is an amount beyond 64 bits; one that just fits is credited.
+    /// </summary>
+    [Fact]
+    public async Task A_score_the_balance_cannot_hold_is_a_bad_request_and_nothing_of_it_is_kept()
+    {
+        string userId = await NewUserAsync();
+        await ReportScoreAsync(userId, 120);
+        string overflowing = (long.MaxValue - 100).ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+        foreach (string amount in new[] { overflowing, "9223372036854775808", "-99999999999999999999" })
+        {
+            HttpResponseMessage refused = await GetAsync($"webhooks/game-score?user_id={userId}&amount={amount}");
+            Assert.Equal(HttpStatusCode.BadRequest, refused.StatusCode);
+        }
+
+        Assert.Equal((120L, 120L), (Control.Balance(userId)!.Coins, Control.Balance(userId)!.GoalCoins));
+        Assert.Equal(1, Control.CreditCount(userId));
+        Assert.Single(Control.Scores());
+        Assert.False(await Control.CreditAsync(userId, long.MaxValue - 100));
+        Assert.Single(await FetchMessagesAsync(userId));
+
+        await ReportScoreAsync("never-issued", long.MaxValue);
+        await ReportScoreAsync(userId, long.MaxValue - 120);
+        Assert.Equal(long.MaxValue, Control.Balance(userId)!.Coins);
+        Assert.Equal(HttpStatusCode.BadRequest,
+            (await GetAsync($"webhooks/game-score?user_id={userId}&amount=1")).StatusCode);
+        Assert.Equal([120L, long.MaxValue, long.MaxValue - 120], Control.Scores().Select(score => score.Amount));
+        Assert.Empty(Control.Errors);
+    }
+
     [Fact]
     public async Task Report_routes_need_the_game_server_credentials()
     {

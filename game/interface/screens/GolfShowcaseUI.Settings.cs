@@ -38,7 +38,7 @@ public sealed partial class GolfShowcaseUI
     static void OpenPrivacyPolicy()
     {
         if (PrivacyPolicyUrl.Length > 0 && !Browser.TryOpen(PrivacyPolicyUrl))
-            Log.Warning($"The privacy policy is not at a web address: {PrivacyPolicyUrl}");
+            Log.Warning($"No browser opened the privacy policy at {PrivacyPolicyUrl}");
     }
 
     void BuildSettings()

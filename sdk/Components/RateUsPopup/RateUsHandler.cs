@@ -143,7 +143,7 @@ public sealed class RateUsHandler : OVMetaComponent<RateUs>
         string page = "https://" + Settings.storeHost + "/store/apps/details?id="
             + Uri.EscapeDataString(Device.ApplicationIdentifier);
         if (!Browser.TryOpen(page))
-            _logger.LogWarning("Not a store page: " + page);
+            _logger.LogWarning("No browser opened the store page: " + page);
     }
 
     IEnumerator CheckOnStart()

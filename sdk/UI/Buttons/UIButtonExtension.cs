@@ -53,6 +53,12 @@ public sealed partial class UIButtonExtension : PointerTarget
         UpdateImageState();
     }
 
+    // The registry that this button last registered with; a copy shares it, and is heard only once it registers too.
+    internal UIButtonManager? registeredWith;
+
+    /// <summary>The registry's listener on the button's click.</summary>
+    internal void ReportClick() => registeredWith?.Report(this);
+
     protected override void OnEnabled()
     {
         _buttonManager?.AddSmartButton(this);

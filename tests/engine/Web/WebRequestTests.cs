@@ -125,6 +125,47 @@ public sealed class WebRequestTests : EngineTest
         Assert.Empty(proxyServer.Requests);
     }
 
+    /// <summary>
+    /// A proxy from the environment, as on many company machines, takes every address; requests to this machine still
+    /// go straight to its listener, by address or by name, and those to other hosts still go through the proxy.
+    /// </summary>
+    [Fact]
+    public void Loopback_goes_straight_past_the_environments_proxy_and_other_hosts_still_take_it()
+    {
+        using var proxyServer = new TestListener(_ => Answer.Reply(200, "OK", "proxied"));
+        using var server = new TestListener(_ => Answer.Reply(200, "OK", "direct"));
+        System.Net.IWebProxy before = HttpClient.DefaultProxy;
+        HttpClient.DefaultProxy = new EveryAddressProxy(new Uri(proxyServer.Url));
+        try
+        {
+            using WebRequest byAddress = Finished(WebRequest.Get(server.Url + "a"));
+            using WebRequest byName = Finished(WebRequest.Get(server.Url.Replace("127.0.0.1", "localhost") + "b"));
+            using WebRequest away = Finished(WebRequest.Get("http://drelling.test/c"));
+
+            Assert.Equal(("direct", "direct", "proxied"), (byAddress.Text, byName.Text, away.Text));
+            Assert.Equal(["/a", "/b"], server.Requests.Select(request => request.Path));
+            Assert.Equal(["http://drelling.test/c"], proxyServer.Requests.Select(request => request.Path));
+        }
+        finally
+        {
+            HttpClient.DefaultProxy = before;
+        }
+    }
+
+    [Theory]
+    [InlineData("http://127.0.0.1:5000/x", true)]
+    [InlineData("http://127.8.9.10/", true)]
+    [InlineData("ws://localhost:81/websocket", true)]
+    [InlineData("http://LOCALHOST/", true)]
+    [InlineData("http://[::1]:8080/", true)]
+    [InlineData("http://[::ffff:127.0.0.1]/", true)]
+    [InlineData("http://128.0.0.1/", false)]
+    [InlineData("http://localhost.example/", false)]
+    [InlineData("https://10.0.0.1/", false)]
+    [InlineData("wss://push.example/websocket", false)]
+    public void Only_this_machines_addresses_count_as_loopback(string address, bool loopback) =>
+        Assert.Equal(loopback, DirectLoopbackProxy.IsLoopback(new Uri(address)));
+
     [Fact]
     public void A_reply_in_an_unknown_charset_is_a_data_processing_error()
     {

@@ -66,6 +66,43 @@ public sealed class WebSocketClientTests : EngineTest
         Assert.Equal(WebSocketReadyState.Closed, client.ReadyState);
     }
 
+    /// <summary>
+    /// With a proxy from the environment that takes every address, the handshake to this machine still goes straight
+    /// to its listener: the listener gets the upgrade request, and the proxy nothing at all.
+    /// </summary>
+    [Fact]
+    public void The_handshake_to_loopback_goes_straight_past_the_environments_proxy()
+    {
+        using var proxyServer = new TestListener(_ => TestListener.Answer.Reply(200, "OK"));
+        using var server = new TestListener(_ => TestListener.Answer.Reply(403, "Forbidden"));
+        IWebProxy before = HttpClient.DefaultProxy;
+        HttpClient.DefaultProxy = new EveryAddressProxy(new Uri(proxyServer.Url));
+        try
+        {
+            using var client = new WebSocketClient(server.Url.Replace("http://", "ws://") + "websocket?userId=u");
+            using var closed = new ManualResetEventSlim();
+            client.Closed += _ => closed.Set();
+            client.Connect();
+
+            Assert.True(closed.Wait(Patience), "the handshake never ends");
+            Assert.Equal(["/websocket?userId=u"], server.Requests.Select(request => request.Path));
+            Assert.Empty(proxyServer.Requests);
+        }
+        finally
+        {
+            HttpClient.DefaultProxy = before;
+        }
+    }
+
+    sealed class EveryAddressProxy(Uri address) : IWebProxy
+    {
+        public ICredentials? Credentials { get; set; }
+
+        public Uri GetProxy(Uri destination) => address;
+
+        public bool IsBypassed(Uri host) => false;
+    }
+
     /// <summary>Answers the upgrade with a connection to <paramref name="peer"/>, after running a step of the test.</summary>
     sealed class AnsweredHandshake(PeerStream peer, Action beforeAnswer) : HttpMessageHandler
     {

@@ -235,7 +235,11 @@ public sealed class InterfaceComponentTests : EngineTest
     public void The_url_action_opens_only_web_addresses()
     {
         var opened = new List<Uri>();
-        Browser.Opener = opened.Add;
+        Browser.Opener = page =>
+        {
+            opened.Add(page);
+            return true;
+        };
         try
         {
             Node("Link").Add(new ActionOpenURL { Url = "https://example.com/help" }).Do();
@@ -247,7 +251,7 @@ public sealed class InterfaceComponentTests : EngineTest
         }
 
         Assert.Equal([new Uri("https://example.com/help")], opened);
-        Assert.Equal(["[ActionOpenURL] Not a web address: file:///etc/passwd"], Logged.Warnings);
+        Assert.Equal(["[ActionOpenURL] No browser opened file:///etc/passwd"], Logged.Warnings);
     }
 
     [Fact]

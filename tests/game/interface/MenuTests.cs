@@ -116,7 +116,11 @@ public sealed class MenuTests : InterfaceTest
     public void Only_a_web_address_is_opened_as_the_privacy_policy(string address, int pages, int warnings)
     {
         List<Uri> opened = [];
-        Browser.Opener = opened.Add;
+        Browser.Opener = page =>
+        {
+            opened.Add(page);
+            return true;
+        };
         GolfShowcaseUI.PrivacyPolicyUrl = address;
         SampleScreens.Pose(Ui, "settings");
 

@@ -10,7 +10,11 @@ public sealed class RateUsTests : EngineTest
 
     public RateUsTests()
     {
-        Browser.Opener = opened.Add;
+        Browser.Opener = page =>
+        {
+            opened.Add(page);
+            return true;
+        };
         Device.ApplicationIdentifier = "com.drelling.golf";
         WallClock.Set(new DateTime(2025, 6, 1, 12, 0, 0, DateTimeKind.Utc));
         component.userPercentage = 99;

@@ -57,6 +57,38 @@ public sealed class ButtonExtensionTests : EngineTest
         Assert.Single(clicked);
     }
 
+    /// <summary>
+    /// A copy of a registered button carries the registry's listener along, made the copy's own; once the copy
+    /// registers it must not hear the click twice, nor may a copy of that copy.
+    /// </summary>
+    [Fact]
+    public void A_copy_and_a_copy_of_the_copy_each_report_a_click_once_and_as_themselves()
+    {
+        UIButtonExtension original = Extended();
+        var heard = new List<UIButtonExtension>();
+        registry.OnSmartButtonClicked += heard.Add;
+        UIButtonExtension copy = original.Owner.CopyUnder(original.Transform.Parent).Get<UIButtonExtension>()!;
+        FrameLoop.Step();
+        UIButtonExtension copyOfCopy = copy.Owner.CopyUnder(original.Transform.Parent).Get<UIButtonExtension>()!;
+        FrameLoop.Step();
+
+        foreach (UIButtonExtension button in new[] { original, copy, copyOfCopy })
+        {
+            heard.Clear();
+            button.button!.Click();
+            Assert.Equal([button], heard);
+        }
+
+        Assert.Equal([original, copy, copyOfCopy], registry.SmartButtons);
+        copy.Enabled = false;
+        heard.Clear();
+        copy.button!.Click();
+        Assert.Empty(heard);
+        copy.Enabled = true;
+        copy.button.Click();
+        Assert.Equal([copy], heard);
+    }
+
     [Fact]
     public void A_continuous_button_repeats_only_after_half_a_second_and_then_ever_faster()
     {

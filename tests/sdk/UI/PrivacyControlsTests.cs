@@ -17,7 +17,11 @@ public sealed class PrivacyControlsTests : EngineTest
         new SceneObject("OrrimoSDK").Add(new OrrimoMeta { shouldAutoInit = false });
         VantaMainThreadDispatcher.EnsureInitialized();
         ConsentPlatform.AnswersFolder = answers.Root;
-        Browser.Opener = opened.Add;
+        Browser.Opener = page =>
+        {
+            opened.Add(page);
+            return true;
+        };
         (PrivacySettings.TavellePolicyUrl, PrivacySettings.QuorvanePolicyUrl) = (FirstPolicy, SecondPolicy);
         (PrivacySettings.TavelleMail, PrivacySettings.QuorvaneMail) = ("help@tavelle.example", "help@quorvane.example");
         canvas = (RectNode)Canvas.Create("Canvas").Transform;

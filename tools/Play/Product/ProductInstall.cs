@@ -33,6 +33,8 @@ sealed class ProductInstall : IDisposable
         PublisherSignalsNetwork.StorePath = Path.Combine(folder, "publisher-signals.json");
         Drelling.Standins.Store.Store.DataPath = Path.Combine(folder, "store.json");
         RemoteConfigPlatform.ServesProductValues = true;
+        // The machine that the product plays on has a browser, which takes every web page the player opens.
+        Browser.Opener = static _ => true;
         if (asksConsent)
             ConsentPlatform.Location = AskingRegion;
         LogRecorder.ServerAbsentByDesign = !withServer;

@@ -72,7 +72,7 @@ public static class MetaServiceUtilities
         if (scheme == Uri.UriSchemeHttp || scheme == Uri.UriSchemeHttps)
         {
             if (!Browser.TryOpen(link))
-                throw new InvalidOperationException("The browser refused " + link);
+                throw new InvalidOperationException("No browser opened " + link);
             return;
         }
 

@@ -87,6 +87,25 @@ public sealed class EarningsServiceTests : HostedProductTest
         RestartServer();
     }
 
+    /// <summary>An SDK version goes as its short form; without one the two bodies leave the member out, never empty.</summary>
+    [Theory]
+    [InlineData("2.1.0-beta", "2.1.0")]
+    [InlineData("", null)]
+    public void The_game_data_and_message_requests_carry_the_sdk_version_only_when_there_is_one(
+        string version, string? sent)
+    {
+        Boot(Server.Address);
+        HostAssets.Setting.VERSION = version;
+        RunUntil(() => Requests(GameDataRoute).Count > 0 && Requests(MessagesRoute).Count > 0);
+
+        foreach (string route in new[] { GameDataRoute, MessagesRoute })
+        {
+            JsonObject body = JsonNode.Parse(Requests(route)[0].Body)!.AsObject();
+            Assert.Equal(sent is not null, body.ContainsKey("sdkVersion"));
+            Assert.Equal(sent, (string?)body["sdkVersion"]);
+        }
+    }
+
     [Fact]
     public void Earnings_that_keep_timing_out_are_asked_for_alone_three_times_half_a_second_apart_and_then_dropped()
     {

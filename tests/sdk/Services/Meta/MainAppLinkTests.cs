@@ -80,7 +80,11 @@ public sealed class MainAppLinkTests : EngineTest
     public void Store_pages_and_the_reward_apps_own_links_go_to_the_phone(string link)
     {
         var browsed = new List<Uri>();
-        Browser.Opener = browsed.Add;
+        Browser.Opener = page =>
+        {
+            browsed.Add(page);
+            return true;
+        };
 
         MetaServiceUtilities.TryOpenDeepLink(link);
 
@@ -95,13 +99,33 @@ public sealed class MainAppLinkTests : EngineTest
     public void Web_links_go_to_the_browser_alone(string link)
     {
         var browsed = new List<Uri>();
-        Browser.Opener = browsed.Add;
+        Browser.Opener = page =>
+        {
+            browsed.Add(page);
+            return true;
+        };
 
         MetaServiceUtilities.TryOpenDeepLink(link);
 
         Assert.Equal([new Uri(link)], browsed);
         Assert.Empty(AppLauncher.Journal);
         Assert.Empty(Logged.Errors);
+    }
+
+    /// <summary>A web link that no browser takes, for want of one or because it failed to start, opens the reward app.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_web_link_that_no_browser_opens_falls_back_to_the_reward_app(bool browserFails)
+    {
+        const string Link = "https://rewards.example/cashout?id=7";
+        Browser.Opener = browserFails ? _ => false : null;
+
+        MetaServiceUtilities.TryOpenDeepLink(Link);
+
+        Assert.Equal(["find " + Package, "launch " + Package], AppLauncher.Journal);
+        Assert.Equal([Tag + "[TryOpenDeepLink] Failed to open deep link: No browser opened " + Link], Logged.Errors);
+        Logged.Errors.Clear();
     }
 
     [Theory]
@@ -112,7 +136,11 @@ public sealed class MainAppLinkTests : EngineTest
     public void Any_other_link_is_refused_and_the_reward_app_opens_instead(string link, string why)
     {
         var browsed = new List<Uri>();
-        Browser.Opener = browsed.Add;
+        Browser.Opener = page =>
+        {
+            browsed.Add(page);
+            return true;
+        };
 
         MetaServiceUtilities.TryOpenDeepLink(link);
 

@@ -28,6 +28,9 @@ public sealed partial class OVAPI
     const int OfferTypeAttempts = 2;
     const int AdUnitAttempts = 5;
 
+    /// <summary>The SDK version of a request that leaves it out, rather than sending it empty, when there is none.</summary>
+    string? SdkVersionOrAbsent => sdkVersion.Length > 0 ? sdkVersion : null;
+
     /// <summary>A game event with the facade's identity and the current time; the caller sets its payload.</summary>
     public GameEvent BuildGameEvent(string sessionId) => new()
     {
@@ -62,7 +65,7 @@ public sealed partial class OVAPI
                 Platform = Platform,
                 PackageId = packageId,
                 GameVersion = gameVersion,
-                SdkVersion = sdkVersion,
+                SdkVersion = SdkVersionOrAbsent,
             };
             if (kinds is not null)
                 request.DesiredDataInResponse.AddRange(kinds);

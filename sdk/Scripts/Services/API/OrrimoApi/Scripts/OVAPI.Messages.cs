@@ -94,7 +94,7 @@ public sealed partial class OVAPI
             UserId = new UserIds { UserId = userId },
             PackageId = packageId,
             GameVersion = gameVersion,
-            SdkVersion = sdkVersion,
+            SdkVersion = SdkVersionOrAbsent,
         };
         messagesBodyIds = ids;
         return messagesBody = MessageJson.Print(request);
