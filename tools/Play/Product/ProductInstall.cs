@@ -49,8 +49,10 @@ sealed class ProductInstall : IDisposable
     public GameServer? Server => server?.Started.GetAwaiter().GetResult();
 
     /// <summary>Boots the product as the app does, through the boot scene; the game scene follows by itself.</summary>
-    public void Compose(bool debugConsole = false) =>
-        Product.Compose(new Options(NoServer: server is null, DebugConsole: debugConsole), server?.Address);
+    /// <param name="attribution">Where the attribution SDK says this install came from; none leaves it organic.</param>
+    public void Compose(bool debugConsole = false, AttributionData? attribution = null) =>
+        Product.Compose(new Options(NoServer: server is null, DebugConsole: debugConsole, Attribution: attribution),
+            server?.Address);
 
     public void Dispose()
     {
