@@ -11,12 +11,11 @@ namespace Drelling.Tools;
 /// </summary>
 static class Stalls
 {
-    /// <summary>One silence: its word on the command line, what it is called in a report, and how it is made.</summary>
-    public sealed record Stall(string Key, string Name, Action<ServerControl?> Silence)
-    {
-        /// <summary>Whether it is one of the server's routes, and so needs a server to be silent.</summary>
-        public bool IsRoute { get; init; }
-    }
+    /// <summary>
+    /// One silence: its word on the command line, what it is called in a report, and how it is made, given the
+    /// server's control where there is a server.
+    /// </summary>
+    public sealed record Stall(string Key, string Name, Action<ServerControl?> Silence);
 
     /// <summary>The outside SDKs whose start the product waits on, or whose answers its start-up chain reads.</summary>
     public static IReadOnlyList<Stall> OutsideSdks { get; } =
@@ -79,10 +78,8 @@ static class Stalls
 
     static Stall Route(string key, string route) => new(key, "the server's " + key + " route", control =>
     {
-        ArgumentNullException.ThrowIfNull(control);
+        if (control is null)
+            throw new UsageException($"The {key} route can only be silent on a server.");
         control.Fail(route, Fault.Silence, int.MaxValue);
-    })
-    {
-        IsRoute = true,
-    };
+    });
 }
