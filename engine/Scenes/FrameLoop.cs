@@ -37,6 +37,7 @@ public static class FrameLoop
         try
         {
             WebRequests.CatchUp(seconds);
+            RealTimePace.CatchUp(seconds);
             Clock.BeginFrame(seconds);
             Log.DeliverFromOtherThreads();
             Scene.FinishLoadings();
@@ -102,6 +103,7 @@ public static class FrameLoop
         Routines.Clear();
         Delay.Clear();
         WebRequests.Reset();
+        RealTimePace.Reset();
         MainThread.Clear();
         Clock.Reset();
         Clock.IsVirtual = true;

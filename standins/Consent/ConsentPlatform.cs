@@ -5,7 +5,7 @@ namespace Drelling.Standins.Consent;
 /// (a setting), asks for consent where the law wants it (the European economic area) until the user has answered
 /// once, and keeps those answers in a file of its own beside the preferences. Every answer comes on a later frame.
 /// Tests can make the start fail a number of times, leave out the location or the transparency data, have the
-/// platform not report itself initialised, or keep it silent. The tracking prompt belongs to iOS: on this phone it
+/// platform not report itself initialised, or keep it, or only its transparency data, silent. The tracking prompt belongs to iOS: on this phone it
 /// never answers. Forgets its switches, journal and sheet when the frame loop resets.
 /// </summary>
 public static class ConsentPlatform
@@ -44,6 +44,9 @@ public static class ConsentPlatform
 
     /// <summary>When set, calls are journalled and never answered.</summary>
     public static bool Silent { get; set; }
+
+    /// <summary>When set, requests for the transparency framework's data are journalled and never answered.</summary>
+    public static bool TcfSilent { get; set; }
 
     /// <summary>What the platform was asked, in order.</summary>
     public static IReadOnlyList<string> Journal => Asked;
@@ -108,6 +111,9 @@ public static class ConsentPlatform
     {
         ArgumentNullException.ThrowIfNull(answer);
         Asked.Add("tcf data");
+        if (TcfSilent)
+            return;
+
         Later(() => answer(TcfDataNow()));
     }
 
@@ -231,7 +237,8 @@ public static class ConsentPlatform
         Asked.Clear();
         Location = DefaultLocation;
         AnswersFolder = null;
-        (InitErrors, NoLocation, NoTcData, NotInitialised, Silent, ready) = (0, false, false, false, false, false);
+        (InitErrors, NoLocation, NoTcData, NotInitialised, Silent, TcfSilent, ready) =
+            (0, false, false, false, false, false, false);
         Sheet = null;
         RulesetId = null;
         Options = new ConsentOptions();

@@ -62,6 +62,8 @@ public sealed class PurchasesComponent : Component
     public void GetOfferings(Action<Offerings?, StoreError?> answer)
     {
         Store.Note("offerings");
+        if (Store.Silent)
+            return;
         if (!IsConfigured)
         {
             RefuseOfferings(answer);
@@ -136,6 +138,8 @@ public sealed class PurchasesComponent : Component
 
     void AnswerCustomerInfo(Action<CustomerInfo?, StoreError?> answer)
     {
+        if (Store.Silent)
+            return;
         if (Store.TakeCustomerInfoFailure())
         {
             Store.Later(0f, () => answer(null, new StoreError("Customer information is unavailable", "NetworkError")));

@@ -37,6 +37,9 @@ public static partial class Store
     /// <summary>Seconds of game time by which the push of a payment follows its answer; 0 pushes in the same frame.</summary>
     public static float PushLagSeconds { get; set; }
 
+    /// <summary>When set, requests for the offerings and the customer information are journalled and never answered.</summary>
+    public static bool Silent { get; set; }
+
     /// <summary>What the app asked, in order: "configure USER", "offerings", "purchase package P", "buy P", ...</summary>
     public static IReadOnlyList<string> Journal => Entries;
 
@@ -180,7 +183,7 @@ public static partial class Store
         Customers.Forget();
         NextFrameAnswers.Clear();
         noOfferings = null;
-        (DataPath, OfferingsFailures, CustomerInfoFailures, PushLagSeconds, Sheet) = (null, 0, 0, 0f, null);
+        (DataPath, OfferingsFailures, CustomerInfoFailures, PushLagSeconds, Silent, Sheet) = (null, 0, 0, 0f, false, null);
     }
 
     /// <summary>The customers' transactions, read from the file on first use and written whole on each payment.</summary>

@@ -67,18 +67,24 @@ public sealed class ProductAdapterTests : EngineTest
         Assert.Equal(AttributionData.PaidNetwork, AttributionSdk.InstallRecord.Network);
     }
 
+    /// <summary>Every one at once: those the start waits on are given up one by one as their waits run out.</summary>
     [Fact]
     public void Outside_sdks_that_never_answer_hold_nothing_up()
     {
-        PublisherSignalsNetwork.StartSeconds = null;
-        SocialSdk.Silent = true;
-        Installations.Silent = true;
-        PushMessaging.Silent = true;
-        AttributionSdk.Delivery = AttributionDelivery.Never;
-        AttributionSdk.AdidAnswer = AdidAnswer.Never;
+        Tools.Stalls.Silence(null, Tools.Stalls.OutsideSdks.Select(static stall => stall.Key));
 
         Boot(new Options(NoServer: true));
 
+        Assert.Equal([
+            "[OrrimoSDK]: [CoreService][Initialize] The mobile services did not finish their dependency check after "
+            + "10.0 s; going on without it",
+            "[OrrimoSDK]: [RemoteConfig][FetchAndActivate] Remote Config fetch failed: no answer after 10.0 s",
+            "[OrrimoSDK]: [ConsivelController][_Init] The consent platform did not answer its start after 10.0 s; "
+            + "going on without consent answers",
+        ], Logged.Errors.Where(static line => line.Contains("10.0 s", StringComparison.Ordinal)).Take(3));
+        Assert.Equal(3, Logged.Errors.Count(static line =>
+            line.EndsWith("The identifier plugin did not answer after 10.0 s", StringComparison.Ordinal)));
+        Logged.Errors.RemoveAll(static line => line.Contains("after 10.0 s", StringComparison.Ordinal));
         Assert.Equal([true], initialized);
         Assert.True(OrrimoMeta.IsInitialized);
         Assert.Equal(HostScenes.GameScene, Scene.ActiveName);

@@ -12,6 +12,9 @@ public partial class RemoteConfig : RemoteConfigBase
 {
     static RemoteConfigPlatform Platform => RemoteConfigPlatform.Instance;
 
+    /// <summary>The wait for the start-up attempt's answer, which ends it as failed if none comes.</summary>
+    OutsideWait? _startupWait;
+
     public override void Initialize()
     {
         _isInitialized = false;
@@ -20,15 +23,32 @@ public partial class RemoteConfig : RemoteConfigBase
         if (DebuggerUtilities.IsDebuggerEnabled())
             RemoteConfigOverrideManager.Initialize();
 
+        OutsideWait? startup = null;
+        startup = _startupWait = OutsideWait.Start(() => EndSilentAttempt(startup!));
         try
         {
             FetchAndActivate();
         }
         catch (Exception exception)
         {
+            startup.TryAnswer();
             _isInitialized = true;
             _logger.LogError("Remote Config initialization failed: " + exception.Message);
         }
+    }
+
+    /// <summary>
+    /// A platform that never answers the start-up fetch would hold the SDK's start for good: once the wait for it has
+    /// run out, the attempt counts as failed, and reads go to whatever the platform holds. A late answer still
+    /// activates what it fetched.
+    /// </summary>
+    void EndSilentAttempt(OutsideWait startup)
+    {
+        if (_isInitialized || startup != _startupWait)
+            return;
+
+        _logger.LogError("Remote Config fetch failed: no answer after " + OutsideAnswers.Waited, nameof(FetchAndActivate));
+        _isInitialized = true;
     }
 
     /// <summary>One attempt at a time; the start-up attempt counts as over however it ends.</summary>
@@ -70,6 +90,7 @@ public partial class RemoteConfig : RemoteConfigBase
     void EndAttempt(bool succeeded, Exception? error)
     {
         _isFetching = false;
+        _startupWait?.TryAnswer();
         if (succeeded)
         {
             _fetchCompleted = true;

@@ -96,6 +96,23 @@ public sealed class CoreServiceTests : EngineTest
     }
 
     [Fact]
+    public void A_dependency_check_that_never_ends_is_left_once_the_wait_is_over_and_the_service_goes_on()
+    {
+        MobileServices.Silent = true;
+        Initialize();
+        StepUntil(() => MobileServices.Checks == 1);
+        FrameLoop.Run(OutsideAnswers.StartupSeconds - 1f);
+        Assert.False(core.IsInitialized);
+
+        FrameLoop.Run(1.5f);
+
+        Assert.True(core.IsInitialized);
+        Assert.Equal(["[OrrimoSDK]: [CoreService][Initialize] The mobile services did not finish their dependency check "
+            + "after 10.0 s; going on without it"], Logged.Errors);
+        Logged.Errors.Clear();
+    }
+
+    [Fact]
     public void A_check_with_a_callback_never_holds_back_a_user_the_server_has_not_met()
     {
         Connectivity.GoOffline();

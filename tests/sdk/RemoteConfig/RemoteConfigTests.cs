@@ -117,6 +117,25 @@ public sealed class RemoteConfigTests : EngineTest
     }
 
     [Fact]
+    public void A_platform_that_never_answers_the_fetch_ends_start_up_as_a_failed_fetch_once_the_wait_is_over()
+    {
+        Platform.Serve("limit", "5");
+        Platform.Silent = true;
+        config.Initialize();
+        FrameLoop.Run(OutsideAnswers.StartupSeconds - 1f);
+        Assert.False(config.IsInitialized);
+
+        FrameLoop.Run(1.5f);
+
+        Assert.True(config.IsInitialized);
+        Assert.False(config.IsFetchCompleted);
+        Assert.Equal(9, config.GetValue("limit", 9));
+        Assert.Equal(["[OrrimoSDK]: [RemoteConfig][FetchAndActivate] Remote Config fetch failed: no answer after 10.0 s"],
+            Logged.Errors);
+        Logged.Errors.Clear();
+    }
+
+    [Fact]
     public void A_failed_fetch_logs_its_innermost_error_three_times_and_still_ends_start_up()
     {
         Platform.FetchErrors = [new InvalidOperationException("outer", new TimeoutException("no route"))];

@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Drelling.Server;
+using Drelling.Standins;
 using OrrimoSDK;
 
 namespace Drelling.Tools;
@@ -30,16 +31,29 @@ sealed partial class OrdealCommand
         if (answers is not ("200" or "none" or "500" or "never"))
             throw new UsageException($"{AnswersOption} takes none, 500 or never.");
 
+        Stalls.Stall? stall = arguments.Text(StallOption) is { } stallKey ? Stalls.Named(stallKey) : null;
+        bool paid = (arguments.Text(AttributionOption) ?? "organic") switch
+        {
+            "organic" => false,
+            "paid" => true,
+            _ => throw new UsageException($"{AttributionOption} takes organic or paid."),
+        };
+
         using var logged = new LogRecorder();
         using var install = new ProductInstall(withServer: answers != "none", keptFolder: folder);
         if (arguments.Text(GarbleOption) is { } key)
             Garble(key);
         if (install.Server is { } server)
+        {
             MakeFaulty(server, answers);
+            // The server knows no device of a paid campaign until the client makes its user.
+            server.Control.CampaignForAll(paid);
+        }
 
+        stall?.Silence(install.Server?.Control);
         try
         {
-            PlayFirstHole(install);
+            PlayFirstHole(install, paid ? AttributionData.PaidCampaign() : null);
         }
         catch (TimeoutException stuck)
         {
@@ -56,11 +70,11 @@ sealed partial class OrdealCommand
     }
 
     /// <summary>Boots the product, times its start to a home that takes input, and plays the first hole.</summary>
-    static void PlayFirstHole(ProductInstall install)
+    static void PlayFirstHole(ProductInstall install, AttributionData? attribution)
     {
         long began = Stopwatch.GetTimestamp();
         double gameBegan = Clock.Time;
-        RunningProduct game = RunningProduct.Boot(install, seed: 1);
+        RunningProduct game = RunningProduct.Boot(install, seed: 1, attribution: attribution);
         game.RunUntil(() => OrrimoMeta.IsInitialized && game.Find("PLAY") is not null);
         TimeSpan started = Since(began);
 

@@ -1,6 +1,8 @@
 namespace Drelling.Tools;
 
-/// <summary>The garbled keys and the faulty servers: launches side by side, each judged by its own report.</summary>
+/// <summary>
+/// The garbled keys, the faulty servers and the stalls: launches side by side, each judged by its own report.
+/// </summary>
 sealed partial class OrdealCommand
 {
     /// <summary>
@@ -61,22 +63,45 @@ sealed partial class OrdealCommand
     /// <summary>No server, one that answers 500 to everything and one that never answers: each must start and play.</summary>
     static int StartOnFaultyServers()
     {
-        string[] answers = ["none", "500", "never"];
-        List<LaunchReport> reports = SideBySideRuns(answers.Select(answer => (Func<LaunchReport>)(() =>
+        string[][] launches = [[AnswersOption, "none"], [AnswersOption, "500"], [AnswersOption, "never"]];
+        List<LaunchReport> reports = LaunchesOnFreshInstalls(launches);
+        string[] names = ["no server", "a server that answers 500", "a server that never answers"];
+        for (int i = 0; i < launches.Length; i++)
+            PrintRun(names[i], reports[i]);
+        return Report("servers", launches.Length, reports.Count(report => !report.Played));
+    }
+
+    /// <summary>
+    /// A fresh install of an organic player and one of a paid campaign whom the server does not know yet, with each
+    /// outside SDK and each route of the start-up chain in turn never answering: each must start and play.
+    /// </summary>
+    static int StartThroughStalls()
+    {
+        List<(string Name, string[] Words)> launches =
+        [
+            .. from attribution in new[] { "organic", "paid" }
+               from stall in Stalls.All
+               select ($"{attribution}, {stall.Name} silent",
+                   new[] { StallOption, stall.Key, AttributionOption, attribution }),
+        ];
+        List<LaunchReport> reports = LaunchesOnFreshInstalls([.. launches.Select(launch => launch.Words)]);
+        for (int i = 0; i < launches.Count; i++)
+            PrintRun(launches[i].Name, reports[i]);
+        return Report("stalls", launches.Count, reports.Count(report => !report.Played));
+    }
+
+    /// <summary>Each launch on a fresh install of its own, side by side, in the order given.</summary>
+    static List<LaunchReport> LaunchesOnFreshInstalls(IReadOnlyList<string[]> launches) =>
+        SideBySideRuns(launches.Select(words => (Func<LaunchReport>)(() =>
         {
             DirectoryInfo folder = NewFolder();
             try
             {
-                return Launch(folder.FullName, AnswersOption, answer);
+                return Launch(folder.FullName, words);
             }
             finally
             {
                 folder.Delete(recursive: true);
             }
         })));
-        string[] names = ["no server", "a server that answers 500", "a server that never answers"];
-        for (int i = 0; i < answers.Length; i++)
-            PrintRun(names[i], reports[i]);
-        return Report("servers", answers.Length, reports.Count(report => !report.Played));
-    }
 }

@@ -16,6 +16,9 @@ sealed partial class OrdealCommand : ICommand
     const string JournalOption = "--journal";
     const string StartFaultsOption = "--start-faults";
     const string CulturesOption = "--cultures";
+    const string StallsOption = "--stalls";
+    const string StallOption = "--stall";
+    const string AttributionOption = "--attribution";
 
     /// <summary>Launches side by side: each is a whole product on the virtual clock, which keeps a core busy.</summary>
     const int SideBySide = 3;
@@ -23,13 +26,15 @@ sealed partial class OrdealCommand : ICommand
     public string Name => "ordeal";
 
     public string Usage =>
-        $"{GarbleOption} [--keys N] | {StartFaultsOption} | {CulturesOption} | {LaunchOption} FOLDER "
-        + $"[{GarbleOption} KEY] [{AnswersOption} none|500|never] [--culture NAME] [{JournalOption} FILE]";
+        $"{GarbleOption} [--keys N] | {StartFaultsOption} | {StallsOption} | {CulturesOption} | {LaunchOption} FOLDER "
+        + $"[{GarbleOption} KEY] [{AnswersOption} none|500|never] [{StallOption} NAME] [{AttributionOption} organic|paid] "
+        + $"[--culture NAME] [{JournalOption} FILE]";
 
     public string Summary =>
         "Starts the product on each of its preference keys garbled, on no server, a server that answers 500 and one "
-        + "that never answers, and under other cultures; fails when a start takes over a minute, a hole cannot be "
-        + "played, an exception is logged, or a culture changes what reaches the server.";
+        + "that never answers, with each outside SDK and start-up route silent in turn, and under other cultures; "
+        + "fails when a start takes over a minute, a hole cannot be played, an exception is logged, or a culture "
+        + "changes what reaches the server.";
 
     public int Run(Arguments arguments)
     {
@@ -39,9 +44,11 @@ sealed partial class OrdealCommand : ICommand
             return GarbleKeys(arguments.Has("--keys") ? arguments.Number("--keys", min: 1) : null);
         if (arguments.Has(StartFaultsOption))
             return StartOnFaultyServers();
+        if (arguments.Has(StallsOption))
+            return StartThroughStalls();
         if (arguments.Has(CulturesOption))
             return CompareCultures();
-        throw new UsageException($"Give one of {GarbleOption}, {StartFaultsOption} and {CulturesOption}.");
+        throw new UsageException($"Give one of {GarbleOption}, {StartFaultsOption}, {StallsOption} and {CulturesOption}.");
     }
 
     /// <summary>What one launch in a process of its own reported.</summary>

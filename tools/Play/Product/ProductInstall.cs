@@ -58,8 +58,10 @@ sealed class ProductInstall : IDisposable
     public AttributionData? Attribution { get; init; }
 
     /// <summary>Boots the product as the app does, through the boot scene; the game scene follows by itself.</summary>
-    public void Compose(bool debugConsole = false) => Product.Compose(
-        new Options(NoServer: server is null, DebugConsole: debugConsole, Attribution: Attribution), server?.Address);
+    /// <param name="attribution">Where the attribution SDK says this install came from, in place of the install's own.</param>
+    public void Compose(bool debugConsole = false, AttributionData? attribution = null) => Product.Compose(
+        new Options(NoServer: server is null, DebugConsole: debugConsole, Attribution: attribution ?? Attribution),
+        server?.Address);
 
     /// <summary>
     /// The server's clock is the played one, as a phone's and its server's agree: a cash-out a minute away falls due

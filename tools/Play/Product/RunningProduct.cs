@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Drelling.App.Host;
 using Drelling.Platform;
+using Drelling.Standins;
 using OrrimoSDK;
 using TavelleSDK.Corvameta;
 
@@ -39,11 +40,12 @@ sealed class RunningProduct : RunningGame
     protected override bool Excused => hand.ViewShowing;
 
     /// <summary>Composes the product on the install and steps through the boot until the game's scene stands.</summary>
-    public static RunningProduct Boot(ProductInstall install, int seed, bool debugConsole = false)
+    public static RunningProduct Boot(ProductInstall install, int seed, bool debugConsole = false,
+        AttributionData? attribution = null)
     {
         var hand = new HostHand(new Random(seed));
         var ads = new AdLedger(Clock.RealTime);
-        install.Compose(debugConsole);
+        install.Compose(debugConsole, attribution);
         long began = Stopwatch.GetTimestamp();
         GolfShowcaseDriver? driver;
         while ((driver = Scene.FindAll<GolfShowcaseDriver>().FirstOrDefault()) is null)

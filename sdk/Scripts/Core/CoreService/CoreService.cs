@@ -131,8 +131,22 @@ public class CoreService : CoreServiceBase
             return;
         }
 
-        DependencyStatus status = await MobileServices.CheckAndFixDependenciesAsync();
+        Task<DependencyStatus> check = MobileServices.CheckAndFixDependenciesAsync();
+        var ranOut = new TaskCompletionSource();
+        OutsideWait wait = OutsideWait.Start(() => ranOut.TrySetResult());
+        await Task.WhenAny(check, ranOut.Task);
         await OnMainThread.Join();
+        if (!check.IsCompleted || !wait.TryAnswer())
+        {
+            // A check that never ends would hold the SDK's start for good; the services that the platform carries
+            // answer, or fail, for themselves.
+            _logger.LogError("The mobile services did not finish their dependency check after "
+                + OutsideAnswers.Waited + "; going on without it", "Initialize");
+            _isInitialized = true;
+            return;
+        }
+
+        DependencyStatus status = await check;
         if (status != DependencyStatus.Available)
         {
             _logger.LogError("Could not resolve all mobile services dependencies: " + status, "Initialize");

@@ -20,6 +20,12 @@ public sealed class ServerFacadeTests : HostedProductTest
     /// <summary>Game seconds between the first and the fifth attempt of a start-up call.</summary>
     const double FourWaits = 4 * 2.0;
 
+    /// <summary>
+    /// Game seconds that a reply and the next request may take on a busy machine: while they are under way the
+    /// frames keep pace with real time.
+    /// </summary>
+    const double ReplySeconds = 5.0;
+
     [Fact]
     public void A_first_run_reports_the_launch_and_the_status_then_opens_a_session_and_a_second_run_closes_it()
     {
@@ -263,14 +269,22 @@ public sealed class ServerFacadeTests : HostedProductTest
         Logged.Errors.Clear();
     }
 
+    /// <summary>
+    /// With the device id and the two other outside SDKs silent, the update goes once the wait for them is over,
+    /// without what they did not give.
+    /// </summary>
     [Theory]
     [InlineData(AdidAnswer.Text)]
     [InlineData(AdidAnswer.Empty)]
+    [InlineData(AdidAnswer.Never)]
     public void A_created_user_sends_its_device_data_then_reports_the_launch_and_only_the_second_status_completes(
         AdidAnswer adid)
     {
         HoldPlayerUnknownWithoutAttribution();
         AttributionSdk.AdidAnswer = adid;
+        bool silent = adid == AdidAnswer.Never;
+        PushMessaging.Silent = silent;
+        AnalyticsService.InstanceIdAnswer = silent ? AppInstanceIdAnswer.Never : AppInstanceIdAnswer.Text;
         Launch(Server.Address);
         RunUntil(() => Routes().Count(route => route == "android/status/v2") == 5);
         FrameLoop.Run(1f);
@@ -280,7 +294,11 @@ public sealed class ServerFacadeTests : HostedProductTest
         Server.Control.Reset();
 
         Api.StartRoutine(Api.CreateNewUser());
+        RunUntil(() => Routes().Contains("android/users"));
+        double madeAt = Clock.RealTime;
         RunUntil(() => Routes().Contains("android/user-data"));
+        Assert.InRange(Clock.RealTime - madeAt, silent ? OutsideAnswers.StartupSeconds - 0.5 : 0.0,
+            silent ? OutsideAnswers.StartupSeconds + ReplySeconds : OutsideAnswers.StartupSeconds - 0.5);
         Assert.False(Api.IsStatusComplete);
         RunUntil(() => Api.IsStatusComplete);
 
@@ -304,9 +322,16 @@ public sealed class ServerFacadeTests : HostedProductTest
             + $"&gameVersion={Device.ApplicationVersion}&sdkVersion={HostAssets.SdkVersion}",
             update.PathAndQuery.Split('?')[1]);
         JsonObject data = JsonNode.Parse(update.Body)!.AsObject();
-        Assert.Equal(PushMessaging.DeviceToken, (string?)data["marvessaDeviceToken"]);
-        Assert.Equal(AnalyticsService.AppInstanceId, (string?)data["marvessaAppInstanceId"]);
+        Assert.Equal(silent ? "" : PushMessaging.DeviceToken, (string?)data["marvessaDeviceToken"]);
+        Assert.Equal(silent ? "" : AnalyticsService.AppInstanceId, (string?)data["marvessaAppInstanceId"]);
         Assert.Equal(adid == AdidAnswer.Text ? AttributionSdk.Adid : null, (string?)data["tallivoId"]);
+        if (silent)
+        {
+            Assert.Equal("[OrrimoSDK]: [OVAPI][UpdateUserData] no answer after 10.0 s for the push token, the attribution "
+                + "device id, the app-instance id; sending the user data without", Logged.Errors.Single());
+            Logged.Errors.Clear();
+        }
+
         Assert.Equal(["user_creation_started", "user_update_data_started", "user_update_data_complete"],
             OwnEvents().Where(name => name.StartsWith("user_", StringComparison.Ordinal) && name != "user_service_initialized"
                                                                                        && name != "user_creation_attempted"));
@@ -332,6 +357,63 @@ public sealed class ServerFacadeTests : HostedProductTest
         Assert.Contains("user_creation_error", OwnEvents());
         Assert.Contains("[OrrimoSDK]: [OVAPI][CreateNewUser] HTTP/1.1 500 Internal Server Error", Logged.Errors);
         Logged.Errors.Clear();
+    }
+
+    [Fact]
+    public void A_user_creation_that_gets_no_answer_ends_at_its_first_attempt_with_the_fallback_status()
+    {
+        HoldPlayerUnknownWithoutAttribution();
+        Launch(Server.Address);
+        RunUntil(() => Routes().Count(route => route == "android/status/v2") == 5);
+        FrameLoop.Run(1f);
+        Logged.Errors.Clear();
+        Server.Control.Fail("{p}/users", Fault.Silence, 5);
+
+        Api.StartRoutine(Api.CreateNewUser());
+        RunUntil(() => Api.IsStatusComplete);
+        FrameLoop.Run(3f);
+
+        Assert.Equal(1, Routes().Count(route => route == "android/users"));
+        Assert.False(Api.IsUserCreationFailed);
+        Assert.Same(StatusResponse.Empty, Api.StatusResponse);
+        Assert.NotNull(Api.EventTracker);
+        RunUntil(() => Server.Control.Journal.Any(static entry =>
+            entry.PathAndQuery.StartsWith("/gateway/", StringComparison.Ordinal)
+            && entry.Body.Contains("user_creation_error", StringComparison.Ordinal)));
+        Assert.Equal("[OrrimoSDK]: [OVAPI][CreateNewUser] proceeding with fallback status",
+            Logged.Errors.Last(line => line.StartsWith("[OrrimoSDK]: [OVAPI]", StringComparison.Ordinal)));
+        Logged.Errors.Clear();
+        ExcuseChestCalls();
+    }
+
+    [Fact]
+    public void A_player_the_server_does_not_know_whose_attribution_never_comes_falls_back_once_the_wait_is_over()
+    {
+        HoldPlayerUnknownWithoutAttribution();
+        Launch(Server.Address);
+        RunUntil(() => Routes().Count(route => route == "android/status/v2") == 5);
+        double refused = Clock.RealTime;
+        RunUntil(() => Api.IsStatusComplete);
+
+        Assert.InRange(Clock.RealTime - refused, OutsideAnswers.StartupSeconds - 0.5,
+            OutsideAnswers.StartupSeconds + ReplySeconds);
+        Assert.Contains("user_creation_attempted", OwnEvents());
+        ForgetEarningsWithoutPlayer();
+        Assert.Equal("[OrrimoSDK]: [OVAPI][OnCheckStatusError] no attribution after 10.0 s; proceeding with fallback status",
+            Logged.Errors[^1]);
+        Logged.Errors.Clear();
+        Assert.Same(StatusResponse.Empty, Api.StatusResponse);
+        EventTracker tracker = Api.EventTracker!;
+        RunUntil(() => OrrimoMeta.IsInitialized);
+
+        // The attribution that comes after all changes nothing of what the start decided.
+        AttributionSdk.Report(AttributionData.PaidCampaign());
+        FrameLoop.Run(1f);
+        Assert.Same(tracker, Api.EventTracker);
+        Assert.DoesNotContain("android/users", Routes());
+        ExcuseChestCalls();
+        ForgetEarningsWithoutPlayer();
+        Assert.Empty(Logged.Errors);
     }
 
     /// <summary>

@@ -1,5 +1,6 @@
 using Drelling.Standins;
 using MoltKit.UserId;
+using OrrimoSDK;
 
 namespace Drelling.Tests.Sdk.Services.User;
 
@@ -183,16 +184,30 @@ public sealed class UserIdControllerTests : EngineTest
     }
 
     [Fact]
-    public void A_silent_plugin_holds_the_getters_but_not_the_set_callback()
+    public void A_silent_plugin_holds_the_getters_for_the_wait_then_they_end_as_errors_and_a_late_answer_still_counts()
     {
+        Preferences.SetString("c_userid_cached", SharedId);
         IdentifierPlugin.Silent = true;
 
         controller.Init(isConsentOrrimo: true);
-        FrameLoop.Run(2f);
+        FrameLoop.Run(OutsideAnswers.StartupSeconds - 1f);
 
         Assert.Equal(1, setCount);
         Assert.False(controller.IsGettersDone);
         Assert.False(controller.IsHasAnyValidId());
+
+        FrameLoop.Run(1.5f);
+        Assert.True(controller.IsGettersDone);
+        Assert.Equal(SharedId, controller.UserId);
+        Assert.False(controller.GetterTaidUserId!.IsSet);
+        Assert.False(controller.GetterAppsetUserId!.IsSet);
+        Assert.Equal(3, Logged.Errors.Count(static line =>
+            line.EndsWith("The identifier plugin did not answer after 10.0 s", StringComparison.Ordinal)));
+        Logged.Errors.Clear();
+
+        UserIdAndroidPluginManager.instance.SubmitTaid(AdvertisingId);
+        Assert.Equal(AdvertisingId, controller.Taid);
+        Assert.Equal(1, setCount);
     }
 
     [Fact]

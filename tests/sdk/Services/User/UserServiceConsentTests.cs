@@ -216,6 +216,49 @@ public sealed class UserServiceConsentTests : EngineTest
     }
 
     [Fact]
+    public void A_platform_that_never_answers_its_start_is_left_for_the_offline_mode_once_the_wait_is_over()
+    {
+        ConsentPlatform.Location = new ConsentLocation("DE", "BE");
+        ConsentPlatform.Silent = true;
+        UserService service = Launch();
+        FrameLoop.Run(OutsideAnswers.StartupSeconds - 1f);
+        Assert.False(service.IsConsentSet);
+
+        StepUntil(() => Ready(service), frames: 120);
+
+        Assert.True(Ready(service));
+        Assert.Equal(1, ConsentPlatform.Journal.Count(static entry => entry == "initialize"));
+        Assert.False(service.HasUserConsent);
+        Assert.False(service.ConsivelController!.IsGdprRegion);
+        Assert.Equal(["[OrrimoSDK]: [ConsivelController][_Init] The consent platform did not answer its start after "
+            + "10.0 s; going on without consent answers"], Logged.Errors);
+        Logged.Errors.Clear();
+    }
+
+    [Fact]
+    public void Transparency_data_that_never_come_are_taken_as_none_once_the_wait_is_over()
+    {
+        ConsentPlatform.Location = new ConsentLocation("NL", "");
+        ConsentPlatform.ChangeAnswers(Answers(granted: true));
+        ConsentPlatform.TcfSilent = true;
+        UserService service = Launch();
+        FrameLoop.Run(OutsideAnswers.StartupSeconds - 1f);
+        Assert.False(service.IsConsentSet);
+
+        StepUntil(() => Ready(service), frames: 120);
+
+        Assert.True(Ready(service));
+        Assert.Null(ConsentPlatform.Sheet);
+        Assert.True(service.ConsivelController!.IsGdprRegion);
+        Assert.True(service.HasUserConsent);
+        Assert.Equal("", ConsivelController.TCFString);
+        Assert.NotEmpty(Logged.Errors);
+        Assert.All(Logged.Errors, static line => Assert.Equal("[OrrimoSDK]: [ConsivelController][RequestTcfData] The "
+            + "consent platform did not give its transparency data after 10.0 s", line));
+        Logged.Errors.Clear();
+    }
+
+    [Fact]
     public void A_retry_waits_on_game_time_so_a_slowed_game_waits_longer()
     {
         ConsentPlatform.InitErrors = 1;

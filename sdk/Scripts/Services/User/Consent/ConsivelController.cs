@@ -5,9 +5,9 @@ using OrrimoSDK.OvAnalytics.Events;
 namespace OrrimoSDK;
 
 /// <summary>
-/// Drives the consent platform: starts it (with retries, then an offline mode), decides the user's region, shows the
-/// first layer where the platform asks for consent, keeps the latest answer of every service and answers consent
-/// questions for the rest of the SDK. <see cref="OnSet"/> comes once, when answers are first applied;
+/// Drives the consent platform: starts it (with retries, then an offline mode, which a start that goes unanswered
+/// reaches at once), decides the user's region, shows the first layer where the platform asks for consent, keeps the
+/// latest answer of every service and answers consent questions for the rest of the SDK. <see cref="OnSet"/> comes once, when answers are first applied;
 /// <see cref="OnChanged"/> whenever answers are applied.
 /// </summary>
 public sealed partial class ConsivelController
@@ -103,7 +103,45 @@ public sealed partial class ConsivelController
         }
 
         IsUpdated = false;
-        ConsentPlatform.Initialize(_OnInit, _OnInitError);
+        OutsideWait start = OutsideWait.Start(OnSilentStart);
+        ConsentPlatform.Initialize(
+            status =>
+            {
+                if (start.TryAnswer())
+                    _OnInit(status);
+            },
+            message =>
+            {
+                if (start.TryAnswer())
+                    _OnInitError(message);
+            });
+    }
+
+    /// <summary>
+    /// A platform that never answers its start would hold the user service, and the SDK's start with it, for good:
+    /// once the wait has run out the controller goes on in its offline mode at once, and a late answer is dropped.
+    /// </summary>
+    void OnSilentStart()
+    {
+        _logger.LogError("The consent platform did not answer its start after " + OutsideAnswers.Waited
+            + "; going on without consent answers", nameof(_Init));
+        _HandleOfflineMode();
+    }
+
+    /// <summary>The platform's transparency data; none once the wait for it has run out, and a late answer is dropped.</summary>
+    void RequestTcfData(Action<TcfData?> answer)
+    {
+        OutsideWait wait = OutsideWait.Start(() =>
+        {
+            _logger.LogError("The consent platform did not give its transparency data after " + OutsideAnswers.Waited,
+                nameof(RequestTcfData));
+            answer(null);
+        });
+        ConsentPlatform.GetTcfData(data =>
+        {
+            if (wait.TryAnswer())
+                answer(data);
+        });
     }
 
     void _OnInit(ReadyStatus status)
@@ -142,7 +180,7 @@ public sealed partial class ConsivelController
         }
 
         _isTcfDataChecked = true;
-        ConsentPlatform.GetTcfData(data =>
+        RequestTcfData(data =>
         {
             bool gdpr = !string.IsNullOrWhiteSpace(data?.TcString) || GeoUtils.IsEuropeanCountry(CountryCode);
             if (gdpr)
@@ -278,7 +316,7 @@ public sealed partial class ConsivelController
         }
         else
         {
-            ConsentPlatform.GetTcfData(data => OnTcfData(data, isChange));
+            RequestTcfData(data => OnTcfData(data, isChange));
             return;
         }
 

@@ -14,12 +14,12 @@ public sealed class AppsetUserId : UserIdBase
         if (isSet)
             return;
 
-        isDone = false;
-        UserIdAndroidPluginManager.PluginGetAppset();
+        Ask(UserIdAndroidPluginManager.PluginGetAppset, KeepError);
     }
 
     public override void Dispose()
     {
+        Answered();
         bridge.OnSubmitAppSetId -= KeepValue;
         bridge.OnSubmitAppSetIdError -= KeepError;
     }

@@ -26,12 +26,12 @@ public sealed class ContentReaderUserid : UserIdBase
         else if (isSet)
             return;
 
-        isDone = false;
-        UserIdAndroidPluginManager.PluginGetContent();
+        Ask(UserIdAndroidPluginManager.PluginGetContent, OnError);
     }
 
     public override void Dispose()
     {
+        Answered();
         bridge.OnSubmitOrrimoData -= OnValue;
         bridge.OnSubmitOrrimoError -= OnError;
     }
@@ -52,6 +52,7 @@ public sealed class ContentReaderUserid : UserIdBase
 
     void OnValue(string value)
     {
+        Answered();
         if (!IsValidUserId(value))
         {
             OnError(InvalidMessage);
@@ -67,6 +68,7 @@ public sealed class ContentReaderUserid : UserIdBase
 
     void OnError(string errorMessage)
     {
+        Answered();
         Log(errorMessage);
         string cached = _cachedUserId.Value ?? "";
         if (cached.Length > 0)

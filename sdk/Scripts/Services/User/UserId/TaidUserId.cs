@@ -14,12 +14,12 @@ public sealed class TaidUserId : UserIdBase
         if (isSet)
             return;
 
-        isDone = false;
-        UserIdAndroidPluginManager.PluginGetTaid();
+        Ask(UserIdAndroidPluginManager.PluginGetTaid, KeepError);
     }
 
     public override void Dispose()
     {
+        Answered();
         bridge.OnSubmitTaid -= KeepValue;
         bridge.OnSubmitTaidError -= KeepError;
     }

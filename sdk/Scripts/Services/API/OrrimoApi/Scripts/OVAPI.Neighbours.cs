@@ -12,6 +12,9 @@ public sealed partial class OVAPI
 {
     bool _attributionDecided;
 
+    /// <summary>The wait for the first attribution after the server did not know the player; none before.</summary>
+    OutsideWait? _attributionWait;
+
     static UAFTUE? FirstTimeFlow() => OrrimoMeta.Instance?.GetMetaComponent<UAFTUE>();
 
     /// <summary>
@@ -51,6 +54,7 @@ public sealed partial class OVAPI
     bool TakeAttributionDecision()
     {
         InitializedAttribution()?.UnsubscribeFromAttributionChanged(CreateNewUserIfPossible);
+        _attributionWait?.TryAnswer();
         if (_attributionDecided)
             return false;
         _attributionDecided = true;

@@ -224,6 +224,7 @@ public sealed partial class OVAPI
             LogLifecycle(new UserCreationAttemptedEvent());
             if (InitializedAttribution() is { } attribution)
             {
+                _attributionWait = OutsideWait.Start(FallBackWithoutAttribution);
                 AwaitAttribution(attribution);
                 return;
             }
@@ -249,6 +250,19 @@ public sealed partial class OVAPI
         FallBackToEmptyStatus("attribution: " + campaign + ", not creating a new user", nameof(CreateNewUserIfPossible));
     }
 
+    /// <summary>
+    /// An attribution SDK can stay silent for a whole first launch: once the wait for its first attribution has run
+    /// out, the decision goes to the fallback status, and a later attribution neither makes a user nor a tracker.
+    /// </summary>
+    void FallBackWithoutAttribution()
+    {
+        if (!TakeAttributionDecision())
+            return;
+
+        FallBackToEmptyStatus("no attribution after " + OutsideAnswers.Waited + "; proceeding with fallback status",
+            nameof(OnCheckStatusError));
+    }
+
     void FallBackToEmptyStatus(string line, string method)
     {
         _statusResponse ??= StatusResponse.Empty;
@@ -257,8 +271,11 @@ public sealed partial class OVAPI
         IsStatusComplete = true;
     }
 
+    /// <summary>Once a creation begins, the attribution's decision is taken, so the wait for one ends.</summary>
     internal IEnumerator CreateNewUser()
     {
+        _attributionDecided = true;
+        _attributionWait?.TryAnswer();
         LogLifecycle(new UserCreationStartedEvent());
         var request = new CreateAndroidGameUserRequest
         {
@@ -275,9 +292,11 @@ public sealed partial class OVAPI
             DeviceLanguageTag = DeviceInfoUtils.GetDeviceLanguageTag(),
             DeviceSpecs = new DeviceSpecs { OsReleaseVersion = DeviceInfoUtils.GetOsVersion(), ModelName = Device.Model },
         };
-        yield return CreateRequest<EmptyRequest, string>(StartupAttempts).PerformPostRequestCoroutine(
-            PlatformPath + "/users", new EmptyRequest(), MessageJson.Print(request),
-            OnUserCreated, OnUserCreationFailed);
+        yield return CreateRequest<EmptyRequest, string>(StartupAttempts)
+            .AbortRetryWhen(static (error, _) => IsUnanswered(error))
+            .PerformPostRequestCoroutine(
+                PlatformPath + "/users", new EmptyRequest(), MessageJson.Print(request),
+                OnUserCreated, OnUserCreationFailed);
     }
 
     void OnUserCreated(string? text)
@@ -298,13 +317,23 @@ public sealed partial class OVAPI
         StartRoutine(UpdateUserData());
     }
 
-    /// <summary>The status stays incomplete for the rest of the run.</summary>
+    /// <summary>
+    /// A refused creation leaves the status incomplete for the rest of the run. One that got no answer within its
+    /// time-out goes on with the fallback status instead, so that neither the boot nor what waits for the status
+    /// waits on a server that stays silent.
+    /// </summary>
     void OnUserCreationFailed(string? error)
     {
         string text = error ?? "";
         _logger.LogError(text, nameof(CreateNewUser));
-        IsUserCreationFailed = true;
         LogLifecycle(new UserCreationErrorEvent { ErrorReason = text }, new() { ["error_reason"] = text });
+        if (IsUnanswered(text))
+        {
+            FallBackToEmptyStatus("proceeding with fallback status", nameof(CreateNewUser));
+            return;
+        }
+
+        IsUserCreationFailed = true;
     }
 
     IEnumerator UpdateUserData()
@@ -312,9 +341,11 @@ public sealed partial class OVAPI
         LogLifecycle(new UserUpdateDataStartedEvent());
         OutsideAnswer token = RequestDeviceToken();
         OutsideAnswer appInstance = RequestAppInstanceId();
-        yield return new WaitUntil(() => token.IsDone);
-        yield return new WaitUntil(AttributionDeviceIdAnswered);
-        yield return new WaitUntil(() => appInstance.IsDone);
+        OutsideWait answers = OutsideWait.Start(static () => { });
+        yield return new WaitUntil(() =>
+            answers.IsOver || (token.IsDone && AttributionDeviceIdAnswered() && appInstance.IsDone));
+        answers.TryAnswer();
+        LogUnansweredForUserData(token, appInstance);
 
         var data = new UserAdditionalData
         {
@@ -342,6 +373,23 @@ public sealed partial class OVAPI
                 StartRoutine(AfterUserDataUpdate());
             },
             OnUserDataFailed);
+    }
+
+    /// <summary>
+    /// The user data go with what the three outside SDKs answered in time; each that did not is named once.
+    /// </summary>
+    void LogUnansweredForUserData(OutsideAnswer token, OutsideAnswer appInstance)
+    {
+        List<string> silent = [];
+        if (!token.IsDone)
+            silent.Add("the push token");
+        if (!AttributionDeviceIdAnswered())
+            silent.Add("the attribution device id");
+        if (!appInstance.IsDone)
+            silent.Add("the app-instance id");
+        if (silent.Count > 0)
+            _logger.LogError("no answer after " + OutsideAnswers.Waited + " for " + string.Join(", ", silent)
+                + "; sending the user data without", nameof(UpdateUserData));
     }
 
     /// <summary>On this road no status record is kept and no tracker started.</summary>

@@ -1,0 +1,83 @@
+using System.Diagnostics;
+
+namespace Drelling.Engine;
+
+/// <summary>
+/// Holds the virtual clock's frames to real time while something that answers in real time is awaited, such as an
+/// outside SDK working on a thread of its own, as the web requests under way do: a wait counted in game time then
+/// means against it what it says. The frames' lengths stay what they were. Any thread may hold and let go.
+/// </summary>
+public static class RealTimePace
+{
+    static readonly Lock Gate = new();
+    static readonly ManualResetEventSlim Quiet = new(initialState: true);
+    static int holds;
+    static int generation;
+    static bool anchored;
+    static double anchorClock;
+    static long anchorTicks;
+
+    /// <summary>Holds the frames to real time until the returned hold is disposed of, once or more.</summary>
+    public static IDisposable Hold()
+    {
+        lock (Gate)
+        {
+            holds++;
+            Quiet.Reset();
+            return new PaceHold(generation);
+        }
+    }
+
+    /// <summary>
+    /// Before a frame of the virtual clock: while a hold stands, waits until the real time since the holding began has
+    /// caught up with the clock's time after this frame, or until the last hold is let go.
+    /// </summary>
+    internal static void CatchUp(float frameSeconds)
+    {
+        if (!Clock.IsVirtual || Quiet.IsSet)
+        {
+            anchored = false;
+            return;
+        }
+
+        if (!anchored)
+            (anchored, anchorClock, anchorTicks) = (true, Clock.RealTime, Stopwatch.GetTimestamp());
+
+        double ahead = Clock.RealTime + frameSeconds - anchorClock - Stopwatch.GetElapsedTime(anchorTicks).TotalSeconds;
+        if (ahead > 0)
+            Quiet.Wait(TimeSpan.FromSeconds(ahead));
+    }
+
+    /// <summary>Lets go of every hold; those still held from before are let go already.</summary>
+    internal static void Reset()
+    {
+        lock (Gate)
+        {
+            generation++;
+            holds = 0;
+            Quiet.Set();
+        }
+
+        anchored = false;
+    }
+
+    static void LetGo(int heldIn)
+    {
+        lock (Gate)
+        {
+            if (heldIn == generation && --holds == 0)
+                Quiet.Set();
+        }
+    }
+
+    sealed class PaceHold(int heldIn) : IDisposable
+    {
+        int released;
+
+        public void Dispose()
+        {
+            if (Interlocked.Exchange(ref released, 1) == 0)
+                LetGo(heldIn);
+        }
+    }
+}
