@@ -6,7 +6,8 @@ namespace Drelling.Standins.Launcher;
 /// <summary>
 /// The reward app in front of the game, as far as the desktop can show it: its cash-out screen, which pays the
 /// player's cash-out at the app's server and says so with the amount, or its home for any other of its links. It
-/// stays until the player goes back to the game; a tap beside it does nothing, as beside a whole app.
+/// stays until the player goes back to the game, which then returns from the background as it does on a phone; a
+/// tap beside it does nothing, as beside a whole app.
 /// </summary>
 public sealed class RewardAppCard : Component
 {
@@ -52,7 +53,7 @@ public sealed class RewardAppCard : Component
         card.line = StandinArt.Text(face, "Line", "", 48, new Vector2(0f, 10f), new Vector2(TextWidth, 90f));
         card.hint = StandinArt.Text(face, "Hint", "", 34, new Vector2(0f, -70f), new Vector2(TextWidth, 70f));
         StandinArt.ActionButton(face, BackLabel, primary: true, new Vector2(0f, -240f), new Vector2(600f, 150f),
-            card.Close);
+            card.Back);
         card.Begin(address);
         return card;
     }
@@ -128,6 +129,22 @@ public sealed class RewardAppCard : Component
         amount!.Text = paid;
         line!.Text = main;
         hint!.Text = small;
+    }
+
+    /// <summary>
+    /// The player leaves the app for the game. On a phone the game then comes back from the background, and what
+    /// waits on that moment, such as a check whether the cash-out is done, runs at once.
+    /// </summary>
+    void Back()
+    {
+        if (IsDestroyed)
+            return;
+
+        Close();
+        if (FrameLoop.IsSuspended)
+            return;
+        FrameLoop.SetSuspended(true);
+        FrameLoop.SetSuspended(false);
     }
 
     internal void Close()

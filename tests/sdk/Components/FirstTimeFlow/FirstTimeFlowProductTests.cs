@@ -267,6 +267,9 @@ public sealed class FirstTimeFlowProductTests : HostedProductTest
         RunUntil(() => Strip is not null);
         Credit(settings.Economy.CoinGoal + 55);
         RunUntil(() => Stage == UAFTUETutorialStage.CashoutReady && Sheet is { IsAnimating: false });
+        // Past the flow's first check, which finds no cash-out done yet; the next one is a minute away.
+        FrameLoop.Run(5f);
+        Assert.Equal(UAFTUETutorialStage.CashoutReady, Stage);
 
         // What the sheet shows is the server's earnings, and they are the first amount that the intro offered.
         string first = UAFTUEArt.DefaultStyle().Intro!.USDAmounts![0];
@@ -282,7 +285,7 @@ public sealed class FirstTimeFlowProductTests : HostedProductTest
             || text.Contains(Api.UserId, StringComparison.Ordinal));
         Assert.True(Server.Control.User(Api.UserId)!.HasCompletedCashout);
 
-        // Its card stays until the player goes back, and the flow finds the cash-out done at its next check.
+        // Its card stays until the player goes back.
         FrameLoop.Run(5f);
         Assert.Same(app, AppLauncher.RewardAppShown);
         Button back = app.Owner.GetAllInChildren<Button>().Single(button =>
@@ -293,7 +296,11 @@ public sealed class FirstTimeFlowProductTests : HostedProductTest
         Input.SendPointer(PointerAction.Up, middle);
         FrameLoop.Step();
         Assert.Null(AppLauncher.RewardAppShown);
+
+        // Back in the game, as back from the background on a phone, the flow checks at once.
+        double returned = Clock.RealTime;
         RunUntil(() => Stage == UAFTUETutorialStage.CashoutDone && Sheet is null);
+        Assert.InRange(Clock.RealTime - returned, 0, 5);
         Assert.True(Handler.IsTutorialEndedOrNotNeeded);
     }
 

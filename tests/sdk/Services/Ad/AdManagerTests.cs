@@ -437,6 +437,40 @@ public sealed class AdManagerTests : HostedProductTest
         Assert.Null(Reason());
     }
 
+    /// <summary>
+    /// The product's own pacing, untouched: a new player meets no full-screen ad in the first three minutes, then
+    /// at most one in three minutes at the end of a hole; a break in the middle of a hole waits longer still, first
+    /// and later; nothing comes early by a timer, and a return from the background brings no interstitial.
+    /// </summary>
+    [Theory]
+    [InlineData(InterNames.STANDARD, false, 179, false)]
+    [InlineData(InterNames.STANDARD, false, 181, true)]
+    [InlineData(InterNames.STANDARD, true, 179, false)]
+    [InlineData(InterNames.STANDARD, true, 181, true)]
+    [InlineData(InterNames.MIDGAME, false, 299, false)]
+    [InlineData(InterNames.MIDGAME, false, 301, true)]
+    [InlineData(InterNames.MIDGAME, true, 301, false)]
+    [InlineData(InterNames.MIDGAME, true, 481, true)]
+    public void The_product_paces_its_interstitials_as_a_casual_game_does(
+        InterNames kind, bool shownBefore, double secondsSinceLastAd, bool allowed)
+    {
+        Launch(Server.Address);
+        RunUntil(() => Manager is { IsInitialised: true } manager
+            && manager.Provider!.IsAdReady(AdService.AdType.Interstitial));
+        Assert.False(Settings.earlyInterEnabled);
+        Assert.False(Settings.isShowInterOnResume);
+        if (shownBefore)
+            Manager.IncrementShowCounter(kind);
+
+        LastAdSecondsAgo(secondsSinceLastAd);
+
+        Manager.IsCanShowInterstitial(kind, out string? reason);
+        if (allowed)
+            Assert.Null(reason);
+        else
+            Assert.StartsWith("[x] Not Allowed by delay", reason);
+    }
+
     static string? EarlyShow() => MediationSdk.Calls.Received
         .FirstOrDefault(call => call.Operation == "ShowInterstitial" && call.Value == AdNetworksManager.PLACEMENT_EARLY)
         ?.Key;
