@@ -48,7 +48,7 @@ static class ScreenParts
         foreach (PanelWidgetController panel in Scene.FindAll<PanelWidgetController>())
         {
             if (panel._widgetObject is { ActiveInHierarchy: true } widget && Shown(panel))
-                found.Add(new ScreenPart("widget", ((RectNode)widget.Transform).ScreenRect()));
+                found.Add(new ScreenPart("widget", WithBadge(((RectNode)widget.Transform).ScreenRect(), panel._notificationIcon)));
         }
 
         foreach (UIPanelWidgetController panel in Scene.FindAll<UIPanelWidgetController>())
@@ -150,6 +150,19 @@ static class ScreenParts
                 && GroupAlpha(button.Transform) >= Faint)
             .Select(button => new ScreenPart(SheetName(button) + " " + Quoted(TextOf(button)), button.Node().ScreenRect()))
             .Where(part => OnScreen(part.Box) && !Backdrop(part.Box))];
+    }
+
+    /// <summary>
+    /// The widget's box together with its count badge when that shows: the badge rides above the tab's corner, outside
+    /// the widget's own rectangle, and lies over whatever is there as much as the tab does.
+    /// </summary>
+    static Rect WithBadge(Rect widget, NotificationIcon? badge)
+    {
+        if (badge is null || !badge.Owner.ActiveInHierarchy)
+            return widget;
+        Rect box = ((RectNode)badge.Transform).ScreenRect();
+        return Rect.FromEdges(MathF.Min(widget.XMin, box.XMin), MathF.Min(widget.YMin, box.YMin),
+            MathF.Max(widget.XMax, box.XMax), MathF.Max(widget.YMax, box.YMax));
     }
 
     /// <summary>Each pair of a standing element and a part that share more than a touch, as a line to read.</summary>

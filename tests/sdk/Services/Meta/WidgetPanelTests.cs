@@ -223,6 +223,31 @@ public sealed class WidgetPanelTests : HostedProductTest
         Assert.InRange(Clock.RealTime - shownAt, 599.5, 602);
     }
 
+    /// <summary>
+    /// The tab is narrow so that it docks clear of the game's screens; its longest words and figures must still show
+    /// whole in their slots, at no smaller than their smallest fitted size, never cut short with an ellipsis.
+    /// </summary>
+    [Fact]
+    public void The_longest_texts_of_each_widget_show_whole_in_the_narrow_tab()
+    {
+        LaunchWith("""{"WidgetCashOutEnabled":true}""");
+        List<string> cut = [];
+        foreach (PanelWidgetItem item in Multi._items)
+        {
+            Label label = item._textContent!;
+            string[] longest = item is CashoutWidget ? [CashoutWidget.ReadyText, "88:88:88"] : ["88:88:88", "88,888"];
+            foreach (string text in longest)
+            {
+                label.Text = text;
+                float smallest = label.PreferredWidth * (label.BestFitMinimum ?? label.FontSize) / label.FontSize;
+                if (smallest > label.Node.Size.X)
+                    cut.Add($"{item.Owner.Name}: \"{text}\" needs {smallest:0} of {label.Node.Size.X:0}");
+            }
+        }
+
+        Assert.True(cut.Count == 0, string.Join('\n', cut));
+    }
+
     [Fact]
     public void A_countdown_that_reaches_zero_on_a_ready_cash_out_asks_once_and_not_again_at_each_answer()
     {

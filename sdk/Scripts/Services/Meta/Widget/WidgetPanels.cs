@@ -23,6 +23,9 @@ public static class WidgetPanels
     public const float WidgetWidth = 120f;
 
     const float ItemWidth = 108f;
+
+    /// <summary>A slot's line of text, nearly as wide as the mask, so that "CASHOUT" shows whole in the narrow tab.</summary>
+    const float SlotTextWidth = ItemWidth - 4f;
     const float SlotIconSize = 76f;
     const float IconSize = 92f;
     const float TabBorder = 40f;
@@ -238,7 +241,7 @@ public static class WidgetPanels
         Icon(slot, "Coin", PanelArt.Art("coin"), Colour.White, new Vector2(0f, 28f), SlotIconSize)
             .Owner.Add(new DropShadow(Shadow, new Vector2(0f, -4f)));
         Label text = NumberText(slot, "Balance", assets.Numbers, PanelWidgetController.NUMBER_KEY_COIN_BALANCE,
-            new Vector2(0f, -56f), new Vector2(ItemWidth - 16f, 52f), 44, PanelArt.Ink, "");
+            new Vector2(0f, -56f), new Vector2(SlotTextWidth, 52f), 44, PanelArt.Ink, "");
         return slot.Owner.Add(new CoinBalanceWidget
         {
             _textContent = text,
@@ -301,13 +304,13 @@ public static class WidgetPanels
     {
         RectNode node = RectNode.Create("Text", slot);
         node.AnchoredPosition = new Vector2(0f, -56f);
-        node.SizeDelta = new Vector2(ItemWidth - 16f, 52f);
+        node.SizeDelta = new Vector2(SlotTextWidth, 52f);
         return node.Owner.Add(new Label
         {
             Text = text,
             Font = PanelArt.TextFont(),
             FontSize = 40,
-            BestFitMinimum = 22,
+            BestFitMinimum = 20,
             Colour = PanelArt.Ink,
             Alignment = new Vector2(0.5f),
             Ellipsis = true,
