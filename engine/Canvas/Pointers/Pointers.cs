@@ -16,6 +16,14 @@ public static class Pointers
     /// </summary>
     public const int FramesBeforePress = 2;
 
+    /// <summary>
+    /// The least opacity at which a target that fades in counts as seen, on a canvas that
+    /// <see cref="Canvas.HoldsPressesUntilSeen"/>. A sheet's fade takes about a fifth of a second, shorter than a
+    /// person takes to answer what appears; a press that lands while it is fainter than this was made for what lay
+    /// beneath, and is swallowed as one that came before its first picture.
+    /// </summary>
+    public const float FaintestSeen = 0.5f;
+
     static readonly Dictionary<int, Press> Presses = [];
 
     /// <summary>Raised for every press, before any target hears it, with the object pressed or null for none.</summary>
@@ -86,20 +94,42 @@ public static class Pointers
             Tell(ListenersOf(target), listener => listener.OnPointerDown(pointer));
     }
 
-    /// <summary>Whether a live target of the object came too lately to have been seen when the press began.</summary>
-    static bool AppearedAfterPress(SceneObject target)
+    /// <summary>
+    /// Whether a press on the object now can have been made after it was seen: always on a canvas that does not
+    /// <see cref="Canvas.HoldsPressesUntilSeen"/>; on one that does, once its live targets have been up for
+    /// <see cref="FramesBeforePress"/> frames and its groups have faded in to <see cref="FaintestSeen"/>.
+    /// </summary>
+    public static bool IsSeen(SceneObject target)
     {
-        if (target.GetInParents<Canvas>() is not { HoldsPressesUntilSeen: true })
-            return false;
+        if (target.GetInParents<Canvas>() is not { HoldsPressesUntilSeen: true } canvas)
+            return true;
 
         foreach (Component component in target.Components)
         {
             if (component is PointerTarget { IsActiveAndEnabled: true } listener
                 && Clock.FrameCount - listener.LiveSinceFrame < FramesBeforePress)
-                return true;
+                return false;
         }
 
-        return false;
+        return Opacity(target.Transform, canvas.Transform) >= FaintestSeen;
+    }
+
+    /// <summary>Whether a live target of the object came too lately to have been seen when the press began.</summary>
+    static bool AppearedAfterPress(SceneObject target) => !IsSeen(target);
+
+    /// <summary>The product of the enabled groups' opacities from the node up to the canvas.</summary>
+    static float Opacity(Transform node, Transform canvas)
+    {
+        float opacity = 1f;
+        for (Transform? at = node; at is not null; at = at.Parent)
+        {
+            if (at.Owner.Get<CanvasGroup>() is { Enabled: true } group)
+                opacity *= group.Alpha;
+            if (at == canvas)
+                break;
+        }
+
+        return opacity;
     }
 
     static void Move(PointerSample pointer)

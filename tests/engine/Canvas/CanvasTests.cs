@@ -108,6 +108,37 @@ public sealed class CanvasTests : EngineTest
         Assert.Equal((firstPressClicks + 1, 0), (card, beneath));
     }
 
+    [Theory]
+    [InlineData(true, 0.2f, 0)]
+    [InlineData(true, 0.6f, 1)]
+    [InlineData(false, 0.2f, 1)]
+    public void A_host_card_still_fading_in_takes_no_press_and_lets_none_through(bool holds, float alpha, int clicks)
+    {
+        // The card has been up for many frames, but its group has only begun to fade in: a press on it then was
+        // made for what lay beneath, which it reaches no more than the card.
+        int beneath = 0;
+        int card = 0;
+        Add(new Image()).Owner.Add<Button>().Clicked += () => beneath++;
+        Canvas host = Canvas.Create("Host", null, 10);
+        host.HoldsPressesUntilSeen = holds;
+        RectNode window = RectNode.Create("Window", host.Transform);
+        window.Stretch();
+        CanvasGroup fade = window.Owner.Add(new CanvasGroup { Alpha = alpha });
+        Add(new Image(), window).Owner.Add<Button>().Clicked += () => card++;
+        FrameLoop.Run(1f);
+
+        Input.SendPointer(PointerAction.Down, Middle);
+        Input.SendPointer(PointerAction.Up, Middle);
+        FrameLoop.Step();
+        Assert.Equal((clicks, 0), (card, beneath));
+
+        fade.Alpha = 1f;
+        Input.SendPointer(PointerAction.Down, Middle);
+        Input.SendPointer(PointerAction.Up, Middle);
+        FrameLoop.Step();
+        Assert.Equal((clicks + 1, 0), (card, beneath));
+    }
+
     [Fact]
     public void Best_fit_shrinks_a_text_once_and_an_equal_text_costs_no_layout()
     {

@@ -58,6 +58,31 @@ public sealed class RewardBonusPopupTests : RewardBonusTest
     }
 
     [Fact]
+    public void A_press_on_the_claim_while_the_popup_still_fades_in_claims_nothing_and_one_once_it_is_seen_claims()
+    {
+        LaunchUp();
+        RunUntil(() => Ads.IsRewardedReady());
+        Bonus.CheckEndSessionsOffer(() => successes++, () => fails++);
+        RunUntil(() => MidEnd is { } shown && shown._claimButton!.button!.CanBeClicked);
+        UIPopupMidEndSessionsBonusController popup = MidEnd!;
+        Button claim = popup._claimButton!.button!;
+
+        // Up for a few frames, but hardly drawn yet: the press was made for the game's card beneath.
+        while (Clock.FrameCount - claim.LiveSinceFrame < Pointers.FramesBeforePress)
+            FrameLoop.Step();
+        Vector2 centre = ((RectNode)claim.Transform).ScreenRect().Centre;
+        Input.SendPointer(PointerAction.Down, centre, Input.MouseId);
+        FrameLoop.Step();
+        Input.SendPointer(PointerAction.Up, centre, Input.MouseId);
+        FrameLoop.Run(1f);
+        Assert.Null(MediationSdk.ShowingCard);
+        Assert.Same(popup, MidEnd);
+
+        Tap(claim);
+        RunUntil(() => MediationSdk.ShowingCard is { Format: MediationFormat.Rewarded });
+    }
+
+    [Fact]
     public void The_countdown_dismisses_the_offer_at_zero_but_waits_for_a_claim_under_way()
     {
         LaunchUp();

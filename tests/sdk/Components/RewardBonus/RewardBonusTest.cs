@@ -46,11 +46,13 @@ public abstract class RewardBonusTest : HostedProductTest
         .Where(entry => entry.PathAndQuery.TrimStart('/').StartsWith(OfferState, StringComparison.Ordinal))
         .Select(entry => (string)JsonNode.Parse(entry.Body)!["offerAction"]!)];
 
-    /// <summary>A tap in the middle of a control, as a finger gives it.</summary>
-    /// <summary>A person's tap: never on a control so new that the press may have been made before it was seen.</summary>
+    /// <summary>
+    /// A person's tap in the middle of a control: never on one so new, or still so faint, that the press may have
+    /// been made before it was seen.
+    /// </summary>
     protected static void Tap(Component control)
     {
-        while (Clock.FrameCount - control.LiveSinceFrame < Pointers.FramesBeforePress)
+        for (int frame = 0; frame < 600 && !Pointers.IsSeen(control.Owner); frame++)
             FrameLoop.Step();
         Vector2 pixel = ((RectNode)control.Transform).ScreenRect().Centre;
         Input.SendPointer(PointerAction.Down, pixel, Input.MouseId);
