@@ -132,7 +132,7 @@ public sealed class PushChannelTests : HostedProductTest
     }
 
     [Fact]
-    public void An_unclean_close_reconnects_a_clean_one_does_not_and_frames_without_focus_are_dropped()
+    public void An_unclean_close_reconnects_a_clean_one_waits_for_focus_and_frames_without_focus_are_dropped()
     {
         Start();
         // The server takes the socket in as it answers the handshake: a cut before the client has read that answer
@@ -170,11 +170,23 @@ public sealed class PushChannelTests : HostedProductTest
         Assert.Equal(0, Earnings.CurrentBalance.coinBalance);
         int reconnected = Handshakes().Count;
 
+        // The server stops counting a socket as soon as it has sent its goodbye; the client hears it on its receiving
+        // thread, which a busy machine can hold back for longer than the frames below take. A focus lost and regained
+        // before then finds the socket still open, and the goodbye that follows is a clean close with focus, which
+        // waits for the next regain: so the client's own close is what the test waits for.
         Await(Server.Control.CloseSocketsAsync(User, clean: true));
         RunUntil(() => Server.Control.OpenSockets(User) == 0 && disconnects == 2);
         FrameLoop.Run(20f, 0.1f);
         Assert.Equal(reconnected, Handshakes().Count);
         Assert.Equal(ConnectionState.Idle, client.State);
+
+        // The next focus regained after a clean close dials again.
+        FrameLoop.SetFocus(false);
+        FrameLoop.Step();
+        Assert.Equal(ConnectionState.Suspended, client.State);
+        FrameLoop.SetFocus(true);
+        RunUntil(() => Server.Control.OpenSockets(User) == 1 && client.State == ConnectionState.Connected);
+        Assert.Equal(reconnected + 1, Handshakes().Count);
     }
 
     [Fact]
