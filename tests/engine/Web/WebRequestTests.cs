@@ -251,9 +251,10 @@ public sealed class WebRequestTests : EngineTest
             FrameLoop.Step();
             frames++;
             Assert.Equal(FrameLoop.DefaultFrameSeconds, Clock.UnscaledDeltaTime);
-            // The frame in which the reply comes in stops waiting for it, so it may lead by up to its own length; and a
-            // wait counts in whole milliseconds, so it can end up to one early.
-            Assert.InRange(Clock.RealTime, 0, real.Elapsed.TotalSeconds + FrameLoop.DefaultFrameSeconds + 0.001);
+            // The frame in which the reply comes in stops waiting for it, so it may lead by up to its own length.
+            Assert.InRange(Clock.RealTime, 0, real.Elapsed.TotalSeconds + FrameLoop.DefaultFrameSeconds);
+            if (!request.IsDone)
+                Assert.InRange(Clock.RealTime, 0, real.Elapsed.TotalSeconds);
         }
 
         Assert.True(request.IsDone);
