@@ -124,7 +124,7 @@ public sealed class AppOpenAd
 
     internal void Closed() => OnWorker(() => OnAdFullScreenContentClosed?.Invoke());
 
-    static void OnWorker(Action raise) => Task.Run(raise);
+    static void OnWorker(Action raise) => OutsideWork.Run(raise);
 }
 
 public static partial class SecondAdsSdk

@@ -266,6 +266,26 @@ public sealed class WebRequestTests : EngineTest
     }
 
     [Fact]
+    public void Outside_work_holds_the_frames_to_real_time_until_it_ends_and_then_they_run_free()
+    {
+        var real = System.Diagnostics.Stopwatch.StartNew();
+        using var release = new ManualResetEventSlim();
+        Task work = OutsideWork.Run(() => release.Wait(Patience));
+
+        for (int frame = 0; frame < 30; frame++)
+        {
+            FrameLoop.Step();
+            Assert.InRange(Clock.RealTime, 0, real.Elapsed.TotalSeconds);
+        }
+
+        release.Set();
+        Assert.True(SpinWait.SpinUntil(() => work.IsCompletedSuccessfully, Patience));
+        double endedAt = Clock.RealTime;
+        FrameLoop.Run(100f);
+        Assert.Equal(endedAt + 100f, Clock.RealTime, 0.1);
+    }
+
+    [Fact]
     public void A_reset_cuts_off_requests_under_way()
     {
         using var server = new TestListener(_ => Answer.Silence);
