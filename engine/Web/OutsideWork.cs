@@ -7,21 +7,30 @@ namespace Drelling.Engine;
 /// </summary>
 public static class OutsideWork
 {
-    /// <summary>Runs the work on a worker; frames are held until it has ended.</summary>
+    /// <summary>
+    /// Runs the work on a worker. Frames are held until it has ended and the continuations that its task runs in
+    /// place have run too, so that a caller which takes the answer on that same thread is also waited for.
+    /// </summary>
     public static Task<T> Run<T>(Func<T> work)
     {
         WebRequests.BeginOutsideWork();
-        return Task.Run(() =>
+        var answer = new TaskCompletionSource<T>();
+        ThreadPool.UnsafeQueueUserWorkItem(_ =>
         {
             try
             {
-                return work();
+                answer.SetResult(work());
+            }
+            catch (Exception exception)
+            {
+                answer.SetException(exception);
             }
             finally
             {
                 WebRequests.EndOutsideWork();
             }
-        });
+        }, null);
+        return answer.Task;
     }
 
     public static Task Run(Action work) => Run(() =>
