@@ -29,6 +29,7 @@ static class WebRequests
     static readonly Lock Gate = new();
     static readonly HashSet<WebRequest> Live = [];
     static int generation;
+    static int outsideWork;
     static bool anchored;
     static double anchorClock;
     static long anchorTicks;
@@ -126,9 +127,14 @@ static class WebRequests
             (anchored, anchorClock, anchorTicks) = (true, Clock.RealTime, Stopwatch.GetTimestamp());
         }
 
-        double ahead = Clock.RealTime + frameSeconds - anchorClock - Stopwatch.GetElapsedTime(anchorTicks).TotalSeconds;
-        if (ahead > 0)
-            Quiet.Wait(TimeSpan.FromSeconds(ahead));
+        // A timed wait counts whole milliseconds on a coarser clock and can end early, so the stopwatch has the last
+        // word: until the request ends, the frame waits again for what is left.
+        double target = Clock.RealTime + frameSeconds - anchorClock;
+        for (double ahead = target - Stopwatch.GetElapsedTime(anchorTicks).TotalSeconds;
+             ahead > 0 && !Quiet.Wait((int)Math.Ceiling(ahead * 1000));
+             ahead = target - Stopwatch.GetElapsedTime(anchorTicks).TotalSeconds)
+        {
+        }
     }
 
     /// <summary>Cuts off every request under way; none of them ends.</summary>
@@ -148,7 +154,26 @@ static class WebRequests
     {
         lock (Gate)
         {
-            if (request.Sends == send && Live.Remove(request) && Live.Count == 0)
+            if (request.Sends == send && Live.Remove(request) && Live.Count == 0 && outsideWork == 0)
+                Quiet.Set();
+        }
+    }
+
+    /// <summary>Work on another thread whose end the main thread waits for holds frames as a request does.</summary>
+    internal static void BeginOutsideWork()
+    {
+        lock (Gate)
+        {
+            outsideWork++;
+            Quiet.Reset();
+        }
+    }
+
+    internal static void EndOutsideWork()
+    {
+        lock (Gate)
+        {
+            if (outsideWork > 0 && --outsideWork == 0 && Live.Count == 0)
                 Quiet.Set();
         }
     }

@@ -170,7 +170,7 @@ public sealed class RemoteConfigPlatform
             return new TaskCompletionSource<T>().Task;
 
         TimeSpan latency = Latency;
-        return Task.Run(() =>
+        return OutsideWork.Run(() =>
         {
             if (latency > TimeSpan.Zero)
                 Thread.Sleep(latency);

@@ -133,7 +133,7 @@ public sealed class AppOpenAd
 
     internal void Closed() => OnWorker(() => OnAdFullScreenContentClosed?.Invoke());
 
-    static void OnWorker(Action raise) => Task.Run(raise);
+    static void OnWorker(Action raise) => OutsideWork.Run(raise);
 }
 
 public static partial class SecondAdsSdk

@@ -69,7 +69,10 @@ public partial class RemoteConfig : RemoteConfigBase
             throw;
         }
 
-        fetch.ContinueWith(OnFetched, TaskScheduler.Default);
+        // Taken on the thread that ends the fetch, so that the activation begins before the fetch's hold on the
+        // frames ends and the attempt ends before the activation's does.
+        fetch.ContinueWith(OnFetched, CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously,
+            TaskScheduler.Default);
     }
 
     void OnFetched(Task fetch)
@@ -78,7 +81,7 @@ public partial class RemoteConfig : RemoteConfigBase
         {
             Platform.ActivateAsync().ContinueWith(
                 activation => EndAttempt(activation.IsCompletedSuccessfully, Innermost(activation.Exception)),
-                TaskScheduler.Default);
+                CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
             return;
         }
 

@@ -292,9 +292,10 @@ public sealed class WebRequestTests : EngineTest
             FrameLoop.Step();
             frames++;
             Assert.Equal(FrameLoop.DefaultFrameSeconds, Clock.UnscaledDeltaTime);
-            // The frame in which the reply comes in stops waiting for it, so it may lead by up to its own length; and a
-            // wait counts in whole milliseconds, so it can end up to one early.
-            Assert.InRange(Clock.RealTime, 0, real.Elapsed.TotalSeconds + FrameLoop.DefaultFrameSeconds + 0.001);
+            // The frame in which the reply comes in stops waiting for it, so it may lead by up to its own length.
+            Assert.InRange(Clock.RealTime, 0, real.Elapsed.TotalSeconds + FrameLoop.DefaultFrameSeconds);
+            if (!request.IsDone)
+                Assert.InRange(Clock.RealTime, 0, real.Elapsed.TotalSeconds);
         }
 
         Assert.True(request.IsDone);
@@ -303,6 +304,26 @@ public sealed class WebRequestTests : EngineTest
         double caughtUpAt = Clock.RealTime;
         FrameLoop.Run(100f);
         Assert.Equal(caughtUpAt + 100f, Clock.RealTime, 0.1);
+    }
+
+    [Fact]
+    public void Outside_work_holds_the_frames_to_real_time_until_it_ends_and_then_they_run_free()
+    {
+        var real = System.Diagnostics.Stopwatch.StartNew();
+        using var release = new ManualResetEventSlim();
+        Task work = OutsideWork.Run(() => release.Wait(Patience));
+
+        for (int frame = 0; frame < 30; frame++)
+        {
+            FrameLoop.Step();
+            Assert.InRange(Clock.RealTime, 0, real.Elapsed.TotalSeconds);
+        }
+
+        release.Set();
+        Assert.True(SpinWait.SpinUntil(() => work.IsCompletedSuccessfully, Patience));
+        double endedAt = Clock.RealTime;
+        FrameLoop.Run(100f);
+        Assert.Equal(endedAt + 100f, Clock.RealTime, 0.1);
     }
 
     [Fact]

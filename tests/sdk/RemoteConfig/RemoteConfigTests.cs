@@ -1,3 +1,4 @@
+using System.Globalization;
 using Drelling.Standins;
 using Google.Protobuf.WellKnownTypes;
 using OrrimoSDK;
@@ -19,6 +20,28 @@ public sealed class RemoteConfigTests : EngineTest
         SpinWait.SpinUntil(() => config.IsInitialized, TimeSpan.FromSeconds(30));
         Assert.True(config.IsInitialized);
         FrameLoop.Step();
+    }
+
+    [Fact]
+    public void While_the_platform_answers_late_on_its_worker_the_frames_wait_for_it_in_real_time()
+    {
+        // On a busy machine a worker's answer can come seconds late; frames that ran free meanwhile would put the
+        // start minutes of game time on, past the timers and stored end times that it reads.
+        Platform.Serve("limit", "5");
+        Platform.Latency = TimeSpan.FromSeconds(0.5);
+        var real = System.Diagnostics.Stopwatch.StartNew();
+        config.Initialize();
+        while (!config.IsInitialized && real.Elapsed < TimeSpan.FromSeconds(30))
+        {
+            FrameLoop.Step();
+            if (!config.IsInitialized)
+                Assert.InRange(Clock.RealTime, 0, real.Elapsed.TotalSeconds + FrameLoop.DefaultFrameSeconds);
+        }
+
+        Assert.True(config.IsInitialized);
+        Assert.True(Clock.RealTime >= 0.5 - FrameLoop.DefaultFrameSeconds - 0.02, Clock.RealTime.ToString("F3", CultureInfo.InvariantCulture));
+        FrameLoop.Step();
+        Assert.Equal(5, config.GetValue("limit", 9));
     }
 
     [Fact]

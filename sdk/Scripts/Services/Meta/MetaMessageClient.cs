@@ -72,6 +72,9 @@ public sealed class MetaMessageClient : IDisposable
 
     public event Action<string>? OnError;
 
+    /// <summary>The retry loop has heard that an attempt failed, and begins to wait this many milliseconds.</summary>
+    internal event Action<int>? WaitingAfterFailure;
+
     public ConnectionState State
     {
         get
@@ -237,6 +240,7 @@ public sealed class MetaMessageClient : IDisposable
 
                 int delay = (int)(_reconnectAttempts * RECONNECT_DELAY_BASE * 1000f);
                 int jitter = _jitter.Next(0, Math.Max(1, delay / 4));
+                WaitingAfterFailure?.Invoke(delay + jitter);
                 await Delay.RealSeconds((delay + jitter) / 1000f, token);
             }
 
@@ -285,7 +289,9 @@ public sealed class MetaMessageClient : IDisposable
 
             SetState(ConnectionState.Connecting);
             ForgetSocket();
-            var result = new TaskCompletionSource<bool>(TaskCreationOptions.RunContinuationsAsynchronously);
+            // Continued where it is resolved: on the main thread the loop goes on at once, and from another thread the
+            // wait below is handed to the main thread directly, with no stop at the thread pool on the way.
+            var result = new TaskCompletionSource<bool>();
             _isManuallyDisconnecting = false;
             var socket = new WebSocketClient(ConnectionUrl);
             _webSocket = socket;
@@ -356,19 +362,36 @@ public sealed class MetaMessageClient : IDisposable
             VantaMainThreadDispatcher.Enqueue(() => OnMessageReceived?.Invoke(text));
     }
 
+    // A failed attempt ends on the main thread in the same queued action that tells of the failure, so the retry loop
+    // learns of it in the frame in which it is told. Ended on the receiving thread instead, by way of the thread pool,
+    // the loop could hear of it a frame before or many frames after: while nothing else is under way the virtual
+    // clock runs free, and a moment that a busy machine holds either thread back becomes a fraction of a second of
+    // game time.
+
     void OnSocketError(TaskCompletionSource<bool> result, string error)
     {
         // A client that was disposed of closed its socket on purpose: whatever that close meets is not news.
-        if (!_isDisposed)
-            VantaMainThreadDispatcher.Enqueue(() => OnError?.Invoke(error));
-        result.TrySetResult(false);
+        if (_isDisposed)
+        {
+            result.TrySetResult(false);
+            return;
+        }
+
+        VantaMainThreadDispatcher.Enqueue(() =>
+        {
+            OnError?.Invoke(error);
+            result.TrySetResult(false);
+        });
     }
 
     void OnSocketClosed(TaskCompletionSource<bool> result, bool clean)
     {
         SetState(_isSuspended ? ConnectionState.Suspended : ConnectionState.Idle);
-        VantaMainThreadDispatcher.Enqueue(() => OnDisconnected?.Invoke());
-        result.TrySetResult(false);
+        VantaMainThreadDispatcher.Enqueue(() =>
+        {
+            OnDisconnected?.Invoke();
+            result.TrySetResult(false);
+        });
         if (!_isDisposed && !_isManuallyDisconnecting && !_isSuspended && !clean)
             StartRetryLoop();
     }

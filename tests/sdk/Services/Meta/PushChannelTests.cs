@@ -90,8 +90,11 @@ public sealed class PushChannelTests : HostedProductTest
         const string Refusal = Failure + "The server returned status code '503' when status code '101' was expected.";
         // Under a heavy load the listener can fail to take an attempt at all, which the client tells as it is.
         const string NotTaken = Failure + "Unable to connect to the remote server";
-        // Told on the main thread as each attempt fails, in the same frame as the retry loop learns of it.
+        // Told on the main thread as each attempt fails, in the same frame as the retry loop learns of it and begins
+        // its wait: while nothing else is under way the virtual clock runs free, so a frame apart can be a second.
         var refusedAt = new List<double>();
+        var refusedIn = new List<int>();
+        var waitsBegunIn = new List<int>();
         var failures = new List<string>();
         double gaveUpAt = 0;
         void Note(LogLevel level, string line)
@@ -99,30 +102,42 @@ public sealed class PushChannelTests : HostedProductTest
             if (line is Refusal or NotTaken)
             {
                 refusedAt.Add(Clock.RealTime);
+                refusedIn.Add(Clock.FrameCount);
                 failures.Add(line);
             }
             else if (line.EndsWith(GivingUp, StringComparison.Ordinal))
                 gaveUpAt = Clock.RealTime;
         }
 
+        MetaMessageClient? heard = null;
+        bool GaveUp()
+        {
+            // The client is made once the status call is in, and its first attempt fails a handshake later.
+            if (heard is null && Earnings.MessageClient is { } client)
+                (heard = client).WaitingAfterFailure += _ => waitsBegunIn.Add(Clock.FrameCount);
+            return gaveUpAt > 0;
+        }
+
         Log.Written += Note;
         try
         {
-            Start();
-            RunUntil(() => gaveUpAt > 0);
+            RemoteConfigPlatform.Instance.Serve("MetaService", """{"IsWebSocketEnabled": true}""");
+            Launch(Server.Address);
+            RunUntil(GaveUp);
         }
         finally
         {
             Log.Written -= Note;
         }
 
+        Assert.Equal(refusedIn, waitsBegunIn);
         // Between two refusals lie the wait and the next handshake, whose real time the virtual clock outruns; after
         // the fifth comes its wait alone.
         Assert.Equal(5, refusedAt.Count);
         for (int n = 1; n < 5; n++)
             Assert.True(refusedAt[n] - refusedAt[n - 1] >= n * 2.0 - 0.02, $"the wait after failure {n}");
-        // The upper bound allows for the clock's catch-up while a handshake is in flight, which grows under load.
-        Assert.InRange(gaveUpAt - refusedAt[4], 10.0 - 0.02, 12.5 + 1.0);
+        // The last wait ends in the first frame past it.
+        Assert.InRange(gaveUpAt - refusedAt[4], 10.0 - 0.02, 12.5 + FrameLoop.DefaultFrameSeconds);
         Assert.Contains(Refusal, failures);
         Assert.Equal([.. failures, "[OrrimoSDK]: [MetaService][WebSocket] " + GivingUp], Logged.Errors);
         Logged.Errors.Clear();
@@ -132,7 +147,7 @@ public sealed class PushChannelTests : HostedProductTest
     }
 
     [Fact]
-    public void An_unclean_close_reconnects_a_clean_one_does_not_and_frames_without_focus_are_dropped()
+    public void An_unclean_close_reconnects_a_clean_one_waits_for_focus_and_frames_without_focus_are_dropped()
     {
         Start();
         // The server takes the socket in as it answers the handshake: a cut before the client has read that answer
@@ -170,11 +185,23 @@ public sealed class PushChannelTests : HostedProductTest
         Assert.Equal(0, Earnings.CurrentBalance.coinBalance);
         int reconnected = Handshakes().Count;
 
+        // The server stops counting a socket as soon as it has sent its goodbye; the client hears it on its receiving
+        // thread, which a busy machine can hold back for longer than the frames below take. A focus lost and regained
+        // before then finds the socket still open, and the goodbye that follows is a clean close with focus, which
+        // waits for the next regain: so the client's own close is what the test waits for.
         Await(Server.Control.CloseSocketsAsync(User, clean: true));
         RunUntil(() => Server.Control.OpenSockets(User) == 0 && disconnects == 2);
         FrameLoop.Run(20f, 0.1f);
         Assert.Equal(reconnected, Handshakes().Count);
         Assert.Equal(ConnectionState.Idle, client.State);
+
+        // The next focus regained after a clean close dials again.
+        FrameLoop.SetFocus(false);
+        FrameLoop.Step();
+        Assert.Equal(ConnectionState.Suspended, client.State);
+        FrameLoop.SetFocus(true);
+        RunUntil(() => Server.Control.OpenSockets(User) == 1 && client.State == ConnectionState.Connected);
+        Assert.Equal(reconnected + 1, Handshakes().Count);
     }
 
     [Fact]
