@@ -145,7 +145,27 @@ public sealed class KeptWorldTests : EngineTest
         Assert.True(flat.Width * flat.Height <= 16 * 16, $"The box is {flat.Width} by {flat.Height} pixels.");
     }
 
-    static Box CasterBox(float shore)
+    [Fact]
+    public void A_moving_shadow_box_holds_a_shadow_that_falls_past_a_ledge_onto_the_ground_below()
+    {
+        // The field drops three metres beyond its twentieth column, and a caster over the ledge, a metre from its edge,
+        // throws its shadow past the drop, away from the sun, onto the ground below.
+        var at = new Vector3(19f, 2.5f, 20f);
+        Vector3 away = -Vector3.Normalize(new Vector3(-0.45f, 0.75f, 0.48f));
+        Vector3 shadow = at + away * ((at.Y + 3f) / -away.Y);
+        (Box box, Matrix4x4 toCamera) = CasterBoxAndCamera(column => column <= 20 ? 0f : -3f, at);
+
+        Vector4 clip = Vector4.Transform(new Vector4(shadow, 1f), toCamera);
+        Vector2 pixel = (new Vector2(clip.X, clip.Y) / clip.W * 0.5f + new Vector2(0.5f)) * 400f;
+        Assert.True(
+            pixel.X >= box.X && pixel.X <= box.X + box.Width && pixel.Y >= box.Y && pixel.Y <= box.Y + box.Height,
+            $"The shadow below the ledge, at pixel {pixel}, lies outside the box {box}.");
+    }
+
+    static Box CasterBox(float shore) =>
+        CasterBoxAndCamera(column => column == 40 ? shore : 0f, new Vector3(10f, 1f, 20f)).Box;
+
+    static (Box Box, Matrix4x4 ToCamera) CasterBoxAndCamera(Func<int, float> height, Vector3 casterAt)
     {
         const int side = 40;
         var points = new List<Vector3>();
@@ -154,10 +174,9 @@ public sealed class KeptWorldTests : EngineTest
         {
             for (int column = 0; column < side; column++)
             {
-                float Height(int x) => x == side ? shore : 0f;
                 int at = points.Count;
-                points.AddRange([new(column, Height(column), row), new(column + 1, Height(column + 1), row)]);
-                points.AddRange([new(column, Height(column), row + 1), new(column + 1, Height(column + 1), row + 1)]);
+                points.AddRange([new(column, height(column), row), new(column + 1, height(column + 1), row)]);
+                points.AddRange([new(column, height(column), row + 1), new(column + 1, height(column + 1), row + 1)]);
                 indices.AddRange([at, at + 2, at + 1, at + 1, at + 2, at + 3]);
             }
         }
@@ -169,7 +188,7 @@ public sealed class KeptWorldTests : EngineTest
         MeshRenderer ground = MeshRenderer.Create("Field", root.Transform, mesh, Material.Of("Test/Tile"));
         MeshRenderer caster = MeshRenderer.Create("Caster", root.Transform, Primitives.Cube, Material.Of("Test/Tile"));
         caster.Moves = true;
-        caster.Transform.Position = new Vector3(10f, 1f, 20f);
+        caster.Transform.Position = casterAt;
         caster.Transform.LocalScale = new Vector3(0.1f);
         new SceneObject("Sun", root.Transform).Add<Sun>().Transform.Rotation = Rotations.Look(-new Vector3(-0.45f, 0.75f, 0.48f));
         var camera = new SceneObject("Camera", root.Transform).Add(
@@ -184,7 +203,7 @@ public sealed class KeptWorldTests : EngineTest
         var boxes = new List<Box>();
         MovingShadows.Boxes(view, [.. view.Visible.Items.ToArray().Where(item => item.Renderer == ground)], 400, 400, boxes);
         root.DestroyNow();
-        return Assert.Single(boxes);
+        return (Assert.Single(boxes), view.Visible.ViewProjection);
     }
 
     /// <summary>What the culling leaves out of the grid's draw.</summary>

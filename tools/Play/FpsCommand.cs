@@ -67,17 +67,25 @@ sealed class FpsCommand : ICommand
     /// </summary>
     sealed class PlayerHand : IDisposable
     {
+        /// <summary>Far longer than the X server takes to find or focus a window on a busy machine.</summary>
+        static readonly TimeSpan ToolPatience = TimeSpan.FromSeconds(30);
+
         readonly Process tool = Process.Start(new ProcessStartInfo("xdotool", "-") { RedirectStandardInput = true })!;
         readonly string window;
 
         public PlayerHand()
         {
-            using Process search = Process.Start(new ProcessStartInfo("xdotool",
-                ["search", "--sync", "--onlyvisible", "--name", "^Drelling Golf$"])
-            { RedirectStandardOutput = true })!;
-            window = search.StandardOutput.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
-            search.WaitForExit();
-            Send($"windowfocus --sync {window}");
+            List<string> found = [];
+            if (!ToolProcess.RunBounded(new ProcessStartInfo("xdotool",
+                    ["search", "--sync", "--onlyvisible", "--name", "^Drelling Golf$"]), ToolPatience, found.Add)
+                || found.FirstOrDefault(line => line.Length > 0) is not { } shown)
+                throw new TimeoutException("The game's window did not show on the screen.");
+            window = shown;
+
+            // Apart from the pipe, so that a focus that never comes cannot hold up the keys behind it.
+            if (!ToolProcess.RunBounded(new ProcessStartInfo("xdotool", ["windowfocus", "--sync", window]),
+                    ToolPatience, static _ => { }))
+                throw new TimeoutException("The game's window did not take the keyboard.");
         }
 
         public void Down() => Send("keydown space");
@@ -91,6 +99,8 @@ sealed class FpsCommand : ICommand
         public void Dispose()
         {
             tool.StandardInput.Close();
+            if (!tool.WaitForExit(ToolPatience))
+                tool.Kill();
             tool.WaitForExit();
             tool.Dispose();
         }
