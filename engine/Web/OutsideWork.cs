@@ -13,7 +13,7 @@ public static class OutsideWork
     /// </summary>
     public static Task<T> Run<T>(Func<T> work)
     {
-        WebRequests.BeginOutsideWork();
+        IDisposable hold = RealTimePace.Hold();
         var answer = new TaskCompletionSource<T>();
         ThreadPool.UnsafeQueueUserWorkItem(_ =>
         {
@@ -27,7 +27,7 @@ public static class OutsideWork
             }
             finally
             {
-                WebRequests.EndOutsideWork();
+                hold.Dispose();
             }
         }, null);
         return answer.Task;

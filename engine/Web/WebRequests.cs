@@ -29,7 +29,6 @@ static class WebRequests
     static readonly Lock Gate = new();
     static readonly HashSet<WebRequest> Live = [];
     static int generation;
-    static int outsideWork;
     static bool anchored;
     static double anchorClock;
     static long anchorTicks;
@@ -154,26 +153,7 @@ static class WebRequests
     {
         lock (Gate)
         {
-            if (request.Sends == send && Live.Remove(request) && Live.Count == 0 && outsideWork == 0)
-                Quiet.Set();
-        }
-    }
-
-    /// <summary>Work on another thread whose end the main thread waits for holds frames as a request does.</summary>
-    internal static void BeginOutsideWork()
-    {
-        lock (Gate)
-        {
-            outsideWork++;
-            Quiet.Reset();
-        }
-    }
-
-    internal static void EndOutsideWork()
-    {
-        lock (Gate)
-        {
-            if (outsideWork > 0 && --outsideWork == 0 && Live.Count == 0)
+            if (request.Sends == send && Live.Remove(request) && Live.Count == 0)
                 Quiet.Set();
         }
     }
