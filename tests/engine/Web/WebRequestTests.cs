@@ -429,13 +429,4 @@ public sealed class WebRequestTests : EngineTest
             return response;
         }
     }
-
-    sealed class EveryAddressProxy(Uri address) : System.Net.IWebProxy
-    {
-        public System.Net.ICredentials? Credentials { get; set; }
-
-        public Uri GetProxy(Uri destination) => address;
-
-        public bool IsBypassed(Uri host) => false;
-    }
 }
