@@ -41,14 +41,19 @@ public sealed class DirectLoopbackProxy : IWebProxy
 
     public bool IsBypassed(Uri host) => IsLoopback(host) || Around.IsBypassed(host);
 
-    /// <summary>The name localhost, or an address of 127.0.0.0/8 or ::1, also one written as IPv4 mapped to IPv6.</summary>
+    /// <summary>
+    /// The name localhost or one under it, such as game.localhost, which stand for this machine alone, also written
+    /// with the root's final dot; or an address of 127.0.0.0/8 or ::1, also one written as IPv4 mapped to IPv6.
+    /// </summary>
     public static bool IsLoopback(Uri address)
     {
         if (!address.IsAbsoluteUri)
             return false;
 
         string host = address.DnsSafeHost;
-        if (host.Equals("localhost", StringComparison.OrdinalIgnoreCase))
+        string name = host.EndsWith('.') ? host[..^1] : host;
+        if (name.Equals("localhost", StringComparison.OrdinalIgnoreCase)
+            || name.EndsWith(".localhost", StringComparison.OrdinalIgnoreCase))
             return true;
 
         if (!IPAddress.TryParse(host, out IPAddress? ip))

@@ -157,6 +157,10 @@ public sealed class WebRequestTests : EngineTest
     [InlineData("http://127.8.9.10/", true)]
     [InlineData("ws://localhost:81/websocket", true)]
     [InlineData("http://LOCALHOST/", true)]
+    [InlineData("http://localhost./", true)]
+    [InlineData("http://game.localhost:8080/", true)]
+    [InlineData("http://a.b.Localhost./", true)]
+    [InlineData("http://notlocalhost/", false)]
     [InlineData("http://[::1]:8080/", true)]
     [InlineData("http://[::ffff:127.0.0.1]/", true)]
     [InlineData("http://128.0.0.1/", false)]
@@ -445,14 +449,5 @@ public sealed class WebRequestTests : EngineTest
             Exchanges.Add((request.Method, response.StatusCode));
             return response;
         }
-    }
-
-    sealed class EveryAddressProxy(Uri address) : System.Net.IWebProxy
-    {
-        public System.Net.ICredentials? Credentials { get; set; }
-
-        public Uri GetProxy(Uri destination) => address;
-
-        public bool IsBypassed(Uri host) => false;
     }
 }

@@ -94,15 +94,6 @@ public sealed class WebSocketClientTests : EngineTest
         }
     }
 
-    sealed class EveryAddressProxy(Uri address) : IWebProxy
-    {
-        public ICredentials? Credentials { get; set; }
-
-        public Uri GetProxy(Uri destination) => address;
-
-        public bool IsBypassed(Uri host) => false;
-    }
-
     /// <summary>Answers the upgrade with a connection to <paramref name="peer"/>, after running a step of the test.</summary>
     sealed class AnsweredHandshake(PeerStream peer, Action beforeAnswer) : HttpMessageHandler
     {
