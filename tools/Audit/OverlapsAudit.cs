@@ -117,14 +117,25 @@ static class OverlapsAudit
         return (screens, overlaps);
     }
 
+    /// <summary>Long enough for the hole's overview to have brought its skip button to rest.</summary>
+    const float OverviewSettleSeconds = 0.6f;
+
     /// <summary>
-    /// The play screen at the tee and the result card as a hole played through the pointer leaves them, once the host
+    /// The hole's overview, the play screen at the tee and the result card as a hole played through the pointer leaves them, once the host
     /// has had its say: its breaks and sheets answered by the hand.
     /// </summary>
     static IEnumerable<(string Screen, List<string> Overlaps)> Played(RunningProduct game, string where)
     {
         var player = new ScriptedPlayer(game, seed: 1);
         player.LeaveHome();
+        game.RunUntil(() => game.Find("SKIP") is not null || game.ReadyToShoot);
+        if (game.Find("SKIP") is not null)
+        {
+            game.Run(OverviewSettleSeconds);
+            Snap(where + " played overview");
+            yield return (where + " played overview", GameOverlaps(game.Driver.UI));
+        }
+
         game.RunUntil(() => game.ReadyToShoot && !game.Hand.ViewShowing);
         Snap(where + " played tee");
         yield return (where + " played tee", GameOverlaps(game.Driver.UI));
