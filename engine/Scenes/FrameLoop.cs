@@ -36,7 +36,6 @@ public static class FrameLoop
         MainThread.Adopt();
         try
         {
-            WebRequests.CatchUp(seconds);
             RealTimePace.CatchUp(seconds);
             Clock.BeginFrame(seconds);
             Log.DeliverFromOtherThreads();

@@ -3,9 +3,9 @@ using System.Diagnostics;
 namespace Drelling.Engine;
 
 /// <summary>
-/// Holds the virtual clock's frames to real time while something that answers in real time is awaited, such as an
-/// outside SDK working on a thread of its own, as the web requests under way do: a wait counted in game time then
-/// means against it what it says. The frames' lengths stay what they were. Any thread may hold and let go.
+/// Holds the virtual clock's frames to real time while something that answers in real time is awaited: a web request
+/// under way, or an outside SDK working on a thread of its own. A wait counted in game time then means against it
+/// what it says. The frames' lengths stay what they were. Any thread may hold and let go.
 /// </summary>
 public static class RealTimePace
 {
@@ -18,15 +18,23 @@ public static class RealTimePace
     static long anchorTicks;
 
     /// <summary>Holds the frames to real time until the returned hold is disposed of, once or more.</summary>
-    public static IDisposable Hold()
+    public static IDisposable Hold() => new PaceHold(Begin());
+
+    /// <summary>
+    /// Holds the frames to real time, without allocating, until <see cref="End"/> is given what this returned, once.
+    /// </summary>
+    public static int Begin()
     {
         lock (Gate)
         {
             holds++;
             Quiet.Reset();
-            return new PaceHold(generation);
+            return generation;
         }
     }
+
+    /// <summary>Lets go of a hold begun in the given generation; one from before the last reset is let go already.</summary>
+    public static void End(int heldIn) => LetGo(heldIn);
 
     /// <summary>
     /// Before a frame of the virtual clock: while a hold stands, waits until the real time since the holding began has

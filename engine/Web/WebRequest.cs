@@ -172,6 +172,9 @@ public sealed class WebRequest : CustomWait, IDisposable, IThreadPoolWorkItem
     /// </summary>
     internal int Sends { get; set; }
 
+    /// <summary>The generation of the real-time pace that this send holds while it is under way; none when it holds none.</summary>
+    internal int? PaceHeldIn { get; set; }
+
     /// <summary>The same as disposing: what is under way is cut off, and the request never ends.</summary>
     public void Abort() => Dispose();
 

@@ -1,13 +1,12 @@
 using System.Collections.Concurrent;
-using System.Diagnostics;
 using System.Net;
 
 namespace Drelling.Engine;
 
 /// <summary>
 /// The requests under way, the one client that sends them all, and the hand-over of their ends to the main thread.
-/// While one is under way on the virtual clock, each frame waits until real time has caught up with it, so that a
-/// limit counted in frames keeps its meaning against a reply that comes in real time.
+/// Each holds the real-time pace while it is under way, so that on the virtual clock a limit counted in frames keeps its
+/// meaning against a reply that comes in real time.
 /// </summary>
 static class WebRequests
 {
@@ -25,13 +24,9 @@ static class WebRequests
     };
 
     static readonly ConcurrentQueue<(WebRequest Request, WebRequest.Outcome Outcome, int Generation)> Ended = [];
-    static readonly ManualResetEventSlim Quiet = new(initialState: true);
     static readonly Lock Gate = new();
     static readonly HashSet<WebRequest> Live = [];
     static int generation;
-    static bool anchored;
-    static double anchorClock;
-    static long anchorTicks;
 
     /// <summary>How many are under way on the wire now.</summary>
     public static int InFlight
@@ -50,7 +45,9 @@ static class WebRequests
         {
             request.Sends++;
             Live.Add(request);
-            Quiet.Reset();
+            if (request.PaceHeldIn is { } earlier)
+                RealTimePace.End(earlier);
+            request.PaceHeldIn = RealTimePace.Begin();
         }
 
         request.SentIn = Volatile.Read(ref generation);
@@ -109,33 +106,6 @@ static class WebRequests
         }
     }
 
-    /// <summary>
-    /// Before a frame of the virtual clock: while a request is under way, waits until the real time since the wait
-    /// began has caught up with the clock's time after this frame. The frame's length stays what it was.
-    /// </summary>
-    internal static void CatchUp(float frameSeconds)
-    {
-        if (!Clock.IsVirtual || Quiet.IsSet)
-        {
-            anchored = false;
-            return;
-        }
-
-        if (!anchored)
-        {
-            (anchored, anchorClock, anchorTicks) = (true, Clock.RealTime, Stopwatch.GetTimestamp());
-        }
-
-        // A timed wait counts whole milliseconds on a coarser clock and can end early, so the stopwatch has the last
-        // word: until the request ends, the frame waits again for what is left.
-        double target = Clock.RealTime + frameSeconds - anchorClock;
-        for (double ahead = target - Stopwatch.GetElapsedTime(anchorTicks).TotalSeconds;
-             ahead > 0 && !Quiet.Wait((int)Math.Ceiling(ahead * 1000));
-             ahead = target - Stopwatch.GetElapsedTime(anchorTicks).TotalSeconds)
-        {
-        }
-    }
-
     /// <summary>Cuts off every request under way; none of them ends.</summary>
     internal static void Reset()
     {
@@ -146,15 +116,18 @@ static class WebRequests
         foreach (WebRequest request in live)
             request.Dispose();
         Ended.Clear();
-        anchored = false;
     }
 
     static void Forget(WebRequest request, int send)
     {
         lock (Gate)
         {
-            if (request.Sends == send && Live.Remove(request) && Live.Count == 0)
-                Quiet.Set();
+            if (request.Sends == send && Live.Remove(request))
+            {
+                if (request.PaceHeldIn is { } held)
+                    RealTimePace.End(held);
+                request.PaceHeldIn = null;
+            }
         }
     }
 }
