@@ -43,9 +43,14 @@ public static class RealTimePace
         if (!anchored)
             (anchored, anchorClock, anchorTicks) = (true, Clock.RealTime, Stopwatch.GetTimestamp());
 
-        double ahead = Clock.RealTime + frameSeconds - anchorClock - Stopwatch.GetElapsedTime(anchorTicks).TotalSeconds;
-        if (ahead > 0)
-            Quiet.Wait(TimeSpan.FromSeconds(ahead));
+        // A timed wait counts whole milliseconds and can end a little early, so the stopwatch has the last word: until
+        // the last hold is let go, the frame waits again for what is left.
+        double due = Clock.RealTime + frameSeconds - anchorClock;
+        for (double ahead = due - Stopwatch.GetElapsedTime(anchorTicks).TotalSeconds;
+             ahead > 0 && !Quiet.Wait((int)Math.Ceiling(ahead * 1000));
+             ahead = due - Stopwatch.GetElapsedTime(anchorTicks).TotalSeconds)
+        {
+        }
     }
 
     /// <summary>Lets go of every hold; those still held from before are let go already.</summary>
