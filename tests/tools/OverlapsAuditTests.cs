@@ -19,7 +19,7 @@ public sealed class OverlapsAuditTests : EngineTest
         (int screens, List<string> overlaps) = OverlapsAudit.Audit(paid, PhoneThenSmallWindow);
 
         Assert.True(overlaps.Count == 0, string.Join('\n', overlaps));
-        Assert.Equal(2 * 12 + 2, screens);
+        Assert.Equal(2 * 12 + 3, screens);
     }
 
     /// <summary>
@@ -38,5 +38,23 @@ public sealed class OverlapsAuditTests : EngineTest
 
         Assert.True(overlaps.Any(line => line.StartsWith("organic 540x960 play: widget", StringComparison.Ordinal)
             && line.Contains("over Rival chip", StringComparison.Ordinal)), string.Join('\n', overlaps));
+    }
+
+    /// <summary>
+    /// A widget dragged to the foot of the right edge lies over the skip button that a hole's overview shows there, as
+    /// a played hole reaches it.
+    /// </summary>
+    [Fact]
+    public void A_widget_at_the_foot_of_the_right_edge_is_found_over_the_overviews_skip_button()
+    {
+        (_, List<string> overlaps) = OverlapsAudit.Audit(paid: false, [(540, 960)], beforeBoot: () =>
+        {
+            Preferences.SetFloat("WidgetUIPosition_x", 1000f);
+            Preferences.SetFloat("WidgetUIPosition_y", 0f);
+            Preferences.SetFloat("WidgetUIPositionRelative_fromBottom", 0f);
+        });
+
+        Assert.True(overlaps.Any(line => line.StartsWith("organic 540x960 played overview: widget", StringComparison.Ordinal)
+            && line.Contains("over SKIP", StringComparison.Ordinal)), string.Join('\n', overlaps));
     }
 }
