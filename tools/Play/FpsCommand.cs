@@ -13,9 +13,6 @@ sealed class FpsCommand : ICommand
 {
     public const string Word = "fps";
 
-    /// <summary>A level past the lessons, whose screens are those of an ordinary hole.</summary>
-    const int Level = 4;
-
     const int DefaultShots = 6;
     const int Width = 540;
     const int Height = 960;
@@ -44,7 +41,7 @@ sealed class FpsCommand : ICommand
         int shots = arguments.Number("--shots", DefaultShots, min: 1);
 
         VirtualScreen.Ensure();
-        GolfSave.Level = Level;
+        GolfSave.Level = IdleCommand.Level;
         using var window = new GameWindow((Width, Height));
         using var hand = new PlayerHand();
         var game = new RunningGame();

@@ -12,7 +12,7 @@ sealed class IdleCommand : ICommand
     public const string Word = "idle";
 
     /// <summary>A level past the lessons, whose screens are those of an ordinary hole.</summary>
-    const int Level = 4;
+    public const int Level = 4;
 
     const double SettleSeconds = 2;
     const double MeasuredSeconds = 5;
