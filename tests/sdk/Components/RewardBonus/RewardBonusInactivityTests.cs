@@ -4,6 +4,7 @@ using Drelling.App.Host;
 using Drelling.Server;
 using Drelling.Standins.Notifications;
 using OrrimoSDK;
+using OrrimoSDK.OvAnalytics.Events;
 
 namespace Drelling.Tests.Sdk.Components.RewardBonus;
 
@@ -169,6 +170,44 @@ public sealed class RewardBonusInactivityTests : RewardBonusTest
         Assert.Equal("+60 <sprite=3>", Inactivity!._coinAmountLabel!.Text);
         RunUntil(() => Handler.HasInactivityOffer);
         Assert.Single(OwnEventsNamed("offer_user_eligible_for_inactivity"));
+    }
+
+    /// <summary>
+    /// The gateway takes the start's events in the order logged while the round that carries them is held on the
+    /// event behind the eligibility; until that round ends the eligibility is both arrived and still waiting, and the
+    /// one absence is still one eligibility.
+    /// </summary>
+    [Fact]
+    public void A_start_after_two_days_away_is_one_eligibility_while_the_round_that_sent_it_still_runs()
+    {
+        const string Gateway = "gateway";
+        const string Eligible = "offer_user_eligible_for_inactivity";
+        LaunchUp();
+        RunUntil(() => Handler.HasInactivityOffer);
+        Store(WallClock.Now - TimeSpan.FromDays(2));
+        RelaunchAtTheSameWallTime();
+        Server.Control.Fail(Gateway, Fault.Status(503), 100_000);
+        Launch(Server.Address);
+        RunUntil(() => Inactivity is { IsPrizeValueReady: true } && !HostAssets.Analytics.IsSendingOwnEvents);
+
+        int place = HostAssets.Analytics.QueuedEvents.ToList()
+            .FindIndex(text => (string?)JsonNode.Parse(text)!["event"] == Eligible);
+        Assert.True(place >= 0);
+        Server.Control.Unfail(Gateway);
+        Server.Control.Sequence(Gateway, [.. Enumerable.Repeat(Fault.Pass, place + 1), Fault.Silence]);
+        HostAssets.Analytics.LogOvEvent(new LevelStartEvent { LevelIdx = 1, Difficulty = 1, IsBoss = false });
+        RunUntil(() => Server.Control.GatewayEvents().Any(row => row.Event.Contains(Eligible, StringComparison.Ordinal)));
+
+        Assert.True(HostAssets.Analytics.IsSendingOwnEvents);
+        Assert.Contains(HostAssets.Analytics.QueuedEvents, text => text.Contains(Eligible, StringComparison.Ordinal));
+        JsonObject eligible = Assert.Single(OwnEventsNamed(Eligible));
+        Assert.InRange((int)eligible["minutes_inactive"]!, 2 * 24 * 60, 2 * 24 * 60 + 10);
+
+        RunUntil(() => !HostAssets.Analytics.IsSendingOwnEvents);
+        Assert.DoesNotContain(HostAssets.Analytics.QueuedEvents, text => text.Contains(Eligible, StringComparison.Ordinal));
+        Assert.Single(OwnEventsNamed(Eligible));
+        Assert.All(Logged.Errors, line => Assert.StartsWith("[OrrimoSDK]: [OVAPI][SendToEventsGateway] Error: ", line));
+        Logged.Errors.Clear();
     }
 
     [Fact]

@@ -80,8 +80,14 @@ public abstract class RewardBonusTest : HostedProductTest
     protected static T? Shown<T>()
         where T : Component => Scene.FindAll<T>().FirstOrDefault(found => found.Owner.ActiveInHierarchy);
 
+    /// <summary>
+    /// The own events of this name that the product logged, whether still waiting or arrived, each once by its event
+    /// id: one that the gateway took stays in the queue until the round that sent it has ended, and one whose answer
+    /// came too late arrives again under the same id.
+    /// </summary>
     protected List<JsonObject> OwnEventsNamed(string name) => [.. HostAssets.Analytics.QueuedEvents
         .Concat(Server.Control.GatewayEvents().Select(row => row.Event))
         .Select(text => JsonNode.Parse(text)!.AsObject())
-        .Where(item => (string?)item["event"] == name)];
+        .Where(item => (string?)item["event"] == name)
+        .DistinctBy(item => (string?)item["event_id"] ?? item.ToJsonString())];
 }
