@@ -25,6 +25,7 @@ sealed class WorldPass
     readonly List<DrawItem> shadowReceivers = [];
     readonly List<IndexRange> boxRanges = [];
     readonly KeptTriangles keptTriangles = new();
+    readonly GroundPaint groundPaint;
     readonly ConditionalWeakTable<ShaderValues[], Material> drawnOnce = [];
     GlTarget? multisampled;
 
@@ -34,6 +35,7 @@ sealed class WorldPass
         gl = device.Gl;
         picture = new ScratchTarget(device, InternalFormat.Rgba16f, withDepth: true);
         shadows = new ShadowPass(device);
+        groundPaint = new GroundPaint(device);
         Kept = new KeptWorld(gl);
     }
 
@@ -246,7 +248,7 @@ sealed class WorldPass
             Kept.Add(texture);
             Kept.Add(texture.Version);
             Kept.Add((texture.Smooth ? 1 : 0) | (texture.Repeats ? 2 : 0) | (texture.MipMapped ? 4 : 0));
-            keepable &= texture.Format != TextureFormat.RenderTarget;
+            keepable &= texture.Format != TextureFormat.RenderTarget || groundPaint.IsFinished(texture);
         }
 
         return keepable;
@@ -303,6 +305,7 @@ sealed class WorldPass
     {
         calls.Clear();
         callRanges.Clear();
+        groundPaint.ForgetGone();
         bool ahead = device.LowPower;
         if (ahead)
         {
@@ -332,7 +335,8 @@ sealed class WorldPass
     void Gather(WorldView view, in DrawItem item)
     {
         ReadOnlySpan<IndexRange> ranges = view.Visible.RangesOf(item);
-        if (RunValuesOf(item) is { } perRun)
+        ShaderValues? painted = RunValuesOf(item) is null ? null : groundPaint.Painted(item);
+        if (painted is null && RunValuesOf(item) is { } perRun)
         {
             GatherByRuns(item, ranges, perRun);
             return;
@@ -340,7 +344,7 @@ sealed class WorldPass
 
         int first = callRanges.Count;
         callRanges.AddRange(ranges);
-        calls.Add(new Call(item, null, first, ranges.Length, Unseen: false));
+        calls.Add(new Call(item, painted, first, ranges.Length, Unseen: false));
     }
 
     ReadOnlySpan<IndexRange> CallRanges(in Call call) =>
@@ -438,7 +442,8 @@ sealed class WorldPass
     /// <summary>
     /// The renderers asked for ahead, such as those of a hole that is being built, draw out of sight with each set of
     /// their values whose program has not drawn yet, so that a software renderer builds that program's code here and
-    /// not in the frame that first shows them: one a frame, since a build can take longer than a second.
+    /// not in the frame that first shows them: one a frame, since a build can take longer than a second. A ground
+    /// whose layers are painted once into a picture then paints that picture, a band a frame.
     /// </summary>
     void PrepareAhead()
     {
@@ -449,6 +454,8 @@ sealed class WorldPass
             if (!device.LowPower || renderer.IsDestroyed || renderer.Mesh is not { } mesh || mesh.Runs(0).IsEmpty)
                 Graphics.Prepared(renderer);
             else if (renderer.Material is { } material && DrewUnbuilt(renderer, mesh, material))
+                return;
+            else if (groundPaint.PaintAhead(renderer))
                 return;
             else if (renderer.Material is not null)
                 Graphics.Prepared(renderer);
