@@ -30,6 +30,15 @@ sealed class GroundPaint
         gl = device.Gl;
     }
 
+    /// <summary>Whether grounds are painted at all; a switch for comparing pictures drawn both ways.</summary>
+    public bool Enabled { get; set; } = true;
+
+    /// <summary>The grounds that have a picture, whole or not.</summary>
+    public int Count => paintings.Count;
+
+    /// <summary>The grounds whose picture is whole.</summary>
+    public int WholeCount => paintings.Values.Count(painting => painting.Whole);
+
     /// <summary>
     /// The values that draw the item's ground from its picture; null for a ground that is not painted. A ground seen
     /// for the first time is painted whole at once.
@@ -50,16 +59,20 @@ sealed class GroundPaint
 
     /// <summary>
     /// For a ground that is not on screen yet: builds one program that its painting needs, or paints one band of its
-    /// picture. False once there is nothing left to do, or for a ground that is not painted.
+    /// picture. True when it did either, false once the picture is whole (or cannot be painted), and null for a ground
+    /// that is not painted.
     /// </summary>
-    public bool PaintAhead(MeshRenderer renderer)
+    public bool? PaintAhead(MeshRenderer renderer)
     {
         if (renderer.Mesh is not { IsDestroyed: false } mesh || renderer.Material is not { IsDestroyed: false } material
             || renderer.GetType() != typeof(MeshRenderer))
-            return false;
+            return null;
 
         var item = new DrawItem(renderer, mesh, 0, material, renderer.Transform.LocalToWorld, 0, 0);
-        return PaintingOf(item) is { Whole: false } painting && PaintedMore(item, painting);
+        if (PaintingOf(item) is not { } painting)
+            return null;
+
+        return !painting.Whole && PaintedMore(item, painting);
     }
 
     Painting? PaintingOf(in DrawItem item)
@@ -123,7 +136,8 @@ sealed class GroundPaint
 
     /// <summary>The field's ground, marked in runs, on a software renderer, with nothing in its paint that moves.</summary>
     bool Paints(in DrawItem item) =>
-        device.LowPower
+        Enabled
+        && device.LowPower
         && item.Material.Shader.Name == Ground
         && item.SubMesh == 0
         && item.Mesh == item.Renderer.Mesh

@@ -42,6 +42,9 @@ sealed class WorldPass
     /// <summary>The sun's shadow map.</summary>
     public ShadowPass Shadows => shadows;
 
+    /// <summary>The ground's layers painted once a hole, in live drawing in software.</summary>
+    public GroundPaint GroundPaint => groundPaint;
+
     /// <summary>The still part of the world kept from frame to frame in live drawing in software.</summary>
     public KeptWorld Kept { get; }
 
@@ -443,7 +446,8 @@ sealed class WorldPass
     /// The renderers asked for ahead, such as those of a hole that is being built, draw out of sight with each set of
     /// their values whose program has not drawn yet, so that a software renderer builds that program's code here and
     /// not in the frame that first shows them: one a frame, since a build can take longer than a second. A ground
-    /// whose layers are painted once into a picture then paints that picture, a band a frame.
+    /// whose layers are painted once into a picture builds the programs of its painting instead, and then paints that
+    /// picture, a band a frame.
     /// </summary>
     void PrepareAhead()
     {
@@ -453,9 +457,13 @@ sealed class WorldPass
             MeshRenderer renderer = asked[i];
             if (!device.LowPower || renderer.IsDestroyed || renderer.Mesh is not { } mesh || mesh.Runs(0).IsEmpty)
                 Graphics.Prepared(renderer);
+            else if (groundPaint.PaintAhead(renderer) is { } paintedMore)
+            {
+                if (paintedMore)
+                    return;
+                Graphics.Prepared(renderer);
+            }
             else if (renderer.Material is { } material && DrewUnbuilt(renderer, mesh, material))
-                return;
-            else if (groundPaint.PaintAhead(renderer))
                 return;
             else if (renderer.Material is not null)
                 Graphics.Prepared(renderer);
