@@ -236,20 +236,7 @@ sealed class GroundPaint
             Finish(painting);
     }
 
-    /// <summary>Smaller copies of the picture for the ground far off, or seen in a small window.</summary>
-    void Finish(Painting painting)
-    {
-        GlTexture? texture = device.TargetOf(painting.Picture, InternalFormat.Rgba8).Texture;
-        if (texture is not null)
-        {
-            // A unit that no draw uses, so that the shadow map and the draws' textures stay bound.
-            gl.ActiveTexture(TextureUnit.Texture15);
-            texture.Bind();
-            gl.GenerateMipmap(TextureTarget.Texture2D);
-        }
-
-        painting.Whole = true;
-    }
+    static void Finish(Painting painting) => painting.Whole = true;
 
     /// <summary>The picture of one ground, and what it was painted from.</summary>
     sealed class Painting
@@ -269,7 +256,7 @@ sealed class GroundPaint
             Bounds area = InWorld(item.Mesh.Bounds, item.Placement);
             rect = new Vector4(area.Min.X, area.Min.Z, Math.Max(area.Size.X, 0.01f), Math.Max(area.Size.Z, 0.01f));
             (int width, int height) = Size(rect, texelsPerMetre);
-            Picture = new Texture("Ground paint", width, height, TextureFormat.RenderTarget) { MipMapped = true };
+            Picture = new Texture("Ground paint", width, height, TextureFormat.RenderTarget);
             Values.Set("_GroundPainted", 1f);
             Values.Set("_GroundPaint", Picture);
             Values.Set("_PaintRect", rect);

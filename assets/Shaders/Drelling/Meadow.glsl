@@ -65,7 +65,6 @@ uniform sampler2D _GroundPaint;
 uniform vec4 _PaintRect = vec4(1.0);
 // The picture's bytes reach this far, since sand and lit turf come out a little brighter than white.
 const float PAINT_RANGE = 1.25;
-const float PAINT_SHARPENING = -0.5;
 
 // Metres: a fill's width, the soft edges of the mask's covers and of the mown one, a green's stripe and its collar.
 const float TILE = 4.0;
@@ -369,7 +368,8 @@ vec4 fromPainting()
 {
     vec2 ground = vWorld.xz;
     // A little sharper than the pixel asks, as the picture is a second filtering after that of the fills.
-    vec4 painted = texture(_GroundPaint, (ground - _PaintRect.xy) / _PaintRect.zw, PAINT_SHARPENING);
+    // Finer than the pixel, so that one smooth read of the picture itself is enough.
+    vec4 painted = textureLod(_GroundPaint, (ground - _PaintRect.xy) / _PaintRect.zw, 0.0);
     Paint paint = Paint(painted.rgb * PAINT_RANGE, painted.a);
     Spot spot = Spot(ground, ground, maskAt(mappedAt(ground)), vec4(0.0), vec3(0.0), vec3(0.0), 0.0);
     return vec4(paint.colour * lightOn(paint, groundNormal(spot)), 1.0);
