@@ -194,6 +194,10 @@ sealed class GroundPaint
     /// <summary>The next band of rows, from the runs of triangles that reach into it.</summary>
     void PaintBand(in DrawItem item, Painting painting)
     {
+        // The frame's own picture is drawn into again after a band painted ahead.
+        Span<int> viewport = stackalloc int[4];
+        gl.GetInteger(GetPName.Viewport, viewport);
+        int framebuffer = gl.GetInteger(GetPName.DrawFramebufferBinding);
         Destination into = device.TargetOf(painting.Picture, InternalFormat.Rgba8).Destination;
         device.DrawInto(into);
         int first = painting.RowsDone;
@@ -231,6 +235,8 @@ sealed class GroundPaint
 
         device.Ambient.Set("_GroundPainting", 0f);
         gl.Disable(EnableCap.ScissorTest);
+        gl.BindFramebuffer(FramebufferTarget.Framebuffer, (uint)framebuffer);
+        gl.Viewport(viewport[0], viewport[1], (uint)viewport[2], (uint)viewport[3]);
         painting.RowsDone = first + rows;
         if (painting.RowsDone >= into.Height)
             Finish(painting);
