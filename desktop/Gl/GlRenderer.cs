@@ -52,6 +52,19 @@ public sealed class GlRenderer : IRenderer, IDisposable
         set => world.Shadows.RestoresWhole = value;
     }
 
+    /// <summary>
+    /// Whether live drawing in software paints the ground's layers once into a picture and draws the ground from it;
+    /// a switch for comparing pictures drawn both ways.
+    /// </summary>
+    internal bool PaintsGround
+    {
+        get => world.GroundPaint.Enabled;
+        set => world.GroundPaint.Enabled = value;
+    }
+
+    /// <summary>The grounds that have a picture of their layers, and those of them whose picture is whole.</summary>
+    internal (int Grounds, int Whole) GroundPaintState => (world.GroundPaint.Count, world.GroundPaint.WholeCount);
+
     /// <summary>What the last live picture of the world did with the kept draws, and how many it kept.</summary>
     internal (KeptWorld.Plan Plan, int Kept) KeptWorldState => (world.Kept.LastPlan, world.Kept.KeptCount);
 

@@ -25,6 +25,7 @@ sealed class WorldPass
     readonly List<DrawItem> shadowReceivers = [];
     readonly List<IndexRange> boxRanges = [];
     readonly KeptTriangles keptTriangles = new();
+    readonly GroundPaint groundPaint;
     readonly ConditionalWeakTable<ShaderValues[], Material> drawnOnce = [];
     GlTarget? multisampled;
 
@@ -34,11 +35,15 @@ sealed class WorldPass
         gl = device.Gl;
         picture = new ScratchTarget(device, InternalFormat.Rgba16f, withDepth: true);
         shadows = new ShadowPass(device);
+        groundPaint = new GroundPaint(device);
         Kept = new KeptWorld(gl);
     }
 
     /// <summary>The sun's shadow map.</summary>
     public ShadowPass Shadows => shadows;
+
+    /// <summary>The ground's layers painted once a hole, in live drawing in software.</summary>
+    public GroundPaint GroundPaint => groundPaint;
 
     /// <summary>The still part of the world kept from frame to frame in live drawing in software.</summary>
     public KeptWorld Kept { get; }
@@ -246,7 +251,7 @@ sealed class WorldPass
             Kept.Add(texture);
             Kept.Add(texture.Version);
             Kept.Add((texture.Smooth ? 1 : 0) | (texture.Repeats ? 2 : 0) | (texture.MipMapped ? 4 : 0));
-            keepable &= texture.Format != TextureFormat.RenderTarget;
+            keepable &= texture.Format != TextureFormat.RenderTarget || groundPaint.IsFinished(texture);
         }
 
         return keepable;
@@ -303,6 +308,7 @@ sealed class WorldPass
     {
         calls.Clear();
         callRanges.Clear();
+        groundPaint.ForgetGone();
         bool ahead = device.LowPower;
         if (ahead)
         {
@@ -332,7 +338,8 @@ sealed class WorldPass
     void Gather(WorldView view, in DrawItem item)
     {
         ReadOnlySpan<IndexRange> ranges = view.Visible.RangesOf(item);
-        if (RunValuesOf(item) is { } perRun)
+        ShaderValues? painted = RunValuesOf(item) is null ? null : groundPaint.Painted(item);
+        if (painted is null && RunValuesOf(item) is { } perRun)
         {
             GatherByRuns(item, ranges, perRun);
             return;
@@ -340,7 +347,7 @@ sealed class WorldPass
 
         int first = callRanges.Count;
         callRanges.AddRange(ranges);
-        calls.Add(new Call(item, null, first, ranges.Length, Unseen: false));
+        calls.Add(new Call(item, painted, first, ranges.Length, Unseen: false));
     }
 
     ReadOnlySpan<IndexRange> CallRanges(in Call call) =>
@@ -438,7 +445,9 @@ sealed class WorldPass
     /// <summary>
     /// The renderers asked for ahead, such as those of a hole that is being built, draw out of sight with each set of
     /// their values whose program has not drawn yet, so that a software renderer builds that program's code here and
-    /// not in the frame that first shows them: one a frame, since a build can take longer than a second.
+    /// not in the frame that first shows them: one a frame, since a build can take longer than a second. A ground
+    /// whose layers are painted once into a picture builds the programs of its painting instead, and then paints that
+    /// picture, a band a frame.
     /// </summary>
     void PrepareAhead()
     {
@@ -448,6 +457,12 @@ sealed class WorldPass
             MeshRenderer renderer = asked[i];
             if (!device.LowPower || renderer.IsDestroyed || renderer.Mesh is not { } mesh || mesh.Runs(0).IsEmpty)
                 Graphics.Prepared(renderer);
+            else if (groundPaint.PaintAhead(renderer) is { } paintedMore)
+            {
+                if (paintedMore)
+                    return;
+                Graphics.Prepared(renderer);
+            }
             else if (renderer.Material is { } material && DrewUnbuilt(renderer, mesh, material))
                 return;
             else if (renderer.Material is not null)

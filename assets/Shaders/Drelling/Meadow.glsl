@@ -12,6 +12,9 @@
 // Layers that only parts of a hole have, where a draw's triangles lie.
 #pragma switch FAIRWAYS _Fairways
 #pragma switch GREENS _Greens
+// The layers painted once into a picture of the hole seen from above, and the ground drawn from that picture.
+#pragma switch PAINTING _GroundPainting
+#pragma switch PAINTED _GroundPainted
 
 #ifdef FRAGMENT
 #include "Include/Lighting.glsl"
@@ -53,6 +56,15 @@ uniform float _BowlNormalsEnabled = 0.0;
 // The lowest and the highest land; equal when height is not to be shown.
 uniform vec4 _HeightRange = vec4(0.0);
 uniform float _SlopeLight = 1.0;
+
+// The layers as painted from above over (x, z, width, length): their colour in shade of what stands on them, and how
+// bare the ground is.
+uniform float _GroundPainting = 0.0;
+uniform float _GroundPainted = 0.0;
+uniform sampler2D _GroundPaint;
+uniform vec4 _PaintRect = vec4(1.0);
+// The picture's bytes reach this far, since sand and lit turf come out a little brighter than white.
+const float PAINT_RANGE = 1.25;
 
 // Metres: a fill's width, the soft edges of the mask's covers and of the mown one, a green's stripe and its collar.
 const float TILE = 4.0;
@@ -331,29 +343,77 @@ vec3 relief(vec3 normal)
 
 // Sand and stone throw warm light into their own shade, which keeps the banks that face the camera from going muddy.
 // Shaded grass deepens in colour instead of greying.
-vec3 lightOn(Paint paint, vec3 normal, float contact)
+vec3 lightOn(Paint paint, vec3 normal)
 {
     float sun = sunVisibility(vWorld, normal) * smoothstep(-0.15, 0.3, dot(normal, _TowardSun));
     float shade = 1.0 - sun * min(softFacing(normal, _TowardSun) / 0.9, 1.0);
     vec3 bounce = mix(vec3(-0.03, 0.05, 0.0), vec3(0.25, 0.18, 0.1), paint.bare) * shade * moodTint();
-    vec3 light = daylight(normal, sun) * mix(relief(normal), vec3(1.0), 0.8 * paint.bare) + bounce;
-    return light * mix(vec3(1.0), mix(GRASS_SHADE, SAND_SHADE, paint.bare), 0.8 * contact);
+    return daylight(normal, sun) * mix(relief(normal), vec3(1.0), 0.8 * paint.bare) + bounce;
 }
 
-void main()
+// The soft shade of what stands on the ground, which the sun does not move.
+vec3 inContact(Paint paint, float contact)
+{
+    return mix(vec3(1.0), mix(GRASS_SHADE, SAND_SHADE, paint.bare), 0.8 * contact);
+}
+
+vec2 mappedAt(vec2 ground)
+{
+    // The field's maps end in a strip of shore, which must not show where it pokes through the apron.
+    return vec2(sign(ground.x) * min(abs(ground.x), _Bounds.x - APRON_OVERLAP), ground.y);
+}
+
+// Only the light is left to work out for each pixel: the paint is read from the picture of the layers.
+vec4 fromPainting()
+{
+    vec2 ground = vWorld.xz;
+    // A little sharper than the pixel asks, as the picture is a second filtering after that of the fills.
+    // Finer than the pixel, so that one smooth read of the picture itself is enough.
+    vec4 painted = textureLod(_GroundPaint, (ground - _PaintRect.xy) / _PaintRect.zw, 0.0);
+    Paint paint = Paint(painted.rgb * PAINT_RANGE, painted.a);
+    Spot spot = Spot(ground, ground, maskAt(mappedAt(ground)), vec4(0.0), vec3(0.0), vec3(0.0), 0.0);
+    return vec4(paint.colour * lightOn(paint, groundNormal(spot)), 1.0);
+}
+
+vec4 painted()
 {
     vec2 ground = vWorld.xz;
     vec2 at = ground + vec2(0.0, VIEW_SLANT * vWorld.y);
     measurePixel(at);
 
-    // The field's maps end in a strip of shore, which must not show where it pokes through the apron.
-    vec2 mapped = vec2(sign(ground.x) * min(abs(ground.x), _Bounds.x - APRON_OVERLAP), ground.y);
+    vec2 mapped = mappedAt(ground);
     vec4 style = textureLod(_Style, onMap(mapped), 0.0);
     vec3 broad = patches(mat2(0.8, 0.6, -0.6, 0.8) * ground, 3.1);
     Spot spot = Spot(ground, at, fineMaskAt(mapped), style, broad, patches(at, 0.33), 0.0);
 
     vec3 normal = groundNormal(spot);
     Paint paint = paintGround(spot, normal);
-    outColour = vec4(paint.colour * lightOn(paint, normal, spot.mask.a), 1.0);
+    paint.colour *= inContact(paint, spot.mask.a);
+    // The picture of the layers keeps how bare they are, which the light needs.
+#if PAINTING && LOW_POWER
+    return vec4(paint.colour / PAINT_RANGE, paint.bare);
+#else
+#if PAINTING
+    if (_GroundPainting > 0.0)
+        return vec4(paint.colour / PAINT_RANGE, paint.bare);
+#endif
+    return vec4(paint.colour * lightOn(paint, normal), 1.0);
+#endif
+}
+
+void main()
+{
+#if PAINTED && LOW_POWER
+    outColour = fromPainting();
+#else
+#if PAINTED
+    if (_GroundPainted > 0.0)
+    {
+        outColour = fromPainting();
+        return;
+    }
+#endif
+    outColour = painted();
+#endif
 }
 #endif

@@ -55,6 +55,10 @@ public sealed class GroundRunTests : EngineTest
         const int width = 270;
         const int height = 480;
         using var real = new RealWindow(width, height, bestQuality: false);
+
+        // Drawn from the picture of its layers, a ground does not paint them in the frame at all.
+        real.Window.Renderer.PaintsGround = false;
+
         // The eleventh hole's tee looks over a beach, whose shore reaches further inland than a bank's.
         (int Level, HoleView View)[] shots =
             [(0, HoleView.Tee), (2, HoleView.Green), (4, HoleView.Green), (7, HoleView.Tee), (10, HoleView.Tee)];
