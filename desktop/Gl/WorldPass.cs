@@ -26,6 +26,9 @@ sealed class WorldPass
     readonly List<IndexRange> boxRanges = [];
     readonly KeptTriangles keptTriangles = new();
     readonly GroundPaint groundPaint;
+    readonly SwaySplit swaySplit = new();
+    readonly List<IndexRange> stillStretches = [];
+    readonly List<IndexRange> swayingStretches = [];
     readonly ConditionalWeakTable<ShaderValues[], Material> drawnOnce = [];
     GlTarget? multisampled;
 
@@ -61,11 +64,17 @@ sealed class WorldPass
         device.Ambient.Set("_Eye", view.Eye);
         device.Ambient.Set("_TowardSun", new Vector4(view.TowardSun, 0f));
         device.Ambient.Set("_SunColour", view.SunColour);
-        Gather(view);
+        bool keeping = live && device.LowPower && !multisampling && Kept.Enabled;
+
+        // Live drawing in software leaves out the breeze that the picture cannot show, kept or not, so that the two
+        // ways compare; keeping, it parts the plants, so that what of them stands still is kept.
+        float unseen = live && device.LowPower && !multisampling
+            ? SwaySplit.UnseenSway(view.Visible.ViewProjection, width, height)
+            : 0f;
+        device.Ambient.Set(SwaySplit.Unseen, unseen);
+        Gather(view, keeping ? unseen : 0f);
         int orderFreeEnd = OrderFreeEnd();
-        KeptWorld.Plan plan = live && device.LowPower && !multisampling && Kept.Enabled
-            ? Describe(view, width, height, hidden, orderFreeEnd)
-            : KeptWorld.Plan.DrawAll;
+        KeptWorld.Plan plan = keeping ? Describe(view, width, height, hidden, orderFreeEnd) : KeptWorld.Plan.DrawAll;
         if (plan == KeptWorld.Plan.Make)
             MakeKept(view, hidden, orderFreeEnd);
 
@@ -89,6 +98,7 @@ sealed class WorldPass
         }
 
         PrepareAhead();
+        device.Ambient.Set(SwaySplit.Unseen, 0f);
         if (multisampling)
         {
             gl.BindFramebuffer(FramebufferTarget.DrawFramebuffer, plain.Framebuffer);
@@ -304,7 +314,8 @@ sealed class WorldPass
     }
 
     /// <summary>Lists this frame's draws in the order of drawing; in live play in software, whole ones first.</summary>
-    void Gather(WorldView view)
+    /// <param name="unseen">The sway whose breeze the picture cannot show, or 0 where the plants are not parted.</param>
+    void Gather(WorldView view, float unseen)
     {
         calls.Clear();
         callRanges.Clear();
@@ -315,14 +326,14 @@ sealed class WorldPass
             foreach (ref readonly DrawItem item in view.Visible.Items)
             {
                 if (IsWhole(item))
-                    Gather(view, item);
+                    Gather(view, item, unseen);
             }
         }
 
         foreach (ref readonly DrawItem item in view.Visible.Items)
         {
             if (!ahead || !IsWhole(item))
-                Gather(view, item);
+                Gather(view, item, 0f);
         }
     }
 
@@ -335,7 +346,7 @@ sealed class WorldPass
         && item.Material.Resolve(OpaqueByColour, item.Renderer.Overrides).Vector.X > 0f
         && item.Material.Resolve("_Color", item.Renderer.Overrides).Vector.W >= 1f;
 
-    void Gather(WorldView view, in DrawItem item)
+    void Gather(WorldView view, in DrawItem item, float unseen)
     {
         ReadOnlySpan<IndexRange> ranges = view.Visible.RangesOf(item);
         ShaderValues? painted = RunValuesOf(item) is null ? null : groundPaint.Painted(item);
@@ -345,9 +356,22 @@ sealed class WorldPass
             return;
         }
 
+        if (painted is null && swaySplit.Split(item, ranges, unseen, stillStretches, swayingStretches))
+        {
+            AddCall(item, SwaySplit.StillValues, CollectionsMarshal.AsSpan(stillStretches));
+            if (swayingStretches.Count > 0)
+                AddCall(item, null, CollectionsMarshal.AsSpan(swayingStretches));
+            return;
+        }
+
+        AddCall(item, painted, ranges);
+    }
+
+    void AddCall(in DrawItem item, ShaderValues? local, ReadOnlySpan<IndexRange> ranges)
+    {
         int first = callRanges.Count;
         callRanges.AddRange(ranges);
-        calls.Add(new Call(item, painted, first, ranges.Length, Unseen: false));
+        calls.Add(new Call(item, local, first, ranges.Length, Unseen: false));
     }
 
     ReadOnlySpan<IndexRange> CallRanges(in Call call) =>

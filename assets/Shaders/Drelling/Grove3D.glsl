@@ -7,6 +7,8 @@
 // Stone grain belongs to rocks, and leaves to plants.
 #pragma switch GRAIN _TextureStrength
 #pragma switch LEAVES _Sway
+// Off for the part of a plant that stands still at the picture's scale, so that it can be kept from frame to frame.
+#pragma switch SWAYING _Swaying
 
 // Blended, so that a tree in front of the ball can fade, yet early enough in the queue to cast a shadow.
 uniform float _Queue = 2450.0;
@@ -32,9 +34,12 @@ uniform float _ContactBase = 0.0;
 // Metres of sway at that height in the model.
 uniform float _Sway = 0.0;
 uniform float _SwayHeight = 1.0;
+uniform float _Swaying = 1.0;
 
 uniform vec4 _GolfWind;
 uniform float _GolfVisualTime;
+// The least sway (as _Sway at the vertex's bend) whose breeze the picture can show: a vertex with less stands still.
+uniform float _GolfSwayUnseen = 0.0;
 // The biome's two leaf colours; alpha is how far the leaves turn to them.
 uniform vec4 _GolfFoliageShift;
 uniform vec4 _GolfFoliageAlt;
@@ -47,7 +52,10 @@ VARYING float vLeafy;
 #ifdef VERTEX
 // The luminance of the green that a biome's leaf colour stands in for.
 const float LEAF_LUMINANCE = 0.6;
+// The longest breeze, in units of the sway: |(1.3, 0.5)|.
+const float BREEZE_BOUND = 1.4;
 
+// A plant leans in the wind and sways in the breeze, the more the higher the vertex stands in its model.
 vec3 swayed(vec3 rest)
 {
 #if !LEAVES
@@ -55,11 +63,18 @@ vec3 swayed(vec3 rest)
     return rest;
 #endif
     float bend = min(max(aPosition.y, 0.0) / max(_SwayHeight, 0.01), 1.5);
+    float reach = _Sway * bend * bend;
+    vec2 wind = _GolfWind.xz / (1.0 + length(_GolfWind.xz));
+    vec3 lean = rest + vec3(wind.x, 0.0, wind.y) * reach;
+#if !SWAYING
+    // What stands still at the picture's scale reads no time, so that it can be kept from frame to frame.
+    return lean;
+#endif
+    if (_Swaying <= 0.0 || reach < _GolfSwayUnseen)
+        return lean;
     float phase = _GolfVisualTime * 1.6 + rest.x * 0.7 + rest.z * 0.5;
     vec2 breeze = vec2(sin(phase) + 0.3 * sin(phase * 2.3 + rest.y * 2.0), 0.5 * cos(phase * 0.8));
-    vec2 wind = _GolfWind.xz / (1.0 + length(_GolfWind.xz));
-    vec2 push = breeze * (0.6 + 0.6 * length(wind)) + wind;
-    return rest + vec3(push.x, 0.0, push.y) * (_Sway * bend * bend);
+    return lean + vec3(breeze.x, 0.0, breeze.y) * (reach * (0.6 + 0.6 * length(wind)));
 }
 
 // Only greens turn, so bark and blooms stay. The two colours lie in drifts a few trees wide.

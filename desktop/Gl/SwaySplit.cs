@@ -1,0 +1,194 @@
+using System.Runtime.CompilerServices;
+
+namespace Drelling.Desktop;
+
+/// <summary>
+/// Parts the draw of a swaying plant into the triangles whose sway can be seen in the picture and those that stand
+/// still at its scale, so that the still ones are kept with the rest of the still world while the camera rests.
+/// </summary>
+/// <remarks>
+/// A plant leans in the wind and sways in the breeze, both by its sway at the vertex's bend, which grows with the
+/// square of its height in the model. A vertex whose breeze can never take it half a pixel from its lean, so that it
+/// moves less than a pixel, only leans, in either part (the shader reads the same measure from <see cref="Unseen"/>):
+/// the two parts meet without a crack, and a triangle stands still when its three vertices do.
+/// </remarks>
+sealed class SwaySplit
+{
+    /// <summary>The switch that leaves the sway out of a program.</summary>
+    public const string Swaying = "_Swaying";
+
+    /// <summary>The least sway at a vertex whose breeze the picture can show, read by the shaders that sway.</summary>
+    public const string Unseen = "_GolfSwayUnseen";
+
+    const string Sway = "_Sway";
+    const string SwayHeight = "_SwayHeight";
+    const string Wind = "_GolfWind";
+
+    /// <summary>The longest breeze, in units of the sway at a vertex: |(1.3, 0.5)|.</summary>
+    const float BreezeBound = 1.4f;
+
+    /// <summary>A vertex whose breeze never takes it further than this from its lean stands still.</summary>
+    const float UnseenPixels = 0.5f;
+
+    /// <summary>Still triangles between two stretches that move are drawn with them when there are no more than this.</summary>
+    const int GapTriangles = 4;
+
+    readonly ConditionalWeakTable<Mesh, List<Classes>> known = [];
+
+    /// <summary>The values that draw a plant's still part: its program leaves the sway, and the time, out.</summary>
+    public static ShaderValues StillValues { get; } = Still();
+
+    /// <summary>
+    /// The sway at a vertex below which its breeze stays within half a pixel of a picture of that size, in any
+    /// direction on the ground, in that wind; 0 for a camera in perspective, whose scale changes with distance.
+    /// </summary>
+    public static float UnseenSway(in Matrix4x4 toCamera, int width, int height, Vector4 wind)
+    {
+        if (toCamera.M14 != 0f || toCamera.M24 != 0f || toCamera.M34 != 0f || width <= 0 || height <= 0)
+            return 0f;
+
+        // Pixels for a metre along the ground's x and z, and the longest of them in any direction.
+        float a = toCamera.M11 * width / 2f;
+        float b = toCamera.M31 * width / 2f;
+        float c = toCamera.M12 * height / 2f;
+        float d = toCamera.M32 * height / 2f;
+        float sum = a * a + b * b + c * c + d * d;
+        float determinant = a * d - b * c;
+        float largest = MathF.Sqrt((sum + MathF.Sqrt(MathF.Max(sum * sum - 4f * determinant * determinant, 0f))) / 2f);
+
+        // The breeze grows with the wind, as the shader has it.
+        float lean = new Vector2(wind.X, wind.Z).Length();
+        float gust = 0.6f + 0.6f * (lean / (1f + lean));
+        return largest > 0f ? UnseenPixels / (largest * BreezeBound * gust) : 0f;
+    }
+
+    /// <summary>The same, in the wind that the shaders read now.</summary>
+    public static float UnseenSway(in Matrix4x4 toCamera, int width, int height) =>
+        UnseenSway(toCamera, width, height, Shader.Globals.GetVector(Wind));
+
+    /// <summary>
+    /// The stretches of the ranges that stand still and those that sway, in the mesh's order; false when the draw is
+    /// not a swaying plant's or none of its triangles stands still.
+    /// </summary>
+    public bool Split(
+        in DrawItem item, ReadOnlySpan<IndexRange> ranges, float unseen, List<IndexRange> still,
+        List<IndexRange> moving)
+    {
+        still.Clear();
+        moving.Clear();
+        if (unseen <= 0f || item.Mesh.IsDynamic || !HasSwitch(item.Material.Shader))
+            return false;
+
+        float sway = item.Material.Resolve(Sway, item.Renderer.Overrides).Vector.X;
+        float height = item.Material.Resolve(SwayHeight, item.Renderer.Overrides).Vector.X;
+        if (sway <= 0f || item.Material.Resolve(Swaying, item.Renderer.Overrides).Vector.X <= 0f)
+            return false;
+
+        StandsOf(item.Mesh, item.SubMesh, sway, height, unseen, out bool[] stands);
+        int gap = GapTriangles * 3;
+        foreach (IndexRange range in ranges)
+        {
+            int end = range.First + range.Count;
+            for (int i = range.First; i + 2 < end; i += 3)
+            {
+                if (stands[i / 3])
+                    Append(still, ranges, i, 0);
+                else
+                    Append(moving, ranges, i, gap);
+            }
+        }
+
+        return still.Count > 0;
+    }
+
+    /// <summary>
+    /// Adds a triangle to the stretches. A stretch that sways takes in the still triangles of a short gap, which are
+    /// drawn the same in both parts.
+    /// </summary>
+    static void Append(List<IndexRange> stretches, ReadOnlySpan<IndexRange> ranges, int first, int join)
+    {
+        if (stretches.Count > 0 && stretches[^1] is var last && last.First + last.Count >= first - join
+            && SameRange(ranges, last.First, first))
+            stretches[^1] = last with { Count = first + 3 - last.First };
+        else
+            stretches.Add(new IndexRange(first, 3));
+    }
+
+    static bool HasSwitch(Shader shader)
+    {
+        foreach ((string _, string uniform) in shader.Switches)
+        {
+            if (uniform == Swaying)
+                return true;
+        }
+
+        return false;
+    }
+
+    /// <summary>Whether one range holds both indices, so that the triangles between them belong to the draw.</summary>
+    static bool SameRange(ReadOnlySpan<IndexRange> ranges, int from, int to)
+    {
+        foreach (IndexRange range in ranges)
+        {
+            if (range.First <= from && to + 3 <= range.First + range.Count)
+                return true;
+        }
+
+        return false;
+    }
+
+    /// <summary>Which triangles of the sub-mesh stand still, worked out once for each mesh, sway and scale.</summary>
+    void StandsOf(Mesh mesh, int subMesh, float sway, float height, float unseen, out bool[] stands)
+    {
+        List<Classes> ofMesh = known.GetOrCreateValue(mesh);
+        foreach (Classes classes in ofMesh)
+        {
+            if (classes.Matches(mesh.Version, subMesh, sway, height, unseen))
+            {
+                stands = classes.Stands;
+                return;
+            }
+        }
+
+        if (ofMesh.Count >= 4)
+            ofMesh.Clear();
+
+        stands = Stands(mesh, subMesh, sway, height, unseen);
+        ofMesh.Add(new Classes(mesh.Version, subMesh, sway, height, unseen, stands));
+    }
+
+    /// <summary>The shader's own measure, in the same order of operations.</summary>
+    static bool[] Stands(Mesh mesh, int subMesh, float sway, float height, float unseen)
+    {
+        ReadOnlySpan<Vector3> points = mesh.Vertices;
+        ReadOnlySpan<int> indices = mesh.Triangles(subMesh);
+        var stands = new bool[indices.Length / 3];
+        for (int t = 0; t < stands.Length; t++)
+        {
+            stands[t] = StandsStill(points[indices[3 * t]].Y) && StandsStill(points[indices[3 * t + 1]].Y)
+                && StandsStill(points[indices[3 * t + 2]].Y);
+        }
+
+        return stands;
+
+        bool StandsStill(float y)
+        {
+            float bend = MathF.Min(MathF.Max(y, 0f) / MathF.Max(height, 0.01f), 1.5f);
+            float reach = sway * bend * bend;
+            return reach < unseen;
+        }
+    }
+
+    static ShaderValues Still()
+    {
+        var values = new ShaderValues();
+        values.Set(Swaying, 0f);
+        return values;
+    }
+
+    sealed record Classes(int Version, int SubMesh, float Sway, float Height, float Unseen, bool[] Stands)
+    {
+        public bool Matches(int version, int subMesh, float sway, float height, float unseen) =>
+            Version == version && SubMesh == subMesh && Sway == sway && Height == height && Unseen == unseen;
+    }
+}
