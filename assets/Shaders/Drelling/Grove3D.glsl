@@ -32,6 +32,8 @@ uniform float _ContactBase = 0.0;
 // Metres of sway at that height in the model.
 uniform float _Sway = 0.0;
 uniform float _SwayHeight = 1.0;
+// 1 where many models are merged into one mesh, whose uv1's x holds each vertex's height in its own model.
+uniform float _HeightInUv1 = 0.0;
 
 uniform vec4 _GolfWind;
 uniform float _GolfVisualTime;
@@ -48,13 +50,19 @@ VARYING float vLeafy;
 // The luminance of the green that a biome's leaf colour stands in for.
 const float LEAF_LUMINANCE = 0.6;
 
+// The vertex's height in its own model, where sway and the foot's shade are measured.
+float modelHeight()
+{
+    return _HeightInUv1 > 0.0 ? aUv1.x : aPosition.y;
+}
+
 vec3 swayed(vec3 rest)
 {
 #if !LEAVES
     // Nothing sways, and a model whose code does not read the time can be kept from frame to frame.
     return rest;
 #endif
-    float bend = min(max(aPosition.y, 0.0) / max(_SwayHeight, 0.01), 1.5);
+    float bend = min(max(modelHeight(), 0.0) / max(_SwayHeight, 0.01), 1.5);
     float phase = _GolfVisualTime * 1.6 + rest.x * 0.7 + rest.z * 0.5;
     vec2 breeze = vec2(sin(phase) + 0.3 * sin(phase * 2.3 + rest.y * 2.0), 0.5 * cos(phase * 0.8));
     vec2 wind = _GolfWind.xz / (1.0 + length(_GolfWind.xz));
@@ -74,7 +82,7 @@ vec3 inSeason(vec3 colour, vec3 rest)
 void main()
 {
     vec3 rest = toWorld(aPosition);
-    vRest = vec4(rest, aPosition.y - _ContactBase);
+    vRest = vec4(rest, modelHeight() - _ContactBase);
     vLeafy = max(step(aColour.r, aColour.g), step(aColour.g, aColour.b));
     passOn(swayed(rest));
     if (_Sway > 0.0)
