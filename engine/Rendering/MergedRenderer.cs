@@ -37,7 +37,7 @@ public sealed class MergedRenderer : MeshRenderer
     {
         var made = new List<MergedRenderer>();
         IEnumerable<IGrouping<(Material, bool, bool), MeshRenderer>> groups = renderers
-            .Where(CanMerge)
+            .Where(renderer => CanMerge(renderer, parent))
             .Distinct()
             .GroupBy(renderer => (renderer.Material!, renderer.CastsShadows, renderer.ReceivesShadows));
         foreach (IGrouping<(Material Material, bool Casts, bool Receives), MeshRenderer> group in groups)
@@ -61,10 +61,10 @@ public sealed class MergedRenderer : MeshRenderer
     }
 
     /// <summary>A still, whole, untextured mesh of one sub-mesh, drawn with nothing of its own but its colour.</summary>
-    static bool CanMerge(MeshRenderer renderer) =>
+    static bool CanMerge(MeshRenderer renderer, Transform parent) =>
         renderer is not MergedRenderer
         && renderer.DrawnBy is null
-        && renderer.IsActiveAndEnabled
+        && ShowsWith(renderer, parent)
         && !renderer.Moves
         && renderer.RunValues is null
         && renderer.Materials.Length == 1
@@ -75,6 +75,35 @@ public sealed class MergedRenderer : MeshRenderer
         && mesh.Uv0.IsEmpty
         && mesh.Uv1.IsEmpty
         && HasOnlyItsColour(renderer);
+
+    /// <summary>
+    /// Shown whenever what lies under the parent is: switched on, and its objects active up to one that holds the
+    /// parent too. A hole that is built hidden is merged all the same.
+    /// </summary>
+    static bool ShowsWith(MeshRenderer renderer, Transform parent)
+    {
+        if (!renderer.Enabled || renderer.IsDestroyed)
+            return false;
+
+        for (Transform? step = renderer.Transform; step is not null && !Holds(step, parent); step = step.Parent)
+        {
+            if (!step.Owner.ActiveSelf)
+                return false;
+        }
+
+        return true;
+    }
+
+    static bool Holds(Transform ancestor, Transform transform)
+    {
+        for (Transform? step = transform; step is not null; step = step.Parent)
+        {
+            if (step == ancestor)
+                return true;
+        }
+
+        return false;
+    }
 
     /// <summary>No value of its own but a colour that is its material's.</summary>
     static bool HasOnlyItsColour(MeshRenderer renderer)
@@ -124,7 +153,7 @@ public sealed class MergedRenderer : MeshRenderer
                 triangles[i + 2] = first + own[mirrored ? i : i + 2];
             }
 
-            members.Add(new Member(renderer, mesh, mesh.Version, renderer.Material!, placement, triangles));
+            members.Add(new Member(renderer, mesh, mesh.Version, renderer.Material!, toMerged, triangles));
         }
 
         merged = new Mesh(name);
@@ -138,21 +167,38 @@ public sealed class MergedRenderer : MeshRenderer
         Refill();
     }
 
-    /// <summary>The order of drawing: nearer the usual camera first, in squares of a few metres.</summary>
-    static (int, int) Near(MeshRenderer renderer)
+    /// <summary>
+    /// Neighbours on the ground follow each other, so that the merged mesh's runs of triangles, which are culled one
+    /// by one, each cover a small patch: squares of a few metres along a curve that fills the plane.
+    /// </summary>
+    static ulong Near(MeshRenderer renderer)
     {
-        const float Square = 4f;
+        const float Square = 2f;
+        const int Offset = 1 << 15;
         Vector3 at = renderer.Placement.Translation;
-        return (Maths.FloorToInt(at.Z / Square), Maths.FloorToInt(at.X / Square));
+        uint x = (uint)Math.Clamp(Maths.FloorToInt(at.X / Square) + Offset, 0, 2 * Offset - 1);
+        uint z = (uint)Math.Clamp(Maths.FloorToInt(at.Z / Square) + Offset, 0, 2 * Offset - 1);
+        return Spread(z) << 1 | Spread(x);
+    }
+
+    /// <summary>The bits of a 16-bit number, each followed by a zero.</summary>
+    static ulong Spread(uint value)
+    {
+        ulong bits = value;
+        bits = (bits | bits << 8) & 0x00FF00FF;
+        bits = (bits | bits << 4) & 0x0F0F0F0F;
+        bits = (bits | bits << 2) & 0x33333333;
+        return (bits | bits << 1) & 0x55555555;
     }
 
     /// <summary>Every frame, before it is seen: which members stand as they stood.</summary>
     internal override void PrepareFor(Camera camera)
     {
         bool changed = false;
+        Matrix4x4 toLocal = Placement.Inverse();
         foreach (Member member in members)
         {
-            bool atRest = member.IsAtRest(this);
+            bool atRest = member.IsAtRest(this, toLocal);
             bool drawnHere = member.Renderer.DrawnBy == this;
             if (atRest == drawnHere)
                 continue;
@@ -195,12 +241,15 @@ public sealed class MergedRenderer : MeshRenderer
         base.OnDestroyed();
     }
 
+    /// <summary>
+    /// A renderer that is merged, with its placement in the merged renderer's own space, so that the two may move
+    /// together.
+    /// </summary>
     sealed record Member(
         MeshRenderer Renderer, Mesh Mesh, int Version, Material Material, Matrix4x4 Placement, int[] Triangles)
     {
-        public bool IsAtRest(MergedRenderer by) =>
-            !Renderer.IsDestroyed
-            && Renderer.IsActiveAndEnabled
+        public bool IsAtRest(MergedRenderer by, in Matrix4x4 toLocal) =>
+            ShowsWith(Renderer, by.Transform.Parent ?? by.Transform)
             && !Renderer.Moves
             && Renderer.Mesh == Mesh
             && !Mesh.IsDestroyed
@@ -211,7 +260,7 @@ public sealed class MergedRenderer : MeshRenderer
             && Renderer.ReceivesShadows == by.ReceivesShadows
             && Renderer.RunValues is null
             && HasOnlyItsColour(Renderer)
-            && IsNear(Renderer.Placement, Placement);
+            && IsNear(Renderer.Placement * toLocal, Placement);
 
         static bool IsNear(in Matrix4x4 a, in Matrix4x4 b)
         {

@@ -90,6 +90,23 @@ public sealed class MergedRendererTests : EngineTest
         Assert.DoesNotContain(view.MovingCasters.Items.ToArray(), item => item.Renderer == merged);
     }
 
+    [Fact]
+    public void Pieces_built_hidden_are_merged_and_drawn_as_one_once_shown_and_wherever_they_are_all_carried()
+    {
+        MeshRenderer[] pieces = [Piece("A", -3f), Piece("B", 3f)];
+        root.Owner.SetActive(false);
+        MergedRenderer merged = Assert.Single(MergedRenderer.Merge(root, "Merged", pieces, owned));
+        Assert.Empty(Drawn());
+
+        root.Owner.SetActive(true);
+        Assert.Equal(["Merged Drelling/Grove3D"], Drawn());
+        Assert.Equal(2, merged.Merged);
+
+        root.Position = new Vector3(1f, 2f, 0f);
+        Assert.Equal(["Merged Drelling/Grove3D"], Drawn());
+        Assert.Equal(2, merged.Merged);
+    }
+
     public static TheoryData<string> Kept => ["moves", "textured", "own value", "alone"];
 
     [Theory]
