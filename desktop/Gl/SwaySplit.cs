@@ -22,6 +22,7 @@ sealed class SwaySplit
 
     const string Sway = "_Sway";
     const string SwayHeight = "_SwayHeight";
+    const string HeightInUv1 = MergedRenderer.ModelHeightInUv1;
     const string Wind = "_GolfWind";
 
     /// <summary>The longest breeze, in units of the sway at a vertex: |(1.3, 0.5)|.</summary>
@@ -84,7 +85,10 @@ sealed class SwaySplit
         if (sway <= 0f || item.Material.Resolve(Swaying, item.Renderer.Overrides).Vector.X <= 0f)
             return false;
 
-        StandsOf(item.Mesh, item.SubMesh, sway, height, unseen, out bool[] stands);
+        // A merged mesh keeps each vertex's height in its own model in the second texture coordinates, as the
+        // shader reads it.
+        bool inUv1 = item.Material.Resolve(HeightInUv1, item.Renderer.Overrides).Vector.X > 0f;
+        StandsOf(item.Mesh, item.SubMesh, sway, height, unseen, inUv1, out bool[] stands);
         int gap = GapTriangles * 3;
         foreach (IndexRange range in ranges)
         {
@@ -138,12 +142,12 @@ sealed class SwaySplit
     }
 
     /// <summary>Which triangles of the sub-mesh stand still, worked out once for each mesh, sway and scale.</summary>
-    void StandsOf(Mesh mesh, int subMesh, float sway, float height, float unseen, out bool[] stands)
+    void StandsOf(Mesh mesh, int subMesh, float sway, float height, float unseen, bool inUv1, out bool[] stands)
     {
         List<Classes> ofMesh = known.GetOrCreateValue(mesh);
         foreach (Classes classes in ofMesh)
         {
-            if (classes.Matches(mesh.Version, subMesh, sway, height, unseen))
+            if (classes.Matches(mesh.Version, subMesh, sway, height, unseen, inUv1))
             {
                 stands = classes.Stands;
                 return;
@@ -153,23 +157,29 @@ sealed class SwaySplit
         if (ofMesh.Count >= 4)
             ofMesh.Clear();
 
-        stands = Stands(mesh, subMesh, sway, height, unseen);
-        ofMesh.Add(new Classes(mesh.Version, subMesh, sway, height, unseen, stands));
+        stands = Stands(mesh, subMesh, sway, height, unseen, inUv1);
+        ofMesh.Add(new Classes(mesh.Version, subMesh, sway, height, unseen, inUv1, stands));
     }
 
     /// <summary>The shader's own measure, in the same order of operations.</summary>
-    static bool[] Stands(Mesh mesh, int subMesh, float sway, float height, float unseen)
+    static bool[] Stands(Mesh mesh, int subMesh, float sway, float height, float unseen, bool inUv1)
     {
         ReadOnlySpan<Vector3> points = mesh.Vertices;
+        ReadOnlySpan<Vector2> heights = mesh.Uv1;
+        inUv1 &= heights.Length == points.Length;
         ReadOnlySpan<int> indices = mesh.Triangles(subMesh);
         var stands = new bool[indices.Length / 3];
         for (int t = 0; t < stands.Length; t++)
         {
-            stands[t] = StandsStill(points[indices[3 * t]].Y) && StandsStill(points[indices[3 * t + 1]].Y)
-                && StandsStill(points[indices[3 * t + 2]].Y);
+            stands[t] = StandsStill(HeightOf(indices[3 * t], points, heights))
+                && StandsStill(HeightOf(indices[3 * t + 1], points, heights))
+                && StandsStill(HeightOf(indices[3 * t + 2], points, heights));
         }
 
         return stands;
+
+        float HeightOf(int vertex, ReadOnlySpan<Vector3> at, ReadOnlySpan<Vector2> inModel) =>
+            inUv1 ? inModel[vertex].X : at[vertex].Y;
 
         bool StandsStill(float y)
         {
@@ -186,9 +196,11 @@ sealed class SwaySplit
         return values;
     }
 
-    sealed record Classes(int Version, int SubMesh, float Sway, float Height, float Unseen, bool[] Stands)
+    sealed record Classes(
+        int Version, int SubMesh, float Sway, float Height, float Unseen, bool InUv1, bool[] Stands)
     {
-        public bool Matches(int version, int subMesh, float sway, float height, float unseen) =>
-            Version == version && SubMesh == subMesh && Sway == sway && Height == height && Unseen == unseen;
+        public bool Matches(int version, int subMesh, float sway, float height, float unseen, bool inUv1) =>
+            Version == version && SubMesh == subMesh && Sway == sway && Height == height && Unseen == unseen
+            && InUv1 == inUv1;
     }
 }

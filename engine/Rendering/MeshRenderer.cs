@@ -51,6 +51,12 @@ public class MeshRenderer : Component
     /// </summary>
     public bool Moves { get; set; }
 
+    /// <summary>
+    /// The renderer that draws this one's triangles within its own mesh while this one stands still; null when this one
+    /// draws itself. Drawn by another, it is left out of every view and of the shadows.
+    /// </summary>
+    public MergedRenderer? DrawnBy { get; internal set; }
+
     /// <summary>The box around it in the world.</summary>
     public Bounds Bounds => (Mesh?.Bounds ?? default).Transformed(Placement);
 
@@ -74,6 +80,9 @@ public class MeshRenderer : Component
         firstShadow ??= shadow;
         return shadowHasMoved |= Moves || firstShadow != shadow;
     }
+
+    /// <summary>Its shape from now on counts as the one that it first cast.</summary>
+    internal void RestartShadow() => (firstShadow, shadowHasMoved) = (null, false);
 
     protected override void OnEnabled() => Active.Add(this);
 

@@ -35,6 +35,8 @@ uniform float _ContactBase = 0.0;
 uniform float _Sway = 0.0;
 uniform float _SwayHeight = 1.0;
 uniform float _Swaying = 1.0;
+// 1 where many models are merged into one mesh, whose uv1's x holds each vertex's height in its own model.
+uniform float _HeightInUv1 = 0.0;
 
 uniform vec4 _GolfWind;
 uniform float _GolfVisualTime;
@@ -55,6 +57,12 @@ const float LEAF_LUMINANCE = 0.6;
 // The longest breeze, in units of the sway: |(1.3, 0.5)|.
 const float BREEZE_BOUND = 1.4;
 
+// The vertex's height in its own model, where sway and the foot's shade are measured.
+float modelHeight()
+{
+    return _HeightInUv1 > 0.0 ? aUv1.x : aPosition.y;
+}
+
 // A plant leans in the wind and sways in the breeze, the more the higher the vertex stands in its model.
 vec3 swayed(vec3 rest)
 {
@@ -62,7 +70,7 @@ vec3 swayed(vec3 rest)
     // Nothing sways, and a model whose code does not read the time can be kept from frame to frame.
     return rest;
 #endif
-    float bend = min(max(aPosition.y, 0.0) / max(_SwayHeight, 0.01), 1.5);
+    float bend = min(max(modelHeight(), 0.0) / max(_SwayHeight, 0.01), 1.5);
     float reach = _Sway * bend * bend;
     vec2 wind = _GolfWind.xz / (1.0 + length(_GolfWind.xz));
     vec3 lean = rest + vec3(wind.x, 0.0, wind.y) * reach;
@@ -89,7 +97,7 @@ vec3 inSeason(vec3 colour, vec3 rest)
 void main()
 {
     vec3 rest = toWorld(aPosition);
-    vRest = vec4(rest, aPosition.y - _ContactBase);
+    vRest = vec4(rest, modelHeight() - _ContactBase);
     vLeafy = max(step(aColour.r, aColour.g), step(aColour.g, aColour.b));
     passOn(swayed(rest));
     if (_Sway > 0.0)

@@ -106,8 +106,9 @@ public sealed class DrawList
     }
 
     static bool Passes(MeshRenderer renderer, DrawFilter filter) =>
-        filter == DrawFilter.All
-        || (renderer.CastsShadows && renderer.ShadowHasMoved() == (filter == DrawFilter.MovingCasters));
+        renderer.DrawnBy is null
+        && (filter == DrawFilter.All
+            || (renderer.CastsShadows && renderer.ShadowHasMoved() == (filter == DrawFilter.MovingCasters)));
 
     /// <summary>Opaque things go near to far, so that hidden pixels cost nothing, and the others far to near.</summary>
     void Add(in DrawItem item, float depth)

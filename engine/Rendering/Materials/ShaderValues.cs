@@ -12,6 +12,9 @@ public sealed class ShaderValues(ShaderValues? fallback = null)
 
     public bool IsEmpty => values.Count == 0;
 
+    /// <summary>How many values are its own.</summary>
+    public int Count => values.Count;
+
     public void Set(string name, float value) => values[name] = new ShaderValue(new Vector4(value, 0f, 0f, 0f));
 
     public void Set(string name, Vector4 value) => values[name] = new ShaderValue(value);

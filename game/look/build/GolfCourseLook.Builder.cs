@@ -86,7 +86,7 @@ public sealed partial class GolfCourseLook
             yield return new("flag", Once(RaiseFlag), Timing: "flag");
             yield return new("life", Once(() => GolfAmbientLife.Build(course)), Timing: "life");
             yield return new("lush", Lush(), Timing: "lush");
-            yield return new("world", World(), Timing: "world", IsLast: true);
+            yield return new("world", World().Concat(Once(MergeStillModels)), Timing: "world", IsLast: true);
         }
 
         /// <summary>Does the work for each item, and pauses before one whenever the step's time is spent.</summary>
@@ -117,6 +117,20 @@ public sealed partial class GolfCourseLook
 
         IEnumerable<Pause> World() => GolfWorldScenery.BuildStaged(course)
             .Select(_ => new Pause(GolfWorldScenery.StagePart, GolfWorldScenery.Waiting));
+
+        /// <summary>
+        /// The kit's models that stand still are drawn as one mesh for each material. The trees that fade in front of
+        /// the ball stay apart, since they change too often; a rock that wobbles draws itself while it does.
+        /// </summary>
+        void MergeStillModels()
+        {
+            var fading = new HashSet<MeshRenderer>(look.visibilityTrees);
+            fading.UnionWith(look.canopies.Select(tree => tree.Visual));
+            IEnumerable<MeshRenderer> still = course.Owner.GetAllInChildren<MeshRenderer>()
+                .Where(renderer => !fading.Contains(renderer)
+                    && renderer.Material?.Shader.Name == GolfKitDressing.ShaderName);
+            MergedRenderer.Merge(look.Transform, MergedModels, still, look.Owned);
+        }
 
         /// <summary>A stage of the build. A timing entry covers all the work since the entry before it.</summary>
         readonly record struct Stage(string Name, IEnumerable<Pause> Work, string? Timing = null, bool IsLast = false);

@@ -9,6 +9,9 @@ public sealed partial class GolfCourseLook : SceneryLayer
     /// <summary>How long a step of the build may work.</summary>
     const double SliceMs = 2;
 
+    /// <summary>The name that the merged meshes of the models that stand still begin with.</summary>
+    public const string MergedModels = "Merged models";
+
     static GolfCourseLook() => FrameLoop.Resetting += () =>
     {
         (BuildStage, BuildWaiting, LastBuildTimings, ReviewTropicalCove) = ("", false, "", false);

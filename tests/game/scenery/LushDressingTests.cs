@@ -104,5 +104,38 @@ public sealed class LushDressingTests : EngineTest
         Assert.Equal((0, rest), (dressing.RocksWobbling, rock.Rotation));
     }
 
+    [Fact]
+    public void Still_rocks_draw_in_one_mesh_and_a_wobbling_rock_draws_itself_until_it_is_at_rest_again()
+    {
+        GolfCourse course = GolfCourse.Build(Landscapes.Horseshoe());
+        GolfCourseLook.Apply(course);
+        GolfLushDressing dressing = course.Owner.GetInChildren<GolfLushDressing>()!;
+        MeshRenderer rock = dressing.Drawn("Rock ")[0];
+        MergedRenderer merged = Assert.IsType<MergedRenderer>(rock.DrawnBy);
+        Assert.StartsWith(GolfCourseLook.MergedModels, merged.Owner.Name);
+        int together = merged.Merged;
+        var view = new WorldView();
+
+        Assert.True(dressing.ShakeRock(rock.Transform.Position, Vectors.Forward, 10f));
+        dressing.Tick(0.05f, reduced: false);
+        Collect(view);
+        Assert.Null(rock.DrawnBy);
+        Assert.Equal(together - 1, merged.Merged);
+
+        for (int tick = 0; tick < 30; tick++)
+            dressing.Tick(0.02f, reduced: false);
+        Collect(view);
+        Assert.Same(merged, rock.DrawnBy);
+        Assert.Equal(together, merged.Merged);
+    }
+
+    static void Collect(WorldView view)
+    {
+        Screen.Resize(90, 160);
+        var camera = new SceneObject("Camera").Add(new Camera { Orthographic = true });
+        view.Collect(camera);
+        camera.Owner.DestroyNow();
+    }
+
     static GolfLushDressing Dress(HoleSpec hole) => GolfLushDressing.Build(GolfCourse.Build(hole))!;
 }
