@@ -20,9 +20,14 @@ public sealed partial class OVAPI : Component
     const float WaitQueueCheckSeconds = 0.1f;
     const float DefaultUnifiedIdInitTimeoutSeconds = 10f;
 
-    /// <summary>Time stamps of the events gateway whose clock parts are separated by dots.</summary>
-    public static readonly Regex AnalyticsTimestampDotsInTime =
-        new(@"T(\d{2})\.(\d{2})\.(\d{2})", RegexOptions.Compiled | RegexOptions.CultureInvariant);
+    /// <summary>
+    /// Time stamps of the events gateway whose clock parts are separated by dots. Made at build, so that the facade's
+    /// first use compiles no pattern.
+    /// </summary>
+    public static Regex AnalyticsTimestampDotsInTime => DotsInTimePattern();
+
+    [GeneratedRegex(@"T(\d{2})\.(\d{2})\.(\d{2})", RegexOptions.CultureInvariant)]
+    private static partial Regex DotsInTimePattern();
 
     readonly OVLogger _logger = new("OVAPI");
     event Action<string>? _onUserIdReady;
