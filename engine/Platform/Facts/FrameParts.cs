@@ -1,0 +1,18 @@
+namespace Drelling.Engine;
+
+/// <summary>
+/// Where the time of one frame of the window went, in milliseconds, for a trace of what the render-scale governor
+/// weighs: the frame's work before the drawing, the draw lists' collection, the drawing, the wait for the drawing to be
+/// done and the picture shown, and the wait for the pace. <see cref="Frame"/> is the frame that was measured, so that a
+/// reader can tell a fresh measurement from one read again.
+/// </summary>
+public readonly record struct FrameParts(
+    int Frame,
+    float WorkMs,
+    float ListsMs,
+    float DrawingMs,
+    float ShowingMs,
+    float WaitMs,
+    int Collections,
+    float CollectorMs,
+    string Kept);
