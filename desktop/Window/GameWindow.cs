@@ -29,7 +29,7 @@ public sealed class GameWindow : IDisposable
 
     /// <summary>The moments of one picture's drawing, in the stopwatch's ticks; all 0 for a frame not drawn.</summary>
     readonly record struct TracedParts(
-        long Drawn, long Finishing, long Showing, long Shown, double CommandsMs, string? Kept);
+        long Drawn, long Finishing, long Showing, long Shown, double CommandsMs, double ProcessorMs, string? Kept);
 
     /// <param name="size">Null fits the monitor.</param>
     /// <param name="hidden">For taking pictures only.</param>
@@ -149,6 +149,7 @@ public sealed class GameWindow : IDisposable
         if (tracing)
         {
             parts = new TracedParts(began, finished, shown, Stopwatch.GetTimestamp(), Renderer.LastDrawingMs,
+                (Environment.CpuUsage.TotalTime - before).TotalMilliseconds,
                 Graphics.WorldStill ? "still" : Renderer.KeptWorldState.Plan.ToString());
         }
         if (paced)
@@ -230,7 +231,7 @@ public sealed class GameWindow : IDisposable
             listsMs = Stopwatch.GetElapsedTime(parts.Drawn).TotalMilliseconds;
 
         Device.LatestFrameParts = new FrameParts(Clock.FrameCount, (float)workMs, (float)listsMs, (float)drawingMs,
-            (float)showingMs, (float)waitMs, collected, (float)collectorMs, kept);
+            (float)showingMs, (float)waitMs, (float)parts.ProcessorMs, collected, (float)collectorMs, kept);
     }
 
     static void FitMonitor()
