@@ -16,7 +16,7 @@ sealed class GolfScaleTrace : IDisposable
     readonly Dictionary<string, int> kept = [];
 
     // What the frame last readied for drawing showed, since the timing fed in a frame is its predecessor's.
-    string activity = "";
+    string activity = "unseen";
     bool moving;
     float drawnAt = 1f;
     Vector3 cameraAt;
