@@ -26,6 +26,7 @@ public sealed class GameWindow : IDisposable
     TracedParts parts;
     int collectionsSeen = GC.CollectionCount(0);
     TimeSpan collectorSeen = GC.GetTotalPauseDuration();
+    int programsSeen;
 
     /// <summary>The moments of one picture's drawing, in the stopwatch's ticks; all 0 for a frame not drawn.</summary>
     readonly record struct TracedParts(
@@ -217,6 +218,8 @@ public sealed class GameWindow : IDisposable
         int collected = collections - collectionsSeen;
         double collectorMs = (collector - collectorSeen).TotalMilliseconds;
         (collectionsSeen, collectorSeen) = (collections, collector);
+        int built = GlProgram.FirstDraws - programsSeen;
+        programsSeen = GlProgram.FirstDraws;
 
         string kept = heldPicture ? "held" : parts.Kept ?? "none";
         double listsMs = 0, drawingMs = 0, showingMs = 0;
@@ -231,7 +234,7 @@ public sealed class GameWindow : IDisposable
             listsMs = Stopwatch.GetElapsedTime(parts.Drawn).TotalMilliseconds;
 
         Device.LatestFrameParts = new FrameParts(Clock.FrameCount, (float)workMs, (float)listsMs, (float)drawingMs,
-            (float)showingMs, (float)waitMs, (float)parts.ProcessorMs, collected, (float)collectorMs, kept);
+            (float)showingMs, (float)waitMs, (float)parts.ProcessorMs, collected, (float)collectorMs, built, kept);
     }
 
     static void FitMonitor()

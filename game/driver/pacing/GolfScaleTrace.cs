@@ -29,6 +29,7 @@ sealed class GolfScaleTrace : IDisposable
     int again;
     double work, lists, drawing, showing, wait, processor, gpuMost;
     int collections;
+    int built;
     double collector;
 
     GolfScaleTrace(TextWriter writer)
@@ -72,7 +73,7 @@ sealed class GolfScaleTrace : IDisposable
     /// <summary>One frame given to the rule, with the rule as it stands after it.</summary>
     public void Fed(GolfRenderScaleRule rule, FrameTiming timing, float dt, bool changed)
     {
-        FrameParts parts = Device.LatestFrameParts ?? new FrameParts(-1, 0, 0, 0, 0, 0, 0, 0, 0, "unknown");
+        FrameParts parts = Device.LatestFrameParts ?? new FrameParts(-1, 0, 0, 0, 0, 0, 0, 0, 0, 0, "unknown");
         // A frame that drew nothing leaves the timing of the one before it.
         bool repeated = parts.Kept is "held" or "none";
 
@@ -84,6 +85,7 @@ sealed class GolfScaleTrace : IDisposable
             (work + parts.WorkMs, lists + parts.ListsMs, drawing + parts.DrawingMs, showing + parts.ShowingMs,
                 wait + parts.WaitMs);
         processor += parts.ProcessorMs;
+        built += parts.NewPrograms;
         collections += parts.Collections;
         collector += parts.CollectorMs;
         gpuMost = Math.Max(gpuMost, timing.GpuMs);
@@ -93,7 +95,7 @@ sealed class GolfScaleTrace : IDisposable
         Append($" scale {drawnAt:0.0} gpu {timing.GpuMs:0.0} cpu {timing.CpuMs:0.0} lists {parts.ListsMs:0.0}");
         Append($" drawing {parts.DrawingMs:0.0} showing {parts.ShowingMs:0.0} work {parts.WorkMs:0.0}");
         Append($" wait {parts.WaitMs:0.0} dt {dt * 1000f:0.0} gc {parts.Collections}/{parts.CollectorMs:0.0}");
-        Append($" processor {parts.ProcessorMs:0.0}");
+        Append($" processor {parts.ProcessorMs:0.0} new {parts.NewPrograms}");
         if (repeated)
             line.Append(" again");
         writer.WriteLine(line);
@@ -131,7 +133,7 @@ sealed class GolfScaleTrace : IDisposable
             Append($" {name} {count}");
         double n = Math.Max(1, frames);
         Append($" | lists {lists / n:0.0} drawing {drawing / n:0.0} showing {showing / n:0.0} work {work / n:0.0}");
-        Append($" wait {wait / n:0.0} processor {processor / n:0.0} gc {collections}/{collector:0.0}");
+        Append($" wait {wait / n:0.0} processor {processor / n:0.0} gc {collections}/{collector:0.0} new {built}");
         writer.WriteLine(line);
         if (changed)
             writer.WriteLine(FormattableString.Invariant($"change {drawnAt:0.0} -> {rule.Scale:0.0}"));
@@ -139,7 +141,7 @@ sealed class GolfScaleTrace : IDisposable
 
         shown.Clear();
         kept.Clear();
-        (moved, again, collections, collector) = (0, 0, 0, 0);
+        (moved, again, collections, collector, built) = (0, 0, 0, 0, 0);
         (work, lists, drawing, showing, wait, processor, gpuMost) = (0, 0, 0, 0, 0, 0, 0);
     }
 
