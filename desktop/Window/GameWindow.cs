@@ -100,7 +100,8 @@ public sealed class GameWindow : IDisposable
             long stepped = Timed(() => FrameLoop.Step(seconds, FrameLoop.IsSuspended ? null : draw));
             double stepMs = Stopwatch.GetElapsedTime(stepped).TotalMilliseconds;
             Measured(stepMs - drawMs, drawMs);
-            long waited = Timed(() => WaitOutFrame(frameStarted));
+            long waited = Stopwatch.GetTimestamp();
+            WaitOutFrame(frameStarted);
             if (Device.TracesFrames)
                 Traced(stepMs - drawMs, Stopwatch.GetElapsedTime(waited).TotalMilliseconds);
             long now = Stopwatch.GetTimestamp();
@@ -139,7 +140,7 @@ public sealed class GameWindow : IDisposable
         if (!Renderer.DrawToWindow(Viewport, toShow: true))
         {
             if (tracing)
-                parts = parts with { Drawn = began, Kept = "same" };
+                parts = new TracedParts(began, Stopwatch.GetTimestamp(), 0, 0, Renderer.LastDrawingMs, 0, "same");
             return false;
         }
 
@@ -223,15 +224,18 @@ public sealed class GameWindow : IDisposable
 
         string kept = heldPicture ? "held" : parts.Kept ?? "none";
         double listsMs = 0, drawingMs = 0, showingMs = 0;
-        if (parts.Shown != 0)
+        if (parts.Drawn != 0)
         {
             double untilFinish = Stopwatch.GetElapsedTime(parts.Drawn, parts.Finishing).TotalMilliseconds;
             listsMs = Math.Max(0, untilFinish - parts.CommandsMs);
-            drawingMs = parts.CommandsMs + Stopwatch.GetElapsedTime(parts.Finishing, parts.Showing).TotalMilliseconds;
+            drawingMs = parts.CommandsMs;
+        }
+
+        if (parts.Shown != 0)
+        {
+            drawingMs += Stopwatch.GetElapsedTime(parts.Finishing, parts.Showing).TotalMilliseconds;
             showingMs = Stopwatch.GetElapsedTime(parts.Showing, parts.Shown).TotalMilliseconds;
         }
-        else if (parts.Drawn != 0)
-            listsMs = Stopwatch.GetElapsedTime(parts.Drawn).TotalMilliseconds;
 
         Device.LatestFrameParts = new FrameParts(Clock.FrameCount, (float)workMs, (float)listsMs, (float)drawingMs,
             (float)showingMs, (float)waitMs, (float)parts.ProcessorMs, collected, (float)collectorMs, built, kept);
