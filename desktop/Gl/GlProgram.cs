@@ -50,12 +50,25 @@ sealed partial class GlProgram
         }
     }
 
+    bool drawn;
+
     public uint Handle { get; }
 
     /// <summary>
     /// Whether it has drawn: a software renderer builds a program's code for its render state on its first draw.
     /// </summary>
-    public bool Drawn { get; set; }
+    public bool Drawn
+    {
+        get => drawn;
+        set
+        {
+            FirstDraws += value && !drawn ? 1 : 0;
+            drawn = value;
+        }
+    }
+
+    /// <summary>How many programs have drawn for the first time, in all; read on the main thread only.</summary>
+    internal static int FirstDraws { get; private set; }
 
     /// <summary>Its numbers, vectors and textures.</summary>
     public List<GlUniform> Uniforms { get; } = [];

@@ -1,3 +1,5 @@
+using System.Diagnostics;
+
 namespace Drelling.Desktop;
 
 /// <summary>The OpenGL 3.3 renderer: the world with its shadows, then the grading, then the canvas.</summary>
@@ -98,7 +100,20 @@ public sealed class GlRenderer : IRenderer, IDisposable
     public (string Name, string Api, string Version) Describe() =>
         (device.Gl.GetStringS(StringName.Renderer), "OpenGLCore", device.Gl.GetStringS(StringName.Version));
 
+    /// <summary>The time that the last picture's drawing commands took to give, not to be done.</summary>
+    internal double LastDrawingMs { get; private set; }
+
+    /// <summary>Waits until every drawing command given so far is done.</summary>
+    internal void Finish() => device.Gl.Finish();
+
     void IRenderer.DrawScreen(WorldView view, Overlay canvas)
+    {
+        long began = Stopwatch.GetTimestamp();
+        DrawScreen(view, canvas);
+        LastDrawingMs = Stopwatch.GetElapsedTime(began).TotalMilliseconds;
+    }
+
+    void DrawScreen(WorldView view, Overlay canvas)
     {
         if (mayShowAgain && shown.IsShown(screen, canvas))
         {

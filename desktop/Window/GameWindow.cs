@@ -22,6 +22,16 @@ public sealed class GameWindow : IDisposable
     bool closeRequested;
     bool heldPicture;
 
+    // The trace's measures of the frame being drawn, and the collector's counts at the end of the frame before.
+    TracedParts parts;
+    int collectionsSeen = GC.CollectionCount(0);
+    TimeSpan collectorSeen = GC.GetTotalPauseDuration();
+    int programsSeen;
+
+    /// <summary>The moments of one picture's drawing, in the stopwatch's ticks; all 0 for a frame not drawn.</summary>
+    readonly record struct TracedParts(
+        long Drawn, long Finishing, long Showing, long Shown, double CommandsMs, double ProcessorMs, string? Kept);
+
     /// <param name="size">Null fits the monitor.</param>
     /// <param name="hidden">For taking pictures only.</param>
     /// <param name="bestQuality">Keeps full quality even on a software renderer.</param>
@@ -71,12 +81,13 @@ public sealed class GameWindow : IDisposable
     {
         Clock.UseRealTime();
         double drawMs = 0;
-        // A picture held on show costs nothing to draw, and would tell the render-scale governor of a speed that the
-        // next picture drawn does not have.
+        // A picture held on show, or shown again because it would come out the same, costs nothing to draw, and would
+        // tell the render-scale governor of a speed that the next picture drawn does not have.
         Action draw = () =>
         {
-            drawMs = Stopwatch.GetElapsedTime(Timed(() => Draw())).TotalMilliseconds;
-            if (heldPicture)
+            bool drew = false;
+            drawMs = Stopwatch.GetElapsedTime(Timed(() => drew = Draw())).TotalMilliseconds;
+            if (!drew)
                 drawMs = 0;
         };
         long frameStarted = Stopwatch.GetTimestamp();
@@ -85,9 +96,14 @@ public sealed class GameWindow : IDisposable
         {
             Poll();
             drawMs = 0;
+            parts = default;
             long stepped = Timed(() => FrameLoop.Step(seconds, FrameLoop.IsSuspended ? null : draw));
-            Measured(Stopwatch.GetElapsedTime(stepped).TotalMilliseconds - drawMs, drawMs);
+            double stepMs = Stopwatch.GetElapsedTime(stepped).TotalMilliseconds;
+            Measured(stepMs - drawMs, drawMs);
+            long waited = Stopwatch.GetTimestamp();
             WaitOutFrame(frameStarted);
+            if (Device.TracesFrames)
+                Traced(stepMs - drawMs, Stopwatch.GetElapsedTime(waited).TotalMilliseconds);
             long now = Stopwatch.GetTimestamp();
             seconds = (float)Stopwatch.GetElapsedTime(frameStarted, now).TotalSeconds;
             frameStarted = now;
@@ -119,10 +135,25 @@ public sealed class GameWindow : IDisposable
             return false;
 
         TimeSpan before = Environment.CpuUsage.TotalTime;
+        bool tracing = Device.TracesFrames;
+        long began = Stopwatch.GetTimestamp();
         if (!Renderer.DrawToWindow(Viewport, toShow: true))
+        {
+            if (tracing)
+                parts = new TracedParts(began, Stopwatch.GetTimestamp(), 0, 0, Renderer.LastDrawingMs, 0, "same");
             return false;
+        }
 
-        Raylib.SwapScreenBuffer();
+        long finished = 0;
+        if (tracing)
+            finished = Timed(Renderer.Finish);
+        long shown = Timed(Raylib.SwapScreenBuffer);
+        if (tracing)
+        {
+            parts = new TracedParts(began, finished, shown, Stopwatch.GetTimestamp(), Renderer.LastDrawingMs,
+                (Environment.CpuUsage.TotalTime - before).TotalMilliseconds,
+                Graphics.WorldStill ? "still" : Renderer.KeptWorldState.Plan.ToString());
+        }
         if (paced)
             pace.Drawn(Viewport, Environment.CpuUsage.TotalTime - before, FrameLoop.TargetFrameRate);
         FramesDrawn++;
@@ -168,12 +199,46 @@ public sealed class GameWindow : IDisposable
 
     /// <summary>
     /// A software renderer's drawing is done by the time the picture is shown, so its time stands for a GPU's. Other
-    /// renderers work on after the call, and their frames are left unmeasured.
+    /// renderers work on after the call, and their frames are left unmeasured. A frame that drew nothing has no GPU
+    /// time: the measurement of the frame before it must not be read again as this one's.
     /// </summary>
     static void Measured(double cpuMs, double drawMs)
     {
-        if (Device.DrawsInSoftware && drawMs > 0)
+        if (Device.DrawsInSoftware)
             Device.LatestFrameTiming = new FrameTiming((float)cpuMs, (float)drawMs);
+    }
+
+    /// <summary>
+    /// Splits the frame that was just measured into its parts for the governor's trace. The drawing's own time is the
+    /// renderer's commands and the wait for them to be done; the rest of the call is the draw lists' collection.
+    /// </summary>
+    void Traced(double workMs, double waitMs)
+    {
+        int collections = GC.CollectionCount(0);
+        TimeSpan collector = GC.GetTotalPauseDuration();
+        int collected = collections - collectionsSeen;
+        double collectorMs = (collector - collectorSeen).TotalMilliseconds;
+        (collectionsSeen, collectorSeen) = (collections, collector);
+        int built = GlProgram.FirstDraws - programsSeen;
+        programsSeen = GlProgram.FirstDraws;
+
+        string kept = heldPicture ? "held" : parts.Kept ?? "none";
+        double listsMs = 0, drawingMs = 0, showingMs = 0;
+        if (parts.Drawn != 0)
+        {
+            double untilFinish = Stopwatch.GetElapsedTime(parts.Drawn, parts.Finishing).TotalMilliseconds;
+            listsMs = Math.Max(0, untilFinish - parts.CommandsMs);
+            drawingMs = parts.CommandsMs;
+        }
+
+        if (parts.Shown != 0)
+        {
+            drawingMs += Stopwatch.GetElapsedTime(parts.Finishing, parts.Showing).TotalMilliseconds;
+            showingMs = Stopwatch.GetElapsedTime(parts.Showing, parts.Shown).TotalMilliseconds;
+        }
+
+        Device.LatestFrameParts = new FrameParts(Clock.FrameCount, (float)workMs, (float)listsMs, (float)drawingMs,
+            (float)showingMs, (float)waitMs, (float)parts.ProcessorMs, collected, (float)collectorMs, built, kept);
     }
 
     static void FitMonitor()

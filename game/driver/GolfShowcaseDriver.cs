@@ -143,7 +143,18 @@ public sealed partial class GolfShowcaseDriver : Component
         BuildShowEffects();
         GolfFramePacing.Apply();
         GolfRenderGovernor.Attach(Owner);
+        if (GolfRenderGovernor.Instance is { Tracing: true } governor)
+            governor.Activity = TracedActivity;
     }
+
+    /// <summary>What the frame shows, in a word, for the render scale's trace.</summary>
+    string TracedActivity() => home ? "home"
+        : !InPlay ? Flow.Phase.ToString()
+        : IntroActive ? "intro"
+        : Session is not { } session ? "play"
+        : session.Charging ? "charge"
+        : session.Ball.State == BallState.Resting ? "aim"
+        : "flight";
 
     void BuildSound()
     {

@@ -224,31 +224,48 @@ public sealed class WindowTests : EngineTest
         Assert.Equal(whole[x + 30, y], bare[x + 30, y]);
     }
 
-    [Fact]
-    public void A_picture_held_on_a_waiting_screen_gives_the_render_scale_governor_no_timing()
+    [Theory]
+    [InlineData("held on a waiting screen")]
+    [InlineData("shown again on a still world")]
+    public void A_frame_that_draws_no_picture_gives_the_render_scale_governor_no_gpu_time(string picture)
     {
         using var real = new RealWindow(360, 640, bestQuality: false);
         BuildWorld();
-        Graphics.Waiting = true;
+        if (picture.StartsWith("held", StringComparison.Ordinal))
+        {
+            Graphics.Waiting = true;
 
-        // A frame of the target rate lasts a millisecond: every picture drawn is held for several frames.
-        FrameLoop.TargetFrameRate = 1000;
+            // A frame of the target rate lasts a millisecond: every picture drawn is held for several frames.
+            FrameLoop.TargetFrameRate = 1000;
+        }
+        else
+            Graphics.WorldStill = true;
+
+        // The timing is left where the window put it, as the governor finds it: one that a frame without a picture
+        // left standing would be weighed again as that frame's.
         Device.LatestFrameTiming = null;
-        var timings = new List<FrameTiming>();
-        int frames = 0;
+        var frames = new List<(bool Drawn, FrameTiming? Timing)>();
         int drawnBefore = real.Window.FramesDrawn;
+        int drawnSeen = drawnBefore;
         real.Window.Run(shouldStop: () =>
         {
-            if (Device.LatestFrameTiming is { } timing)
-                timings.Add(timing);
-            Device.LatestFrameTiming = null;
-            return frames++ == 60;
+            if (frames.Count > 0 || real.Window.FramesDrawn != drawnBefore)
+                frames.Add((real.Window.FramesDrawn != drawnSeen, Device.LatestFrameTiming));
+            drawnSeen = real.Window.FramesDrawn;
+            return frames.Count == 40;
         });
 
-        int drawn = real.Window.FramesDrawn - drawnBefore;
-        Assert.Equal(real.Window.Renderer.LowPower, drawn < 30);
-        Assert.Equal(Device.DrawsInSoftware ? drawn : 0, timings.Count);
-        Assert.All(timings, timing => Assert.True(timing.GpuMs > 0.5f, $"{timing}"));
+        int drawn = frames.Count(frame => frame.Drawn);
+        Assert.True(!real.Window.Renderer.LowPower || drawn < 30, $"{drawn} of 40 frames were drawn.");
+        Assert.All(frames, frame =>
+        {
+            if (!Device.DrawsInSoftware)
+                Assert.Null(frame.Timing);
+            else if (frame.Drawn)
+                Assert.True(frame.Timing is { GpuMs: > 0.5f }, $"A drawn frame gave {frame.Timing}.");
+            else
+                Assert.Equal(0f, frame.Timing?.GpuMs);
+        });
     }
 
     [Fact]

@@ -32,6 +32,15 @@ public static partial class Device
     /// <summary>The latest measured frame, where the device measures frames.</summary>
     public static FrameTiming? LatestFrameTiming { get; set; }
 
+    /// <summary>
+    /// Set while the render scale's governor traces what it weighs: the window then measures the parts of each frame
+    /// into <see cref="LatestFrameParts"/>, at the cost of waiting for each picture's drawing to be done.
+    /// </summary>
+    public static bool TracesFrames { get; set; }
+
+    /// <summary>The parts of the latest measured frame, while <see cref="TracesFrames"/> is set.</summary>
+    public static FrameParts? LatestFrameParts { get; set; }
+
     /// <summary>The two-letter code of the language that the user has set for the whole system.</summary>
     public static string Language { get; set; } = CultureInfo.CurrentUICulture.TwoLetterISOLanguageName;
 
@@ -46,6 +55,8 @@ public static partial class Device
         IsMobile = DrawsInSoftware = IsEditor = IsBatchMode = false;
         IsDevelopmentBuild = BuiltForDevelopment;
         LatestFrameTiming = null;
+        TracesFrames = false;
+        LatestFrameParts = null;
         Language = "en";
         Vibrator = null;
         PlainVibration = null;

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Drelling;
 
 /// <summary>
@@ -6,7 +8,14 @@ namespace Drelling;
 /// </summary>
 public sealed class GolfRenderGovernor : Component
 {
+    /// <summary>
+    /// The environment variable that names a file to trace into: each frame weighed, each window judged and each change
+    /// of the scale, with what the frame showed and where its time went.
+    /// </summary>
+    public const string TraceVariable = "GOLF_SCALE_TRACE";
+
     readonly GolfRenderScaleRule rule = new();
+    GolfScaleTrace? trace;
 
     /// <summary>Null where frames are not governed.</summary>
     public static GolfRenderGovernor? Instance { get; private set; }
@@ -20,10 +29,22 @@ public sealed class GolfRenderGovernor : Component
 
     public float GpuMs => rule.LastAverageMs;
 
+    /// <summary>Whether a trace is written.</summary>
+    public bool Tracing => trace is not null;
+
+    /// <summary>What the frame shows, in a word, for the trace; read only while tracing.</summary>
+    public Func<string>? Activity { get; set; }
+
     public static void Attach(SceneObject host)
     {
         if (GolfFramePacing.Governs && !Device.IsEditor && Instance is null)
             Instance = host.Add<GolfRenderGovernor>();
+    }
+
+    protected override void OnCreated()
+    {
+        if (Environment.GetEnvironmentVariable(TraceVariable) is { Length: > 0 } path)
+            trace = GolfScaleTrace.Open(path);
     }
 
     protected override void OnFrame()
@@ -36,15 +57,21 @@ public sealed class GolfRenderGovernor : Component
             return;
 
         HasGpuTimes = true;
-        if (!rule.Feed(timing.GpuMs, GolfFramePacing.FrameBudgetMs, Clock.UnscaledDeltaTime))
+        bool changed = rule.Feed(timing.GpuMs, GolfFramePacing.FrameBudgetMs, Clock.UnscaledDeltaTime);
+        trace?.Fed(rule, timing, Clock.UnscaledDeltaTime, changed);
+        if (!changed)
             return;
 
         Graphics.Settings.renderScale = Scale;
         Log.Info(FormattableString.Invariant($"[Golf] render scale {Scale:F1} (GPU {GpuMs:F1} ms a frame)"));
     }
 
+    protected override void OnLateFrame() => trace?.Frame(Activity);
+
     protected override void OnDestroyed()
     {
+        trace?.Dispose();
+        trace = null;
         if (Instance == this)
             Instance = null;
     }

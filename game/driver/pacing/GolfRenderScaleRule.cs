@@ -42,6 +42,15 @@ public sealed class GolfRenderScaleRule
     /// <summary>The average GPU time of the window that closed last.</summary>
     public float LastAverageMs { get; private set; }
 
+    /// <summary>How many windows have closed; with the counts below, for a trace of the rule.</summary>
+    public int WindowsClosed { get; private set; }
+
+    /// <summary>The frames, and of them the late ones, of the window that closed last.</summary>
+    public (int Frames, int Late) LastWindow { get; private set; }
+
+    /// <summary>The over and the under windows in a row.</summary>
+    public (int Over, int Under) Runs => (over, under);
+
     /// <summary>Takes one frame, whose length is in seconds. True when the scale has changed.</summary>
     public bool Feed(float gpuMs, float budgetMs, float dt)
     {
@@ -57,6 +66,8 @@ public sealed class GolfRenderScaleRule
             return false;
 
         LastAverageMs = sum / count;
+        WindowsClosed++;
+        LastWindow = (count, late);
         bool changed = count >= MinFrames && Judge(budgetMs);
         (elapsed, sum, count, late) = (0f, 0f, 0, 0);
         return changed;

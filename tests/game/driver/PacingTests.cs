@@ -96,6 +96,43 @@ public sealed class PacingTests : EngineTest
         Assert.Equal((5f, false, 1f), (governor.CpuMs, governor.HasGpuTimes, Scale));
     }
 
+    [Fact]
+    public void The_trace_tells_each_frame_weighed_each_window_judged_and_each_change()
+    {
+        string path = Path.Combine(Path.GetTempPath(), $"scale-trace-{Guid.NewGuid():N}.txt");
+        host.DestroyNow();
+        Environment.SetEnvironmentVariable(GolfRenderGovernor.TraceVariable, path);
+        try
+        {
+            GolfRenderGovernor.Attach(new SceneObject("Driver"));
+            GolfRenderGovernor governor = GolfRenderGovernor.Instance!;
+            Assert.True(governor.Tracing && Device.TracesFrames);
+            governor.Activity = () => "aim";
+            Run(seconds: 2, Late, gpuMs: 50f);
+            governor.Owner.DestroyNow();
+            Assert.False(Device.TracesFrames);
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable(GolfRenderGovernor.TraceVariable, null);
+        }
+
+        string[] lines = File.ReadAllLines(path);
+        File.Delete(path);
+        // The first frame weighs the timing of a frame before the trace saw any.
+        string[] frames = [.. lines.Where(line => line.StartsWith("f ", StringComparison.Ordinal))];
+        Assert.Equal(32, frames.Length);
+        Assert.Contains(" unseen ", frames[0]);
+        Assert.All(frames[1..], line => Assert.Contains(" aim camera rest kept unknown scale 1.0 gpu 50.0 cpu 5.0 ", line));
+        string[] judged = [.. lines.Where(line => line[0] is 'w' or 'c').Select(line => line.Split(" | ")[0])];
+        Assert.Equal(
+        [
+            "w 1 scale 1.0 frames 16 late 16 gpu 50.0 most 50.0 over over 1 under 0",
+            "w 2 scale 1.0 frames 16 late 16 gpu 50.0 most 50.0 down over 0 under 0",
+            "change 1.0 -> 0.9",
+        ], judged);
+    }
+
     static void Run(int seconds, float frameSeconds, float gpuMs)
     {
         Device.LatestFrameTiming = new FrameTiming(CpuMs: 5f, gpuMs);
