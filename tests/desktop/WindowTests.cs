@@ -255,8 +255,9 @@ public sealed class WindowTests : EngineTest
             return frames.Count == 40;
         });
 
+        // In software most frames draw nothing; elsewhere every frame is drawn.
         int drawn = frames.Count(frame => frame.Drawn);
-        Assert.True(!real.Window.Renderer.LowPower || drawn < 30, $"{drawn} of 40 frames were drawn.");
+        Assert.Equal(real.Window.Renderer.LowPower, drawn < 30);
         Assert.All(frames, frame =>
         {
             if (!Device.DrawsInSoftware)
