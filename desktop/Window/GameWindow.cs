@@ -81,23 +81,27 @@ public sealed class GameWindow : IDisposable
     {
         Clock.UseRealTime();
         double drawMs = 0;
+        // The frame's work is made once, so that a frame allocates nothing for it.
+        bool drew = false;
+        Action drawOnce = () => drew = Draw();
         // A picture held on show, or shown again because it would come out the same, costs nothing to draw, and would
         // tell the render-scale governor of a speed that the next picture drawn does not have.
         Action draw = () =>
         {
-            bool drew = false;
-            drawMs = Stopwatch.GetElapsedTime(Timed(() => drew = Draw())).TotalMilliseconds;
+            drew = false;
+            drawMs = Stopwatch.GetElapsedTime(Timed(drawOnce)).TotalMilliseconds;
             if (!drew)
                 drawMs = 0;
         };
         long frameStarted = Stopwatch.GetTimestamp();
         float seconds = FrameLoop.DefaultFrameSeconds;
+        Action step = () => FrameLoop.Step(seconds, FrameLoop.IsSuspended ? null : draw);
         while (!closeRequested && !FrameLoop.QuitRequested && shouldStop?.Invoke() != true)
         {
             Poll();
             drawMs = 0;
             parts = default;
-            long stepped = Timed(() => FrameLoop.Step(seconds, FrameLoop.IsSuspended ? null : draw));
+            long stepped = Timed(step);
             double stepMs = Stopwatch.GetElapsedTime(stepped).TotalMilliseconds;
             Measured(stepMs - drawMs, drawMs);
             long waited = Stopwatch.GetTimestamp();

@@ -225,9 +225,11 @@ public sealed class WindowTests : EngineTest
     }
 
     [Theory]
-    [InlineData("held on a waiting screen")]
-    [InlineData("shown again on a still world")]
-    public void A_frame_that_draws_no_picture_gives_the_render_scale_governor_no_gpu_time(string picture)
+    [InlineData("held on a waiting screen", false)]
+    [InlineData("held on a waiting screen", true)]
+    [InlineData("shown again on a still world", false)]
+    [InlineData("shown again on a still world", true)]
+    public void A_frame_that_draws_no_picture_gives_the_render_scale_governor_no_gpu_time(string picture, bool traced)
     {
         using var real = new RealWindow(360, 640, bestQuality: false);
         BuildWorld();
@@ -244,19 +246,21 @@ public sealed class WindowTests : EngineTest
         // The timing is left where the window put it, as the governor finds it: one that a frame without a picture
         // left standing would be weighed again as that frame's.
         Device.LatestFrameTiming = null;
-        var frames = new List<(bool Drawn, FrameTiming? Timing)>();
+        Device.TracesFrames = traced;
+        var frames = new List<(bool Drawn, FrameTiming? Timing, FrameParts? Parts)>();
         int drawnBefore = real.Window.FramesDrawn;
         int drawnSeen = drawnBefore;
         real.Window.Run(shouldStop: () =>
         {
             if (frames.Count > 0 || real.Window.FramesDrawn != drawnBefore)
-                frames.Add((real.Window.FramesDrawn != drawnSeen, Device.LatestFrameTiming));
+                frames.Add((real.Window.FramesDrawn != drawnSeen, Device.LatestFrameTiming, Device.LatestFrameParts));
             drawnSeen = real.Window.FramesDrawn;
             return frames.Count == 40;
         });
 
+        // In software most frames draw nothing; elsewhere every frame is drawn.
         int drawn = frames.Count(frame => frame.Drawn);
-        Assert.True(!real.Window.Renderer.LowPower || drawn < 30, $"{drawn} of 40 frames were drawn.");
+        Assert.Equal(real.Window.Renderer.LowPower, drawn < 30);
         Assert.All(frames, frame =>
         {
             if (!Device.DrawsInSoftware)
@@ -266,6 +270,20 @@ public sealed class WindowTests : EngineTest
             else
                 Assert.Equal(0f, frame.Timing?.GpuMs);
         });
+
+        // Traced, each frame's parts are its own and say what it did with its picture; untraced, none are measured.
+        string undrawn = picture.StartsWith("held", StringComparison.Ordinal) ? "held" : "same";
+        Assert.All(frames, frame =>
+        {
+            if (!traced)
+                Assert.Null(frame.Parts);
+            else if (frame.Drawn)
+                Assert.True(frame.Parts is { DrawingMs: > 0f, Kept: not ("held" or "same" or "none") }, $"{frame.Parts}");
+            else
+                Assert.Equal((undrawn, 0f), (frame.Parts?.Kept, frame.Parts?.ShowingMs));
+        });
+        if (traced)
+            Assert.Equal(Clock.FrameCount, frames[^1].Parts?.Frame);
     }
 
     [Fact]
