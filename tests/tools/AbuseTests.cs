@@ -32,6 +32,18 @@ public sealed class AbuseTests
         Assert.Contains("3 kills, 0 failed", output);
     }
 
+    /// <summary>
+    /// Killed each time as a delivered purchase is granted and not yet saved: the payment is still awaited, and the
+    /// last launch delivers it once.
+    /// </summary>
+    [Fact]
+    public void The_product_killed_as_it_grants_a_purchase_delivers_the_payment_once_at_a_later_start()
+    {
+        string output = RunSideBySide(["kill", "--product", "--moment", "grant", "--times", "2"])[0];
+        Assert.Contains("every payment delivered once, every event arrived", output);
+        Assert.Contains("2 kills, 0 failed", output);
+    }
+
     /// <summary>A third of the folders a case, so that no one case runs for minutes on a busy machine.</summary>
     [Theory]
     [InlineData(0)]

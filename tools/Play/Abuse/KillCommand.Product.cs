@@ -21,7 +21,7 @@ sealed partial class KillCommand
 
     static readonly char[] GroupSeparators = [',', '.', ' ', '\u00A0', '\u202F', '\''];
 
-    static readonly string[] Moments = ["ad", "purchase", "chest", "queue", "config", "boot"];
+    static readonly string[] Moments = ["ad", "purchase", "chest", "queue", "config", "boot", GrantMoment];
 
     /// <summary>Real milliseconds after a moment begins within which the kill falls.</summary>
     static readonly Dictionary<string, int> KillWindows = new(StringComparer.Ordinal)
@@ -32,6 +32,7 @@ sealed partial class KillCommand
         ["queue"] = 600,
         ["config"] = 1000,
         ["boot"] = 4000,
+        [GrantMoment] = 0,
     };
 
     /// <summary>Real time for a victim to reach its moment before it is killed all the same and the round fails.</summary>

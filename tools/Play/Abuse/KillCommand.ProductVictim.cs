@@ -27,6 +27,9 @@ sealed partial class KillCommand
     const string KeysMark = "keys ";
     const string UserMark = "user ";
     const string SettledMark = "settled";
+
+    /// <summary>The moment inside a purchase's delivery, where the game grants the product and has not yet saved it.</summary>
+    const string GrantMoment = "grant";
     const int CheckpointFrames = 30;
     const int ChestHoles = 5;
     const int ReadingFrames = 70;
@@ -58,7 +61,7 @@ sealed partial class KillCommand
                 && found.GetLocalizedPrice(KillProduct) == "$1.99");
             Say(LeftMark + "boot");
             Say(UserMark + HostAssets.Api.OrrimoApi!.UserId);
-            SellProduct();
+            SellProduct(moment == GrantMoment);
             if (moment == SettleMoment)
             {
                 Settle();
@@ -71,7 +74,7 @@ sealed partial class KillCommand
                 Action chosen = moment switch
                 {
                     "ad" => Video,
-                    "purchase" => Purchase,
+                    "purchase" or GrantMoment => Purchase,
                     "chest" => Chest,
                     "queue" => OwnEvents,
                     "config" => Fetch,
@@ -93,15 +96,24 @@ sealed partial class KillCommand
             ConsentPlatform.Location = AskingRegion;
         }
 
-        /// <summary>The delivery counts in the preferences and is flushed with them, as a game grants a purchase.</summary>
-        void SellProduct()
+        /// <summary>
+        /// The delivery counts in the preferences and is flushed with them, as a game grants a purchase. Killed at the
+        /// grant, the victim says so as the delivery begins and waits there for the kill, before the grant is saved.
+        /// </summary>
+        void SellProduct(bool killedAtTheGrant)
         {
             shop = OrrimoMeta.Instance!.GetService<IAPService>(true)!;
             product = DataAsset.Create<OrrimoIAPProduct>("KillCoins");
             product._packageId = KillProduct;
             var handler = new OrrimoIAPHandler.IAPHandler { _product = product };
-            handler._onPurchaseSuccess.AddListener(static () =>
+            handler._onPurchaseSuccess.AddListener(() =>
             {
+                if (killedAtTheGrant)
+                {
+                    Say(MomentMark + GrantMoment);
+                    Thread.Sleep(Timeout.Infinite);
+                }
+
                 Preferences.SetInt(DeliveredKey, Preferences.GetInt(DeliveredKey, 0) + 1);
                 Preferences.Flush();
             });

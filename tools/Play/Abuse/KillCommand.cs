@@ -19,8 +19,8 @@ sealed partial class KillCommand : ICommand
     public string Summary =>
         "Kills the game at random moments of play, a writer that saves after every step, the product in its "
         + "start-up, the product logging own events while their gateway is down, or the whole product inside a video, "
-        + "a purchase, a chest claim, a send of own events, a remote-config fetch or its boot (each in turn, or the "
-        + "moment named); fails when a saved value or event is lost, a purchase is delivered twice or never, the top "
+        + "a purchase, a chest claim, a send of own events, a remote-config fetch, its boot or the grant of a bought "
+        + "product before it is saved (each in turn, or the moment named); fails when a saved value or event is lost, a purchase is delivered twice or never, the top "
         + "bar's coins go back, the store does not load, or the next start does not come up.";
 
     public int Run(Arguments arguments)

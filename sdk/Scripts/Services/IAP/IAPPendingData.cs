@@ -57,14 +57,20 @@ public sealed class IAPPendingData
         Save();
     }
 
-    public bool RemoveById(string id)
+    public bool RemoveById(string id) => RemoveById(id, flush: true);
+
+    /// <summary>
+    /// Removes the record; unflushed, the removal goes to the file with the next flush, which the caller makes once
+    /// the product's grant is in the preferences too, so that a kill between the two can neither lose nor repeat it.
+    /// </summary>
+    public bool RemoveById(string id, bool flush)
     {
         int index = items?.FindIndex(item => item.id == id) ?? -1;
         if (index < 0)
             return false;
 
         items!.RemoveAt(index);
-        Save();
+        Save(flush);
         return true;
     }
 
@@ -95,7 +101,13 @@ public sealed class IAPPendingData
     /// deferred by the store.
     /// </summary>
     public List<StoreTransaction> ProcessAndMatchTransactions(List<StoreTransaction> detectedNewTransactions,
-        double maxTransactionMatchWindow, double maxSecondsDelta, bool handleStartedTransactions)
+        double maxTransactionMatchWindow, double maxSecondsDelta, bool handleStartedTransactions) =>
+        ProcessAndMatchTransactions(detectedNewTransactions, maxTransactionMatchWindow, maxSecondsDelta,
+            handleStartedTransactions, flush: true);
+
+    /// <summary>The matching, its settled records left for the caller's flush when not flushed here.</summary>
+    public List<StoreTransaction> ProcessAndMatchTransactions(List<StoreTransaction> detectedNewTransactions,
+        double maxTransactionMatchWindow, double maxSecondsDelta, bool handleStartedTransactions, bool flush)
     {
         var deliver = new List<StoreTransaction>();
         if (items is null)
@@ -124,11 +136,13 @@ public sealed class IAPPendingData
         }
 
         if (items.Count != before)
-            Save();
+            Save(flush);
         return deliver;
     }
 
-    public void Save()
+    public void Save() => Save(flush: true);
+
+    void Save(bool flush)
     {
         var array = new JsonArray();
         foreach (PendingItem item in items ?? [])
@@ -142,7 +156,8 @@ public sealed class IAPPendingData
         }
 
         Preferences.SetString(PREF_KEY, array.ToJsonString());
-        Preferences.Flush();
+        if (flush)
+            Preferences.Flush();
     }
 
     static double SecondsBetween(DateTime recorded, DateTime purchased) =>

@@ -108,12 +108,13 @@ public sealed partial class IAPTransactionHandler : Component
             return;
         }
 
-        bool wasPending = pending.RemoveById(id);
+        // The record goes to the file in one write with the grant: a kill before it leaves the record for the next
+        // start to match with the store's transaction, a kill after it leaves neither.
+        bool wasPending = pending.RemoveById(id, flush: false);
         listener!.RequestCustomerInfo(transactions.SaveTransactions, null);
-        if (!wasPending && deliveredBeforeAnswer.Remove(id))
-            return;
-
-        OnPurchased(id);
+        if (wasPending || !deliveredBeforeAnswer.Remove(id))
+            OnPurchased(id);
+        Preferences.Flush();
     }
 
     public void HandlePurchaseFailure(string id, string reason)
@@ -153,15 +154,18 @@ public sealed partial class IAPTransactionHandler : Component
 
         List<StoreTransaction> found = transactions.FindNewTransactions(info);
         List<StoreTransaction> earlier = TakeSuperseded(found);
+        // The settled records and the log go to the file in one write with the grants, as in a direct success.
         List<StoreTransaction> deliver = pending.ProcessAndMatchTransactions(found, MAX_TRANSACTION_MATCH_WINDOW,
-            MAX_SECONDS_DELTA, IS_HANDLE_STARTED_TRANSACTIONS);
-        transactions.SaveTransactions(info);
+            MAX_SECONDS_DELTA, IS_HANDLE_STARTED_TRANSACTIONS, flush: false);
+        transactions.SaveTransactions(info, flush: false);
         earlier.ForEach(transaction => OnPurchased(transaction.ProductIdentifier));
         foreach (StoreTransaction transaction in deliver)
         {
             deliveredBeforeAnswer.Add(transaction.ProductIdentifier);
             OnPurchased(transaction.ProductIdentifier);
         }
+
+        Preferences.Flush();
     }
 
     /// <summary>Whether the store only deferred the payment, so the purchase is to be awaited anew.</summary>
@@ -199,8 +203,9 @@ public sealed partial class IAPTransactionHandler : Component
     void SaveSnapshot(CustomerInfo info)
     {
         List<StoreTransaction> earlier = TakeSuperseded(transactions.FindNewTransactions(info));
-        transactions.SaveTransactions(info);
+        transactions.SaveTransactions(info, flush: false);
         earlier.ForEach(transaction => OnPurchased(transaction.ProductIdentifier));
+        Preferences.Flush();
     }
 
     /// <summary>

@@ -23,17 +23,26 @@ public sealed class TransactionsList
     }
 
     /// <summary>The log becomes exactly the store's transactions.</summary>
-    public void SaveTransactions(CustomerInfo info)
+    public void SaveTransactions(CustomerInfo info) => SaveTransactions(info, flush: true);
+
+    /// <summary>
+    /// The log becomes the store's transactions; unflushed, it goes to the file with the next flush, which the caller
+    /// makes once the grants of the transactions that it delivers are in the preferences too.
+    /// </summary>
+    public void SaveTransactions(CustomerInfo info, bool flush)
     {
         ids.Clear();
         ids.AddRange(info.NonSubscriptionTransactions.Select(static transaction => transaction.TransactionIdentifier));
-        Save();
+        Save(flush);
     }
 
-    public void Save()
+    public void Save() => Save(flush: true);
+
+    void Save(bool flush)
     {
         Preferences.SetString(PREFS_KEY, string.Join(',', ids));
-        Preferences.Flush();
+        if (flush)
+            Preferences.Flush();
     }
 
     /// <summary>When the store lists fewer transactions than the log, forgets the ids that it no longer carries.</summary>

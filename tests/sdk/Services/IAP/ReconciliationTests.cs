@@ -16,12 +16,21 @@ public sealed class ReconciliationTests : EngineTest
     }
 
     /// <summary>A launch of the app over the same preferences and store files, at that time.</summary>
-    void Launch(DateTime now)
+    void Launch(DateTime now) => Launch(now, folder);
+
+    static void Launch(DateTime now, TemporaryFolder files)
     {
         FrameLoop.Reset();
-        Preferences.Open(folder["preferences.json"]);
-        Store.DataPath = folder["store.json"];
+        Preferences.Open(files["preferences.json"]);
+        Store.DataPath = files["store.json"];
         WallClock.Set(now);
+    }
+
+    /// <summary>What a kill at this instant leaves on the disk: every file of the app, as it stands.</summary>
+    static void CopyFiles(TemporaryFolder from, TemporaryFolder to)
+    {
+        foreach (string file in Directory.EnumerateFiles(from.Root))
+            File.Copy(file, to[Path.GetFileName(file)], overwrite: true);
     }
 
     /// <summary>Begins a purchase, lets the store take the snapshot, and taps Buy: the store has the payment.</summary>
@@ -35,6 +44,55 @@ public sealed class ReconciliationTests : EngineTest
         Assert.Single(Store.TransactionsOf(null));
         Assert.Equal(0, shop.Delivered);
         return shop;
+    }
+
+    /// <summary>
+    /// The process is killed while the game grants a delivered product, just before or just after the grant is
+    /// saved; the launch after it, started from what the kill left, brings the total to one delivery. The delivery
+    /// comes from the store's answer, or from the start-up check of a launch after a kill before that answer.
+    /// </summary>
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    public void A_kill_while_a_delivery_is_granted_leaves_the_payment_delivered_once(bool byTheStartupCheck,
+        bool afterTheGrantIsSaved)
+    {
+        const string Granted = "granted";
+        using var killed = new TemporaryFolder();
+        Shop shop;
+        if (byTheStartupCheck)
+        {
+            PayAndKillBeforeTheAnswer();
+            Launch(Bought.AddMinutes(1));
+            shop = new Shop().Ready();
+        }
+        else
+        {
+            Launch(Bought);
+            shop = new Shop().Ready();
+            shop.Buy();
+            FrameLoop.Run(0.1f);
+        }
+
+        shop.Granting = () =>
+        {
+            if (!afterTheGrantIsSaved)
+                CopyFiles(folder, killed);
+            Preferences.SetInt(Granted, Preferences.GetInt(Granted) + 1);
+            Preferences.Flush();
+            if (afterTheGrantIsSaved)
+                CopyFiles(folder, killed);
+        };
+        Store.Sheet?.Buy();
+        FrameLoop.Run(IAPTransactionHandler.INITIAL_CHECK_DELAY + 1f);
+        Assert.Equal(1, shop.Delivered);
+
+        Launch(Bought.AddMinutes(3), killed);
+        shop = new Shop().Ready();
+        FrameLoop.Run(IAPTransactionHandler.INITIAL_CHECK_DELAY + 30f);
+        Assert.Equal(1, Preferences.GetInt(Granted) + shop.Delivered);
     }
 
     [Theory]

@@ -44,6 +44,9 @@ sealed class Shop
 
     public int Delivered { get; private set; }
 
+    /// <summary>Runs inside each delivery, before it is counted, as the game's grant of the reward would.</summary>
+    public Action? Granting { get; set; }
+
     public List<string> Outcomes { get; } = [];
 
     public static RecordingAnalytics Analytics => (RecordingAnalytics)OrrimoMeta.Instance!.analytics!;
@@ -71,7 +74,11 @@ sealed class Shop
         foreach (OrrimoIAPProduct product in (OrrimoIAPProduct[])[Product, .. more])
         {
             var handler = new OrrimoIAPHandler.IAPHandler { _product = product };
-            handler._onPurchaseSuccess.AddListener(() => Delivered++);
+            handler._onPurchaseSuccess.AddListener(() =>
+            {
+                Granting?.Invoke();
+                Delivered++;
+            });
             handlers.Add(handler);
         }
 
