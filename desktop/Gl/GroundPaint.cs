@@ -204,12 +204,11 @@ sealed class GroundPaint
         int rows = Math.Min(BandRows, into.Height - first);
         gl.Enable(EnableCap.ScissorTest);
         gl.Scissor(0, first, (uint)into.Width, (uint)rows);
-        if (first == 0)
-        {
-            // Where no triangle lies the picture is never read; cleared, it is at least the same each time.
-            gl.ClearColor(0f, 0f, 0f, 0f);
-            gl.Clear(ClearBufferMask.ColorBufferBit);
-        }
+
+        // Where no triangle lies the picture is never read; cleared, it is at least the same each time. The scissor
+        // holds the clear to the band, so each band clears its own rows.
+        gl.ClearColor(0f, 0f, 0f, 0f);
+        gl.Clear(ClearBufferMask.ColorBufferBit);
 
         (float near, float far) = painting.RowsAlong(first, first + rows);
         ShaderValues[] perRun = item.Renderer.RunValues!;
@@ -271,9 +270,6 @@ sealed class GroundPaint
             foreach (string layer in (string[])["_Fairways", "_Greens", "_Bunkers", "_Litter", "_ShoreWidth", "_Beach"])
                 Values.Set(layer, 0f);
             Values.Set("_SandEllipseEnabled", 0f);
-
-            // Drawn from the picture, the layers' switches would only build programs that differ in unused code.
-
         }
 
         public Texture Picture { get; }

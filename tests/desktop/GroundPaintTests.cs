@@ -19,11 +19,15 @@ public sealed class GroundPaintTests : EngineTest
         GlRenderer renderer = real.Window.Renderer;
         Assert.True(renderer.LowPower);
 
-        // A meadow, a coast, an autumn hole with fallen leaves and a highland.
-        foreach (int level in new[] { 0, 9, 15, 21 })
+        // A meadow, a coast, an autumn hole with fallen leaves and a highland from the tee, and greens close up, where
+        // the light of bowls, the stripes and the collar lie nearest the camera.
+        (int Level, HoleView View)[] shots =
+            [(0, HoleView.Tee), (9, HoleView.Tee), (15, HoleView.Tee), (21, HoleView.Tee), (2, HoleView.Green),
+                (20, HoleView.Green)];
+        foreach ((int level, HoleView view) in shots)
         {
             var stage = new HoleStage(level, Width, Height);
-            stage.Show(HoleView.Tee);
+            stage.Show(view);
             MeshRenderer ground = MeshRenderer.All.Single(renderer => renderer.RunValues is not null);
             bool moves = ground.Material!.Values.GetFloat("_Beach") > 0f;
 
@@ -33,8 +37,8 @@ public sealed class GroundPaintTests : EngineTest
 
             // The picture is finer than a pixel, but a second filtering over the fills' own softens their grain.
             (double meanLevels, double farOff) = Compare(painted, live);
-            Assert.True(meanLevels <= 1.5, $"Level {level + 1}: the pixels differ by {meanLevels:0.##} levels.");
-            Assert.True(farOff <= 0.004, $"Level {level + 1}: {farOff:P2} of the pixels differ by more than 32.");
+            Assert.True(meanLevels <= 1.5, $"Level {level + 1}, {view}: the pixels differ by {meanLevels:0.##} levels.");
+            Assert.True(farOff <= 0.004, $"Level {level + 1}, {view}: {farOff:P2} of the pixels differ by more than 32.");
         }
     }
 

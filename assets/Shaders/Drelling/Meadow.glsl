@@ -367,7 +367,6 @@ vec2 mappedAt(vec2 ground)
 vec4 fromPainting()
 {
     vec2 ground = vWorld.xz;
-    // A little sharper than the pixel asks, as the picture is a second filtering after that of the fills.
     // Finer than the pixel, so that one smooth read of the picture itself is enough.
     vec4 painted = textureLod(_GroundPaint, (ground - _PaintRect.xy) / _PaintRect.zw, 0.0);
     Paint paint = Paint(painted.rgb * PAINT_RANGE, painted.a);
