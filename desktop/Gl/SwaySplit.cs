@@ -31,6 +31,13 @@ sealed class SwaySplit
     /// <summary>A vertex whose breeze never takes it further than this from its lean stands still.</summary>
     const float UnseenPixels = 0.5f;
 
+    /// <summary>
+    /// A vertex is put in the still part only when its sway is this share of the least one seen or less: the shader
+    /// may round its division otherwise than here, and a vertex that stands here must stand in the swaying part too,
+    /// or the two parts part at it.
+    /// </summary>
+    const float Clearance = 0.9999f;
+
     /// <summary>Still triangles between two stretches that move are drawn with them when there are no more than this.</summary>
     const int GapTriangles = 4;
 
@@ -185,7 +192,7 @@ sealed class SwaySplit
         {
             float bend = MathF.Min(MathF.Max(y, 0f) / MathF.Max(height, 0.01f), 1.5f);
             float reach = sway * bend * bend;
-            return reach < unseen;
+            return reach < unseen * Clearance;
         }
     }
 

@@ -39,7 +39,7 @@ public sealed class SwaySplitTests : EngineTest
             Shader.Globals.Set("_GolfVisualTime", 0.3f * frame);
             FrameLoop.Step();
             (Picture kept, Picture drawn, KeptWorld.Plan plan, int keptDraws) = BothWays(window.Renderer);
-            Assert.True(Differing(kept, drawn) <= 2, $"Frame {frame}: {Differing(kept, drawn)} pixels differ.");
+            Assert.True(Differing(kept, drawn) == 0, $"Frame {frame}: {Differing(kept, drawn)} pixels differ.");
             if (plan == KeptWorld.Plan.Reuse)
             {
                 reused++;
@@ -173,6 +173,32 @@ public sealed class SwaySplitTests : EngineTest
             var item = new DrawItem(new MeshRenderer { Mesh = mesh }, mesh, 0, material, Matrix4x4.Identity, 0, 1);
             Assert.False(split.Split(item, all, unseen, stillPart, swaying));
         }
+    }
+
+    /// <summary>
+    /// A vertex whose sway is a hair below the least one seen may sway in the shader, which rounds its division in its
+    /// own way: it stays with the swaying part, so that no still triangle meets a swaying one at a vertex that moves.
+    /// </summary>
+    [Theory]
+    [InlineData(1.000001f, false)]
+    [InlineData(1.01f, true)]
+    public void A_vertex_at_the_edge_of_the_unseen_sway_stays_with_the_swaying_part(float share, bool stands)
+    {
+        Mesh mesh = Ladder();
+        var item = new DrawItem(new MeshRenderer { Mesh = mesh }, mesh, 0, PlantMaterial(), Matrix4x4.Identity, 0, 1);
+        IndexRange[] all = [new(0, Rungs * 6)];
+
+        // The third rung's top stands at 0.3 m, whose sway is the plant's times 0.3 squared.
+        float bend = 0.3f / PlantHeight;
+        float unseen = PlantSway * bend * bend * share;
+        var still = new List<IndexRange>();
+        var swaying = new List<IndexRange>();
+        Assert.True(new SwaySplit().Split(item, all, unseen, still, swaying));
+
+        // The first two rungs stand in any case; the third with them only when its top is clear of the edge.
+        int stillTriangles = still.Sum(stretch => stretch.Count) / 3;
+        Assert.Equal(stands ? 6 : 4, stillTriangles);
+        Assert.DoesNotContain(swaying, stretch => stretch.First < (stands ? 3 : 2) * 6);
     }
 
     /// <summary>A ladder of square rungs, a tenth of a metre each, standing up from the foot of the model.</summary>

@@ -54,8 +54,6 @@ VARYING float vLeafy;
 #ifdef VERTEX
 // The luminance of the green that a biome's leaf colour stands in for.
 const float LEAF_LUMINANCE = 0.6;
-// The longest breeze, in units of the sway: |(1.3, 0.5)|.
-const float BREEZE_BOUND = 1.4;
 
 // The vertex's height in its own model, where sway and the foot's shade are measured.
 float modelHeight()
@@ -73,16 +71,17 @@ vec3 swayed(vec3 rest)
     float bend = min(max(modelHeight(), 0.0) / max(_SwayHeight, 0.01), 1.5);
     float reach = _Sway * bend * bend;
     vec2 wind = _GolfWind.xz / (1.0 + length(_GolfWind.xz));
-    vec3 lean = rest + vec3(wind.x, 0.0, wind.y) * reach;
 #if !SWAYING
     // What stands still at the picture's scale reads no time, so that it can be kept from frame to frame.
-    return lean;
+    return rest + vec3(wind.x, 0.0, wind.y) * reach;
 #endif
+    // A vertex that stands only leans, by the very sum of the still part's, so that the two parts meet exactly.
     if (_Swaying <= 0.0 || reach < _GolfSwayUnseen)
-        return lean;
+        return rest + vec3(wind.x, 0.0, wind.y) * reach;
     float phase = _GolfVisualTime * 1.6 + rest.x * 0.7 + rest.z * 0.5;
     vec2 breeze = vec2(sin(phase) + 0.3 * sin(phase * 2.3 + rest.y * 2.0), 0.5 * cos(phase * 0.8));
-    return lean + vec3(breeze.x, 0.0, breeze.y) * (reach * (0.6 + 0.6 * length(wind)));
+    vec2 push = breeze * (0.6 + 0.6 * length(wind)) + wind;
+    return rest + vec3(push.x, 0.0, push.y) * reach;
 }
 
 // Only greens turn, so bark and blooms stay. The two colours lie in drifts a few trees wide.
