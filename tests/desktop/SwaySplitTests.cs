@@ -201,6 +201,34 @@ public sealed class SwaySplitTests : EngineTest
         Assert.DoesNotContain(swaying, stretch => stretch.First < (stands ? 3 : 2) * 6);
     }
 
+    /// <summary>
+    /// A merged mesh stands where its pieces stood, high above their own feet, and keeps each vertex's height in its
+    /// own model in the second texture coordinates, which the shader bends by: the split measures the same height.
+    /// </summary>
+    [Fact]
+    public void A_merged_plant_is_parted_by_the_height_in_its_own_model_not_where_it_stands()
+    {
+        Mesh alone = Ladder();
+        Mesh merged = Ladder();
+        ReadOnlySpan<Vector3> foot = alone.Vertices;
+        merged.SetVertices([.. foot.ToArray().Select(point => point + new Vector3(3f, 5f, 7f))]);
+        merged.SetUv1([.. foot.ToArray().Select(point => new Vector2(point.Y, 0f))]);
+        var renderer = new MeshRenderer { Mesh = merged };
+        renderer.Overrides.Set(MergedRenderer.ModelHeightInUv1, 1f);
+        IndexRange[] all = [new(0, Rungs * 6)];
+        float unseen = PlantSway * 0.3f * 0.3f / PlantHeight / PlantHeight + 1e-5f;
+
+        var stillAlone = new List<IndexRange>();
+        var stillMerged = new List<IndexRange>();
+        var swaying = new List<IndexRange>();
+        var split = new SwaySplit();
+        Assert.True(split.Split(new DrawItem(new MeshRenderer { Mesh = alone }, alone, 0, PlantMaterial(),
+            Matrix4x4.Identity, 0, 1), all, unseen, stillAlone, swaying));
+        Assert.True(split.Split(new DrawItem(renderer, merged, 0, PlantMaterial(), Matrix4x4.Identity, 0, 1), all,
+            unseen, stillMerged, swaying));
+        Assert.Equal(stillAlone, stillMerged);
+    }
+
     /// <summary>A ladder of square rungs, a tenth of a metre each, standing up from the foot of the model.</summary>
     static Mesh Ladder()
     {
