@@ -19,6 +19,10 @@ public sealed class IAPPendingData
 
     List<PendingItem>? items;
 
+    // Records settled in memory whose products are still being granted: they stay in the file until their own grant,
+    // so that a flush made by an earlier grant of the same check cannot write them away first.
+    readonly List<PendingItem> held = [];
+
     public int Count => items?.Count ?? 0;
 
     public IReadOnlyList<PendingItem> Items => items ?? [];
@@ -107,7 +111,30 @@ public sealed class IAPPendingData
 
     /// <summary>The matching, its settled records left for the caller's flush when not flushed here.</summary>
     public List<StoreTransaction> ProcessAndMatchTransactions(List<StoreTransaction> detectedNewTransactions,
-        double maxTransactionMatchWindow, double maxSecondsDelta, bool handleStartedTransactions, bool flush)
+        double maxTransactionMatchWindow, double maxSecondsDelta, bool handleStartedTransactions, bool flush) =>
+        ProcessAndMatchTransactions(detectedNewTransactions, maxTransactionMatchWindow, maxSecondsDelta,
+            handleStartedTransactions, flush, null);
+
+    /// <summary>
+    /// The matching, unflushed; the record of each transaction to deliver is held, in the same order, and stays in
+    /// the file until <see cref="Release"/> is called for it as its product is granted.
+    /// </summary>
+    public List<StoreTransaction> ProcessAndMatchTransactions(List<StoreTransaction> detectedNewTransactions,
+        double maxTransactionMatchWindow, double maxSecondsDelta, bool handleStartedTransactions,
+        List<PendingItem> heldForDelivery) =>
+        ProcessAndMatchTransactions(detectedNewTransactions, maxTransactionMatchWindow, maxSecondsDelta,
+            handleStartedTransactions, false, heldForDelivery);
+
+    /// <summary>Lets a held record go with the next flush, which its product's grant makes or follows.</summary>
+    public void Release(PendingItem record)
+    {
+        if (held.Remove(record))
+            Save(flush: false);
+    }
+
+    List<StoreTransaction> ProcessAndMatchTransactions(List<StoreTransaction> detectedNewTransactions,
+        double maxTransactionMatchWindow, double maxSecondsDelta, bool handleStartedTransactions, bool flush,
+        List<PendingItem>? heldForDelivery)
     {
         var deliver = new List<StoreTransaction>();
         if (items is null)
@@ -132,7 +159,14 @@ public sealed class IAPPendingData
             items.RemoveAt(i);
             detectedNewTransactions.Remove(candidate);
             if (seconds <= maxSecondsDelta && (handleStartedTransactions || record.isFromPending))
+            {
                 deliver.Add(candidate);
+                if (heldForDelivery is not null)
+                {
+                    held.Add(record);
+                    heldForDelivery.Add(record);
+                }
+            }
         }
 
         if (items.Count != before)
@@ -145,7 +179,7 @@ public sealed class IAPPendingData
     void Save(bool flush)
     {
         var array = new JsonArray();
-        foreach (PendingItem item in items ?? [])
+        foreach (PendingItem item in (items ?? []).Concat(held).OrderBy(static item => item.ticks))
         {
             array.Add(new JsonObject
             {

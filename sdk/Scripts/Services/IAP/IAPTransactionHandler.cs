@@ -154,17 +154,24 @@ public sealed partial class IAPTransactionHandler : Component
 
         List<StoreTransaction> found = transactions.FindNewTransactions(info);
         List<StoreTransaction> earlier = TakeSuperseded(found);
-        // The settled records and the log go to the file in one write with the grants, as in a direct success.
+        // Each delivered transaction's record and log entry go to the file in one write with its own grant, as in a
+        // direct success: a grant that flushes the preferences must not also write away the next one's record.
+        var held = new List<IAPPendingData.PendingItem>();
         List<StoreTransaction> deliver = pending.ProcessAndMatchTransactions(found, MAX_TRANSACTION_MATCH_WINDOW,
-            MAX_SECONDS_DELTA, IS_HANDLE_STARTED_TRANSACTIONS, flush: false);
-        transactions.SaveTransactions(info, flush: false);
+            MAX_SECONDS_DELTA, IS_HANDLE_STARTED_TRANSACTIONS, held);
+        transactions.SaveTransactions(info, flush: false,
+            [.. deliver.Select(static transaction => transaction.TransactionIdentifier)]);
         earlier.ForEach(transaction => OnPurchased(transaction.ProductIdentifier));
-        foreach (StoreTransaction transaction in deliver)
+        for (int i = 0; i < deliver.Count; i++)
         {
+            StoreTransaction transaction = deliver[i];
+            pending.Release(held[i]);
+            transactions.Add(transaction.TransactionIdentifier);
             deliveredBeforeAnswer.Add(transaction.ProductIdentifier);
             OnPurchased(transaction.ProductIdentifier);
         }
 
+        transactions.SaveTransactions(info, flush: false);
         Preferences.Flush();
     }
 

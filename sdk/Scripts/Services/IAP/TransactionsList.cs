@@ -29,11 +29,28 @@ public sealed class TransactionsList
     /// The log becomes the store's transactions; unflushed, it goes to the file with the next flush, which the caller
     /// makes once the grants of the transactions that it delivers are in the preferences too.
     /// </summary>
-    public void SaveTransactions(CustomerInfo info, bool flush)
+    public void SaveTransactions(CustomerInfo info, bool flush) => SaveTransactions(info, flush, []);
+
+    /// <summary>
+    /// The log becomes the store's transactions but those withheld, unflushed; each withheld one joins it with
+    /// <see cref="Add"/> as its product is granted, so that a flush before that grant leaves it new for the next start.
+    /// </summary>
+    public void SaveTransactions(CustomerInfo info, bool flush, IReadOnlyCollection<string> withheld)
     {
         ids.Clear();
-        ids.AddRange(info.NonSubscriptionTransactions.Select(static transaction => transaction.TransactionIdentifier));
+        ids.AddRange(info.NonSubscriptionTransactions.Select(static transaction => transaction.TransactionIdentifier)
+            .Where(id => !withheld.Contains(id)));
         Save(flush);
+    }
+
+    /// <summary>A withheld transaction joins the log, unflushed.</summary>
+    public void Add(string id)
+    {
+        if (ids.Contains(id))
+            return;
+
+        ids.Add(id);
+        Save(flush: false);
     }
 
     public void Save() => Save(flush: true);

@@ -95,6 +95,56 @@ public sealed class ReconciliationTests : EngineTest
         Assert.Equal(1, Preferences.GetInt(Granted) + shop.Delivered);
     }
 
+    /// <summary>
+    /// Two paid purchases from launches killed before the store's answer are delivered by one start-up check, and the
+    /// process is killed just after the first grant, which saves itself, is written: the second payment must still
+    /// come at the next start, and neither twice.
+    /// </summary>
+    [Fact]
+    public void A_kill_after_the_first_of_two_grants_of_one_check_still_delivers_the_second_once()
+    {
+        const string Granted = "granted";
+        const string Gems = "gems_10";
+        OrrimoIAPProduct gems = Shop.NewProduct(Gems);
+        Shop LaunchShop(DateTime now, TemporaryFolder files)
+        {
+            Launch(now, files);
+            Store.Silent = false;
+            Store.AddProduct(Gems, Gems, "10 Gems", "$0.99");
+            return new Shop().Ready(gems);
+        }
+
+        Shop shop = LaunchShop(Bought, folder);
+        shop.Buy();
+        FrameLoop.Run(0.1f);
+        Store.Sheet!.Buy();
+        // The second is bought before the store has told anything in its launch, so that its snapshot does not take
+        // in the first payment.
+        shop = LaunchShop(Bought.AddMinutes(1), folder);
+        Store.Silent = true;
+        shop.Buy(gems);
+        FrameLoop.Run(0.1f);
+        Store.Sheet!.Buy();
+        Assert.Equal(2, Store.TransactionsOf(null).Count);
+
+        using var killed = new TemporaryFolder();
+        shop = LaunchShop(Bought.AddMinutes(2), folder);
+        shop.Granting = () =>
+        {
+            Preferences.SetInt(Granted, Preferences.GetInt(Granted) + 1);
+            Preferences.Flush();
+            if (Preferences.GetInt(Granted) == 1)
+                CopyFiles(folder, killed);
+        };
+        FrameLoop.Run(IAPTransactionHandler.INITIAL_CHECK_DELAY + 1f);
+        Assert.Equal(2, shop.Delivered);
+
+        shop = LaunchShop(Bought.AddMinutes(3), killed);
+        FrameLoop.Run(IAPTransactionHandler.INITIAL_CHECK_DELAY + 30f);
+        Assert.Equal(2, Preferences.GetInt(Granted) + shop.Delivered);
+        Assert.Equal("[]", Shop.PendingText);
+    }
+
     [Theory]
     [InlineData(10, 1)]
     [InlineData(59, 1)]
