@@ -203,6 +203,10 @@ public sealed class MergedRenderer : MeshRenderer
             if (atRest == drawnHere)
                 continue;
 
+            // One that leaves because it moves casts with the movers from its first frame apart, so that the still
+            // shadows are drawn again once for its leaving and not once more a frame later.
+            if (!atRest && member.HasMoved(toLocal))
+                member.Renderer.MarkShadowMoved();
             member.Renderer.DrawnBy = atRest ? this : null;
             changed = true;
         }
@@ -261,6 +265,8 @@ public sealed class MergedRenderer : MeshRenderer
             && Renderer.RunValues is null
             && HasOnlyItsColour(Renderer)
             && IsNear(Renderer.Placement * toLocal, Placement);
+
+        public bool HasMoved(in Matrix4x4 toLocal) => Renderer.Moves || !IsNear(Renderer.Placement * toLocal, Placement);
 
         static bool IsNear(in Matrix4x4 a, in Matrix4x4 b)
         {

@@ -81,6 +81,9 @@ public class MeshRenderer : Component
         return shadowHasMoved |= Moves || firstShadow != shadow;
     }
 
+    /// <summary>From now on it casts with the things that move.</summary>
+    internal void MarkShadowMoved() => shadowHasMoved = true;
+
     /// <summary>Its shape from now on counts as the one that it first cast.</summary>
     internal void RestartShadow() => (firstShadow, shadowHasMoved) = (null, false);
 

@@ -107,6 +107,33 @@ public sealed class MergedRendererTests : EngineTest
         Assert.Equal(2, merged.Merged);
     }
 
+    [Fact]
+    public void A_piece_that_moves_out_casts_with_the_movers_at_once_and_one_that_takes_a_colour_stays_with_the_still()
+    {
+        MeshRenderer[] pieces = [Piece("A", -3f), Piece("B", 0f), Piece("C", 3f)];
+        Assert.Single(MergedRenderer.Merge(root, "Merged", pieces, owned));
+        new SceneObject("Sun", root).Add<Sun>().Transform.Rotation = Rotations.Look(new Vector3(1f, -1f, 0f));
+        var view = new WorldView();
+        view.Collect(camera);
+        int merged = view.ShadowKeys.Still;
+
+        // The still shadows are drawn again for the leaving, and not again while it goes on moving.
+        pieces[1].Transform.Position += Vectors.Up;
+        view.Collect(camera);
+        Assert.Contains(view.MovingCasters.Items.ToArray(), item => item.Renderer == pieces[1]);
+        Assert.DoesNotContain(view.StillCasters.Items.ToArray(), item => item.Renderer == pieces[1]);
+        int left = view.ShadowKeys.Still;
+        Assert.NotEqual(merged, left);
+        pieces[1].Transform.Position += Vectors.Up;
+        view.Collect(camera);
+        Assert.Equal(left, view.ShadowKeys.Still);
+
+        pieces[0].Overrides.Set("_Color", new Colour(1f, 0.5f, 0.5f, 1f));
+        view.Collect(camera);
+        Assert.Contains(view.StillCasters.Items.ToArray(), item => item.Renderer == pieces[0]);
+        Assert.DoesNotContain(view.MovingCasters.Items.ToArray(), item => item.Renderer == pieces[0]);
+    }
+
     public static TheoryData<string> Kept => ["moves", "textured", "own value", "alone"];
 
     [Theory]
