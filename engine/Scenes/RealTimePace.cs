@@ -16,6 +16,7 @@ public static class RealTimePace
     static bool anchored;
     static double anchorClock;
     static long anchorTicks;
+    static long quietSince;
 
     /// <summary>Holds the frames to real time until the returned hold is disposed of, once or more.</summary>
     public static IDisposable Hold() => new PaceHold(Begin());
@@ -27,6 +28,10 @@ public static class RealTimePace
     {
         lock (Gate)
         {
+            // Real time is counted from the moment the first hold is taken, not from the next frame: what is awaited
+            // may already be under way before that frame begins.
+            if (!anchored && Clock.IsVirtual)
+                (anchored, anchorClock, anchorTicks) = (true, Clock.RealTime, Stopwatch.GetTimestamp());
             holds++;
             Quiet.Reset();
             return generation;
@@ -38,27 +43,48 @@ public static class RealTimePace
 
     /// <summary>
     /// Before a frame of the virtual clock: while a hold stands, waits until the real time since the holding began has
-    /// caught up with the clock's time after this frame, or until the last hold is let go.
+    /// caught up with the clock's time after this frame, or until the last hold is let go. Where the frames have fallen
+    /// behind real time instead (slow frames, or the stretch between the last held frame and the letting go), real time
+    /// on the clock is moved on to it, so that a real wait never shows as shorter on the clock than it was.
     /// </summary>
     internal static void CatchUp(float frameSeconds)
     {
-        if (!Clock.IsVirtual || Quiet.IsSet)
+        double clockAtAnchor;
+        long ticksAtAnchor;
+        long? letGoAt;
+        lock (Gate)
         {
-            anchored = false;
+            if (!Clock.IsVirtual || !anchored)
+            {
+                anchored = false;
+                return;
+            }
+
+            (clockAtAnchor, ticksAtAnchor) = (anchorClock, anchorTicks);
+            letGoAt = holds == 0 ? quietSince : null;
+            if (letGoAt is not null)
+                anchored = false;
+        }
+
+        if (letGoAt is { } ended)
+        {
+            // The last hold was let go since the last frame: real time up to that moment still counts.
+            Clock.MoveRealTimeOn(Stopwatch.GetElapsedTime(ticksAtAnchor, ended).TotalSeconds - (Clock.RealTime - clockAtAnchor));
             return;
         }
 
-        if (!anchored)
-            (anchored, anchorClock, anchorTicks) = (true, Clock.RealTime, Stopwatch.GetTimestamp());
-
         // A timed wait counts whole milliseconds on a coarser clock and can end early, so the stopwatch has the last
         // word: until the last hold is let go, the frame waits again for what is left.
-        double target = Clock.RealTime + frameSeconds - anchorClock;
-        for (double ahead = target - Stopwatch.GetElapsedTime(anchorTicks).TotalSeconds;
-             ahead > 0 && !Quiet.Wait((int)Math.Ceiling(ahead * 1000));
-             ahead = target - Stopwatch.GetElapsedTime(anchorTicks).TotalSeconds)
+        double target = Clock.RealTime + frameSeconds - clockAtAnchor;
+        double ahead = target - Stopwatch.GetElapsedTime(ticksAtAnchor).TotalSeconds;
+        for (; ahead > 0 && !Quiet.Wait((int)Math.Ceiling(ahead * 1000));
+             ahead = target - Stopwatch.GetElapsedTime(ticksAtAnchor).TotalSeconds)
         {
         }
+
+        // Behind real time: the frame keeps its length, and real time on the clock ends it where real time stands.
+        if (ahead < 0 && !Quiet.IsSet)
+            Clock.MoveRealTimeOn(-ahead);
     }
 
     /// <summary>Lets go of every hold; those still held from before are let go already.</summary>
@@ -69,9 +95,8 @@ public static class RealTimePace
             generation++;
             holds = 0;
             Quiet.Set();
+            anchored = false;
         }
-
-        anchored = false;
     }
 
     static void LetGo(int heldIn)
@@ -79,7 +104,10 @@ public static class RealTimePace
         lock (Gate)
         {
             if (heldIn == generation && --holds == 0)
+            {
+                quietSince = Stopwatch.GetTimestamp();
                 Quiet.Set();
+            }
         }
     }
 

@@ -26,6 +26,49 @@ public sealed class RealTimePaceTests : EngineTest
         hold.Dispose();
     }
 
+    /// <summary>
+    /// Frames slower than their length (a loaded machine) and the stretch between the last held frame and the letting
+    /// go still count: real time on the clock never shows a held wait as shorter than it was, while the frames and
+    /// game time keep their lengths, and once let go the clock moves by frames alone again.
+    /// </summary>
+    [Theory]
+    [InlineData(0, 40)]
+    [InlineData(150, 40)]
+    [InlineData(200, 0)]
+    public void Real_time_on_the_clock_keeps_up_with_a_held_wait_that_the_frames_fall_behind(int stretchMs, int slowFrameMs)
+    {
+        double heldAt = Clock.RealTime, gameAt = Clock.Time;
+        var real = Stopwatch.StartNew();
+        IDisposable hold = RealTimePace.Hold();
+        int frames = 0;
+        while (real.Elapsed.TotalSeconds < 0.3)
+        {
+            Thread.Sleep(slowFrameMs);
+            FrameLoop.Step();
+            frames++;
+            Assert.Equal(FrameLoop.DefaultFrameSeconds, Clock.UnscaledDeltaTime);
+            Assert.True(Clock.RealTime - heldAt <= real.Elapsed.TotalSeconds, $"frame {frames} ran ahead of real time");
+        }
+
+        Thread.Sleep(stretchMs);
+        double heldFor = real.Elapsed.TotalSeconds;
+        hold.Dispose();
+        FrameLoop.Step();
+        frames++;
+
+        Assert.True(Clock.RealTime - heldAt >= heldFor, $"held {heldFor:F3} s, the clock shows {Clock.RealTime - heldAt:F3} s");
+        Assert.Equal(frames * (double)FrameLoop.DefaultFrameSeconds, Clock.Time - gameAt, 5);
+
+        double letGoAt = Clock.RealTime;
+        for (int frame = 0; frame < 3; frame++)
+        {
+            Thread.Sleep(30);
+            FrameLoop.Step();
+        }
+
+        Assert.Equal(3 * (double)FrameLoop.DefaultFrameSeconds, Clock.RealTime - letGoAt, 5);
+    }
+
     /// <summary>A hold taken before a reset is let go by it, and letting it go later lets go of none taken since.</summary>
     [Fact]
     public void A_reset_lets_go_of_the_holds_before_it_and_a_late_let_go_of_one_touches_none_after_it()
