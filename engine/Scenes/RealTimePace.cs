@@ -16,7 +16,7 @@ public static class RealTimePace
     static bool anchored;
     static double anchorClock;
     static long anchorTicks;
-    static long quietSince;
+    static long lastLetGo;
 
     /// <summary>Holds the frames to real time until the returned hold is disposed of, once or more.</summary>
     public static IDisposable Hold() => new PaceHold(Begin());
@@ -43,15 +43,15 @@ public static class RealTimePace
 
     /// <summary>
     /// Before a frame of the virtual clock: while a hold stands, waits until the real time since the holding began has
-    /// caught up with the clock's time after this frame, or until the last hold is let go. Where the frames have fallen
-    /// behind real time instead (slow frames, or the stretch between the last held frame and the letting go), real time
-    /// on the clock is moved on to it, so that a real wait never shows as shorter on the clock than it was.
+    /// caught up with the clock's time after this frame, or until the last hold is let go. Frames slower than their
+    /// length fall behind real time instead; once a hold is let go, real time on the clock is moved on to the moment
+    /// it was, so that what was awaited never shows on the clock as quicker than it was. Frames and game time keep
+    /// their lengths, and a hold that stands moves nothing on.
     /// </summary>
     internal static void CatchUp(float frameSeconds)
     {
         double clockAtAnchor;
-        long ticksAtAnchor;
-        long? letGoAt;
+        long ticksAtAnchor, letGoAt;
         lock (Gate)
         {
             if (!Clock.IsVirtual || !anchored)
@@ -60,31 +60,26 @@ public static class RealTimePace
                 return;
             }
 
-            (clockAtAnchor, ticksAtAnchor) = (anchorClock, anchorTicks);
-            letGoAt = holds == 0 ? quietSince : null;
-            if (letGoAt is not null)
+            (clockAtAnchor, ticksAtAnchor, letGoAt) = (anchorClock, anchorTicks, lastLetGo);
+            lastLetGo = 0;
+            if (holds == 0)
                 anchored = false;
         }
 
-        if (letGoAt is { } ended)
-        {
-            // The last hold was let go since the last frame: real time up to that moment still counts.
-            Clock.MoveRealTimeOn(Stopwatch.GetElapsedTime(ticksAtAnchor, ended).TotalSeconds - (Clock.RealTime - clockAtAnchor));
+        if (letGoAt != 0)
+            Clock.MoveRealTimeOn(Stopwatch.GetElapsedTime(ticksAtAnchor, letGoAt).TotalSeconds - (Clock.RealTime - clockAtAnchor));
+
+        if (Quiet.IsSet)
             return;
-        }
 
         // A timed wait counts whole milliseconds on a coarser clock and can end early, so the stopwatch has the last
         // word: until the last hold is let go, the frame waits again for what is left.
         double target = Clock.RealTime + frameSeconds - clockAtAnchor;
-        double ahead = target - Stopwatch.GetElapsedTime(ticksAtAnchor).TotalSeconds;
-        for (; ahead > 0 && !Quiet.Wait((int)Math.Ceiling(ahead * 1000));
+        for (double ahead = target - Stopwatch.GetElapsedTime(ticksAtAnchor).TotalSeconds;
+             ahead > 0 && !Quiet.Wait((int)Math.Ceiling(ahead * 1000));
              ahead = target - Stopwatch.GetElapsedTime(ticksAtAnchor).TotalSeconds)
         {
         }
-
-        // Behind real time: the frame keeps its length, and real time on the clock ends it where real time stands.
-        if (ahead < 0 && !Quiet.IsSet)
-            Clock.MoveRealTimeOn(-ahead);
     }
 
     /// <summary>Lets go of every hold; those still held from before are let go already.</summary>
@@ -96,6 +91,7 @@ public static class RealTimePace
             holds = 0;
             Quiet.Set();
             anchored = false;
+            lastLetGo = 0;
         }
     }
 
@@ -103,11 +99,12 @@ public static class RealTimePace
     {
         lock (Gate)
         {
-            if (heldIn == generation && --holds == 0)
-            {
-                quietSince = Stopwatch.GetTimestamp();
+            if (heldIn != generation)
+                return;
+
+            lastLetGo = Stopwatch.GetTimestamp();
+            if (--holds == 0)
                 Quiet.Set();
-            }
         }
     }
 

@@ -28,18 +28,21 @@ public sealed class RealTimePaceTests : EngineTest
 
     /// <summary>
     /// Frames slower than their length (a loaded machine) and the stretch between the last held frame and the letting
-    /// go still count: real time on the clock never shows a held wait as shorter than it was, while the frames and
-    /// game time keep their lengths, and once let go the clock moves by frames alone again.
+    /// go count once a hold is let go, even while another still stands: real time on the clock never shows a held wait
+    /// as quicker than it was. While held, the clock moves by frames alone, and the frames and game time keep their
+    /// lengths throughout.
     /// </summary>
     [Theory]
-    [InlineData(0, 40)]
-    [InlineData(150, 40)]
-    [InlineData(200, 0)]
-    public void Real_time_on_the_clock_keeps_up_with_a_held_wait_that_the_frames_fall_behind(int stretchMs, int slowFrameMs)
+    [InlineData(0, 40, false)]
+    [InlineData(150, 40, false)]
+    [InlineData(200, 0, false)]
+    [InlineData(150, 40, true)]
+    public void Real_time_on_the_clock_covers_a_held_wait_that_the_frames_fell_behind(int stretchMs, int slowFrameMs, bool another)
     {
         double heldAt = Clock.RealTime, gameAt = Clock.Time;
         var real = Stopwatch.StartNew();
         IDisposable hold = RealTimePace.Hold();
+        IDisposable? other = another ? RealTimePace.Hold() : null;
         int frames = 0;
         while (real.Elapsed.TotalSeconds < 0.3)
         {
@@ -47,6 +50,7 @@ public sealed class RealTimePaceTests : EngineTest
             FrameLoop.Step();
             frames++;
             Assert.Equal(FrameLoop.DefaultFrameSeconds, Clock.UnscaledDeltaTime);
+            Assert.Equal(frames * (double)FrameLoop.DefaultFrameSeconds, Clock.RealTime - heldAt, 5);
             Assert.True(Clock.RealTime - heldAt <= real.Elapsed.TotalSeconds, $"frame {frames} ran ahead of real time");
         }
 
@@ -57,7 +61,9 @@ public sealed class RealTimePaceTests : EngineTest
         frames++;
 
         Assert.True(Clock.RealTime - heldAt >= heldFor, $"held {heldFor:F3} s, the clock shows {Clock.RealTime - heldAt:F3} s");
+        Assert.True(Clock.RealTime - heldAt <= real.Elapsed.TotalSeconds + FrameLoop.DefaultFrameSeconds, "moved on past real time");
         Assert.Equal(frames * (double)FrameLoop.DefaultFrameSeconds, Clock.Time - gameAt, 5);
+        other?.Dispose();
 
         double letGoAt = Clock.RealTime;
         for (int frame = 0; frame < 3; frame++)
@@ -66,7 +72,9 @@ public sealed class RealTimePaceTests : EngineTest
             FrameLoop.Step();
         }
 
-        Assert.Equal(3 * (double)FrameLoop.DefaultFrameSeconds, Clock.RealTime - letGoAt, 5);
+        Assert.True(Clock.RealTime - letGoAt >= 3 * (double)FrameLoop.DefaultFrameSeconds - 1e-6);
+        if (!another)
+            Assert.Equal(3 * (double)FrameLoop.DefaultFrameSeconds, Clock.RealTime - letGoAt, 5);
     }
 
     /// <summary>A hold taken before a reset is let go by it, and letting it go later lets go of none taken since.</summary>
