@@ -16,9 +16,6 @@ public static class Clock
 
     static long started = Stopwatch.GetTimestamp();
 
-    /// <summary>How far real time on the virtual clock has been moved on past the frames, to keep up with a real wait.</summary>
-    static double realBeyondFrames;
-
     /// <summary>True when time passes only as frames are stepped, as it does in tests and tools.</summary>
     public static bool IsVirtual { get; internal set; }
 
@@ -51,13 +48,8 @@ public static class Clock
     /// <summary>The sum of every <see cref="UnscaledDeltaTime"/> so far.</summary>
     public static double UnscaledTime { get; private set; }
 
-    /// <summary>
-    /// Time since the start. On the real clock it also moves within a frame. On the virtual clock it is the frames'
-    /// lengths, moved on further where frames held to real time fell behind it, so that it never shows less than a real
-    /// wait took.
-    /// </summary>
-    public static double RealTime =>
-        IsVirtual ? UnscaledTime + realBeyondFrames : Stopwatch.GetElapsedTime(started).TotalSeconds;
+    /// <summary>Time since the start. On the real clock it also moves within a frame.</summary>
+    public static double RealTime => IsVirtual ? UnscaledTime : Stopwatch.GetElapsedTime(started).TotalSeconds;
 
     public static float FixedStep { get; set; } = DefaultFixedStep;
 
@@ -71,13 +63,6 @@ public static class Clock
     {
         started = Stopwatch.GetTimestamp() - (long)(RealTime * Stopwatch.Frequency);
         IsVirtual = false;
-    }
-
-    /// <summary>Moves real time on the virtual clock on by the given seconds, leaving the frames and game time as they are.</summary>
-    internal static void MoveRealTimeOn(double seconds)
-    {
-        if (seconds > 0)
-            realBeyondFrames += seconds;
     }
 
     internal static void BeginFrame(float seconds)
@@ -102,7 +87,7 @@ public static class Clock
     {
         started = Stopwatch.GetTimestamp();
         DeltaTime = UnscaledDeltaTime = 0f;
-        Time = UnscaledTime = FixedTime = realBeyondFrames = 0;
+        Time = UnscaledTime = FixedTime = 0;
         FixedStep = DefaultFixedStep;
         TimeScale = 1f;
         FrameCount = 0;

@@ -16,7 +16,6 @@ public static class RealTimePace
     static bool anchored;
     static double anchorClock;
     static long anchorTicks;
-    static long lastLetGo;
 
     /// <summary>Holds the frames to real time until the returned hold is disposed of, once or more.</summary>
     public static IDisposable Hold() => new PaceHold(Begin());
@@ -28,10 +27,6 @@ public static class RealTimePace
     {
         lock (Gate)
         {
-            // Real time is counted from the moment the first hold is taken, not from the next frame: what is awaited
-            // may already be under way before that frame begins.
-            if (!anchored && Clock.IsVirtual)
-                (anchored, anchorClock, anchorTicks) = (true, Clock.RealTime, Stopwatch.GetTimestamp());
             holds++;
             Quiet.Reset();
             return generation;
@@ -43,41 +38,25 @@ public static class RealTimePace
 
     /// <summary>
     /// Before a frame of the virtual clock: while a hold stands, waits until the real time since the holding began has
-    /// caught up with the clock's time after this frame, or until the last hold is let go. Frames slower than their
-    /// length fall behind real time instead; once a hold is let go, real time on the clock is moved on to the moment
-    /// it was, so that what was awaited never shows on the clock as quicker than it was. Frames and game time keep
-    /// their lengths, and a hold that stands moves nothing on.
+    /// caught up with the clock's time after this frame, or until the last hold is let go.
     /// </summary>
     internal static void CatchUp(float frameSeconds)
     {
-        double clockAtAnchor;
-        long ticksAtAnchor, letGoAt;
-        lock (Gate)
+        if (!Clock.IsVirtual || Quiet.IsSet)
         {
-            if (!Clock.IsVirtual || !anchored)
-            {
-                anchored = false;
-                return;
-            }
-
-            (clockAtAnchor, ticksAtAnchor, letGoAt) = (anchorClock, anchorTicks, lastLetGo);
-            lastLetGo = 0;
-            if (holds == 0)
-                anchored = false;
+            anchored = false;
+            return;
         }
 
-        if (letGoAt != 0)
-            Clock.MoveRealTimeOn(Stopwatch.GetElapsedTime(ticksAtAnchor, letGoAt).TotalSeconds - (Clock.RealTime - clockAtAnchor));
-
-        if (Quiet.IsSet)
-            return;
+        if (!anchored)
+            (anchored, anchorClock, anchorTicks) = (true, Clock.RealTime, Stopwatch.GetTimestamp());
 
         // A timed wait counts whole milliseconds on a coarser clock and can end early, so the stopwatch has the last
         // word: until the last hold is let go, the frame waits again for what is left.
-        double target = Clock.RealTime + frameSeconds - clockAtAnchor;
-        for (double ahead = target - Stopwatch.GetElapsedTime(ticksAtAnchor).TotalSeconds;
+        double target = Clock.RealTime + frameSeconds - anchorClock;
+        for (double ahead = target - Stopwatch.GetElapsedTime(anchorTicks).TotalSeconds;
              ahead > 0 && !Quiet.Wait((int)Math.Ceiling(ahead * 1000));
-             ahead = target - Stopwatch.GetElapsedTime(ticksAtAnchor).TotalSeconds)
+             ahead = target - Stopwatch.GetElapsedTime(anchorTicks).TotalSeconds)
         {
         }
     }
@@ -90,20 +69,16 @@ public static class RealTimePace
             generation++;
             holds = 0;
             Quiet.Set();
-            anchored = false;
-            lastLetGo = 0;
         }
+
+        anchored = false;
     }
 
     static void LetGo(int heldIn)
     {
         lock (Gate)
         {
-            if (heldIn != generation)
-                return;
-
-            lastLetGo = Stopwatch.GetTimestamp();
-            if (--holds == 0)
+            if (heldIn == generation && --holds == 0)
                 Quiet.Set();
         }
     }
