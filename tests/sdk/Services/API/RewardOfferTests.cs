@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Drelling.App.Host;
 using Drelling.Server;
 using Orrimo.Gameapi.Offers;
@@ -17,6 +18,9 @@ public sealed class RewardOfferTests : HostedProductTest
     const string OfferKeys = "{p}/offers/v2/";
 
     static APIService Service => HostAssets.Api;
+
+    /// <summary>The server's delays count whole milliseconds, and so may end up to one early by the stopwatch.</summary>
+    static readonly TimeSpan ServerTimerTick = TimeSpan.FromMilliseconds(1);
 
     /// <summary>Catalogue ids that differ from the types' own numbers, so a mix-up shows.</summary>
     void UseCatalogue() => Server.Control.Settings = Server.Control.Settings with
@@ -171,16 +175,20 @@ public sealed class RewardOfferTests : HostedProductTest
         Start();
         Await(Service.GetInactivityRewardOfferStatus());
         int before = Calls("get-user-offers");
-        double began = Clock.RealTime;
+        TimeSpan fetchDelay = TimeSpan.FromSeconds(1);
 
-        Server.Control.Fail(OfferKeys + "get-user-offers", Fault.Delayed(TimeSpan.FromSeconds(1)));
+        // The fetch is held up in real time, so it is the stopwatch that shows both queries waited for it: the virtual
+        // clock's frames are only kept from running ahead of a request, and on a busy machine they fall behind it.
+        Server.Control.Fail(OfferKeys + "get-user-offers", Fault.Delayed(fetchDelay));
+        var real = Stopwatch.StartNew();
         Task<APIService.RewardBonusOfferStatus> first = Service.GetMidRewardOfferStatus();
         Task<APIService.RewardBonusOfferStatus> second = Service.GetEndRewardOfferStatus();
         APIService.RewardBonusOfferStatus firstStatus = Await(first);
         APIService.RewardBonusOfferStatus secondStatus = Await(second);
+        TimeSpan waited = real.Elapsed;
 
         Assert.Equal(before + 1, Calls("get-user-offers"));
-        Assert.True(Clock.RealTime - began >= 1);
+        Assert.True(waited >= fetchDelay - ServerTimerTick, $"both answered after {waited.TotalSeconds:F3} s");
         Assert.True(firstStatus.ShouldShow);
         Assert.True(secondStatus.ShouldShow);
     }
