@@ -21,6 +21,12 @@ public sealed class MergedRenderer : MeshRenderer
     /// <summary>Of a placement's entries, so that a rotation put back from a world rotation still counts as rest.</summary>
     const float RestTolerance = 1e-5f;
 
+    /// <summary>
+    /// Of a place, for each metre that it and the merged renderer lie from the world's origin: the rounding of a place
+    /// put into the merged renderer's space grows with those distances.
+    /// </summary>
+    const float RestPerMetre = 1e-6f;
+
     readonly List<Member> members = [];
     readonly List<int> indices = [];
     Mesh merged = null!;
@@ -196,16 +202,17 @@ public sealed class MergedRenderer : MeshRenderer
     {
         bool changed = false;
         Matrix4x4 toLocal = Placement.Inverse();
+        float from = Placement.Translation.Length();
         foreach (Member member in members)
         {
-            bool atRest = member.IsAtRest(this, toLocal);
+            bool atRest = member.IsAtRest(this, toLocal, from);
             bool drawnHere = member.Renderer.DrawnBy == this;
             if (atRest == drawnHere)
                 continue;
 
             // One that leaves because it moves casts with the movers from its first frame apart, so that the still
             // shadows are drawn again once for its leaving and not once more a frame later.
-            if (!atRest && member.HasMoved(toLocal))
+            if (!atRest && member.HasMoved(toLocal, from))
                 member.Renderer.MarkShadowMoved();
             member.Renderer.DrawnBy = atRest ? this : null;
             changed = true;
@@ -252,7 +259,8 @@ public sealed class MergedRenderer : MeshRenderer
     sealed record Member(
         MeshRenderer Renderer, Mesh Mesh, int Version, Material Material, Matrix4x4 Placement, int[] Triangles)
     {
-        public bool IsAtRest(MergedRenderer by, in Matrix4x4 toLocal) =>
+        /// <param name="from">How far the merged renderer lies from the world's origin.</param>
+        public bool IsAtRest(MergedRenderer by, in Matrix4x4 toLocal, float from) =>
             ShowsWith(Renderer, by.Transform.Parent ?? by.Transform)
             && !Renderer.Moves
             && Renderer.Mesh == Mesh
@@ -264,22 +272,25 @@ public sealed class MergedRenderer : MeshRenderer
             && Renderer.ReceivesShadows == by.ReceivesShadows
             && Renderer.RunValues is null
             && HasOnlyItsColour(Renderer)
-            && IsNear(Renderer.Placement * toLocal, Placement);
+            && StandsAsMerged(toLocal, from);
 
-        public bool HasMoved(in Matrix4x4 toLocal) => Renderer.Moves || !IsNear(Renderer.Placement * toLocal, Placement);
+        public bool HasMoved(in Matrix4x4 toLocal, float from) => Renderer.Moves || !StandsAsMerged(toLocal, from);
 
-        static bool IsNear(in Matrix4x4 a, in Matrix4x4 b)
+        bool StandsAsMerged(in Matrix4x4 toLocal, float from)
         {
-            Matrix4x4 difference = a - b;
+            Matrix4x4 placement = Renderer.Placement;
+            Matrix4x4 difference = placement * toLocal - Placement;
             ReadOnlySpan<float> entries = System.Runtime.InteropServices.MemoryMarshal.CreateReadOnlySpan(
                 ref difference.M11, 16);
-            foreach (float entry in entries)
+            for (int i = 0; i < 12; i++)
             {
-                if (MathF.Abs(entry) > RestTolerance)
+                if (MathF.Abs(entries[i]) > RestTolerance)
                     return false;
             }
 
-            return true;
+            float place = RestTolerance + RestPerMetre * (from + placement.Translation.Length());
+            return MathF.Abs(difference.M41) <= place && MathF.Abs(difference.M42) <= place
+                && MathF.Abs(difference.M43) <= place && MathF.Abs(difference.M44) <= RestTolerance;
         }
     }
 }

@@ -107,6 +107,33 @@ public sealed class MergedRendererTests : EngineTest
         Assert.Equal(2, merged.Merged);
     }
 
+    /// <summary>
+    /// Pieces far out on a hole stay merged when the whole hole is carried far away and turned, though the rounding of
+    /// their places then grows with the distance.
+    /// </summary>
+    [Fact]
+    public void Pieces_far_out_stay_merged_when_the_hole_is_carried_far_and_turned()
+    {
+        MeshRenderer[] pieces = [Piece("A", -180f), Piece("B", 170f), Piece("C", 3f)];
+        pieces[0].Transform.Position = new Vector3(-180f, 4f, 230f);
+        pieces[1].Transform.Rotation = Rotations.Yaw(37f);
+        camera.OrthographicSize = 400f;
+        MergedRenderer merged = Assert.Single(MergedRenderer.Merge(root, "Merged", pieces, owned));
+
+        (Vector3 At, float Yaw)[] carried = [(new Vector3(900f, -40f, 650f), 23f), (new Vector3(-3000f, 0f, 2500f), 131f)];
+        foreach ((Vector3 at, float yaw) in carried)
+        {
+            root.Position = at;
+            root.Rotation = Rotations.Yaw(yaw);
+            camera.Transform.Position = at + new Vector3(0f, 0f, -20f);
+            Assert.Equal(["Merged Drelling/Grove3D"], Drawn());
+            Assert.Equal(3, merged.Merged);
+        }
+
+        pieces[2].Transform.Position += new Vector3(0.05f, 0f, 0f);
+        Assert.Equal(["C", "Merged Drelling/Grove3D"], Drawn().Order());
+    }
+
     [Fact]
     public void A_piece_that_moves_out_casts_with_the_movers_at_once_and_one_that_takes_a_colour_stays_with_the_still()
     {
