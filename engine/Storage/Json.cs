@@ -33,6 +33,12 @@ public static partial class Json
         JsonSerializer.Deserialize<T>(text, OptionsFor(typeof(T)).Compact)
         ?? throw new JsonException($"The text holds no {typeof(T).Name}.");
 
+    /// <summary>Reads a value of a type known only when the program runs.</summary>
+    /// <exception cref="JsonException">The text is malformed, truncated, null or of another shape.</exception>
+    public static object Read(Type type, string text) =>
+        JsonSerializer.Deserialize(text, type, OptionsFor(type).Compact)
+        ?? throw new JsonException($"The text holds no {type.Name}.");
+
     /// <summary>A deep copy, by way of the JSON form.</summary>
     public static T Copy<T>(T value) => Read<T>(Write(value));
 
