@@ -19,6 +19,7 @@ static class BootScreen
     const float BarHeight = 64f;
     const float BarInset = 10f;
     const float BarY = -420f;
+    const string LogoArt = "GolfArt/logo";
     const string BarArt = "GolfArt/UI/hud-bar";
     const float BarBorderTexels = 56f;
     const float BarTexelsPerUnit = 2f;
@@ -29,7 +30,31 @@ static class BootScreen
     static readonly Colour Ink = Colour.Hex(0x0E4030);
     static readonly Colour Gold = Colour.Hex(0xFFBD29);
 
+    /// <summary>
+    /// The pictures that the boot draws: its own, those of the SDK's panels built with the boot scene and those of the
+    /// floating panels that the home shows, the largest first. One left out is only decoded on the main thread.
+    /// </summary>
+    static readonly string[] BootArt =
+    [
+        LogoArt, "GolfArt/UI/countdown-fill", "GolfArt/UI/countdown-track", "GolfArt/UI/coin", BarArt,
+        "GolfArt/UI/panel-normal", "GolfArt/UI/button-primary-normal", "GolfArt/UI/button-primary-pressed",
+        "GolfArt/UI/button-primary-disabled", "GolfArt/UI/button-secondary-normal",
+        "GolfArt/UI/button-secondary-pressed", "GolfArt/UI/button-secondary-disabled", "GolfArt/UI/icon-check",
+        "GolfArt/UI/count-badge", "GolfArt/UI/icon-next", "GolfArt/UI/icon-bolt", "GolfArt/UI/icon-timer",
+        "GolfArt/UI/icon-cash",
+    ];
+
     public const string Name = "Boot screen";
+
+    /// <summary>
+    /// Sets workers on the boot's pictures, which its build would otherwise read and decode one after another on the
+    /// main thread, the decoder's own start with the first.
+    /// </summary>
+    public static void DecodeArtAhead()
+    {
+        foreach (string path in BootArt)
+            Texture.LoadAhead(path);
+    }
 
     /// <summary>The boot screen, with the curtain that holds it over the game and the host's floating panels.</summary>
     public static BootCurtain Build(UIManager? panels = null)
@@ -59,7 +84,7 @@ static class BootScreen
 
     internal static void Logo(RectNode root)
     {
-        if (Texture.Load("GolfArt/logo") is not { } logo)
+        if (Texture.Load(LogoArt) is not { } logo)
             return;
 
         RectNode node = RectNode.Create("Title art", root);

@@ -16,6 +16,7 @@ static class Product
     /// </summary>
     public static void Compose(Options options, Uri? serverAddress)
     {
+        BootScreen.DecodeArtAhead();
         // The server's messages are first printed some frames into the boot; their schema is read meanwhile.
         Task.Run(MessageJson.BuildDescriptors);
         GameCode.BeginCompiling();

@@ -116,6 +116,7 @@ public static class FrameLoop
         Preferences.UseMemory();
         Resources.Reset();
         AudioClip.ForgetOpenedAhead();
+        Texture.ForgetDecodedAhead();
         DataAssets.Reset();
         SharedRandom.Reset();
         Graphics.Reset();

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Reflection;
 using System.Text.Json;
 using System.Text.Json.Serialization;
@@ -12,21 +13,31 @@ namespace Drelling.Engine;
 /// </summary>
 public static partial class Json
 {
-    static readonly JsonSerializerOptions Compact = new()
+    // The settings' writer starts from these; every assembly's types are learnt with a pair of their own below.
+    static readonly JsonSerializerOptions Compact = NewCompact();
+
+    // Learning a type takes one lock for all that one set of options learns, for as long as the type and the types of
+    // its members take: a worker learning a large description of one assembly's types would otherwise hold up the
+    // first write of another's on the main thread. The output is the same whichever set writes it.
+    static readonly ConcurrentDictionary<Assembly, (JsonSerializerOptions Compact, JsonSerializerOptions Indented)>
+        ByAssembly = new();
+
+    public static string Write<T>(T value, bool indented = false)
     {
-        IncludeFields = true,
-        NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
-        TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { KeepFieldsOnly } },
-    };
-
-    static readonly JsonSerializerOptions Indented = new(Compact) { WriteIndented = true, NewLine = "\n" };
-
-    public static string Write<T>(T value, bool indented = false) =>
-        JsonSerializer.Serialize(value, indented ? Indented : Compact);
+        (JsonSerializerOptions compact, JsonSerializerOptions wide) = OptionsFor(RootType(value));
+        return JsonSerializer.Serialize(value, indented ? wide : compact);
+    }
 
     /// <exception cref="JsonException">The text is malformed, truncated, null or of another shape.</exception>
     public static T Read<T>(string text) =>
-        JsonSerializer.Deserialize<T>(text, Compact) ?? throw new JsonException($"The text holds no {typeof(T).Name}.");
+        JsonSerializer.Deserialize<T>(text, OptionsFor(typeof(T)).Compact)
+        ?? throw new JsonException($"The text holds no {typeof(T).Name}.");
+
+    /// <summary>Reads a value of a type known only when the program runs.</summary>
+    /// <exception cref="JsonException">The text is malformed, truncated, null or of another shape.</exception>
+    public static object Read(Type type, string text) =>
+        JsonSerializer.Deserialize(text, type, OptionsFor(type).Compact)
+        ?? throw new JsonException($"The text holds no {type.Name}.");
 
     /// <summary>A deep copy, by way of the JSON form.</summary>
     public static T Copy<T>(T value) => Read<T>(Write(value));
@@ -35,7 +46,24 @@ public static partial class Json
     /// Learns how values of the type are written and read, which their first write or read would otherwise learn by
     /// reflection on the caller's thread; safe on any thread beside writes on others.
     /// </summary>
-    public static void Prepare(Type type) => Compact.GetTypeInfo(type);
+    public static void Prepare(Type type) => OptionsFor(type).Compact.GetTypeInfo(type);
+
+    static JsonSerializerOptions NewCompact() => new()
+    {
+        IncludeFields = true,
+        NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
+        TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { KeepFieldsOnly } },
+    };
+
+    static (JsonSerializerOptions Compact, JsonSerializerOptions Indented) OptionsFor(Type type) =>
+        ByAssembly.GetOrAdd(type.Assembly, static _ =>
+        {
+            JsonSerializerOptions compact = NewCompact();
+            return (compact, new JsonSerializerOptions(compact) { WriteIndented = true, NewLine = "\n" });
+        });
+
+    /// <summary>The type that a value is written as: its own when it is only known as an object.</summary>
+    static Type RootType<T>(T value) => typeof(T) == typeof(object) && value is not null ? value.GetType() : typeof(T);
 
     static void KeepFieldsOnly(JsonTypeInfo type)
     {

@@ -22,10 +22,10 @@ public static partial class Json
         if (ParseTree(text) is not JsonObject members)
             throw new JsonException($"The text holds no object to write onto a {target.GetType().Name}.");
 
-        PopulateObject(members, target);
+        PopulateObject(members, target, OptionsFor(target.GetType()).Compact);
     }
 
-    static object PopulateObject(JsonObject members, object target)
+    static object PopulateObject(JsonObject members, object target, JsonSerializerOptions options)
     {
         Type type = target.GetType();
         foreach ((string name, JsonNode? value) in members)
@@ -38,9 +38,9 @@ public static partial class Json
             {
                 object? current = field.GetValue(target);
                 if (value is JsonObject nested && current is not null && IsPatchable(field.FieldType))
-                    PatchMember(field, target, nested, current);
+                    PatchMember(field, target, nested, current, options);
                 else if (!field.IsInitOnly)
-                    field.SetValue(target, ValueFor(field.FieldType, value));
+                    field.SetValue(target, ValueFor(field.FieldType, value, options));
             }
             catch (Exception exception) when (exception is not JsonException)
             {
@@ -55,11 +55,12 @@ public static partial class Json
     /// Patches the object in a field in place. A struct is patched in its box and stored back, even when one of its
     /// members fails, so that its members before that one stay written as an object's do.
     /// </summary>
-    static void PatchMember(FieldInfo field, object target, JsonObject nested, object current)
+    static void PatchMember(FieldInfo field, object target, JsonObject nested, object current,
+        JsonSerializerOptions options)
     {
         try
         {
-            PopulateObject(nested, current);
+            PopulateObject(nested, current, options);
         }
         finally
         {
@@ -69,7 +70,7 @@ public static partial class Json
     }
 
     /// <summary>The member read anew, as the field's type.</summary>
-    static object? ValueFor(Type fieldType, JsonNode? value)
+    static object? ValueFor(Type fieldType, JsonNode? value, JsonSerializerOptions options)
     {
         try
         {
@@ -77,7 +78,7 @@ public static partial class Json
                 ? (fieldType.IsValueType && Nullable.GetUnderlyingType(fieldType) is null
                     ? throw new JsonException($"null is no {fieldType.Name}.")
                     : null)
-                : value.Deserialize(fieldType, Compact);
+                : value.Deserialize(fieldType, options);
         }
         catch (JsonException exception)
         {

@@ -47,6 +47,7 @@ sealed class GameServer : IAsyncDisposable
 {
     /// <summary>Connections that may wait for a server that has not begun to serve.</summary>
     const int PendingConnections = 512;
+    static readonly TimeSpan WarmUpPatience = TimeSpan.FromSeconds(10);
 
     readonly WebApplication app;
     readonly ServerContext context;
@@ -71,6 +72,9 @@ sealed class GameServer : IAsyncDisposable
     public string? SetAsidePath => context.Database.SetAsidePath;
 
     public ServerControl Control { get; }
+
+    /// <summary>The answer to the server's first request of its own; none when it failed.</summary>
+    internal Task<HttpStatusCode?> WarmedUp { get; private init; } = Task.FromResult<HttpStatusCode?>(null);
 
     /// <summary>Every route that peers may call, such as ("POST", "/android/status/v2"); the control's left out.</summary>
     public IReadOnlyList<ServedRoute> Routes => [.. app.Services.GetRequiredService<EndpointDataSource>().Endpoints
@@ -134,7 +138,7 @@ sealed class GameServer : IAsyncDisposable
             string bound = app.Services.GetRequiredService<IServer>().Features
                 .Get<IServerAddressesFeature>()!.Addresses.Single();
             context.Address = new Uri(bound.TrimEnd('/') + "/");
-            return new GameServer(app, context, context.Address);
+            return new GameServer(app, context, context.Address) { WarmedUp = WarmUpAsync(context.Address) };
         }
         catch
         {
@@ -144,6 +148,26 @@ sealed class GameServer : IAsyncDisposable
             listening?.Dispose();
             context.Dispose();
             throw;
+        }
+    }
+
+    /// <summary>
+    /// The first request that the server takes builds its routing and runs its pipeline's code for the first time, and
+    /// a boot's first requests come while it would: one is sent meanwhile, for a control path that is refused without
+    /// credentials, so that nothing is journaled, served or changed.
+    /// </summary>
+    static async Task<HttpStatusCode?> WarmUpAsync(Uri address)
+    {
+        try
+        {
+            using var client = new HttpClient(new SocketsHttpHandler { UseProxy = false }) { Timeout = WarmUpPatience };
+            using HttpResponseMessage refused = await client.GetAsync(new Uri(address, "control/warm-up"));
+            return refused.StatusCode;
+        }
+        catch (Exception)
+        {
+            // Nothing waits for it: a server that stops meanwhile, or cannot be reached, takes its first request cold.
+            return null;
         }
     }
 

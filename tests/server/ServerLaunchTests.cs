@@ -33,6 +33,17 @@ public sealed class ServerLaunchTests
     }
 
     [Fact]
+    public async Task The_servers_own_first_request_is_refused_and_leaves_no_trace()
+    {
+        using var folder = new TemporaryFolder();
+        await using GameServer server =
+            await GameServer.Launch(new GameServerOptions { StatePath = folder["server.db"] }).Started;
+        Assert.Equal(HttpStatusCode.Unauthorized, await server.WarmedUp.WaitAsync(TimeSpan.FromSeconds(30)));
+        Assert.Empty(server.Control.Journal);
+        Assert.Empty(server.Control.Errors);
+    }
+
+    [Fact]
     public void A_taken_port_fails_the_launch_at_once()
     {
         using var folder = new TemporaryFolder();

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Runtime.InteropServices;
 
 namespace Drelling.Engine;
@@ -19,6 +20,7 @@ public enum TextureFormat
 public sealed class Texture : GraphicsAsset
 {
     static readonly Dictionary<string, Texture> Loaded = [];
+    static readonly ConcurrentDictionary<string, Task<Picture?>> DecodedAhead = new(StringComparer.Ordinal);
 
     readonly byte[] texels;
     (int First, int End) changedRows;
@@ -76,19 +78,39 @@ public sealed class Texture : GraphicsAsset
 
     public ReadOnlySpan<Colour32> Pixels => MemoryMarshal.Cast<byte, Colour32>(Stored(TextureFormat.Bytes));
 
-    /// <summary>A PNG resource, mip-mapped and shared by all who ask; null when it is missing or damaged.</summary>
+    /// <summary>
+    /// A PNG resource, mip-mapped and shared by all who ask; null when it is missing or damaged. The picture decoded
+    /// ahead for the path, if there is one, is taken rather than decoded again.
+    /// </summary>
     public static Texture? Load(string path)
     {
+        Task<Picture?>? ahead = DecodedAhead.TryRemove(path, out Task<Picture?>? decoding) ? decoding : null;
         if (Resources.Locate(path, ".png") is not { } file)
             return null;
         if (Loaded.TryGetValue(file, out Texture? known) && !known.IsDestroyed)
             return known;
-        if (Resources.LoadBytes(path, ".png") is not { } bytes || Picture.Decode(bytes) is not { } picture)
+        if ((ahead is null ? Decode(path) : ahead.ResultOrLog()) is not { } picture)
             return null;
 
         string name = Path.GetFileName(path);
         return Loaded[file] = new Texture(name, picture.Width, picture.Height, picture.Pixels) { MipMapped = true };
     }
+
+    /// <summary>
+    /// Reads and decodes the resource on a worker for the next <see cref="Load"/> of the path to take: decoding a
+    /// picture, and the decoder's own start on its first use, then cost the main thread nothing but the wait for what
+    /// is not done yet.
+    /// </summary>
+    public static void LoadAhead(string path) => DecodedAhead.TryAdd(path, Task.Run(() => Decode(path)));
+
+    /// <summary>Whether a picture decoded ahead, or found missing, waits for its path's next load.</summary>
+    internal static bool WaitsDecodedAhead(string path) =>
+        DecodedAhead.TryGetValue(path, out Task<Picture?>? decoding) && decoding.IsCompleted;
+
+    /// <summary>Forgets the pictures decoded ahead, with the resources that they came from.</summary>
+    internal static void ForgetDecodedAhead() => DecodedAhead.Clear();
+
+    static Picture? Decode(string path) => Resources.LoadBytes(path, ".png") is { } bytes ? Picture.Decode(bytes) : null;
 
     public void SetPixels(ReadOnlySpan<Colour32> pixels) => SetPixels(0, 0, Width, Height, pixels);
 

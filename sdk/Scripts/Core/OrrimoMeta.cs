@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Runtime.CompilerServices;
 using OrrimoSDK.Debugger;
 using OrrimoSDK.OvAnalytics.Events;
@@ -197,7 +198,15 @@ public sealed partial class OrrimoMeta : Component
             foreach (Type type in types)
                 PrepareSettings(type);
         });
+        Task.Run(PrepareTimeParsing);
     }
+
+    /// <summary>
+    /// The components read their stored times in the loader's frames, and the invariant culture's parser builds its
+    /// tables, and opens the system's text rules that they are made with, on its first use.
+    /// </summary>
+    static void PrepareTimeParsing() => DateTime.TryParse(DateTime.UnixEpoch.ToString(CultureInfo.InvariantCulture),
+        CultureInfo.InvariantCulture, DateTimeStyles.AdjustToUniversal, out _);
 
     IEnumerable<Type> SettingsTypes()
     {
@@ -222,9 +231,10 @@ public sealed partial class OrrimoMeta : Component
     }
 
     /// <summary>
-    /// Learns the type's JSON and writes a blank of it both ways, so that the writers' code for it is compiled here
-    /// too. A blank settings record is new; a blank asset is made without running any of its code, so that nothing
-    /// registers or loads, and it is dropped after.
+    /// Learns the type's JSON and writes a blank of it both ways, then reads it back as the services read their
+    /// settings (whole, and written over one they have), so that the writers' and the readers' code for it is compiled
+    /// here too. A blank settings record is new; a blank asset is made without running any of its code, so that nothing
+    /// registers or loads, is only ever written over, by its fields, and is dropped after.
     /// </summary>
     static void PrepareSettings(Type type)
     {
@@ -232,11 +242,13 @@ public sealed partial class OrrimoMeta : Component
         {
             Json.PrepareSettings(type);
             Json.Prepare(type);
-            object blank = type.IsSubclassOf(typeof(DataAsset))
-                ? RuntimeHelpers.GetUninitializedObject(type)
-                : Activator.CreateInstance(type)!;
+            bool isAsset = type.IsSubclassOf(typeof(DataAsset));
+            object blank = isAsset ? RuntimeHelpers.GetUninitializedObject(type) : Activator.CreateInstance(type)!;
             Json.WriteSettings(blank);
-            Json.Write(blank);
+            string written = Json.Write(blank);
+            if (!isAsset)
+                Json.Read(type, written);
+            Json.Populate(written, blank);
         }
         catch (Exception exception)
         {

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 
 namespace Drelling.Tests;
 
@@ -74,6 +75,26 @@ public sealed class JsonTests : EngineTest
         Assert.Equal("key,en\nhello,Hello\n", Resources.LoadText("Strings"));
     }
 
+    [Fact]
+    public async Task A_worker_learning_one_assemblys_types_does_not_hold_up_the_first_write_of_anothers()
+    {
+        Task learning = Task.Run(() => Json.Write(new HeldOuter()));
+        try
+        {
+            Assert.True(HeldConverter.Entered.Wait(TimeSpan.FromSeconds(20)));
+            // Throws when the write waits for the learning that is held.
+            string other = await Task.Run(() => Json.Write(new SortedDictionary<string, int> { ["a"] = 1 }))
+                .WaitAsync(TimeSpan.FromSeconds(10));
+            Assert.Equal("""{"a":1}""", other);
+        }
+        finally
+        {
+            HeldConverter.Released.Set();
+        }
+
+        await learning.WaitAsync(TimeSpan.FromSeconds(20));
+    }
+
     sealed class Settings
     {
         public int count = 1;
@@ -95,5 +116,35 @@ public sealed class JsonTests : EngineTest
     {
         public float depth = 1f;
         public string label = "inside";
+    }
+
+    sealed class HeldOuter
+    {
+        public HeldInner inner = new();
+    }
+
+    sealed class HeldInner
+    {
+        [JsonConverter(typeof(HeldConverter))]
+        public int value = 1;
+    }
+
+    /// <summary>Made while its member's type is learnt, and held there until the test lets go.</summary>
+    sealed class HeldConverter : JsonConverter<int>
+    {
+        public static readonly ManualResetEventSlim Entered = new();
+        public static readonly ManualResetEventSlim Released = new();
+
+        public HeldConverter()
+        {
+            Entered.Set();
+            Released.Wait(TimeSpan.FromSeconds(30));
+        }
+
+        public override int Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options) =>
+            reader.GetInt32();
+
+        public override void Write(Utf8JsonWriter writer, int value, JsonSerializerOptions options) =>
+            writer.WriteNumberValue(value);
     }
 }
