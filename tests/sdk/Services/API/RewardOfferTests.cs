@@ -183,12 +183,15 @@ public sealed class RewardOfferTests : HostedProductTest
         var real = Stopwatch.StartNew();
         Task<APIService.RewardBonusOfferStatus> first = Service.GetMidRewardOfferStatus();
         Task<APIService.RewardBonusOfferStatus> second = Service.GetEndRewardOfferStatus();
+        // Each answer's own moment, so that a query which answers without waiting shows beside one which waited.
+        Task<TimeSpan> firstAt = first.ContinueWith(_ => real.Elapsed, TaskContinuationOptions.ExecuteSynchronously);
+        Task<TimeSpan> secondAt = second.ContinueWith(_ => real.Elapsed, TaskContinuationOptions.ExecuteSynchronously);
         APIService.RewardBonusOfferStatus firstStatus = Await(first);
         APIService.RewardBonusOfferStatus secondStatus = Await(second);
-        TimeSpan waited = real.Elapsed;
 
         Assert.Equal(before + 1, Calls("get-user-offers"));
-        Assert.True(waited >= fetchDelay - ServerTimerTick, $"both answered after {waited.TotalSeconds:F3} s");
+        foreach ((string query, TimeSpan at) in new[] { ("mid", Await(firstAt)), ("end", Await(secondAt)) })
+            Assert.True(at >= fetchDelay - ServerTimerTick, $"the {query} query answered after {at.TotalSeconds:F3} s");
         Assert.True(firstStatus.ShouldShow);
         Assert.True(secondStatus.ShouldShow);
     }
