@@ -34,7 +34,7 @@ static class BootScreen
     /// The pictures that the boot draws: its own, those of the SDK's panels built with the boot scene and those of the
     /// floating panels that the home shows, the largest first. One left out is only decoded on the main thread.
     /// </summary>
-    static readonly string[] BootArt =
+    internal static readonly string[] BootArt =
     [
         LogoArt, "GolfArt/UI/countdown-fill", "GolfArt/UI/countdown-track", "GolfArt/UI/coin", BarArt,
         "GolfArt/UI/panel-normal", "GolfArt/UI/button-primary-normal", "GolfArt/UI/button-primary-pressed",

@@ -154,6 +154,8 @@ public sealed class ProductBootTests : EngineTest
         Assert.Single(AnalyticsService.EventsNamed("sdk_core_services_initialized"));
         Assert.Single(AnalyticsService.EventsNamed("sdk_all_services_initialized"));
         FrameLoop.Run(1f);
+        // Each picture decoded ahead for the boot is one that the boot or the home draws, not one held for nothing.
+        Assert.All(BootScreen.BootArt, path => Assert.False(Texture.WaitsDecodedAhead(path), path));
         string queued = ownEvents();
         foreach (string own in new[] { "sdk_core_services_initialized", "sdk_all_services_initialized", "game_loading_complete" })
             Assert.Contains("\"" + own + "\"", queued);
