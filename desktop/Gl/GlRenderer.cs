@@ -75,6 +75,9 @@ public sealed class GlRenderer : IRenderer, IDisposable
         set => world.HandsInParts = value;
     }
 
+    /// <summary>The parts of the last live picture's world that were handed to the renderer ahead of its end.</summary>
+    internal int WorldPartsHanded => world.HandedParts;
+
     /// <summary>The grounds that have a picture of their layers, and those of them whose picture is whole.</summary>
     internal (int Grounds, int Whole) GroundPaintState => (world.GroundPaint.Count, world.GroundPaint.WholeCount);
 

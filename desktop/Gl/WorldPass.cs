@@ -55,6 +55,9 @@ sealed class WorldPass
     /// </summary>
     public bool HandsInParts { get; set; } = true;
 
+    /// <summary>How often the last live picture's world was handed to the renderer ahead of its end.</summary>
+    public int HandedParts { get; private set; }
+
     /// <summary>The sun's shadow map.</summary>
     public ShadowPass Shadows => shadows;
 
@@ -106,6 +109,9 @@ sealed class WorldPass
 
         bool inParts = live && device.LowPower && HandsInParts;
         int sinceHanded = 0;
+        if (live)
+            HandedParts = 0;
+
         for (int i = 0; i < calls.Count; i++)
         {
             if (plan != KeptWorld.Plan.DrawAll && i < orderFreeEnd && Kept.IsKept(i))
@@ -116,6 +122,7 @@ sealed class WorldPass
             {
                 gl.Flush();
                 sinceHanded = 0;
+                HandedParts++;
             }
         }
 

@@ -16,6 +16,7 @@ public sealed class WorldInPartsTests : EngineTest
         const int height = 480;
         using var real = new RealWindow(width, height, bestQuality: false);
         GlRenderer renderer = real.Window.Renderer;
+        Assert.True(renderer.LowPower);
         renderer.KeepsStillDraws = false;
         try
         {
@@ -31,9 +32,12 @@ public sealed class WorldInPartsTests : EngineTest
                     Graphics.WorldStill = false;
                     renderer.HandsWorldInParts = true;
                     Picture inParts = real.Window.DrawAndRead();
+                    int parts = renderer.WorldPartsHanded;
                     Graphics.WorldStill = false;
                     renderer.HandsWorldInParts = false;
                     Picture whole = real.Window.DrawAndRead();
+                    Assert.True(parts > 0, $"Level {level + 1}, frame {frame}: the world was handed over whole.");
+                    Assert.Equal(0, renderer.WorldPartsHanded);
                     Assert.True(
                         whole.Pixels.AsSpan().SequenceEqual(inParts.Pixels),
                         $"Level {level + 1}, frame {frame}: the pictures differ.");
