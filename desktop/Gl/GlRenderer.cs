@@ -64,6 +64,20 @@ public sealed class GlRenderer : IRenderer, IDisposable
         set => world.GroundPaint.Enabled = value;
     }
 
+    /// <summary>
+    /// Whether live drawing in software hands the world's draws to the renderer in parts of a few thousand triangles,
+    /// so that its threads shade one part while the next is sorted into tiles; a switch for comparing pictures drawn
+    /// both ways.
+    /// </summary>
+    internal bool HandsWorldInParts
+    {
+        get => world.HandsInParts;
+        set => world.HandsInParts = value;
+    }
+
+    /// <summary>The parts of the last live picture's world that were handed to the renderer ahead of its end.</summary>
+    internal int WorldPartsHanded => world.HandedParts;
+
     /// <summary>The grounds that have a picture of their layers, and those of them whose picture is whole.</summary>
     internal (int Grounds, int Whole) GroundPaintState => (world.GroundPaint.Count, world.GroundPaint.WholeCount);
 

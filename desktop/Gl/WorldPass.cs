@@ -11,6 +11,13 @@ sealed class WorldPass
     /// <summary>Above 0 where a shader's alpha is that of "_Color" alone.</summary>
     const string OpaqueByColour = "_OpaqueByColour";
 
+    /// <summary>
+    /// A software renderer sorts a draw's triangles into tiles on this thread, and shades them on its own threads only
+    /// once it is handed what was drawn: handed the world in parts of about this many triangles, it shades one part
+    /// while this thread sorts the next.
+    /// </summary>
+    const int PartTriangles = 2000;
+
     /// <summary>Takes every vertex to one point beside the view, so that a draw shades nothing.</summary>
     static readonly Matrix4x4 OutOfSight = new(0f, 0f, 0f, 0f, 0f, 0f, 0f, 0f, 0f, 0f, 0f, 0f, 2f, 0f, 0f, 1f);
 
@@ -41,6 +48,15 @@ sealed class WorldPass
         groundPaint = new GroundPaint(device);
         Kept = new KeptWorld(gl);
     }
+
+    /// <summary>
+    /// Whether live drawing in software hands the world to the renderer in parts; a switch for comparing pictures
+    /// drawn both ways.
+    /// </summary>
+    public bool HandsInParts { get; set; } = true;
+
+    /// <summary>How often the last live picture's world was handed to the renderer ahead of its end.</summary>
+    public int HandedParts { get; private set; }
 
     /// <summary>The sun's shadow map.</summary>
     public ShadowPass Shadows => shadows;
@@ -91,10 +107,23 @@ sealed class WorldPass
             RedrawUnderMovingShadows(view, width, height, orderFreeEnd);
         }
 
+        bool inParts = live && device.LowPower && HandsInParts;
+        int sinceHanded = 0;
+        if (live)
+            HandedParts = 0;
+
         for (int i = 0; i < calls.Count; i++)
         {
-            if (plan == KeptWorld.Plan.DrawAll || i >= orderFreeEnd || !Kept.IsKept(i))
-                DrawCall(view, calls[i]);
+            if (plan != KeptWorld.Plan.DrawAll && i < orderFreeEnd && Kept.IsKept(i))
+                continue;
+
+            DrawCall(view, calls[i]);
+            if (inParts && (sinceHanded += TrianglesOf(calls[i])) >= PartTriangles)
+            {
+                gl.Flush();
+                sinceHanded = 0;
+                HandedParts++;
+            }
         }
 
         PrepareAhead();
@@ -376,6 +405,14 @@ sealed class WorldPass
 
     ReadOnlySpan<IndexRange> CallRanges(in Call call) =>
         CollectionsMarshal.AsSpan(callRanges).Slice(call.FirstRange, call.RangeCount);
+
+    int TrianglesOf(in Call call)
+    {
+        int indices = 0;
+        foreach (IndexRange range in CallRanges(call))
+            indices += range.Count;
+        return indices / 3;
+    }
 
     void DrawCall(WorldView view, in Call call) => DrawCall(view, call, CallRanges(call));
 

@@ -1,0 +1,53 @@
+using Drelling.Desktop;
+using Drelling.Tools;
+
+namespace Drelling.Tests;
+
+/// <summary>
+/// Live drawing in software hands the world to the renderer in parts, so that its threads shade one while the next is
+/// sorted: the pictures are those of the world handed over whole.
+/// </summary>
+public sealed class WorldInPartsTests : EngineTest
+{
+    [Fact]
+    public void Holes_look_the_same_handed_over_in_parts_as_whole_while_the_camera_moves()
+    {
+        const int width = 270;
+        const int height = 480;
+        using var real = new RealWindow(width, height, bestQuality: false);
+        GlRenderer renderer = real.Window.Renderer;
+        Assert.True(renderer.LowPower);
+        renderer.KeepsStillDraws = false;
+        try
+        {
+            foreach (int level in new[] { 0, 9, 15 })
+            {
+                var stage = new HoleStage(level, width, height);
+                stage.Show(HoleView.Tee);
+                Transform eye = Camera.Main!.Transform;
+                for (int frame = 0; frame < 4; frame++)
+                {
+                    eye.Position += eye.Right * 0.02f;
+                    stage.Step();
+                    Graphics.WorldStill = false;
+                    renderer.HandsWorldInParts = true;
+                    Picture inParts = real.Window.DrawAndRead();
+                    int parts = renderer.WorldPartsHanded;
+                    Graphics.WorldStill = false;
+                    renderer.HandsWorldInParts = false;
+                    Picture whole = real.Window.DrawAndRead();
+                    Assert.True(parts > 0, $"Level {level + 1}, frame {frame}: the world was handed over whole.");
+                    Assert.Equal(0, renderer.WorldPartsHanded);
+                    Assert.True(
+                        whole.Pixels.AsSpan().SequenceEqual(inParts.Pixels),
+                        $"Level {level + 1}, frame {frame}: the pictures differ.");
+                }
+            }
+        }
+        finally
+        {
+            renderer.HandsWorldInParts = true;
+            renderer.KeepsStillDraws = true;
+        }
+    }
+}
