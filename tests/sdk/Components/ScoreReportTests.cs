@@ -98,7 +98,13 @@ public sealed class ScoreReportTests : HostedProductTest
             gap => Assert.InRange(gap, 1.0, 1.5));
         List<string> scoreLines = [.. Logged.Errors.Where(line => line.Contains(ScoreRoute, StringComparison.Ordinal))];
         Assert.Equal(4, scoreLines.Count);
-        Assert.All(scoreLines, line => Assert.Contains("connection refused", line, StringComparison.Ordinal));
+        // The first send may go out on a connection kept from before the server stopped, which the stopped server
+        // resets; each later one finds the port closed.
+        Assert.True(
+            scoreLines[0].Contains("connection refused", StringComparison.Ordinal)
+                || scoreLines[0].Contains("Connection reset", StringComparison.Ordinal),
+            scoreLines[0]);
+        Assert.All(scoreLines.Skip(1), line => Assert.Contains("connection refused", line, StringComparison.Ordinal));
         Assert.Equal(4, Logged.Errors.Count(line => line == SendError));
         Assert.Single(Logged.Errors, Exhausted);
 
