@@ -66,8 +66,8 @@ public sealed class GlRenderer : IRenderer, IDisposable
 
     /// <summary>
     /// Whether live drawing in software hands the world's draws to the renderer in parts of a few thousand triangles,
-    /// so that its threads shade one part while the next is sorted into tiles; a switch for comparing pictures drawn
-    /// both ways.
+    /// so that its threads shade one part while the next is sorted into tiles, and a shadow map drawn again as soon as
+    /// it is drawn; a switch for comparing pictures drawn both ways.
     /// </summary>
     internal bool HandsWorldInParts
     {
@@ -77,6 +77,9 @@ public sealed class GlRenderer : IRenderer, IDisposable
 
     /// <summary>The parts of the last live picture's world that were handed to the renderer ahead of its end.</summary>
     internal int WorldPartsHanded => world.HandedParts;
+
+    /// <summary>Whether the last live picture's shadow map was drawn again and handed to the renderer at once.</summary>
+    internal bool ShadowMapHanded => world.HandedShadowMap;
 
     /// <summary>The grounds that have a picture of their layers, and those of them whose picture is whole.</summary>
     internal (int Grounds, int Whole) GroundPaintState => (world.GroundPaint.Count, world.GroundPaint.WholeCount);

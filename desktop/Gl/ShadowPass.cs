@@ -54,10 +54,11 @@ sealed class ShadowPass
         set => (field, again) = (value, true);
     }
 
-    public void Draw(WorldView view)
+    /// <returns>False when the map was left as it was.</returns>
+    public bool Draw(WorldView view)
     {
         if (view.ShadowKeys == drawn && !again)
-            return;
+            return false;
 
         again = false;
 
@@ -88,6 +89,7 @@ sealed class ShadowPass
         DrawDepths(view.MovingCasters);
         moved = Reach(view.MovingCasters);
         drawn = view.ShadowKeys;
+        return true;
     }
 
     /// <summary>The texels of the map that the casters can write: round each one's box, as the sun sees it.</summary>

@@ -50,13 +50,16 @@ sealed class WorldPass
     }
 
     /// <summary>
-    /// Whether live drawing in software hands the world to the renderer in parts; a switch for comparing pictures
-    /// drawn both ways.
+    /// Whether live drawing in software hands the world, and a shadow map drawn again, to the renderer in parts; a
+    /// switch for comparing pictures drawn both ways.
     /// </summary>
     public bool HandsInParts { get; set; } = true;
 
     /// <summary>How often the last live picture's world was handed to the renderer ahead of its end.</summary>
     public int HandedParts { get; private set; }
+
+    /// <summary>Whether the last live picture's shadow map was drawn again and handed to the renderer at once.</summary>
+    public bool HandedShadowMap { get; private set; }
 
     /// <summary>The sun's shadow map.</summary>
     public ShadowPass Shadows => shadows;
@@ -72,8 +75,17 @@ sealed class WorldPass
     public Texture Draw(
         WorldView view, int width, int height, bool multisampling, Box hidden = default, bool live = false)
     {
-        if (view.ShadowTexel > 0f)
-            shadows.Draw(view);
+        bool inParts = live && device.LowPower && HandsInParts;
+        if (live)
+            (HandedParts, HandedShadowMap) = (0, false);
+
+        // The world's draws read the map, and a software renderer shades it only once it is handed over: handed over
+        // at once, it is shaded while this thread gathers the world's draws, rather than in the first of them.
+        if (view.ShadowTexel > 0f && shadows.Draw(view) && inParts)
+        {
+            gl.Flush();
+            HandedShadowMap = true;
+        }
 
         Destination plain = picture.Fit(width, height);
         Destination first = multisampling ? Multisampled(width, height) : plain;
@@ -107,10 +119,7 @@ sealed class WorldPass
             RedrawUnderMovingShadows(view, width, height, orderFreeEnd);
         }
 
-        bool inParts = live && device.LowPower && HandsInParts;
         int sinceHanded = 0;
-        if (live)
-            HandedParts = 0;
 
         for (int i = 0; i < calls.Count; i++)
         {

@@ -5,7 +5,7 @@ namespace Drelling.Tests;
 
 /// <summary>
 /// Live drawing in software hands the world to the renderer in parts, so that its threads shade one while the next is
-/// sorted: the pictures are those of the world handed over whole.
+/// sorted, and a shadow map drawn again as soon as it is drawn: the pictures are those of the world handed over whole.
 /// </summary>
 public sealed class WorldInPartsTests : EngineTest
 {
@@ -18,6 +18,7 @@ public sealed class WorldInPartsTests : EngineTest
         GlRenderer renderer = real.Window.Renderer;
         Assert.True(renderer.LowPower);
         renderer.KeepsStillDraws = false;
+        int mapsHanded = 0;
         try
         {
             foreach (int level in new[] { 0, 9, 15 })
@@ -33,16 +34,20 @@ public sealed class WorldInPartsTests : EngineTest
                     renderer.HandsWorldInParts = true;
                     Picture inParts = real.Window.DrawAndRead();
                     int parts = renderer.WorldPartsHanded;
+                    mapsHanded += renderer.ShadowMapHanded ? 1 : 0;
                     Graphics.WorldStill = false;
                     renderer.HandsWorldInParts = false;
                     Picture whole = real.Window.DrawAndRead();
                     Assert.True(parts > 0, $"Level {level + 1}, frame {frame}: the world was handed over whole.");
                     Assert.Equal(0, renderer.WorldPartsHanded);
+                    Assert.False(renderer.ShadowMapHanded);
                     Assert.True(
                         whole.Pixels.AsSpan().SequenceEqual(inParts.Pixels),
                         $"Level {level + 1}, frame {frame}: the pictures differ.");
                 }
             }
+
+            Assert.True(mapsHanded > 0, "No shadow map drawn again was handed over at once.");
         }
         finally
         {
