@@ -37,6 +37,10 @@ public sealed class WorldInPartsTests : EngineTest
                     mapsHanded += renderer.ShadowMapHanded ? 1 : 0;
                     Graphics.WorldStill = false;
                     renderer.HandsWorldInParts = false;
+
+                    // The casters are those of the picture before, which would leave the map as it was: setting the
+                    // switch draws it again, so that a map is drawn with the world handed over whole too.
+                    renderer.RestoresWholeShadowMap = renderer.RestoresWholeShadowMap;
                     Picture whole = real.Window.DrawAndRead();
                     Assert.True(parts > 0, $"Level {level + 1}, frame {frame}: the world was handed over whole.");
                     Assert.Equal(0, renderer.WorldPartsHanded);
