@@ -7,6 +7,21 @@ readonly record struct Box(int X, int Y, int Width, int Height)
 
     public static Box Whole(int width, int height) => new(0, 0, width, height);
 
+    /// <summary>Whether the two share a pixel; an empty box shares none.</summary>
+    public bool Overlaps(Box other) =>
+        !IsEmpty && !other.IsEmpty && X < other.X + other.Width && other.X < X + Width && Y < other.Y + other.Height
+        && other.Y < Y + Height;
+
+    /// <summary>The least box that holds both.</summary>
+    public Box Around(Box other)
+    {
+        int left = Math.Min(X, other.X);
+        int bottom = Math.Min(Y, other.Y);
+        int right = Math.Max(X + Width, other.X + other.Width);
+        int top = Math.Max(Y + Height, other.Y + other.Height);
+        return new Box(left, bottom, right - left, top - bottom);
+    }
+
     /// <summary>
     /// The pixels wholly inside a rectangle given in pixels of the screen, in a picture that is scale times its size,
     /// less a margin on every side.
