@@ -51,6 +51,9 @@ sealed class KeptWorld(GL gl) : IDisposable
     /// <summary>Where the kept draws are drawn, at the picture's size.</summary>
     public Destination Target => picture!.Destination;
 
+    /// <summary>The kept picture's colours.</summary>
+    public GlTexture Colours => picture!.Texture!;
+
     /// <summary>Starts this frame's description with what every draw depends on.</summary>
     public void Begin()
     {

@@ -21,6 +21,8 @@ sealed class WorldPass
     /// <summary>Takes every vertex to one point beside the view, so that a draw shades nothing.</summary>
     static readonly Matrix4x4 OutOfSight = new(0f, 0f, 0f, 0f, 0f, 0f, 0f, 0f, 0f, 0f, 0f, 0f, 2f, 0f, 0f, 1f);
 
+    static readonly RenderState Overwrite = RenderState.Opaque.Flat();
+
     readonly GlDevice device;
     readonly GL gl;
     readonly ShadowPass shadows;
@@ -165,15 +167,33 @@ sealed class WorldPass
         shadows.BindStill(false);
     }
 
-    /// <summary>A plain copy, since the two are of one size and format.</summary>
+    /// <summary>
+    /// The two are of one size and format, both from the corner of their framebuffers. The depth is a plain copy, on
+    /// this thread; the colours are drawn over by the renderer's threads, texel for texel, since a software renderer
+    /// copies half floats on this thread, at some 2 ms a picture, while its own threads wait for the frame's draws.
+    /// </summary>
     void CopyKept(Destination to)
     {
         Destination from = Kept.Target;
+        device.DrawInto(to);
+        device.Apply(Overwrite);
+        GlProgram? copy = device.Use(device.BuiltIn("CopyPicture"));
         gl.BindFramebuffer(FramebufferTarget.ReadFramebuffer, from.Framebuffer);
-        gl.BindFramebuffer(FramebufferTarget.DrawFramebuffer, to.Framebuffer);
+        ClearBufferMask copied = copy is null
+            ? ClearBufferMask.ColorBufferBit | ClearBufferMask.DepthBufferBit
+            : ClearBufferMask.DepthBufferBit;
         gl.BlitFramebuffer(
-            0, 0, from.Width, from.Height, 0, 0, to.Width, to.Height,
-            ClearBufferMask.ColorBufferBit | ClearBufferMask.DepthBufferBit, BlitFramebufferFilter.Nearest);
+            0, 0, from.Width, from.Height, 0, 0, to.Width, to.Height, copied, BlitFramebufferFilter.Nearest);
+        if (copy is null)
+            return;
+
+        int unit = copy.Uniforms.First(uniform => uniform.Name == "_MainTex").TextureUnit;
+        gl.ActiveTexture(TextureUnit.Texture0 + unit);
+        gl.BindTexture(TextureTarget.Texture2D, Kept.Colours.Handle);
+        device.Bind(Primitives.Quad).Draw(0, [new IndexRange(0, Primitives.Quad.Triangles().Length)]);
+
+        // Nothing reads the kept picture while it is drawn into.
+        gl.BindTexture(TextureTarget.Texture2D, 0);
     }
 
     /// <summary>
