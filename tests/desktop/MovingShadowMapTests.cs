@@ -57,7 +57,7 @@ public sealed class MovingShadowMapTests : EngineTest
         { [[0, 0, 4, 4], [4, 0, 4, 4], [8, 4, 2, 2]], [[0, 0, 4, 4], [4, 0, 4, 4], [8, 4, 2, 2]] },
         // Two that overlap become the box around them.
         { [[0, 0, 4, 4], [3, 3, 4, 4]], [[0, 0, 7, 7]] },
-        // The joined box grows over one that it missed before, however they were listed.
+        // A chain of boxes, each overlapping the next, becomes one, however they were listed.
         { [[10, 0, 2, 2], [0, 0, 4, 4], [3, 0, 4, 1], [6, 0, 5, 1]], [[0, 0, 12, 4]] },
         { [[6, 0, 5, 1], [10, 0, 2, 2], [0, 0, 4, 4], [3, 0, 4, 1]], [[0, 0, 12, 4]] },
         // The first box meets only what the second and third become.
