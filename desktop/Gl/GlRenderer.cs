@@ -200,6 +200,19 @@ public sealed class GlRenderer : IRenderer, IDisposable
         return DrawScene(toShow && LowPower);
     }
 
+    /// <summary>The world's picture as the last picture drawn left it: four half floats a pixel, and a depth.</summary>
+    internal (Half[] Colours, float[] Depths) ReadWorld()
+    {
+        Destination source = device.TargetOf(world.Picture).Destination;
+        var colours = new Half[source.Width * source.Height * 4];
+        var depths = new float[source.Width * source.Height];
+        device.DrawInto(source);
+        (uint width, uint height) = ((uint)source.Width, (uint)source.Height);
+        device.Gl.ReadPixels(0, 0, width, height, PixelFormat.Rgba, PixelType.HalfFloat, colours.AsSpan());
+        device.Gl.ReadPixels(0, 0, width, height, PixelFormat.DepthComponent, PixelType.Float, depths.AsSpan());
+        return (colours, depths);
+    }
+
     internal Picture Read(Destination source)
     {
         var picture = new Picture(source.Width, source.Height);

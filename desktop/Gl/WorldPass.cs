@@ -72,6 +72,9 @@ sealed class WorldPass
     /// <summary>The still part of the world kept from frame to frame in live drawing in software.</summary>
     public KeptWorld Kept { get; }
 
+    /// <summary>The world's picture, as the last picture drawn left it.</summary>
+    public Texture Picture => picture.Texture;
+
     /// <param name="hidden">Pixels of the picture that something opaque will cover: nothing is shaded there.</param>
     /// <param name="live">Drawn to be shown, so that what stood still in the frames before may be kept.</param>
     public Texture Draw(

@@ -34,10 +34,29 @@ public sealed class KeptWorldTests : EngineTest
         #endif
         """;
 
+    // Values that a picture of bytes would round, some above 1 as the glow's headroom is, and an alpha below 1.
+    const string Gradient = """
+        #include "Include/Surface.glsl"
+
+        #ifdef VERTEX
+        void main()
+        {
+            passOn(toWorld(aPosition));
+        }
+        #else
+        void main()
+        {
+            vec2 at = gl_FragCoord.xy;
+            outColour = vec4(
+                at.x * 0.0371 + at.y * 0.00013, exp2(at.y * 0.25 - 12.0), 1.0 / (1.0 + at.x + at.y), 0.3 + at.x / 257.0);
+        }
+        #endif
+        """;
+
     // After the engine's reset, which sets the resources' root back.
     readonly TestShaders shaders;
 
-    public KeptWorldTests() => shaders = new(("Tile", Tile));
+    public KeptWorldTests() => shaders = new(("Tile", Tile), ("Gradient", Gradient));
 
     public override void Dispose()
     {
@@ -92,6 +111,56 @@ public sealed class KeptWorldTests : EngineTest
             .. Enumerable.Repeat(KeptWorld.Plan.Reuse, 3),
             .. Enumerable.Repeat(KeptWorld.Plan.DrawAll, 2), KeptWorld.Plan.Make,
             .. Enumerable.Repeat(KeptWorld.Plan.DrawAll, 2), KeptWorld.Plan.Make,
+        ];
+        Assert.Equal(expected, plans);
+    }
+
+    [Fact]
+    public void The_world_picture_with_the_still_world_kept_holds_the_very_half_floats_and_depths_drawn_without_it()
+    {
+        // A still tile turned away from the camera, so that its depth changes across it, and a tile in front of it
+        // that moves on by a quarter of the screen in every frame: whatever the frame before left of it must go.
+        RealWindow.EnsureScreen();
+        using var window = new GameWindow((64, 64), hidden: true, bestQuality: false);
+        Screen.Resize(64, 64);
+        new SceneObject("Camera").Add(new Camera { Orthographic = true, OrthographicSize = 0.5f, Near = -1f });
+        var still = new SceneObject("Still")
+            .Add(new MeshRenderer { Mesh = Primitives.Quad, Material = Material.Of("Test/Gradient")! });
+        still.Transform.LocalScale = new Vector3(0.8f);
+        still.Transform.LocalRotation = Rotations.Yaw(35f);
+        var moving = new SceneObject("Moving")
+            .Add(new MeshRenderer { Mesh = Primitives.Quad, Material = Material.Of("Test/Tile")! });
+        moving.Transform.LocalScale = new Vector3(0.25f, 1f, 1f);
+
+        List<KeptWorld.Plan> plans = [];
+        for (int frame = 0; frame < 6; frame++)
+        {
+            moving.Transform.LocalPosition = new Vector3(-0.375f + frame % 4 * 0.25f, 0f, -0.5f);
+            FrameLoop.Step();
+            Graphics.WorldStill = false;
+            window.Renderer.Photograph();
+            plans.Add(window.Renderer.KeptWorldState.Plan);
+            (Half[] Colours, float[] Depths) kept = window.Renderer.ReadWorld();
+            window.Renderer.KeepsStillDraws = false;
+            try
+            {
+                Graphics.WorldStill = false;
+                window.Renderer.Photograph();
+            }
+            finally
+            {
+                window.Renderer.KeepsStillDraws = true;
+            }
+
+            (Half[] Colours, float[] Depths) drawn = window.Renderer.ReadWorld();
+            Assert.True(kept.Colours.AsSpan().SequenceEqual(drawn.Colours), $"Frame {frame}: the colours differ.");
+            Assert.True(kept.Depths.AsSpan().SequenceEqual(drawn.Depths), $"Frame {frame}: the depths differ.");
+        }
+
+        KeptWorld.Plan[] expected =
+        [
+            .. Enumerable.Repeat(KeptWorld.Plan.DrawAll, 2), KeptWorld.Plan.Make,
+            .. Enumerable.Repeat(KeptWorld.Plan.Reuse, 3),
         ];
         Assert.Equal(expected, plans);
     }
