@@ -181,16 +181,18 @@ sealed class WorldPass
         device.DrawInto(to);
         device.Apply(Overwrite);
         GlProgram? copy = device.Use(device.BuiltIn("CopyPicture"));
+        int unit = -1;
+        foreach (GlUniform uniform in copy?.Uniforms ?? [])
+            unit = uniform.Name == "_MainTex" ? uniform.TextureUnit : unit;
         gl.BindFramebuffer(FramebufferTarget.ReadFramebuffer, from.Framebuffer);
-        ClearBufferMask copied = copy is null
+        ClearBufferMask copied = unit < 0
             ? ClearBufferMask.ColorBufferBit | ClearBufferMask.DepthBufferBit
             : ClearBufferMask.DepthBufferBit;
         gl.BlitFramebuffer(
             0, 0, from.Width, from.Height, 0, 0, to.Width, to.Height, copied, BlitFramebufferFilter.Nearest);
-        if (copy is null)
+        if (unit < 0)
             return;
 
-        int unit = copy.Uniforms.First(uniform => uniform.Name == "_MainTex").TextureUnit;
         gl.ActiveTexture(TextureUnit.Texture0 + unit);
         gl.BindTexture(TextureTarget.Texture2D, Kept.Colours.Handle);
         device.Bind(Primitives.Quad).Draw(0, [new IndexRange(0, Primitives.Quad.Triangles().Length)]);
