@@ -75,6 +75,19 @@ public sealed class GlRenderer : IRenderer, IDisposable
         set => world.HandsInParts = value;
     }
 
+    /// <summary>
+    /// Whether live drawing in software draws the ground just after the whole models, ahead of the other opaque draws,
+    /// so that it is shaded while the rest are sorted; a switch for comparing pictures drawn both ways.
+    /// </summary>
+    internal bool DrawsGroundAhead
+    {
+        get => world.GroundAhead;
+        set => world.GroundAhead = value;
+    }
+
+    /// <summary>The grounds that the last picture drew ahead of the other opaque draws.</summary>
+    internal int GroundsDrawnAhead => world.GroundsAhead;
+
     /// <summary>The parts of the last live picture's world that were handed to the renderer ahead of its end.</summary>
     internal int WorldPartsHanded => world.HandedParts;
 

@@ -57,6 +57,15 @@ sealed class WorldPass
     /// </summary>
     public bool HandsInParts { get; set; } = true;
 
+    /// <summary>
+    /// Whether live drawing in software draws the ground just after the whole models, ahead of the other opaque draws;
+    /// a switch for comparing pictures drawn both ways.
+    /// </summary>
+    public bool GroundAhead { get; set; } = true;
+
+    /// <summary>The grounds that the last picture drew ahead of the other opaque draws.</summary>
+    public int GroundsAhead { get; private set; }
+
     /// <summary>How often the last live picture's world was handed to the renderer ahead of its end.</summary>
     public int HandedParts { get; private set; }
 
@@ -363,42 +372,77 @@ sealed class WorldPass
     {
         for (int i = 0; i < calls.Count; i++)
         {
-            DrawItem item = calls[i].Item;
-            RenderState state = StateOf(item);
-            bool free = item.Material.Queue <= Shader.LastOpaqueQueue
-                && (state.Source, state.Destination) == (BlendFactor.One, BlendFactor.Zero)
-                && state.WritesDepth
-                && state.DepthTest == DepthTest.LessOrEqual;
-            if (!free)
+            if (!IsOrderFree(calls[i].Item))
                 return i;
         }
 
         return calls.Count;
     }
 
-    /// <summary>Lists this frame's draws in the order of drawing; in live play in software, whole ones first.</summary>
+    bool IsOrderFree(in DrawItem item)
+    {
+        RenderState state = StateOf(item);
+        return item.Material.Queue <= Shader.LastOpaqueQueue
+            && (state.Source, state.Destination) == (BlendFactor.One, BlendFactor.Zero)
+            && state.WritesDepth
+            && state.DepthTest == DepthTest.LessOrEqual;
+    }
+
+    /// <summary>
+    /// Lists this frame's draws in the order of drawing; in live play in software, whole ones first, and then the
+    /// ground.
+    /// </summary>
     /// <param name="unseen">The sway whose breeze the picture cannot show, or 0 where the plants are not parted.</param>
     void Gather(WorldView view, float unseen)
     {
         calls.Clear();
         callRanges.Clear();
         groundPaint.ForgetGone();
+        GroundsAhead = 0;
         bool ahead = device.LowPower;
+        ReadOnlySpan<DrawItem> items = view.Visible.Items;
+        int groundsBefore = ahead && GroundAhead ? OrderFreeItemsEnd(items) : 0;
         if (ahead)
         {
-            foreach (ref readonly DrawItem item in view.Visible.Items)
+            foreach (ref readonly DrawItem item in items)
             {
                 if (IsWhole(item))
                     Gather(view, item, unseen);
             }
+
+            // The ground covers most of the picture, and a software renderer shades it on its own threads only once it
+            // is handed over: drawn next, it is shaded while this thread sorts the rest of the draws. It passes over
+            // only draws that may be drawn in any order, so the picture is the same.
+            for (int i = 0; i < groundsBefore; i++)
+            {
+                if (IsGround(items[i]))
+                {
+                    Gather(view, items[i], 0f);
+                    GroundsAhead++;
+                }
+            }
         }
 
-        foreach (ref readonly DrawItem item in view.Visible.Items)
+        for (int i = 0; i < items.Length; i++)
         {
-            if (!ahead || !IsWhole(item))
-                Gather(view, item, 0f);
+            if (!ahead || !(IsWhole(items[i]) || (i < groundsBefore && IsGround(items[i]))))
+                Gather(view, items[i], 0f);
         }
     }
+
+    /// <summary>The end of the first items that, leaving out the whole ones, may be drawn in any order.</summary>
+    int OrderFreeItemsEnd(ReadOnlySpan<DrawItem> items)
+    {
+        for (int i = 0; i < items.Length; i++)
+        {
+            if (!IsWhole(items[i]) && !IsOrderFree(items[i]))
+                return i;
+        }
+
+        return items.Length;
+    }
+
+    static bool IsGround(in DrawItem item) => item.Material.Shader.Name == GroundPaint.Ground;
 
     /// <summary>
     /// An opaque thing that is blended only so that it can fade, and is not fading now. Drawn ahead of the rest, it
