@@ -415,7 +415,7 @@ sealed class WorldPass
             // only draws that may be drawn in any order, so the picture is the same.
             for (int i = 0; i < groundsBefore; i++)
             {
-                if (IsGround(items[i]))
+                if (IsGroundAhead(items[i]))
                 {
                     Gather(view, items[i], 0f);
                     GroundsAhead++;
@@ -425,7 +425,7 @@ sealed class WorldPass
 
         for (int i = 0; i < items.Length; i++)
         {
-            if (!ahead || !(IsWhole(items[i]) || (i < groundsBefore && IsGround(items[i]))))
+            if (!ahead || !(IsWhole(items[i]) || (i < groundsBefore && IsGroundAhead(items[i]))))
                 Gather(view, items[i], 0f);
         }
     }
@@ -442,7 +442,8 @@ sealed class WorldPass
         return items.Length;
     }
 
-    static bool IsGround(in DrawItem item) => item.Material.Shader.Name == GroundPaint.Ground;
+    /// <summary>A ground that is not whole: a whole one is drawn with the whole ones already.</summary>
+    static bool IsGroundAhead(in DrawItem item) => item.Material.Shader.Name == GroundPaint.Ground && !IsWhole(item);
 
     /// <summary>
     /// An opaque thing that is blended only so that it can fade, and is not fading now. Drawn ahead of the rest, it
