@@ -91,29 +91,21 @@ public sealed class GroundAheadTests : EngineTest
         renderer.KeepsStillDraws = false;
         try
         {
-            foreach (int level in new[] { 0, 4, 9, 16 })
+            foreach ((int level, int frame) in MovingHoles.Frames([0, 4, 9, 16], 3, width, height))
             {
-                var stage = new HoleStage(level, width, height);
-                stage.Show(HoleView.Tee);
-                Transform eye = Camera.Main!.Transform;
-                for (int frame = 0; frame < 3; frame++)
-                {
-                    eye.Position += eye.Right * 0.02f;
-                    stage.Step();
-                    Graphics.WorldStill = false;
-                    renderer.DrawsGroundAhead = true;
-                    Picture ahead = real.Window.DrawAndRead();
-                    int grounds = renderer.GroundsDrawnAhead;
-                    Graphics.WorldStill = false;
-                    renderer.DrawsGroundAhead = false;
-                    Picture inPlace = real.Window.DrawAndRead();
-                    Assert.True(grounds > 0, $"Level {level + 1}, frame {frame}: no ground was drawn ahead.");
-                    Assert.Equal(0, renderer.GroundsDrawnAhead);
-                    int differ = 0;
-                    for (int p = 0; p < ahead.Pixels.Length; p++)
-                        differ += ahead.Pixels[p] == inPlace.Pixels[p] ? 0 : 1;
-                    Assert.True(differ <= tiedPixels, $"Level {level + 1}, frame {frame}: {differ} pixels differ.");
-                }
+                Graphics.WorldStill = false;
+                renderer.DrawsGroundAhead = true;
+                Picture ahead = real.Window.DrawAndRead();
+                int grounds = renderer.GroundsDrawnAhead;
+                Graphics.WorldStill = false;
+                renderer.DrawsGroundAhead = false;
+                Picture inPlace = real.Window.DrawAndRead();
+                Assert.True(grounds > 0, $"Level {level + 1}, frame {frame}: no ground was drawn ahead.");
+                Assert.Equal(0, renderer.GroundsDrawnAhead);
+                int differ = 0;
+                for (int p = 0; p < ahead.Pixels.Length; p++)
+                    differ += ahead.Pixels[p] == inPlace.Pixels[p] ? 0 : 1;
+                Assert.True(differ <= tiedPixels, $"Level {level + 1}, frame {frame}: {differ} pixels differ.");
             }
         }
         finally

@@ -21,34 +21,26 @@ public sealed class WorldInPartsTests : EngineTest
         int mapsHanded = 0;
         try
         {
-            foreach (int level in new[] { 0, 9, 15 })
+            foreach ((int level, int frame) in MovingHoles.Frames([0, 9, 15], 4, width, height))
             {
-                var stage = new HoleStage(level, width, height);
-                stage.Show(HoleView.Tee);
-                Transform eye = Camera.Main!.Transform;
-                for (int frame = 0; frame < 4; frame++)
-                {
-                    eye.Position += eye.Right * 0.02f;
-                    stage.Step();
-                    Graphics.WorldStill = false;
-                    renderer.HandsWorldInParts = true;
-                    Picture inParts = real.Window.DrawAndRead();
-                    int parts = renderer.WorldPartsHanded;
-                    mapsHanded += renderer.ShadowMapHanded ? 1 : 0;
-                    Graphics.WorldStill = false;
-                    renderer.HandsWorldInParts = false;
+                Graphics.WorldStill = false;
+                renderer.HandsWorldInParts = true;
+                Picture inParts = real.Window.DrawAndRead();
+                int parts = renderer.WorldPartsHanded;
+                mapsHanded += renderer.ShadowMapHanded ? 1 : 0;
+                Graphics.WorldStill = false;
+                renderer.HandsWorldInParts = false;
 
-                    // The casters are those of the picture before, which would leave the map as it was: setting the
-                    // switch draws it again, so that a map is drawn with the world handed over whole too.
-                    renderer.RestoresWholeShadowMap = renderer.RestoresWholeShadowMap;
-                    Picture whole = real.Window.DrawAndRead();
-                    Assert.True(parts > 0, $"Level {level + 1}, frame {frame}: the world was handed over whole.");
-                    Assert.Equal(0, renderer.WorldPartsHanded);
-                    Assert.False(renderer.ShadowMapHanded);
-                    Assert.True(
-                        whole.Pixels.AsSpan().SequenceEqual(inParts.Pixels),
-                        $"Level {level + 1}, frame {frame}: the pictures differ.");
-                }
+                // The casters are those of the picture before, which would leave the map as it was: setting the
+                // switch draws it again, so that a map is drawn with the world handed over whole too.
+                renderer.RestoresWholeShadowMap = renderer.RestoresWholeShadowMap;
+                Picture whole = real.Window.DrawAndRead();
+                Assert.True(parts > 0, $"Level {level + 1}, frame {frame}: the world was handed over whole.");
+                Assert.Equal(0, renderer.WorldPartsHanded);
+                Assert.False(renderer.ShadowMapHanded);
+                Assert.True(
+                    whole.Pixels.AsSpan().SequenceEqual(inParts.Pixels),
+                    $"Level {level + 1}, frame {frame}: the pictures differ.");
             }
 
             Assert.True(mapsHanded > 0, "No shadow map drawn again was handed over at once.");
