@@ -65,7 +65,7 @@ public sealed partial class GolfCourse
         KillY = terrain.minH - KillDepth;
         MeshRenderer renderer = Shape("Terrain", Transform, Own(mesh), Colour.White, Vector3.Zero, Vector3.One);
         Ground = World.Add(renderer.Owner, new MeshCollider(triangles), GroundBounciness);
-        groundGrid = (terrain, mesh);
+        groundGrid = Isolated ? null : (terrain, mesh);
         return renderer;
     }
 
