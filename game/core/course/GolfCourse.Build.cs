@@ -9,6 +9,9 @@ public sealed partial class GolfCourse
     const float SheetThickness = 0.02f;
     const float CupLipHeight = 0.02f;
 
+    /// <summary>The grid that the ground's mesh was made from, until the ground is drawn without its colours.</summary>
+    (TerrainSamples Grid, Mesh Mesh)? groundGrid;
+
     static readonly Colour TrunkColor = new(0.45f, 0.33f, 0.22f);
     static readonly Colour CanopyColor = new(0.22f, 0.52f, 0.26f);
     static readonly Colour WallColor = new(0.86f, 0.80f, 0.66f);
@@ -56,11 +59,29 @@ public sealed partial class GolfCourse
     {
         terrain.SampleOnWorker();
         terrain.BeginBake();
+        if (!Isolated)
+            terrain.PatchWithoutColours();
         (Mesh mesh, TriangleIndex triangles) = terrain.TakeMesh();
         KillY = terrain.minH - KillDepth;
         MeshRenderer renderer = Shape("Terrain", Transform, Own(mesh), Colour.White, Vector3.Zero, Vector3.One);
         Ground = World.Add(renderer.Owner, new MeshCollider(triangles), GroundBounciness);
+        groundGrid = Isolated ? null : (terrain, mesh);
         return renderer;
+    }
+
+    /// <summary>
+    /// For a ground drawn by a shader that reads none of its vertex colours: its even patches then reach across the
+    /// borders of surfaces too, which the plain look, painted in those colours, must keep. The ball meets every cell as
+    /// before.
+    /// </summary>
+    public void DrawGroundWithoutColours()
+    {
+        if (groundGrid is not ({ } grid, { IsDestroyed: false } mesh))
+            return;
+
+        groundGrid = null;
+        if (grid.TrianglesWithoutColours?.ResultOrLog() is { } drawn)
+            mesh.SetTriangles(drawn);
     }
 
     void BuildTrenchWater(HoleSpec.Trench trench) => Sheet(

@@ -17,6 +17,9 @@ public sealed partial class GolfCourse
         int meshStep;
         Task<TriangleIndex>? bake;
 
+        /// <summary>The mesh's normals, which only the whole grid gives, for patching it off the main thread.</summary>
+        Vector3[]? normals;
+
         /// <summary>A finished grid that shares the original's arrays and its index.</summary>
         TerrainSamples(TerrainSamples original)
         {
@@ -71,8 +74,9 @@ public sealed partial class GolfCourse
             else if (meshStep == 2)
             {
                 mesh.RecalculateNormals();
+                normals = mesh.Normals.ToArray();
                 if (Spec.IsIsland)
-                    mesh.SetTriangles(DrawnTriangles(mesh));
+                    mesh.SetTriangles(DrawnTriangles(colors));
             }
 
             meshStep = Math.Min(meshStep + 1, MeshSteps);
@@ -88,11 +92,26 @@ public sealed partial class GolfCourse
             return mesh!;
         }
 
+        /// <summary>
+        /// The triangles of the mesh for a shader that reads none of its vertex colours, whose even patches then reach
+        /// across the borders of surfaces too, once they are found; null on a lane hole, which is drawn cell by cell,
+        /// and until they are asked for.
+        /// </summary>
+        public Task<int[]>? TrianglesWithoutColours { get; private set; }
+
         /// <summary>Completes the mesh, and starts indexing its triangles on a worker.</summary>
         public void BeginBake()
         {
             BuildMesh();
             bake ??= Task.Run(IndexTriangles);
+        }
+
+        /// <summary>Completes the mesh, and starts patching its triangles without colours on a worker.</summary>
+        public void PatchWithoutColours()
+        {
+            BuildMesh();
+            if (Spec.IsIsland)
+                TrianglesWithoutColours ??= Task.Run(() => DrawnTriangles(colours: null).ToArray());
         }
 
         /// <summary>
@@ -134,10 +153,13 @@ public sealed partial class GolfCourse
 
         TriangleIndex IndexTriangles() => new(verts, Indices);
 
-        /// <summary>Fewer than the ball meets: even ground is drawn in patches, and the sea bed not at all.</summary>
-        ReadOnlySpan<int> DrawnTriangles(Mesh grid)
+        /// <summary>
+        /// Fewer than the ball meets: even ground is drawn in patches, and the sea bed not at all. A patch keeps to one
+        /// colour unless there are no colours to keep. It reads only what no longer changes, so it may run on a worker.
+        /// </summary>
+        ReadOnlySpan<int> DrawnTriangles(Colour[]? colours)
         {
-            var patches = new TerrainPatches(grid, nx, vertex => IsDry(vertex) && !IsByCup(vertex));
+            var patches = new TerrainPatches(verts, normals!, colours, nx, MayHide);
             List<int> drawn = [];
             ReadOnlySpan<int> all = Indices;
             for (int first = 0; first < all.Length; first += 3)
@@ -150,6 +172,9 @@ public sealed partial class GolfCourse
             patches.AddTriangles(drawn);
             return CollectionsMarshal.AsSpan(drawn);
         }
+
+        /// <summary>Whether a patch may hide a vertex: one on dry land that does not shape the cup's rim.</summary>
+        bool MayHide(int vertex) => IsDry(vertex) && !IsByCup(vertex);
 
         bool IsDry(int vertex) => verts[vertex].Y >= Spec.waterLevel - SheetThickness;
 

@@ -2,7 +2,9 @@ namespace Drelling;
 
 /// <summary>
 /// Finds the squares of a terrain grid that are so even that a few large triangles look the same as all their cells.
-/// Pixels along a triangle's edges are shaded once for each side, so a fine grid costs several times its area.
+/// Pixels along a triangle's edges are shaded once for each side, so a fine grid costs several times its area, and a
+/// software renderer sorts every triangle on screen into its tiles on one thread. It reads only the arrays that it is
+/// given, so it may run on any thread.
 /// </summary>
 sealed class TerrainPatches
 {
@@ -15,7 +17,9 @@ sealed class TerrainPatches
     /// <summary>Radians by which it may miss a normal: about one step of brightness.</summary>
     const float MostTilt = 0.012f;
 
-    readonly Mesh grid;
+    readonly Vector3[] points;
+    readonly Vector3[] normals;
+    readonly Colour[]? colours;
     readonly int columns;
     readonly int rows;
     readonly Predicate<int> mayHide;
@@ -27,11 +31,15 @@ sealed class TerrainPatches
     /// <summary>The corners of patches and of single cells. A patch must meet all on its border, or it cracks.</summary>
     readonly bool[] joints;
 
-    /// <summary>The grid's vertices lie row by row; a patch holds only those that may be hidden.</summary>
-    public TerrainPatches(Mesh grid, int columns, Predicate<int> mayHide)
+    /// <summary>
+    /// The grid's vertices lie row by row; a patch holds only those that may be hidden and, unless the colours are
+    /// null because nothing draws them, only vertices of one colour.
+    /// </summary>
+    public TerrainPatches(Vector3[] points, Vector3[] normals, Colour[]? colours, int columns, Predicate<int> mayHide)
     {
-        (this.grid, this.columns, this.mayHide) = (grid, columns, mayHide);
-        rows = grid.Vertices.Length / columns;
+        (this.points, this.normals, this.colours, this.columns, this.mayHide) =
+            (points, normals, colours, columns, mayHide);
+        rows = points.Length / columns;
         (covered, joints) = (new bool[columns * rows], new bool[columns * rows]);
         for (int row = 0; row < rows; row += LargestSide)
         {
@@ -99,17 +107,16 @@ sealed class TerrainPatches
 
     bool IsEven(int corner, int side) =>
         IsPlain(corner, side)
-        && IsLinear(grid.Vertices, corner, side, MostDrift)
-        && IsLinear(grid.Normals, corner, side, MostTilt);
+        && IsLinear(points, corner, side, MostDrift)
+        && IsLinear(normals, corner, side, MostTilt);
 
     bool IsPlain(int corner, int side)
     {
-        ReadOnlySpan<Colour> colours = grid.Colours;
         for (int start = corner; start <= corner + side * columns; start += columns)
         {
             for (int vertex = start; vertex <= start + side; vertex++)
             {
-                if (!mayHide(vertex) || colours[vertex] != colours[corner])
+                if (!mayHide(vertex) || (colours is not null && colours[vertex] != colours[corner]))
                     return false;
             }
         }

@@ -114,6 +114,8 @@ public sealed partial class GolfCourseLook
 
         void PaintGround(MeshRenderer ground, Material material, Texture shore)
         {
+            // Its shader reads no vertex colours, so the ground's even patches need not stop where a surface ends.
+            course.DrawGroundWithoutColours();
             ground.Material = material;
             BindShore(material.Values, shore);
             material.Values.Set("_BankRock", BankRock() ?? Fill("fill-wet"));

@@ -9,11 +9,13 @@ public sealed class TerrainPatchesTests : EngineTest
     const int Painted = 27 * Columns + 30;
     const int Kept = 5 * Columns + 35;
 
-    [Fact]
-    public void Patches_and_the_cells_left_over_make_one_sheet_of_few_triangles_without_cracks()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Patches_and_the_cells_left_over_make_one_sheet_of_few_triangles_without_cracks(bool keepsColours)
     {
         Mesh grid = Slope();
-        int[][] triangles = [.. Drawn(grid).Chunk(3)];
+        int[][] triangles = [.. Drawn(grid, keepsColours).Chunk(3)];
 
         HashSet<(int From, int To)> edges = [];
         foreach (int[] corners in triangles)
@@ -32,10 +34,21 @@ public sealed class TerrainPatchesTests : EngineTest
     [Fact]
     public void No_patch_hides_a_bump_a_change_of_colour_or_a_vertex_that_must_stay()
     {
-        var patches = new TerrainPatches(Slope(), Columns, vertex => vertex != Kept);
+        TerrainPatches patches = Patches(Slope(), keepsColours: true);
 
         Assert.All([Peak, Painted, Kept], vertex => Assert.False(patches.Covers(vertex)));
         Assert.True(patches.Covers(0));
+    }
+
+    [Fact]
+    public void Without_colours_to_keep_a_patch_reaches_over_a_change_of_colour_in_fewer_triangles()
+    {
+        Mesh grid = Slope();
+        TerrainPatches patches = Patches(grid, keepsColours: false);
+
+        Assert.True(patches.Covers(Painted));
+        Assert.All([Peak, Kept], vertex => Assert.False(patches.Covers(vertex)));
+        Assert.True(Drawn(grid, keepsColours: false).Count < Drawn(grid, keepsColours: true).Count);
     }
 
     /// <summary>A tilted plane of unit cells, with one raised vertex and one of another colour.</summary>
@@ -53,9 +66,13 @@ public sealed class TerrainPatchesTests : EngineTest
         return builder.ToMesh("Slope");
     }
 
-    static List<int> Drawn(Mesh grid)
+    static TerrainPatches Patches(Mesh grid, bool keepsColours) => new(
+        grid.Vertices.ToArray(), grid.Normals.ToArray(), keepsColours ? grid.Colours.ToArray() : null, Columns,
+        vertex => vertex != Kept);
+
+    static List<int> Drawn(Mesh grid, bool keepsColours)
     {
-        var patches = new TerrainPatches(grid, Columns, vertex => vertex != Kept);
+        TerrainPatches patches = Patches(grid, keepsColours);
         List<int> indices =
             [.. grid.Triangles().ToArray().Chunk(6).Where(cell => !patches.Covers(cell[0])).SelectMany(cell => cell)];
         patches.AddTriangles(indices);
