@@ -1,3 +1,4 @@
+using System.Text.Json.Nodes;
 using Drelling.Platform;
 using Orrimo.Gameapi;
 using OrrimoSDK;
@@ -10,6 +11,8 @@ namespace Drelling.App.Host;
 /// </summary>
 static class Product
 {
+    const string WarmNodes = """{"text":"","number":1,"list":[true,null],"members":{}}""";
+
     /// <summary>
     /// Builds the scene list and loads the boot scene, within the call. Once a process: a reset of the frame loop
     /// takes the bridge away with the rest, and only this puts it back.
@@ -19,6 +22,9 @@ static class Product
         BootScreen.DecodeArtAhead();
         // The server's messages are first printed some frames into the boot; their schema is read meanwhile.
         Task.Run(MessageJson.BuildDescriptors);
+        // The remote configuration's stand-in reads its authored values as JSON nodes when the boot scene's build first
+        // asks for it, and the nodes' reader is made ready on its first use.
+        Task.Run(static () => JsonNode.Parse(WarmNodes)?.ToJsonString());
         GameCode.BeginCompiling();
         // The boot's first request, the connectivity check, would otherwise wait several frames for the web client's
         // first exchange.

@@ -23,7 +23,7 @@ public partial class Analytics : AnalyticsBase
     public override void Initialize(Component monoBehaviour)
     {
         _monoBehaviour = monoBehaviour;
-        Task.Run(PrepareJson);
+        OvAnalyticsPayloadJson.PrepareAhead(LearningFailed);
         _apiService = OrrimoMeta.Instance?.GetService<APIService>(false);
         if (OrrimoMeta.Instance?.GetService<AdService>(true) is { } ads)
         {
@@ -37,21 +37,11 @@ public partial class Analytics : AnalyticsBase
     }
 
     /// <summary>
-    /// How the own events and the gateway's payload are written, learnt on a worker; a failure there is logged, and
-    /// what was not learnt is learnt on its first write.
+    /// How the own events and the gateway's payload are written is learnt on workers, from the root's creation on or
+    /// else from here; a failure there is logged, and what was not learnt is learnt on its first write.
     /// </summary>
-    void PrepareJson()
-    {
-        try
-        {
-            OvAnalyticsPayloadJson.PrepareEvents();
-            OvAnalyticsPayloadJson.PrepareMergedPayload();
-        }
-        catch (Exception exception)
-        {
-            _logger.LogException(exception, "Failed to learn how events are written");
-        }
-    }
+    void LearningFailed(Exception exception) =>
+        _logger.LogException(exception, "Failed to learn how events are written");
 
     public override void LogEvent(string eventName, object? data)
     {

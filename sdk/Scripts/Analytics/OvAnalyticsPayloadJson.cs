@@ -28,6 +28,35 @@ public static class OvAnalyticsPayloadJson
     public static string EnvelopeTimestampIsoUtc(DateTimeOffset utc) =>
         utc.UtcDateTime.ToString("yyyy-MM-dd'T'HH:mm:ss'Z'", CultureInfo.InvariantCulture);
 
+    static int preparedAhead;
+
+    /// <summary>
+    /// Once a process, learns on workers how own events (<see cref="PrepareEvents"/>) and the gateway's merged payload
+    /// (<see cref="PrepareMergedPayload"/>) are written, each on a worker of its own, since the first send needs the
+    /// latter whatever the former has come to. A failure on either is handed to <paramref name="failed"/>, and what
+    /// it did not learn is learnt on its first write.
+    /// </summary>
+    public static void PrepareAhead(Action<Exception> failed)
+    {
+        if (Interlocked.Exchange(ref preparedAhead, 1) != 0)
+            return;
+
+        Task.Run(() => Learn(PrepareMergedPayload, failed));
+        Task.Run(() => Learn(PrepareEvents, failed));
+    }
+
+    static void Learn(Action prepare, Action<Exception> failed)
+    {
+        try
+        {
+            prepare();
+        }
+        catch (Exception exception)
+        {
+            failed(exception);
+        }
+    }
+
     /// <summary>
     /// Learns how every own event is written, and writes a blank one of each, which each one's first
     /// <see cref="Write"/> would otherwise do by reflection in the frame that logs it; safe on any thread beside writes

@@ -188,7 +188,8 @@ public sealed partial class OrrimoMeta : Component
     /// <summary>
     /// The services' and meta components' settings are first written as JSON in the start-up routine and the loader,
     /// frames later; how each type is written is learnt meanwhile on a worker. A type that fails there is logged and
-    /// left to be learnt on its first use.
+    /// left to be learnt on its first use. The own events and the gateway's payload are learnt from here too, since
+    /// analytics starts too late for its workers to be done by the first send.
     /// </summary>
     void PrepareSettingsJson()
     {
@@ -199,6 +200,8 @@ public sealed partial class OrrimoMeta : Component
                 PrepareSettings(type);
         });
         Task.Run(PrepareTimeParsing);
+        OvAnalyticsPayloadJson.PrepareAhead(static exception =>
+            _logger.LogException(exception, "Failed to learn how events are written"));
     }
 
     /// <summary>

@@ -17,7 +17,10 @@ public sealed class HangDetector
     {
         _telemetry = telemetry;
         _metricName = metricName;
-        _thresholds = [.. thresholds.Order()];
+        // Sorted in place rather than through an ordering query, whose code over floats the runtime would compile in
+        // the start's busiest frame.
+        _thresholds = [.. thresholds];
+        Array.Sort(_thresholds);
         _tags = tags;
     }
 

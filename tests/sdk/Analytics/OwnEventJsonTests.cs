@@ -26,6 +26,42 @@ public sealed class OwnEventJsonTests : EngineTest
         Assert.Equal(before, OvAnalyticsPayloadJson.Write(start));
     }
 
+    /// <summary>
+    /// The events and the gateway's payload are learnt on two workers from the root's creation on, while the main
+    /// thread may already write either: what it writes meanwhile is what it writes once both are learnt.
+    /// </summary>
+    [Fact]
+    public async Task Events_and_the_gateway_payload_written_while_workers_learn_them_come_out_as_once_learnt()
+    {
+        OvAnalyticsPayloadBase[] blanks = [.. typeof(OvAnalyticsPayloadBase).Assembly.GetTypes()
+            .Where(static type => type is { IsAbstract: false, ContainsGenericParameters: false }
+                && type.IsSubclassOf(typeof(OvAnalyticsPayloadBase)) && type.GetConstructor(Type.EmptyTypes) is not null)
+            .Select(static type => (OvAnalyticsPayloadBase)Activator.CreateInstance(type)!)];
+        var merged = new Dictionary<string, object?>(StringComparer.Ordinal)
+        {
+            ["event"] = "level_start",
+            ["levelIdx"] = 3L,
+            ["ratio"] = 0.25,
+            ["none"] = null,
+            ["userProperties"] = new Dictionary<string, string>(StringComparer.Ordinal) { ["tier"] = "gold" },
+            ["items"] = new List<object?> { true, "x" },
+        };
+        string MergedText() => JsonSerializer.Serialize(merged, OvAnalyticsPayloadJson.MergedPayloadSettings);
+
+        Task learning = Task.WhenAll(Task.Run(OvAnalyticsPayloadJson.PrepareMergedPayload),
+            Task.Run(OvAnalyticsPayloadJson.PrepareEvents));
+        string mergedMeanwhile = MergedText();
+        string[] meanwhile = [.. blanks.Select(OvAnalyticsPayloadJson.Write)];
+        await learning;
+
+        Assert.NotEmpty(blanks);
+        Assert.Equal(meanwhile, blanks.Select(OvAnalyticsPayloadJson.Write));
+        Assert.Equal(mergedMeanwhile, MergedText());
+        Assert.Equal(
+            """{"event":"level_start","levelIdx":3,"ratio":0.25,"none":null,"userProperties":{"tier":"gold"},"items":[true,"x"]}""",
+            mergedMeanwhile);
+    }
+
     [Fact]
     public void An_event_writes_its_name_then_its_own_members_in_key_order_then_the_envelope_in_its_order()
     {

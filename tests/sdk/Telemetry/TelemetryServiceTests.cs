@@ -127,8 +127,10 @@ public sealed class TelemetryServiceTests : EngineTest
         detector.Tick(500f);
         Assert.Equal(3, gauges.Emitted.Count);
 
-        var unsorted = new HangDetector(gauges, "hang", [60f, 20f], null);
+        float[] authored = [60f, 20f];
+        var unsorted = new HangDetector(gauges, "hang", authored, null);
         unsorted.Start(100f);
         Assert.Equal([20d, 60d], gauges.Emitted.Skip(3).Select(e => e.Value));
+        Assert.Equal([60f, 20f], authored);
     }
 }
