@@ -133,4 +133,26 @@ public sealed class TelemetryServiceTests : EngineTest
         Assert.Equal([20d, 60d], gauges.Emitted.Skip(3).Select(e => e.Value));
         Assert.Equal([60f, 20f], authored);
     }
+
+    /// <summary>
+    /// The detector keeps its own sorted copy: the settings' list that it is made from stays as authored, equal
+    /// thresholds are each reported, and none at all reports nothing.
+    /// </summary>
+    [Theory]
+    [InlineData(new[] { 60f, 20f }, 30f, new[] { 20d })]
+    [InlineData(new[] { 30f, 10f, 30f }, 40f, new[] { 10d, 30d, 30d })]
+    [InlineData(new float[0], 500f, new double[0])]
+    public void A_hang_detector_sorts_its_own_copy_of_the_thresholds(float[] authored, float elapsed, double[] reported)
+    {
+        var gauges = new Gauges();
+        List<float> thresholds = [.. authored];
+
+        var detector = new HangDetector(gauges, "hang", thresholds, null);
+        detector.Start(0f);
+        detector.Tick(elapsed);
+        detector.Tick(0f);
+
+        Assert.Equal(reported, gauges.Emitted.Select(e => e.Value));
+        Assert.Equal(authored, thresholds);
+    }
 }
