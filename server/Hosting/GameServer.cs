@@ -158,7 +158,7 @@ sealed class GameServer : IAsyncDisposable
     /// credentials, so that nothing is journaled, served or changed. Beside it, a worker runs the start-up chain's own
     /// code that reads no request and changes no state (<see cref="StartupWarmUp"/>).
     /// </summary>
-    static async Task<HttpStatusCode?> WarmUpAsync(ServerContext context)
+    internal static async Task<HttpStatusCode?> WarmUpAsync(ServerContext context)
     {
         Task routes = Task.Run(() => StartupWarmUp.RunAsync(context));
         HttpStatusCode? refused = await RefusedRequestAsync(context.Address!);

@@ -61,6 +61,29 @@ public sealed class ServerLaunchTests
         Assert.Empty(control.Errors);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public async Task A_warm_up_that_finds_its_state_closed_ends_quietly(bool answered)
+    {
+        // What a server disposed while it warms up leaves: its state closed, its port refusing or still answering.
+        using var folder = new TemporaryFolder();
+        await using GameServer other = await GameServer.StartAsync(new GameServerOptions());
+        using var unheard = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+        unheard.Bind(new IPEndPoint(IPAddress.Loopback, 0));
+        int refusing = ((IPEndPoint)unheard.LocalEndPoint!).Port;
+        var context = new ServerContext(new ServerSettings(), new SystemServerClock(), folder["server.db"])
+        {
+            Address = answered ? other.Address : new Uri($"http://127.0.0.1:{refusing}/"),
+        };
+        context.Dispose();
+
+        Assert.Null(await GameServer.WarmUpAsync(context).WaitAsync(TimeSpan.FromSeconds(30)));
+        Assert.Empty(context.Errors);
+        Assert.Empty(other.Control.Journal);
+        Assert.Empty(other.Control.Errors);
+    }
+
     [Fact]
     public void A_taken_port_fails_the_launch_at_once()
     {
