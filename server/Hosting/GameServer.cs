@@ -1,5 +1,6 @@
 using System.Net;
 using System.Net.Sockets;
+using System.Text;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Hosting.Server;
@@ -138,7 +139,7 @@ sealed class GameServer : IAsyncDisposable
             string bound = app.Services.GetRequiredService<IServer>().Features
                 .Get<IServerAddressesFeature>()!.Addresses.Single();
             context.Address = new Uri(bound.TrimEnd('/') + "/");
-            return new GameServer(app, context, context.Address) { WarmedUp = WarmUpAsync(context.Address) };
+            return new GameServer(app, context, context.Address) { WarmedUp = WarmUpAsync(context) };
         }
         catch
         {
@@ -154,14 +155,34 @@ sealed class GameServer : IAsyncDisposable
     /// <summary>
     /// The first request that the server takes builds its routing and runs its pipeline's code for the first time, and
     /// a boot's first requests come while it would: one is sent meanwhile, for a control path that is refused without
-    /// credentials, so that nothing is journaled, served or changed.
+    /// credentials, so that nothing is journaled, served or changed. Beside it, a worker runs the start-up chain's own
+    /// code that reads no request and changes no state (<see cref="StartupWarmUp"/>).
     /// </summary>
-    static async Task<HttpStatusCode?> WarmUpAsync(Uri address)
+    internal static async Task<HttpStatusCode?> WarmUpAsync(ServerContext context)
+    {
+        Task routes = Task.Run(() => StartupWarmUp.RunAsync(context));
+        HttpStatusCode? refused = await RefusedRequestAsync(context.Address!);
+        try
+        {
+            await routes;
+        }
+        catch (Exception)
+        {
+            // A server that stops meanwhile has closed its state; its first requests would find it closed too.
+            return null;
+        }
+
+        return refused;
+    }
+
+    static async Task<HttpStatusCode?> RefusedRequestAsync(Uri address)
     {
         try
         {
             using var client = new HttpClient(new SocketsHttpHandler { UseProxy = false }) { Timeout = WarmUpPatience };
-            using HttpResponseMessage refused = await client.GetAsync(new Uri(address, "control/warm-up"));
+            // A body, as the start-up chain's requests carry, which the server reads through after refusing it.
+            using var body = new StringContent("{}", Encoding.UTF8, "application/json");
+            using HttpResponseMessage refused = await client.PostAsync(new Uri(address, "control/warm-up"), body);
             return refused.StatusCode;
         }
         catch (Exception)

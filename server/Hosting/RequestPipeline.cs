@@ -118,7 +118,8 @@ sealed class RequestPipeline(ServerContext server)
         request.Headers.Authorization is { Count: 1 } header
         && SecretCheck.Matches(header.ToString(), server.Settings.BasicHeader);
 
-    async Task<JournalEntry> EntryAsync(HttpRequest request)
+    /// <summary>What the journal would keep of the request; it is kept only by <see cref="JournalAsync"/>.</summary>
+    internal async Task<JournalEntry> EntryAsync(HttpRequest request)
     {
         ServerSettings settings = server.Settings;
         SecretState authorization = Secret(request.Headers.Authorization, settings.BasicHeader);
