@@ -120,7 +120,8 @@ public sealed partial class GolfCourseLook
 
         /// <summary>
         /// The kit's models that stand still are drawn as one mesh for each material. The trees that fade in front of
-        /// the ball stay apart, since they change too often; a rock that wobbles draws itself while it does.
+        /// the ball stay apart, since they change too often; a rock that wobbles draws itself while it does. What lies
+        /// wholly under the ground is left out of them.
         /// </summary>
         void MergeStillModels()
         {
@@ -129,7 +130,7 @@ public sealed partial class GolfCourseLook
             IEnumerable<MeshRenderer> still = course.Owner.GetAllInChildren<MeshRenderer>()
                 .Where(renderer => !fading.Contains(renderer)
                     && renderer.Material?.Shader.Name == GolfKitDressing.ShaderName);
-            MergedRenderer.Merge(look.Transform, MergedModels, still, look.Owned);
+            MergedRenderer.Merge(look.Transform, MergedModels, still, look.Owned, new BuriedTriangles(course));
         }
 
         /// <summary>A stage of the build. A timing entry covers all the work since the entry before it.</summary>
