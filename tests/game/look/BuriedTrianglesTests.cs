@@ -47,6 +47,33 @@ public sealed class BuriedTrianglesTests : EngineTest
         Assert.Equal(2, merged.Merged);
     }
 
+    /// <summary>
+    /// A long triangle whose corners and middle lie 3 cm under the flat ground, one of its sides passing over a bunker
+    /// that dips under it between them, and its copy moved beside the bunker, buried all over.
+    /// </summary>
+    [Theory]
+    [InlineData(0f, false)]
+    [InlineData(-2.5f, true)]
+    public void A_triangle_is_kept_where_the_ground_dips_under_it_between_its_corners(float along, bool buried)
+    {
+        const float Z = 5f;
+        var course = GolfCourse.Build(hole.Bunker(0f, Z, 0.4f, 0.2f));
+        Material material = Own(GolfKitDressing.NewPlainMaterial("Stone")!);
+        var builder = new MeshBuilder();
+        foreach ((float x, float z) in new[] { (-0.6f, Z + along), (0f, Z + along + 1.5f), (0.6f, Z + along) })
+            builder.Vertex(new Vector3(x, course.Spec.HeightAt(x, z) - 0.03f, z), Vectors.Up, Colour.White);
+        builder.Triangle(0, 1, 2);
+        Mesh mesh = builder.ToMesh("across");
+        owned.Add(mesh);
+        MeshRenderer piece = MeshRenderer.Create("across", course.Transform, mesh, material);
+        MeshRenderer fellow = Piece(course, "fellow", material, 2f, 0.1f, 0.3f, 0.1f);
+
+        MergedRenderer merged = Assert.Single(
+            MergedRenderer.Merge(course.Transform, "Merged", [piece, fellow], owned, new BuriedTriangles(course)));
+
+        Assert.Equal(buried ? 1 : 2, merged.Mesh!.Triangles().Length / 3);
+    }
+
     [Fact]
     public void A_hole_built_hidden_leaves_out_its_buried_triangles_all_the_same()
     {
