@@ -20,5 +20,12 @@ public abstract class Collider(Bounds bounds) : Component
 
     internal abstract Hit? CastDown(Vector3 origin, float radius, float reach);
 
+    /// <summary>
+    /// The first point of this collider's shape alone straight below the origin, within the reach, whether or not it
+    /// takes part in its world now: a hole built hidden asks its ground.
+    /// </summary>
+    public Hit? RayDown(Vector3 origin, float reach) =>
+        Bounds.Overlaps(new Bounds(origin - new Vector3(0f, reach, 0f), origin)) ? CastDown(origin, 0f, reach) : null;
+
     protected override void OnDestroyed() => World?.Colliders.Remove(this);
 }

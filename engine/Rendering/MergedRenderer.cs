@@ -10,6 +10,19 @@ namespace Drelling.Engine;
 /// </summary>
 public sealed class MergedRenderer : MeshRenderer
 {
+    /// <summary>
+    /// Finds the members' triangles that nothing can see, so that the merged mesh may leave them out: those wholly
+    /// under the opaque ground, for one.
+    /// </summary>
+    public interface IHidden
+    {
+        /// <summary>False for a member none of whose triangles can be hidden, which is then not asked about them.</summary>
+        bool MayHide(MeshRenderer member);
+
+        /// <summary>Whether a triangle of the member last asked about, its corners given in the world, is hidden.</summary>
+        bool IsHidden(Vector3 a, Vector3 b, Vector3 c);
+    }
+
     /// <summary>Set to 1 on the merged renderer: a shader reads a vertex's height in its model from the uv1's x.</summary>
     public const string ModelHeightInUv1 = "_HeightInUv1";
 
@@ -36,10 +49,12 @@ public sealed class MergedRenderer : MeshRenderer
 
     /// <summary>
     /// Merges the renderers that can be merged, one merged renderer for each material and way of taking part in
-    /// shadows, under the parent, and returns them. Each merged mesh goes into the owned list.
+    /// shadows, under the parent, and returns them. Each merged mesh goes into the owned list, without the triangles
+    /// that <paramref name="hidden"/> finds; a member that draws itself again draws them all.
     /// </summary>
     public static IReadOnlyList<MergedRenderer> Merge(
-        Transform parent, string name, IEnumerable<MeshRenderer> renderers, ICollection<GraphicsAsset> owned)
+        Transform parent, string name, IEnumerable<MeshRenderer> renderers, ICollection<GraphicsAsset> owned,
+        IHidden? hidden = null)
     {
         var made = new List<MergedRenderer>();
         IEnumerable<IGrouping<(Material, bool, bool), MeshRenderer>> groups = renderers
@@ -58,7 +73,7 @@ public sealed class MergedRenderer : MeshRenderer
                 ReceivesShadows = group.Key.Receives,
             });
             renderer.Overrides.Set(ModelHeightInUv1, 1f);
-            renderer.Build($"{name} {group.Key.Material.Name}", group);
+            renderer.Build($"{name} {group.Key.Material.Name}", group, hidden);
             owned.Add(renderer.merged);
             made.Add(renderer);
         }
@@ -122,7 +137,7 @@ public sealed class MergedRenderer : MeshRenderer
         return colour.Vector == renderer.Material!.Resolve(ColourName, null).Vector;
     }
 
-    void Build(string name, IEnumerable<MeshRenderer> renderers)
+    void Build(string name, IEnumerable<MeshRenderer> renderers, IHidden? hidden)
     {
         Matrix4x4 toLocal = Placement.Inverse();
         Matrix4x4 normalsToLocal = Matrix4x4.Transpose(Placement);
@@ -151,15 +166,22 @@ public sealed class MergedRenderer : MeshRenderer
             // A mirrored member is wound the other way round, so that its front faces stay its front faces.
             bool mirrored = toMerged.GetDeterminant() < 0f;
             ReadOnlySpan<int> own = mesh.Triangles(0);
-            int[] triangles = new int[own.Length];
+            var triangles = new List<int>(own.Length);
+            bool mayHide = hidden?.MayHide(renderer) ?? false;
             for (int i = 0; i < own.Length; i += 3)
             {
-                triangles[i] = first + own[mirrored ? i + 2 : i];
-                triangles[i + 1] = first + own[i + 1];
-                triangles[i + 2] = first + own[mirrored ? i : i + 2];
+                if (mayHide && hidden!.IsHidden(
+                    Vector3.Transform(points[own[i]], placement),
+                    Vector3.Transform(points[own[i + 1]], placement),
+                    Vector3.Transform(points[own[i + 2]], placement)))
+                    continue;
+
+                triangles.Add(first + own[mirrored ? i + 2 : i]);
+                triangles.Add(first + own[i + 1]);
+                triangles.Add(first + own[mirrored ? i : i + 2]);
             }
 
-            members.Add(new Member(renderer, mesh, mesh.Version, renderer.Material!, toMerged, triangles));
+            members.Add(new Member(renderer, mesh, mesh.Version, renderer.Material!, toMerged, [.. triangles]));
         }
 
         merged = new Mesh(name);

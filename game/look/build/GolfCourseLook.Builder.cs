@@ -11,6 +11,7 @@ public sealed partial class GolfCourseLook
     {
         readonly HoleSpec hole = course.Spec;
         readonly TimeSlice slice = new(SliceMs);
+        BuriedTriangles? buried;
 
         /// <summary>Every stage takes at least one step, and one more for each pause in its work.</summary>
         public IEnumerable<bool> BuildStages()
@@ -86,7 +87,8 @@ public sealed partial class GolfCourseLook
             yield return new("flag", Once(RaiseFlag), Timing: "flag");
             yield return new("life", Once(() => GolfAmbientLife.Build(course)), Timing: "life");
             yield return new("lush", Lush(), Timing: "lush");
-            yield return new("world", World().Concat(Once(MergeStillModels)), Timing: "world", IsLast: true);
+            yield return new(
+                "world", World().Concat(FindBuried()).Concat(Once(MergeStillModels)), Timing: "world", IsLast: true);
         }
 
         /// <summary>Does the work for each item, and pauses before one whenever the step's time is spent.</summary>
@@ -120,16 +122,34 @@ public sealed partial class GolfCourseLook
 
         /// <summary>
         /// The kit's models that stand still are drawn as one mesh for each material. The trees that fade in front of
-        /// the ball stay apart, since they change too often; a rock that wobbles draws itself while it does.
+        /// the ball stay apart, since they change too often; a rock that wobbles draws itself while it does. What lies
+        /// wholly under the ground is left out of them.
         /// </summary>
         void MergeStillModels()
         {
+            MergedRenderer.Merge(look.Transform, MergedModels, StillModels(), look.Owned, Buried);
+            buried = null;
+        }
+
+        /// <summary>
+        /// The search for what lies under the ground, a model at a time, once the world's models are there and before
+        /// the merge.
+        /// </summary>
+        IEnumerable<Pause> FindBuried()
+        {
+            foreach (Pause pause in Sliced(StillModels().ToList(), Buried.Find))
+                yield return pause;
+        }
+
+        BuriedTriangles Buried => buried ??= new BuriedTriangles(course);
+
+        IEnumerable<MeshRenderer> StillModels()
+        {
             var fading = new HashSet<MeshRenderer>(look.visibilityTrees);
             fading.UnionWith(look.canopies.Select(tree => tree.Visual));
-            IEnumerable<MeshRenderer> still = course.Owner.GetAllInChildren<MeshRenderer>()
+            return course.Owner.GetAllInChildren<MeshRenderer>()
                 .Where(renderer => !fading.Contains(renderer)
                     && renderer.Material?.Shader.Name == GolfKitDressing.ShaderName);
-            MergedRenderer.Merge(look.Transform, MergedModels, still, look.Owned);
         }
 
         /// <summary>A stage of the build. A timing entry covers all the work since the entry before it.</summary>
