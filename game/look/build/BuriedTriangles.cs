@@ -50,10 +50,6 @@ sealed class BuriedTriangles(GolfCourse course) : MergedRenderer.IHidden
         if (Sways(member.Material!) || member.Mesh is not { IsDestroyed: false } mesh)
             return;
 
-        // Where the ground casts no shadow, a caster's buried part is what shades the ground beyond it from the sun.
-        if (member.CastsShadows && !GroundCastsShadows)
-            return;
-
         ceiling = HighestGround(member.Bounds) + Headroom;
         if (!float.IsFinite(ceiling) || member.Bounds.Min.Y >= ceiling)
             return;
@@ -82,9 +78,6 @@ sealed class BuriedTriangles(GolfCourse course) : MergedRenderer.IHidden
     }
 
     public bool IsHidden(Vector3 a, Vector3 b, Vector3 c) => asked?.Contains((a, b, c)) ?? false;
-
-    /// <summary>The ground of a hole with relief casts shadows; a flat one casts none.</summary>
-    bool GroundCastsShadows => course.Spec.HasRelief;
 
     /// <summary>A model that sways is bent in its vertex stage, and may bend out of the ground.</summary>
     bool Sways(Material material)

@@ -66,7 +66,6 @@ public sealed class BuriedTrianglesTests : EngineTest
         Mesh mesh = builder.ToMesh("across");
         owned.Add(mesh);
         MeshRenderer piece = MeshRenderer.Create("across", course.Transform, mesh, material);
-        piece.CastsShadows = false;
         MeshRenderer fellow = Piece(course, "fellow", material, 2f, 0.1f, 0.3f, 0.1f);
 
         MergedRenderer merged = Assert.Single(
@@ -123,35 +122,8 @@ public sealed class BuriedTrianglesTests : EngineTest
         Assert.Contains(view.Visible.Items.ToArray(), item => item.Renderer == pieces[2] && item.Mesh == pieces[2].Mesh);
     }
 
-    /// <summary>
-    /// A flat hole's ground casts no shadow, so a caster's buried part is all that shades the ground beyond it; a mound
-    /// far off gives the hole relief, and its ground then casts.
-    /// </summary>
-    [Theory]
-    [InlineData(false, 2)]
-    [InlineData(true, 1)]
-    public void A_caster_keeps_its_buried_triangles_where_the_ground_casts_no_shadow(bool relief, int triangles)
-    {
-        HoleSpec spec = hole;
-        if (relief)
-            spec.mounds.Add(new Vector4(3f, 1f, 0.5f, 0.2f));
-        var course = GolfCourse.Build(spec);
-        Material material = Own(GolfKitDressing.NewPlainMaterial("Stone")!);
-        MeshRenderer[] pieces =
-        [
-            Piece(course, "buried", material, 4f, -0.3f, -0.2f, -0.25f, casts: true),
-            Piece(course, "standing", material, 2f, 0.1f, 0.3f, 0.1f, casts: true),
-        ];
-
-        MergedRenderer merged = Assert.Single(
-            MergedRenderer.Merge(course.Transform, "Merged", pieces, owned, new BuriedTriangles(course)));
-
-        Assert.Equal(triangles, merged.Mesh!.Triangles().Length / 3);
-    }
-
     /// <summary>A triangle standing across the hole at z, its corners at these heights over the ground there.</summary>
-    MeshRenderer Piece(
-        GolfCourse course, string name, Material material, float z, float a, float b, float c, bool casts = false)
+    MeshRenderer Piece(GolfCourse course, string name, Material material, float z, float a, float b, float c)
     {
         var builder = new MeshBuilder();
         builder.Vertex(Corner(-0.1f, a), -Vectors.Forward, Colour.White);
@@ -160,9 +132,7 @@ public sealed class BuriedTrianglesTests : EngineTest
         builder.Triangle(0, 1, 2);
         Mesh mesh = builder.ToMesh(name);
         owned.Add(mesh);
-        MeshRenderer piece = MeshRenderer.Create(name, course.Transform, mesh, material);
-        piece.CastsShadows = casts;
-        return piece;
+        return MeshRenderer.Create(name, course.Transform, mesh, material);
 
         Vector3 Corner(float x, float over) => new(x, course.Spec.HeightAt(x, z) + over, z);
     }
