@@ -13,7 +13,6 @@ public sealed class GlRenderer : IRenderer, IDisposable
     readonly StillWorld still;
     readonly KeptBase kept;
     readonly ShownFrame shown;
-    readonly CanvasWashes washes = new();
     Destination screen;
 
     /// <summary>Whether the frame being drawn may leave the window's picture as it is, and whether it did.</summary>
@@ -34,15 +33,6 @@ public sealed class GlRenderer : IRenderer, IDisposable
 
     /// <summary>How many of the last picture's first canvas batches were shown from a kept picture.</summary>
     internal int KeptBatches { get; private set; }
-
-    /// <summary>How many of the last picture's first canvas batches the grading's finishing pass laid on.</summary>
-    internal int WashedBatches { get; private set; }
-
-    /// <summary>
-    /// Whether live drawing in software lays the canvas's bottom-most washes on in the grading's finishing pass; a
-    /// switch for comparing pictures drawn both ways.
-    /// </summary>
-    internal bool FoldsWashes { get; set; } = true;
 
     /// <summary>
     /// Whether live drawing in software keeps the picture of the world's still draws from frame to frame; a switch for
@@ -165,16 +155,11 @@ public sealed class GlRenderer : IRenderer, IDisposable
         device.Clear(Colour.Black);
         float scale = Maths.Clamp(Graphics.Settings.renderScale, 0.25f, 1f);
         int under = 0;
-        int washed = 0;
         if (!Graphics.WorldStill)
         {
             still.Forget();
             kept.Forget();
-            // The finishing pass leaves what an opaque card hides alone, so the washes under it stay the canvas's.
-            Rect hidden = Hidden();
-            washed = device.LowPower && FoldsWashes && hidden.Width <= 0f ? washes.Find(canvas, screen) : 0;
-            DrawWorld(view, screen, scale, hidden, live: true, washed > 0 ? washes : null);
-            under = washed;
+            DrawWorld(view, screen, scale, Hidden(), live: true);
         }
         else
         {
@@ -183,7 +168,7 @@ public sealed class GlRenderer : IRenderer, IDisposable
             under = ShowStillBase(canvas);
         }
 
-        (KeptBatches, WashedBatches) = (under - washed, washed);
+        KeptBatches = under;
         overlay.Draw(canvas, screen, first: under);
         if (mayShowAgain)
             shown.Shown();
@@ -267,9 +252,7 @@ public sealed class GlRenderer : IRenderer, IDisposable
     /// </summary>
     Rect Hidden() => device.LowPower ? Graphics.Covered : default;
 
-    void DrawWorld(
-        WorldView view, Destination destination, float scale, Rect hidden = default, bool live = false,
-        CanvasWashes? washes = null)
+    void DrawWorld(WorldView view, Destination destination, float scale, Rect hidden = default, bool live = false)
     {
         // The world's picture is smoothed as it is stretched, so its pixels next to the cover are still drawn.
         const int SmoothedEdge = 2;
@@ -281,6 +264,6 @@ public sealed class GlRenderer : IRenderer, IDisposable
         Box covered = Box.Inside(hidden, toScreen, 0, destination.Width, destination.Height);
         bool multisampling = Graphics.Settings.multisampling && !device.LowPower;
         Texture picture = world.Draw(view, width, height, multisampling, behind, live);
-        grading.Draw(picture, view.Grading, destination, covered, washes);
+        grading.Draw(picture, view.Grading, destination, covered);
     }
 }

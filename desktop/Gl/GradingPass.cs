@@ -14,9 +14,7 @@ sealed class GradingPass(GlDevice device)
     readonly ScratchTarget halfBlurred = new(device, InternalFormat.Rgba8);
 
     /// <param name="hidden">Pixels of the destination that something opaque will cover: they are left as they are.</param>
-    /// <param name="washes">The canvas's first batches, to be laid on here rather than drawn by the canvas.</param>
-    public void Draw(
-        Texture world, in Grading grading, Destination destination, Box hidden = default, CanvasWashes? washes = null)
+    public void Draw(Texture world, in Grading grading, Destination destination, Box hidden = default)
     {
         if (grading.Bloom > 0f)
             DrawGlow(world, grading.BloomThreshold);
@@ -31,7 +29,6 @@ sealed class GradingPass(GlDevice device)
         finish.Values.Set("_Highlights", grading.Highlights);
         finish.Values.Set("_Balance", grading.Balance / 100f);
         finish.Values.Set("_Vignette", grading.Vignette);
-        CanvasWashes.Apply(washes, finish, destination);
         if (hidden.IsEmpty)
         {
             Cover(destination, finish, world);
