@@ -50,7 +50,7 @@ static class HostGenerics
                 step();
                 readied++;
             }
-            catch (Exception exception) when (exception is not OutOfMemoryException)
+            catch (Exception)
             {
             }
         }
@@ -92,12 +92,22 @@ static class HostGenerics
     /// The code that a singleton component's first use runs, which is shared by every singleton of a class, compiled
     /// without running it: running it would make the singleton.
     /// </summary>
-    static void ReadySingletonCode(Type singleton)
+    /// <exception cref="MissingMethodException">The type is no singleton of a generic class with code of its own.</exception>
+    internal static void ReadySingletonCode(Type singleton)
     {
-        if (singleton.BaseType is { IsGenericType: true } shared)
-            foreach (MethodInfo method in shared.GetMethods(Declared))
-                if (method.IsStatic && !method.IsAbstract)
-                    Prepare(shared, method, []);
+        if (singleton.BaseType is not { IsGenericType: true } shared)
+            throw new MissingMethodException($"{singleton.Name} has no generic class above it.");
+
+        int prepared = 0;
+        foreach (MethodInfo method in shared.GetMethods(Declared))
+            if (method.IsStatic && !method.IsAbstract)
+            {
+                Prepare(shared, method, []);
+                prepared++;
+            }
+
+        if (prepared == 0)
+            throw new MissingMethodException($"{shared.Name} has no code of its own.");
     }
 
     /// <summary>A message of the shapes that the SDK's settings and events are written in and read from.</summary>
@@ -153,51 +163,75 @@ static class HostGenerics
     /// Readies, without running them, the task boxes of those async methods of a type (and of the async lambdas within
     /// them), with the builder's code that waits for each of their awaiters: the parts of a box that its first run uses.
     /// </summary>
-    static void ReadyAsyncBoxes(Type owner, params string[] methods)
+    /// <exception cref="MissingMethodException">
+    /// A name that is neither an async method of the type nor a method with async lambdas within it, or a part of the
+    /// framework's boxes that is no longer where it was: the step would otherwise ready nothing without a word.
+    /// </exception>
+    internal static void ReadyAsyncBoxes(Type owner, params string[] methods)
     {
-        Type? boxOfResult = typeof(AsyncTaskMethodBuilder<>).GetNestedType("AsyncStateMachineBox`1",
-            BindingFlags.NonPublic);
-        Type? noResult = typeof(Task).Assembly.GetType("System.Threading.Tasks.VoidTaskResult");
-        if (boxOfResult is null || noResult is null)
-            return;
+        Type boxOfResult = typeof(AsyncTaskMethodBuilder<>).GetNestedType("AsyncStateMachineBox`1",
+            BindingFlags.NonPublic) ?? throw new MissingMethodException("The task builder's box is gone.");
+        Type noResult = typeof(Task).Assembly.GetType("System.Threading.Tasks.VoidTaskResult")
+            ?? throw new MissingMethodException("The task builder's empty result is gone.");
 
+        var found = new HashSet<string>(StringComparer.Ordinal);
         foreach (Type type in Nested(owner))
             foreach (MethodInfo method in type.GetMethods(Declared))
-                if (Named(method.Name, methods)
+                if (NameOf(method.Name, methods) is { } name
                     && method.GetCustomAttribute<AsyncStateMachineAttribute>()?.StateMachineType is { IsValueType: true } machine
                     && machine.GetField("<>t__builder", Declared)?.FieldType is { } builder)
+                {
                     ReadyBox(boxOfResult.MakeGenericType(builder.IsGenericType ? builder.GetGenericArguments()[0] : noResult,
                         machine), machine);
+                    found.Add(name);
+                }
+
+        foreach (string method in methods)
+            if (!found.Contains(method))
+                throw new MissingMethodException(owner.Name, method);
     }
 
-    /// <summary>A method of that name, or a lambda within one.</summary>
-    static bool Named(string name, string[] methods)
+    /// <summary>Which of those methods this is, or the one that a lambda is within.</summary>
+    static string? NameOf(string name, string[] methods)
     {
         foreach (string method in methods)
             if (name == method || name.StartsWith($"<{method}>", StringComparison.Ordinal))
-                return true;
-        return false;
+                return method;
+        return null;
     }
 
     static void ReadyBox(Type box, Type machine)
     {
         // A box made and never started is garbage at once; making it and its delegate readies their code too.
-        box.GetProperty("MoveNextAction", Declared)?.GetValue(Activator.CreateInstance(box, true));
+        PropertyInfo moveNextAction = box.GetProperty("MoveNextAction", Declared)
+            ?? throw new MissingMethodException(box.Name, "MoveNextAction");
+        moveNextAction.GetValue(Activator.CreateInstance(box, true));
+        int prepared = 0;
         foreach (MethodInfo method in box.GetMethods(Declared))
             if (method.Name is "MoveNext" or "ExecutionContextCallback" or "ClearStateUponCompletion")
+            {
                 Prepare(box, method, []);
+                prepared++;
+            }
+
+        if (prepared == 0)
+            throw new MissingMethodException(box.Name, "MoveNext");
 
         // The builder waits for an awaiter through code of its own over the awaiter's kind; the compiler keeps each
         // kind of awaiter that a method waits on in a field of its own (those of classes share one field of objects,
         // whose code is shared too).
         Type taskBuilder = box.DeclaringType!.MakeGenericType(box.GetGenericArguments()[0]);
-        foreach (MethodInfo wait in taskBuilder.GetMethods(Declared))
-            if (wait is { Name: "AwaitUnsafeOnCompleted", IsStatic: true, IsGenericMethodDefinition: true }
-                && wait.GetGenericArguments().Length == 1)
-                foreach (FieldInfo field in machine.GetFields(Declared))
-                    if (field.Name.StartsWith("<>u__", StringComparison.Ordinal)
-                        && typeof(ICriticalNotifyCompletion).IsAssignableFrom(field.FieldType))
-                        Prepare(taskBuilder, wait.MakeGenericMethod(field.FieldType), [field.FieldType]);
+        MethodInfo[] waits = [.. taskBuilder.GetMethods(Declared).Where(static method =>
+            method is { Name: "AwaitUnsafeOnCompleted", IsStatic: true, IsGenericMethodDefinition: true }
+            && method.GetGenericArguments().Length == 1)];
+        if (waits.Length == 0)
+            throw new MissingMethodException(taskBuilder.Name, "AwaitUnsafeOnCompleted");
+
+        foreach (MethodInfo wait in waits)
+            foreach (FieldInfo field in machine.GetFields(Declared))
+                if (field.Name.StartsWith("<>u__", StringComparison.Ordinal)
+                    && typeof(ICriticalNotifyCompletion).IsAssignableFrom(field.FieldType))
+                    Prepare(taskBuilder, wait.MakeGenericMethod(field.FieldType), [field.FieldType]);
     }
 
     static IEnumerable<Type> Nested(Type type)

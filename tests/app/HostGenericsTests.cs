@@ -1,4 +1,5 @@
 using Drelling.App.Host;
+using OrrimoSDK;
 
 namespace Drelling.Tests.App;
 
@@ -16,6 +17,26 @@ public sealed class HostGenericsTests : EngineTest
         Assert.Null(thrown);
         Assert.Equal(HostGenerics.Steps.Length, readied);
     }
+
+    public static TheoryData<string, Action> StepsThatFindNothing => new()
+    {
+        { "a method that is not there", () => HostGenerics.ReadyAsyncBoxes(typeof(OutsideWait), "Begin") },
+        { "one of several not there", () => HostGenerics.ReadyAsyncBoxes(typeof(InternetDetector),
+            nameof(InternetDetector.IsInternetConnectionAvailable), "CheckProbes") },
+        { "a method that awaits nothing", () => HostGenerics.ReadyAsyncBoxes(typeof(OutsideWait),
+            nameof(OutsideWait.TryAnswer)) },
+        { "a method of another class", () => HostGenerics.ReadyAsyncBoxes(typeof(RewardBonus), "PrimeEligibility") },
+        { "no singleton", () => HostGenerics.ReadySingletonCode(typeof(OutsideWait)) },
+    };
+
+    /// <summary>
+    /// A step whose method was renamed or moved fails, so that the step above that checks every step sees it, rather
+    /// than going through having readied nothing.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(StepsThatFindNothing))]
+    public void A_step_that_finds_nothing_to_ready_fails(string _, Action step) =>
+        Assert.Throws<MissingMethodException>(step);
 
     /// <summary>The worker's end would end the process, so a step that fails is passed over and the rest still run.</summary>
     [Fact]
