@@ -48,6 +48,7 @@ public sealed class HostGenericsTests : EngineTest
             () => ran.Add(1),
             () => throw new InvalidOperationException("Gone."),
             () => throw new TypeLoadException("Renamed."),
+            () => throw new OutOfMemoryException("Too large."),
             () => ran.Add(4),
         ]));
 
