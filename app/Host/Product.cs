@@ -19,6 +19,8 @@ static class Product
     /// </summary>
     public static void Compose(Options options, Uri? serverAddress)
     {
+        // The generic code that the boot meets first and the native code cannot hold is made ready on a worker.
+        HostGenerics.BeginReadying();
         BootScreen.DecodeArtAhead();
         // The server's messages are first printed some frames into the boot; their schema is read meanwhile.
         Task.Run(MessageJson.BuildDescriptors);
