@@ -8,11 +8,11 @@ using Orrimo.Gameapi.User;
 namespace Drelling.Server;
 
 /// <summary>
-/// Runs, once the server serves, the code of the client's start-up chain that changes no state: a request's query and
-/// body read and its journal entry made (and dropped), the requests' JSON read, the status reply made and written, the
-/// statements that look a user up, and those that make one, in a transaction rolled back. A boot sends that chain one
-/// request at a time and waits for each reply, so each would otherwise take its first run while the client waits. It
-/// leaves the state as it found it: no record, journal entry, error or counter is made.
+/// Runs, once the server serves, the code of the client's start-up chain that does not reach the state: a request's
+/// query and body read and its journal entry made (and dropped), the requests' JSON read, the status reply made and
+/// written, the statements that look a user up. A boot sends that chain one request at a time and waits for each
+/// reply, so each would otherwise take its first run while the client waits. It only reads the state: no record,
+/// journal entry, error or counter is made.
 /// </summary>
 static class StartupWarmUp
 {
@@ -49,16 +49,6 @@ static class StartupWarmUp
             _ = server.Users.Exists(sql, Nobody);
             _ = server.Users.FindByDevice(sql, device);
             return UserStore.Find(sql, Nobody);
-        });
-
-        // A new player's first launch and status insert a user, its devices and the mark: the same statements, rolled
-        // back, so that the boot's first changes find them prepared and leave the state as it was.
-        server.Database.Rehearse(sql =>
-        {
-            string made = server.Users.Create(sql, Nobody, Nobody);
-            server.Users.Link(sql, device, made);
-            server.Users.MarkFirstLaunch(sql, made);
-            _ = UserStore.Find(sql, made);
         });
     }
 

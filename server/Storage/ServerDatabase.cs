@@ -96,27 +96,6 @@ sealed class ServerDatabase : IDisposable
         return (T)change.Result!;
     }
 
-    /// <summary>
-    /// Runs the work in a transaction of its own under the turn and rolls it back, whatever it did: nothing is stored.
-    /// The server's start runs its first changes' statements so, ahead of the first request that makes them.
-    /// </summary>
-    public void Rehearse(Action<SqlSession> work)
-    {
-        lock (gate)
-        {
-            ObjectDisposedException.ThrowIf(disposed, this);
-            using SqliteTransaction transaction = connection.BeginTransaction();
-            try
-            {
-                work(new SqlSession(statements, transaction));
-            }
-            finally
-            {
-                transaction.Rollback();
-            }
-        }
-    }
-
     public void Write(Action<SqlSession> work) => Write(sql =>
     {
         work(sql);

@@ -72,47 +72,6 @@ public sealed class ServerDatabaseTests
     }
 
     [Fact]
-    public async Task A_rehearsal_stores_nothing_even_when_it_throws_and_takes_no_change_beside_it_along()
-    {
-        using ServerDatabase database = ServerDatabase.Open(null);
-        var users = new UserStore(database, new SystemServerClock());
-        const int Rounds = 200;
-        Task writer = Task.Run(() =>
-        {
-            for (int i = 0; i < Rounds; i++)
-                database.Write(sql => users.Create(sql, "com.drelling.golf", $"kept-{i}"));
-        });
-        Task rehearser = Task.Run(() =>
-        {
-            for (int i = 0; i < Rounds; i++)
-            {
-                string id = $"rehearsed-{i}";
-                Action<SqlSession> work = sql =>
-                {
-                    users.Create(sql, "com.drelling.golf", id);
-                    users.Link(sql, new DeviceIds(id, id), id);
-                    users.MarkFirstLaunch(sql, id);
-                    Assert.NotNull(UserStore.Find(sql, id));
-                    if (i % 2 == 0)
-                        throw new InvalidOperationException("a rehearsal that fails");
-                };
-                if (i % 2 == 0)
-                    Assert.Throws<InvalidOperationException>(() => database.Rehearse(work));
-                else
-                    database.Rehearse(work);
-            }
-        });
-        await Task.WhenAll(writer, rehearser).WaitAsync(TimeSpan.FromSeconds(60));
-
-        Assert.Equal(Rounds, users.Count());
-        Assert.All(new[] { "devices", "first_launches" }, table =>
-            Assert.Equal(0L, database.Read(sql => sql.Scalar<long>($"SELECT COUNT(*) FROM {table}"))));
-        Assert.Null(users.Find("rehearsed-1"));
-        Assert.NotNull(users.Find($"kept-{Rounds - 1}"));
-        Assert.Equal("ok", database.IntegrityCheck());
-    }
-
-    [Fact]
     public async Task A_change_that_its_commit_refuses_takes_no_other_change_with_it()
     {
         using ServerDatabase database = ServerDatabase.Open(null);

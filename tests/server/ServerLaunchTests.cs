@@ -3,7 +3,6 @@ using System.Net.Http.Headers;
 using System.Net.Sockets;
 using System.Text;
 using Drelling.Server;
-using Microsoft.Data.Sqlite;
 
 namespace Drelling.Tests;
 
@@ -40,16 +39,6 @@ public sealed class ServerLaunchTests
         Assert.Equal(0, server.Control.UserCount);
         Assert.Null(server.Control.User("warm-up"));
         Assert.Equal("ok", server.Control.IntegrityCheck());
-        using (var state = new SqliteConnection($"Data Source={folder["server.db"]};Mode=ReadOnly;Pooling=False"))
-        {
-            state.Open();
-            foreach (string table in new[] { "users", "devices", "first_launches" })
-            {
-                using SqliteCommand count = state.CreateCommand();
-                count.CommandText = $"SELECT COUNT(*) FROM {table}";
-                Assert.Equal(0L, (long)count.ExecuteScalar()!);
-            }
-        }
 
         // The first request after it is the boot's own, journaled and answered as any other.
         using var client = new HttpClient { BaseAddress = server.Address, Timeout = TimeSpan.FromSeconds(30) };
