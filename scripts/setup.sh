@@ -9,6 +9,12 @@ export DOTNET_NOLOGO=1 DOTNET_CLI_TELEMETRY_OPTOUT=1
 # runs here.
 export DOTNET_TC_CallCountingDelayMs=0 DOTNET_TC_CallCountThreshold=100
 
+# A first start allocates some 26 MB, most of it on the workers that ready code ahead, and with the collector's own
+# first budget each of the four collections that they begin stops the main thread for 10 to 30 ms of the host's boot.
+# With 64 MB to allocate before the first, the boot is stopped far less often, and the product's start peaks at about
+# 55 MB more memory.
+export DOTNET_GCgen0size=0x4000000
+
 game_packages=(libgl1 libgl1-mesa-dri libglx-mesa0 libx11-6)
 screen_packages=(xvfb xauth xdotool)
 sound_packages=(flite sox vorbis-tools)
