@@ -10,9 +10,10 @@ export DOTNET_NOLOGO=1 DOTNET_CLI_TELEMETRY_OPTOUT=1
 export DOTNET_TC_CallCountingDelayMs=0 DOTNET_TC_CallCountThreshold=100
 
 # A first start allocates some 26 MB, most of it on the workers that ready code ahead, and with the collector's own
-# first budget each of the four collections that they begin stops the main thread for 10 to 30 ms of the host's boot.
-# With 64 MB to allocate before the first, the boot is stopped far less often, and the product's start peaks at about
-# 55 MB more memory.
+# budget of a few megabytes between collections each of the four collections that they begin stops the main thread for
+# 10 to 30 ms of the host's boot. With 64 MB to allocate between collections of the youngest generation, for the whole
+# run, the boot is stopped far less often. The product's start peaks at some 30 MB more memory, and in play there are
+# about a fifth as many collections, each stopping the game for about twice as long (the longest some 25 ms).
 export DOTNET_GCgen0size=0x4000000
 
 game_packages=(libgl1 libgl1-mesa-dri libglx-mesa0 libx11-6)
