@@ -1,5 +1,6 @@
 using System.Reflection;
 using System.Runtime.CompilerServices;
+using static Drelling.App.Host.AheadWorker;
 
 namespace Drelling.App.Host;
 
@@ -11,17 +12,10 @@ namespace Drelling.App.Host;
 /// </summary>
 static class GameCode
 {
-    const BindingFlags Declared = BindingFlags.DeclaredOnly | BindingFlags.Public | BindingFlags.NonPublic
-        | BindingFlags.Instance | BindingFlags.Static;
-
     static int begun;
 
     /// <summary>Once a process, on a thread of its own that the process does not wait for.</summary>
-    public static void BeginCompiling()
-    {
-        if (Interlocked.Exchange(ref begun, 1) == 0)
-            new Thread(static () => CompileAll()) { IsBackground = true, Name = "Game code" }.Start();
-    }
+    public static void BeginCompiling() => BeginOnce(ref begun, "Game code", static () => CompileAll());
 
     /// <summary>
     /// How many methods were compiled ahead: every method with a body, outside generic types and methods.

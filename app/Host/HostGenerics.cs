@@ -9,6 +9,7 @@ using Drelling.Standins.Connectivity;
 using OrrimoSDK;
 using OrrimoSDK.OvAnalytics.Events;
 using TavelleSDK.Corvameta;
+using static Drelling.App.Host.AheadWorker;
 
 namespace Drelling.App.Host;
 
@@ -22,17 +23,10 @@ namespace Drelling.App.Host;
 /// </summary>
 static class HostGenerics
 {
-    const BindingFlags Declared = BindingFlags.DeclaredOnly | BindingFlags.Public | BindingFlags.NonPublic
-        | BindingFlags.Instance | BindingFlags.Static;
-
     static int begun;
 
     /// <summary>Once a process, on a thread of its own that the process does not wait for.</summary>
-    public static void BeginReadying()
-    {
-        if (Interlocked.Exchange(ref begun, 1) == 0)
-            new Thread(static () => ReadyAll()) { IsBackground = true, Name = "Host generics" }.Start();
-    }
+    public static void BeginReadying() => BeginOnce(ref begun, "Host generics", static () => ReadyAll());
 
     /// <summary>
     /// How many of the steps went through. Nothing here may throw, since the thread's end would end the process: a step

@@ -19,7 +19,7 @@ public sealed class GameCodeTests
         try
         {
             Assembly broken = context.LoadFromStream(BrokenAssembly());
-            (int compiled, Exception? thrown) = OnWorker(() => GameCode.CompileAll([broken]));
+            (int compiled, Exception? thrown) = OnWorker.Run(() => GameCode.CompileAll([broken]));
 
             Assert.Null(thrown);
             Assert.Equal(1, compiled);
@@ -42,7 +42,7 @@ public sealed class GameCodeTests
         {
             Assembly watched = context.LoadFromStream(WatchedAssembly());
             AppDomain.CurrentDomain.SetData(WatchedSetUp, null);
-            (int compiled, Exception? thrown) = OnWorker(() => GameCode.CompileAll([watched]));
+            (int compiled, Exception? thrown) = OnWorker.Run(() => GameCode.CompileAll([watched]));
 
             Assert.Null(thrown);
             Assert.Equal(3, compiled);
@@ -59,26 +59,6 @@ public sealed class GameCodeTests
     }
 
     const string WatchedSetUp = "Watched.SetUp";
-
-    static (int Compiled, Exception? Thrown) OnWorker(Func<int> work)
-    {
-        int compiled = 0;
-        Exception? thrown = null;
-        var worker = new Thread(() =>
-        {
-            try
-            {
-                compiled = work();
-            }
-            catch (Exception exception)
-            {
-                thrown = exception;
-            }
-        });
-        worker.Start();
-        worker.Join();
-        return (compiled, thrown);
-    }
 
     /// <summary>An assembly that leans on one that is never saved, beside one method that is sound.</summary>
     static MemoryStream BrokenAssembly()

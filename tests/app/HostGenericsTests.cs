@@ -12,7 +12,7 @@ public sealed class HostGenericsTests : EngineTest
     [Fact]
     public void Every_step_goes_through_on_a_worker()
     {
-        (int readied, Exception? thrown) = OnWorker(HostGenerics.ReadyAll);
+        (int readied, Exception? thrown) = OnWorker.Run(HostGenerics.ReadyAll);
 
         Assert.Null(thrown);
         Assert.Equal(HostGenerics.Steps.Length, readied);
@@ -43,7 +43,7 @@ public sealed class HostGenericsTests : EngineTest
     public void A_step_that_fails_is_passed_over_and_the_rest_still_run()
     {
         List<int> ran = [];
-        (int readied, Exception? thrown) = OnWorker(() => HostGenerics.ReadyAll(
+        (int readied, Exception? thrown) = OnWorker.Run(() => HostGenerics.ReadyAll(
         [
             () => ran.Add(1),
             () => throw new InvalidOperationException("Gone."),
@@ -65,7 +65,7 @@ public sealed class HostGenericsTests : EngineTest
     public void Readying_leaves_nothing_that_a_frame_can_see()
     {
         int objects = SceneObject.LiveCount;
-        OnWorker(HostGenerics.ReadyAll);
+        OnWorker.Run(HostGenerics.ReadyAll);
         for (int frame = 0; frame < 5; frame++)
             FrameLoop.Step();
 
@@ -73,25 +73,5 @@ public sealed class HostGenericsTests : EngineTest
         Assert.Empty(Logged.Infos);
         Assert.Empty(Logged.Warnings);
         Assert.Empty(Logged.Errors);
-    }
-
-    static (int Readied, Exception? Thrown) OnWorker(Func<int> work)
-    {
-        int readied = 0;
-        Exception? thrown = null;
-        var worker = new Thread(() =>
-        {
-            try
-            {
-                readied = work();
-            }
-            catch (Exception exception)
-            {
-                thrown = exception;
-            }
-        });
-        worker.Start();
-        worker.Join();
-        return (readied, thrown);
     }
 }
