@@ -79,6 +79,7 @@ public static class Graphics
         StillSince = -1;
         Waiting = false;
         Covered = default;
+        View.ForgetHeld();
         ToPrepare.Clear();
         Shader.Globals.Clear();
     }

@@ -127,9 +127,12 @@ public sealed class KeptWorldTests : EngineTest
         var tile = new SceneObject("Still")
             .Add(new MeshRenderer { Mesh = Primitives.Quad, Material = Material.Of("Test/Tile")! });
         tile.Transform.LocalScale = new Vector3(0.5f, 0.5f, 1f);
+        // Its sides three tenths of a pixel short of the middle of the pixels beside them, so that a camera drawn where
+        // it is would change the picture within the first moves.
+        tile.Transform.LocalPosition = new Vector3(-0.3f / 64f, 0f, 0f);
 
         // A 64th of the view is a pixel: each step moves the camera a tenth of one, a lens that closes a fiftieth of
-        // one at the picture's edge, and then a lens of half a pixel more at once.
+        // one at the picture's edge, and then three tenths more, under half a pixel on its own but not with the rest.
         List<(KeptWorld.Plan Plan, Picture Picture)> frames = [];
         for (int frame = 0; frame < 14; frame++)
         {
@@ -138,7 +141,7 @@ public sealed class KeptWorldTests : EngineTest
             if (frame is 8 or 9)
                 camera.OrthographicSize *= 1f - 0.02f / 32f;
             if (frame == 10)
-                camera.OrthographicSize *= 1f - 0.6f / 32f;
+                camera.Transform.LocalPosition += new Vector3(0.3f / 64f, 0f, 0f);
 
             FrameLoop.Step();
             (Picture kept, Picture drawn, KeptWorld.Plan plan, _) = BothWays(window.Renderer, window.Renderer.Photograph);

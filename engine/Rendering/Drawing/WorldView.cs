@@ -20,7 +20,7 @@ public sealed class WorldView
     /// </summary>
     const float HeldPixels = 0.5f;
 
-    /// <summary>Nor the depth of any point by this much of the depth's range, which runs from -1 to 1.</summary>
+    /// <summary>Nor the depth of any point by this much, of a depth that runs from -1 to 1.</summary>
     const float HeldDepth = 1e-3f;
 
     (Matrix4x4 ViewProjection, Vector4 Eye, int Width, int Height)? held;
@@ -90,6 +90,9 @@ public sealed class WorldView
         if (Sun.Current is { } sun && Graphics.Settings.shadowDistance > 0f)
             CollectCasters(camera, sun);
     }
+
+    /// <summary>The next view for a picture is the camera's own.</summary>
+    internal void ForgetHeld() => held = null;
 
     /// <summary>
     /// Whether the drawn view puts every point that the present one shows within a fraction of a pixel and of the
