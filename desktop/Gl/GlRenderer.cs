@@ -143,6 +143,16 @@ public sealed class GlRenderer : IRenderer, IDisposable
         LastDrawingMs = Stopwatch.GetElapsedTime(began).TotalMilliseconds;
     }
 
+    /// <summary>Live drawing in software keeps the still draws of the screen's picture of the world.</summary>
+    (int Width, int Height)? IRenderer.HeldPicture =>
+        device.LowPower && !Graphics.WorldStill ? PictureSize(screen, RenderScale) : null;
+
+    static float RenderScale => Maths.Clamp(Graphics.Settings.renderScale, 0.25f, 1f);
+
+    static (int Width, int Height) PictureSize(Destination destination, float scale) =>
+        (Math.Max(1, Maths.RoundToInt(destination.Width * scale)),
+            Math.Max(1, Maths.RoundToInt(destination.Height * scale)));
+
     void DrawScreen(WorldView view, Overlay canvas)
     {
         if (mayShowAgain && shown.IsShown(screen, canvas))
@@ -153,7 +163,7 @@ public sealed class GlRenderer : IRenderer, IDisposable
 
         device.DrawInto(screen);
         device.Clear(Colour.Black);
-        float scale = Maths.Clamp(Graphics.Settings.renderScale, 0.25f, 1f);
+        float scale = RenderScale;
         int under = 0;
         if (!Graphics.WorldStill)
         {
@@ -257,8 +267,7 @@ public sealed class GlRenderer : IRenderer, IDisposable
         // The world's picture is smoothed as it is stretched, so its pixels next to the cover are still drawn.
         const int SmoothedEdge = 2;
 
-        int width = Math.Max(1, Maths.RoundToInt(destination.Width * scale));
-        int height = Math.Max(1, Maths.RoundToInt(destination.Height * scale));
+        (int width, int height) = PictureSize(destination, scale);
         float toScreen = (float)destination.Width / Screen.Width;
         Box behind = Box.Inside(hidden, toScreen * width / destination.Width, SmoothedEdge, width, height);
         Box covered = Box.Inside(hidden, toScreen, 0, destination.Width, destination.Height);

@@ -58,7 +58,7 @@ public static class Graphics
         if (Renderer is null)
             return;
 
-        View.Collect(Camera.Main);
+        View.Collect(Camera.Main, Renderer.HeldPicture);
         Renderer.DrawScreen(View, Canvas.BuildOverlay());
     }
 
@@ -79,6 +79,7 @@ public static class Graphics
         StillSince = -1;
         Waiting = false;
         Covered = default;
+        View.ForgetHeld();
         ToPrepare.Clear();
         Shader.Globals.Clear();
     }

@@ -88,8 +88,9 @@ public sealed class KeptWorldTests : EngineTest
         {
             if (frame == 6)
                 Graphics.Settings.renderScale = 0.5f;
+            // Two pixels of the picture at half the size: a move that shows.
             if (frame == 9)
-                camera.Transform.LocalPosition = new Vector3(0.01f, 0f, 0f);
+                camera.Transform.LocalPosition = new Vector3(0.06f, 0f, 0f);
 
             time += 0.13f;
             Shader.Globals.Set("_GolfVisualTime", time);
@@ -113,6 +114,84 @@ public sealed class KeptWorldTests : EngineTest
             .. Enumerable.Repeat(KeptWorld.Plan.DrawAll, 2), KeptWorld.Plan.Make,
         ];
         Assert.Equal(expected, plans);
+    }
+
+    [Fact]
+    public void A_camera_that_moves_by_less_than_half_a_pixel_is_drawn_where_it_was_until_its_moves_add_up_to_that()
+    {
+        RealWindow.EnsureScreen();
+        using var window = new GameWindow((64, 64), hidden: true, bestQuality: false);
+        Screen.Resize(64, 64);
+        Camera camera = new SceneObject("Camera")
+            .Add(new Camera { Orthographic = true, OrthographicSize = 0.5f, Near = -1f });
+        var tile = new SceneObject("Still")
+            .Add(new MeshRenderer { Mesh = Primitives.Quad, Material = Material.Of("Test/Tile")! });
+        tile.Transform.LocalScale = new Vector3(0.5f, 0.5f, 1f);
+        // Its sides three tenths of a pixel short of the middle of the pixels beside them, so that a camera drawn where
+        // it is would change the picture within the first moves.
+        tile.Transform.LocalPosition = new Vector3(-0.3f / 64f, 0f, 0f);
+
+        // A 64th of the view is a pixel: each step moves the camera a tenth of one, a lens that closes a fiftieth of
+        // one at the picture's edge, and then three tenths more, under half a pixel on its own but not with the rest.
+        List<(KeptWorld.Plan Plan, Picture Picture)> frames = [];
+        for (int frame = 0; frame < 14; frame++)
+        {
+            if (frame is >= 4 and < 8)
+                camera.Transform.LocalPosition += new Vector3(0.1f / 64f, 0f, 0f);
+            if (frame is 8 or 9)
+                camera.OrthographicSize *= 1f - 0.02f / 32f;
+            if (frame == 10)
+                camera.Transform.LocalPosition += new Vector3(0.3f / 64f, 0f, 0f);
+
+            FrameLoop.Step();
+            (Picture kept, Picture drawn, KeptWorld.Plan plan, _) = BothWays(window.Renderer, window.Renderer.Photograph);
+            Assert.Equal(drawn.Pixels, kept.Pixels);
+            frames.Add((plan, kept));
+        }
+
+        KeptWorld.Plan[] expected =
+        [
+            KeptWorld.Plan.DrawAll, KeptWorld.Plan.DrawAll, KeptWorld.Plan.Make,
+            .. Enumerable.Repeat(KeptWorld.Plan.Reuse, 7),
+            KeptWorld.Plan.DrawAll, KeptWorld.Plan.DrawAll, KeptWorld.Plan.Make, KeptWorld.Plan.Reuse,
+        ];
+        Assert.Equal(expected, frames.Select(frame => frame.Plan));
+        Assert.Equal(frames[3].Picture.Pixels, frames[9].Picture.Pixels);
+        Assert.NotEqual(frames[9].Picture.Pixels, frames[10].Picture.Pixels);
+    }
+
+    [Theory]
+    [InlineData(0.49f, 0f, 0f, true)]
+    [InlineData(0.51f, 0f, 0f, false)]
+    [InlineData(0f, -0.49f, 0f, true)]
+    [InlineData(0f, 0.51f, 0f, false)]
+    [InlineData(0f, 0f, 0.49f, true)]
+    [InlineData(0f, 0f, 0.51f, false)]
+    public void A_view_is_held_only_while_no_point_of_the_picture_would_move_half_a_pixel(
+        float across, float up, float atEdge, bool held)
+    {
+        // A picture of 200 by 100 pixels of a view 4 by 2 metres: 50 pixels a metre.
+        const int Width = 200, Height = 100;
+        Matrix4x4 View(Vector3 at, float halfHeight) =>
+            Matrices.Place(at, Quaternion.Identity, Vector3.One).Inverse()
+            * Projections.Orthographic(new Vector2(2f * halfHeight, halfHeight), 0.1f, 100f);
+
+        Matrix4x4 drawn = View(Vector3.Zero, 1f);
+        Matrix4x4 now = View(new Vector3(across, up, 0f) / 50f, 1f / (1f + atEdge / (Width / 2f)));
+        Assert.Equal(held, WorldView.Within(now, drawn, Width, Height));
+    }
+
+    [Fact]
+    public void A_view_in_perspective_or_moved_in_depth_is_not_held()
+    {
+        Matrix4x4 place = Matrices.Place(Vector3.Zero, Quaternion.Identity, Vector3.One).Inverse();
+        Matrix4x4 flat = place * Projections.Orthographic(new Vector2(2f, 1f), 0.1f, 100f);
+        Matrix4x4 deep = place * Projections.Perspective(new Vector2(2f, 1f), 0.1f, 100f);
+        Matrix4x4 nearer = Matrices.Place(new Vector3(0f, 0f, 0.2f), Quaternion.Identity, Vector3.One).Inverse()
+            * Projections.Orthographic(new Vector2(2f, 1f), 0.1f, 100f);
+        Assert.True(WorldView.Within(flat, flat, 200, 100));
+        Assert.False(WorldView.Within(deep, deep, 200, 100));
+        Assert.False(WorldView.Within(nearer, flat, 200, 100));
     }
 
     [Fact]

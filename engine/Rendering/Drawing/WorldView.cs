@@ -14,6 +14,17 @@ public sealed class WorldView
     /// <summary>How far up the sun's rays things outside the region still throw shadows into it.</summary>
     const float CasterReach = 30f;
 
+    /// <summary>
+    /// A held view is drawn again while the camera's move since it would shift no point of its picture by this many
+    /// of the picture's pixels.
+    /// </summary>
+    const float HeldPixels = 0.5f;
+
+    /// <summary>Nor the depth of any point by this much, of a depth that runs from -1 to 1.</summary>
+    const float HeldDepth = 1e-3f;
+
+    (Matrix4x4 ViewProjection, Vector4 Eye, int Width, int Height)? held;
+
     public DrawList Visible { get; } = new();
 
     /// <summary>What the sun sees that has never moved, which is nearly all; empty when there are no shadows.</summary>
@@ -41,8 +52,13 @@ public sealed class WorldView
 
     public Colour SunColour { get; private set; }
 
-    /// <summary>Without a camera the view is black and empty.</summary>
-    public void Collect(Camera? camera)
+    /// <summary>
+    /// Without a camera the view is black and empty. For a picture of the given size, the view that it was last
+    /// collected at for such a picture is held while the camera has moved less than half a pixel of it since, so that
+    /// the picture comes out as it did and a renderer that keeps what stands still keeps it: the tail of a camera that
+    /// settles, or a lens that closes by a fraction of a pixel a frame, would otherwise make every frame a new picture.
+    /// </summary>
+    public void Collect(Camera? camera, (int Width, int Height)? heldPicture = null)
     {
         Background = camera?.Background ?? Colour.Black;
         Grading = camera is { Graded: true } ? GradingVolume.Current : new Grading();
@@ -58,12 +74,52 @@ public sealed class WorldView
         Eye = camera.Orthographic
             ? new Vector4(-camera.Transform.Forward, 0f)
             : new Vector4(camera.Transform.Position, 1f);
+        Matrix4x4 viewProjection = camera.ViewProjection;
+        if (heldPicture is { } picture)
+        {
+            if (held is { } drawn && drawn.Width == picture.Width && drawn.Height == picture.Height
+                && Within(viewProjection, drawn.ViewProjection, picture.Width, picture.Height))
+                (viewProjection, Eye) = (drawn.ViewProjection, drawn.Eye);
+            else
+                held = (viewProjection, Eye, picture.Width, picture.Height);
+        }
+
         foreach (MeshRenderer renderer in MeshRenderer.All)
             renderer.PrepareFor(camera);
-        Visible.Collect(camera.ViewProjection, DrawFilter.All, camera.Unseen);
+        Visible.Collect(viewProjection, DrawFilter.All, camera.Unseen);
         if (Sun.Current is { } sun && Graphics.Settings.shadowDistance > 0f)
             CollectCasters(camera, sun);
     }
+
+    /// <summary>The next view for a picture is the camera's own.</summary>
+    internal void ForgetHeld() => held = null;
+
+    /// <summary>
+    /// Whether the drawn view puts every point that the present one shows within a fraction of a pixel and of the
+    /// depth's range of where the present one puts it. Both must be orthographic: then the picture's corners at
+    /// either end of its depth bound every shift.
+    /// </summary>
+    internal static bool Within(in Matrix4x4 now, in Matrix4x4 drawn, int width, int height)
+    {
+        if (!Affine(now) || !Affine(drawn) || !Matrix4x4.Invert(now, out Matrix4x4 fromClip))
+            return false;
+
+        var pixels = new Vector2(width * 0.5f, height * 0.5f);
+        for (int corner = 0; corner < 8; corner++)
+        {
+            var clip = new Vector4((corner & 1) * 2 - 1, (corner & 2) - 1, (corner >> 2) * 2 - 1, 1f);
+            Vector4 there = Vector4.Transform(Vector4.Transform(clip, fromClip), drawn);
+            Vector2 shift = (new Vector2(there.X, there.Y) - new Vector2(clip.X, clip.Y)) * pixels;
+            if (!(MathF.Abs(shift.X) < HeldPixels && MathF.Abs(shift.Y) < HeldPixels
+                    && MathF.Abs(there.Z - clip.Z) < HeldDepth))
+                return false;
+        }
+
+        return true;
+    }
+
+    static bool Affine(in Matrix4x4 matrix) =>
+        matrix.M14 == 0f && matrix.M24 == 0f && matrix.M34 == 0f && matrix.M44 == 1f;
 
     /// <summary>The radius is one of a few fixed sizes, so that a slow zoom does not make the shadows crawl.</summary>
     static float ShadowRadius(Camera camera)
