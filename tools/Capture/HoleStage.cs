@@ -76,20 +76,6 @@ sealed class HoleStage
             Step();
     }
 
-    /// <summary>The view of a player aiming from a ball at that spot.</summary>
-    public void ShowFrom(Vector3 ball)
-    {
-        GolfShot shot = PlayShot(ball);
-        camera.Transform.SetPose(shot.position, shot.rotation);
-        camera.OrthographicSize = shot.size;
-        camera.FocusDistance = PlainViewDistance;
-        particles.ViewRotation = shot.rotation;
-        for (float end = time + SettleSeconds; time < end;)
-            Step();
-    }
-
-    public GolfSession Session => session;
-
     public void Step()
     {
         const float Seconds = FrameLoop.DefaultFrameSeconds;

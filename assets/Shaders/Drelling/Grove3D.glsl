@@ -9,8 +9,6 @@
 #pragma switch LEAVES _Sway
 // Off for the part of a plant that stands still at the picture's scale, so that it can be kept from frame to frame.
 #pragma switch SWAYING _Swaying
-// On where some faces share their corners, which then carry no normal.
-#pragma switch FLAT_CORNERS _FlatCorners
 
 // Blended, so that a tree in front of the ball can fade, yet early enough in the queue to cast a shadow.
 uniform float _Queue = 2450.0;
@@ -39,7 +37,6 @@ uniform float _SwayHeight = 1.0;
 uniform float _Swaying = 1.0;
 // 1 where many models are merged into one mesh, whose uv1's x holds each vertex's height in its own model.
 uniform float _HeightInUv1 = 0.0;
-uniform float _FlatCorners = 0.0;
 
 uniform vec4 _GolfWind;
 uniform float _GolfVisualTime;
@@ -149,22 +146,9 @@ vec3 leaves()
     return 1.0 + vec3(0.18, 0.17, 0.12) * (tone * vLeafy);
 }
 
-// A corner of a flat-lit face may share its vertex with the faces beside it and carry no normal: the face's own then
-// comes from the slopes of its place at rest across the picture, turned to the side that is drawn.
-// The world is left-handed, so the cross of the slopes along the picture's x and y points away from the eye.
-vec3 surfaceNormal()
-{
-#if !FLAT_CORNERS
-    return normalize(vNormal);
-#endif
-    vec3 towardEye = -normalize(cross(dFdx(vRest.xyz), dFdy(vRest.xyz)));
-    vec3 face = gl_FrontFacing ? towardEye : -towardEye;
-    return dot(vNormal, vNormal) > 1e-8 ? normalize(vNormal) : face;
-}
-
 void main()
 {
-    vec3 normal = surfaceNormal();
+    vec3 normal = normalize(vNormal);
     vec3 colour = vColour.rgb;
 #if GRAIN
     if (_TextureStrength > 0.0)

@@ -20,17 +20,6 @@ public sealed partial class GolfKitBatch(float groundY, float chunkSize, int tri
         Props,
     }
 
-    /// <summary>The models' shader, which lights a corner of no normal by its face.</summary>
-    const string FlatLitShader = "Drelling/Grove3D";
-
-    /// <summary>Its switch for the faces' own normals.</summary>
-    const string FlatCornersSwitch = "_FlatCorners";
-
-    /// <summary>Whether the flat-lit triangles of a batch share their corners.</summary>
-    public static bool ShareFlatCorners { get; set; } = Environment.GetEnvironmentVariable("GOLF_FLAT_SHARE") != "0";
-
-    public static double ShareMsTemp { get; set; }
-
     public int Triangles { get; private set; }
 
     public int Pieces { get; private set; }
@@ -67,18 +56,9 @@ public sealed partial class GolfKitBatch(float groundY, float chunkSize, int tri
     {
         foreach (((int x, int z, Kind kind), MeshBuilder chunk) in chunks.ToArray())
         {
-            Material? drawn = material(kind);
-            if (drawn?.Shader.Name == FlatLitShader)
-                drawn.Values.Set(FlatCornersSwitch, ShareFlatCorners ? 1f : 0f);
-            if (ShareFlatCorners && drawn?.Shader.Name == FlatLitShader)
-            {
-                long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
-                FlatCorners.Share(chunk);
-                ShareMsTemp += System.Diagnostics.Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-            }
             Mesh mesh = chunk.ToMesh($"{label} {kind}");
             owned.Add(mesh);
-            var renderer = MeshRenderer.Create(Invariant($"{label} {kind} {x},{z}"), parent, mesh, drawn);
+            var renderer = MeshRenderer.Create(Invariant($"{label} {kind} {x},{z}"), parent, mesh, material(kind));
             renderer.Transform.Position = new Vector3(0f, groundY, 0f);
             renderer.CastsShadows = shadows;
             yield return 1;
