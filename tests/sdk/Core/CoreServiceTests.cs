@@ -95,6 +95,48 @@ public sealed class CoreServiceTests : EngineTest
         Logged.Errors.Clear();
     }
 
+    /// <summary>
+    /// The check answers through the main thread's queue, on the next frame: that frame is not first held to real time
+    /// for an answer that only it can deliver.
+    /// </summary>
+    [Fact]
+    public void The_frame_that_takes_the_dependency_check_s_answer_is_not_held_for_it()
+    {
+        Initialize();
+        StepUntil(() => MobileServices.Checks == 1);
+        Assert.False(RealTimePace.IsHeld);
+
+        FrameLoop.Step();
+
+        Assert.True(core.IsInitialized);
+        Assert.False(RealTimePace.IsHeld);
+    }
+
+    /// <summary>
+    /// While a late check is under way the frames are held to real time, so that the wait's game time does not outrun
+    /// it; its answer, on a thread of its own, lets go of them there, before a frame takes it, and it counts.
+    /// </summary>
+    [Fact]
+    public void A_late_dependency_check_holds_the_frames_until_it_answers_and_its_answer_counts()
+    {
+        MobileServices.Latency = TimeSpan.FromSeconds(1);
+        MobileServices.Status = DependencyStatus.UnavailableMissing;
+        Initialize();
+        StepUntil(() => MobileServices.Checks == 1);
+        FrameLoop.Step();
+        Assert.True(RealTimePace.IsHeld);
+
+        Assert.True(SpinWait.SpinUntil(() => !RealTimePace.IsHeld, TimeSpan.FromSeconds(30)));
+        Assert.Empty(Logged.Errors);
+        StepUntil(() => Logged.Errors.Count > 0);
+        FrameLoop.Run(0.2f);
+
+        Assert.False(core.IsInitialized);
+        Assert.Equal(["[OrrimoSDK]: [CoreService][Initialize] Could not resolve all mobile services dependencies: "
+            + "UnavailableMissing"], Logged.Errors);
+        Logged.Errors.Clear();
+    }
+
     [Fact]
     public void A_dependency_check_that_never_ends_is_left_once_the_wait_is_over_and_the_service_goes_on()
     {
