@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Drelling.Standins;
 using Drelling.Standins.Connectivity;
 using OrrimoSDK;
@@ -137,20 +138,43 @@ public sealed class CoreServiceTests : EngineTest
         Logged.Errors.Clear();
     }
 
-    [Fact]
-    public void A_dependency_check_that_never_ends_is_left_once_the_wait_is_over_and_the_service_goes_on()
+    /// <summary>
+    /// A check that never ends, or ends only once the wait has run out, is left at the wait's end: the service goes on,
+    /// the frames are let go of, and an answer that comes after that changes nothing.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_dependency_check_that_never_ends_is_left_once_the_wait_is_over_and_the_service_goes_on(bool endsLate)
     {
-        MobileServices.Silent = true;
+        // Late enough that the wait, held to real time, runs out first even on a busy machine.
+        TimeSpan late = TimeSpan.FromSeconds(OutsideAnswers.StartupSeconds + 3f);
+        if (endsLate)
+            (MobileServices.Latency, MobileServices.Status) = (late, DependencyStatus.UnavailableMissing);
+        else
+            MobileServices.Silent = true;
+        string[] leftBehind = ["[OrrimoSDK]: [CoreService][Initialize] The mobile services did not finish their "
+            + "dependency check after 10.0 s; going on without it"];
         Initialize();
         StepUntil(() => MobileServices.Checks == 1);
+        long asked = Stopwatch.GetTimestamp();
         FrameLoop.Run(OutsideAnswers.StartupSeconds - 1f);
         Assert.False(core.IsInitialized);
 
         FrameLoop.Run(1.5f);
 
         Assert.True(core.IsInitialized);
-        Assert.Equal(["[OrrimoSDK]: [CoreService][Initialize] The mobile services did not finish their dependency check "
-            + "after 10.0 s; going on without it"], Logged.Errors);
+        Assert.Equal(leftBehind, Logged.Errors);
+        Assert.False(RealTimePace.IsHeld);
+
+        TimeSpan untilLate = late + TimeSpan.FromSeconds(0.5) - Stopwatch.GetElapsedTime(asked);
+        if (endsLate && untilLate > TimeSpan.Zero)
+            Thread.Sleep(untilLate);
+        FrameLoop.Run(0.5f);
+
+        Assert.True(core.IsInitialized);
+        Assert.Equal(leftBehind, Logged.Errors);
+        Assert.False(RealTimePace.IsHeld);
         Logged.Errors.Clear();
     }
 
