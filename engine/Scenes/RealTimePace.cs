@@ -17,6 +17,9 @@ public static class RealTimePace
     static double anchorClock;
     static long anchorTicks;
 
+    /// <summary>Whether any hold stands, so that the next frame of the virtual clock may wait for real time.</summary>
+    internal static bool IsHeld => !Quiet.IsSet;
+
     /// <summary>Holds the frames to real time until the returned hold is disposed of, once or more.</summary>
     public static IDisposable Hold() => new PaceHold(Begin());
 

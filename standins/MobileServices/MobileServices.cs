@@ -15,8 +15,9 @@ public enum DependencyStatus
 
 /// <summary>
 /// Our stand-in for the mobile-services platform's check of its device dependencies, which carry the crash reporter,
-/// the remote configuration and analytics. It answers on a later frame with the status a test chose, or never while
-/// silent. Forgets its switches and journal when the frame loop resets.
+/// the remote configuration and analytics. It answers with the status a test chose: on the next frame, through the
+/// main thread's queue; after a latency a test may set, in real time on a worker thread; or never while silent.
+/// Forgets its switches and journal when the frame loop resets.
 /// </summary>
 public static class MobileServices
 {
@@ -30,17 +31,22 @@ public static class MobileServices
     /// <summary>When set, a check never finishes.</summary>
     public static bool Silent { get; set; }
 
+    /// <summary>How long a check takes before it finishes, in real time.</summary>
+    public static TimeSpan Latency { get; set; }
+
     /// <summary>How many checks were started.</summary>
     public static int Checks => checks;
 
-    /// <summary>Checks the device's dependencies, mending what it can; finishes on a later frame.</summary>
+    /// <summary>Checks the device's dependencies, mending what it can; never finishes within the call.</summary>
     public static Task<DependencyStatus> CheckAndFixDependenciesAsync()
     {
         checks++;
-        var answer = new TaskCompletionSource<DependencyStatus>();
         DependencyStatus status = Status;
-        if (!Silent)
-            MainThread.Post(() => answer.TrySetResult(status));
+        if (Silent || Latency > TimeSpan.Zero)
+            return WorkerAnswer.Run(() => status, Latency, Silent);
+
+        var answer = new TaskCompletionSource<DependencyStatus>();
+        MainThread.Post(() => answer.TrySetResult(status));
         return answer.Task;
     }
 
@@ -48,6 +54,7 @@ public static class MobileServices
     {
         Status = DependencyStatus.Available;
         Silent = false;
+        Latency = TimeSpan.Zero;
         checks = 0;
     }
 }

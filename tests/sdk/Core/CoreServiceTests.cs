@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Drelling.Standins;
 using Drelling.Standins.Connectivity;
 using OrrimoSDK;
@@ -95,20 +96,85 @@ public sealed class CoreServiceTests : EngineTest
         Logged.Errors.Clear();
     }
 
+    /// <summary>
+    /// The check answers through the main thread's queue, on the next frame: that frame is not first held to real time
+    /// for an answer that only it can deliver.
+    /// </summary>
     [Fact]
-    public void A_dependency_check_that_never_ends_is_left_once_the_wait_is_over_and_the_service_goes_on()
+    public void The_frame_that_takes_the_dependency_check_s_answer_is_not_held_for_it()
     {
-        MobileServices.Silent = true;
         Initialize();
         StepUntil(() => MobileServices.Checks == 1);
+        Assert.False(RealTimePace.IsHeld);
+
+        FrameLoop.Step();
+
+        Assert.True(core.IsInitialized);
+        Assert.False(RealTimePace.IsHeld);
+    }
+
+    /// <summary>
+    /// While a late check is under way the frames are held to real time, so that the wait's game time does not outrun
+    /// it; its answer, on a thread of its own, lets go of them there, before a frame takes it, and it counts.
+    /// </summary>
+    [Fact]
+    public void A_late_dependency_check_holds_the_frames_until_it_answers_and_its_answer_counts()
+    {
+        MobileServices.Latency = TimeSpan.FromSeconds(1);
+        MobileServices.Status = DependencyStatus.UnavailableMissing;
+        Initialize();
+        StepUntil(() => MobileServices.Checks == 1);
+        FrameLoop.Step();
+        Assert.True(RealTimePace.IsHeld);
+
+        Assert.True(SpinWait.SpinUntil(() => !RealTimePace.IsHeld, TimeSpan.FromSeconds(30)));
+        Assert.Empty(Logged.Errors);
+        StepUntil(() => Logged.Errors.Count > 0);
+        FrameLoop.Run(0.2f);
+
+        Assert.False(core.IsInitialized);
+        Assert.Equal(["[OrrimoSDK]: [CoreService][Initialize] Could not resolve all mobile services dependencies: "
+            + "UnavailableMissing"], Logged.Errors);
+        Logged.Errors.Clear();
+    }
+
+    /// <summary>
+    /// A check that never ends, or ends only once the wait has run out, is left at the wait's end: the service goes on,
+    /// the frames are let go of, and an answer that comes after that changes nothing.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_dependency_check_that_never_ends_is_left_once_the_wait_is_over_and_the_service_goes_on(bool endsLate)
+    {
+        // Late enough that the wait, held to real time, runs out first even on a busy machine.
+        TimeSpan late = TimeSpan.FromSeconds(OutsideAnswers.StartupSeconds + 3f);
+        if (endsLate)
+            (MobileServices.Latency, MobileServices.Status) = (late, DependencyStatus.UnavailableMissing);
+        else
+            MobileServices.Silent = true;
+        string[] leftBehind = ["[OrrimoSDK]: [CoreService][Initialize] The mobile services did not finish their "
+            + "dependency check after 10.0 s; going on without it"];
+        Initialize();
+        StepUntil(() => MobileServices.Checks == 1);
+        long asked = Stopwatch.GetTimestamp();
         FrameLoop.Run(OutsideAnswers.StartupSeconds - 1f);
         Assert.False(core.IsInitialized);
 
         FrameLoop.Run(1.5f);
 
         Assert.True(core.IsInitialized);
-        Assert.Equal(["[OrrimoSDK]: [CoreService][Initialize] The mobile services did not finish their dependency check "
-            + "after 10.0 s; going on without it"], Logged.Errors);
+        Assert.Equal(leftBehind, Logged.Errors);
+        Assert.False(RealTimePace.IsHeld);
+
+        TimeSpan untilLate = late + TimeSpan.FromSeconds(0.5) - Stopwatch.GetElapsedTime(asked);
+        if (endsLate && untilLate > TimeSpan.Zero)
+            Thread.Sleep(untilLate);
+        FrameLoop.Run(0.5f);
+
+        Assert.True(core.IsInitialized);
+        Assert.Equal(leftBehind, Logged.Errors);
+        Assert.False(RealTimePace.IsHeld);
         Logged.Errors.Clear();
     }
 

@@ -132,11 +132,9 @@ public class CoreService : CoreServiceBase
         }
 
         Task<DependencyStatus> check = MobileServices.CheckAndFixDependenciesAsync();
-        var ranOut = new TaskCompletionSource();
-        OutsideWait wait = OutsideWait.Start(() => ranOut.TrySetResult());
-        await Task.WhenAny(check, ranOut.Task);
+        bool answered = await OutsideWait.For(check);
         await OnMainThread.Join();
-        if (!check.IsCompleted || !wait.TryAnswer())
+        if (!answered)
         {
             // A check that never ends would hold the SDK's start for good; the services that the platform carries
             // answer, or fail, for themselves.

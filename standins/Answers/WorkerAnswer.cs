@@ -1,7 +1,7 @@
 namespace Drelling.Standins;
 
 /// <summary>
-/// How the push platform's stand-ins end an asynchronous call: on a worker thread, as the real services do, after a
+/// How a stand-in ends an asynchronous call that its SDK ends on a thread of its own: on a worker thread, after a
 /// settable latency, with a result or an error, or never.
 /// </summary>
 static class WorkerAnswer
