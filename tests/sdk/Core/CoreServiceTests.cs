@@ -88,12 +88,7 @@ public sealed class CoreServiceTests : EngineTest
         MobileServices.Status = DependencyStatus.UnavailableUpdating;
         Initialize();
         StepUntil(() => MobileServices.Checks == 1);
-        FrameLoop.Run(0.2f);
-
-        Assert.False(core.IsInitialized);
-        Assert.Equal(["[OrrimoSDK]: [CoreService][Initialize] Could not resolve all mobile services dependencies: "
-            + "UnavailableUpdating"], Logged.Errors);
-        Logged.Errors.Clear();
+        LeftUninitialisedFor(DependencyStatus.UnavailableUpdating);
     }
 
     /// <summary>
@@ -130,11 +125,17 @@ public sealed class CoreServiceTests : EngineTest
         Assert.True(SpinWait.SpinUntil(() => !RealTimePace.IsHeld, TimeSpan.FromSeconds(30)));
         Assert.Empty(Logged.Errors);
         StepUntil(() => Logged.Errors.Count > 0);
+        LeftUninitialisedFor(DependencyStatus.UnavailableMissing);
+    }
+
+    /// <summary>A while on, the service has logged the check's status as its one error and is not initialised.</summary>
+    void LeftUninitialisedFor(DependencyStatus status)
+    {
         FrameLoop.Run(0.2f);
 
         Assert.False(core.IsInitialized);
         Assert.Equal(["[OrrimoSDK]: [CoreService][Initialize] Could not resolve all mobile services dependencies: "
-            + "UnavailableMissing"], Logged.Errors);
+            + status], Logged.Errors);
         Logged.Errors.Clear();
     }
 
