@@ -41,6 +41,11 @@ public sealed class WorldView
     /// <summary>The width in the world of one texel of the shadow map; 0 when there are no shadows.</summary>
     public float ShadowTexel { get; private set; }
 
+    /// <summary>
+    /// Where the shadow map lies: the turn into the sun's space, the middle of the map there, and half its width.
+    /// </summary>
+    public (Quaternion ToSun, Vector3 Centre, float Radius) ShadowRegion { get; private set; }
+
     public Colour Background { get; private set; }
 
     public Grading Grading { get; private set; }
@@ -142,6 +147,7 @@ public sealed class WorldView
         StillCasters.Collect(fromSun, DrawFilter.StillCasters);
         MovingCasters.Collect(fromSun, DrawFilter.MovingCasters);
         ShadowTexel = 2f * radius / ShadowMapSize;
+        ShadowRegion = (toSunSpace, centre, radius);
         ShadowKeys = (StillCasters.ShapeKey(), MovingCasters.ShapeKey());
     }
 }
