@@ -72,6 +72,24 @@ sealed class ShadowPass
 
     = true;
 
+    /// <summary>The still casters' map as it stands, a depth a texel, row by row from the bottom.</summary>
+    internal float[] ReadStill()
+    {
+        var depths = new float[Size * Size];
+        gl.BindFramebuffer(FramebufferTarget.ReadFramebuffer, still.Destination.Framebuffer);
+        gl.ReadPixels(0, 0, Size, Size, PixelFormat.DepthComponent, PixelType.Float, depths.AsSpan());
+        return depths;
+    }
+
+    /// <summary>Whether the whole map is the one bound for the draws to read.</summary>
+    internal bool WholeIsBound()
+    {
+        gl.ActiveTexture(TextureUnit.Texture0 + GlProgram.ShadowUnit);
+        bool bound = gl.GetInteger(GetPName.TextureBinding2D) == (int)whole.Texture!.Handle;
+        gl.ActiveTexture(TextureUnit.Texture15);
+        return bound;
+    }
+
     /// <summary>Binds the still casters' map alone in the whole map's place, or the whole map back.</summary>
     public void BindStill(bool still)
     {
@@ -264,17 +282,17 @@ sealed class ShadowPass
     }
 
     static bool Reaches(in Shape shape, in Matrix4x4 toMap) =>
-        ReachOf(shape.Mesh.Bounds, shape.Placement, toMap) is not { IsEmpty: true };
+        ReachOf(shape.Bounds, shape.Placement, toMap) is not { IsEmpty: true };
 
     static void ShapesOf(DrawList casters, List<Shape> shapes)
     {
         shapes.Clear();
         foreach (ref readonly DrawItem item in casters.Items)
-            shapes.Add(new Shape(item.Mesh, item.Mesh.Version, item.SubMesh, item.Placement));
+            shapes.Add(new Shape(item.Mesh, item.Mesh.Version, item.SubMesh, item.Placement, item.Mesh.Bounds));
     }
 
-    /// <summary>A caster as the map holds it.</summary>
-    readonly record struct Shape(Mesh Mesh, int Version, int SubMesh, Matrix4x4 Placement);
+    /// <summary>A caster as the map holds it, with the bounds that its mesh had then.</summary>
+    readonly record struct Shape(Mesh Mesh, int Version, int SubMesh, Matrix4x4 Placement, Bounds Bounds);
 
     /// <summary>
     /// The texels of the map that the casters can write: round each one's box, as the sun sees it, with boxes that

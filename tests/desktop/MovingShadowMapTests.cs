@@ -104,6 +104,40 @@ public sealed class MovingShadowMapTests : EngineTest
             a.Pixels.Zip(b.Pixels).Count(pair => pair.First != pair.Second);
     }
 
+    [Fact]
+    public void A_still_shadow_map_slid_many_times_over_holds_the_depths_of_one_drawn_whole()
+    {
+        const int width = 270;
+        const int height = 480;
+        using var real = new RealWindow(width, height, bestQuality: false);
+        GlRenderer renderer = real.Window.Renderer;
+        var stage = new HoleStage(0, width, height);
+        stage.Show(HoleView.Tee);
+        Transform eye = Camera.Main!.Transform;
+        int most = 0;
+        for (int frame = 0; frame < 30 && most < 4; frame++)
+        {
+            eye.Position += new Vector3(0.05f, 0f, 0.45f);
+            stage.Step();
+            Graphics.WorldStill = false;
+            real.Window.DrawAndRead();
+            most = Math.Max(most, renderer.ShadowMapSlides);
+            Assert.True(renderer.ReadShadowMap().WholeBound, $"Frame {frame}: the draws read another map than the whole.");
+        }
+
+        Assert.True(most >= 4, $"The map slid {most} times in a row.");
+        float[] slid = renderer.ReadShadowMap().Still;
+        renderer.SlidesShadowMap = false;
+        Graphics.WorldStill = false;
+        real.Window.DrawAndRead();
+        float[] whole = renderer.ReadShadowMap().Still;
+        renderer.SlidesShadowMap = true;
+
+        // The map drawn whole from the new place rounds a texel's edge the other way now and then.
+        int differing = slid.Zip(whole).Count(pair => MathF.Abs(pair.First - pair.Second) > 1e-4f);
+        Assert.True(differing <= WorldView.ShadowMapSize, $"{differing} texels differ.");
+    }
+
     /// <summary>Regions as the sun's turn in degrees, the middle's x, y and z, and the half width.</summary>
     [Theory]
     [InlineData(0f, 0f, 0f, 0f, 16f, 2f, 0f, 0f, 16f, 128, 0)]
