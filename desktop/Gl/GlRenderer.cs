@@ -55,6 +55,22 @@ public sealed class GlRenderer : IRenderer, IDisposable
     }
 
     /// <summary>
+    /// Whether the still casters' shadow map is slid across when the view has only moved it by whole texels, rather
+    /// than drawn whole; a switch for comparing pictures drawn both ways. Turning it off draws the map whole at once.
+    /// </summary>
+    internal bool SlidesShadowMap
+    {
+        get => world.Shadows.SlidesStill;
+        set => world.Shadows.SlidesStill = value;
+    }
+
+    /// <summary>How many times in a row the still casters' shadow map was last slid rather than drawn whole.</summary>
+    internal int ShadowMapSlides => world.Shadows.Slides;
+
+    /// <summary>The still casters' shadow map as it stands, and whether the whole map is the one that draws read.</summary>
+    internal (float[] Still, bool WholeBound) ReadShadowMap() => (world.Shadows.ReadStill(), world.Shadows.WholeIsBound());
+
+    /// <summary>
     /// Whether live drawing in software paints the ground's layers once into a picture and draws the ground from it;
     /// a switch for comparing pictures drawn both ways.
     /// </summary>

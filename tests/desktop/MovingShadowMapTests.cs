@@ -50,6 +50,115 @@ public sealed class MovingShadowMapTests : EngineTest
         }
     }
 
+    [Fact]
+    public void A_still_shadow_map_slid_with_the_view_gives_the_pictures_of_one_drawn_whole()
+    {
+        const int MostRounded = 8;
+        const int width = 270;
+        const int height = 480;
+        using var real = new RealWindow(width, height, bestQuality: false);
+        GlRenderer renderer = real.Window.Renderer;
+        renderer.KeepsStillDraws = false;
+        var view = new WorldView();
+        try
+        {
+            foreach (int level in new[] { 0, 4 })
+            {
+                var stage = new HoleStage(level, width, height);
+                stage.Show(HoleView.Tee);
+                Transform eye = Camera.Main!.Transform;
+                int slid = 0;
+                int most = 0;
+                (Quaternion, Vector3, float)? region = null;
+                for (int frame = 0; frame < 24; frame++)
+                {
+                    // Up the hole, a little aside: the shadowed region steps every few frames.
+                    eye.Position += new Vector3(0.05f, 0f, 0.45f);
+                    stage.Step();
+                    view.Collect(Camera.Main);
+                    bool stepped = region is { } before && before != view.ShadowRegion;
+                    region = view.ShadowRegion;
+                    Graphics.WorldStill = false;
+                    Picture slide = real.Window.DrawAndRead();
+                    slid += stepped && renderer.ShadowMapSlides > 0 ? 1 : 0;
+                    renderer.SlidesShadowMap = false;
+                    Graphics.WorldStill = false;
+                    Picture whole = real.Window.DrawAndRead();
+                    renderer.SlidesShadowMap = true;
+                    // The map drawn whole from the new place rounds a texel's edge the other way now and then.
+                    int differing = Differing(whole, slide);
+                    Assert.True(differing <= MostRounded, $"Level {level + 1}, frame {frame}: {differing} pixels differ.");
+                    most = Math.Max(most, differing);
+                }
+
+                Assert.True(slid > 0, $"Level {level + 1}: the map never slid.");
+                Console.WriteLine($"Level {level + 1}: slid {slid} times, at most {most} pixels differed.");
+            }
+        }
+        finally
+        {
+            renderer.KeepsStillDraws = true;
+        }
+
+        static int Differing(Picture a, Picture b) =>
+            a.Pixels.Zip(b.Pixels).Count(pair => pair.First != pair.Second);
+    }
+
+    [Fact]
+    public void A_still_shadow_map_slid_many_times_over_holds_the_depths_of_one_drawn_whole()
+    {
+        const int width = 270;
+        const int height = 480;
+        using var real = new RealWindow(width, height, bestQuality: false);
+        GlRenderer renderer = real.Window.Renderer;
+        var stage = new HoleStage(0, width, height);
+        stage.Show(HoleView.Tee);
+        Transform eye = Camera.Main!.Transform;
+        int most = 0;
+        for (int frame = 0; frame < 30 && most < 4; frame++)
+        {
+            eye.Position += new Vector3(0.05f, 0f, 0.45f);
+            stage.Step();
+            Graphics.WorldStill = false;
+            real.Window.DrawAndRead();
+            most = Math.Max(most, renderer.ShadowMapSlides);
+            Assert.True(renderer.ReadShadowMap().WholeBound, $"Frame {frame}: the draws read another map than the whole.");
+        }
+
+        Assert.True(most >= 4, $"The map slid {most} times in a row.");
+        float[] slid = renderer.ReadShadowMap().Still;
+        renderer.SlidesShadowMap = false;
+        Graphics.WorldStill = false;
+        real.Window.DrawAndRead();
+        float[] whole = renderer.ReadShadowMap().Still;
+        renderer.SlidesShadowMap = true;
+
+        // The map drawn whole from the new place rounds a texel's edge the other way now and then.
+        int differing = slid.Zip(whole).Count(pair => MathF.Abs(pair.First - pair.Second) > 1e-4f);
+        Assert.True(differing <= WorldView.ShadowMapSize, $"{differing} texels differ.");
+    }
+
+    /// <summary>Regions as the sun's turn in degrees, the middle's x, y and z, and the half width.</summary>
+    [Theory]
+    [InlineData(0f, 0f, 0f, 0f, 16f, 2f, 0f, 0f, 16f, 128, 0)]
+    [InlineData(0f, 0f, 0f, 0f, 16f, -2f, 4f, 0f, 16f, -128, 256)]
+    [InlineData(0f, 1f, 1f, 1f, 16f, 1f, 1f, 1f, 16f, null, null)]
+    [InlineData(0f, 0f, 0f, 0f, 16f, 2f, 0f, 2f, 16f, null, null)]
+    [InlineData(0f, 0f, 0f, 0f, 16f, 2f, 0f, 0f, 22.627417f, null, null)]
+    [InlineData(10f, 0f, 0f, 0f, 16f, 2f, 0f, 0f, 16f, null, null)]
+    [InlineData(0f, 0f, 0f, 0f, 16f, 0.01f, 0f, 0f, 16f, null, null)]
+    [InlineData(0f, 0f, 0f, 0f, 16f, 40f, 0f, 0f, 16f, null, null)]
+    public void The_map_slides_only_by_whole_texels_across_the_sun_at_one_size_and_depth(
+        float turn, float x0, float y0, float z0, float r0, float x1, float y1, float z1, float r1,
+        int? stepX, int? stepY)
+    {
+        Quaternion sun = Rotations.Euler(50f, 30f, 0f);
+        var from = (sun, new Vector3(x0, y0, z0), r0);
+        var to = (sun * Rotations.Euler(0f, turn, 0f), new Vector3(x1, y1, z1), r1);
+        (int X, int Y)? expected = stepX is { } sx && stepY is { } sy ? (sx, sy) : null;
+        Assert.Equal(expected, ShadowPass.TexelStep(from, to, WorldView.ShadowMapSize));
+    }
+
     /// <summary>Boxes as x, y, width and height.</summary>
     public static TheoryData<int[][], int[][]> Boxes => new()
     {

@@ -11,6 +11,9 @@ public sealed class WorldView
     /// </summary>
     const float ShadowStep = 1f / 8f;
 
+    /// <summary>The region's steps along the sun's rays are this many of its steps across them.</summary>
+    const int DepthSteps = 4;
+
     /// <summary>How far up the sun's rays things outside the region still throw shadows into it.</summary>
     const float CasterReach = 30f;
 
@@ -40,6 +43,11 @@ public sealed class WorldView
 
     /// <summary>The width in the world of one texel of the shadow map; 0 when there are no shadows.</summary>
     public float ShadowTexel { get; private set; }
+
+    /// <summary>
+    /// Where the shadow map lies: the turn into the sun's space, the middle of the map there, and half its width.
+    /// </summary>
+    public (Quaternion ToSun, Vector3 Centre, float Radius) ShadowRegion { get; private set; }
 
     public Colour Background { get; private set; }
 
@@ -137,11 +145,19 @@ public sealed class WorldView
         Vector3 focus = toSunSpace.Rotate(camera.Transform.Position + camera.Transform.Forward * camera.FocusDistance);
         Vector3 centre = Vector3.Round(focus / step) * step;
 
+        // Along the sun's rays the region moves in longer steps, its depth widened by as much, so that it still
+        // reaches as far either way from the focus: a step across the rays alone lets the still casters' map slide
+        // rather than be drawn again.
+        centre.Z = MathF.Round(focus.Z / (step * DepthSteps)) * step * DepthSteps;
+        float slack = (DepthSteps - 1) * step / 2f;
+
         Matrix4x4 view = Matrices.Place(-centre, toSunSpace, Vector3.One);
-        Matrix4x4 fromSun = view * Projections.Orthographic(new Vector2(radius), -radius - CasterReach, radius * 2f);
+        Matrix4x4 fromSun = view * Projections.Orthographic(
+            new Vector2(radius), -radius - CasterReach - slack, radius * 2f + slack);
         StillCasters.Collect(fromSun, DrawFilter.StillCasters);
         MovingCasters.Collect(fromSun, DrawFilter.MovingCasters);
         ShadowTexel = 2f * radius / ShadowMapSize;
+        ShadowRegion = (toSunSpace, centre, radius);
         ShadowKeys = (StillCasters.ShapeKey(), MovingCasters.ShapeKey());
     }
 }
