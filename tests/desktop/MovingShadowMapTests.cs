@@ -9,109 +9,97 @@ namespace Drelling.Tests;
 /// </summary>
 public sealed class MovingShadowMapTests : EngineTest
 {
+    const int Width = 270;
+    const int Height = 480;
+
     [Fact]
     public void Holes_with_moving_casters_look_the_same_when_only_what_they_wrote_is_copied_back()
     {
-        const int width = 270;
-        const int height = 480;
-        using var real = new RealWindow(width, height, bestQuality: false);
-        GlRenderer renderer = real.Window.Renderer;
-        renderer.KeepsStillDraws = false;
         var view = new WorldView();
-        try
+        OverTees([0, 3, 11], (real, renderer, stage, level) =>
         {
-            foreach (int level in new[] { 0, 3, 11 })
+            int moving = 0;
+            for (int frame = 0; frame < 10; frame++)
             {
-                var stage = new HoleStage(level, width, height);
-                stage.Show(HoleView.Tee);
-                int moving = 0;
-                for (int frame = 0; frame < 10; frame++)
-                {
-                    stage.Step();
-                    view.Collect(Camera.Main);
-                    moving += view.MovingCasters.Items.Length;
-                    Graphics.WorldStill = false;
-                    Picture copiedBack = real.Window.DrawAndRead();
-                    renderer.RestoresWholeShadowMap = true;
-                    Graphics.WorldStill = false;
-                    Picture whole = real.Window.DrawAndRead();
-                    renderer.RestoresWholeShadowMap = false;
-                    Assert.True(
-                        whole.Pixels.AsSpan().SequenceEqual(copiedBack.Pixels),
-                        $"Level {level + 1}, frame {frame}: the pictures differ.");
-                }
-
-                Assert.True(moving > 0, $"Level {level + 1}: no moving caster.");
+                stage.Step();
+                view.Collect(Camera.Main);
+                moving += view.MovingCasters.Items.Length;
+                Graphics.WorldStill = false;
+                Picture copiedBack = real.Window.DrawAndRead();
+                renderer.RestoresWholeShadowMap = true;
+                Graphics.WorldStill = false;
+                Picture whole = real.Window.DrawAndRead();
+                renderer.RestoresWholeShadowMap = false;
+                Assert.True(
+                    whole.Pixels.AsSpan().SequenceEqual(copiedBack.Pixels),
+                    $"Level {level + 1}, frame {frame}: the pictures differ.");
             }
-        }
-        finally
-        {
-            renderer.KeepsStillDraws = true;
-        }
+
+            Assert.True(moving > 0, $"Level {level + 1}: no moving caster.");
+        });
     }
 
     [Fact]
     public void A_still_shadow_map_slid_with_the_view_gives_the_pictures_of_one_drawn_whole()
     {
+        // The map drawn whole from the new place rounds a texel's edge the other way now and then.
         const int MostRounded = 8;
-        const int width = 270;
-        const int height = 480;
-        using var real = new RealWindow(width, height, bestQuality: false);
+        var view = new WorldView();
+        OverTees([0, 4], (real, renderer, stage, level) =>
+        {
+            Transform eye = Camera.Main!.Transform;
+            int slid = 0;
+            (Quaternion, Vector3, float)? region = null;
+            for (int frame = 0; frame < 24; frame++)
+            {
+                // Up the hole, a little aside: the shadowed region steps every few frames.
+                eye.Position += new Vector3(0.05f, 0f, 0.45f);
+                stage.Step();
+                view.Collect(Camera.Main);
+                bool stepped = region is { } before && before != view.ShadowRegion;
+                region = view.ShadowRegion;
+                Graphics.WorldStill = false;
+                Picture slide = real.Window.DrawAndRead();
+                slid += stepped && renderer.ShadowMapSlides > 0 ? 1 : 0;
+                renderer.SlidesShadowMap = false;
+                Graphics.WorldStill = false;
+                Picture whole = real.Window.DrawAndRead();
+                renderer.SlidesShadowMap = true;
+                int differing = whole.Pixels.Zip(slide.Pixels).Count(pair => pair.First != pair.Second);
+                Assert.True(differing <= MostRounded, $"Level {level + 1}, frame {frame}: {differing} pixels differ.");
+            }
+
+            Assert.True(slid > 0, $"Level {level + 1}: the map never slid.");
+        });
+    }
+
+    /// <summary>Frames of each level from its tee in a small real window, every still draw drawn in every frame.</summary>
+    static void OverTees(int[] levels, Action<RealWindow, GlRenderer, HoleStage, int> frames)
+    {
+        using var real = new RealWindow(Width, Height, bestQuality: false);
         GlRenderer renderer = real.Window.Renderer;
         renderer.KeepsStillDraws = false;
-        var view = new WorldView();
         try
         {
-            foreach (int level in new[] { 0, 4 })
+            foreach (int level in levels)
             {
-                var stage = new HoleStage(level, width, height);
+                var stage = new HoleStage(level, Width, Height);
                 stage.Show(HoleView.Tee);
-                Transform eye = Camera.Main!.Transform;
-                int slid = 0;
-                int most = 0;
-                (Quaternion, Vector3, float)? region = null;
-                for (int frame = 0; frame < 24; frame++)
-                {
-                    // Up the hole, a little aside: the shadowed region steps every few frames.
-                    eye.Position += new Vector3(0.05f, 0f, 0.45f);
-                    stage.Step();
-                    view.Collect(Camera.Main);
-                    bool stepped = region is { } before && before != view.ShadowRegion;
-                    region = view.ShadowRegion;
-                    Graphics.WorldStill = false;
-                    Picture slide = real.Window.DrawAndRead();
-                    slid += stepped && renderer.ShadowMapSlides > 0 ? 1 : 0;
-                    renderer.SlidesShadowMap = false;
-                    Graphics.WorldStill = false;
-                    Picture whole = real.Window.DrawAndRead();
-                    renderer.SlidesShadowMap = true;
-                    // The map drawn whole from the new place rounds a texel's edge the other way now and then.
-                    int differing = Differing(whole, slide);
-                    Assert.True(differing <= MostRounded, $"Level {level + 1}, frame {frame}: {differing} pixels differ.");
-                    most = Math.Max(most, differing);
-                }
-
-                Assert.True(slid > 0, $"Level {level + 1}: the map never slid.");
-                Console.WriteLine($"Level {level + 1}: slid {slid} times, at most {most} pixels differed.");
+                frames(real, renderer, stage, level);
             }
         }
         finally
         {
             renderer.KeepsStillDraws = true;
         }
-
-        static int Differing(Picture a, Picture b) =>
-            a.Pixels.Zip(b.Pixels).Count(pair => pair.First != pair.Second);
     }
 
     [Fact]
     public void A_still_shadow_map_slid_many_times_over_holds_the_depths_of_one_drawn_whole()
     {
-        const int width = 270;
-        const int height = 480;
-        using var real = new RealWindow(width, height, bestQuality: false);
+        using var real = new RealWindow(Width, Height, bestQuality: false);
         GlRenderer renderer = real.Window.Renderer;
-        var stage = new HoleStage(0, width, height);
+        var stage = new HoleStage(0, Width, Height);
         stage.Show(HoleView.Tee);
         Transform eye = Camera.Main!.Transform;
         int most = 0;
