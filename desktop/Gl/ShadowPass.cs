@@ -68,9 +68,7 @@ sealed class ShadowPass
             if (!value)
                 drawn = null;
         }
-    }
-
-    = true;
+    } = true;
 
     /// <summary>The still casters' map as it stands, a depth a texel, row by row from the bottom.</summary>
     internal float[] ReadStill()
@@ -177,10 +175,8 @@ sealed class ShadowPass
     /// <returns>False, having drawn nothing, when the map must be drawn whole.</returns>
     bool Slide(WorldView view)
     {
-        if (!SlidesStill || TexelStep(stillRegion, view.ShadowRegion, Size) is not var (dx, dy))
-            return false;
-
-        if (!SameBut(stillShapes, shapesNow, stillMatrix, view.StillCasters.ViewProjection))
+        if (!SlidesStill || TexelStep(stillRegion, view.ShadowRegion, Size) is not (int dx, int dy)
+            || !SameBut(stillShapes, shapesNow, stillMatrix, view.StillCasters.ViewProjection))
             return false;
 
         // The old map, moved by the step, into the other target, which becomes the still one.
