@@ -27,6 +27,18 @@ sealed unsafe class GlMesh(GL gl) : IDisposable
         if (version != mesh.Version)
             Upload(mesh);
 
+        BindStandIns();
+    }
+
+    /// <summary>Binds what was last uploaded, however the mesh has changed since.</summary>
+    public void BindAsUploaded()
+    {
+        gl.BindVertexArray(vertexArray);
+        BindStandIns();
+    }
+
+    void BindStandIns()
+    {
         // These belong to the context, not to the vertex array, and a mesh that has the attribute may spoil them.
         foreach ((uint location, Vector4 value) in standIns)
             gl.VertexAttrib4(location, value.X, value.Y, value.Z, value.W);

@@ -13,7 +13,12 @@ public sealed class GlRenderer : IRenderer, IDisposable
     readonly StillWorld still;
     readonly KeptBase kept;
     readonly ShownFrame shown;
+    readonly FrameBehind behind;
+    readonly Action giveBehind;
     Destination screen;
+
+    /// <summary>Whether the picture being drawn is for the window, and may be drawn a frame behind.</summary>
+    bool mayDrawBehind;
 
     /// <summary>Whether the frame being drawn may leave the window's picture as it is, and whether it did.</summary>
     bool mayShowAgain;
@@ -29,6 +34,33 @@ public sealed class GlRenderer : IRenderer, IDisposable
         still = new StillWorld(device.Gl);
         kept = new KeptBase(device);
         shown = new ShownFrame(device);
+        behind = new FrameBehind(device.Gl);
+        giveBehind = GiveBehind;
+    }
+
+    /// <summary>
+    /// Whether live frames in the window in software are drawn a frame behind: each draw gives the last frame's grading
+    /// and canvas, then sorts its own world while the renderer's threads shade them, and the window shows the last
+    /// frame; a switch for comparing frames drawn both ways.
+    /// </summary>
+    internal bool DrawsBehind { get; set; } = true;
+
+    /// <summary>Whether a frame's world is drawn and waits for its grading and canvas, to be shown by the next draw.</summary>
+    internal bool HasFrameBehind => behind.Pending;
+
+    /// <summary>How the last picture for the window went a frame behind.</summary>
+    internal Behind LastBehind { get; private set; }
+
+    internal enum Behind
+    {
+        /// <summary>It was drawn and shown whole.</summary>
+        No,
+
+        /// <summary>The frame before was shown, and this one's world was drawn for the next draw to show.</summary>
+        Shown,
+
+        /// <summary>Nothing was shown: there was no frame before to show, and this one's world waits for the next.</summary>
+        Ahead,
     }
 
     /// <summary>How many of the last picture's first canvas batches were shown from a kept picture.</summary>
@@ -123,6 +155,7 @@ public sealed class GlRenderer : IRenderer, IDisposable
     public Picture Photograph()
     {
         screen = photograph.Fit(Screen.Width, Screen.Height);
+        mayDrawBehind = false;
         DrawScene(mayShowAgain: false);
         return Read(screen);
     }
@@ -138,6 +171,7 @@ public sealed class GlRenderer : IRenderer, IDisposable
     {
         still.Dispose();
         kept.Dispose();
+        behind.Dispose();
         world.Kept.Dispose();
         device.Dispose();
     }
@@ -171,11 +205,22 @@ public sealed class GlRenderer : IRenderer, IDisposable
 
     void DrawScreen(WorldView view, Overlay canvas)
     {
+        LastBehind = Behind.No;
         if (mayShowAgain && shown.IsShown(screen, canvas))
         {
             showedAgain = true;
+            behind.Forget();
             return;
         }
+
+        if (mayDrawBehind && DrawsBehind && !Graphics.WorldStill && !Graphics.Waiting)
+        {
+            DrawBehind(view, canvas);
+            return;
+        }
+
+        // The window is to show this picture, the latest: the frame behind it, if any, is never shown.
+        behind.Forget();
 
         device.DrawInto(screen);
         device.Clear(Colour.Black);
@@ -198,6 +243,38 @@ public sealed class GlRenderer : IRenderer, IDisposable
         overlay.Draw(canvas, screen, first: under);
         if (mayShowAgain)
             shown.Shown();
+    }
+
+    /// <summary>
+    /// Gives the frame behind, if there is one just before, and draws this frame's world for the next draw to give;
+    /// the window is then to show the frame behind. The shadow map is handed over first, so that the world's first
+    /// draw, which reads it, finds it shaded by the time the frame behind has been given.
+    /// </summary>
+    void DrawBehind(WorldView view, Overlay canvas)
+    {
+        still.Forget();
+        kept.Forget();
+        shown.Forget();
+        KeptBatches = 0;
+        bool follows = behind.FollowsOn(screen);
+        if (!follows)
+            behind.Forget();
+
+        (Texture picture, Box covered) =
+            DrawWorldPicture(view, screen, RenderScale, Hidden(), live: true, follows ? giveBehind : null);
+        behind.Keep(picture, view.Grading, covered, screen, canvas);
+        LastBehind = follows ? Behind.Shown : Behind.Ahead;
+        showedAgain = !follows;
+    }
+
+    void GiveBehind()
+    {
+        Destination into = behind.Screen;
+        device.DrawInto(into);
+        device.Clear(Colour.Black);
+        grading.Draw(behind.World!, behind.Grading, into, behind.Covered);
+        overlay.Draw(behind.Batches, behind.Mesh, into);
+        device.Gl.Flush();
     }
 
     /// <summary>
@@ -236,7 +313,10 @@ public sealed class GlRenderer : IRenderer, IDisposable
     internal bool DrawToWindow(Rect viewport, bool toShow = false)
     {
         screen = new Destination(0, (int)viewport.X, (int)viewport.Y, (int)viewport.Width, (int)viewport.Height);
-        return DrawScene(toShow && LowPower);
+        mayDrawBehind = toShow && LowPower;
+        bool drawn = DrawScene(toShow && LowPower);
+        mayDrawBehind = false;
+        return drawn;
     }
 
     /// <summary>The world's picture as the last picture drawn left it: four half floats a pixel, and a depth.</summary>
@@ -280,15 +360,25 @@ public sealed class GlRenderer : IRenderer, IDisposable
 
     void DrawWorld(WorldView view, Destination destination, float scale, Rect hidden = default, bool live = false)
     {
+        (Texture picture, Box covered) = DrawWorldPicture(view, destination, scale, hidden, live);
+        grading.Draw(picture, view.Grading, destination, covered);
+    }
+
+    /// <summary>Draws the world's picture, never into the one that the frame behind has yet to grade.</summary>
+    /// <returns>The picture, and what of the destination the opaque cards cover.</returns>
+    (Texture Picture, Box Covered) DrawWorldPicture(
+        WorldView view, Destination destination, float scale, Rect hidden, bool live, Action? between = null)
+    {
         // The world's picture is smoothed as it is stretched, so its pixels next to the cover are still drawn.
         const int SmoothedEdge = 2;
 
         (int width, int height) = PictureSize(destination, scale);
         float toScreen = (float)destination.Width / Screen.Width;
-        Box behind = Box.Inside(hidden, toScreen * width / destination.Width, SmoothedEdge, width, height);
+        Box leftOut = Box.Inside(hidden, toScreen * width / destination.Width, SmoothedEdge, width, height);
         Box covered = Box.Inside(hidden, toScreen, 0, destination.Width, destination.Height);
         bool multisampling = Graphics.Settings.multisampling && !device.LowPower;
-        Texture picture = world.Draw(view, width, height, multisampling, behind, live);
-        grading.Draw(picture, view.Grading, destination, covered);
+        if (behind.Pending && world.Picture == behind.World)
+            world.TurnPicture();
+        return (world.Draw(view, width, height, multisampling, leftOut, live, between), covered);
     }
 }

@@ -11,17 +11,25 @@ sealed class OverlayPass(GlDevice device)
     /// <summary>Draws the batches from first on, up to but not including end, or all of them.</summary>
     public void Draw(Overlay overlay, Destination destination, int first = 0, int end = int.MaxValue)
     {
-        end = Math.Min(end, overlay.Batches.Count);
+        if (Math.Min(end, overlay.Batches.Count) > first)
+            Draw(overlay.Batches, device.Bind(overlay.Mesh), destination, first, end);
+    }
+
+    /// <summary>Draws batches of a mesh that is uploaded already, whatever its mesh has become since.</summary>
+    public void Draw(List<OverlayBatch> batches, GlMesh mesh, Destination destination, int first = 0,
+        int end = int.MaxValue)
+    {
+        end = Math.Min(end, batches.Count);
         if (first >= end)
             return;
 
         device.DrawInto(destination);
-        GlMesh mesh = device.Bind(overlay.Mesh);
+        mesh.BindAsUploaded();
         Matrix4x4 toClip = Matrix4x4.CreateOrthographicOffCenter(0f, Screen.Width, 0f, Screen.Height, -1f, 1f);
         gl.Enable(EnableCap.ScissorTest);
         for (int i = first; i < end; i++)
         {
-            OverlayBatch batch = overlay.Batches[i];
+            OverlayBatch batch = batches[i];
             Material material = batch.Role == MaskRole.None
                 ? batch.Material ?? device.BuiltIn("Canvas")
                 : device.BuiltIn("CanvasMask");

@@ -26,7 +26,8 @@ sealed class WorldPass
     readonly GlDevice device;
     readonly GL gl;
     readonly ShadowPass shadows;
-    readonly ScratchTarget picture;
+    ScratchTarget picture;
+    ScratchTarget otherPicture;
     readonly List<ShaderValues> runSets = [];
     readonly List<IndexRange> callRanges = [];
     readonly List<Call> calls = [];
@@ -46,6 +47,7 @@ sealed class WorldPass
         this.device = device;
         gl = device.Gl;
         picture = new ScratchTarget(device, InternalFormat.Rgba16f, withDepth: true);
+        otherPicture = new ScratchTarget(device, InternalFormat.Rgba16f, withDepth: true);
         shadows = new ShadowPass(device);
         groundPaint = new GroundPaint(device);
         Kept = new KeptWorld(gl);
@@ -84,10 +86,19 @@ sealed class WorldPass
     /// <summary>The world's picture, as the last picture drawn left it.</summary>
     public Texture Picture => picture.Texture;
 
+    /// <summary>
+    /// The next picture is drawn into the other of the two, so that the last one may still be read while it is drawn.
+    /// </summary>
+    public void TurnPicture() => (picture, otherPicture) = (otherPicture, picture);
+
     /// <param name="hidden">Pixels of the picture that something opaque will cover: nothing is shaded there.</param>
     /// <param name="live">Drawn to be shown, so that what stood still in the frames before may be kept.</param>
-    public Texture Draw(
-        WorldView view, int width, int height, bool multisampling, Box hidden = default, bool live = false)
+    /// <param name="between">
+    /// Given once the shadow map has been handed to the renderer and the world's draws gathered, before the first of
+    /// them: other work for the renderer's threads that then runs while this thread sorts the world.
+    /// </param>
+    public Texture Draw(WorldView view, int width, int height, bool multisampling, Box hidden = default,
+        bool live = false, Action? between = null)
     {
         bool inParts = live && device.LowPower && HandsInParts;
         if (live)
@@ -116,6 +127,7 @@ sealed class WorldPass
         device.Ambient.Set(SwaySplit.Unseen, unseen);
         Gather(view, keeping ? unseen : 0f);
         int orderFreeEnd = OrderFreeEnd();
+        between?.Invoke();
         KeptWorld.Plan plan = keeping ? Describe(view, width, height, hidden, orderFreeEnd) : KeptWorld.Plan.DrawAll;
         if (plan == KeptWorld.Plan.Make)
             MakeKept(view, hidden, orderFreeEnd);

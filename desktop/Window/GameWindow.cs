@@ -16,6 +16,9 @@ public sealed class GameWindow : IDisposable
     const int HighestFrameRate = 60;
     const float ShareOfMonitor = 0.88f;
 
+    /// <summary>The trace's names of what the world kept, for a frame drawn whole and for one drawn behind.</summary>
+    static readonly string[,] PlanNames = KeptNames();
+
     readonly WindowInput input;
     readonly WaitingPace pace = new();
     (int Width, int Height) pixels;
@@ -134,7 +137,9 @@ public sealed class GameWindow : IDisposable
     public bool Draw()
     {
         bool paced = Renderer.LowPower;
-        heldPicture = paced && pace.Holds(Viewport);
+
+        // A frame drawn behind is shown by the next draw, so the window never holds on to the one before it.
+        heldPicture = paced && !Renderer.HasFrameBehind && pace.Holds(Viewport);
         if (heldPicture)
             return false;
 
@@ -144,19 +149,26 @@ public sealed class GameWindow : IDisposable
         if (!Renderer.DrawToWindow(Viewport, toShow: true))
         {
             if (tracing)
-                parts = new TracedParts(began, Stopwatch.GetTimestamp(), 0, 0, Renderer.LastDrawingMs, 0, "same");
+            {
+                string kept = Renderer.LastBehind == GlRenderer.Behind.Ahead ? "ahead" : "same";
+                parts = new TracedParts(began, Stopwatch.GetTimestamp(), 0, 0, Renderer.LastDrawingMs, 0, kept);
+            }
+
             return false;
         }
 
+        // Waiting for the drawing to be done before the show would wait for the world drawn behind it as well, and
+        // take from the next frame the shading that it overlaps.
+        bool drawnBehind = Renderer.LastBehind == GlRenderer.Behind.Shown;
         long finished = 0;
         if (tracing)
-            finished = Timed(Renderer.Finish);
+            finished = drawnBehind ? Stopwatch.GetTimestamp() : Timed(Renderer.Finish);
         long shown = Timed(Raylib.SwapScreenBuffer);
         if (tracing)
         {
             parts = new TracedParts(began, finished, shown, Stopwatch.GetTimestamp(), Renderer.LastDrawingMs,
                 (Environment.CpuUsage.TotalTime - before).TotalMilliseconds,
-                Graphics.WorldStill ? "still" : Renderer.KeptWorldState.Plan.ToString());
+                Graphics.WorldStill ? "still" : PlanNames[(int)Renderer.KeptWorldState.Plan, drawnBehind ? 1 : 0]);
         }
         if (paced)
             pace.Drawn(Viewport, Environment.CpuUsage.TotalTime - before, FrameLoop.TargetFrameRate);
@@ -182,6 +194,15 @@ public sealed class GameWindow : IDisposable
     }
 
     Rect Viewport => Screen.ViewportIn(pixels.Width, pixels.Height);
+
+    static string[,] KeptNames()
+    {
+        var plans = Enum.GetValues<KeptWorld.Plan>();
+        var names = new string[plans.Length, 2];
+        foreach (KeptWorld.Plan plan in plans)
+            (names[(int)plan, 0], names[(int)plan, 1]) = (plan.ToString(), plan + "-behind");
+        return names;
+    }
 
     /// <summary>Null where the monitor gives no physical size, as virtual screens often do not.</summary>
     static float? MeasureMonitorDpi()
