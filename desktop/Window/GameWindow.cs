@@ -73,6 +73,12 @@ public sealed class GameWindow : IDisposable
     /// </summary>
     public static (bool SayWhy, int ExitCode) WhenNoneCanOpen { get; set; } = (true, 1);
 
+    /// <summary>Whether each picture is read back as it is shown, into <see cref="Shown"/>; for tests.</summary>
+    internal bool ReadsShown { get; set; }
+
+    /// <summary>The whole window's pixels as the last picture shown left them, when they are read.</summary>
+    internal Picture? Shown { get; private set; }
+
     /// <summary>The frames that were drawn and shown, not those whose picture the window showed already.</summary>
     public int FramesDrawn { get; private set; }
 
@@ -163,6 +169,8 @@ public sealed class GameWindow : IDisposable
         long finished = 0;
         if (tracing)
             finished = drawnBehind ? Stopwatch.GetTimestamp() : Timed(Renderer.Finish);
+        if (ReadsShown)
+            Shown = Renderer.Read(new Destination(0, 0, 0, pixels.Width, pixels.Height));
         long shown = Timed(Raylib.SwapScreenBuffer);
         if (tracing)
         {

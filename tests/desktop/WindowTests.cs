@@ -189,8 +189,9 @@ public sealed class WindowTests : EngineTest
         Assert.True(real.Window.Draw());
         Assert.Equal(!keeps, real.Window.Draw());
 
+        // A moving world's first picture in software is drawn a frame ahead of its show.
         Graphics.WorldStill = false;
-        Assert.True(real.Window.Draw());
+        Assert.Equal(!keeps, real.Window.Draw());
         Assert.True(real.Window.Draw());
         Graphics.WorldStill = true;
         Assert.True(real.Window.Draw());
@@ -199,6 +200,139 @@ public sealed class WindowTests : EngineTest
         // A window that was covered and uncovered may have lost the picture.
         Thread.Sleep(TimeSpan.FromSeconds(1.1));
         Assert.True(real.Window.Draw());
+    }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void Live_play_in_software_is_shown_a_frame_behind_each_frame_whole_and_in_order(
+        bool bestQuality, bool drawsBehind)
+    {
+        using var real = new RealWindow(360, 640, bestQuality);
+        real.Window.Renderer.DrawsBehind = drawsBehind;
+        real.Window.ReadsShown = true;
+        bool behind = drawsBehind && real.Window.Renderer.LowPower;
+        var moves = new MovingFrames(real, BuildWorld());
+        Picture[] alone = [.. Enumerable.Range(0, 6).Select(step => moves.Alone(step))];
+
+        // The first picture of a run has no frame before it to show; each after it shows the frame before, its canvas
+        // with its own world, and the cover's hole where its own card lies.
+        for (int step = 0; step < 6; step++)
+        {
+            moves.Pose(step);
+            Assert.Equal(!behind || step > 0, real.Window.Draw());
+            if (!behind || step > 0)
+                AssertAlike(alone[behind ? step - 1 : step], real.Window.Shown!);
+        }
+
+        // Once the world comes to rest, the window ends on the latest picture.
+        Graphics.WorldStill = true;
+        FrameLoop.Step();
+        Assert.True(real.Window.Draw());
+        AssertAlike(alone[5], real.Window.Shown!);
+        Assert.Equal(!real.Window.Renderer.LowPower, real.Window.Draw());
+        AssertAlike(alone[5], real.Window.Shown!);
+    }
+
+    [Theory]
+    [InlineData("a photograph")]
+    [InlineData("a picture read back")]
+    [InlineData("a frame without a picture")]
+    [InlineData("a reset")]
+    [InlineData("a resized window")]
+    [InlineData("a waiting screen")]
+    public void A_frame_drawn_behind_is_never_shown_after_a_draw_that_is_not(string between)
+    {
+        using var real = new RealWindow(360, 640, bestQuality: false);
+        Assert.True(real.Window.Renderer.LowPower, "The virtual screen draws in software.");
+        real.Window.ReadsShown = true;
+        var moves = new MovingFrames(real, BuildWorld());
+        Picture third = moves.Alone(3);
+        Picture photograph = real.Window.Renderer.Photograph();
+        for (int step = 0; step < 3; step++)
+        {
+            moves.Pose(step);
+            real.Window.Draw();
+        }
+
+        Assert.True(real.Window.Renderer.HasFrameBehind);
+        switch (between)
+        {
+            case "a photograph":
+                moves.Pose(3, stepped: false);
+                AssertAlike(photograph, real.Window.Renderer.Photograph());
+                break;
+            case "a picture read back":
+                moves.Pose(3, stepped: false);
+                AssertAlike(third, real.Window.DrawAndRead());
+                break;
+            case "a frame without a picture":
+                FrameLoop.Step();
+                break;
+            case "a reset":
+                Clock.Reset();
+                break;
+            case "a resized window":
+                real.Resize(450, 800);
+                real.RunUntil(() => (Screen.Width, Screen.Height) == (450, 800));
+                third = moves.Alone(3);
+                break;
+            case "a waiting screen":
+                // The pace holds the pictures of a waiting screen, so the latest is drawn and shown whole.
+                moves.Pose(3);
+                Graphics.Waiting = true;
+                Assert.True(real.Window.Draw());
+                AssertAlike(third, real.Window.Shown!);
+                return;
+        }
+
+        // The frame behind is gone: the next draw shows nothing, and the one after it shows the frame before it.
+        Picture shown = real.Window.Shown!;
+        moves.Pose(3);
+        Assert.False(real.Window.Draw());
+        Assert.Same(shown, real.Window.Shown);
+        moves.Pose(4);
+        Assert.True(real.Window.Draw());
+        AssertAlike(third, real.Window.Shown!);
+    }
+
+    /// <summary>
+    /// Frames of a camera and an opaque card that move in every one, the card's colour its own: a canvas over another
+    /// frame's world shows the world's hole beside the card, or the card's colour out of step.
+    /// </summary>
+    sealed class MovingFrames
+    {
+        readonly RealWindow real;
+        readonly Camera camera;
+        readonly Image card;
+
+        public MovingFrames(RealWindow real, Camera camera)
+        {
+            (this.real, this.camera) = (real, camera);
+            card = RectNode.Create("Card", Canvas.Create("Canvas").Transform).Owner.Add<Image>();
+            card.Node.SizeDelta = new Vector2(160f, 200f);
+        }
+
+        /// <summary>Puts everything where the step has it, in a frame of its own unless told otherwise.</summary>
+        public void Pose(int step, bool stepped = true)
+        {
+            camera.Transform.Position = new Vector3(step * 0.3f, 20f, 0f);
+            card.Node.AnchoredPosition = new Vector2(step * 25f - 60f, -60f);
+            card.Colour = new Colour(step / 6f, 0.3f, 1f - step / 6f);
+            if (stepped)
+                FrameLoop.Step();
+            else
+                Layout.RebuildDirty();
+            Graphics.Covered = card.Node.ScreenRect();
+        }
+
+        /// <summary>The step's picture, drawn whole.</summary>
+        public Picture Alone(int step)
+        {
+            Pose(step);
+            return real.Window.DrawAndRead();
+        }
     }
 
     [Fact]
