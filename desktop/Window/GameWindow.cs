@@ -94,7 +94,8 @@ public sealed class GameWindow : IDisposable
         bool drew = false;
         Action drawOnce = () => drew = Draw();
         // A picture held on show, or shown again because it would come out the same, costs nothing to draw, and would
-        // tell the render-scale governor of a speed that the next picture drawn does not have.
+        // tell the render-scale governor of a speed that the next picture drawn does not have; the first world of a run
+        // drawn a frame behind shows nothing, and is not weighed either.
         Action draw = () =>
         {
             drew = false;
@@ -138,7 +139,8 @@ public sealed class GameWindow : IDisposable
 
     /// <summary>
     /// Draws the scene as it is now, and shows it; false when the window showed that very picture already, which a
-    /// software renderer then does not draw again.
+    /// software renderer then does not draw again. Live play in software shows the frame before instead, and its first
+    /// frame shows nothing: false.
     /// </summary>
     public bool Draw()
     {
@@ -231,7 +233,8 @@ public sealed class GameWindow : IDisposable
     }
 
     /// <summary>
-    /// A software renderer's drawing is done by the time the picture is shown, so its time stands for a GPU's. Other
+    /// A software renderer's drawing is done by the time the picture is shown, so its time stands for a GPU's; drawn a
+    /// frame behind, it is one world with the grading and canvas of the frame before, a frame's work all the same. Other
     /// renderers work on after the call, and their frames are left unmeasured. A frame that drew nothing has no GPU
     /// time: the measurement of the frame before it must not be read again as this one's.
     /// </summary>
@@ -243,7 +246,8 @@ public sealed class GameWindow : IDisposable
 
     /// <summary>
     /// Splits the frame that was just measured into its parts for the governor's trace. The drawing's own time is the
-    /// renderer's commands and the wait for them to be done; the rest of the call is the draw lists' collection.
+    /// renderer's commands and the wait for them to be done, or for a frame drawn behind the commands alone, its wait
+    /// being in the show; the rest of the call is the draw lists' collection.
     /// </summary>
     void Traced(double workMs, double waitMs)
     {
