@@ -155,7 +155,6 @@ public sealed class GlRenderer : IRenderer, IDisposable
     public Picture Photograph()
     {
         screen = photograph.Fit(Screen.Width, Screen.Height);
-        mayDrawBehind = false;
         DrawScene(mayShowAgain: false);
         return Read(screen);
     }

@@ -203,17 +203,23 @@ public sealed class WindowTests : EngineTest
     }
 
     [Theory]
-    [InlineData(false, true)]
-    [InlineData(false, false)]
-    [InlineData(true, true)]
+    [InlineData(false, true, false)]
+    [InlineData(false, true, true)]
+    [InlineData(false, false, false)]
+    [InlineData(true, true, false)]
     public void Live_play_in_software_is_shown_a_frame_behind_each_frame_whole_and_in_order(
-        bool bestQuality, bool drawsBehind)
+        bool bestQuality, bool drawsBehind, bool intoTextureToo)
     {
         using var real = new RealWindow(360, 640, bestQuality);
         real.Window.Renderer.DrawsBehind = drawsBehind;
         real.Window.ReadsShown = true;
         bool behind = drawsBehind && real.Window.Renderer.LowPower;
-        var moves = new MovingFrames(real, BuildWorld());
+
+        // A camera that draws into a texture in every frame draws its world between the frame behind and its show.
+        var moves = new MovingFrames(real, BuildWorld())
+        {
+            IntoTexture = intoTextureToo ? new Texture("Snapshot", 90, 160, TextureFormat.RenderTarget) : null,
+        };
         Picture[] alone = [.. Enumerable.Range(0, 6).Select(step => moves.Alone(step))];
 
         // The first picture of a run has no frame before it to show; each after it shows the frame before, its canvas
@@ -314,6 +320,9 @@ public sealed class WindowTests : EngineTest
             card.Node.SizeDelta = new Vector2(160f, 200f);
         }
 
+        /// <summary>A texture that the camera draws into as well, after each frame's step.</summary>
+        public Texture? IntoTexture { get; init; }
+
         /// <summary>Puts everything where the step has it, in a frame of its own unless told otherwise.</summary>
         public void Pose(int step, bool stepped = true)
         {
@@ -325,6 +334,8 @@ public sealed class WindowTests : EngineTest
             else
                 Layout.RebuildDirty();
             Graphics.Covered = card.Node.ScreenRect();
+            if (IntoTexture is not null)
+                Graphics.Draw(camera, IntoTexture);
         }
 
         /// <summary>The step's picture, drawn whole.</summary>
