@@ -282,7 +282,6 @@ public sealed class WindowTests : EngineTest
             case "a resized window":
                 real.Resize(450, 800);
                 real.RunUntil(() => (Screen.Width, Screen.Height) == (450, 800));
-                third = moves.Alone(3);
                 break;
             case "a waiting screen":
                 // The pace holds the pictures of a waiting screen, so the latest is drawn and shown whole.
@@ -300,7 +299,10 @@ public sealed class WindowTests : EngineTest
         Assert.Same(shown, real.Window.Shown);
         moves.Pose(4);
         Assert.True(real.Window.Draw());
-        AssertAlike(third, real.Window.Shown!);
+        Picture shownThird = real.Window.Shown!;
+        if (between == "a resized window")
+            third = moves.Alone(3);
+        AssertAlike(third, shownThird);
     }
 
     /// <summary>
