@@ -89,19 +89,19 @@ public sealed class GameWindow : IDisposable
     public void Run(Func<bool>? shouldStop = null)
     {
         Clock.UseRealTime();
-        double drawMs = 0;
+        double drawMs = 0, shownMs = 0;
         // The frame's work is made once, so that a frame allocates nothing for it.
         bool drew = false;
         Action drawOnce = () => drew = Draw();
         // A picture held on show, or shown again because it would come out the same, costs nothing to draw, and would
         // tell the render-scale governor of a speed that the next picture drawn does not have; the first world of a run
-        // drawn a frame behind shows nothing, and is not weighed either.
+        // drawn a frame behind shows nothing, and is not weighed either. Its drawing is still no part of the frame's
+        // other work, which sizes the game's own slices of it.
         Action draw = () =>
         {
             drew = false;
             drawMs = Stopwatch.GetElapsedTime(Timed(drawOnce)).TotalMilliseconds;
-            if (!drew)
-                drawMs = 0;
+            shownMs = drew ? drawMs : 0;
         };
         long frameStarted = Stopwatch.GetTimestamp();
         float seconds = FrameLoop.DefaultFrameSeconds;
@@ -109,11 +109,11 @@ public sealed class GameWindow : IDisposable
         while (!closeRequested && !FrameLoop.QuitRequested && shouldStop?.Invoke() != true)
         {
             Poll();
-            drawMs = 0;
+            (drawMs, shownMs) = (0, 0);
             parts = default;
             long stepped = Timed(step);
             double stepMs = Stopwatch.GetElapsedTime(stepped).TotalMilliseconds;
-            Measured(stepMs - drawMs, drawMs);
+            Measured(stepMs - drawMs, shownMs);
             long waited = Stopwatch.GetTimestamp();
             WaitOutFrame(frameStarted);
             if (Device.TracesFrames)

@@ -434,6 +434,33 @@ public sealed class WindowTests : EngineTest
     }
 
     [Fact]
+    public void The_world_drawn_ahead_of_its_show_is_weighed_neither_as_drawing_nor_as_the_frames_other_work()
+    {
+        using var real = new RealWindow(360, 640, bestQuality: false);
+        Assert.True(real.Window.Renderer.LowPower, "The virtual screen draws in software.");
+        BuildWorld();
+
+        // A picture read back is drawn whole, and leaves no frame behind to show.
+        real.Window.DrawAndRead();
+        Device.TracesFrames = true;
+        var frames = new List<(FrameTiming? Timing, FrameParts? Parts)>();
+        real.Window.Run(shouldStop: () =>
+        {
+            if (Device.LatestFrameParts is { } parts && parts.Frame == Clock.FrameCount)
+                frames.Add((Device.LatestFrameTiming, parts));
+            return frames.Count == 6;
+        });
+
+        // The first moving frame sorts its world for the next to show: a drawing's worth of time that is no one's.
+        Assert.Equal("ahead", frames[0].Parts?.Kept);
+        Assert.Equal(0f, frames[0].Timing?.GpuMs);
+        float drawing = frames.Skip(1).Min(frame => frame.Timing!.Value.GpuMs);
+        Assert.True(drawing > 0.5f, $"The frames after it gave {string.Join(", ", frames.Skip(1))}.");
+        Assert.True(frames[0].Timing!.Value.CpuMs < drawing / 2,
+            $"The frame ahead gave {frames[0].Timing} against drawings of {drawing} ms.");
+    }
+
+    [Fact]
     public void Live_play_in_software_keeps_the_canvas_that_lies_unchanged_on_a_still_world_but_never_shows_it_stale()
     {
         using var real = new RealWindow(360, 640, bestQuality: false);
