@@ -41,9 +41,22 @@ sealed class FrameBehind(GL gl) : IDisposable
 
     /// <summary>
     /// Whether the frame kept is the one just before, drawn for the same place in the window, so that it may be shown
-    /// now. One that a frame without a picture or a reset came between is not.
+    /// now. One that a frame without a picture or a reset came between is not, nor one whose canvas has lost a texture
+    /// since, which would show white in its place.
     /// </summary>
-    public bool FollowsOn(Destination screen) => Pending && screen == Screen && Clock.FrameCount - frame is 0 or 1;
+    public bool FollowsOn(Destination screen) =>
+        Pending && screen == Screen && Clock.FrameCount - frame is 0 or 1 && !LostTexture();
+
+    bool LostTexture()
+    {
+        foreach (OverlayBatch batch in Batches)
+        {
+            if (batch.Texture is { IsDestroyed: true })
+                return true;
+        }
+
+        return false;
+    }
 
     public void Forget()
     {

@@ -305,6 +305,32 @@ public sealed class WindowTests : EngineTest
         AssertAlike(third, shownThird);
     }
 
+    [Fact]
+    public void A_frame_drawn_behind_whose_canvas_has_lost_a_texture_since_is_never_shown()
+    {
+        using var real = new RealWindow(360, 640, bestQuality: false);
+        Assert.True(real.Window.Renderer.LowPower, "The virtual screen draws in software.");
+        real.Window.ReadsShown = true;
+        var moves = new MovingFrames(real, BuildWorld());
+        var grey = new Texture("Grey", 1, 1, [new Colour32(128, 128, 128)]);
+        moves.Card.Sprite = new Sprite(grey);
+        for (int step = 0; step < 2; step++)
+        {
+            moves.Pose(step);
+            real.Window.Draw();
+        }
+
+        // A texture gone reads as white, so the frame behind would show its card in another colour than it had.
+        Picture shown = real.Window.Shown!;
+        grey.Destroy();
+        moves.Card.Sprite = null;
+        moves.Pose(2);
+        Assert.False(real.Window.Draw());
+        Assert.Same(shown, real.Window.Shown);
+        moves.Pose(3);
+        Assert.True(real.Window.Draw());
+    }
+
     /// <summary>
     /// Frames of a camera and an opaque card that move in every one, the card's colour its own: a canvas over another
     /// frame's world shows the world's hole beside the card, or the card's colour out of step.
@@ -314,6 +340,9 @@ public sealed class WindowTests : EngineTest
         readonly RealWindow real;
         readonly Camera camera;
         readonly Image card;
+
+        /// <summary>The moving card, whose look the frames check.</summary>
+        public Image Card => card;
 
         public MovingFrames(RealWindow real, Camera camera)
         {
