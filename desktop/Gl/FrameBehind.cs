@@ -11,6 +11,7 @@ sealed class FrameBehind(GL gl) : IDisposable
     readonly GlMesh[] meshes = [new(gl), new(gl)];
     int mesh;
     int frame;
+    int glyphs;
 
     public bool Pending { get; private set; }
 
@@ -35,6 +36,7 @@ sealed class FrameBehind(GL gl) : IDisposable
         Batches.Clear();
         Batches.AddRange(canvas.Batches);
         (World, Grading, Covered, Screen) = (world, grading, covered, screen);
+        glyphs = canvas.GlyphGeneration;
         frame = Clock.FrameCount;
         Pending = true;
     }
@@ -42,10 +44,12 @@ sealed class FrameBehind(GL gl) : IDisposable
     /// <summary>
     /// Whether the frame kept is the one just before, drawn for the same place in the window, so that it may be shown
     /// now. One that a frame without a picture or a reset came between is not, nor one whose canvas has lost a texture
-    /// since, which would show white in its place.
+    /// since, which would show white in its place, nor one whose text the glyph atlas has since laid out anew, which
+    /// would show other letters: <paramref name="canvas"/>, the canvas now, tells the atlas's generation.
     /// </summary>
-    public bool FollowsOn(Destination screen) =>
-        Pending && screen == Screen && Clock.FrameCount - frame is 0 or 1 && !LostTexture();
+    public bool FollowsOn(Destination screen, Overlay canvas) =>
+        Pending && screen == Screen && Clock.FrameCount - frame is 0 or 1 && canvas.GlyphGeneration == glyphs &&
+        !LostTexture();
 
     bool LostTexture()
     {

@@ -255,7 +255,7 @@ public sealed class GlRenderer : IRenderer, IDisposable
         kept.Forget();
         shown.Forget();
         KeptBatches = 0;
-        bool follows = behind.FollowsOn(screen);
+        bool follows = behind.FollowsOn(screen, canvas);
         if (!follows)
             behind.Forget();
 

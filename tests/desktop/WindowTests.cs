@@ -331,6 +331,35 @@ public sealed class WindowTests : EngineTest
         Assert.True(real.Window.Draw());
     }
 
+    [Fact]
+    public void A_frame_drawn_behind_whose_text_the_glyph_atlas_has_laid_out_anew_is_never_shown()
+    {
+        using var real = new RealWindow(360, 640, bestQuality: false);
+        Assert.True(real.Window.Renderer.LowPower, "The virtual screen draws in software.");
+        real.Window.ReadsShown = true;
+        var moves = new MovingFrames(real, BuildWorld());
+        Label label = RectNode.Create("Label", moves.Card.Transform).Owner.Add<Label>();
+        label.Node.Stretch();
+        (label.Font, label.FontSize, label.Colour, label.Text) = (Font.Load("GolfArt/GolfFont"), 40, Colour.Black, "Par 4");
+        for (int step = 0; step < 2; step++)
+        {
+            moves.Pose(step);
+            real.Window.Draw();
+        }
+
+        // The atlas starts over and the next canvas places the label's glyphs again, from its corner: the frame behind's
+        // coordinates would read other glyphs, or none.
+        Picture shown = real.Window.Shown!;
+        GlyphAtlas.StartOver();
+        label.Text = "Par 5";
+        moves.Pose(2);
+        Assert.False(real.Window.Draw());
+        Assert.Same(shown, real.Window.Shown);
+        moves.Pose(3);
+        Assert.True(real.Window.Draw());
+        AssertAlike(moves.Alone(2), real.Window.Shown!);
+    }
+
     /// <summary>
     /// Frames of a camera and an opaque card that move in every one, the card's colour its own: a canvas over another
     /// frame's world shows the world's hole beside the card, or the card's colour out of step.

@@ -31,6 +31,7 @@ sealed class OverlayBuilder
         }
 
         vertices.Fill(overlay.Mesh);
+        overlay.GlyphGeneration = GlyphAtlas.Generation;
         return overlay;
     }
 

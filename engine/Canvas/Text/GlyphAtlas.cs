@@ -146,11 +146,17 @@ static class GlyphAtlas
         if (Shelves.Reserve(width, height) is { } corner)
             return corner;
 
+        StartOver();
+        return Shelves.Reserve(width, height).GetValueOrDefault();
+    }
+
+    /// <summary>Forgets every glyph placed, so that the atlas fills again from its corner.</summary>
+    internal static void StartOver()
+    {
         Entries.Clear();
         SpriteEntries.Clear();
         Shelves.Clear();
         Generation++;
-        return Shelves.Reserve(width, height).GetValueOrDefault();
     }
 
     /// <summary>

@@ -27,4 +27,10 @@ public sealed class Overlay
     public Mesh Mesh { get; } = new("Overlay") { IsDynamic = true };
 
     public List<OverlayBatch> Batches { get; } = [];
+
+    /// <summary>
+    /// The glyph atlas's generation that the batches' texture coordinates were laid out in: once the atlas has run full
+    /// and started over, older coordinates point at other glyphs.
+    /// </summary>
+    public int GlyphGeneration { get; internal set; }
 }
