@@ -222,6 +222,17 @@ public sealed class WindowTests : EngineTest
         };
         Picture[] alone = [.. Enumerable.Range(0, 6).Select(step => moves.Alone(step))];
 
+        // A frame drawn behind is shown before the next frame's world is handed over, which is then drawn after the
+        // show into its own picture, not into the window's.
+        var renderer = real.Window.Renderer;
+        Action show = renderer.Show!;
+        List<int> handedAtShow = [];
+        renderer.Show = () =>
+        {
+            handedAtShow.Add(renderer.WorldPartsHanded);
+            show();
+        };
+
         // The first picture of a run has no frame before it to show; each after it shows the frame before, its canvas
         // with its own world, and the cover's hole where its own card lies.
         for (int step = 0; step < 6; step++)
@@ -230,7 +241,11 @@ public sealed class WindowTests : EngineTest
             Assert.Equal(!behind || step > 0, real.Window.Draw());
             if (!behind || step > 0)
                 AssertAlike(alone[behind ? step - 1 : step], real.Window.Shown!);
+            Assert.Equal(behind && step > 0, renderer.ShownInDraw.Shown);
+            Assert.True(renderer.WorldPartsHanded > 0 || !renderer.LowPower);
         }
+
+        Assert.Equal(Enumerable.Repeat(0, behind ? 5 : 0), handedAtShow);
 
         // Once the world comes to rest, the window ends on the latest picture.
         Graphics.WorldStill = true;
