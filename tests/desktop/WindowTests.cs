@@ -534,6 +534,41 @@ public sealed class WindowTests : EngineTest
     }
 
     [Fact]
+    public void A_frame_drawn_behind_is_traced_with_its_show_as_its_showing_and_no_part_of_its_drawing()
+    {
+        using var real = new RealWindow(360, 640, bestQuality: false);
+        Assert.True(real.Window.Renderer.LowPower, "The virtual screen draws in software.");
+        BuildWorld();
+
+        // The show is made in the middle of the draw: a slow one is the frame's showing, and neither its drawing nor its
+        // draw lists, while the governor weighs the whole draw.
+        const float ShowMs = 40f;
+        var renderer = real.Window.Renderer;
+        Action show = renderer.Show!;
+        renderer.Show = () =>
+        {
+            Thread.Sleep(TimeSpan.FromMilliseconds(ShowMs));
+            show();
+        };
+        Device.TracesFrames = true;
+        var frames = new List<(FrameTiming Timing, FrameParts Parts)>();
+        real.Window.Run(shouldStop: () =>
+        {
+            if (Device.LatestFrameParts is { Kept: not "ahead" } parts && parts.Frame == Clock.FrameCount)
+                frames.Add((Device.LatestFrameTiming!.Value, parts));
+            return frames.Count == 4;
+        });
+
+        Assert.All(frames, frame =>
+        {
+            (FrameTiming timing, FrameParts parts) = frame;
+            Assert.EndsWith("-behind", parts.Kept, StringComparison.Ordinal);
+            Assert.True(parts.ShowingMs >= ShowMs, $"{parts}");
+            Assert.True(parts.ListsMs + parts.DrawingMs + parts.ShowingMs <= timing.GpuMs + 0.5f, $"{parts} in {timing}");
+        });
+    }
+
+    [Fact]
     public void Live_play_in_software_keeps_the_canvas_that_lies_unchanged_on_a_still_world_but_never_shows_it_stale()
     {
         using var real = new RealWindow(360, 640, bestQuality: false);
