@@ -98,8 +98,9 @@ sealed class WorldPass
     /// them: other work for the renderer's threads that then runs while this thread sorts the world.
     /// </param>
     /// <param name="show">
-    /// Given just before the world's first draw, once what it stands on is handed over: a show, which waits for all that
-    /// the renderer was handed before it, waits there for the least, and the world's own shading overlaps what follows.
+    /// Given just before the world's draws, once what they stand on is handed over (a kept picture made anew among it):
+    /// a show, which waits for all that the renderer was handed before it, waits there for the least, and the world's own
+    /// shading overlaps what follows.
     /// </param>
     public Texture Draw(WorldView view, int width, int height, bool multisampling, Box hidden = default,
         bool live = false, Action? between = null, Action? show = null)

@@ -183,7 +183,6 @@ public sealed class GameWindow : IDisposable
             shown = Timed(ShowPicture);
         }
 
-
         if (tracing)
         {
             parts = new TracedParts(began, finished, shown, Stopwatch.GetTimestamp(), Renderer.LastDrawingMs - showMs,
