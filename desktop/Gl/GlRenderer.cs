@@ -260,8 +260,8 @@ public sealed class GlRenderer : IRenderer, IDisposable
     /// Gives the frame behind, if there is one just before, shows it, and draws this frame's world for the next draw to
     /// give. The shadow map is handed over first, so that the world's first draw, which reads it, finds it shaded by the
     /// time the frame behind has been given. The show waits for all that the renderer was handed before it: made just
-    /// before the world's first draw, it waits for the frame behind's finishing pass and canvas, not for this world, whose
-    /// last draws are then shaded while the next frame does its other work.
+    /// before the world's draws, it waits for the frame behind's finishing pass and canvas, not for this world, whose last
+    /// draws are then shaded while the next frame does its other work; a kept picture made anew is drawn before it.
     /// </summary>
     void DrawBehind(WorldView view, Overlay canvas)
     {

@@ -262,8 +262,8 @@ public sealed class GameWindow : IDisposable
 
     /// <summary>
     /// Splits the frame that was just measured into its parts for the governor's trace. The drawing's own time is the
-    /// renderer's commands and the wait for them to be done, or for a frame drawn behind the commands alone, its wait
-    /// being in the show; the rest of the call is the draw lists' collection.
+    /// renderer's commands and the wait for them to be done, or for a frame drawn behind the commands alone less the show
+    /// made among them, which is its showing; the rest of the call is the draw lists' collection.
     /// </summary>
     void Traced(double workMs, double waitMs)
     {
