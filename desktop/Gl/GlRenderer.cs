@@ -15,6 +15,7 @@ public sealed class GlRenderer : IRenderer, IDisposable
     readonly ShownFrame shown;
     readonly FrameBehind behind;
     readonly Action giveBehind;
+    readonly Action showBehind;
     Destination screen;
 
     /// <summary>Whether the picture being drawn is for the window, and may be drawn a frame behind.</summary>
@@ -36,7 +37,17 @@ public sealed class GlRenderer : IRenderer, IDisposable
         shown = new ShownFrame(device);
         behind = new FrameBehind(device.Gl);
         giveBehind = GiveBehind;
+        showBehind = ShowBehind;
     }
+
+    /// <summary>
+    /// Shows the window's picture; given by the window, so that a frame drawn behind is shown as soon as its grading and
+    /// canvas are given, before the next frame's world rather than after it.
+    /// </summary>
+    internal Action? Show { get; set; }
+
+    /// <summary>Whether the last picture for the window was shown in its draw, and how much of the draw the show took.</summary>
+    internal (bool Shown, double Ms) ShownInDraw { get; private set; }
 
     /// <summary>
     /// Whether live frames in the window in software are drawn a frame behind: each draw gives the last frame's grading
@@ -205,6 +216,7 @@ public sealed class GlRenderer : IRenderer, IDisposable
     void DrawScreen(WorldView view, Overlay canvas)
     {
         LastBehind = Behind.No;
+        ShownInDraw = default;
         if (mayShowAgain && shown.IsShown(screen, canvas))
         {
             showedAgain = true;
@@ -245,9 +257,11 @@ public sealed class GlRenderer : IRenderer, IDisposable
     }
 
     /// <summary>
-    /// Gives the frame behind, if there is one just before, and draws this frame's world for the next draw to give;
-    /// the window is then to show the frame behind. The shadow map is handed over first, so that the world's first
-    /// draw, which reads it, finds it shaded by the time the frame behind has been given.
+    /// Gives the frame behind, if there is one just before, shows it, and draws this frame's world for the next draw to
+    /// give. The shadow map is handed over first, so that the world's first draw, which reads it, finds it shaded by the
+    /// time the frame behind has been given. The show waits for all that the renderer was handed before it: made just
+    /// before the world's draws, it waits for the frame behind's finishing pass and canvas, not for this world, whose last
+    /// draws are then shaded while the next frame does its other work; a kept picture made anew is drawn before it.
     /// </summary>
     void DrawBehind(WorldView view, Overlay canvas)
     {
@@ -259,8 +273,8 @@ public sealed class GlRenderer : IRenderer, IDisposable
         if (!follows)
             behind.Forget();
 
-        (Texture picture, Box covered) =
-            DrawWorldPicture(view, screen, RenderScale, Hidden(), live: true, follows ? giveBehind : null);
+        (Texture picture, Box covered) = DrawWorldPicture(view, screen, RenderScale, Hidden(), live: true,
+            follows ? giveBehind : null, follows && Show is not null ? showBehind : null);
         behind.Keep(picture, view.Grading, covered, screen, canvas);
         LastBehind = follows ? Behind.Shown : Behind.Ahead;
         showedAgain = !follows;
@@ -274,6 +288,13 @@ public sealed class GlRenderer : IRenderer, IDisposable
         grading.Draw(behind.World!, behind.Grading, into, behind.Covered);
         overlay.Draw(behind.Batches, behind.Mesh, into);
         device.Gl.Flush();
+    }
+
+    void ShowBehind()
+    {
+        long began = Stopwatch.GetTimestamp();
+        Show!();
+        ShownInDraw = (true, Stopwatch.GetElapsedTime(began).TotalMilliseconds);
     }
 
     /// <summary>
@@ -366,7 +387,8 @@ public sealed class GlRenderer : IRenderer, IDisposable
     /// <summary>Draws the world's picture, never into the one that the frame behind has yet to grade.</summary>
     /// <returns>The picture, and what of the destination the opaque cards cover.</returns>
     (Texture Picture, Box Covered) DrawWorldPicture(
-        WorldView view, Destination destination, float scale, Rect hidden, bool live, Action? between = null)
+        WorldView view, Destination destination, float scale, Rect hidden, bool live, Action? between = null,
+        Action? show = null)
     {
         // The world's picture is smoothed as it is stretched, so its pixels next to the cover are still drawn.
         const int SmoothedEdge = 2;
@@ -378,6 +400,6 @@ public sealed class GlRenderer : IRenderer, IDisposable
         bool multisampling = Graphics.Settings.multisampling && !device.LowPower;
         if (behind.Pending && world.Picture == behind.World)
             world.TurnPicture();
-        return (world.Draw(view, width, height, multisampling, leftOut, live, between), covered);
+        return (world.Draw(view, width, height, multisampling, leftOut, live, between, show), covered);
     }
 }

@@ -97,8 +97,13 @@ sealed class WorldPass
     /// Given once the shadow map has been handed to the renderer and the world's draws gathered, before the first of
     /// them: other work for the renderer's threads that then runs while this thread sorts the world.
     /// </param>
+    /// <param name="show">
+    /// Given just before the world's draws, once what they stand on is handed over (a kept picture made anew among it):
+    /// a show, which waits for all that the renderer was handed before it, waits there for the least, and the world's own
+    /// shading overlaps what follows.
+    /// </param>
     public Texture Draw(WorldView view, int width, int height, bool multisampling, Box hidden = default,
-        bool live = false, Action? between = null)
+        bool live = false, Action? between = null, Action? show = null)
     {
         bool inParts = live && device.LowPower && HandsInParts;
         if (live)
@@ -143,6 +148,14 @@ sealed class WorldPass
             CopyKept(plain);
             device.DrawInto(plain);
             RedrawUnderMovingShadows(view, width, height, orderFreeEnd);
+        }
+
+        if (show is not null)
+        {
+            show();
+
+            // The show may read the window's picture, which binds it.
+            device.DrawInto(plan == KeptWorld.Plan.DrawAll ? first : plain);
         }
 
         int sinceHanded = 0;

@@ -55,6 +55,7 @@ public sealed class GameWindow : IDisposable
 
         input = new WindowInput();
         Graphics.Renderer = Renderer = new GlRenderer(GlLoader.Load(), bestQuality);
+        Renderer.Show = ShowPicture;
         Device.WindowGraphics = Renderer.Describe();
         Device.MonitorDpi = MeasureMonitorDpi();
         Clipboard.System = (Raylib.GetClipboardText_, Raylib.SetClipboardText);
@@ -165,18 +166,26 @@ public sealed class GameWindow : IDisposable
             return false;
         }
 
-        // Waiting for the drawing to be done before the show would wait for the world drawn behind it as well, and
-        // take from the next frame the shading that it overlaps.
+        // A frame drawn behind was shown in the middle of the next one's world, and waiting for the drawing to be done
+        // would wait for that world as well. The trace takes the show's time out of the drawing's.
         bool drawnBehind = Renderer.LastBehind == GlRenderer.Behind.Shown;
-        long finished = 0;
-        if (tracing)
-            finished = drawnBehind ? Stopwatch.GetTimestamp() : Timed(Renderer.Finish);
-        if (ReadsShown)
-            Shown = Renderer.Read(new Destination(0, 0, 0, pixels.Width, pixels.Height));
-        long shown = Timed(Raylib.SwapScreenBuffer);
+        (bool shownInDraw, double showMs) = Renderer.ShownInDraw;
+        long finished = 0, shown;
+        if (shownInDraw)
+        {
+            finished = Stopwatch.GetTimestamp() - (long)(showMs * Stopwatch.Frequency / 1000);
+            shown = finished;
+        }
+        else
+        {
+            if (tracing)
+                finished = drawnBehind ? Stopwatch.GetTimestamp() : Timed(Renderer.Finish);
+            shown = Timed(ShowPicture);
+        }
+
         if (tracing)
         {
-            parts = new TracedParts(began, finished, shown, Stopwatch.GetTimestamp(), Renderer.LastDrawingMs,
+            parts = new TracedParts(began, finished, shown, Stopwatch.GetTimestamp(), Renderer.LastDrawingMs - showMs,
                 (Environment.CpuUsage.TotalTime - before).TotalMilliseconds,
                 Graphics.WorldStill ? "still" : PlanNames[(int)Renderer.KeptWorldState.Plan, drawnBehind ? 1 : 0]);
         }
@@ -184,6 +193,13 @@ public sealed class GameWindow : IDisposable
             pace.Drawn(Viewport, Environment.CpuUsage.TotalTime - before, FrameLoop.TargetFrameRate);
         FramesDrawn++;
         return true;
+    }
+
+    void ShowPicture()
+    {
+        if (ReadsShown)
+            Shown = Renderer.Read(new Destination(0, 0, 0, pixels.Width, pixels.Height));
+        Raylib.SwapScreenBuffer();
     }
 
     /// <summary>Draws the scene as it is now, and gives the whole window's pixels.</summary>
@@ -246,8 +262,8 @@ public sealed class GameWindow : IDisposable
 
     /// <summary>
     /// Splits the frame that was just measured into its parts for the governor's trace. The drawing's own time is the
-    /// renderer's commands and the wait for them to be done, or for a frame drawn behind the commands alone, its wait
-    /// being in the show; the rest of the call is the draw lists' collection.
+    /// renderer's commands and the wait for them to be done, or for a frame drawn behind the commands alone less the show
+    /// made among them, which is its showing; the rest of the call is the draw lists' collection.
     /// </summary>
     void Traced(double workMs, double waitMs)
     {

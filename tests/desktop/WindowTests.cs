@@ -222,6 +222,17 @@ public sealed class WindowTests : EngineTest
         };
         Picture[] alone = [.. Enumerable.Range(0, 6).Select(step => moves.Alone(step))];
 
+        // A frame drawn behind is shown before the next frame's world is handed over, which is then drawn after the
+        // show into its own picture, not into the window's.
+        var renderer = real.Window.Renderer;
+        Action show = renderer.Show!;
+        List<int> handedAtShow = [];
+        renderer.Show = () =>
+        {
+            handedAtShow.Add(renderer.WorldPartsHanded);
+            show();
+        };
+
         // The first picture of a run has no frame before it to show; each after it shows the frame before, its canvas
         // with its own world, and the cover's hole where its own card lies.
         for (int step = 0; step < 6; step++)
@@ -230,7 +241,11 @@ public sealed class WindowTests : EngineTest
             Assert.Equal(!behind || step > 0, real.Window.Draw());
             if (!behind || step > 0)
                 AssertAlike(alone[behind ? step - 1 : step], real.Window.Shown!);
+            Assert.Equal(behind && step > 0, renderer.ShownInDraw.Shown);
+            Assert.True(renderer.WorldPartsHanded > 0 || !renderer.LowPower);
         }
+
+        Assert.Equal(Enumerable.Repeat(0, behind ? 5 : 0), handedAtShow);
 
         // Once the world comes to rest, the window ends on the latest picture.
         Graphics.WorldStill = true;
@@ -516,6 +531,41 @@ public sealed class WindowTests : EngineTest
         Assert.True(drawing > 0.5f, $"The frames after it gave {string.Join(", ", frames.Skip(1))}.");
         Assert.True(frames[0].Timing!.Value.CpuMs < drawing / 2,
             $"The frame ahead gave {frames[0].Timing} against drawings of {drawing} ms.");
+    }
+
+    [Fact]
+    public void A_frame_drawn_behind_is_traced_with_its_show_as_its_showing_and_no_part_of_its_drawing()
+    {
+        using var real = new RealWindow(360, 640, bestQuality: false);
+        Assert.True(real.Window.Renderer.LowPower, "The virtual screen draws in software.");
+        BuildWorld();
+
+        // The show is made in the middle of the draw: a slow one is the frame's showing, and neither its drawing nor its
+        // draw lists, while the governor weighs the whole draw.
+        const float ShowMs = 40f;
+        var renderer = real.Window.Renderer;
+        Action show = renderer.Show!;
+        renderer.Show = () =>
+        {
+            Thread.Sleep(TimeSpan.FromMilliseconds(ShowMs));
+            show();
+        };
+        Device.TracesFrames = true;
+        var frames = new List<(FrameTiming Timing, FrameParts Parts)>();
+        real.Window.Run(shouldStop: () =>
+        {
+            if (Device.LatestFrameParts is { Kept: not "ahead" } parts && parts.Frame == Clock.FrameCount)
+                frames.Add((Device.LatestFrameTiming!.Value, parts));
+            return frames.Count == 4;
+        });
+
+        Assert.All(frames, frame =>
+        {
+            (FrameTiming timing, FrameParts parts) = frame;
+            Assert.EndsWith("-behind", parts.Kept, StringComparison.Ordinal);
+            Assert.True(parts.ShowingMs >= ShowMs, $"{parts}");
+            Assert.True(parts.ListsMs + parts.DrawingMs + parts.ShowingMs <= timing.GpuMs + 0.5f, $"{parts} in {timing}");
+        });
     }
 
     [Fact]
