@@ -320,53 +320,44 @@ public sealed class WindowTests : EngineTest
         AssertAlike(third, shownThird);
     }
 
-    [Fact]
-    public void A_frame_drawn_behind_whose_canvas_has_lost_a_texture_since_is_never_shown()
+    [Theory]
+    [InlineData("a texture destroyed")]
+    [InlineData("its text laid out anew")]
+    public void A_frame_drawn_behind_whose_canvas_has_changed_under_it_since_is_never_shown(string change)
     {
         using var real = new RealWindow(360, 640, bestQuality: false);
         Assert.True(real.Window.Renderer.LowPower, "The virtual screen draws in software.");
         real.Window.ReadsShown = true;
         var moves = new MovingFrames(real, BuildWorld());
         var grey = new Texture("Grey", 1, 1, [new Colour32(128, 128, 128)]);
-        moves.Card.Sprite = new Sprite(grey);
-        for (int step = 0; step < 2; step++)
-        {
-            moves.Pose(step);
-            real.Window.Draw();
-        }
-
-        // A texture gone reads as white, so the frame behind would show its card in another colour than it had.
-        Picture shown = real.Window.Shown!;
-        grey.Destroy();
-        moves.Card.Sprite = null;
-        moves.Pose(2);
-        Assert.False(real.Window.Draw());
-        Assert.Same(shown, real.Window.Shown);
-        moves.Pose(3);
-        Assert.True(real.Window.Draw());
-    }
-
-    [Fact]
-    public void A_frame_drawn_behind_whose_text_the_glyph_atlas_has_laid_out_anew_is_never_shown()
-    {
-        using var real = new RealWindow(360, 640, bestQuality: false);
-        Assert.True(real.Window.Renderer.LowPower, "The virtual screen draws in software.");
-        real.Window.ReadsShown = true;
-        var moves = new MovingFrames(real, BuildWorld());
         Label label = RectNode.Create("Label", moves.Card.Transform).Owner.Add<Label>();
         label.Node.Stretch();
-        (label.Font, label.FontSize, label.Colour, label.Text) = (Font.Load("GolfArt/GolfFont"), 40, Colour.Black, "Par 4");
+        (label.Font, label.FontSize, label.Colour) = (Font.Load("GolfArt/GolfFont"), 40, Colour.Black);
+        if (change == "a texture destroyed")
+            moves.Card.Sprite = new Sprite(grey);
+        else
+            label.Text = "Par 4";
         for (int step = 0; step < 2; step++)
         {
             moves.Pose(step);
             real.Window.Draw();
         }
 
-        // The atlas starts over and the next canvas places the label's glyphs again, from its corner: the frame behind's
-        // coordinates would read other glyphs, or none.
         Picture shown = real.Window.Shown!;
-        GlyphAtlas.StartOver();
-        label.Text = "Par 5";
+        if (change == "a texture destroyed")
+        {
+            // A texture gone reads as white, so the frame behind would show its card in another colour than it had.
+            grey.Destroy();
+            moves.Card.Sprite = null;
+        }
+        else
+        {
+            // The atlas starts over and the next canvas places the label's glyphs again, from its corner: the frame
+            // behind's coordinates would read other glyphs, or none.
+            GlyphAtlas.StartOver();
+            label.Text = "Par 5";
+        }
+
         moves.Pose(2);
         Assert.False(real.Window.Draw());
         Assert.Same(shown, real.Window.Shown);
