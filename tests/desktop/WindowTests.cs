@@ -266,9 +266,7 @@ public sealed class WindowTests : EngineTest
     public void A_frame_drawn_behind_is_never_shown_after_a_draw_that_is_not(string between)
     {
         using var real = new RealWindow(360, 640, bestQuality: false);
-        Assert.True(real.Window.Renderer.LowPower, "The virtual screen draws in software.");
-        real.Window.ReadsShown = true;
-        var moves = new MovingFrames(real, BuildWorld());
+        MovingFrames moves = MovingFrames.DrawnBehind(real);
         Picture third = moves.Alone(3);
         Picture photograph = real.Window.Renderer.Photograph();
         for (int step = 0; step < 3; step++)
@@ -326,9 +324,7 @@ public sealed class WindowTests : EngineTest
     public void A_frame_drawn_behind_whose_canvas_has_changed_under_it_since_is_never_shown(string change)
     {
         using var real = new RealWindow(360, 640, bestQuality: false);
-        Assert.True(real.Window.Renderer.LowPower, "The virtual screen draws in software.");
-        real.Window.ReadsShown = true;
-        var moves = new MovingFrames(real, BuildWorld());
+        MovingFrames moves = MovingFrames.DrawnBehind(real);
         var grey = new Texture("Grey", 1, 1, [new Colour32(128, 128, 128)]);
         Label label = RectNode.Create("Label", moves.Card.Transform).Owner.Add<Label>();
         label.Node.Stretch();
@@ -375,6 +371,14 @@ public sealed class WindowTests : EngineTest
         readonly RealWindow real;
         readonly Camera camera;
         readonly Image card;
+
+        /// <summary>Frames of a window drawing in software, which draws them behind, each shown read back.</summary>
+        public static MovingFrames DrawnBehind(RealWindow real)
+        {
+            Assert.True(real.Window.Renderer.LowPower, "The virtual screen draws in software.");
+            real.Window.ReadsShown = true;
+            return new MovingFrames(real, BuildWorld());
+        }
 
         /// <summary>The moving card, whose look the frames check.</summary>
         public Image Card => card;
