@@ -23,7 +23,7 @@ sealed class LookBench : IBench
         yield return new Measurement("triangles", Timing.Median(costs.Select(cost => cost.Triangles)), "triangles");
         yield return new Measurement("frame-software", Timing.Median(costs.Select(cost => cost.Frame)), "ms");
         yield return new Measurement("frame-software-moving", Timing.Median(costs.Select(cost => cost.Moving)), "ms");
-        yield return new Measurement("frame-floor", FloorMilliseconds(), "ms");
+        yield return new Measurement("frame-floor", Timing.Median(costs.Select(cost => cost.Floor)), "ms");
     }
 
     static Cost Measure(int level)
@@ -37,12 +37,17 @@ sealed class LookBench : IBench
         // metres.
         stage.Step();
         view.Collect(Camera.Main);
-        return new Cost(
+        var cost = new Cost(
             stage.LookMilliseconds,
             view.Visible.Items.Length + view.MovingCasters.Items.Length,
             view.Visible.Triangles + view.MovingCasters.Triangles,
             FrameMilliseconds(stage.Step),
-            MovingMilliseconds(stage));
+            MovingMilliseconds(stage),
+            0);
+
+        // The machine's pace for one full-screen pass changes from one moment to the next, so the floor is taken beside
+        // each hole's frames, whose rows are medians over all the holes, rather than once.
+        return cost with { Floor = FloorMilliseconds() };
     }
 
     /// <summary>A frame of the same hole while the camera moves a little in each, so that nothing is kept.</summary>
@@ -75,5 +80,5 @@ sealed class LookBench : IBench
         Studio.Photograph();
     });
 
-    readonly record struct Cost(double Look, double Draws, double Triangles, double Frame, double Moving);
+    readonly record struct Cost(double Look, double Draws, double Triangles, double Frame, double Moving, double Floor);
 }
