@@ -37,17 +37,19 @@ sealed class LookBench : IBench
         // metres.
         stage.Step();
         view.Collect(Camera.Main);
-        var cost = new Cost(
+        double frame = FrameMilliseconds(stage.Step);
+        double moving = MovingMilliseconds(stage);
+
+        // The machine's pace for one full-screen pass changes from one moment to the next, so the floor is taken beside
+        // each hole's frames, whose rows are medians over all the holes, rather than once. It clears the hole's scene.
+        double floor = FloorMilliseconds();
+        return new Cost(
             stage.LookMilliseconds,
             view.Visible.Items.Length + view.MovingCasters.Items.Length,
             view.Visible.Triangles + view.MovingCasters.Triangles,
-            FrameMilliseconds(stage.Step),
-            MovingMilliseconds(stage),
-            0);
-
-        // The machine's pace for one full-screen pass changes from one moment to the next, so the floor is taken beside
-        // each hole's frames, whose rows are medians over all the holes, rather than once.
-        return cost with { Floor = FloorMilliseconds() };
+            frame,
+            moving,
+            floor);
     }
 
     /// <summary>A frame of the same hole while the camera moves a little in each, so that nothing is kept.</summary>
