@@ -4,7 +4,7 @@ namespace Drelling.Desktop;
 static class MovingShadows
 {
     /// <summary>Room for vertices that a shader sways out of their mesh's box.</summary>
-    const float SwayMargin = 0.25f;
+    internal const float SwayMargin = 0.25f;
 
     /// <summary>Beyond this many boxes, one box round them all costs less than drawing again in each.</summary>
     const int MostBoxes = 6;
@@ -19,7 +19,12 @@ static class MovingShadows
     /// point moved off its surface and through the map's filter; so its bounds, widened by that reach, are swept away
     /// from the sun down to the lowest receiver beneath them, and that prism is projected onto the picture.
     /// </summary>
-    public static void Boxes(WorldView view, ReadOnlySpan<DrawItem> receivers, int width, int height, List<Box> boxes)
+    /// <param name="placed">
+    /// The receivers' triangles placed in the world, kept while the receivers stand; null to place them here.
+    /// </param>
+    public static void Boxes(
+        WorldView view, ReadOnlySpan<DrawItem> receivers, int width, int height, List<Box> boxes,
+        PlacedReceivers? placed = null)
     {
         const float LowestSun = 0.02f;
 
@@ -31,8 +36,9 @@ static class MovingShadows
             return;
         }
 
+        placed ??= new PlacedReceivers();
         var everywhere = new Column(float.MinValue, float.MaxValue, float.MinValue, float.MaxValue);
-        float lowestOfAll = Lowest(receivers, everywhere);
+        float lowestOfAll = Lowest(receivers, everywhere, placed);
         // The map is drawn without sway, so a caster's shadow lies within its mesh's box, and a receiver's pixel within
         // the prism wherever its own shader may have swayed it.
         float texel = view.ShadowTexel;
@@ -45,7 +51,7 @@ static class MovingShadows
             // Each sweep holds every receiver that the shadow can reach, so the lowest of those ends the next one.
             float lowest = lowestOfAll;
             for (int sweep = 0; sweep < 2 && lowest < float.MaxValue; sweep++)
-                lowest = Lowest(receivers, Sweep(bounds, toSun, lowest, corners));
+                lowest = Lowest(receivers, Sweep(bounds, toSun, lowest, corners), placed);
             if (lowest == float.MaxValue)
                 continue;
 
@@ -83,7 +89,7 @@ static class MovingShadows
     }
 
     /// <summary>The lowest point of the receivers that stand in the column; float.MaxValue when none does.</summary>
-    static float Lowest(ReadOnlySpan<DrawItem> receivers, Column column)
+    static float Lowest(ReadOnlySpan<DrawItem> receivers, Column column, PlacedReceivers placed)
     {
         float lowest = float.MaxValue;
         foreach (ref readonly DrawItem item in receivers)
@@ -97,38 +103,14 @@ static class MovingShadows
                 continue;
             }
 
-            foreach (ref readonly TriangleRun run in runs)
+            PlacedReceivers.Triangles triangles = placed.Of(item);
+            ReadOnlySpan<Bounds> runBounds = triangles.Runs;
+            for (int run = 0; run < runBounds.Length; run++)
             {
-                Bounds placed = run.Bounds.Transformed(item.Placement).Grown(SwayMargin);
-                if (column.Meets(placed) && placed.Min.Y < lowest)
-                    lowest = MathF.Min(lowest, LowestTriangle(item, run, column, placed.Min.Y));
+                Bounds at = runBounds[run];
+                if (column.Meets(at) && at.Min.Y < lowest)
+                    lowest = MathF.Min(lowest, triangles.Lowest(run, column, at.Min.Y));
             }
-        }
-
-        return lowest;
-    }
-
-    /// <summary>
-    /// The lowest of the run's triangles that stand in the column, or float.MaxValue: a run lies across the ground, and
-    /// its box reaches down to the shore however high the ground under a caster is.
-    /// </summary>
-    static float LowestTriangle(in DrawItem item, in TriangleRun run, Column column, float runLowest)
-    {
-        ReadOnlySpan<int> indices = item.Mesh.Triangles(item.SubMesh);
-        ReadOnlySpan<Vector3> points = item.Mesh.Vertices;
-        int end = run.FirstIndex + run.IndexCount;
-        if (points.IsEmpty || end > indices.Length)
-            return runLowest;
-
-        float lowest = float.MaxValue;
-        for (int i = run.FirstIndex; i + 2 < end; i += 3)
-        {
-            Vector3 a = Vector3.Transform(points[indices[i]], item.Placement);
-            Vector3 b = Vector3.Transform(points[indices[i + 1]], item.Placement);
-            Vector3 c = Vector3.Transform(points[indices[i + 2]], item.Placement);
-            Bounds triangle = new Bounds(a, a).Including(b).Including(c).Grown(SwayMargin);
-            if (triangle.Min.Y < lowest && column.Meets(triangle))
-                lowest = triangle.Min.Y;
         }
 
         return lowest;
@@ -203,7 +185,7 @@ static class MovingShadows
     }
 
     /// <summary>A stretch of the ground, across and along.</summary>
-    readonly record struct Column(float MinX, float MaxX, float MinZ, float MaxZ)
+    internal readonly record struct Column(float MinX, float MaxX, float MinZ, float MaxZ)
     {
         public Column Including(Vector3 point) => new(
             MathF.Min(MinX, point.X), MathF.Max(MaxX, point.X), MathF.Min(MinZ, point.Z), MathF.Max(MaxZ, point.Z));
@@ -219,6 +201,94 @@ static class MovingShadows
         int right = Math.Max(a.X + a.Width, b.X + b.Width);
         int top = Math.Max(a.Y + a.Height, b.Y + b.Height);
         return new Box(left, bottom, right - left, top - bottom);
+    }
+}
+
+/// <summary>
+/// The receivers' runs and triangles placed in the world, each grown by the sway's room, as the search for the lowest
+/// receiver under a moving caster tests them. A kept receiver stands still, so each is placed once while it stands
+/// rather than in every frame for every caster; one that has moved, or whose mesh has changed, is placed again.
+/// </summary>
+sealed class PlacedReceivers
+{
+    readonly Dictionary<(MeshRenderer Renderer, int SubMesh), Triangles> placed = [];
+
+    /// <summary>Forgets every place, so that those of receivers gone are not held.</summary>
+    public void Forget() => placed.Clear();
+
+    public Triangles Of(in DrawItem item)
+    {
+        if (!placed.TryGetValue((item.Renderer, item.SubMesh), out Triangles? triangles) || !triangles.Stand(item))
+            placed[(item.Renderer, item.SubMesh)] = triangles = Place(item);
+        return triangles;
+    }
+
+    static Triangles Place(in DrawItem item)
+    {
+        ReadOnlySpan<TriangleRun> runs = item.Mesh.Runs(item.SubMesh);
+        ReadOnlySpan<int> indices = item.Mesh.Triangles(item.SubMesh);
+        ReadOnlySpan<Vector3> points = item.Mesh.Vertices;
+        var runBounds = new Bounds[runs.Length];
+        var firsts = new int[runs.Length + 1];
+        var boxes = new List<Bounds>();
+        for (int run = 0; run < runs.Length; run++)
+        {
+            runBounds[run] = runs[run].Bounds.Transformed(item.Placement).Grown(MovingShadows.SwayMargin);
+            firsts[run] = boxes.Count;
+            int end = runs[run].FirstIndex + runs[run].IndexCount;
+
+            // A run whose triangles cannot be read stands for itself, at its own lowest.
+            if (points.IsEmpty || end > indices.Length)
+            {
+                firsts[run] = -1;
+                continue;
+            }
+
+            for (int i = runs[run].FirstIndex; i + 2 < end; i += 3)
+            {
+                Vector3 a = Vector3.Transform(points[indices[i]], item.Placement);
+                Vector3 b = Vector3.Transform(points[indices[i + 1]], item.Placement);
+                Vector3 c = Vector3.Transform(points[indices[i + 2]], item.Placement);
+                boxes.Add(new Bounds(a, a).Including(b).Including(c).Grown(MovingShadows.SwayMargin));
+            }
+        }
+
+        firsts[runs.Length] = boxes.Count;
+        return new Triangles(item.Mesh, item.Mesh.Version, item.Placement, runBounds, firsts, [.. boxes]);
+    }
+
+    /// <summary>A receiver's runs, and its triangles run by run.</summary>
+    public sealed class Triangles(
+        Mesh mesh, int version, Matrix4x4 placement, Bounds[] runs, int[] firsts, Bounds[] triangles)
+    {
+        public ReadOnlySpan<Bounds> Runs => runs;
+
+        /// <summary>Whether the item is where these were placed, with the same mesh.</summary>
+        public bool Stand(in DrawItem item) =>
+            item.Mesh == mesh && item.Mesh.Version == version && item.Placement == placement;
+
+        /// <summary>
+        /// The lowest of the run's triangles that stand in the column, or float.MaxValue: a run lies across the ground,
+        /// and its box reaches down to the shore however high the ground under a caster is.
+        /// </summary>
+        internal float Lowest(int run, MovingShadows.Column column, float runLowest)
+        {
+            if (firsts[run] < 0)
+                return runLowest;
+
+            int end = run + 1;
+            while (firsts[end] < 0)
+                end++;
+
+            float lowest = float.MaxValue;
+            foreach (ref readonly Bounds triangle in triangles.AsSpan(firsts[run], firsts[end] - firsts[run]))
+            {
+                if (triangle.Min.Y < lowest && column.Meets(triangle))
+                    lowest = triangle.Min.Y;
+            }
+
+            return lowest;
+        }
     }
 }
 

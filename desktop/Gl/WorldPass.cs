@@ -35,6 +35,7 @@ sealed class WorldPass
     readonly List<DrawItem> shadowReceivers = [];
     readonly List<IndexRange> boxRanges = [];
     readonly KeptTriangles keptTriangles = new();
+    readonly PlacedReceivers placedReceivers = new();
     readonly GroundPaint groundPaint;
     readonly SwaySplit swaySplit = new();
     readonly List<IndexRange> stillStretches = [];
@@ -191,6 +192,7 @@ sealed class WorldPass
     void MakeKept(WorldView view, Box hidden, int orderFreeEnd)
     {
         keptTriangles.Forget();
+        placedReceivers.Forget();
         device.DrawInto(Kept.Target);
         device.Clear(view.Background);
         FillNearest(hidden);
@@ -251,7 +253,8 @@ sealed class WorldPass
                 shadowReceivers.Add(calls[i].Item);
         }
 
-        MovingShadows.Boxes(view, CollectionsMarshal.AsSpan(shadowReceivers), width, height, shadowBoxes);
+        MovingShadows.Boxes(
+            view, CollectionsMarshal.AsSpan(shadowReceivers), width, height, shadowBoxes, placedReceivers);
         gl.Enable(EnableCap.ScissorTest);
         foreach (Box box in shadowBoxes)
         {

@@ -254,6 +254,8 @@ public sealed class KeptWorldTests : EngineTest
         using var real = new RealWindow(width, height, bestQuality: false);
         var view = new WorldView();
         var shadowBoxes = new List<Box>();
+        var placedBoxes = new List<Box>();
+        var placed = new PlacedReceivers();
         foreach (int level in new[] { 0, 3, 11 })
         {
             var stage = new HoleStage(level, width, height);
@@ -267,6 +269,11 @@ public sealed class KeptWorldTests : EngineTest
                 DrawItem[] receivers = [.. view.Visible.Items.ToArray().Where(item => item.Renderer.ReceivesShadows)];
                 MovingShadows.Boxes(view, receivers, width, height, shadowBoxes);
                 shadowed += shadowBoxes.Sum(box => box.Width * box.Height);
+
+                // Placed once and kept over the frames and the holes, the receivers give the boxes that placing them
+                // anew gives.
+                MovingShadows.Boxes(view, receivers, width, height, placedBoxes, placed);
+                Assert.Equal(shadowBoxes, placedBoxes);
                 (Picture kept, Picture drawn, KeptWorld.Plan plan, _) =
                     BothWays(real.Window.Renderer, real.Window.DrawAndRead);
                 reused += plan == KeptWorld.Plan.Reuse ? 1 : 0;
@@ -313,7 +320,47 @@ public sealed class KeptWorldTests : EngineTest
     static Box CasterBox(float shore) =>
         CasterBoxAndCamera(column => column == 40 ? shore : 0f, new Vector3(10f, 1f, 20f)).Box;
 
+    [Fact]
+    public void A_receiver_placed_once_is_placed_again_once_it_has_moved()
+    {
+        // The caster over the ledge of the field below: lowered by two metres, the field takes the box further down.
+        (SceneObject root, MeshRenderer ground, Camera camera) = CasterStage(
+            column => column <= 20 ? 0f : -3f, new Vector3(19f, 2.5f, 20f));
+
+        // It casts no shadow, so that moved, it is no moving caster: the boxes are the caster's alone.
+        ground.CastsShadows = false;
+        var view = new WorldView();
+        var placed = new PlacedReceivers();
+        var (before, after, anew) = (new List<Box>(), new List<Box>(), new List<Box>());
+        view.Collect(camera);
+        MovingShadows.Boxes(view, [.. view.Visible.Items.ToArray().Where(item => item.Renderer == ground)], 400, 400,
+            before, placed);
+
+        ground.Transform.Position += new Vector3(0f, -2f, 0f);
+        view.Collect(camera);
+        DrawItem[] receivers = [.. view.Visible.Items.ToArray().Where(item => item.Renderer == ground)];
+        MovingShadows.Boxes(view, receivers, 400, 400, after, placed);
+        MovingShadows.Boxes(view, receivers, 400, 400, anew);
+        root.DestroyNow();
+
+        Assert.NotEqual(before, anew);
+        Assert.Equal(anew, after);
+    }
+
     static (Box Box, Matrix4x4 ToCamera) CasterBoxAndCamera(Func<int, float> height, Vector3 casterAt)
+    {
+        (SceneObject root, MeshRenderer ground, Camera camera) = CasterStage(height, casterAt);
+        var view = new WorldView();
+        view.Collect(camera);
+        Assert.Contains(view.MovingCasters.Items.ToArray(), item => item.Renderer.Moves);
+        var boxes = new List<Box>();
+        MovingShadows.Boxes(view, [.. view.Visible.Items.ToArray().Where(item => item.Renderer == ground)], 400, 400, boxes);
+        root.DestroyNow();
+        return (Assert.Single(boxes), view.Visible.ViewProjection);
+    }
+
+    /// <summary>A field of rows of squares at the heights of its columns, and a small caster above it.</summary>
+    static (SceneObject Root, MeshRenderer Ground, Camera Camera) CasterStage(Func<int, float> height, Vector3 casterAt)
     {
         const int side = 40;
         var points = new List<Vector3>();
@@ -344,14 +391,7 @@ public sealed class KeptWorldTests : EngineTest
         camera.Transform.SetPose(new Vector3(side / 2f, 50f, side / 2f), Rotations.Look(-Vector3.UnitY, Vector3.UnitZ));
         camera.FocusDistance = 50f;
         Screen.Resize(400, 400);
-
-        var view = new WorldView();
-        view.Collect(camera);
-        Assert.Contains(view.MovingCasters.Items.ToArray(), item => item.Renderer == caster);
-        var boxes = new List<Box>();
-        MovingShadows.Boxes(view, [.. view.Visible.Items.ToArray().Where(item => item.Renderer == ground)], 400, 400, boxes);
-        root.DestroyNow();
-        return (Assert.Single(boxes), view.Visible.ViewProjection);
+        return (root, ground, camera);
     }
 
     /// <summary>What the culling leaves out of the grid's draw.</summary>
