@@ -147,6 +147,11 @@ sealed class WorldPass
         else
         {
             CopyKept(plain);
+
+            // Handed over at once, the copy is drawn by the renderer's threads while this thread finds what the moving
+            // shadows fall on, rather than in the world's first part.
+            if (inParts)
+                gl.Flush();
             device.DrawInto(plain);
             RedrawUnderMovingShadows(view, width, height, orderFreeEnd);
         }
