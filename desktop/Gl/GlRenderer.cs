@@ -16,6 +16,7 @@ public sealed class GlRenderer : IRenderer, IDisposable
     readonly FrameBehind behind;
     readonly Action giveBehind;
     readonly Action showBehind;
+    readonly Action clearScreen;
     Destination screen;
 
     /// <summary>Whether the picture being drawn is for the window, and may be drawn a frame behind.</summary>
@@ -38,6 +39,7 @@ public sealed class GlRenderer : IRenderer, IDisposable
         behind = new FrameBehind(device.Gl);
         giveBehind = GiveBehind;
         showBehind = ShowBehind;
+        clearScreen = ClearScreen;
     }
 
     /// <summary>
@@ -233,18 +235,24 @@ public sealed class GlRenderer : IRenderer, IDisposable
         // The window is to show this picture, the latest: the frame behind it, if any, is never shown.
         behind.Forget();
 
-        device.DrawInto(screen);
-        device.Clear(Colour.Black);
         float scale = RenderScale;
         int under = 0;
         if (!Graphics.WorldStill)
         {
             still.Forget();
             kept.Forget();
-            DrawWorld(view, screen, scale, Hidden(), live: true);
+
+            // Cleared first, the screen would be the renderer's first work of the frame, and a software renderer makes
+            // the shadow map's first copy wait for it: cleared once the map is handed over, it is cleared while this
+            // thread sorts the world.
+            (Texture picture, Box covered) = DrawWorldPicture(
+                view, screen, scale, Hidden(), live: true, between: clearScreen);
+            grading.Draw(picture, view.Grading, screen, covered);
         }
         else
         {
+            device.DrawInto(screen);
+            device.Clear(Colour.Black);
             if (!still.Holds(screen))
                 DrawWorld(view, still.Keep(screen), scale);
             under = ShowStillBase(canvas);
@@ -288,6 +296,14 @@ public sealed class GlRenderer : IRenderer, IDisposable
         grading.Draw(behind.World!, behind.Grading, into, behind.Covered);
         overlay.Draw(behind.Batches, behind.Mesh, into);
         device.Gl.Flush();
+    }
+
+    void ClearScreen()
+    {
+        device.DrawInto(screen);
+        device.Clear(Colour.Black);
+        if (device.LowPower)
+            device.Gl.Flush();
     }
 
     void ShowBehind()
