@@ -302,7 +302,7 @@ public sealed class GlRenderer : IRenderer, IDisposable
     {
         device.DrawInto(screen);
         device.Clear(Colour.Black);
-        if (device.LowPower)
+        if (device.LowPower && world.HandsInParts)
             device.Gl.Flush();
     }
 

@@ -321,9 +321,10 @@ public sealed class KeptWorldTests : EngineTest
         CasterBoxAndCamera(column => column == 40 ? shore : 0f, new Vector3(10f, 1f, 20f)).Box;
 
     [Fact]
-    public void A_receiver_placed_once_is_placed_again_once_it_has_moved()
+    public void A_receiver_placed_once_is_placed_again_once_it_or_its_mesh_has_moved()
     {
-        // The caster over the ledge of the field below: lowered by two metres, the field takes the box further down.
+        // The caster over the ledge of the field below: lowered by two metres, or its mesh lowered in place, the field
+        // takes the box further down.
         (SceneObject root, MeshRenderer ground, Camera camera) = CasterStage(
             column => column <= 20 ? 0f : -3f, new Vector3(19f, 2.5f, 20f));
 
@@ -341,10 +342,24 @@ public sealed class KeptWorldTests : EngineTest
         DrawItem[] receivers = [.. view.Visible.Items.ToArray().Where(item => item.Renderer == ground)];
         MovingShadows.Boxes(view, receivers, 400, 400, after, placed);
         MovingShadows.Boxes(view, receivers, 400, 400, anew);
+
+        // Put back, it is placed where it stood; its mesh lowered by as much in place, it is placed anew again.
+        ground.Transform.Position -= new Vector3(0f, -2f, 0f);
+        view.Collect(camera);
+        receivers = [.. view.Visible.Items.ToArray().Where(item => item.Renderer == ground)];
+        var (back, lowered) = (new List<Box>(), new List<Box>());
+        MovingShadows.Boxes(view, receivers, 400, 400, back, placed);
+        Mesh mesh = ground.Mesh!;
+        mesh.SetVertices([.. mesh.Vertices.ToArray().Select(point => point - new Vector3(0f, 2f, 0f))]);
+        view.Collect(camera);
+        receivers = [.. view.Visible.Items.ToArray().Where(item => item.Renderer == ground)];
+        MovingShadows.Boxes(view, receivers, 400, 400, lowered, placed);
         root.DestroyNow();
 
         Assert.NotEqual(before, anew);
         Assert.Equal(anew, after);
+        Assert.Equal(before, back);
+        Assert.Equal(anew, lowered);
     }
 
     static (Box Box, Matrix4x4 ToCamera) CasterBoxAndCamera(Func<int, float> height, Vector3 casterAt)
