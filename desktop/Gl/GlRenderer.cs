@@ -245,9 +245,7 @@ public sealed class GlRenderer : IRenderer, IDisposable
             // Cleared first, the screen would be the renderer's first work of the frame, and a software renderer makes
             // the shadow map's first copy wait for it: cleared once the map is handed over, it is cleared while this
             // thread sorts the world.
-            (Texture picture, Box covered) = DrawWorldPicture(
-                view, screen, scale, Hidden(), live: true, between: clearScreen);
-            grading.Draw(picture, view.Grading, screen, covered);
+            DrawWorld(view, screen, scale, Hidden(), live: true, between: clearScreen);
         }
         else
         {
@@ -394,9 +392,11 @@ public sealed class GlRenderer : IRenderer, IDisposable
     /// </summary>
     Rect Hidden() => device.LowPower ? Graphics.Covered : default;
 
-    void DrawWorld(WorldView view, Destination destination, float scale, Rect hidden = default, bool live = false)
+    void DrawWorld(
+        WorldView view, Destination destination, float scale, Rect hidden = default, bool live = false,
+        Action? between = null)
     {
-        (Texture picture, Box covered) = DrawWorldPicture(view, destination, scale, hidden, live);
+        (Texture picture, Box covered) = DrawWorldPicture(view, destination, scale, hidden, live, between);
         grading.Draw(picture, view.Grading, destination, covered);
     }
 

@@ -230,21 +230,15 @@ sealed class PlacedReceivers
         ReadOnlySpan<Vector3> points = item.Mesh.Vertices;
         var runBounds = new Bounds[runs.Length];
         var firsts = new int[runs.Length + 1];
+        var readable = new bool[runs.Length];
         var boxes = new List<Bounds>();
         for (int run = 0; run < runs.Length; run++)
         {
             runBounds[run] = runs[run].Bounds.Transformed(item.Placement).Grown(MovingShadows.SwayMargin);
             firsts[run] = boxes.Count;
             int end = runs[run].FirstIndex + runs[run].IndexCount;
-
-            // A run whose triangles cannot be read stands for itself, at its own lowest.
-            if (points.IsEmpty || end > indices.Length)
-            {
-                firsts[run] = -1;
-                continue;
-            }
-
-            for (int i = runs[run].FirstIndex; i + 2 < end; i += 3)
+            readable[run] = !points.IsEmpty && end <= indices.Length;
+            for (int i = runs[run].FirstIndex; readable[run] && i + 2 < end; i += 3)
             {
                 Vector3 a = Vector3.Transform(points[indices[i]], item.Placement);
                 Vector3 b = Vector3.Transform(points[indices[i + 1]], item.Placement);
@@ -254,12 +248,12 @@ sealed class PlacedReceivers
         }
 
         firsts[runs.Length] = boxes.Count;
-        return new Triangles(item.Mesh, item.Mesh.Version, item.Placement, runBounds, firsts, [.. boxes]);
+        return new Triangles(item.Mesh, item.Mesh.Version, item.Placement, runBounds, firsts, readable, [.. boxes]);
     }
 
     /// <summary>A receiver's runs, and its triangles run by run.</summary>
     public sealed class Triangles(
-        Mesh mesh, int version, Matrix4x4 placement, Bounds[] runs, int[] firsts, Bounds[] triangles)
+        Mesh mesh, int version, Matrix4x4 placement, Bounds[] runs, int[] firsts, bool[] readable, Bounds[] triangles)
     {
         public ReadOnlySpan<Bounds> Runs => runs;
 
@@ -269,19 +263,16 @@ sealed class PlacedReceivers
 
         /// <summary>
         /// The lowest of the run's triangles that stand in the column, or float.MaxValue: a run lies across the ground,
-        /// and its box reaches down to the shore however high the ground under a caster is.
+        /// and its box reaches down to the shore however high the ground under a caster is. A run whose triangles
+        /// cannot be read stands for itself, at its own lowest.
         /// </summary>
         internal float Lowest(int run, MovingShadows.Column column, float runLowest)
         {
-            if (firsts[run] < 0)
+            if (!readable[run])
                 return runLowest;
 
-            int end = run + 1;
-            while (firsts[end] < 0)
-                end++;
-
             float lowest = float.MaxValue;
-            foreach (ref readonly Bounds triangle in triangles.AsSpan(firsts[run], firsts[end] - firsts[run]))
+            foreach (ref readonly Bounds triangle in triangles.AsSpan(firsts[run], firsts[run + 1] - firsts[run]))
             {
                 if (triangle.Min.Y < lowest && column.Meets(triangle))
                     lowest = triangle.Min.Y;
