@@ -161,6 +161,9 @@ public sealed class GlRenderer : IRenderer, IDisposable
     /// <summary>What the last live picture of the world did with the kept draws, and how many it kept.</summary>
     internal (KeptWorld.Plan Plan, int Kept) KeptWorldState => (world.Kept.LastPlan, world.Kept.KeptCount);
 
+    /// <summary>The whole pixels by which the last picture slid the kept one.</summary>
+    internal (int X, int Y) KeptSlide => world.KeptSlide;
+
     /// <summary>True for live play on a software renderer, which draws without multisampling and with cheaper shaders.</summary>
     public bool LowPower => device.LowPower;
 

@@ -10,9 +10,11 @@ namespace Drelling.Desktop;
 /// </summary>
 /// <remarks>
 /// A draw stands still only while everything that makes its pixels is as it was: its program, every value that the
-/// program reads, its mesh and the mesh's version, its ranges, placement, render state, textures and their versions;
-/// and while the view, the still shadow map, the covered box and the picture's size and background are as they were.
-/// Each of these is written down in every frame and compared with the frame before.
+/// program reads, its mesh and the mesh's version, placement, render state, textures and their versions; and while
+/// the view but for a slide by whole pixels, the still shadow map, the covered box and the picture's size and
+/// background are as they were. Each of these is written down in every frame and compared with the frame before. A
+/// draw's ranges follow from the view; a slide of it moves the picture, and what the slide brings in is drawn where
+/// the picture no longer reaches.
 /// </remarks>
 sealed class KeptWorld(GL gl) : IDisposable
 {
@@ -22,6 +24,7 @@ sealed class KeptWorld(GL gl) : IDisposable
     Frame now = new();
     Frame last = new();
     GlTarget? picture;
+    GlTarget? spare;
     int keptCount;
 
     public enum Plan
@@ -53,6 +56,26 @@ sealed class KeptWorld(GL gl) : IDisposable
 
     /// <summary>The kept picture's colours.</summary>
     public GlTexture Colours => picture!.Texture!;
+
+    /// <summary>A second picture of the kept one's size, to draw the kept picture moved into.</summary>
+    public Destination Spare
+    {
+        get
+        {
+            if (spare?.Is(picture!.Destination.Width, picture.Destination.Height) != true)
+            {
+                spare?.Dispose();
+                gl.ActiveTexture(TextureUnit.Texture15);
+                spare = new GlTarget(
+                    gl, picture!.Destination.Width, picture.Destination.Height, InternalFormat.Rgba16f, withDepth: true);
+            }
+
+            return spare.Destination;
+        }
+    }
+
+    /// <summary>The spare, drawn, stands for the kept picture from now on.</summary>
+    public void TakeSpare() => (picture, spare) = (spare, picture);
 
     /// <summary>Starts this frame's description with what every draw depends on.</summary>
     public void Begin()
@@ -109,11 +132,11 @@ sealed class KeptWorld(GL gl) : IDisposable
 
     /// <summary>
     /// Says what to do with this frame's draws, as described: the picture holds while every kept draw came out as it
-    /// was, and is made anew when a draw that is not in it has stood still as long, or when a kept one has moved.
+    /// was, and is made anew when a draw that is not in it has stood still as long, when a kept one has moved, or
+    /// when told to.
     /// </summary>
-    public Plan Choose(int width, int height)
+    public Plan Choose(int width, int height, bool anew = false)
     {
-
         int stillOnes = 0;
         int keptOnes = 0;
         foreach (Draw draw in CollectionsMarshal.AsSpan(now.Draws))
@@ -122,7 +145,7 @@ sealed class KeptWorld(GL gl) : IDisposable
             keptOnes += draw.InKept ? 1 : 0;
         }
 
-        bool holds = keptCount > 0 && keptOnes == keptCount && picture?.Is(width, height) == true;
+        bool holds = !anew && keptCount > 0 && keptOnes == keptCount && picture?.Is(width, height) == true;
         if (holds && stillOnes <= keptCount)
             return LastPlan = Plan.Reuse;
 
@@ -148,7 +171,11 @@ sealed class KeptWorld(GL gl) : IDisposable
     /// <summary>Whether this frame's draw, in the order described, is in the kept picture.</summary>
     public bool IsKept(int draw) => now.Draws[draw].InKept;
 
-    public void Dispose() => picture?.Dispose();
+    public void Dispose()
+    {
+        picture?.Dispose();
+        spare?.Dispose();
+    }
 
     /// <summary>What makes a draw's pixels, as numbers and the very objects that they belong to.</summary>
     readonly record struct Draw(int Numbers, int NumbersEnd, int Things, int ThingsEnd, int Steady, bool InKept);

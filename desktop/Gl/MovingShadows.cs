@@ -120,8 +120,11 @@ static class MovingShadows
     public static bool MayShowIn(in Bounds bounds, Box box, in Matrix4x4 toCamera, int width, int height) =>
         Meet(Shown(bounds, toCamera, width, height), box);
 
-    /// <summary>The pixels where a thing within those bounds may show.</summary>
-    public static Box Shown(in Bounds bounds, in Matrix4x4 toCamera, int width, int height)
+    /// <summary>
+    /// The pixels where a thing within those bounds may show, in a picture of that size widened by the margin on every
+    /// side.
+    /// </summary>
+    public static Box Shown(in Bounds bounds, in Matrix4x4 toCamera, int width, int height, int margin = 0)
     {
         Span<Vector3> corners = stackalloc Vector3[8];
         Bounds grown = bounds.Grown(SwayMargin);
@@ -133,15 +136,18 @@ static class MovingShadows
                 (i & 4) == 0 ? grown.Min.Z : grown.Max.Z);
         }
 
-        return OnPicture(corners, toCamera, width, height);
+        return OnPicture(corners, toCamera, width, height, margin);
     }
 
     public static bool Meet(Box shown, Box box) =>
         shown.X < box.X + box.Width && box.X < shown.X + shown.Width
         && shown.Y < box.Y + box.Height && box.Y < shown.Y + shown.Height;
 
-    /// <summary>The pixels round points of the world seen from the camera; all of them if any lies behind it.</summary>
-    static Box OnPicture(ReadOnlySpan<Vector3> corners, in Matrix4x4 toCamera, int width, int height)
+    /// <summary>
+    /// The pixels round points of the world seen from the camera, in the picture widened by the margin on every side;
+    /// all of them if any lies behind it.
+    /// </summary>
+    static Box OnPicture(ReadOnlySpan<Vector3> corners, in Matrix4x4 toCamera, int width, int height, int margin = 0)
     {
         const float Behind = 1e-4f;
         var low = new Vector2(float.MaxValue);
@@ -150,18 +156,20 @@ static class MovingShadows
         {
             var clip = Vector4.Transform(corner, toCamera);
             if (clip.W <= Behind)
-                return new Box(0, 0, width, height);
+                return new Box(-margin, -margin, width + 2 * margin, height + 2 * margin);
 
             var at = new Vector2(clip.X, clip.Y) / clip.W;
             (low, high) = (Vector2.Min(low, at), Vector2.Max(high, at));
         }
 
-        low = Vector2.Max(low, new Vector2(-2f));
-        high = Vector2.Min(high, new Vector2(2f));
-        int left = Math.Max(0, (int)MathF.Floor((low.X * 0.5f + 0.5f) * width) - 1);
-        int bottom = Math.Max(0, (int)MathF.Floor((low.Y * 0.5f + 0.5f) * height) - 1);
-        int right = Math.Min(width, (int)MathF.Ceiling((high.X * 0.5f + 0.5f) * width) + 1);
-        int top = Math.Min(height, (int)MathF.Ceiling((high.Y * 0.5f + 0.5f) * height) + 1);
+        // Far enough past the picture and its margin that nothing there is cut, near enough that no pixel overflows.
+        float reach = 2f + 2f * margin / Math.Min(width, height);
+        low = Vector2.Max(low, new Vector2(-reach));
+        high = Vector2.Min(high, new Vector2(reach));
+        int left = Math.Max(-margin, (int)MathF.Floor((low.X * 0.5f + 0.5f) * width) - 1);
+        int bottom = Math.Max(-margin, (int)MathF.Floor((low.Y * 0.5f + 0.5f) * height) - 1);
+        int right = Math.Min(width + margin, (int)MathF.Ceiling((high.X * 0.5f + 0.5f) * width) + 1);
+        int top = Math.Min(height + margin, (int)MathF.Ceiling((high.Y * 0.5f + 0.5f) * height) + 1);
         return right > left && top > bottom ? new Box(left, bottom, right - left, top - bottom) : default;
     }
 
@@ -284,8 +292,9 @@ sealed class PlacedReceivers
 }
 
 /// <summary>
-/// Where each triangle of the kept receivers shows on the kept picture. The camera stands while a picture is kept,
-/// so each triangle is placed once, and each frame draws again only the stretches of triangles that meet a box.
+/// Where each triangle of the kept draws shows on the kept picture. The picture keeps the view that it was drawn at,
+/// however the camera slides it, so each triangle is placed once, and each frame draws again only the stretches of
+/// triangles that meet a box.
 /// </summary>
 sealed class KeptTriangles
 {
@@ -299,72 +308,113 @@ sealed class KeptTriangles
 
     /// <summary>
     /// The stretches, within the ranges, of the triangles of the draw that may show in the box, into stretches; false
-    /// when none is.
+    /// when none is. Each triangle is placed once, the first time that its draw's ranges hold it, in the picture
+    /// widened by the margin, so that a box beside the picture finds what a slide of the view brings in.
     /// </summary>
     public bool Showing(
         in DrawKey key, in DrawItem item, ReadOnlySpan<IndexRange> ranges, Box box, in Matrix4x4 toCamera,
-        int width, int height, List<IndexRange> stretches)
+        int width, int height, int margin, List<IndexRange> stretches)
     {
         stretches.Clear();
         if (!placed.TryGetValue(key, out Placed? triangles))
-            placed.Add(key, triangles = Place(item, ranges, toCamera, width, height));
+            placed.Add(key, triangles = new Placed());
 
-        ReadOnlySpan<int> firsts = triangles.Firsts;
-        ReadOnlySpan<Box> shown = triangles.Shown;
         int gap = GapTriangles * 3;
-        for (int i = 0; i < firsts.Length; i++)
+        foreach (IndexRange range in ranges)
         {
-            if (!MovingShadows.Meet(shown[i], box))
-                continue;
+            ReadOnlySpan<Box> shown = triangles.Cover(item, range, toCamera, width, height, margin);
+            int stretchesBefore = stretches.Count;
+            for (int i = range.First; i + 2 < range.First + range.Count; i += 3)
+            {
+                if (!MovingShadows.Meet(shown[(i - range.First) / 3], box))
+                    continue;
 
-            int first = firsts[i];
-            if (stretches.Count > 0 && stretches[^1] is var last && first - (last.First + last.Count) <= gap
-                && Between(ranges, last.First, first))
-                stretches[^1] = last with { Count = first + 3 - last.First };
-            else
-                stretches.Add(new IndexRange(first, 3));
+                // Only within one range are the triangles between two stretches drawn already.
+                if (stretches.Count > stretchesBefore && stretches[^1] is var last
+                    && i - (last.First + last.Count) <= gap)
+                    stretches[^1] = last with { Count = i + 3 - last.First };
+                else
+                    stretches.Add(new IndexRange(i, 3));
+            }
         }
 
         return stretches.Count > 0;
     }
 
-    /// <summary>Whether one range holds both indices, so that the triangles between them are drawn already.</summary>
-    static bool Between(ReadOnlySpan<IndexRange> ranges, int from, int to)
+    /// <summary>Where on the picture each triangle of a draw lies, from the first index of the stretch placed.</summary>
+    sealed class Placed
     {
-        foreach (IndexRange range in ranges)
+        /// <summary>The first triangle placed, and whether each from it on has been.</summary>
+        int first;
+        Box[] shown = [];
+        bool[] known = [];
+
+        /// <summary>The stretches of triangles wholly placed, apart and in order.</summary>
+        readonly List<(int From, int To)> covered = [];
+
+        /// <summary>The places of the range's triangles, each placed the first time that it is asked for.</summary>
+        public ReadOnlySpan<Box> Cover(
+            in DrawItem item, IndexRange range, in Matrix4x4 toCamera, int width, int height, int margin)
         {
-            if (range.First <= from && to + 3 <= range.First + range.Count)
-                return true;
-        }
-
-        return false;
-    }
-
-    static Placed Place(
-        in DrawItem item, ReadOnlySpan<IndexRange> ranges, in Matrix4x4 toCamera, int width, int height)
-    {
-        ReadOnlySpan<int> indices = item.Mesh.Triangles(item.SubMesh);
-        ReadOnlySpan<Vector3> points = item.Mesh.Vertices;
-        int count = 0;
-        foreach (IndexRange range in ranges)
-            count += range.Count / 3;
-
-        var firsts = new int[count];
-        var shown = new Box[count];
-        int at = 0;
-        foreach (IndexRange range in ranges)
-        {
-            for (int i = range.First; i + 2 < range.First + range.Count; i += 3)
+            int from = range.First / 3, to = (range.First + range.Count) / 3;
+            foreach ((int From, int To) stretch in covered)
             {
+                if (stretch.From <= from && to <= stretch.To)
+                    return shown.AsSpan(from - first, to - from);
+            }
+
+            Reach(from, to);
+            ReadOnlySpan<int> indices = item.Mesh.Triangles(item.SubMesh);
+            ReadOnlySpan<Vector3> points = item.Mesh.Vertices;
+            for (int triangle = from; triangle < to; triangle++)
+            {
+                if (known[triangle - first])
+                    continue;
+
+                int i = triangle * 3;
                 var bounds = new Bounds(points[indices[i]], points[indices[i]]);
                 bounds = bounds.Including(points[indices[i + 1]]).Including(points[indices[i + 2]]);
-                firsts[at] = i;
-                shown[at++] = MovingShadows.Shown(bounds.Transformed(item.Placement), toCamera, width, height);
+                shown[triangle - first] = MovingShadows.Shown(
+                    bounds.Transformed(item.Placement), toCamera, width, height, margin);
+                known[triangle - first] = true;
             }
+
+            Covered(from, to);
+            return shown.AsSpan(from - first, to - from);
         }
 
-        return new Placed(firsts, shown);
-    }
+        /// <summary>Adds a stretch to those wholly placed, joining those that it meets.</summary>
+        void Covered(int from, int to)
+        {
+            int at = 0;
+            while (at < covered.Count && covered[at].To < from)
+                at++;
+            while (at < covered.Count && covered[at].From <= to)
+            {
+                (from, to) = (Math.Min(from, covered[at].From), Math.Max(to, covered[at].To));
+                covered.RemoveAt(at);
+            }
 
-    sealed record Placed(int[] Firsts, Box[] Shown);
+            covered.Insert(at, (from, to));
+        }
+
+        /// <summary>Widens the arrays to hold the triangles from one to the other.</summary>
+        void Reach(int from, int to)
+        {
+            if (shown.Length > 0 && from >= first && to <= first + shown.Length)
+                return;
+
+            int low = shown.Length == 0 ? from : Math.Min(first, from);
+            int high = shown.Length == 0 ? to : Math.Max(first + shown.Length, to);
+            var wider = new Box[high - low];
+            var knownWider = new bool[high - low];
+            if (shown.Length > 0)
+            {
+                shown.CopyTo(wider, first - low);
+                known.CopyTo(knownWider, first - low);
+            }
+
+            (first, shown, known) = (low, wider, knownWider);
+        }
+    }
 }

@@ -4,7 +4,8 @@ namespace Drelling.Desktop;
 
 /// <summary>
 /// Parts the draw of a swaying plant into the triangles whose sway can be seen in the picture and those that stand
-/// still at its scale, so that the still ones are kept with the rest of the still world while the camera rests.
+/// still at its scale, so that the still ones are kept with the rest of the still world while the camera rests or
+/// slides.
 /// </summary>
 /// <remarks>
 /// A plant leans in the wind and sways in the breeze, both by its sway at the vertex's bend, which grows with the

@@ -18,6 +18,24 @@ sealed class WorldPass
     /// </summary>
     const int PartTriangles = 2000;
 
+    /// <summary>
+    /// The kept picture is slid under a view that slides by at most this share of its width or height; beyond, the
+    /// bands that it no longer covers would cost more to draw than a picture made anew.
+    /// </summary>
+    const int SlidShare = 8;
+
+    /// <summary>
+    /// Once the bands that a slid kept picture leaves are this many pixels wide, the kept picture is moved for good,
+    /// which costs a copy of it, rather than draw ever wider bands.
+    /// </summary>
+    const int RebasedBand = 8;
+
+    /// <summary>
+    /// Steps of the depth's rounding by which what is drawn again over a slid picture is drawn nearer: some 70 µm of
+    /// the play camera's depth.
+    /// </summary>
+    const float SlidDepthSteps = 8f;
+
     /// <summary>Takes every vertex to one point beside the view, so that a draw shades nothing.</summary>
     static readonly Matrix4x4 OutOfSight = new(0f, 0f, 0f, 0f, 0f, 0f, 0f, 0f, 0f, 0f, 0f, 0f, 2f, 0f, 0f, 1f);
 
@@ -40,8 +58,15 @@ sealed class WorldPass
     readonly SwaySplit swaySplit = new();
     readonly List<IndexRange> stillStretches = [];
     readonly List<IndexRange> swayingStretches = [];
+    readonly List<Box> bands = [];
     readonly ConditionalWeakTable<ShaderValues[], Material> drawnOnce = [];
     GlTarget? multisampled;
+
+    /// <summary>The whole pixels that the kept picture lies slid from the held view.</summary>
+    (int X, int Y) keptShift;
+
+    /// <summary>Whether the kept picture holds pixels drawn at other slides of the view than its own.</summary>
+    bool keptSlid;
 
     public WorldPass(GlDevice device)
     {
@@ -74,6 +99,9 @@ sealed class WorldPass
 
     /// <summary>Whether the last live picture's shadow map was drawn again and handed to the renderer at once.</summary>
     public bool HandedShadowMap { get; private set; }
+
+    /// <summary>The whole pixels by which the last live picture slid the kept one, right and up.</summary>
+    public (int X, int Y) KeptSlide { get; private set; }
 
     /// <summary>The sun's shadow map.</summary>
     public ShadowPass Shadows => shadows;
@@ -134,9 +162,18 @@ sealed class WorldPass
         Gather(view, keeping ? unseen : 0f);
         int orderFreeEnd = OrderFreeEnd();
         between?.Invoke();
-        KeptWorld.Plan plan = keeping ? Describe(view, width, height, hidden, orderFreeEnd) : KeptWorld.Plan.DrawAll;
+        (int X, int Y) slide = (view.HeldShift.X - keptShift.X, view.HeldShift.Y - keptShift.Y);
+        KeptWorld.Plan plan = keeping
+            ? Describe(view, width, height, hidden, orderFreeEnd, !MaySlide(slide, width, height, hidden))
+            : KeptWorld.Plan.DrawAll;
         if (plan == KeptWorld.Plan.Make)
+        {
             MakeKept(view, hidden, orderFreeEnd);
+            slide = (0, 0);
+        }
+
+        if (live)
+            KeptSlide = plan == KeptWorld.Plan.Reuse ? slide : (0, 0);
 
         if (plan == KeptWorld.Plan.DrawAll)
         {
@@ -146,14 +183,33 @@ sealed class WorldPass
         }
         else
         {
-            CopyKept(plain);
+            // Slid, the kept picture is copied moved and drawn where it no longer reaches; once that is a wide band,
+            // twice: into the picture, and into the kept picture's spare, which then stands for it, so that the next
+            // frame slides only as far as this one's camera has moved since. Nothing reads the spare before it is
+            // done.
+            bool rebased = Math.Max(Math.Abs(slide.X), Math.Abs(slide.Y)) >= RebasedBand;
+            if (rebased)
+            {
+                CopyKept(Kept.Spare, slide);
+                DrawUncovered(view, width, height, slide, orderFreeEnd);
+            }
+
+            CopyKept(plain, slide);
 
             // Handed over at once, the copy is drawn by the renderer's threads while this thread finds what the moving
             // shadows fall on, rather than in the world's first part.
             if (inParts)
                 gl.Flush();
             device.DrawInto(plain);
-            RedrawUnderMovingShadows(view, width, height, orderFreeEnd);
+            DrawUncovered(view, width, height, slide, orderFreeEnd);
+            bool slid = keptSlid || slide != (0, 0);
+            if (rebased)
+            {
+                Kept.TakeSpare();
+                (keptShift, keptSlid) = (view.HeldShift, true);
+            }
+
+            RedrawUnderMovingShadows(view, width, height, slid, orderFreeEnd);
         }
 
         if (show is not null)
@@ -198,6 +254,7 @@ sealed class WorldPass
     {
         keptTriangles.Forget();
         placedReceivers.Forget();
+        (keptShift, keptSlid) = (view.HeldShift, false);
         device.DrawInto(Kept.Target);
         device.Clear(view.Background);
         FillNearest(hidden);
@@ -212,15 +269,26 @@ sealed class WorldPass
     }
 
     /// <summary>
-    /// The two are of one size and format, both from the corner of their framebuffers. The depth is a plain copy, on
-    /// this thread; the colours are drawn over by the renderer's threads, texel for texel, since a software renderer
-    /// copies half floats on this thread, at some 2 ms a picture, while its own threads wait for the frame's draws.
+    /// Whether the kept picture, slid by whole pixels with the view, may stand for it: not over a box that something
+    /// opaque covers, which stays where it is on the screen, nor so far that the bands left to draw would cost more
+    /// than the picture.
     /// </summary>
-    void CopyKept(Destination to)
+    static bool MaySlide((int X, int Y) slide, int width, int height, Box hidden) =>
+        slide == (0, 0)
+        || (hidden.IsEmpty && Math.Abs(slide.X) * SlidShare <= width && Math.Abs(slide.Y) * SlidShare <= height);
+
+    /// <summary>
+    /// The two are of one size and format, both from the corner of their framebuffers; the kept picture is copied
+    /// moved by the slide, and the bands that it leaves are drawn after. The depth is a plain copy, on this thread; the
+    /// colours are drawn over by the renderer's threads, texel for texel, since a software renderer copies half floats
+    /// on this thread, at some 2 ms a picture, while its own threads wait for the frame's draws.
+    /// </summary>
+    void CopyKept(Destination to, (int X, int Y) slide)
     {
         Destination from = Kept.Target;
         device.DrawInto(to);
         device.Apply(Overwrite);
+        device.Ambient.Set("_PictureShift", new Vector4(slide.X, slide.Y, 0f, 0f));
         GlProgram? copy = device.Use(device.BuiltIn("CopyPicture"));
         int unit = -1;
         foreach (GlUniform uniform in copy?.Uniforms ?? [])
@@ -229,24 +297,77 @@ sealed class WorldPass
         ClearBufferMask copied = unit < 0
             ? ClearBufferMask.ColorBufferBit | ClearBufferMask.DepthBufferBit
             : ClearBufferMask.DepthBufferBit;
+        int left = Math.Max(0, -slide.X), bottom = Math.Max(0, -slide.Y);
+        int right = Math.Min(from.Width, from.Width - slide.X), top = Math.Min(from.Height, from.Height - slide.Y);
         gl.BlitFramebuffer(
-            0, 0, from.Width, from.Height, 0, 0, to.Width, to.Height, copied, BlitFramebufferFilter.Nearest);
+            left, bottom, right, top, left + slide.X, bottom + slide.Y, right + slide.X, top + slide.Y, copied,
+            BlitFramebufferFilter.Nearest);
         if (unit < 0)
             return;
 
         gl.ActiveTexture(TextureUnit.Texture0 + unit);
         gl.BindTexture(TextureTarget.Texture2D, Kept.Colours.Handle);
+        bool slid = slide != (0, 0);
+        if (slid)
+        {
+            gl.Enable(EnableCap.ScissorTest);
+            gl.Scissor(left + slide.X, bottom + slide.Y, (uint)(right - left), (uint)(top - bottom));
+        }
+
         device.Bind(Primitives.Quad).Draw(0, [new IndexRange(0, Primitives.Quad.Triangles().Length)]);
+        if (slid)
+            gl.Disable(EnableCap.ScissorTest);
 
         // Nothing reads the kept picture while it is drawn into.
         gl.BindTexture(TextureTarget.Texture2D, 0);
     }
 
     /// <summary>
+    /// Where the kept picture, slid, no longer covers the picture: the bands along the edges that the view has slid
+    /// toward are cleared and the kept draws drawn there, against the still casters' map alone, as in the picture.
+    /// </summary>
+    void DrawUncovered(WorldView view, int width, int height, (int X, int Y) slide, int orderFreeEnd)
+    {
+        if (slide == (0, 0))
+            return;
+
+        bands.Clear();
+        if (slide.X != 0)
+            bands.Add(new Box(slide.X > 0 ? 0 : width + slide.X, 0, Math.Abs(slide.X), height));
+        if (slide.Y != 0)
+            bands.Add(new Box(0, slide.Y > 0 ? 0 : height + slide.Y, width, Math.Abs(slide.Y)));
+
+        gl.Enable(EnableCap.ScissorTest);
+        foreach (Box band in bands)
+        {
+            gl.Scissor(band.X, band.Y, (uint)band.Width, (uint)band.Height);
+            device.Clear(view.Background);
+        }
+
+        shadows.BindStill(true);
+        foreach (Box band in bands)
+        {
+            gl.Scissor(band.X, band.Y, (uint)band.Width, (uint)band.Height);
+            for (int i = 0; i < orderFreeEnd; i++)
+            {
+                DrawItem item = calls[i].Item;
+                if (Kept.IsKept(i)
+                    && MovingShadows.MayShowIn(item.Renderer.Bounds, band, view.Visible.ViewProjection, width, height)
+                    && TrianglesShowingIn(view, calls[i], band, width, height))
+                    DrawCall(view, calls[i], CollectionsMarshal.AsSpan(boxRanges));
+            }
+        }
+
+        shadows.BindStill(false);
+        gl.Disable(EnableCap.ScissorTest);
+    }
+
+    /// <summary>
     /// The kept picture has the shadows of the still casters alone. Wherever a moving caster's shadow may fall, the
     /// kept draws are drawn again with the whole map; each meets its own depth there, and only there.
     /// </summary>
-    void RedrawUnderMovingShadows(WorldView view, int width, int height, int orderFreeEnd)
+    /// <param name="slid">The picture holds pixels drawn at other slides of the view than this frame's.</param>
+    void RedrawUnderMovingShadows(WorldView view, int width, int height, bool slid, int orderFreeEnd)
     {
         if (view.ShadowTexel <= 0f || view.MovingCasters.Items.IsEmpty)
             return;
@@ -260,6 +381,15 @@ sealed class WorldPass
 
         MovingShadows.Boxes(
             view, CollectionsMarshal.AsSpan(shadowReceivers), width, height, shadowBoxes, placedReceivers);
+
+        // Drawn slid, a triangle's depths at a pixel may come out a few steps of the depth's rounding behind those
+        // that the kept picture holds for it: drawn that much nearer, each still meets its own depth.
+        if (slid)
+        {
+            gl.Enable(EnableCap.PolygonOffsetFill);
+            gl.PolygonOffset(0f, -SlidDepthSteps);
+        }
+
         gl.Enable(EnableCap.ScissorTest);
         foreach (Box box in shadowBoxes)
         {
@@ -269,19 +399,23 @@ sealed class WorldPass
                 DrawItem item = calls[i].Item;
                 bool shows = Kept.IsKept(i) && item.Renderer.ReceivesShadows
                     && MovingShadows.MayShowIn(item.Renderer.Bounds, box, view.Visible.ViewProjection, width, height);
-                if (shows && TrianglesShowingIn(calls[i], box, width, height, view.Visible.ViewProjection))
+                if (shows && TrianglesShowingIn(view, calls[i], box, width, height))
                     DrawCall(view, calls[i], CollectionsMarshal.AsSpan(boxRanges));
             }
         }
 
         gl.Disable(EnableCap.ScissorTest);
+        if (slid)
+            gl.Disable(EnableCap.PolygonOffsetFill);
     }
 
     /// <summary>
-    /// The stretches of the draw's triangles that may show in the box, into the box's ranges; false when none is. A
-    /// software renderer takes every vertex of a draw on one thread, however few pixels it shades.
+    /// The stretches of the draw's triangles that may show in the box of the picture, into the box's ranges; false
+    /// when none is. A software renderer takes every vertex of a draw on one thread, however few pixels it shades. The
+    /// triangles are placed on the picture of the held view, which stays while the view slides, by as far as any
+    /// slide that it holds.
     /// </summary>
-    bool TrianglesShowingIn(in Call call, Box box, int width, int height, in Matrix4x4 toCamera)
+    bool TrianglesShowingIn(WorldView view, in Call call, Box box, int width, int height)
     {
         boxRanges.Clear();
         DrawItem item = call.Item;
@@ -292,11 +426,15 @@ sealed class WorldPass
         }
 
         var key = new DrawKey(item.Renderer, item.SubMesh, call.Local);
-        return keptTriangles.Showing(key, item, CallRanges(call), box, toCamera, width, height, boxRanges);
+        Box there = box with { X = box.X - view.HeldShift.X, Y = box.Y - view.HeldShift.Y };
+        int margin = Math.Max(width, height) + 2;
+        return keptTriangles.Showing(
+            key, item, CallRanges(call), there, view.HeldView, width, height, margin, boxRanges);
     }
 
     /// <summary>Writes down what makes the pixels of each draw that may come first, and says which to keep.</summary>
-    KeptWorld.Plan Describe(WorldView view, int width, int height, Box hidden, int orderFreeEnd)
+    /// <param name="anew">The kept picture may not stand for this frame's, even if its draws stand still.</param>
+    KeptWorld.Plan Describe(WorldView view, int width, int height, Box hidden, int orderFreeEnd, bool anew)
     {
         Kept.Begin();
         Kept.Add(width);
@@ -308,7 +446,12 @@ sealed class WorldPass
         Kept.Add(hidden.Y);
         Kept.Add(hidden.Width);
         Kept.Add(hidden.Height);
-        Kept.Add(view.Visible.ViewProjection);
+
+        // The covered box stays where it is on the screen, so a slid picture cannot stand for one under it: while
+        // something covers the picture, a slide is a change of the view.
+        Kept.Add(hidden.IsEmpty ? 0 : view.HeldShift.X);
+        Kept.Add(hidden.IsEmpty ? 0 : view.HeldShift.Y);
+        Kept.Add(view.HeldView);
         Kept.Add(view.StillCasters.ViewProjection);
         Kept.Add(view.Eye);
         Kept.Add(new Vector4(view.TowardSun, view.ShadowTexel));
@@ -322,7 +465,7 @@ sealed class WorldPass
             Kept.EndDraw(new DrawKey(call.Item.Renderer, call.Item.SubMesh, call.Local), DescribeCall(view, call));
         }
 
-        return Kept.Choose(width, height);
+        return Kept.Choose(width, height, anew);
     }
 
     /// <summary>False when the draw can change unseen.</summary>
@@ -340,12 +483,9 @@ sealed class WorldPass
         Kept.Add(item.SubMesh);
         Kept.Add(item.Placement);
         Kept.Add(item.IsMirrored ? 1 : 0);
-        foreach (IndexRange range in CallRanges(call))
-        {
-            Kept.Add(range.First);
-            Kept.Add(range.Count);
-        }
 
+        // The ranges are left out: they follow from the view, which the common part holds but for its slide, and a
+        // slide only brings in what lies where the kept picture no longer covers.
         RenderState state = StateOf(item);
         Kept.Add((int)state.Source);
         Kept.Add((int)state.Destination);

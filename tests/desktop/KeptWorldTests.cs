@@ -88,9 +88,9 @@ public sealed class KeptWorldTests : EngineTest
         {
             if (frame == 6)
                 Graphics.Settings.renderScale = 0.5f;
-            // Two pixels of the picture at half the size: a move that shows.
+            // A lens a tenth narrower: a change that shows at every edge.
             if (frame == 9)
-                camera.Transform.LocalPosition = new Vector3(0.06f, 0f, 0f);
+                camera.OrthographicSize = 0.45f;
 
             time += 0.13f;
             Shader.Globals.Set("_GolfVisualTime", time);
@@ -117,7 +117,7 @@ public sealed class KeptWorldTests : EngineTest
     }
 
     [Fact]
-    public void A_camera_that_moves_by_less_than_half_a_pixel_is_drawn_where_it_was_until_its_moves_add_up_to_that()
+    public void A_camera_that_moves_by_less_than_half_a_pixel_is_drawn_where_it_was_and_then_slid_by_whole_pixels()
     {
         RealWindow.EnsureScreen();
         using var window = new GameWindow((64, 64), hidden: true, bestQuality: false);
@@ -149,15 +149,60 @@ public sealed class KeptWorldTests : EngineTest
             frames.Add((plan, kept));
         }
 
+        // Seven tenths of a pixel in all slide the kept picture by one, the lens held as it was drawn.
         KeptWorld.Plan[] expected =
         [
             KeptWorld.Plan.DrawAll, KeptWorld.Plan.DrawAll, KeptWorld.Plan.Make,
-            .. Enumerable.Repeat(KeptWorld.Plan.Reuse, 7),
-            KeptWorld.Plan.DrawAll, KeptWorld.Plan.DrawAll, KeptWorld.Plan.Make, KeptWorld.Plan.Reuse,
+            .. Enumerable.Repeat(KeptWorld.Plan.Reuse, 11),
         ];
         Assert.Equal(expected, frames.Select(frame => frame.Plan));
         Assert.Equal(frames[3].Picture.Pixels, frames[9].Picture.Pixels);
-        Assert.NotEqual(frames[9].Picture.Pixels, frames[10].Picture.Pixels);
+        Assert.Equal(Slid(frames[9].Picture, -1, 0), frames[10].Picture.Pixels);
+    }
+
+    /// <summary>The picture's pixels moved right and up, with the background's where it leaves none.</summary>
+    static Colour32[] Slid(Picture picture, int right, int up)
+    {
+        Colour32 background = picture.Pixels[0];
+        var slid = new Colour32[picture.Pixels.Length];
+        for (int y = 0; y < picture.Height; y++)
+        {
+            for (int x = 0; x < picture.Width; x++)
+            {
+                (int fromX, int fromY) = (x - right, y - up);
+                bool inside = fromX >= 0 && fromX < picture.Width && fromY >= 0 && fromY < picture.Height;
+                slid[y * picture.Width + x] = inside ? picture.Pixels[fromY * picture.Width + fromX] : background;
+            }
+        }
+
+        return slid;
+    }
+
+    [Theory]
+    [InlineData(1.3f, 0f, 0f, 1, 0)]
+    [InlineData(-2.6f, 0.2f, 0f, -3, 0)]
+    [InlineData(0.4f, 7.51f, 0f, 0, 8)]
+    [InlineData(1.8f, 1.8f, 0.2f, 2, 2)]
+    [InlineData(1.3f, 0f, 0.51f, null, null)]
+    public void A_view_slid_across_is_held_slid_by_the_nearest_whole_pixels_while_that_puts_every_point_within_half_a_pixel(
+        float across, float up, float atEdge, int? right, int? upward)
+    {
+        const int Width = 200, Height = 100;
+        Matrix4x4 View(Vector3 at, float halfHeight) =>
+            Matrices.Place(at, Quaternion.Identity, Vector3.One).Inverse()
+            * Projections.Orthographic(new Vector2(2f * halfHeight, halfHeight), 0.1f, 100f);
+
+        // The camera moves one way, and the world on its picture the other.
+        Matrix4x4 drawn = View(Vector3.Zero, 1f);
+        Matrix4x4 now = View(new Vector3(-across, -up, 0f) / 50f, 1f / (1f + atEdge / (Width / 2f)));
+        (int, int)? shift = WorldView.SlidWithin(now, drawn, Width, Height);
+        Assert.Equal(right is null ? null : (right.Value, upward!.Value), shift);
+        if (shift is { } whole)
+        {
+            // Every point lands within half a pixel of where the camera puts it.
+            Matrix4x4 slid = WorldView.Slid(drawn, whole, Width, Height);
+            Assert.Equal((0, 0), WorldView.SlidWithin(now, slid, Width, Height));
+        }
     }
 
     [Theory]
@@ -284,6 +329,84 @@ public sealed class KeptWorldTests : EngineTest
             Assert.True(reused >= 6, $"Level {level + 1}: the kept picture was shown in {reused} frames.");
             Assert.True(shadowed > 0, $"Level {level + 1}: no moving shadow in view.");
         }
+    }
+
+    [Fact]
+    public void Holes_seen_from_a_camera_that_slides_look_the_same_with_the_still_world_kept_and_slid()
+    {
+        const int width = 270;
+        const int height = 480;
+        const int mostTies = 2;
+        const int mostSlidRounding = 12;
+        using var real = new RealWindow(width, height, bestQuality: false);
+        GlRenderer renderer = real.Window.Renderer;
+        foreach (int level in new[] { 0, 3, 11 })
+        {
+            var stage = new HoleStage(level, width, height);
+            stage.Show(HoleView.Tee);
+            Camera camera = Camera.Main!;
+            float pixel = 2f * camera.OrthographicSize / height;
+
+            // Across and down by parts of a pixel a frame, so that the slides are of one and two pixels, and come back
+            // up at the end by more than a band's share of the picture, which makes it anew.
+            int slid = 0;
+            for (int frame = 0; frame < 14; frame++)
+            {
+                Vector3 step = frame < 13
+                    ? camera.Transform.Right * (1.4f * pixel) - camera.Transform.Up * (0.8f * pixel)
+                    : camera.Transform.Up * (height * pixel / 6f);
+                if (frame > 0)
+                    camera.Transform.Position += step;
+                stage.Step();
+                Graphics.WorldStill = false;
+                Picture kept = real.Window.DrawAndRead();
+                (KeptWorld.Plan plan, (int, int) slide) = (renderer.KeptWorldState.Plan, renderer.KeptSlide);
+                Picture drawn = DrawnWithoutKeeping(renderer, real.Window.DrawAndRead);
+                if (frame == 13)
+                    Assert.NotEqual(KeptWorld.Plan.Reuse, plan);
+                slid += plan == KeptWorld.Plan.Reuse && slide != (0, 0) ? 1 : 0;
+
+                // Slid, a triangle's corners round otherwise, so a pixel on an edge may fall to the other side, and a
+                // colour that it spreads come out a level away; a shadow left out would darken many pixels.
+                int differing = Differing(kept, drawn);
+                int farOff = Differing(kept, drawn, 8);
+                Assert.True(
+                    differing <= mostSlidRounding && farOff <= mostTies,
+                    $"Level {level + 1}, frame {frame}: {differing} pixels differ, {farOff} by more than 8 levels.");
+            }
+
+            Assert.True(slid >= 5, $"Level {level + 1}: the kept picture was slid in {slid} frames.");
+        }
+    }
+
+    [Fact]
+    public void A_camera_that_slides_under_a_card_draws_the_world_whole_rather_than_keep_it_anew_in_every_frame()
+    {
+        const int width = 270;
+        const int height = 480;
+        using var real = new RealWindow(width, height, bestQuality: false);
+        GlRenderer renderer = real.Window.Renderer;
+        var stage = new HoleStage(0, width, height);
+        stage.Show(HoleView.Tee);
+        Camera camera = Camera.Main!;
+        float pixel = 2f * camera.OrthographicSize / height;
+        var plans = new List<KeptWorld.Plan>();
+        for (int frame = 0; frame < 8; frame++)
+        {
+            // Resting for the first four frames, and then across by more than a pixel in each.
+            if (frame >= 4)
+                camera.Transform.Position += camera.Transform.Right * (1.4f * pixel);
+            stage.Step();
+            Graphics.Covered = new Rect(0, 300, width, height - 300);
+            Graphics.WorldStill = false;
+            (Picture kept, Picture drawn, KeptWorld.Plan plan, _) = BothWays(renderer, real.Window.DrawAndRead);
+            plans.Add(plan);
+            Assert.True(Differing(kept, drawn, 8) == 0, $"Frame {frame}: the picture differs.");
+        }
+
+        Assert.Equal(KeptWorld.Plan.Make, plans[2]);
+        Assert.Equal(KeptWorld.Plan.Reuse, plans[3]);
+        Assert.All(plans[4..], plan => Assert.Equal(KeptWorld.Plan.DrawAll, plan));
     }
 
     [Fact]
@@ -467,7 +590,7 @@ public sealed class KeptWorldTests : EngineTest
         var box = new Box(100, 100, 100, 100);
         var stretches = new List<IndexRange>();
         Assert.True(new KeptTriangles().Showing(
-            new DrawKey(renderer, 0, null), item, ranges, box, toCamera, 400, 400, stretches));
+            new DrawKey(renderer, 0, null), item, ranges, box, toCamera, 400, 400, 0, stretches));
 
         var drawn = new HashSet<int>();
         foreach (IndexRange stretch in stretches)
@@ -508,11 +631,16 @@ public sealed class KeptWorldTests : EngineTest
         Graphics.WorldStill = false;
         Picture kept = draw();
         (KeptWorld.Plan plan, int keptDraws) = renderer.KeptWorldState;
+        return (kept, DrawnWithoutKeeping(renderer, draw), plan, keptDraws);
+    }
+
+    static Picture DrawnWithoutKeeping(GlRenderer renderer, Func<Picture> draw)
+    {
         renderer.KeepsStillDraws = false;
         try
         {
             Graphics.WorldStill = false;
-            return (kept, draw(), plan, keptDraws);
+            return draw();
         }
         finally
         {
@@ -520,13 +648,13 @@ public sealed class KeptWorldTests : EngineTest
         }
     }
 
-    static int Differing(Picture a, Picture b)
+    static int Differing(Picture a, Picture b, int byMoreThan = 1)
     {
         int differing = 0;
         for (int i = 0; i < a.Pixels.Length; i++)
         {
             (Colour32 x, Colour32 y) = (a.Pixels[i], b.Pixels[i]);
-            if (Math.Max(Math.Abs(x.R - y.R), Math.Max(Math.Abs(x.G - y.G), Math.Abs(x.B - y.B))) > 1)
+            if (Math.Max(Math.Abs(x.R - y.R), Math.Max(Math.Abs(x.G - y.G), Math.Abs(x.B - y.B))) > byMoreThan)
                 differing++;
         }
 

@@ -28,6 +28,15 @@ public sealed class WorldView
 
     (Matrix4x4 ViewProjection, Vector4 Eye, int Width, int Height)? held;
 
+    /// <summary>
+    /// The view that the picture's view is slid from by whole pixels, <see cref="HeldShift"/>: equal for as long as the
+    /// camera only slides, so that what stands still in the world lands on the same pixels, moved by the shift.
+    /// </summary>
+    public Matrix4x4 HeldView { get; private set; }
+
+    /// <summary>How many whole pixels of its picture the view is slid from <see cref="HeldView"/>, right and up.</summary>
+    public (int X, int Y) HeldShift { get; private set; }
+
     public DrawList Visible { get; } = new();
 
     /// <summary>What the sun sees that has never moved, which is nearly all; empty when there are no shadows.</summary>
@@ -61,10 +70,12 @@ public sealed class WorldView
     public Colour SunColour { get; private set; }
 
     /// <summary>
-    /// Without a camera the view is black and empty. For a picture of the given size, the view that it was last
-    /// collected at for such a picture is held while the camera has moved less than half a pixel of it since, so that
-    /// the picture comes out as it did and a renderer that keeps what stands still keeps it: the tail of a camera that
-    /// settles, or a lens that closes by a fraction of a pixel a frame, would otherwise make every frame a new picture.
+    /// Without a camera the view is black and empty. For a picture of the given size, the view that it was first
+    /// collected at for such a picture is held, slid by the whole pixels nearest to the camera's slide since, while
+    /// that puts every point of the picture within half a pixel of where the camera puts it: the picture comes out as
+    /// it did, or moved by whole pixels, and a renderer that keeps what stands still keeps it. The tail of a camera
+    /// that settles, a lens that closes by a fraction of a pixel a frame, or a camera that follows the ball across the
+    /// picture would otherwise make every frame a new picture.
     /// </summary>
     public void Collect(Camera? camera, (int Width, int Height)? heldPicture = null)
     {
@@ -83,11 +94,16 @@ public sealed class WorldView
             ? new Vector4(-camera.Transform.Forward, 0f)
             : new Vector4(camera.Transform.Position, 1f);
         Matrix4x4 viewProjection = camera.ViewProjection;
+        HeldView = viewProjection;
+        HeldShift = default;
         if (heldPicture is { } picture)
         {
             if (held is { } drawn && drawn.Width == picture.Width && drawn.Height == picture.Height
-                && Within(viewProjection, drawn.ViewProjection, picture.Width, picture.Height))
-                (viewProjection, Eye) = (drawn.ViewProjection, drawn.Eye);
+                && SlidWithin(viewProjection, drawn.ViewProjection, picture.Width, picture.Height) is { } shift)
+            {
+                (HeldView, HeldShift, Eye) = (drawn.ViewProjection, shift, drawn.Eye);
+                viewProjection = Slid(drawn.ViewProjection, shift, picture.Width, picture.Height);
+            }
             else
                 held = (viewProjection, Eye, picture.Width, picture.Height);
         }
@@ -104,26 +120,51 @@ public sealed class WorldView
 
     /// <summary>
     /// Whether the drawn view puts every point that the present one shows within a fraction of a pixel and of the
-    /// depth's range of where the present one puts it. Both must be orthographic: then the picture's corners at
-    /// either end of its depth bound every shift.
+    /// depth's range of where the present one puts it.
     /// </summary>
-    internal static bool Within(in Matrix4x4 now, in Matrix4x4 drawn, int width, int height)
+    internal static bool Within(in Matrix4x4 now, in Matrix4x4 drawn, int width, int height) =>
+        SlidWithin(now, drawn, width, height) == (0, 0);
+
+    /// <summary>
+    /// The whole pixels by which the drawn view, slid, puts every point that the present one shows within a fraction
+    /// of a pixel and of the depth's range of where the present one puts it; null when no slide does. Both must be
+    /// orthographic: then the picture's corners at either end of its depth bound every shift.
+    /// </summary>
+    internal static (int X, int Y)? SlidWithin(in Matrix4x4 now, in Matrix4x4 drawn, int width, int height)
     {
         if (!Affine(now) || !Affine(drawn) || !Matrix4x4.Invert(now, out Matrix4x4 fromClip))
-            return false;
+            return null;
 
         var pixels = new Vector2(width * 0.5f, height * 0.5f);
+        (int X, int Y)? whole = null;
         for (int corner = 0; corner < 8; corner++)
         {
             var clip = new Vector4((corner & 1) * 2 - 1, (corner & 2) - 1, (corner >> 2) * 2 - 1, 1f);
             Vector4 there = Vector4.Transform(Vector4.Transform(clip, fromClip), drawn);
-            Vector2 shift = (new Vector2(there.X, there.Y) - new Vector2(clip.X, clip.Y)) * pixels;
-            if (!(MathF.Abs(shift.X) < HeldPixels && MathF.Abs(shift.Y) < HeldPixels
+            Vector2 shift = (new Vector2(clip.X, clip.Y) - new Vector2(there.X, there.Y)) * pixels;
+            if (!float.IsFinite(shift.X) || !float.IsFinite(shift.Y) || MathF.Abs(shift.X) > width
+                || MathF.Abs(shift.Y) > height)
+                return null;
+
+            whole ??= ((int)MathF.Round(shift.X), (int)MathF.Round(shift.Y));
+            if (!(MathF.Abs(shift.X - whole.Value.X) < HeldPixels && MathF.Abs(shift.Y - whole.Value.Y) < HeldPixels
                     && MathF.Abs(there.Z - clip.Z) < HeldDepth))
-                return false;
+                return null;
         }
 
-        return true;
+        return whole;
+    }
+
+    /// <summary>The view moved across its picture by whole pixels, right and up.</summary>
+    internal static Matrix4x4 Slid(in Matrix4x4 view, (int X, int Y) shift, int width, int height)
+    {
+        if (shift == (0, 0))
+            return view;
+
+        Matrix4x4 slid = view;
+        slid.M41 += shift.X * 2f / width;
+        slid.M42 += shift.Y * 2f / height;
+        return slid;
     }
 
     static bool Affine(in Matrix4x4 matrix) =>
