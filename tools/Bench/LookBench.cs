@@ -52,13 +52,19 @@ sealed class LookBench : IBench
             floor);
     }
 
-    /// <summary>A frame of the same hole while the camera moves a little in each, so that nothing is kept.</summary>
+    /// <summary>
+    /// A frame of the same hole while the camera moves a little in each, so that nothing is kept: sideways, and its lens
+    /// opening by a pixel at the picture's edges, as it does while it follows the ball in flight. A camera that only
+    /// slid would have the kept picture slid under it.
+    /// </summary>
     static double MovingMilliseconds(HoleStage stage)
     {
-        Transform eye = Camera.Main!.Transform;
+        Camera camera = Camera.Main!;
+        Transform eye = camera.Transform;
         return FrameMilliseconds(() =>
         {
             eye.Position += eye.Right * Nudge;
+            camera.OrthographicSize *= 1f + 2f / Height;
             stage.Step();
         });
     }
