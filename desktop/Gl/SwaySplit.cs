@@ -32,6 +32,9 @@ sealed class SwaySplit
     /// <summary>A vertex whose breeze never takes it further than this from its lean stands still.</summary>
     const float UnseenPixels = 0.5f;
 
+    /// <summary>The least sway seen is taken in steps of which this many double it.</summary>
+    const float UnseenSteps = 16f;
+
     /// <summary>
     /// A vertex is put in the still part only when its sway is this share of the least one seen or less: the shader
     /// may round its division otherwise than here, and a vertex that stands here must stand in the swaying part too,
@@ -68,8 +71,14 @@ sealed class SwaySplit
         // The breeze grows with the wind, as the shader has it.
         float lean = new Vector2(wind.X, wind.Z).Length();
         float gust = 0.6f + 0.6f * (lean / (1f + lean));
-        return largest > 0f ? UnseenPixels / (largest * BreezeBound * gust) : 0f;
+        return largest > 0f ? Stepped(UnseenPixels / (largest * BreezeBound * gust)) : 0f;
     }
+
+    /// <summary>
+    /// The step at or below the sway: a lens that opens or closes a little in each frame, following the ball, then
+    /// parts the plants as it did the frame before, rather than anew.
+    /// </summary>
+    static float Stepped(float sway) => MathF.Pow(2f, MathF.Floor(MathF.Log2(sway) * UnseenSteps) / UnseenSteps);
 
     /// <summary>The same, in the wind that the shaders read now.</summary>
     public static float UnseenSway(in Matrix4x4 toCamera, int width, int height) =>

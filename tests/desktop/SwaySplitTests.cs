@@ -83,7 +83,25 @@ public sealed class SwaySplitTests : EngineTest
             farthest = MathF.Max(farthest, new Vector2(clip.X * width / 2f, clip.Y * height / 2f).Length());
         }
 
-        Assert.InRange(farthest, 0.49f, 0.5001f);
+        // Taken in steps of a sixteenth of a doubling, at or below half a pixel.
+        Assert.InRange(farthest, 0.5f / MathF.Pow(2f, 1f / 16f) - 0.001f, 0.5001f);
+    }
+
+    [Fact]
+    public void A_lens_that_opens_a_little_in_each_frame_parts_the_plants_as_it_did_the_frame_before()
+    {
+        // Twenty frames of a lens opening by a thousandth each, as it may while it follows the ball: 2 % in all, less
+        // than the steps' 4.4 %, so the plants are parted anew once at most.
+        Matrix4x4 view = Matrix4x4.CreateRotationX(-60f * MathF.PI / 180f);
+        var seen = new HashSet<float>();
+        for (int frame = 0; frame < 20; frame++)
+        {
+            float opened = MathF.Pow(1.001f, frame);
+            Matrix4x4 toCamera = view * Matrix4x4.CreateOrthographic(9f * opened, 16f * opened, -50f, 50f);
+            seen.Add(SwaySplit.UnseenSway(toCamera, 540, 960, Vector4.Zero));
+        }
+
+        Assert.InRange(seen.Count, 1, 2);
     }
 
     [Fact]
