@@ -223,7 +223,7 @@ public sealed class KeptWorldTests : EngineTest
 
         Matrix4x4 drawn = View(Vector3.Zero, 1f);
         Matrix4x4 now = View(new Vector3(across, up, 0f) / 50f, 1f / (1f + atEdge / (Width / 2f)));
-        Assert.Equal(held, WorldView.Within(now, drawn, Width, Height));
+        Assert.Equal(held, WorldView.SlidWithin(now, drawn, Width, Height) == (0, 0));
     }
 
     [Fact]
@@ -234,9 +234,9 @@ public sealed class KeptWorldTests : EngineTest
         Matrix4x4 deep = place * Projections.Perspective(new Vector2(2f, 1f), 0.1f, 100f);
         Matrix4x4 nearer = Matrices.Place(new Vector3(0f, 0f, 0.2f), Quaternion.Identity, Vector3.One).Inverse()
             * Projections.Orthographic(new Vector2(2f, 1f), 0.1f, 100f);
-        Assert.True(WorldView.Within(flat, flat, 200, 100));
-        Assert.False(WorldView.Within(deep, deep, 200, 100));
-        Assert.False(WorldView.Within(nearer, flat, 200, 100));
+        Assert.True(WorldView.SlidWithin(flat, flat, 200, 100) == (0, 0));
+        Assert.False(WorldView.SlidWithin(deep, deep, 200, 100) == (0, 0));
+        Assert.False(WorldView.SlidWithin(nearer, flat, 200, 100) == (0, 0));
     }
 
     [Fact]

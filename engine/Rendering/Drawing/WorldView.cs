@@ -119,13 +119,6 @@ public sealed class WorldView
     internal void ForgetHeld() => held = null;
 
     /// <summary>
-    /// Whether the drawn view puts every point that the present one shows within a fraction of a pixel and of the
-    /// depth's range of where the present one puts it.
-    /// </summary>
-    internal static bool Within(in Matrix4x4 now, in Matrix4x4 drawn, int width, int height) =>
-        SlidWithin(now, drawn, width, height) == (0, 0);
-
-    /// <summary>
     /// The whole pixels by which the drawn view, slid, puts every point that the present one shows within a fraction
     /// of a pixel and of the depth's range of where the present one puts it; null when no slide does. Both must be
     /// orthographic: then the picture's corners at either end of its depth bound every shift.
