@@ -20,6 +20,9 @@ sealed class FrameBehind(GL gl) : IDisposable
 
     public Grading Grading { get; private set; }
 
+    /// <summary>Where the screen lies on the world's picture.</summary>
+    public Vector4 PictureFrame { get; private set; }
+
     /// <summary>What the canvas's opaque cards cover of the screen, which the grading leaves as it is.</summary>
     public Box Covered { get; private set; }
 
@@ -29,13 +32,13 @@ sealed class FrameBehind(GL gl) : IDisposable
 
     public GlMesh Mesh => meshes[mesh];
 
-    public void Keep(Texture world, in Grading grading, Box covered, Destination screen, Overlay canvas)
+    public void Keep(Texture world, in Grading grading, Vector4 pictureFrame, Box covered, Destination screen, Overlay canvas)
     {
         mesh ^= 1;
         meshes[mesh].Bind(canvas.Mesh);
         Batches.Clear();
         Batches.AddRange(canvas.Batches);
-        (World, Grading, Covered, Screen) = (world, grading, covered, screen);
+        (World, Grading, PictureFrame, Covered, Screen) = (world, grading, pictureFrame, covered, screen);
         glyphs = canvas.GlyphGeneration;
         frame = Clock.FrameCount;
         Pending = true;

@@ -284,7 +284,7 @@ public sealed class GlRenderer : IRenderer, IDisposable
 
         (Texture picture, Box covered) = DrawWorldPicture(view, screen, RenderScale, Hidden(), live: true,
             follows ? giveBehind : null, follows && Show is not null ? showBehind : null);
-        behind.Keep(picture, view.Grading, covered, screen, canvas);
+        behind.Keep(picture, view.Grading, view.HeldFrame, covered, screen, canvas);
         LastBehind = follows ? Behind.Shown : Behind.Ahead;
         showedAgain = !follows;
     }
@@ -294,7 +294,7 @@ public sealed class GlRenderer : IRenderer, IDisposable
         Destination into = behind.Screen;
         device.DrawInto(into);
         device.Clear(Colour.Black);
-        grading.Draw(behind.World!, behind.Grading, into, behind.Covered);
+        grading.Draw(behind.World!, behind.Grading, into, behind.PictureFrame, behind.Covered);
         overlay.Draw(behind.Batches, behind.Mesh, into);
         device.Gl.Flush();
     }
@@ -395,12 +395,23 @@ public sealed class GlRenderer : IRenderer, IDisposable
     /// </summary>
     Rect Hidden() => device.LowPower ? Graphics.Covered : default;
 
+    /// <summary>Where a part of the screen lies on the world's picture, in the screen's pixels, as the frame puts it.</summary>
+    static Rect OnPicture(Rect part, Vector4 frame)
+    {
+        if (frame == WorldView.Unstretched || part.Width <= 0f || part.Height <= 0f)
+            return part;
+
+        var size = new Vector2(Screen.Width, Screen.Height);
+        Vector2 from = new Vector2(part.XMin, part.YMin) * new Vector2(frame.X, frame.Y) + new Vector2(frame.Z, frame.W) * size;
+        return new Rect(from.X, from.Y, part.Width * frame.X, part.Height * frame.Y);
+    }
+
     void DrawWorld(
         WorldView view, Destination destination, float scale, Rect hidden = default, bool live = false,
         Action? between = null)
     {
         (Texture picture, Box covered) = DrawWorldPicture(view, destination, scale, hidden, live, between);
-        grading.Draw(picture, view.Grading, destination, covered);
+        grading.Draw(picture, view.Grading, destination, view.HeldFrame, covered);
     }
 
     /// <summary>Draws the world's picture, never into the one that the frame behind has yet to grade.</summary>
@@ -414,7 +425,8 @@ public sealed class GlRenderer : IRenderer, IDisposable
 
         (int width, int height) = PictureSize(destination, scale);
         float toScreen = (float)destination.Width / Screen.Width;
-        Box leftOut = Box.Inside(hidden, toScreen * width / destination.Width, SmoothedEdge, width, height);
+        Box leftOut = Box.Inside(
+            OnPicture(hidden, view.HeldFrame), toScreen * width / destination.Width, SmoothedEdge, width, height);
         Box covered = Box.Inside(hidden, toScreen, 0, destination.Width, destination.Height);
         bool multisampling = Graphics.Settings.multisampling && !device.LowPower;
         if (behind.Pending && world.Picture == behind.World)

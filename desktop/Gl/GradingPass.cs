@@ -13,8 +13,9 @@ sealed class GradingPass(GlDevice device)
     readonly ScratchTarget glow = new(device, InternalFormat.Rgba8);
     readonly ScratchTarget halfBlurred = new(device, InternalFormat.Rgba8);
 
+    /// <param name="frame">Where the destination lies on the world's picture, as <see cref="WorldView.HeldFrame"/> says.</param>
     /// <param name="hidden">Pixels of the destination that something opaque will cover: they are left as they are.</param>
-    public void Draw(Texture world, in Grading grading, Destination destination, Box hidden = default)
+    public void Draw(Texture world, in Grading grading, Destination destination, Vector4 frame, Box hidden = default)
     {
         if (grading.Bloom > 0f)
             DrawGlow(world, grading.BloomThreshold);
@@ -29,6 +30,7 @@ sealed class GradingPass(GlDevice device)
         finish.Values.Set("_Highlights", grading.Highlights);
         finish.Values.Set("_Balance", grading.Balance / 100f);
         finish.Values.Set("_Vignette", grading.Vignette);
+        finish.Values.Set("_PictureFrame", frame);
         if (hidden.IsEmpty)
         {
             Cover(destination, finish, world);

@@ -14,7 +14,8 @@ namespace Drelling.Desktop;
 /// the view but for a slide by whole pixels, the still shadow map, the covered box and the picture's size and
 /// background are as they were. Each of these is written down in every frame and compared with the frame before. A
 /// draw's ranges follow from the view; a slide of it moves the picture, and what the slide brings in is drawn where
-/// the picture no longer reaches.
+/// the picture no longer reaches. A view taken anew changes no draw in the world: the draws that stood still before it
+/// are kept at once, in a picture made anew.
 /// </remarks>
 sealed class KeptWorld(GL gl) : IDisposable
 {
@@ -84,8 +85,21 @@ sealed class KeptWorld(GL gl) : IDisposable
         now.Clear();
     }
 
-    /// <summary>Ends what every draw depends on.</summary>
-    public void EndCommon() => now.CommonEnd = now.Numbers.Count;
+    /// <summary>What every draw depends on goes on with the view, last.</summary>
+    public void BeginView() => now.ViewStart = now.Numbers.Count;
+
+    /// <summary>
+    /// Ends what every draw depends on. A view that has changed while all else stood, just after the kept picture
+    /// stood for a frame, changes no draw in the world: the draws that stood still are still so, and the kept picture
+    /// is made anew at once in the new view, rather than the world drawn whole until they have stood still again.
+    /// </summary>
+    public void EndCommon()
+    {
+        now.CommonEnd = now.Numbers.Count;
+        now.Agrees = now.CommonAgrees(last, now.CommonEnd);
+        now.ViewMoved = !now.Agrees && LastPlan == Plan.Reuse && now.ViewStart == last.ViewStart
+            && now.CommonEnd == last.CommonEnd && now.CommonAgrees(last, now.ViewStart);
+    }
 
     public void BeginDraw() => now.DrawStart = (now.Numbers.Count, now.Things.Count);
 
@@ -96,7 +110,7 @@ sealed class KeptWorld(GL gl) : IDisposable
         int steady = 0;
         bool inKept = false;
         bool repeated = !now.Index.TryAdd(key, now.Draws.Count);
-        if (last.Index.TryGetValue(key, out int before) && now.CommonAgrees(last) && now.Same(last, before))
+        if (last.Index.TryGetValue(key, out int before) && (now.Agrees || now.ViewMoved) && now.Same(last, before))
         {
             steady = last.Draws[before].Steady + 1;
             inKept = last.Draws[before].InKept;
@@ -145,6 +159,7 @@ sealed class KeptWorld(GL gl) : IDisposable
             keptOnes += draw.InKept ? 1 : 0;
         }
 
+        anew |= now.ViewMoved;
         bool holds = !anew && keptCount > 0 && keptOnes == keptCount && picture?.Is(width, height) == true;
         if (holds && stillOnes <= keptCount)
             return LastPlan = Plan.Reuse;
@@ -192,6 +207,15 @@ sealed class KeptWorld(GL gl) : IDisposable
 
         public int CommonEnd { get; set; }
 
+        /// <summary>Where the view's part of what every draw depends on begins.</summary>
+        public int ViewStart { get; set; }
+
+        /// <summary>Whether what every draw depends on is as it was in the frame before.</summary>
+        public bool Agrees { get; set; }
+
+        /// <summary>Whether only the view of it has changed since the frame before, whose kept picture stood.</summary>
+        public bool ViewMoved { get; set; }
+
         public (int Numbers, int Things) DrawStart { get; set; }
 
         public void Clear()
@@ -201,12 +225,14 @@ sealed class KeptWorld(GL gl) : IDisposable
             Draws.Clear();
             Index.Clear();
             CommonEnd = 0;
+            ViewStart = 0;
+            (Agrees, ViewMoved) = (false, false);
         }
 
-        public bool CommonAgrees(Frame other) =>
+        /// <summary>Whether the first numbers of what every draw depends on are the other frame's.</summary>
+        public bool CommonAgrees(Frame other, int end) =>
             CommonEnd == other.CommonEnd
-            && CollectionsMarshal.AsSpan(Numbers)[..CommonEnd].SequenceEqual(
-                CollectionsMarshal.AsSpan(other.Numbers)[..CommonEnd]);
+            && CollectionsMarshal.AsSpan(Numbers)[..end].SequenceEqual(CollectionsMarshal.AsSpan(other.Numbers)[..end]);
 
         /// <summary>Whether the draw being ended came out as the other frame's draw did.</summary>
         public bool Same(Frame other, int draw)

@@ -30,12 +30,6 @@ sealed class WorldPass
     /// </summary>
     const int RebasedBand = 8;
 
-    /// <summary>
-    /// Steps of the depth's rounding by which what is drawn again over a slid picture is drawn nearer: some 70 µm of
-    /// the play camera's depth.
-    /// </summary>
-    const float SlidDepthSteps = 8f;
-
     /// <summary>Takes every vertex to one point beside the view, so that a draw shades nothing.</summary>
     static readonly Matrix4x4 OutOfSight = new(0f, 0f, 0f, 0f, 0f, 0f, 0f, 0f, 0f, 0f, 0f, 0f, 2f, 0f, 0f, 1f);
 
@@ -156,7 +150,7 @@ sealed class WorldPass
         // Live drawing in software leaves out the breeze that the picture cannot show, kept or not, so that the two
         // ways compare; keeping, it parts the plants, so that what of them stands still is kept.
         float unseen = live && device.LowPower && !multisampling
-            ? SwaySplit.UnseenSway(view.Visible.ViewProjection, width, height)
+            ? SwaySplit.UnseenSway(view.LensView, width, height)
             : 0f;
         device.Ambient.Set(SwaySplit.Unseen, unseen);
         Gather(view, keeping ? unseen : 0f);
@@ -364,7 +358,10 @@ sealed class WorldPass
 
     /// <summary>
     /// The kept picture has the shadows of the still casters alone. Wherever a moving caster's shadow may fall, the
-    /// kept draws are drawn again with the whole map; each meets its own depth there, and only there.
+    /// kept draws that take shadows are drawn again with the whole map; each meets its own depth there, and only there.
+    /// Over a picture slid from where its pixels were drawn, a triangle drawn again rounds its depths otherwise, and
+    /// may miss its own or pass one just in front: there each box is cleared and every kept draw drawn into it anew,
+    /// as in the bands that a slide uncovers.
     /// </summary>
     /// <param name="slid">The picture holds pixels drawn at other slides of the view than this frame's.</param>
     void RedrawUnderMovingShadows(WorldView view, int width, int height, bool slid, int orderFreeEnd)
@@ -381,23 +378,16 @@ sealed class WorldPass
 
         MovingShadows.Boxes(
             view, CollectionsMarshal.AsSpan(shadowReceivers), width, height, shadowBoxes, placedReceivers);
-
-        // Drawn slid, a triangle's depths at a pixel may come out a few steps of the depth's rounding behind those
-        // that the kept picture holds for it: drawn that much nearer, each still meets its own depth.
-        if (slid)
-        {
-            gl.Enable(EnableCap.PolygonOffsetFill);
-            gl.PolygonOffset(0f, -SlidDepthSteps);
-        }
-
         gl.Enable(EnableCap.ScissorTest);
         foreach (Box box in shadowBoxes)
         {
             gl.Scissor(box.X, box.Y, (uint)box.Width, (uint)box.Height);
+            if (slid)
+                device.Clear(view.Background);
             for (int i = 0; i < orderFreeEnd; i++)
             {
                 DrawItem item = calls[i].Item;
-                bool shows = Kept.IsKept(i) && item.Renderer.ReceivesShadows
+                bool shows = Kept.IsKept(i) && (slid || item.Renderer.ReceivesShadows)
                     && MovingShadows.MayShowIn(item.Renderer.Bounds, box, view.Visible.ViewProjection, width, height);
                 if (shows && TrianglesShowingIn(view, calls[i], box, width, height))
                     DrawCall(view, calls[i], CollectionsMarshal.AsSpan(boxRanges));
@@ -405,8 +395,6 @@ sealed class WorldPass
         }
 
         gl.Disable(EnableCap.ScissorTest);
-        if (slid)
-            gl.Disable(EnableCap.PolygonOffsetFill);
     }
 
     /// <summary>
@@ -451,12 +439,13 @@ sealed class WorldPass
         // something covers the picture, a slide is a change of the view.
         Kept.Add(hidden.IsEmpty ? 0 : view.HeldShift.X);
         Kept.Add(hidden.IsEmpty ? 0 : view.HeldShift.Y);
-        Kept.Add(view.HeldView);
         Kept.Add(view.StillCasters.ViewProjection);
-        Kept.Add(view.Eye);
         Kept.Add(new Vector4(view.TowardSun, view.ShadowTexel));
         Kept.Add(new Vector4(view.SunColour.R, view.SunColour.G, view.SunColour.B, view.SunColour.A));
         Kept.Add(view.ShadowTexel > 0f ? shadows.StillVersion : -1);
+        Kept.BeginView();
+        Kept.Add(view.HeldView);
+        Kept.Add(view.Eye);
         Kept.EndCommon();
         for (int i = 0; i < orderFreeEnd; i++)
         {

@@ -4,6 +4,9 @@ namespace Drelling.Engine;
 public static class Graphics
 {
     static readonly WorldView View = new();
+
+    /// <summary>The view that the screen's picture is drawn from.</summary>
+    internal static WorldView ScreenView => View;
     static readonly List<MeshRenderer> ToPrepare = [];
 
     /// <summary>Null when the game runs headless.</summary>

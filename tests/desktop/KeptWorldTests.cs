@@ -379,6 +379,130 @@ public sealed class KeptWorldTests : EngineTest
         }
     }
 
+    [Theory]
+    [InlineData(0f, 0f, 0.98f, 0f, false, true)]
+    [InlineData(0.3f, -0.8f, 0.95f, 0f, false, true)]
+    [InlineData(3.7f, 2.2f, 0.97f, 0.5f, false, true)]
+    [InlineData(0f, 0f, 0.93f, 0f, false, false)]
+    [InlineData(0f, 0f, 1.01f, 0f, false, false)]
+    [InlineData(0f, 0f, 1.03f, 0f, true, true)]
+    [InlineData(2.5f, 0f, 1.05f, 0f, true, true)]
+    [InlineData(0f, 0f, 1.07f, 0f, true, false)]
+    [InlineData(0f, 0f, 0.98f, 1.5f, false, false)]
+    [InlineData(0.4f, 0f, 0.998f, 0f, false, false)]
+    public void A_lens_that_changes_is_held_stretched_while_the_picture_covers_the_screen_and_every_point_lands_where_the_camera_puts_it(
+        float across, float up, float lens, float nearer, bool widened, bool held)
+    {
+        // A picture of 200 by 100 pixels of a view 4 by 2 metres deep 100: 50 pixels a metre, and a metre nearer
+        // along the view moves the depth by a fiftieth of its range.
+        const int Width = 200, Height = 100;
+        Matrix4x4 View(Vector3 at, float halfHeight) =>
+            Matrices.Place(at, Quaternion.Identity, Vector3.One).Inverse()
+            * Projections.Orthographic(new Vector2(2f * halfHeight, halfHeight), 0.1f, 100f);
+
+        Matrix4x4 drawn = widened ? WorldView.Widened(View(Vector3.Zero, 1f), 16f / 17f) : View(Vector3.Zero, 1f);
+        Matrix4x4 now = View(new Vector3(across / 50f, up / 50f, nearer), lens);
+        ((int X, int Y)? shift, Vector4? frame) = WorldView.StretchedWithin(now, drawn, Width, Height);
+        Assert.Equal(held, shift is not null);
+        if (shift is not { } whole || frame is not { } on)
+            return;
+
+        // Each point that the camera shows lands, through the frame, where the held view slid draws it, and within the
+        // picture.
+        Matrix4x4 slid = WorldView.Slid(drawn, whole, Width, Height);
+        Assert.True(Matrix4x4.Invert(now, out Matrix4x4 fromClip));
+        var random = new Random(7);
+        for (int point = 0; point < 50; point++)
+        {
+            var uv = new Vector2(random.NextSingle(), random.NextSingle());
+            var clip = new Vector4(uv * 2f - Vector2.One, random.NextSingle() * 2f - 1f, 1f);
+            Vector4 there = Vector4.Transform(Vector4.Transform(clip, fromClip), slid);
+            Vector2 expected = new Vector2(there.X + 1f, there.Y + 1f) * 0.5f;
+            Vector2 framed = uv * new Vector2(on.X, on.Y) + new Vector2(on.Z, on.W);
+            Assert.True(Vector2.Distance(expected * new Vector2(Width, Height), framed * new Vector2(Width, Height)) < 0.01f,
+                $"{uv}: {framed} against {expected}.");
+        }
+
+        foreach (Vector2 corner in new[] { Vector2.Zero, Vector2.One })
+        {
+            Vector2 framed = corner * new Vector2(on.X, on.Y) + new Vector2(on.Z, on.W);
+            Assert.InRange(framed.X, -1e-5f, 1f + 1e-5f);
+            Assert.InRange(framed.Y, -1e-5f, 1f + 1e-5f);
+        }
+    }
+
+    [Fact]
+    public void A_camera_that_turns_is_not_held_stretched()
+    {
+        Matrix4x4 View(Quaternion turn) =>
+            Matrices.Place(Vector3.Zero, turn, Vector3.One).Inverse()
+            * Projections.Orthographic(new Vector2(2f, 1f), 0.1f, 100f);
+
+        Matrix4x4 drawn = View(Quaternion.Identity);
+        Assert.NotNull(WorldView.StretchedWithin(WorldView.Widened(drawn, 1.02f), drawn, 200, 100).Shift);
+        Assert.Null(WorldView.StretchedWithin(
+            WorldView.Widened(View(Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.01f)), 1.02f), drawn, 200, 100).Shift);
+    }
+
+    [Fact]
+    public void Holes_seen_from_a_camera_whose_lens_opens_look_the_same_with_the_picture_held_wider_and_stretched()
+    {
+        const int width = 270;
+        const int height = 480;
+
+        // As for a slid picture, but each pixel of the world's picture is blended into up to four of the screen's.
+        const int mostTies = 2 * 4;
+        const int mostSlidRounding = 12 * 4;
+        using var real = new RealWindow(width, height, bestQuality: false);
+        GlRenderer renderer = real.Window.Renderer;
+        foreach (int level in new[] { 0, 3, 11 })
+        {
+            var stage = new HoleStage(level, width, height);
+            stage.Show(HoleView.Tee);
+            Camera camera = Camera.Main!;
+            float pixel = 2f * camera.OrthographicSize / height;
+
+            // Resting, and then across by parts of a pixel a frame as the lens opens by one at the picture's edges, as
+            // the camera that follows the ball does.
+            int stretched = 0;
+            for (int frame = 0; frame < 16; frame++)
+            {
+                if (frame >= 4)
+                {
+                    camera.Transform.Position += camera.Transform.Right * (0.7f * pixel);
+                    camera.OrthographicSize *= 1f + 2f / height;
+                }
+
+                stage.Step();
+                Graphics.WorldStill = false;
+                Picture kept = real.Window.DrawAndRead();
+                KeptWorld.Plan plan = renderer.KeptWorldState.Plan;
+                Vector4 on = Graphics.ScreenView.HeldFrame;
+                Picture drawn = DrawnWithoutKeeping(renderer, real.Window.DrawAndRead);
+                stretched += plan == KeptWorld.Plan.Reuse && on != WorldView.Unstretched ? 1 : 0;
+
+                // The view taken anew as the lens starts to open makes the kept picture at once, its draws as still as
+                // they were.
+                if (frame == 4)
+                    Assert.Equal(KeptWorld.Plan.Make, plan);
+                Picture own = DrawnUnheld(renderer, real.Window.DrawAndRead);
+
+                int differing = Differing(kept, drawn);
+                int farOff = Differing(kept, drawn, 8);
+                Assert.True(
+                    differing <= mostSlidRounding && farOff <= mostTies,
+                    $"Level {level + 1}, frame {frame}: {differing} pixels differ, {farOff} by more than 8 levels.");
+
+                // Stretched, the picture is smoothed as the governor's smaller pictures are: a pixel on an edge comes
+                // out between its neighbours, and nothing moves.
+                double error = MeanError(kept, own);
+                Assert.True(frame < 4 ? error == 0 : error < 4.0, $"Level {level + 1}, frame {frame}: {error:0.00}.");
+            }
+
+            Assert.True(stretched >= 8, $"Level {level + 1}: the kept picture was stretched in {stretched} frames.");
+        }
+    }
+
     [Fact]
     public void A_camera_that_slides_under_a_card_draws_the_world_whole_rather_than_keep_it_anew_in_every_frame()
     {
@@ -646,6 +770,33 @@ public sealed class KeptWorldTests : EngineTest
         {
             renderer.KeepsStillDraws = true;
         }
+    }
+
+    /// <summary>The same frame drawn at the camera's own view, none held.</summary>
+    static Picture DrawnUnheld(GlRenderer renderer, Func<Picture> draw)
+    {
+        Graphics.ScreenView.Holding = false;
+        try
+        {
+            return DrawnWithoutKeeping(renderer, draw);
+        }
+        finally
+        {
+            Graphics.ScreenView.Holding = true;
+        }
+    }
+
+    /// <summary>How far the two pictures' channels lie apart, on the mean over their pixels, in levels.</summary>
+    static double MeanError(Picture a, Picture b)
+    {
+        long sum = 0;
+        for (int i = 0; i < a.Pixels.Length; i++)
+        {
+            (Colour32 x, Colour32 y) = (a.Pixels[i], b.Pixels[i]);
+            sum += Math.Abs(x.R - y.R) + Math.Abs(x.G - y.G) + Math.Abs(x.B - y.B);
+        }
+
+        return sum / (3.0 * a.Pixels.Length);
     }
 
     static int Differing(Picture a, Picture b, int byMoreThan = 1)

@@ -11,10 +11,15 @@ uniform vec3 _Highlights;
 uniform float _Balance;
 uniform float _Vignette;
 
+// Where the screen lies on the world's picture: the picture is drawn a little wider than the screen while the camera's
+// lens changes, and then read smoothed, as a picture drawn at a smaller render scale is.
+uniform vec4 _PictureFrame;
+
 #ifdef FRAGMENT
 void main()
 {
-    vec3 colour = texture(_MainTex, vUv).rgb + texture(_Glow, vUv).rgb * (2.0 * _Bloom);
+    vec2 at = vUv * _PictureFrame.xy + _PictureFrame.zw;
+    vec3 colour = texture(_MainTex, at).rgb + texture(_Glow, at).rgb * (2.0 * _Bloom);
     colour = (colour * _Gain - 0.5) * _Contrast + 0.5;
     float grey = dot(colour, vec3(0.299, 0.587, 0.114));
     colour = clamp(mix(vec3(grey), colour, _Saturation), 0.0, 1.0);

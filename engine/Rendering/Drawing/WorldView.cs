@@ -26,7 +26,45 @@ public sealed class WorldView
     /// <summary>Nor the depth of any point by this much, of a depth that runs from -1 to 1.</summary>
     const float HeldDepth = 1e-3f;
 
-    (Matrix4x4 ViewProjection, Vector4 Eye, int Width, int Height)? held;
+    /// <summary>
+    /// While the camera's lens changes, a held view's picture is stretched over the screen by at most this share of
+    /// its size: a picture drawn a little wider than the screen, and shown a little larger.
+    /// </summary>
+    const float HeldStretch = 1f / 16f;
+
+    /// <summary>
+    /// A stretched picture may lie this far along the view from the camera's, of a depth that runs from -1 to 1: the
+    /// camera that follows the ball comes nearer as it goes, which moves no pixel of an orthographic view.
+    /// </summary>
+    const float StretchedDepth = 0.02f;
+
+    /// <summary>
+    /// A stretched picture stands for the camera's only where every point lands within this many of its pixels of the
+    /// one scale and offset across the whole picture: the camera may not have turned.
+    /// </summary>
+    const float StretchedPixels = 1f / 16f;
+
+    /// <summary>
+    /// Once the lens has stood still for this many frames, a stretched picture gives way to one drawn at the camera's
+    /// own view, pixel for pixel.
+    /// </summary>
+    const int SettledLens = 2;
+
+    /// <summary>The picture shown as it was drawn: <see cref="HeldFrame"/> when the view is not stretched.</summary>
+    public static readonly Vector4 Unstretched = new(1f, 1f, 0f, 0f);
+
+    (Matrix4x4 ViewProjection, Matrix4x4 Own, Vector4 Eye, int Width, int Height)? held;
+
+    /// <summary>
+    /// The camera's own view in the last frame collected for a picture, that frame, and for how many frames its lens
+    /// stood.
+    /// </summary>
+    Matrix4x4? seen;
+    int seenIn = -1;
+    int lensStood;
+
+    /// <summary>The last frame's lens against the one before's, below 1 where it opened; null where not of one kind.</summary>
+    float? change;
 
     /// <summary>
     /// The view that the picture's view is slid from by whole pixels, <see cref="HeldShift"/>: equal for as long as the
@@ -36,6 +74,22 @@ public sealed class WorldView
 
     /// <summary>How many whole pixels of its picture the view is slid from <see cref="HeldView"/>, right and up.</summary>
     public (int X, int Y) HeldShift { get; private set; }
+
+    /// <summary>
+    /// Where the screen lies on the picture: a point at the screen's (u, v), each 0 to 1 from the bottom left, shows the
+    /// picture at (u, v) times (X, Y) plus (Z, W). <see cref="Unstretched"/> but while the camera's lens changes under
+    /// a held view.
+    /// </summary>
+    public Vector4 HeldFrame { get; private set; } = Unstretched;
+
+    /// <summary>
+    /// The view whose pixels say how fine the picture's detail must be: the camera's own when the held view was taken,
+    /// which a stretched picture is drawn a little wider than; for as long as the view is held, the detail stays.
+    /// </summary>
+    public Matrix4x4 LensView { get; private set; }
+
+    /// <summary>Whether a view for a picture is held at all; a switch for comparing pictures drawn both ways.</summary>
+    internal bool Holding { get; set; } = true;
 
     public DrawList Visible { get; } = new();
 
@@ -75,7 +129,8 @@ public sealed class WorldView
     /// that puts every point of the picture within half a pixel of where the camera puts it: the picture comes out as
     /// it did, or moved by whole pixels, and a renderer that keeps what stands still keeps it. The tail of a camera
     /// that settles, a lens that closes by a fraction of a pixel a frame, or a camera that follows the ball across the
-    /// picture would otherwise make every frame a new picture.
+    /// picture would otherwise make every frame a new picture. While the lens opens or closes further, the held view's
+    /// picture is stretched over the screen instead (<see cref="HeldFrame"/>), for as long as it still covers it.
     /// </summary>
     public void Collect(Camera? camera, (int Width, int Height)? heldPicture = null)
     {
@@ -95,18 +150,11 @@ public sealed class WorldView
             : new Vector4(camera.Transform.Position, 1f);
         Matrix4x4 viewProjection = camera.ViewProjection;
         HeldView = viewProjection;
+        LensView = viewProjection;
         HeldShift = default;
-        if (heldPicture is { } picture)
-        {
-            if (held is { } drawn && drawn.Width == picture.Width && drawn.Height == picture.Height
-                && SlidWithin(viewProjection, drawn.ViewProjection, picture.Width, picture.Height) is { } shift)
-            {
-                (HeldView, HeldShift, Eye) = (drawn.ViewProjection, shift, drawn.Eye);
-                viewProjection = Slid(drawn.ViewProjection, shift, picture.Width, picture.Height);
-            }
-            else
-                held = (viewProjection, Eye, picture.Width, picture.Height);
-        }
+        HeldFrame = Unstretched;
+        if (heldPicture is { } picture && Holding)
+            viewProjection = Hold(viewProjection, picture.Width, picture.Height);
 
         foreach (MeshRenderer renderer in MeshRenderer.All)
             renderer.PrepareFor(camera);
@@ -116,7 +164,132 @@ public sealed class WorldView
     }
 
     /// <summary>The next view for a picture is the camera's own.</summary>
-    internal void ForgetHeld() => held = null;
+    internal void ForgetHeld() => (held, seen, seenIn, lensStood, change) = (null, null, -1, 0, null);
+
+    /// <summary>
+    /// The view to draw the picture at: the held one, slid by whole pixels and perhaps stretched over the screen, or the
+    /// camera's own, held from now on. A lens that opens is held at a view a little wider than its own, so that it can
+    /// open as far before the picture no longer covers the screen.
+    /// </summary>
+    Matrix4x4 Hold(in Matrix4x4 own, int width, int height)
+    {
+        // A frame's picture drawn twice moves no lens.
+        if (seenIn != Clock.FrameCount || seen is null)
+        {
+            change = seen is { } before ? LensChange(own, before) : null;
+            lensStood = change == 1f ? lensStood + 1 : 0;
+            (seen, seenIn) = (own, Clock.FrameCount);
+        }
+        if (held is { } drawn && drawn.Width == width && drawn.Height == height)
+        {
+            if (SlidWithin(own, drawn.ViewProjection, width, height) is { } shift)
+                return HeldAt(drawn, shift, Unstretched);
+
+            if (lensStood < SettledLens
+                && StretchedWithin(own, drawn.ViewProjection, width, height) is ({ } stretchedShift, { } frame))
+                return HeldAt(drawn, stretchedShift, frame);
+        }
+
+        if (change is < 1f and > 1f - HeldStretch)
+        {
+            Matrix4x4 wider = Widened(own, 1f / (1f + HeldStretch));
+            if (StretchedWithin(own, wider, width, height) is ({ } shift, { } frame))
+            {
+                held = (wider, own, Eye, width, height);
+                return HeldAt(held.Value, shift, frame);
+            }
+        }
+
+        held = (own, own, Eye, width, height);
+        return own;
+    }
+
+    Matrix4x4 HeldAt(
+        (Matrix4x4 ViewProjection, Matrix4x4 Own, Vector4 Eye, int Width, int Height) drawn, (int X, int Y) shift,
+        Vector4 frame)
+    {
+        (HeldView, LensView, HeldShift, HeldFrame, Eye) = (drawn.ViewProjection, drawn.Own, shift, frame, drawn.Eye);
+        return Slid(drawn.ViewProjection, shift, drawn.Width, drawn.Height);
+    }
+
+    /// <summary>
+    /// How much of the world across the picture one view shows for each that the other does, the same on both of its
+    /// axes, below 1 when the lens has opened; null when the two are not of one turn and kind.
+    /// </summary>
+    static float? LensChange(in Matrix4x4 now, in Matrix4x4 before)
+    {
+        if (!Affine(now) || !Affine(before))
+            return null;
+
+        float across = new Vector3(now.M11, now.M21, now.M31).Length()
+            / new Vector3(before.M11, before.M21, before.M31).Length();
+        float up = new Vector3(now.M12, now.M22, now.M32).Length()
+            / new Vector3(before.M12, before.M22, before.M32).Length();
+        return float.IsFinite(across) && MathF.Abs(across - up) <= 1e-6f * across ? across : null;
+    }
+
+    /// <summary>The view showing as much more of the world across its picture as the share, about its middle.</summary>
+    internal static Matrix4x4 Widened(in Matrix4x4 view, float share)
+    {
+        Matrix4x4 wider = view;
+        (wider.M11, wider.M21, wider.M31, wider.M41) =
+            (view.M11 * share, view.M21 * share, view.M31 * share, view.M41 * share);
+        (wider.M12, wider.M22, wider.M32, wider.M42) =
+            (view.M12 * share, view.M22 * share, view.M32 * share, view.M42 * share);
+        return wider;
+    }
+
+    /// <summary>
+    /// The whole pixels by which the drawn view, slid, and the frame in which the picture is then shown, put every point
+    /// that the present view shows where it puts it, the picture shown at most a sixteenth larger than drawn and
+    /// covering the screen; nulls when none do. Both must be orthographic, of one turn.
+    /// </summary>
+    internal static ((int X, int Y)? Shift, Vector4? Frame) StretchedWithin(
+        in Matrix4x4 now, in Matrix4x4 drawn, int width, int height)
+    {
+        if (!Affine(now) || !Affine(drawn) || !Matrix4x4.Invert(now, out Matrix4x4 fromClip))
+            return (null, null);
+
+        // Where the present view's corners land in the drawn picture, in its pixels from the bottom left.
+        Span<Vector3> there = stackalloc Vector3[8];
+        var pixels = new Vector2(width, height);
+        for (int corner = 0; corner < 8; corner++)
+        {
+            var clip = new Vector4((corner & 1) * 2 - 1, (corner & 2) - 1, (corner >> 2) * 2 - 1, 1f);
+            Vector4 drawnClip = Vector4.Transform(Vector4.Transform(clip, fromClip), drawn);
+            var at = new Vector2(drawnClip.X + 1f, drawnClip.Y + 1f) * 0.5f * pixels;
+            if (!float.IsFinite(at.X) || !float.IsFinite(at.Y) || MathF.Abs(drawnClip.Z - clip.Z) >= StretchedDepth)
+                return (null, null);
+
+            there[corner] = new Vector3(at, clip.Z);
+        }
+
+        // The scale and offset taken from three corners at the near end; every corner must agree with them.
+        Vector2 scale = new Vector2(there[1].X - there[0].X, there[2].Y - there[0].Y) / pixels;
+        Vector2 origin = new(there[0].X, there[0].Y);
+        for (int corner = 0; corner < 8; corner++)
+        {
+            Vector2 expected = origin + new Vector2(corner & 1, (corner >> 1) & 1) * scale * pixels;
+            if (Vector2.Distance(expected, new Vector2(there[corner].X, there[corner].Y)) > StretchedPixels)
+                return (null, null);
+        }
+
+        const float Least = 1f / (1f + HeldStretch) * (1f - 1e-5f);
+        if (scale.X < Least || scale.Y < Least || scale.X > 1f || scale.Y > 1f)
+            return (null, null);
+
+        // Slid by whole pixels so that the screen's middle lands within half a pixel of the picture's; the rest is
+        // the frame's, which must keep within the picture, its edge pixels' middles included.
+        Vector2 middle = origin + scale * pixels * 0.5f - pixels * 0.5f;
+        (int X, int Y) shift = ((int)-MathF.Round(middle.X), (int)-MathF.Round(middle.Y));
+        Vector2 left = middle + new Vector2(shift.X, shift.Y);
+        Vector2 room = (pixels - Vector2.One) * (Vector2.One - scale) * 0.5f;
+        if (MathF.Abs(left.X) > room.X || MathF.Abs(left.Y) > room.Y)
+            return (null, null);
+
+        Vector2 start = (Vector2.One - scale) * 0.5f + left / pixels;
+        return (shift, new Vector4(scale, start.X, start.Y));
+    }
 
     /// <summary>
     /// The whole pixels by which the drawn view, slid, puts every point that the present one shows within a fraction
