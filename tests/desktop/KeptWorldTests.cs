@@ -407,8 +407,25 @@ public sealed class KeptWorldTests : EngineTest
         if (shift is not { } whole || frame is not { } on)
             return;
 
-        // Each point that the camera shows lands, through the frame, where the held view slid draws it, and within the
-        // picture.
+        AssertFramed(now, drawn, whole, on);
+
+        // A picture slid a pixel further stands as well while the frame can take that up, and otherwise the nearest
+        // slide; from a lens closed by a twentieth, the frame has some five pixels of room each way across.
+        (int X, int Y) further = (whole.X + 1, whole.Y);
+        ((int X, int Y)? slid, Vector4? onSlid) = WorldView.StretchedWithin(now, drawn, Width, Height, further);
+        Assert.True(slid == further || slid == whole, $"Slid by {slid}.");
+        AssertFramed(now, drawn, slid!.Value, onSlid!.Value);
+        if (lens <= 0.96f && !widened)
+            Assert.Equal(further, slid);
+    }
+
+    /// <summary>
+    /// Each point that the camera shows lands, through the frame, where the held view slid draws it, and within the
+    /// picture.
+    /// </summary>
+    static void AssertFramed(in Matrix4x4 now, in Matrix4x4 drawn, (int X, int Y) whole, Vector4 on)
+    {
+        const int Width = 200, Height = 100;
         Matrix4x4 slid = WorldView.Slid(drawn, whole, Width, Height);
         Assert.True(Matrix4x4.Invert(now, out Matrix4x4 fromClip));
         var random = new Random(7);

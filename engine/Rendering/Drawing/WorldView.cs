@@ -63,6 +63,9 @@ public sealed class WorldView
     int seenIn = -1;
     int lensStood;
 
+    /// <summary>The whole pixels by which the last frame's picture was slid from the held view.</summary>
+    (int X, int Y) lastShift;
+
     /// <summary>The last frame's lens against the one before's, below 1 where it opened; null where not of one kind.</summary>
     float? change;
 
@@ -164,7 +167,8 @@ public sealed class WorldView
     }
 
     /// <summary>The next view for a picture is the camera's own.</summary>
-    internal void ForgetHeld() => (held, seen, seenIn, lensStood, change) = (null, null, -1, 0, null);
+    internal void ForgetHeld() =>
+        (held, seen, seenIn, lensStood, change, lastShift) = (null, null, -1, 0, null, default);
 
     /// <summary>
     /// The view to draw the picture at: the held one, slid by whole pixels and perhaps stretched over the screen, or the
@@ -186,7 +190,8 @@ public sealed class WorldView
                 return HeldAt(drawn, shift, Unstretched);
 
             if (lensStood < SettledLens
-                && StretchedWithin(own, drawn.ViewProjection, width, height) is ({ } stretchedShift, { } frame))
+                && StretchedWithin(own, drawn.ViewProjection, width, height, lastShift) is
+                    ({ } stretchedShift, { } frame))
                 return HeldAt(drawn, stretchedShift, frame);
         }
 
@@ -201,6 +206,7 @@ public sealed class WorldView
         }
 
         held = (own, own, Eye, width, height);
+        lastShift = default;
         return own;
     }
 
@@ -209,6 +215,7 @@ public sealed class WorldView
         Vector4 frame)
     {
         (HeldView, LensView, HeldShift, HeldFrame, Eye) = (drawn.ViewProjection, drawn.Own, shift, frame, drawn.Eye);
+        lastShift = shift;
         return Slid(drawn.ViewProjection, shift, drawn.Width, drawn.Height);
     }
 
@@ -242,10 +249,11 @@ public sealed class WorldView
     /// <summary>
     /// The whole pixels by which the drawn view, slid, and the frame in which the picture is then shown, put every point
     /// that the present view shows where it puts it, the picture shown at most a sixteenth larger than drawn and
-    /// covering the screen; nulls when none do. Both must be orthographic, of one turn.
+    /// covering the screen; nulls when none do. Both must be orthographic, of one turn. The frame takes up what it can
+    /// of the slide, so that the picture slides on by the given pixels while that still covers the screen.
     /// </summary>
     internal static ((int X, int Y)? Shift, Vector4? Frame) StretchedWithin(
-        in Matrix4x4 now, in Matrix4x4 drawn, int width, int height)
+        in Matrix4x4 now, in Matrix4x4 drawn, int width, int height, (int X, int Y) slidBy = default)
     {
         if (!Affine(now) || !Affine(drawn) || !Matrix4x4.Invert(now, out Matrix4x4 fromClip))
             return (null, null);
@@ -278,14 +286,18 @@ public sealed class WorldView
         if (scale.X < Least || scale.Y < Least || scale.X > 1f || scale.Y > 1f)
             return (null, null);
 
-        // Slid by whole pixels so that the screen's middle lands within half a pixel of the picture's; the rest is
-        // the frame's, which must keep within the picture, its edge pixels' middles included.
+        // Slid as before while the frame can take up the rest, which must keep within the picture, its edge pixels'
+        // middles included; otherwise by the whole pixels that put the screen's middle within half a pixel of the
+        // picture's.
         Vector2 middle = origin + scale * pixels * 0.5f - pixels * 0.5f;
-        (int X, int Y) shift = ((int)-MathF.Round(middle.X), (int)-MathF.Round(middle.Y));
-        Vector2 left = middle + new Vector2(shift.X, shift.Y);
         Vector2 room = (pixels - Vector2.One) * (Vector2.One - scale) * 0.5f;
+        int x = MathF.Abs(middle.X + slidBy.X) <= room.X ? slidBy.X : (int)-MathF.Round(middle.X);
+        int y = MathF.Abs(middle.Y + slidBy.Y) <= room.Y ? slidBy.Y : (int)-MathF.Round(middle.Y);
+        Vector2 left = middle + new Vector2(x, y);
         if (MathF.Abs(left.X) > room.X || MathF.Abs(left.Y) > room.Y)
             return (null, null);
+
+        (int X, int Y) shift = (x, y);
 
         Vector2 start = (Vector2.One - scale) * 0.5f + left / pixels;
         return (shift, new Vector4(scale, start.X, start.Y));
