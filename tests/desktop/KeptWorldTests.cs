@@ -462,6 +462,25 @@ public sealed class KeptWorldTests : EngineTest
     }
 
     [Fact]
+    public void A_camera_that_only_turns_is_never_held_wider_and_stretched()
+    {
+        const int width = 270;
+        const int height = 480;
+        using var real = new RealWindow(width, height, bestQuality: false);
+        var stage = new HoleStage(0, width, height);
+        stage.Show(HoleView.Tee);
+        Camera camera = Camera.Main!;
+        for (int frame = 0; frame < 16; frame++)
+        {
+            camera.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.004f) * camera.Transform.Rotation;
+            stage.Step();
+            Graphics.WorldStill = false;
+            real.Window.DrawAndRead();
+            Assert.Equal(WorldView.Unstretched, Graphics.ScreenView.HeldFrame);
+        }
+    }
+
+    [Fact]
     public void Holes_seen_from_a_camera_whose_lens_opens_look_the_same_with_the_picture_held_wider_and_stretched()
     {
         const int width = 270;
@@ -482,6 +501,7 @@ public sealed class KeptWorldTests : EngineTest
             // Resting, and then across by parts of a pixel a frame as the lens opens by one at the picture's edges, as
             // the camera that follows the ball does.
             int stretched = 0;
+            int keptAtRest = 0;
             for (int frame = 0; frame < 16; frame++)
             {
                 if (frame >= 4)
@@ -493,15 +513,17 @@ public sealed class KeptWorldTests : EngineTest
                 stage.Step();
                 Graphics.WorldStill = false;
                 Picture kept = real.Window.DrawAndRead();
-                KeptWorld.Plan plan = renderer.KeptWorldState.Plan;
+                (KeptWorld.Plan plan, int keptDraws) = renderer.KeptWorldState;
                 Vector4 on = Graphics.ScreenView.HeldFrame;
                 Picture drawn = DrawnWithoutKeeping(renderer, real.Window.DrawAndRead);
                 stretched += plan == KeptWorld.Plan.Reuse && on != WorldView.Unstretched ? 1 : 0;
 
                 // The view taken anew as the lens starts to open makes the kept picture at once, its draws as still as
-                // they were.
+                // they were, the plants parted as they were.
+                if (frame == 3)
+                    keptAtRest = keptDraws;
                 if (frame == 4)
-                    Assert.Equal(KeptWorld.Plan.Make, plan);
+                    Assert.Equal((KeptWorld.Plan.Make, keptAtRest), (plan, keptDraws));
                 Picture own = DrawnUnheld(renderer, real.Window.DrawAndRead);
 
                 int differing = Differing(kept, drawn);
@@ -518,6 +540,92 @@ public sealed class KeptWorldTests : EngineTest
 
             Assert.True(stretched >= 8, $"Level {level + 1}: the kept picture was stretched in {stretched} frames.");
         }
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Frames_shown_behind_while_the_lens_opens_show_the_camera_s_own_view_around_any_card(bool covered)
+    {
+        const int width = 270, height = 480, frames = 14;
+        var covering = new Rect(40, 40, 120, 100);
+        var own = new List<Picture>();
+        var shown = new List<Picture>();
+        var stretched = new List<bool>();
+        for (int run = 0; run < 2; run++)
+        {
+            using var real = new RealWindow(width, height, bestQuality: false);
+            real.Window.ReadsShown = true;
+            var stage = new HoleStage(0, width, height);
+            stage.Show(HoleView.Tee);
+            Camera camera = Camera.Main!;
+            float pixel = 2f * camera.OrthographicSize / height;
+            for (int frame = 0; frame < frames; frame++)
+            {
+                if (frame >= 4)
+                {
+                    camera.Transform.Position += camera.Transform.Right * (0.7f * pixel);
+                    camera.OrthographicSize *= 1f + 2f / height;
+                }
+
+                stage.Step();
+                Graphics.Covered = covered ? covering : default;
+                Graphics.WorldStill = false;
+                if (run == 0)
+                {
+                    own.Add(DrawnUnheld(real.Window.Renderer, real.Window.DrawAndRead));
+                    continue;
+                }
+
+                real.Window.Draw();
+                stretched.Add(Graphics.ScreenView.HeldFrame != WorldView.Unstretched);
+                shown.Add(real.Window.Shown!);
+            }
+        }
+
+        // Each frame shows the one before it, which the window's picture of the camera's own view matches outside the
+        // card but for the stretched picture's smoothing: a picture graded unframed lies many levels off, and so does
+        // an undrawn band along the card's edges.
+        Assert.True(stretched.Count(each => each) >= 8, "The picture was stretched in few frames.");
+        for (int frame = 1; frame < frames; frame++)
+        {
+            double error = MeanError(own[frame - 1], shown[frame], covered ? Grown(covering, 1) : default);
+            double besideCard = covered
+                ? MeanError(own[frame - 1], shown[frame], Grown(covering, 1), within: Grown(covering, 8))
+                : 0;
+            Assert.True(
+                error < 3.0 && besideCard < 4.0,
+                $"Frame {frame}: {error:0.00} levels off, {besideCard:0.00} beside the card.");
+        }
+
+        static Rect Grown(Rect rect, float by) =>
+            new(rect.X - by, rect.Y - by, rect.Width + 2f * by, rect.Height + 2f * by);
+    }
+
+    [Fact]
+    public void A_lens_that_stops_gives_way_to_the_camera_s_own_view_pixel_for_pixel()
+    {
+        const int width = 270, height = 480;
+        using var real = new RealWindow(width, height, bestQuality: false);
+        GlRenderer renderer = real.Window.Renderer;
+        var stage = new HoleStage(0, width, height);
+        stage.Show(HoleView.Tee);
+        Camera camera = Camera.Main!;
+        var frames = new List<bool>();
+        for (int frame = 0; frame < 12; frame++)
+        {
+            // The lens opens in frames 2 to 5, and then stands.
+            if (frame is >= 2 and < 6)
+                camera.OrthographicSize *= 1f + 2f / height;
+            stage.Step();
+            Graphics.WorldStill = false;
+            Picture kept = real.Window.DrawAndRead();
+            frames.Add(Graphics.ScreenView.HeldFrame != WorldView.Unstretched);
+            if (frame >= 8)
+                Assert.Equal(DrawnUnheld(renderer, real.Window.DrawAndRead).Pixels, kept.Pixels);
+        }
+
+        Assert.Equal([false, false, true, true, true, true, true, false, false, false, false, false], frames);
     }
 
     [Fact]
@@ -803,17 +911,27 @@ public sealed class KeptWorldTests : EngineTest
         }
     }
 
-    /// <summary>How far the two pictures' channels lie apart, on the mean over their pixels, in levels.</summary>
-    static double MeanError(Picture a, Picture b)
+    /// <summary>
+    /// How far the two pictures' channels lie apart, on the mean over their pixels outside the part left out (from the
+    /// bottom left), in levels.
+    /// </summary>
+    static double MeanError(Picture a, Picture b, Rect leftOut = default, Rect within = default)
     {
         long sum = 0;
+        int counted = 0;
         for (int i = 0; i < a.Pixels.Length; i++)
         {
-            (Colour32 x, Colour32 y) = (a.Pixels[i], b.Pixels[i]);
-            sum += Math.Abs(x.R - y.R) + Math.Abs(x.G - y.G) + Math.Abs(x.B - y.B);
+            (int x, int up) = (i % a.Width, i / a.Width);
+            if ((leftOut.Width > 0f && x >= leftOut.XMin && x < leftOut.XMax && up >= leftOut.YMin && up < leftOut.YMax)
+                || (within.Width > 0f && !(x >= within.XMin && x < within.XMax && up >= within.YMin && up < within.YMax)))
+                continue;
+
+            (Colour32 one, Colour32 other) = (a.Pixels[i], b.Pixels[i]);
+            sum += Math.Abs(one.R - other.R) + Math.Abs(one.G - other.G) + Math.Abs(one.B - other.B);
+            counted++;
         }
 
-        return sum / (3.0 * a.Pixels.Length);
+        return sum / (3.0 * Math.Max(1, counted));
     }
 
     static int Differing(Picture a, Picture b, int byMoreThan = 1)

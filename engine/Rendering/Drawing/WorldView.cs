@@ -50,6 +50,12 @@ public sealed class WorldView
     /// </summary>
     const int SettledLens = 2;
 
+    /// <summary>
+    /// A lens whose scale changes by less than this share has not changed: a camera that only turns gives scales a
+    /// rounding apart.
+    /// </summary>
+    const float LensRounding = 1e-5f;
+
     /// <summary>The picture shown as it was drawn: <see cref="HeldFrame"/> when the view is not stretched.</summary>
     public static readonly Vector4 Unstretched = new(1f, 1f, 0f, 0f);
 
@@ -232,7 +238,10 @@ public sealed class WorldView
             / new Vector3(before.M11, before.M21, before.M31).Length();
         float up = new Vector3(now.M12, now.M22, now.M32).Length()
             / new Vector3(before.M12, before.M22, before.M32).Length();
-        return float.IsFinite(across) && MathF.Abs(across - up) <= 1e-6f * across ? across : null;
+        if (!float.IsFinite(across) || MathF.Abs(across - up) > 1e-6f * across)
+            return null;
+
+        return MathF.Abs(across - 1f) <= LensRounding ? 1f : across;
     }
 
     /// <summary>The view showing as much more of the world across its picture as the share, about its middle.</summary>
