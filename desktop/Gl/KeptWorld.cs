@@ -146,10 +146,11 @@ sealed class KeptWorld(GL gl) : IDisposable
 
     /// <summary>
     /// Says what to do with this frame's draws, as described: the picture holds while every kept draw came out as it
-    /// was, and is made anew when a draw that is not in it has stood still as long, when a kept one has moved, or
-    /// when told to.
+    /// was, and is made anew when a draw that is not in it has stood still as long (only while the view stands: a
+    /// sliding or stretched view brings in draws at its edges from frame to frame, and a picture made anew for each
+    /// would cost more than drawing them), when a kept one has moved, or when told to.
     /// </summary>
-    public Plan Choose(int width, int height, bool anew = false)
+    public Plan Choose(int width, int height, bool anew = false, bool grows = true)
     {
         int stillOnes = 0;
         int keptOnes = 0;
@@ -161,7 +162,7 @@ sealed class KeptWorld(GL gl) : IDisposable
 
         anew |= now.ViewMoved;
         bool holds = !anew && keptCount > 0 && keptOnes == keptCount && picture?.Is(width, height) == true;
-        if (holds && stillOnes <= keptCount)
+        if (holds && (stillOnes <= keptCount || !grows))
             return LastPlan = Plan.Reuse;
 
         Span<Draw> draws = CollectionsMarshal.AsSpan(now.Draws);

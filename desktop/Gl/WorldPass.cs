@@ -158,7 +158,9 @@ sealed class WorldPass
         between?.Invoke();
         (int X, int Y) slide = (view.HeldShift.X - keptShift.X, view.HeldShift.Y - keptShift.Y);
         KeptWorld.Plan plan = keeping
-            ? Describe(view, width, height, hidden, orderFreeEnd, !MaySlide(slide, width, height, hidden))
+            ? Describe(
+                view, width, height, hidden, orderFreeEnd, !MaySlide(slide, width, height, hidden),
+                grows: slide == (0, 0) && view.HeldFrame == WorldView.Unstretched)
             : KeptWorld.Plan.DrawAll;
         if (plan == KeptWorld.Plan.Make)
         {
@@ -422,7 +424,9 @@ sealed class WorldPass
 
     /// <summary>Writes down what makes the pixels of each draw that may come first, and says which to keep.</summary>
     /// <param name="anew">The kept picture may not stand for this frame's, even if its draws stand still.</param>
-    KeptWorld.Plan Describe(WorldView view, int width, int height, Box hidden, int orderFreeEnd, bool anew)
+    /// <param name="grows">The view stands, so that draws come to stand still with it are worth a picture made anew.</param>
+    KeptWorld.Plan Describe(
+        WorldView view, int width, int height, Box hidden, int orderFreeEnd, bool anew, bool grows)
     {
         Kept.Begin();
         Kept.Add(width);
@@ -454,7 +458,7 @@ sealed class WorldPass
             Kept.EndDraw(new DrawKey(call.Item.Renderer, call.Item.SubMesh, call.Local), DescribeCall(view, call));
         }
 
-        return Kept.Choose(width, height, anew);
+        return Kept.Choose(width, height, anew, grows);
     }
 
     /// <summary>False when the draw can change unseen.</summary>

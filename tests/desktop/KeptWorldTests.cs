@@ -232,7 +232,7 @@ public sealed class KeptWorldTests : EngineTest
         Matrix4x4 place = Matrices.Place(Vector3.Zero, Quaternion.Identity, Vector3.One).Inverse();
         Matrix4x4 flat = place * Projections.Orthographic(new Vector2(2f, 1f), 0.1f, 100f);
         Matrix4x4 deep = place * Projections.Perspective(new Vector2(2f, 1f), 0.1f, 100f);
-        Matrix4x4 nearer = Matrices.Place(new Vector3(0f, 0f, 0.2f), Quaternion.Identity, Vector3.One).Inverse()
+        Matrix4x4 nearer = Matrices.Place(new Vector3(0f, 0f, 1.2f), Quaternion.Identity, Vector3.One).Inverse()
             * Projections.Orthographic(new Vector2(2f, 1f), 0.1f, 100f);
         Assert.True(WorldView.SlidWithin(flat, flat, 200, 100) == (0, 0));
         Assert.False(WorldView.SlidWithin(deep, deep, 200, 100) == (0, 0));
@@ -394,7 +394,7 @@ public sealed class KeptWorldTests : EngineTest
         float across, float up, float lens, float nearer, bool widened, bool held)
     {
         // A picture of 200 by 100 pixels of a view 4 by 2 metres deep 100: 50 pixels a metre, and a metre nearer
-        // along the view moves the depth by a fiftieth of its range.
+        // along the view moves the depth by about a hundredth of its range.
         const int Width = 200, Height = 100;
         Matrix4x4 View(Vector3 at, float halfHeight) =>
             Matrices.Place(at, Quaternion.Identity, Vector3.One).Inverse()

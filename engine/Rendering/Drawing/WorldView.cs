@@ -23,20 +23,18 @@ public sealed class WorldView
     /// </summary>
     const float HeldPixels = 0.5f;
 
-    /// <summary>Nor the depth of any point by this much, of a depth that runs from -1 to 1.</summary>
-    const float HeldDepth = 1e-3f;
+    /// <summary>
+    /// Nor the depth of any point by this much, of a depth that runs from -1 to 1: the camera that follows the ball
+    /// comes nearer as it goes, which moves no pixel of an orthographic view, only its clipping planes, by a hundredth
+    /// of their distance at most.
+    /// </summary>
+    const float HeldDepth = 0.02f;
 
     /// <summary>
     /// While the camera's lens changes, a held view's picture is stretched over the screen by at most this share of
     /// its size: a picture drawn a little wider than the screen, and shown a little larger.
     /// </summary>
     const float HeldStretch = 1f / 16f;
-
-    /// <summary>
-    /// A stretched picture may lie this far along the view from the camera's, of a depth that runs from -1 to 1: the
-    /// camera that follows the ball comes nearer as it goes, which moves no pixel of an orthographic view.
-    /// </summary>
-    const float StretchedDepth = 0.02f;
 
     /// <summary>
     /// A stretched picture stands for the camera's only where every point lands within this many of its pixels of the
@@ -49,6 +47,13 @@ public sealed class WorldView
     /// own view, pixel for pixel.
     /// </summary>
     const int SettledLens = 2;
+
+    /// <summary>
+    /// A picture is stretched only for a lens that changes slowly enough to stay held for this many frames: one that
+    /// zooms faster is drawn at its own view, since a renderer that keeps what stands still would make its kept picture
+    /// anew every few frames, which costs more than drawing the world whole.
+    /// </summary>
+    const int LeastStretchedFrames = 8;
 
     /// <summary>
     /// A lens whose scale changes by less than this share has not changed: a camera that only turns gives scales a
@@ -190,18 +195,20 @@ public sealed class WorldView
             lensStood = change == 1f ? lensStood + 1 : 0;
             (seen, seenIn) = (own, Clock.FrameCount);
         }
+
+        bool slowLens = change is { } lens && MathF.Abs(1f - lens) * LeastStretchedFrames <= HeldStretch;
         if (held is { } drawn && drawn.Width == width && drawn.Height == height)
         {
             if (SlidWithin(own, drawn.ViewProjection, width, height) is { } shift)
                 return HeldAt(drawn, shift, Unstretched);
 
-            if (lensStood < SettledLens
+            if (lensStood < SettledLens && slowLens
                 && StretchedWithin(own, drawn.ViewProjection, width, height, lastShift) is
                     ({ } stretchedShift, { } frame))
                 return HeldAt(drawn, stretchedShift, frame);
         }
 
-        if (change is < 1f and > 1f - HeldStretch)
+        if (change < 1f && slowLens)
         {
             Matrix4x4 wider = Widened(own, 1f / (1f + HeldStretch));
             if (StretchedWithin(own, wider, width, height) is ({ } shift, { } frame))
@@ -275,7 +282,7 @@ public sealed class WorldView
             var clip = new Vector4((corner & 1) * 2 - 1, (corner & 2) - 1, (corner >> 2) * 2 - 1, 1f);
             Vector4 drawnClip = Vector4.Transform(Vector4.Transform(clip, fromClip), drawn);
             var at = new Vector2(drawnClip.X + 1f, drawnClip.Y + 1f) * 0.5f * pixels;
-            if (!float.IsFinite(at.X) || !float.IsFinite(at.Y) || MathF.Abs(drawnClip.Z - clip.Z) >= StretchedDepth)
+            if (!float.IsFinite(at.X) || !float.IsFinite(at.Y) || MathF.Abs(drawnClip.Z - clip.Z) >= HeldDepth)
                 return (null, null);
 
             there[corner] = new Vector3(at, clip.Z);
