@@ -53,9 +53,8 @@ sealed class LookBench : IBench
     }
 
     /// <summary>
-    /// A frame of the same hole while the camera moves a little in each, so that nothing is kept: sideways, and its lens
-    /// opening by a pixel at the picture's edges, as it does while it follows the ball in flight. A camera that only
-    /// slid would have the kept picture slid under it.
+    /// A frame of the same hole while the camera moves a little in each: sideways, and its lens opening by a pixel at
+    /// the picture's edges, as it does while it follows the ball in flight or breathes with a charging shot.
     /// </summary>
     static double MovingMilliseconds(HoleStage stage)
     {
