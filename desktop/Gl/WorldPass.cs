@@ -62,6 +62,9 @@ sealed class WorldPass
     /// <summary>Whether the kept picture holds pixels drawn at other slides of the view than its own.</summary>
     bool keptSlid;
 
+    /// <summary>The slide of the last live picture's view, so that a view that stands, slid or not, is seen to.</summary>
+    (int X, int Y) lastHeldShift;
+
     public WorldPass(GlDevice device)
     {
         this.device = device;
@@ -160,8 +163,10 @@ sealed class WorldPass
         KeptWorld.Plan plan = keeping
             ? Describe(
                 view, width, height, hidden, orderFreeEnd, !MaySlide(slide, width, height, hidden),
-                grows: slide == (0, 0) && view.HeldFrame == WorldView.Unstretched)
+                grows: view.HeldShift == lastHeldShift && view.HeldFrame == WorldView.Unstretched)
             : KeptWorld.Plan.DrawAll;
+        if (live)
+            lastHeldShift = view.HeldShift;
         if (plan == KeptWorld.Plan.Make)
         {
             MakeKept(view, hidden, orderFreeEnd);

@@ -160,6 +160,44 @@ public sealed class KeptWorldTests : EngineTest
         Assert.Equal(Slid(frames[9].Picture, -1, 0), frames[10].Picture.Pixels);
     }
 
+    [Fact]
+    public void A_draw_that_comes_to_stand_still_while_the_view_slides_is_kept_once_the_view_stands_slid()
+    {
+        RealWindow.EnsureScreen();
+        using var window = new GameWindow((64, 64), hidden: true, bestQuality: false);
+        Screen.Resize(64, 64);
+        Camera camera = new SceneObject("Camera")
+            .Add(new Camera { Orthographic = true, OrthographicSize = 0.5f, Near = -1f });
+        var still = new SceneObject("Still")
+            .Add(new MeshRenderer { Mesh = Primitives.Quad, Material = Material.Of("Test/Tile")! });
+        still.Transform.LocalPosition = new Vector3(-0.25f, 0f, 0f);
+        still.Transform.LocalScale = new Vector3(0.4f, 0.8f, 1f);
+        var mover = new SceneObject("Mover")
+            .Add(new MeshRenderer { Mesh = Primitives.Quad, Material = Material.Of("Test/Tile")! });
+        mover.Transform.LocalPosition = new Vector3(0.25f, 0f, 0f);
+        mover.Transform.LocalScale = new Vector3(0.25f, 0.25f, 1f);
+
+        // The view slides a pixel a frame in frames 3 to 7, the mover stops after frame 5: it comes to stand still
+        // while the view slides, and is left out of the kept picture until the view stands, a pixel or more away.
+        List<(KeptWorld.Plan Plan, int KeptDraws)> frames = [];
+        for (int frame = 0; frame < 14; frame++)
+        {
+            if (frame < 6)
+                mover.Transform.LocalPosition += new Vector3(0f, 0.01f, 0f);
+            if (frame is >= 3 and < 8)
+                camera.Transform.LocalPosition += new Vector3(1f / 64f, 0f, 0f);
+            FrameLoop.Step();
+            (Picture kept, Picture drawn, KeptWorld.Plan plan, int keptDraws) =
+                BothWays(window.Renderer, window.Renderer.Photograph);
+            Assert.Equal(drawn.Pixels, kept.Pixels);
+            frames.Add((plan, keptDraws));
+        }
+
+        string plans = string.Join(" ", frames);
+        Assert.All(frames[3..8], frame => Assert.Equal((KeptWorld.Plan.Reuse, 1), frame));
+        Assert.True(frames[^1] == (KeptWorld.Plan.Reuse, 2), plans);
+    }
+
     /// <summary>The picture's pixels moved right and up, with the background's where it leaves none.</summary>
     static Colour32[] Slid(Picture picture, int right, int up)
     {
@@ -237,6 +275,11 @@ public sealed class KeptWorldTests : EngineTest
         Assert.True(WorldView.SlidWithin(flat, flat, 200, 100) == (0, 0));
         Assert.False(WorldView.SlidWithin(deep, deep, 200, 100) == (0, 0));
         Assert.False(WorldView.SlidWithin(nearer, flat, 200, 100) == (0, 0));
+
+        // The camera that follows the ball comes nearer as it goes, which moves no pixel.
+        Matrix4x4 following = Matrices.Place(new Vector3(0f, 0f, 0.5f), Quaternion.Identity, Vector3.One).Inverse()
+            * Projections.Orthographic(new Vector2(2f, 1f), 0.1f, 100f);
+        Assert.True(WorldView.SlidWithin(following, flat, 200, 100) == (0, 0));
     }
 
     [Fact]
@@ -461,8 +504,11 @@ public sealed class KeptWorldTests : EngineTest
             WorldView.Widened(View(Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.01f)), 1.02f), drawn, 200, 100).Shift);
     }
 
-    [Fact]
-    public void A_camera_that_only_turns_is_never_held_wider_and_stretched()
+    [Theory]
+    [InlineData(0.004f, 1f)]
+    [InlineData(0f, 1.02f)]
+    [InlineData(0f, 0.98f)]
+    public void A_camera_that_only_turns_or_zooms_fast_is_never_held_wider_and_stretched(float turn, float lens)
     {
         const int width = 270;
         const int height = 480;
@@ -472,7 +518,8 @@ public sealed class KeptWorldTests : EngineTest
         Camera camera = Camera.Main!;
         for (int frame = 0; frame < 16; frame++)
         {
-            camera.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.004f) * camera.Transform.Rotation;
+            camera.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, turn) * camera.Transform.Rotation;
+            camera.OrthographicSize *= lens;
             stage.Step();
             Graphics.WorldStill = false;
             real.Window.DrawAndRead();
@@ -515,6 +562,7 @@ public sealed class KeptWorldTests : EngineTest
                 Picture kept = real.Window.DrawAndRead();
                 (KeptWorld.Plan plan, int keptDraws) = renderer.KeptWorldState;
                 Vector4 on = Graphics.ScreenView.HeldFrame;
+                (int, int) heldShift = Graphics.ScreenView.HeldShift;
                 Picture drawn = DrawnWithoutKeeping(renderer, real.Window.DrawAndRead);
                 stretched += plan == KeptWorld.Plan.Reuse && on != WorldView.Unstretched ? 1 : 0;
 
@@ -524,6 +572,13 @@ public sealed class KeptWorldTests : EngineTest
                     keptAtRest = keptDraws;
                 if (frame == 4)
                     Assert.Equal((KeptWorld.Plan.Make, keptAtRest), (plan, keptDraws));
+
+                // Draws that the widening view brings in at its edges are drawn, not kept in a picture made anew, and
+                // the frame takes up the camera's first slides.
+                if (frame > 4)
+                    Assert.NotEqual(KeptWorld.Plan.Make, plan);
+                if (frame == 5)
+                    Assert.Equal((0, 0), heldShift);
                 Picture own = DrawnUnheld(renderer, real.Window.DrawAndRead);
 
                 int differing = Differing(kept, drawn);
