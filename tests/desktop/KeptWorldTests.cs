@@ -385,10 +385,7 @@ public sealed class KeptWorldTests : EngineTest
         GlRenderer renderer = real.Window.Renderer;
         foreach (int level in new[] { 0, 3, 11 })
         {
-            var stage = new HoleStage(level, width, height);
-            stage.Show(HoleView.Tee);
-            Camera camera = Camera.Main!;
-            float pixel = 2f * camera.OrthographicSize / height;
+            (HoleStage stage, Camera camera, float pixel) = AtTee(level, width, height);
 
             // Across and down by parts of a pixel a frame, so that the slides are of one and two pixels, and come back
             // up at the end by more than a band's share of the picture, which makes it anew.
@@ -513,9 +510,7 @@ public sealed class KeptWorldTests : EngineTest
         const int width = 270;
         const int height = 480;
         using var real = new RealWindow(width, height, bestQuality: false);
-        var stage = new HoleStage(0, width, height);
-        stage.Show(HoleView.Tee);
-        Camera camera = Camera.Main!;
+        (HoleStage stage, Camera camera, _) = AtTee(0, width, height);
         for (int frame = 0; frame < 16; frame++)
         {
             camera.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, turn) * camera.Transform.Rotation;
@@ -540,10 +535,7 @@ public sealed class KeptWorldTests : EngineTest
         GlRenderer renderer = real.Window.Renderer;
         foreach (int level in new[] { 0, 3, 11 })
         {
-            var stage = new HoleStage(level, width, height);
-            stage.Show(HoleView.Tee);
-            Camera camera = Camera.Main!;
-            float pixel = 2f * camera.OrthographicSize / height;
+            (HoleStage stage, Camera camera, float pixel) = AtTee(level, width, height);
 
             // Resting, and then across by parts of a pixel a frame as the lens opens by one at the picture's edges, as
             // the camera that follows the ball does.
@@ -611,10 +603,7 @@ public sealed class KeptWorldTests : EngineTest
         {
             using var real = new RealWindow(width, height, bestQuality: false);
             real.Window.ReadsShown = true;
-            var stage = new HoleStage(0, width, height);
-            stage.Show(HoleView.Tee);
-            Camera camera = Camera.Main!;
-            float pixel = 2f * camera.OrthographicSize / height;
+            (HoleStage stage, Camera camera, float pixel) = AtTee(0, width, height);
             for (int frame = 0; frame < frames; frame++)
             {
                 if (frame >= 4)
@@ -663,9 +652,7 @@ public sealed class KeptWorldTests : EngineTest
         const int width = 270, height = 480;
         using var real = new RealWindow(width, height, bestQuality: false);
         GlRenderer renderer = real.Window.Renderer;
-        var stage = new HoleStage(0, width, height);
-        stage.Show(HoleView.Tee);
-        Camera camera = Camera.Main!;
+        (HoleStage stage, Camera camera, _) = AtTee(0, width, height);
         var frames = new List<bool>();
         for (int frame = 0; frame < 12; frame++)
         {
@@ -690,10 +677,7 @@ public sealed class KeptWorldTests : EngineTest
         const int height = 480;
         using var real = new RealWindow(width, height, bestQuality: false);
         GlRenderer renderer = real.Window.Renderer;
-        var stage = new HoleStage(0, width, height);
-        stage.Show(HoleView.Tee);
-        Camera camera = Camera.Main!;
-        float pixel = 2f * camera.OrthographicSize / height;
+        (HoleStage stage, Camera camera, float pixel) = AtTee(0, width, height);
         var plans = new List<KeptWorld.Plan>();
         for (int frame = 0; frame < 8; frame++)
         {
@@ -926,6 +910,15 @@ public sealed class KeptWorldTests : EngineTest
         Assert.Equal(cut switch { Cut.Row => 11, Cut.TwoSquares => 13, _ => 12 }, stretches.Count);
 
         static int End(IndexRange range) => range.First + range.Count;
+    }
+
+    /// <summary>A hole seen from its tee, its camera, and how far a pixel of a picture that high reaches there.</summary>
+    static (HoleStage Stage, Camera Camera, float Pixel) AtTee(int level, int width, int height)
+    {
+        var stage = new HoleStage(level, width, height);
+        stage.Show(HoleView.Tee);
+        Camera camera = Camera.Main!;
+        return (stage, camera, 2f * camera.OrthographicSize / height);
     }
 
     /// <summary>The same frame drawn with the kept world, and then without it.</summary>
