@@ -219,16 +219,31 @@ static class MovingShadows
 /// </summary>
 sealed class PlacedReceivers
 {
-    readonly Dictionary<(MeshRenderer Renderer, int SubMesh), Triangles> placed = [];
+    readonly Dictionary<(MeshRenderer Renderer, int SubMesh), (Triangles Triangles, int Sweep)> placed = [];
+    int sweep;
 
-    /// <summary>Forgets every place, so that those of receivers gone are not held.</summary>
-    public void Forget() => placed.Clear();
+    /// <summary>
+    /// Forgets the places of the receivers not asked for since the last sweep, so that those of receivers gone are not
+    /// held; those still asked for stand as they are.
+    /// </summary>
+    public void Sweep()
+    {
+        foreach (((MeshRenderer, int) key, (Triangles _, int asked)) in placed)
+        {
+            if (asked != sweep)
+                placed.Remove(key);
+        }
+
+        sweep++;
+    }
 
     public Triangles Of(in DrawItem item)
     {
-        if (!placed.TryGetValue((item.Renderer, item.SubMesh), out Triangles? triangles) || !triangles.Stand(item))
-            placed[(item.Renderer, item.SubMesh)] = triangles = Place(item);
-        return triangles;
+        var key = (item.Renderer, item.SubMesh);
+        if (!placed.TryGetValue(key, out (Triangles Triangles, int Sweep) entry) || !entry.Triangles.Stand(item))
+            entry.Triangles = Place(item);
+        placed[key] = (entry.Triangles, sweep);
+        return entry.Triangles;
     }
 
     static Triangles Place(in DrawItem item)
@@ -302,9 +317,22 @@ sealed class KeptTriangles
     const int GapTriangles = 4;
 
     readonly Dictionary<DrawKey, Placed> placed = [];
+    int sweep;
 
-    /// <summary>Forgets every place: the picture is made anew.</summary>
-    public void Forget() => placed.Clear();
+    /// <summary>
+    /// Forgets the places of the draws not asked for since the last sweep; those still asked for stand while they are
+    /// placed on the same picture of the same view, with the same mesh where it was.
+    /// </summary>
+    public void Sweep()
+    {
+        foreach ((DrawKey key, Placed triangles) in placed)
+        {
+            if (triangles.Asked != sweep)
+                placed.Remove(key);
+        }
+
+        sweep++;
+    }
 
     /// <summary>
     /// The stretches, within the ranges, of the triangles of the draw that may show in the box, into stretches; false
@@ -316,8 +344,9 @@ sealed class KeptTriangles
         int width, int height, int margin, List<IndexRange> stretches)
     {
         stretches.Clear();
-        if (!placed.TryGetValue(key, out Placed? triangles))
-            placed.Add(key, triangles = new Placed());
+        if (!placed.TryGetValue(key, out Placed? triangles) || !triangles.Stand(item, toCamera, width, height, margin))
+            placed[key] = triangles = new Placed(item, toCamera, width, height, margin);
+        triangles.Asked = sweep;
 
         int gap = GapTriangles * 3;
         foreach (IndexRange range in ranges)
@@ -342,8 +371,14 @@ sealed class KeptTriangles
     }
 
     /// <summary>Where on the picture each triangle of a draw lies, from the first index of the stretch placed.</summary>
-    sealed class Placed
+    sealed class Placed(in DrawItem item, in Matrix4x4 toCamera, int width, int height, int margin)
     {
+        readonly (Mesh Mesh, int Version, Matrix4x4 Placement) at = (item.Mesh, item.Mesh.Version, item.Placement);
+        readonly (Matrix4x4 ToCamera, int Width, int Height, int Margin) on = (toCamera, width, height, margin);
+
+        /// <summary>The sweep in which the draw was last asked for.</summary>
+        public int Asked { get; set; }
+
         /// <summary>The first triangle placed, and whether each from it on has been.</summary>
         int first;
         Box[] shown = [];
@@ -351,6 +386,10 @@ sealed class KeptTriangles
 
         /// <summary>The stretches of triangles wholly placed, apart and in order.</summary>
         readonly List<(int From, int To)> covered = [];
+
+        /// <summary>Whether these were placed for the same mesh where it is, on the same picture.</summary>
+        public bool Stand(in DrawItem item, in Matrix4x4 toCamera, int width, int height, int margin) =>
+            at == (item.Mesh, item.Mesh.Version, item.Placement) && on == (toCamera, width, height, margin);
 
         /// <summary>The places of the range's triangles, each placed the first time that it is asked for.</summary>
         public ReadOnlySpan<Box> Cover(

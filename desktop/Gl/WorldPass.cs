@@ -253,8 +253,8 @@ sealed class WorldPass
     /// <summary>Draws the kept draws into the kept picture, against the still casters' shadow map alone.</summary>
     void MakeKept(WorldView view, Box hidden, int orderFreeEnd)
     {
-        keptTriangles.Forget();
-        placedReceivers.Forget();
+        keptTriangles.Sweep();
+        placedReceivers.Sweep();
         (keptShift, keptSlid) = (view.HeldShift, false);
         device.DrawInto(Kept.Target);
         device.Clear(view.Background);

@@ -841,22 +841,7 @@ public sealed class KeptWorldTests : EngineTest
         // A 40 by 40 grid of squares in rows of two triangles each, seen square-on at ten pixels a square; mirrored,
         // it is turned left for right and stretched to twice its width and half its height.
         const int side = 40;
-        var points = new List<Vector3>();
-        var indices = new List<int>();
-        for (int row = 0; row < side; row++)
-        {
-            for (int column = 0; column < side; column++)
-            {
-                int at = points.Count;
-                points.AddRange([new(column, row, 0f), new(column + 1, row, 0f)]);
-                points.AddRange([new(column, row + 1, 0f), new(column + 1, row + 1, 0f)]);
-                indices.AddRange([at, at + 2, at + 1, at + 1, at + 2, at + 3]);
-            }
-        }
-
-        var mesh = new Mesh("Grid");
-        mesh.SetVertices(points.ToArray());
-        mesh.SetTriangles(indices.ToArray());
+        Mesh mesh = Grid(side);
         var renderer = new MeshRenderer { Mesh = mesh };
         Matrix4x4 placement = mirrored
             ? Matrix4x4.CreateScale(-2f, 0.5f, 1f) * Matrix4x4.CreateTranslation(2f * side, 0f, 0f)
@@ -910,6 +895,101 @@ public sealed class KeptWorldTests : EngineTest
         Assert.Equal(cut switch { Cut.Row => 11, Cut.TwoSquares => 13, _ => 12 }, stretches.Count);
 
         static int End(IndexRange range) => range.First + range.Count;
+    }
+
+    public enum Change
+    {
+        Nothing,
+        View,
+        Size,
+        Margin,
+        Placement,
+        Vertices,
+    }
+
+    [Theory]
+    [InlineData(Change.Nothing)]
+    [InlineData(Change.View)]
+    [InlineData(Change.Size)]
+    [InlineData(Change.Margin)]
+    [InlineData(Change.Placement)]
+    [InlineData(Change.Vertices)]
+    public void Triangles_placed_before_a_picture_made_anew_stand_only_while_their_view_and_mesh_do(Change change)
+    {
+        // A 20 by 20 grid of squares, seen square-on at twenty pixels a square with its first five columns left of the
+        // picture, its triangles placed once; the picture is then made anew, and a box asked for again after a change.
+        const int side = 20;
+        Mesh mesh = Grid(side);
+        Vector3[] points = mesh.Vertices.ToArray();
+        var renderer = new MeshRenderer { Mesh = mesh };
+        var key = new DrawKey(renderer, 0, null);
+        IndexRange[] ranges = [new(0, mesh.Triangles(0).Length)];
+        var box = new Box(100, 100, 60, 60);
+        (int width, int height, int margin) = (400, 400, 0);
+        Matrix4x4 toCamera = Matrix4x4.CreateOrthographicOffCenter(5f, side + 5f, 0f, side, -1f, 1f);
+        Matrix4x4 placement = Matrix4x4.Identity;
+        var kept = new KeptTriangles();
+        var stretches = new List<IndexRange>();
+        Assert.True(kept.Showing(
+            key, new DrawItem(renderer, mesh, 0, Material.Of("Test/Tile")!, placement, 0, 1), ranges, box, toCamera,
+            width, height, margin, stretches));
+        int[] before = Drawn(stretches);
+        kept.Sweep();
+
+        switch (change)
+        {
+            case Change.View:
+                toCamera = Matrix4x4.CreateOrthographicOffCenter(9f, side + 9f, 3f, side + 3f, -1f, 1f);
+                break;
+            case Change.Size:
+                (width, height) = (200, 200);
+                break;
+            case Change.Margin:
+                margin = 150;
+                box = box with { X = -100 };
+                break;
+            case Change.Placement:
+                placement = Matrix4x4.CreateTranslation(-5f, -2f, 0f);
+                break;
+            case Change.Vertices:
+                mesh.SetVertices([.. points.Select(point => point + new Vector3(6f, 1f, 0f))]);
+                break;
+        }
+
+        var item = new DrawItem(renderer, mesh, 0, Material.Of("Test/Tile")!, placement, 0, 1);
+        var fresh = new List<IndexRange>();
+        bool showsFresh = new KeptTriangles().Showing(
+            key, item, ranges, box, toCamera, width, height, margin, fresh);
+        bool shows = kept.Showing(key, item, ranges, box, toCamera, width, height, margin, stretches);
+        Assert.True(showsFresh);
+        Assert.Equal(showsFresh, shows);
+        Assert.Equal(Drawn(fresh), Drawn(stretches));
+        Assert.Equal(change == Change.Nothing, Drawn(stretches).SequenceEqual(before));
+
+        static int[] Drawn(List<IndexRange> stretches) =>
+            [.. stretches.SelectMany(stretch => Enumerable.Range(stretch.First / 3, stretch.Count / 3))];
+    }
+
+    /// <summary>A square grid of squares a metre across, in rows of two triangles each.</summary>
+    static Mesh Grid(int side)
+    {
+        var points = new List<Vector3>();
+        var indices = new List<int>();
+        for (int row = 0; row < side; row++)
+        {
+            for (int column = 0; column < side; column++)
+            {
+                int at = points.Count;
+                points.AddRange([new(column, row, 0f), new(column + 1, row, 0f)]);
+                points.AddRange([new(column, row + 1, 0f), new(column + 1, row + 1, 0f)]);
+                indices.AddRange([at, at + 2, at + 1, at + 1, at + 2, at + 3]);
+            }
+        }
+
+        var mesh = new Mesh("Grid");
+        mesh.SetVertices(points.ToArray());
+        mesh.SetTriangles(indices.ToArray());
+        return mesh;
     }
 
     /// <summary>A hole seen from its tee, its camera, and how far a pixel of a picture that high reaches there.</summary>
