@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Drelling.Desktop;
 
 /// <summary>Where on the picture the shadows of the moving casters may fall.</summary>
@@ -239,10 +241,11 @@ sealed class PlacedReceivers
 
     public Triangles Of(in DrawItem item)
     {
-        var key = (item.Renderer, item.SubMesh);
-        if (!placed.TryGetValue(key, out (Triangles Triangles, int Sweep) entry) || !entry.Triangles.Stand(item))
+        ref (Triangles Triangles, int Sweep) entry =
+            ref CollectionsMarshal.GetValueRefOrAddDefault(placed, (item.Renderer, item.SubMesh), out bool known);
+        if (!known || !entry.Triangles.Stand(item))
             entry.Triangles = Place(item);
-        placed[key] = (entry.Triangles, sweep);
+        entry.Sweep = sweep;
         return entry.Triangles;
     }
 

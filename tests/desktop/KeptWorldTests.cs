@@ -901,8 +901,10 @@ public sealed class KeptWorldTests : EngineTest
     {
         Nothing,
         View,
-        Size,
+        Width,
+        Height,
         Margin,
+        Mesh,
         Placement,
         Vertices,
     }
@@ -910,8 +912,10 @@ public sealed class KeptWorldTests : EngineTest
     [Theory]
     [InlineData(Change.Nothing)]
     [InlineData(Change.View)]
-    [InlineData(Change.Size)]
+    [InlineData(Change.Width)]
+    [InlineData(Change.Height)]
     [InlineData(Change.Margin)]
+    [InlineData(Change.Mesh)]
     [InlineData(Change.Placement)]
     [InlineData(Change.Vertices)]
     public void Triangles_placed_before_a_picture_made_anew_stand_only_while_their_view_and_mesh_do(Change change)
@@ -941,8 +945,11 @@ public sealed class KeptWorldTests : EngineTest
             case Change.View:
                 toCamera = Matrix4x4.CreateOrthographicOffCenter(9f, side + 9f, 3f, side + 3f, -1f, 1f);
                 break;
-            case Change.Size:
-                (width, height) = (200, 200);
+            case Change.Width:
+                width = 200;
+                break;
+            case Change.Height:
+                height = 200;
                 break;
             case Change.Margin:
                 margin = 150;
@@ -950,6 +957,12 @@ public sealed class KeptWorldTests : EngineTest
                 break;
             case Change.Placement:
                 placement = Matrix4x4.CreateTranslation(-5f, -2f, 0f);
+                break;
+            case Change.Mesh:
+                // Another mesh, at the same version as the first.
+                int version = mesh.Version;
+                renderer.Mesh = mesh = Grid(side, new Vector3(6f, 1f, 0f));
+                Assert.Equal(version, mesh.Version);
                 break;
             case Change.Vertices:
                 mesh.SetVertices([.. points.Select(point => point + new Vector3(6f, 1f, 0f))]);
@@ -970,8 +983,8 @@ public sealed class KeptWorldTests : EngineTest
             [.. stretches.SelectMany(stretch => Enumerable.Range(stretch.First / 3, stretch.Count / 3))];
     }
 
-    /// <summary>A square grid of squares a metre across, in rows of two triangles each.</summary>
-    static Mesh Grid(int side)
+    /// <summary>A square grid of squares a metre across, in rows of two triangles each, from the corner given.</summary>
+    static Mesh Grid(int side, Vector3 corner = default)
     {
         var points = new List<Vector3>();
         var indices = new List<int>();
@@ -980,8 +993,9 @@ public sealed class KeptWorldTests : EngineTest
             for (int column = 0; column < side; column++)
             {
                 int at = points.Count;
-                points.AddRange([new(column, row, 0f), new(column + 1, row, 0f)]);
-                points.AddRange([new(column, row + 1, 0f), new(column + 1, row + 1, 0f)]);
+                points.AddRange([corner + new Vector3(column, row, 0f), corner + new Vector3(column + 1, row, 0f)]);
+                points.AddRange(
+                    [corner + new Vector3(column, row + 1, 0f), corner + new Vector3(column + 1, row + 1, 0f)]);
                 indices.AddRange([at, at + 2, at + 1, at + 1, at + 2, at + 3]);
             }
         }
