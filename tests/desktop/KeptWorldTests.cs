@@ -67,12 +67,8 @@ public sealed class KeptWorldTests : EngineTest
     [Fact]
     public void Only_what_stands_still_is_kept_and_a_change_of_scale_or_camera_makes_the_picture_anew()
     {
-        RealWindow.EnsureScreen();
-        using var window = new GameWindow((64, 64), hidden: true, bestQuality: false);
+        using GameWindow window = SmallLiveWindow(out Camera camera);
         Assert.True(window.Renderer.LowPower);
-        Screen.Resize(64, 64);
-        Camera camera = new SceneObject("Camera")
-            .Add(new Camera { Orthographic = true, OrthographicSize = 0.5f, Near = -1f });
         foreach ((string name, float x, float timed) in new[] { ("Still", -0.25f, 0f), ("Timed", 0.25f, 1f) })
         {
             var tile = new SceneObject(name)
@@ -119,11 +115,7 @@ public sealed class KeptWorldTests : EngineTest
     [Fact]
     public void A_camera_that_moves_by_less_than_half_a_pixel_is_drawn_where_it_was_and_then_slid_by_whole_pixels()
     {
-        RealWindow.EnsureScreen();
-        using var window = new GameWindow((64, 64), hidden: true, bestQuality: false);
-        Screen.Resize(64, 64);
-        Camera camera = new SceneObject("Camera")
-            .Add(new Camera { Orthographic = true, OrthographicSize = 0.5f, Near = -1f });
+        using GameWindow window = SmallLiveWindow(out Camera camera);
         var tile = new SceneObject("Still")
             .Add(new MeshRenderer { Mesh = Primitives.Quad, Material = Material.Of("Test/Tile")! });
         tile.Transform.LocalScale = new Vector3(0.5f, 0.5f, 1f);
@@ -163,11 +155,7 @@ public sealed class KeptWorldTests : EngineTest
     [Fact]
     public void A_draw_that_comes_to_stand_still_while_the_view_slides_is_kept_once_the_view_stands_slid()
     {
-        RealWindow.EnsureScreen();
-        using var window = new GameWindow((64, 64), hidden: true, bestQuality: false);
-        Screen.Resize(64, 64);
-        Camera camera = new SceneObject("Camera")
-            .Add(new Camera { Orthographic = true, OrthographicSize = 0.5f, Near = -1f });
+        using GameWindow window = SmallLiveWindow(out Camera camera);
         var still = new SceneObject("Still")
             .Add(new MeshRenderer { Mesh = Primitives.Quad, Material = Material.Of("Test/Tile")! });
         still.Transform.LocalPosition = new Vector3(-0.25f, 0f, 0f);
@@ -287,10 +275,7 @@ public sealed class KeptWorldTests : EngineTest
     {
         // A still tile turned away from the camera, so that its depth changes across it, and a tile in front of it
         // that moves on by a quarter of the screen in every frame: whatever the frame before left of it must go.
-        RealWindow.EnsureScreen();
-        using var window = new GameWindow((64, 64), hidden: true, bestQuality: false);
-        Screen.Resize(64, 64);
-        new SceneObject("Camera").Add(new Camera { Orthographic = true, OrthographicSize = 0.5f, Near = -1f });
+        using GameWindow window = SmallLiveWindow(out _);
         var still = new SceneObject("Still")
             .Add(new MeshRenderer { Mesh = Primitives.Quad, Material = Material.Of("Test/Gradient")! });
         still.Transform.LocalScale = new Vector3(0.8f);
@@ -981,6 +966,19 @@ public sealed class KeptWorldTests : EngineTest
 
         static int[] Drawn(List<IndexRange> stretches) =>
             [.. stretches.SelectMany(stretch => Enumerable.Range(stretch.First / 3, stretch.Count / 3))];
+    }
+
+    /// <summary>
+    /// A hidden window of 64 by 64 pixels drawn live, and a camera that sees a metre square of the world at the origin.
+    /// </summary>
+    static GameWindow SmallLiveWindow(out Camera camera)
+    {
+        RealWindow.EnsureScreen();
+        var window = new GameWindow((64, 64), hidden: true, bestQuality: false);
+        Screen.Resize(64, 64);
+        camera = new SceneObject("Camera")
+            .Add(new Camera { Orthographic = true, OrthographicSize = 0.5f, Near = -1f });
+        return window;
     }
 
     /// <summary>A square grid of squares a metre across, in rows of two triangles each, from the corner given.</summary>
