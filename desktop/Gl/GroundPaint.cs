@@ -8,8 +8,13 @@ namespace Drelling.Desktop;
 /// </summary>
 sealed class GroundPaint
 {
-    /// <summary>The shader whose layers are painted.</summary>
-    public const string Ground = "Drelling/Meadow";
+    /// <summary>The key under which a ground's shader declares the switches of the layers that its painting holds.</summary>
+    const string PaintedLayers = "painted-layers";
+
+    /// <summary>The key under which it declares the switches that make its paint move while they are on.</summary>
+    const string PaintMoves = "paint-moves";
+
+    const string PaintingSwitch = "_GroundPainting";
 
     /// <summary>Finer than the play camera's pixel on the ground, at the tee and in flight.</summary>
     public const float TexelsPerMetre = 96f;
@@ -138,12 +143,27 @@ sealed class GroundPaint
     bool Paints(in DrawItem item) =>
         Enabled
         && device.LowPower
-        && item.Material.Shader.Name == Ground
+        && IsPaintable(item.Material.Shader)
         && item.SubMesh == 0
         && item.Mesh == item.Renderer.Mesh
         && item.Renderer.RunValues is { Length: > 0 } perRun
         && perRun.Length == item.Mesh.Runs(0).Length
-        && item.Material.Resolve("_Beach", item.Renderer.Overrides).Vector.X <= 0f;
+        && PaintStands(item);
+
+    /// <summary>A ground whose shader can draw it from a painting of its layers.</summary>
+    public static bool IsPaintable(Shader shader) => shader.Declared(PaintedLayers).Count > 0;
+
+    /// <summary>Whether nothing in the ground's paint moves now.</summary>
+    static bool PaintStands(in DrawItem item)
+    {
+        foreach (string moving in item.Material.Shader.Declared(PaintMoves))
+        {
+            if (item.Material.Resolve(moving, item.Renderer.Overrides).Vector.X > 0f)
+                return false;
+        }
+
+        return true;
+    }
 
     /// <summary>
     /// A software renderer builds a program's code on its first draw, for up to a second: the programs that paint
@@ -152,7 +172,7 @@ sealed class GroundPaint
     /// </summary>
     bool? DrewUnbuiltProgram(in DrawItem item, Painting painting)
     {
-        device.Ambient.Set("_GroundPainting", 1f);
+        device.Ambient.Set(PaintingSwitch, 1f);
         try
         {
             foreach (ShaderValues local in item.Renderer.RunValues!)
@@ -163,7 +183,7 @@ sealed class GroundPaint
         }
         finally
         {
-            device.Ambient.Set("_GroundPainting", 0f);
+            device.Ambient.Set(PaintingSwitch, 0f);
         }
 
         return DrewUnbuilt(item, painting.Values);
@@ -214,7 +234,7 @@ sealed class GroundPaint
         ShaderValues[] perRun = item.Renderer.RunValues!;
         ReadOnlySpan<TriangleRun> runs = item.Mesh.Runs(0);
         Matrix4x4 fromAbove = painting.FromAbove;
-        device.Ambient.Set("_GroundPainting", 1f);
+        device.Ambient.Set(PaintingSwitch, 1f);
         for (int run = 0; run < runs.Length; run++)
         {
             Bounds box = Painting.InWorld(runs[run].Bounds, item.Placement);
@@ -232,7 +252,7 @@ sealed class GroundPaint
             program.Drawn = true;
         }
 
-        device.Ambient.Set("_GroundPainting", 0f);
+        device.Ambient.Set(PaintingSwitch, 0f);
         gl.Disable(EnableCap.ScissorTest);
         gl.BindFramebuffer(FramebufferTarget.Framebuffer, (uint)framebuffer);
         gl.Viewport(viewport[0], viewport[1], (uint)viewport[2], (uint)viewport[3]);
@@ -267,9 +287,8 @@ sealed class GroundPaint
             Values.Set("_PaintRect", rect);
 
             // Drawn from the picture, the layers' switches would only build programs that differ in unused code.
-            foreach (string layer in (string[])["_Fairways", "_Greens", "_Bunkers", "_Litter", "_ShoreWidth", "_Beach"])
+            foreach (string layer in item.Material.Shader.Declared(PaintedLayers))
                 Values.Set(layer, 0f);
-            Values.Set("_SandEllipseEnabled", 0f);
         }
 
         public Texture Picture { get; }

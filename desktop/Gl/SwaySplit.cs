@@ -10,25 +10,11 @@ namespace Drelling.Desktop;
 /// <remarks>
 /// A plant leans in the wind and sways in the breeze, both by its sway at the vertex's bend, which grows with the
 /// square of its height in the model. A vertex whose breeze can never take it half a pixel from its lean, so that it
-/// moves less than a pixel, only leans, in either part (the shader reads the same measure from <see cref="Unseen"/>):
+/// moves less than a pixel, only leans, in either part (the shader reads the same measure, which it declares):
 /// the two parts meet without a crack, and a triangle stands still when its three vertices do.
 /// </remarks>
 sealed class SwaySplit
 {
-    /// <summary>The switch that leaves the sway out of a program.</summary>
-    public const string Swaying = "_Swaying";
-
-    /// <summary>The least sway at a vertex whose breeze the picture can show, read by the shaders that sway.</summary>
-    public const string Unseen = "_GolfSwayUnseen";
-
-    const string Sway = "_Sway";
-    const string SwayHeight = "_SwayHeight";
-    const string HeightInUv1 = MergedRenderer.ModelHeightInUv1;
-    const string Wind = "_GolfWind";
-
-    /// <summary>The longest breeze, in units of the sway at a vertex: |(1.3, 0.5)|.</summary>
-    const float BreezeBound = 1.4f;
-
     /// <summary>A vertex whose breeze never takes it further than this from its lean stands still.</summary>
     const float UnseenPixels = 0.5f;
 
@@ -45,16 +31,20 @@ sealed class SwaySplit
     /// <summary>Still triangles between two stretches that move are drawn with them when there are no more than this.</summary>
     const int GapTriangles = 4;
 
+    const string HeightInUv1 = MergedRenderer.ModelHeightInUv1;
+
     readonly ConditionalWeakTable<Mesh, List<Classes>> known = [];
 
-    /// <summary>The values that draw a plant's still part: its program leaves the sway, and the time, out.</summary>
-    public static ShaderValues StillValues { get; } = Still();
+    /// <summary>The shaders found that sway, and the least sway seen of each in this frame.</summary>
+    readonly List<(SwayDeclaration Sway, float Unseen)> swaying = [];
+
+    int shadersFound = -1;
 
     /// <summary>
     /// The sway at a vertex below which its breeze stays within half a pixel of a picture of that size, in any
     /// direction on the ground, in that wind; 0 for a camera in perspective, whose scale changes with distance.
     /// </summary>
-    public static float UnseenSway(in Matrix4x4 toCamera, int width, int height, Vector4 wind)
+    public static float UnseenSway(in Matrix4x4 toCamera, int width, int height, Vector4 wind, SwayDeclaration sway)
     {
         if (toCamera.M14 != 0f || toCamera.M24 != 0f || toCamera.M34 != 0f || width <= 0 || height <= 0)
             return 0f;
@@ -70,8 +60,8 @@ sealed class SwaySplit
 
         // The breeze grows with the wind, as the shader has it.
         float lean = new Vector2(wind.X, wind.Z).Length();
-        float gust = 0.6f + 0.6f * (lean / (1f + lean));
-        return largest > 0f ? Stepped(UnseenPixels / (largest * BreezeBound * gust)) : 0f;
+        float gust = sway.GustCalm + sway.GustWind * (lean / (1f + lean));
+        return largest > 0f ? Stepped(UnseenPixels / (largest * sway.BreezeBound * gust)) : 0f;
     }
 
     /// <summary>
@@ -80,9 +70,60 @@ sealed class SwaySplit
     /// </summary>
     static float Stepped(float sway) => MathF.Pow(2f, MathF.Floor(MathF.Log2(sway) * UnseenSteps) / UnseenSteps);
 
-    /// <summary>The same, in the wind that the shaders read now.</summary>
-    public static float UnseenSway(in Matrix4x4 toCamera, int width, int height) =>
-        UnseenSway(toCamera, width, height, Shader.Globals.GetVector(Wind));
+    /// <summary>
+    /// Sets, for every shader that sways, the least sway that a picture of that size through that camera shows, in
+    /// the wind that the shader reads now, as the values that every draw of the frame takes; a null camera leaves no
+    /// breeze out.
+    /// </summary>
+    public void Begin(ShaderValues ambient, Matrix4x4? toCamera, int width, int height)
+    {
+        if (Shader.AllFound.Count != shadersFound)
+            FindSwaying();
+
+        for (int i = 0; i < swaying.Count; i++)
+        {
+            SwayDeclaration sway = swaying[i].Sway;
+            float unseen = toCamera is { } camera
+                ? UnseenSway(camera, width, height, Shader.Globals.GetVector(sway.Wind), sway)
+                : 0f;
+            swaying[i] = (sway, unseen);
+            ambient.Set(sway.Unseen, unseen);
+        }
+    }
+
+    /// <summary>Leaves no breeze out of draws after the frame's.</summary>
+    public void End(ShaderValues ambient)
+    {
+        for (int i = 0; i < swaying.Count; i++)
+        {
+            swaying[i] = (swaying[i].Sway, 0f);
+            ambient.Set(swaying[i].Sway.Unseen, 0f);
+        }
+    }
+
+    /// <summary>The least sway seen of the shader's plants in this frame; 0 for a shader that does not sway.</summary>
+    public float UnseenOf(Shader shader)
+    {
+        foreach ((SwayDeclaration sway, float unseen) in swaying)
+        {
+            if (sway.Shader == shader)
+                return unseen;
+        }
+
+        return 0f;
+    }
+
+    void FindSwaying()
+    {
+        swaying.Clear();
+        foreach (Shader shader in Shader.AllFound)
+        {
+            if (SwayDeclaration.Of(shader) is { } sway)
+                swaying.Add((sway, 0f));
+        }
+
+        shadersFound = Shader.AllFound.Count;
+    }
 
     /// <summary>
     /// The stretches of the ranges that stand still and those that sway, in the mesh's order; false when the draw is
@@ -94,12 +135,12 @@ sealed class SwaySplit
     {
         still.Clear();
         moving.Clear();
-        if (unseen <= 0f || item.Mesh.IsDynamic || !HasSwitch(item.Material.Shader))
+        if (unseen <= 0f || item.Mesh.IsDynamic || SwayDeclaration.Of(item.Material.Shader) is not { } declared)
             return false;
 
-        float sway = item.Material.Resolve(Sway, item.Renderer.Overrides).Vector.X;
-        float height = item.Material.Resolve(SwayHeight, item.Renderer.Overrides).Vector.X;
-        if (sway <= 0f || item.Material.Resolve(Swaying, item.Renderer.Overrides).Vector.X <= 0f)
+        float sway = item.Material.Resolve(declared.Sway, item.Renderer.Overrides).Vector.X;
+        float height = item.Material.Resolve(declared.Height, item.Renderer.Overrides).Vector.X;
+        if (sway <= 0f || item.Material.Resolve(declared.Switch, item.Renderer.Overrides).Vector.X <= 0f)
             return false;
 
         // A merged mesh keeps each vertex's height in its own model in the second texture coordinates, as the
@@ -133,17 +174,6 @@ sealed class SwaySplit
             stretches[^1] = last with { Count = first + 3 - last.First };
         else
             stretches.Add(new IndexRange(first, 3));
-    }
-
-    static bool HasSwitch(Shader shader)
-    {
-        foreach ((string _, string uniform) in shader.Switches)
-        {
-            if (uniform == Swaying)
-                return true;
-        }
-
-        return false;
     }
 
     /// <summary>Whether one range holds both indices, so that the triangles between them belong to the draw.</summary>
@@ -204,13 +234,6 @@ sealed class SwaySplit
             float reach = sway * bend * bend;
             return reach < unseen * Clearance;
         }
-    }
-
-    static ShaderValues Still()
-    {
-        var values = new ShaderValues();
-        values.Set(Swaying, 0f);
-        return values;
     }
 
     sealed record Classes(

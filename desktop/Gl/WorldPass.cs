@@ -152,11 +152,8 @@ sealed class WorldPass
 
         // Live drawing in software leaves out the breeze that the picture cannot show, kept or not, so that the two
         // ways compare; keeping, it parts the plants, so that what of them stands still is kept.
-        float unseen = live && device.LowPower && !multisampling
-            ? SwaySplit.UnseenSway(view.LensView, width, height)
-            : 0f;
-        device.Ambient.Set(SwaySplit.Unseen, unseen);
-        Gather(view, keeping ? unseen : 0f);
+        swaySplit.Begin(device.Ambient, live && device.LowPower && !multisampling ? view.LensView : null, width, height);
+        Gather(view, keeping);
         int orderFreeEnd = OrderFreeEnd();
         between?.Invoke();
         (int X, int Y) slide = (view.HeldShift.X - keptShift.X, view.HeldShift.Y - keptShift.Y);
@@ -238,7 +235,7 @@ sealed class WorldPass
         }
 
         PrepareAhead();
-        device.Ambient.Set(SwaySplit.Unseen, 0f);
+        swaySplit.End(device.Ambient);
         if (multisampling)
         {
             gl.BindFramebuffer(FramebufferTarget.DrawFramebuffer, plain.Framebuffer);
@@ -563,8 +560,8 @@ sealed class WorldPass
     /// Lists this frame's draws in the order of drawing; in live play in software, whole ones first, and then the
     /// ground.
     /// </summary>
-    /// <param name="unseen">The sway whose breeze the picture cannot show, or 0 where the plants are not parted.</param>
-    void Gather(WorldView view, float unseen)
+    /// <param name="parting">Whether the whole plants are parted into what sways in the picture and what stands.</param>
+    void Gather(WorldView view, bool parting)
     {
         calls.Clear();
         callRanges.Clear();
@@ -578,7 +575,7 @@ sealed class WorldPass
             foreach (ref readonly DrawItem item in items)
             {
                 if (IsWhole(item))
-                    Gather(view, item, unseen);
+                    Gather(view, item, parting);
             }
 
             // The ground covers most of the picture, and a software renderer shades it on its own threads only once it
@@ -588,7 +585,7 @@ sealed class WorldPass
             {
                 if (IsGroundAhead(items[i]))
                 {
-                    Gather(view, items[i], 0f);
+                    Gather(view, items[i], parting: false);
                     GroundsAhead++;
                 }
             }
@@ -597,7 +594,7 @@ sealed class WorldPass
         for (int i = 0; i < items.Length; i++)
         {
             if (!ahead || !(IsWhole(items[i]) || (i < groundsBefore && IsGroundAhead(items[i]))))
-                Gather(view, items[i], 0f);
+                Gather(view, items[i], parting: false);
         }
     }
 
@@ -614,7 +611,7 @@ sealed class WorldPass
     }
 
     /// <summary>A ground that is not whole: a whole one is drawn with the whole ones already.</summary>
-    static bool IsGroundAhead(in DrawItem item) => item.Material.Shader.Name == GroundPaint.Ground && !IsWhole(item);
+    static bool IsGroundAhead(in DrawItem item) => GroundPaint.IsPaintable(item.Material.Shader) && !IsWhole(item);
 
     /// <summary>
     /// An opaque thing that is blended only so that it can fade, and is not fading now. Drawn ahead of the rest, it
@@ -625,7 +622,7 @@ sealed class WorldPass
         && item.Material.Resolve(OpaqueByColour, item.Renderer.Overrides).Vector.X > 0f
         && item.Material.Resolve("_Color", item.Renderer.Overrides).Vector.W >= 1f;
 
-    void Gather(WorldView view, in DrawItem item, float unseen)
+    void Gather(WorldView view, in DrawItem item, bool parting)
     {
         ReadOnlySpan<IndexRange> ranges = view.Visible.RangesOf(item);
         ShaderValues? painted = RunValuesOf(item) is null ? null : groundPaint.Painted(item);
@@ -635,9 +632,11 @@ sealed class WorldPass
             return;
         }
 
+        float unseen = parting ? swaySplit.UnseenOf(item.Material.Shader) : 0f;
         if (painted is null && swaySplit.Split(item, ranges, unseen, stillStretches, swayingStretches))
         {
-            AddCall(item, SwaySplit.StillValues, CollectionsMarshal.AsSpan(stillStretches));
+            ShaderValues still = SwayDeclaration.Of(item.Material.Shader)!.StillValues;
+            AddCall(item, still, CollectionsMarshal.AsSpan(stillStretches));
             if (swayingStretches.Count > 0)
                 AddCall(item, null, CollectionsMarshal.AsSpan(swayingStretches));
             return;

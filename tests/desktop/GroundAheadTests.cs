@@ -63,7 +63,7 @@ public sealed class GroundAheadTests : EngineTest
         card.Transform.LocalScale = new Vector3(0.5f);
 
         var ground = new SceneObject("Ground")
-            .Add(new MeshRenderer { Mesh = Primitives.Quad, Material = Material.Of(GroundPaint.Ground)! });
+            .Add(new MeshRenderer { Mesh = Primitives.Quad, Material = Material.Of("Drelling/Meadow")! });
         ground.Transform.LocalPosition = new Vector3(0f, 0f, 0.5f);
         FrameLoop.Step();
 

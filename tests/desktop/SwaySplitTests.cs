@@ -68,7 +68,7 @@ public sealed class SwaySplitTests : EngineTest
         Matrix4x4 view = Matrix4x4.CreateRotationX(-pitch * MathF.PI / 180f);
         Matrix4x4 toCamera = view * Matrix4x4.CreateOrthographic(9f, 16f, -50f, 50f);
         var windVector = new Vector4(wind, 0f, 0f, 0f);
-        float unseen = SwaySplit.UnseenSway(toCamera, width, height, windVector);
+        float unseen = SwaySplit.UnseenSway(toCamera, width, height, windVector, Plants);
         Assert.True(unseen > 0f);
 
         // The shader's breeze at its longest, as the wind strengthens it.
@@ -98,7 +98,7 @@ public sealed class SwaySplitTests : EngineTest
         {
             float opened = MathF.Pow(1.001f, frame);
             Matrix4x4 toCamera = view * Matrix4x4.CreateOrthographic(9f * opened, 16f * opened, -50f, 50f);
-            seen.Add(SwaySplit.UnseenSway(toCamera, 540, 960, Vector4.Zero));
+            seen.Add(SwaySplit.UnseenSway(toCamera, 540, 960, Vector4.Zero, Plants));
         }
 
         Assert.InRange(seen.Count, 1, 2);
@@ -108,7 +108,7 @@ public sealed class SwaySplitTests : EngineTest
     public void A_camera_in_perspective_parts_no_plant()
     {
         Matrix4x4 toCamera = Matrix4x4.CreatePerspectiveFieldOfView(1f, 0.5625f, 0.1f, 100f);
-        Assert.Equal(0f, SwaySplit.UnseenSway(toCamera, 540, 960, Vector4.Zero));
+        Assert.Equal(0f, SwaySplit.UnseenSway(toCamera, 540, 960, Vector4.Zero, Plants));
     }
 
     /// <summary>Which of the ladder's triangles the culling leaves in the draw.</summary>
@@ -267,6 +267,9 @@ public sealed class SwaySplitTests : EngineTest
         mesh.RecalculateNormals();
         return mesh;
     }
+
+    /// <summary>What the plants' shader declares of its sway.</summary>
+    static SwayDeclaration Plants => SwayDeclaration.Of(Shader.Find("Drelling/Grove3D")!)!;
 
     static Material PlantMaterial()
     {

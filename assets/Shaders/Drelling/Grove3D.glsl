@@ -9,6 +9,12 @@
 #pragma switch LEAVES _Sway
 // Off for the part of a plant that stands still at the picture's scale, so that it can be kept from frame to frame.
 #pragma switch SWAYING _Swaying
+// What the renderer reads to part a plant into what sways and what stands still at the picture's scale: that
+// switch, the sway and the height that bends it fully, the least sway that the picture shows, and the wind. And the
+// breeze's longest push in units of the sway, |(1.3, 0.5)| rounded up, with the gust that the wind adds to it, which
+// the code below reads by the same names.
+#pragma declare sway _Swaying _Sway _SwayHeight _GolfSwayUnseen _GolfWind
+#pragma declare sway-breeze BREEZE_BOUND=1.4 GUST_CALM=0.6 GUST_WIND=0.6
 
 // Blended, so that a tree in front of the ball can fade, yet early enough in the queue to cast a shadow.
 uniform float _Queue = 2450.0;
@@ -80,7 +86,7 @@ vec3 swayed(vec3 rest)
         return rest + vec3(wind.x, 0.0, wind.y) * reach;
     float phase = _GolfVisualTime * 1.6 + rest.x * 0.7 + rest.z * 0.5;
     vec2 breeze = vec2(sin(phase) + 0.3 * sin(phase * 2.3 + rest.y * 2.0), 0.5 * cos(phase * 0.8));
-    vec2 push = breeze * (0.6 + 0.6 * length(wind)) + wind;
+    vec2 push = breeze * (GUST_CALM + GUST_WIND * length(wind)) + wind;
     return rest + vec3(push.x, 0.0, push.y) * reach;
 }
 

@@ -12,9 +12,9 @@
 // Layers that only parts of a hole have, where a draw's triangles lie.
 #pragma switch FAIRWAYS _Fairways
 #pragma switch GREENS _Greens
-// The layers painted once into a picture of the hole seen from above, and the ground drawn from that picture.
-#pragma switch PAINTING _GroundPainting
-#pragma switch PAINTED _GroundPainted
+// The layers that a painting of the hole seen from above holds, and the beach, whose damp line moves.
+#pragma declare painted-layers _Fairways _Greens _Bunkers _Litter _ShoreWidth _Beach _SandEllipseEnabled
+#pragma declare paint-moves _Beach
 
 #ifdef FRAGMENT
 #include "Include/Lighting.glsl"
@@ -57,12 +57,8 @@ uniform float _BowlNormalsEnabled = 0.0;
 uniform vec4 _HeightRange = vec4(0.0);
 uniform float _SlopeLight = 1.0;
 
-// The layers as painted from above over (x, z, width, length): their colour in shade of what stands on them, and how
-// bare the ground is.
-uniform float _GroundPainting = 0.0;
-uniform float _GroundPainted = 0.0;
-uniform sampler2D _GroundPaint;
-uniform vec4 _PaintRect = vec4(1.0);
+// The layers as painted from above: their colour in shade of what stands on them, and how bare the ground is.
+#include "Include/GroundPainting.glsl"
 // The picture's bytes reach this far, since sand and lit turf come out a little brighter than white.
 const float PAINT_RANGE = 1.25;
 

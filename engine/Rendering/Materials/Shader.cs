@@ -20,6 +20,7 @@ public sealed partial class Shader
     readonly List<(string Text, string File, int Number)> lines = [];
     readonly HashSet<string> included = [];
     readonly List<(string Macro, string Uniform)> switches = [];
+    readonly Dictionary<string, string[]> declarations = [];
 
     Shader(string name)
     {
@@ -32,6 +33,9 @@ public sealed partial class Shader
 
     public string Name { get; }
 
+    /// <summary>Every shader found so far.</summary>
+    public static IReadOnlyCollection<Shader> AllFound => Loaded.Values;
+
     /// <summary>The initial values of its uniforms, render state included.</summary>
     public ShaderValues Defaults { get; } = new();
 
@@ -42,6 +46,18 @@ public sealed partial class Shader
     /// leave out what the number switches off; any other renderer compiles each of them as 1.
     /// </summary>
     public IReadOnlyList<(string Macro, string Uniform)> Switches => switches;
+
+    /// <summary>
+    /// The words that the shader declares under a key with <c>#pragma declare</c>, for the renderer to draw it more
+    /// cheaply (the uniforms that a ground's painting may leave out, say); empty when it declares none. A word
+    /// <c>NAME=VALUE</c> also defines the macro <c>NAME</c> as <c>VALUE</c> in the code, so that the renderer and the
+    /// code read one number.
+    /// </summary>
+    public IReadOnlyList<string> Declared(string key) => declarations.GetValueOrDefault(key) ?? [];
+
+    /// <summary>The number of a word <c>NAME=VALUE</c> of <see cref="Declared"/>.</summary>
+    public static float ValueOf(string word) =>
+        float.Parse(word.AsSpan(word.IndexOf('=') + 1), NumberStyles.Float, CultureInfo.InvariantCulture);
 
     /// <summary>The text with its includes in place.</summary>
     public string Source => string.Join('\n', lines.Select(line => line.Text));
@@ -91,6 +107,16 @@ public sealed partial class Shader
                 continue;
             }
 
+            if (DeclareLine().Match(line) is { Success: true } declaration)
+            {
+                string[] words = declaration.Groups[2].Value.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+                declarations[declaration.Groups[1].Value] = words;
+                lines.Add(("// " + line, file, index + 1));
+                foreach (string word in words.Where(word => word.Contains('=')))
+                    lines.Add(($"#define {word.Replace('=', ' ')}", file, index + 1));
+                continue;
+            }
+
             lines.Add((line, file, index + 1));
             if (DefaultLine().Match(line) is { Success: true } declared)
                 Defaults.Set(declared.Groups[1].Value, ParseVector(declared.Groups[2].Value));
@@ -117,6 +143,9 @@ public sealed partial class Shader
 
     [GeneratedRegex(@"^#pragma switch (\w+) (\w+)\s*$")]
     private static partial Regex SwitchLine();
+
+    [GeneratedRegex(@"^#pragma declare ([\w-]+)((?: [\w.=+-]+)+)\s*$")]
+    private static partial Regex DeclareLine();
 
     [GeneratedRegex(@"^uniform (?:float|vec[234]) (\w+) = (?:vec[234]\()?([^;)]+)\)?;")]
     private static partial Regex DefaultLine();
