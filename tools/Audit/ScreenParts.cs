@@ -209,7 +209,7 @@ static class ScreenParts
 
     static RectNode Node(this Component part) => (RectNode)part.Transform;
 
-    /// <summary>The order of the canvas that draws the object: of two, the higher one is drawn over the other.</summary>
+    /// <summary>The order of the canvas that draws the object: of two, the higher is drawn over the other.</summary>
     public static int LayerOf(Transform node) => node.Owner.GetInParents<Canvas>()?.SortOrder ?? 0;
 
     static bool Shown(Component part) => part.Owner.ActiveInHierarchy && GroupAlpha(part.Transform) >= Faint;

@@ -162,7 +162,8 @@ public sealed class UISafeArea : Component
     void OnUAFTUETutorialStateChanged() => UpdateTopUIHeight();
 
     /// <summary>
-    /// While the first-time tutorial runs, its strip's height is kept free, or the top bar's when that is taller
+    /// While the first-time tutorial runs, its strip's height in pixels of the screen as it is now (the flow gives it
+    /// in units of the SDK's canvas) is kept free, or the top bar's when that is taller
     /// (switched on or not); otherwise the bar's height while the bar is on. With neither, the top is ignored until
     /// one of them needs it: a tutorial that starts later, as for a player whose campaign is told late, still gets
     /// its strip kept free. Whether a rectangle honours the top at all stays its own setting while either applies.
@@ -175,7 +176,10 @@ public sealed class UISafeArea : Component
         if (tutorialRunning || barEnabled)
             TakeBackOwnChoiceOfTop();
         if (tutorialRunning)
-            _topUIHeight = topBar is null ? _uaftue!.TopUIHeight : MathF.Max(_uaftue!.TopUIHeight, topBar.Height);
+        {
+            float strip = _uaftue!.TopUIHeightPixels;
+            _topUIHeight = topBar is null ? strip : MathF.Max(strip, topBar.Height);
+        }
         else if (barEnabled)
             _topUIHeight = topBar!.Height;
         else
@@ -221,7 +225,7 @@ public sealed class UISafeArea : Component
 
     /// <summary>
     /// A new size of the screen is a new screen: the banner's height in pixels follows its density, which nothing
-    /// announces, so it is asked for again.
+    /// announces, so it is asked for again, and the tutorial's strip in pixels follows the screen's size.
     /// </summary>
     void OnRectTransformDimensionsChange()
     {
@@ -230,6 +234,9 @@ public sealed class UISafeArea : Component
 
         if (_servicesInitialized && _adService is { IsInitialized: true } ads)
             _bannerHeight = ads.GetBannerHeight();
-        Refresh(false);
+        if (_servicesInitialized && _uaftue?.GetHandler() is { IsTutorialEndedOrNotNeeded: false })
+            UpdateTopUIHeight();
+        else
+            Refresh(false);
     }
 }
