@@ -47,6 +47,7 @@ public sealed class UISafeArea : Component
 
     protected override void OnEnabled()
     {
+        Screen.Resized += OnRectTransformDimensionsChange;
         if (!_servicesInitialized)
             return;
 
@@ -55,6 +56,8 @@ public sealed class UISafeArea : Component
         if (_rectTransform is not null)
             Refresh(true);
     }
+
+    protected override void OnDisabled() => Screen.Resized -= OnRectTransformDimensionsChange;
 
     protected override void OnDestroyed()
     {
@@ -176,10 +179,7 @@ public sealed class UISafeArea : Component
         if (tutorialRunning || barEnabled)
             TakeBackOwnChoiceOfTop();
         if (tutorialRunning)
-        {
-            float strip = _uaftue!.TopUIHeightPixels;
-            _topUIHeight = topBar is null ? strip : MathF.Max(strip, topBar.Height);
-        }
+            _topUIHeight = TutorialTopHeight(_uaftue!, topBar);
         else if (barEnabled)
             _topUIHeight = topBar!.Height;
         else
@@ -188,6 +188,10 @@ public sealed class UISafeArea : Component
         if (_rectTransform is not null)
             Refresh(true);
     }
+
+    /// <summary>The strip's pixels on the screen as it is now, or the bar's when that is taller.</summary>
+    static float TutorialTopHeight(UAFTUE flow, TopUISettings? topBar) =>
+        topBar is null ? flow.TopUIHeightPixels : MathF.Max(flow.TopUIHeightPixels, topBar.Height);
 
     void IgnoreTopForNothingThere()
     {
@@ -225,7 +229,8 @@ public sealed class UISafeArea : Component
 
     /// <summary>
     /// A new size of the screen is a new screen: the banner's height in pixels follows its density, which nothing
-    /// announces, so it is asked for again, and the tutorial's strip in pixels follows the screen's size.
+    /// announces, so it is asked for again, and the tutorial's strip in pixels follows the screen's size. The screen
+    /// is heard as well as the rectangle, whose size in canvas units stays the same from one 9:16 screen to another.
     /// </summary>
     void OnRectTransformDimensionsChange()
     {
@@ -235,8 +240,7 @@ public sealed class UISafeArea : Component
         if (_servicesInitialized && _adService is { IsInitialized: true } ads)
             _bannerHeight = ads.GetBannerHeight();
         if (_servicesInitialized && _uaftue?.GetHandler() is { IsTutorialEndedOrNotNeeded: false })
-            UpdateTopUIHeight();
-        else
-            Refresh(false);
+            _topUIHeight = TutorialTopHeight(_uaftue, _metaService?.Settings.TopUI);
+        Refresh(false);
     }
 }
