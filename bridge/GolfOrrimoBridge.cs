@@ -135,14 +135,15 @@ public static partial class GolfOrrimoBridge
 
     /// <summary>
     /// Screen pixels; the settings are read at every call, so that a change from afar applies. While the first-time
-    /// tutorial runs, its strip holds the top as the SDK's safe area keeps it, so the game's top rows stay below it.
+    /// tutorial runs, its strip holds the top as the SDK's safe area keeps it, so the game's top rows stay below it;
+    /// the strip's height in pixels follows the screen's size.
     /// </summary>
     static float TopUIHeight()
     {
         topUIMeta ??= Root?.GetService<MetaService>(requireInitialized: true);
         float bar = topUIMeta?.Settings.TopUI is { Enabled: true } topBar ? topBar.Height : 0f;
         return Root?.GetMetaComponent<UAFTUE>() is { } flow && flow.GetHandler() is { IsTutorialEndedOrNotNeeded: false }
-            ? MathF.Max(flow.TopUIHeight, bar)
+            ? MathF.Max(flow.TopUIHeightPixels, bar)
             : bar;
     }
 

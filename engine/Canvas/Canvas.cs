@@ -78,6 +78,15 @@ public sealed class Canvas : Component
     public static Canvas Create(string name, Transform? parent = null, int sortOrder = 0) =>
         RectNode.Create(name, parent).Owner.Add(new Canvas { SortOrder = sortOrder });
 
+    /// <summary>
+    /// Pixels for each canvas unit of a canvas made for the reference size, with that match, on a screen of that size.
+    /// </summary>
+    public static float ScaleFactorFor(Vector2 screen, Vector2 referenceSize, float match)
+    {
+        Vector2 ratio = screen / referenceSize;
+        return Maths.Pow(ratio.X, 1f - match) * Maths.Pow(ratio.Y, match);
+    }
+
     /// <summary>Batches every canvas as it is now. The result is reused by the next call.</summary>
     public static Overlay BuildOverlay()
     {
@@ -107,8 +116,7 @@ public sealed class Canvas : Component
             return;
 
         var screen = new Vector2(Screen.Width, Screen.Height);
-        Vector2 ratio = screen / ReferenceSize;
-        ScaleFactor = ConstantPixelSize ? 1f : Maths.Pow(ratio.X, 1f - Match) * Maths.Pow(ratio.Y, Match);
+        ScaleFactor = ConstantPixelSize ? 1f : ScaleFactorFor(screen, ReferenceSize, Match);
 
         var root = (RectNode)Transform;
         root.SizeDelta = screen / ScaleFactor;

@@ -14,8 +14,18 @@ public static class SdkCanvas
     const float SpinnerArc = 0.72f;
 
     static readonly Vector2 ReferenceSize = new(1080f, 1920f);
+
+    /// <summary>Width and height give way alike, as on every canvas of the product.</summary>
+    const float Match = 0.5f;
     static readonly Colour CoverColour = Colour.Hex(0x0E4030, 0f);
     static readonly Colour SpinnerColour = Colour.Hex(0xFFF7DB);
+
+    /// <summary>
+    /// Screen pixels of a length in the units of the SDK's canvas, which is made for a 1080 × 1920 screen: 130 units
+    /// are 130 pixels 1080 wide, 65 at 540 and 32.5 at 270, the same share of a phone's screen at every size.
+    /// </summary>
+    public static float ToScreenPixels(float units) =>
+        units * Canvas.ScaleFactorFor(new Vector2(Screen.Width, Screen.Height), ReferenceSize, Match);
 
     public static UIManager Build(UIGameEvent channel, GameplayPauseTracker? pauseTracker,
         IEnumerable<UIPanel>? templates = null, Action<Transform>? addScenePanels = null,
@@ -23,6 +33,7 @@ public static class SdkCanvas
     {
         Canvas canvas = Canvas.Create("SDK canvas", null, SortOrder);
         canvas.ReferenceSize = ReferenceSize;
+        canvas.Match = Match;
         canvas.HoldsPressesUntilSeen = true;
         Scene.KeepAcrossLoads(canvas.Owner);
         var root = (RectNode)canvas.Transform;

@@ -439,7 +439,7 @@ public sealed class BridgeProductTests : HostedProductTest
         RunUntil(() => HostAssets.FirstTimeFlow.GetHandler() is { IsTutorialEndedOrNotNeeded: false });
         RunUntil(HomeTakesInput);
 
-        float strip = HostAssets.FirstTimeFlow.TopUIHeight;
+        float strip = HostAssets.FirstTimeFlow.TopUIHeightPixels;
         Assert.True(strip > 0f);
         Assert.Equal(strip, GolfShowcaseUI.TopBarHeight());
         Assert.True(Interface.HomeDrop > 0f, "The home screen's top row stays under the strip.");

@@ -44,7 +44,8 @@ public sealed class CardsBesideStripTests : HostedProductTest
                 .Transform, "Strip");
             float bannerTop = Scene.FindAll<BannerStrip>().Where(found => found.IsShown)
                 .Max(found => ShownRect(found.Transform, "Strip").YMax);
-            Assert.True(strip.Height >= HostAssets.FirstTimeFlow.TopUIHeight - 0.5f, $"{width} × {height}: {strip}");
+            float kept = HostAssets.FirstTimeFlow.TopUIHeightPixels;
+            Assert.True(strip.Height >= kept - 0.5f, $"{width} × {height}: {strip}");
             foreach ((string pose, string screen) in Cards)
             {
                 SampleScreens.Pose(Interface, pose);
@@ -61,6 +62,40 @@ public sealed class CardsBesideStripTests : HostedProductTest
 
         Assert.True(hidden.Count == 0, string.Join('\n', hidden));
     }
+
+    /// <summary>
+    /// The strip is 130 units of the SDK's 1080 × 1920 canvas, 6.8 % of the height at every size, and the safe areas
+    /// and the game keep that many pixels; the intro that opens under it keeps its close clear of it.
+    /// </summary>
+    [Fact]
+    public void The_strip_keeps_its_share_of_a_small_window_and_the_intro_s_close_lies_below_it()
+    {
+        AttributionSdk.InstallRecord = AttributionData.PaidCampaign();
+        GolfOrrimoBridge.Install();
+        Launch(Server.Address, withGame: true);
+        RunUntil(() => Intro() is not null
+                       && Scene.FindAll<UIPanelUAFTUETutorial>().Any(found => found.IsActiveAndEnabled));
+
+        foreach ((int width, int height, float pixels) in ((int, int, float)[])[(540, 960, 65f), (270, 480, 32.5f)])
+        {
+            Screen.Resize(width, height);
+            FrameLoop.Run(0.5f);
+            Rect strip = ShownRect(Scene.FindAll<UIPanelUAFTUETutorial>().Single(found => found.IsActiveAndEnabled)
+                .Transform, "Strip");
+            Rect close = ShownRect(Intro()!.Transform, "Close");
+            List<UISafeArea> keepingTop = [.. Scene.FindAll<UISafeArea>()
+                .Where(area => area.Owner.ActiveInHierarchy && !area._ignoreTopUI)];
+
+            Assert.Equal(pixels, strip.Height, 2);
+            Assert.Equal(pixels, GolfShowcaseUI.TopBarHeight(), 2);
+            Assert.NotEmpty(keepingTop);
+            Assert.All(keepingTop, area => Assert.Equal(pixels, area._topUIHeight, 2));
+            Assert.True(close.YMax <= strip.YMin, $"{width} × {height}: the close {close} under the strip {strip}");
+        }
+    }
+
+    static UIPanelUAFTUEIntro? Intro() =>
+        Scene.FindAll<UIPanelUAFTUEIntro>().FirstOrDefault(intro => intro.Owner.ActiveInHierarchy);
 
     static Rect ShownRect(Transform root, string name) =>
         ((RectNode)Within(root).Single(node => node.Name == name && node.Owner.ActiveInHierarchy)).ScreenRect();

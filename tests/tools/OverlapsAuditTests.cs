@@ -4,7 +4,8 @@ namespace Drelling.Tests;
 
 /// <summary>
 /// The host beside the game's texts, as the overlaps audit measures it on the whole product: its bars, strip, widget,
-/// banner and side icons keep off the game's controls and texts, and the banner off the host's own sheets.
+/// banner and side icons keep off the game's controls and texts, and its bars, widgets and banner off the controls of
+/// its own sheets.
 /// </summary>
 public sealed class OverlapsAuditTests : EngineTest
 {
@@ -14,12 +15,13 @@ public sealed class OverlapsAuditTests : EngineTest
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void On_every_screen_and_card_the_host_keeps_off_the_games_controls_and_texts(bool paid)
+    public void On_every_screen_card_and_sheet_the_host_keeps_its_layers_off_the_controls(bool paid)
     {
         (int screens, List<string> overlaps) = OverlapsAudit.Audit(paid, PhoneThenSmallWindow);
 
         Assert.True(overlaps.Count == 0, string.Join('\n', overlaps));
-        Assert.Equal(2 * 12 + 3, screens);
+        int hostSheets = paid ? 4 : 3;
+        Assert.Equal(2 * (12 + hostSheets) + 3, screens);
     }
 
     /// <summary>

@@ -22,7 +22,8 @@ sealed class AuditCommand : ICommand
         + "stand-in call that nothing makes; lists the routes not reached and the preference keys written. With "
         + "--overlaps: stops the product, organic and paid, on every game screen and card at 540×960, 720×1280, "
         + "1080×1920 and 270×480, and fails where the host's top bar, first-time strip, widget, banner or side icons "
-        + "lie over a game control or text, or the banner over a control of a host sheet; --shots keeps a picture of "
+        + "lie over a game control or text, or its bars, widgets or banner over a control of its own sheets (the "
+        + "first-time intro, the chest, the bonus, the cash-out sheet, the consent sheet); --shots keeps a picture of "
         + "each screen.";
 
     public int Run(Arguments arguments)

@@ -11,11 +11,12 @@ namespace Drelling.Tools;
 /// The screen kept honest: the whole product booted for an ordinary player and for a paid campaign's, stopped on each
 /// of the game's screens and cards at each size that it plays, with the host's standing elements (its top bar, the
 /// first-time strip, the widgets at their authored place, the banner and the icons in the game's side slots) measured
-/// against the game's controls and texts; and the banner against the controls of the host's own sheets, the consent
-/// sheet from the settings and the console's Logs page. A sheet of the host that covers the game is its own screen, so
-/// what it covers is not counted.
+/// against the game's controls and texts; the host's bars, widgets and banner against the controls of its own sheets
+/// (the first-time intro, the chest, the bonus, the cash-out sheet and the consent sheet from the settings); and the
+/// banner against the console's Logs page. A sheet of the host that covers the game is its own screen, so what it
+/// covers is not counted.
 /// </summary>
-static class OverlapsAudit
+static partial class OverlapsAudit
 {
     /// <summary>Phones of a half, a two-thirds and a full 1080 × 1920 screen, and a quarter-sized window.</summary>
     public static readonly (int Width, int Height)[] Sizes = [(540, 960), (720, 1280), (1080, 1920), (270, 480)];
@@ -101,6 +102,13 @@ static class OverlapsAudit
             SampleScreens.Pose(ui, "settings");
             overlaps.AddRange(Report($"{mode} {size} consent sheet", OpenConsentSheet(ui, paid, $"{mode} {size}")));
             screens++;
+            SampleScreens.Pose(ui, "home");
+            foreach (HostSheet sheet in HostSheets(paid))
+            {
+                overlaps.AddRange(Report($"{mode} {size} {sheet.Name}", OpenHostSheet(sheet, $"{mode} {size}")));
+                screens++;
+            }
+
             overlaps.AddRange(Report($"{mode} {size} console logs", OpenConsoleLogs(ui, $"{mode} {size}")));
             screens++;
             SampleScreens.Pose(ui, "home");
@@ -167,8 +175,8 @@ static class OverlapsAudit
         ScreenParts.Overlaps(standing.Where(part => part.Name == "banner"), ScreenParts.SheetControls(ui));
 
     /// <summary>
-    /// The consent sheet as the settings open it, on its first page and on its page of choices, then answered; only
-    /// the banner over its controls counts, as the sheet covers the game.
+    /// The consent sheet as the settings open it, on its first page and on its page of choices, then answered; the
+    /// host's bars, widgets and banner over its controls count, not the game that it covers.
     /// </summary>
     static List<string> OpenConsentSheet(GolfShowcaseUI ui, bool paid, string where)
     {
@@ -184,11 +192,11 @@ static class OverlapsAudit
             return [$"{link} opened no consent sheet"];
 
         Snap(where + " consent sheet");
-        List<string> found = [.. BannerOverSheets(ScreenParts.Standing(), ui)];
+        List<string> found = [.. LayersOverSheet(sheet.Transform)];
         sheet.Press(ConsentSheet.MoreChoicesLabel);
         FrameLoop.Run(OpenSeconds);
         Snap(where + " consent choices");
-        found.AddRange(BannerOverSheets(ScreenParts.Standing(), ui).Select(line => "choices: " + line));
+        found.AddRange(LayersOverSheet(sheet.Transform).Select(line => "choices: " + line));
         sheet.Press(ConsentSheet.SaveLabel);
         FrameLoop.Run(OpenSeconds);
         return found;

@@ -5,8 +5,11 @@ using Drelling.Standins;
 
 namespace Drelling.Tools;
 
-/// <summary>One thing on the screen, by a name that a reader finds it by, and its box in screen pixels.</summary>
-readonly record struct ScreenPart(string Name, Rect Box)
+/// <summary>
+/// One thing on the screen, by a name that a reader finds it by, its box in screen pixels and the order of the canvas
+/// that draws it.
+/// </summary>
+readonly record struct ScreenPart(string Name, Rect Box, int Layer = 0)
 {
     public override string ToString() => string.Create(CultureInfo.InvariantCulture,
         $"{Name} [{Box.XMin:0},{Box.YMin:0} {Box.Width:0}×{Box.Height:0}]");
@@ -36,31 +39,33 @@ static class ScreenParts
         foreach (UIPanelTopUIController bar in Scene.FindAll<UIPanelTopUIController>())
         {
             if (Shown(bar) && Named(bar.Transform, "Bar") is { } node)
-                found.Add(new ScreenPart("top bar", node.ScreenRect()));
+                found.Add(new ScreenPart("top bar", node.ScreenRect(), LayerOf(node)));
         }
 
         foreach (UIPanelUAFTUETutorial flow in Scene.FindAll<UIPanelUAFTUETutorial>())
         {
             if (Shown(flow) && Named(flow.Transform, "Strip") is { } node)
-                found.Add(new ScreenPart("first-time strip", node.ScreenRect()));
+                found.Add(new ScreenPart("first-time strip", node.ScreenRect(), LayerOf(node)));
         }
 
         foreach (PanelWidgetController panel in Scene.FindAll<PanelWidgetController>())
         {
             if (panel._widgetObject is { ActiveInHierarchy: true } widget && Shown(panel))
-                found.Add(new ScreenPart("widget", WithBadge(((RectNode)widget.Transform).ScreenRect(), panel._notificationIcon)));
+                found.Add(new ScreenPart("widget", WithBadge(((RectNode)widget.Transform).ScreenRect(), panel._notificationIcon),
+                    LayerOf(widget.Transform)));
         }
 
         foreach (UIPanelWidgetController panel in Scene.FindAll<UIPanelWidgetController>())
         {
             if (panel._widgetObject is { ActiveInHierarchy: true } widget && Shown(panel))
-                found.Add(new ScreenPart("coin widget", ((RectNode)widget.Transform).ScreenRect()));
+                found.Add(new ScreenPart("coin widget", ((RectNode)widget.Transform).ScreenRect(),
+                    LayerOf(widget.Transform)));
         }
 
         foreach (BannerStrip banner in Scene.FindAll<BannerStrip>())
         {
             if (banner.IsShown && Named(banner.Transform, "Strip") is { } node)
-                found.Add(new ScreenPart("banner", node.ScreenRect()));
+                found.Add(new ScreenPart("banner", node.ScreenRect(), LayerOf(node)));
         }
 
         foreach (EngagementGiftIconContainer chest in Scene.FindAll<EngagementGiftIconContainer>())
@@ -152,6 +157,15 @@ static class ScreenParts
             .Where(part => OnScreen(part.Box) && !Backdrop(part.Box))];
     }
 
+    /// <summary>The controls of one sheet of the host that a press would reach now; its dimmed surround is none.</summary>
+    public static List<ScreenPart> ControlsOf(Transform sheet) =>
+    [
+        .. sheet.Owner.GetAllInChildren<Button>()
+            .Where(button => button.CanBeClicked && GroupAlpha(button.Transform) >= Faint)
+            .Select(button => new ScreenPart(SheetName(button) + " " + Quoted(TextOf(button)), button.Node().ScreenRect()))
+            .Where(part => OnScreen(part.Box) && !Backdrop(part.Box)),
+    ];
+
     /// <summary>
     /// The widget's box together with its count badge when that shows: the badge rides above the tab's corner, outside
     /// the widget's own rectangle, and lies over whatever is there as much as the tab does.
@@ -194,6 +208,9 @@ static class ScreenParts
     }
 
     static RectNode Node(this Component part) => (RectNode)part.Transform;
+
+    /// <summary>The order of the canvas that draws the object: of two, the higher is drawn over the other.</summary>
+    public static int LayerOf(Transform node) => node.Owner.GetInParents<Canvas>()?.SortOrder ?? 0;
 
     static bool Shown(Component part) => part.Owner.ActiveInHierarchy && GroupAlpha(part.Transform) >= Faint;
 

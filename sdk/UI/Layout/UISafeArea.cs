@@ -47,6 +47,7 @@ public sealed class UISafeArea : Component
 
     protected override void OnEnabled()
     {
+        Screen.Resized += OnRectTransformDimensionsChange;
         if (!_servicesInitialized)
             return;
 
@@ -55,6 +56,8 @@ public sealed class UISafeArea : Component
         if (_rectTransform is not null)
             Refresh(true);
     }
+
+    protected override void OnDisabled() => Screen.Resized -= OnRectTransformDimensionsChange;
 
     protected override void OnDestroyed()
     {
@@ -162,7 +165,8 @@ public sealed class UISafeArea : Component
     void OnUAFTUETutorialStateChanged() => UpdateTopUIHeight();
 
     /// <summary>
-    /// While the first-time tutorial runs, its strip's height is kept free, or the top bar's when that is taller
+    /// While the first-time tutorial runs, its strip's height in pixels of the screen as it is now (the flow gives it
+    /// in units of the SDK's canvas) is kept free, or the top bar's when that is taller
     /// (switched on or not); otherwise the bar's height while the bar is on. With neither, the top is ignored until
     /// one of them needs it: a tutorial that starts later, as for a player whose campaign is told late, still gets
     /// its strip kept free. Whether a rectangle honours the top at all stays its own setting while either applies.
@@ -175,7 +179,7 @@ public sealed class UISafeArea : Component
         if (tutorialRunning || barEnabled)
             TakeBackOwnChoiceOfTop();
         if (tutorialRunning)
-            _topUIHeight = topBar is null ? _uaftue!.TopUIHeight : MathF.Max(_uaftue!.TopUIHeight, topBar.Height);
+            _topUIHeight = TutorialTopHeight(_uaftue!, topBar);
         else if (barEnabled)
             _topUIHeight = topBar!.Height;
         else
@@ -184,6 +188,10 @@ public sealed class UISafeArea : Component
         if (_rectTransform is not null)
             Refresh(true);
     }
+
+    /// <summary>The strip's pixels on the screen as it is now, or the bar's when that is taller.</summary>
+    static float TutorialTopHeight(UAFTUE flow, TopUISettings? topBar) =>
+        topBar is null ? flow.TopUIHeightPixels : MathF.Max(flow.TopUIHeightPixels, topBar.Height);
 
     void IgnoreTopForNothingThere()
     {
@@ -221,7 +229,8 @@ public sealed class UISafeArea : Component
 
     /// <summary>
     /// A new size of the screen is a new screen: the banner's height in pixels follows its density, which nothing
-    /// announces, so it is asked for again.
+    /// announces, so it is asked for again, and the tutorial's strip in pixels follows the screen's size. The screen
+    /// is heard as well as the rectangle, whose size in canvas units stays the same from one 9:16 screen to another.
     /// </summary>
     void OnRectTransformDimensionsChange()
     {
@@ -230,6 +239,8 @@ public sealed class UISafeArea : Component
 
         if (_servicesInitialized && _adService is { IsInitialized: true } ads)
             _bannerHeight = ads.GetBannerHeight();
+        if (_servicesInitialized && _uaftue?.GetHandler() is { IsTutorialEndedOrNotNeeded: false })
+            _topUIHeight = TutorialTopHeight(_uaftue, _metaService?.Settings.TopUI);
         Refresh(false);
     }
 }

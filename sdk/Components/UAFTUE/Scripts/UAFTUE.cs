@@ -11,6 +11,10 @@ public sealed class UAFTUE : OVMetaComponentScriptableObject
 {
     public bool enabled;
     public bool isTutorialAutoStart = true;
+    /// <summary>
+    /// The height of the tutorial's strip at the top, in units of the SDK's canvas (a 1080 × 1920 screen), so that it
+    /// takes the same share of the screen at every size; a remote value is read the same way.
+    /// </summary>
     public float topUIHeight = 130f;
 
     /// <summary>Empty means the reward app's store page on the configured store host.</summary>
@@ -35,6 +39,10 @@ public sealed class UAFTUE : OVMetaComponentScriptableObject
 
     [JsonIgnore]
     public float TopUIHeight => topUIHeight;
+
+    /// <summary>The strip's height in pixels of the screen as it is now: what the safe area and the game keep.</summary>
+    [JsonIgnore]
+    public float TopUIHeightPixels => SdkCanvas.ToScreenPixels(topUIHeight);
 
     [JsonIgnore]
     public string TallivoOVLink => string.IsNullOrEmpty(tallivoOVLink) ? DefaultInstallLink() : tallivoOVLink;

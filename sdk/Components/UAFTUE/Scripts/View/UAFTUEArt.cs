@@ -91,7 +91,7 @@ public static class UAFTUEArt
         strip.Stretch(new Vector2(0f, 1f), Vector2.One);
         strip.Pivot = new Vector2(0.5f, 1f);
         strip.Owner.Add(new Image { Colour = StripBackground });
-        root.Owner.Add(new TopStripPlacement { _strip = strip, _heightPixels = () => flow.TopUIHeight });
+        root.Owner.Add(new TopStripPlacement { _strip = strip, _heightPixels = () => flow.TopUIHeightPixels });
 
         RectNode intro = Group(strip, "ProgressIntro");
         Label introTitle = StripText(intro, "Title", 34, new Vector2(0.02f, 0.5f), new Vector2(0.7f, 1f));
