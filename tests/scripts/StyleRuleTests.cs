@@ -67,6 +67,22 @@ public sealed class StyleRuleTests
 
             """
         },
+        {
+            "IDE0055",
+            """
+            namespace Probe;
+
+            sealed class TwoStatementsOnALine
+            {
+                public int Sum()
+                {
+                    int one = 1; int two = 2;
+                    return one + two;
+                }
+            }
+
+            """
+        },
     };
 
     [Fact]
