@@ -28,7 +28,7 @@ count() {
 # The tests of one process run one at a time, since the engine's state is the process's own. A whole run is therefore
 # two processes side by side, the host's namespaces in one and the rest in the other; with arguments (a filter of the
 # caller's, say) it is one process, as they ask.
-host_namespaces=(Sdk App Bridge Framework Utils Standins)
+host_namespaces=(Sdk App Bridge Boot Framework Utils Standins)
 host_filter=$(printf 'FullyQualifiedName~Drelling.Tests.%s.|' "${host_namespaces[@]}")
 host_filter=${host_filter%|}
 rest_filter=$(printf 'FullyQualifiedName!~Drelling.Tests.%s.&' "${host_namespaces[@]}")

@@ -8,7 +8,8 @@ sealed partial class SourceTree
     const string SolutionFile = "DrellingGolf.slnx";
 
     /// <summary>The folders whose code runs in the product.</summary>
-    public static readonly string[] ProductFolders = ["app", "bridge", "sdk", "framework", "utils", "game", "engine"];
+    public static readonly string[] ProductFolders =
+        ["app", "bridge", "boot", "sdk", "framework", "utils", "game", "engine"];
 
     /// <summary>The folders whose code drives the product from outside: tests and tools.</summary>
     public static readonly string[] DrivingFolders = ["tests", "tools"];

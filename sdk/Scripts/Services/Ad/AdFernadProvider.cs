@@ -7,44 +7,9 @@ namespace OrrimoSDK;
 /// adapters whether the user allowed the sale of personal data; it loads and shows no ads of its own, so it is never
 /// ready for a full-screen ad. The app-open ads use the same SDK directly, and this is the only place that starts it.
 /// </summary>
-public sealed class AdFernadProvider : IAdProvider
+public sealed class AdFernadProvider : AdProvider, IAdProvider
 {
     readonly OVLogger _logger = new("AdFernadProvider");
-#pragma warning disable IDE0052 // Kept at initialisation, as every provider keeps them; this one shows nothing.
-    AdSettings? _settings;
-    Component? _runner;
-    UIGameEvent? _uiEvent;
-#pragma warning restore IDE0052
-
-    public bool IsInitialized { get; private set; }
-    public string BannerIdentifier { get; private set; } = "";
-    public string InterstitialIdentifier { get; private set; } = "";
-    public string RewardedIdentifier { get; private set; } = "";
-    public Func<AdService.AdType, bool> IsAllowed { get; set; } = static _ => true;
-
-    public Action<bool>? OnBannerHeightChanged { get; set; }
-    public Action<bool>? OnBannerShow { get; set; }
-    public Action<bool>? OnBannerHide { get; set; }
-    public Action<bool>? OnInterstitialShow { get; set; }
-    public Action<bool>? OnInterstitialHide { get; set; }
-    public Action<string, object?>? OnInterstitialDisplayed { get; set; }
-    public Action<string, object?>? OnInterstitialClicked { get; set; }
-    public Action<string, object?>? OnInterstitialHidden { get; set; }
-    public Action<bool>? OnRewardedShow { get; set; }
-    public Action<bool>? OnRewardedHide { get; set; }
-    public Action<string, object?>? OnRewardedDisplayed { get; set; }
-    public Action<string, object?>? OnRewardedClicked { get; set; }
-    public Action<string, object?>? OnRewardedHidden { get; set; }
-    public Action<string, object?>? OnAdRevenuePaid { get; set; }
-    public Action<string, object?>? OnAdLoaded { get; set; }
-    public Action<string, object?>? OnAdClicked { get; set; }
-    public Action<string, object?>? OnAdHidden { get; set; }
-    public Action<AdService.AdType, string>? OnAdRequest { get; set; }
-    public Action<AdService.AdType, string, MediationAdInfo?>? OnAdLifecycleLoaded { get; set; }
-    public Action<AdService.AdType, string, MediationErrorInfo?>? OnAdLifecycleLoadFailed { get; set; }
-    public Action<AdService.AdType, string, MediationAdInfo?>? OnAdLifecycleShown { get; set; }
-    public Action<AdService.AdType, string, MediationErrorInfo?, MediationAdInfo?>? OnAdLifecycleDisplayFailed { get; set; }
-    public Action<bool>? OnInitialized { get; set; }
 
     public bool IsInterstitialShowing => false;
 
@@ -52,16 +17,8 @@ public sealed class AdFernadProvider : IAdProvider
 
     public string GetProviderName() => "Fernad";
 
-    public void Initialize(AdSettings settings, Func<AdService.AdType, bool> isAllowed, Component runner,
-        UIGameEvent? uiEvent)
+    protected override void StartSdk(AdSettings settings)
     {
-        _settings = settings;
-        IsAllowed = isAllowed;
-        _runner = runner;
-        _uiEvent = uiEvent;
-        BannerIdentifier = settings.bannerIdentifier;
-        InterstitialIdentifier = settings.interIdentifier;
-        RewardedIdentifier = settings.rewardedIdentifier;
         if (OrrimoMeta.GetServiceStatic<UserService>()?.ConsivelController is not { } consent)
         {
             _logger.LogError("Consivel controller is not initialized.", nameof(Initialize));

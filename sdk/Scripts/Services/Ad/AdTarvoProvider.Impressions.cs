@@ -42,7 +42,7 @@ public sealed partial class AdTarvoProvider
             return;
 
         string id = BuildImpressionId(adInfo);
-        if (!_settings.shouldSendPostImpressionEvent)
+        if (!Settings.shouldSendPostImpressionEvent)
             return;
 
         OnMain(() =>
@@ -66,7 +66,7 @@ public sealed partial class AdTarvoProvider
         string id = BuildImpressionId(info);
         OnMain(() =>
         {
-            if (_settings.shouldSendPostImpressionEvent)
+            if (Settings.shouldSendPostImpressionEvent)
             {
                 AdService.AdImpressionStats stats = impressionStats.TryGetValue(id, out AdService.AdImpressionStats s)
                     ? s
@@ -97,7 +97,7 @@ public sealed partial class AdTarvoProvider
                 impressionStats[id] = stats;
             }
 
-            if (_settings.shouldSendPostImpressionEvent)
+            if (Settings.shouldSendPostImpressionEvent)
             {
                 if (known)
                     stats.FreeSpaceHiddenMB = FreeMB();
@@ -112,7 +112,7 @@ public sealed partial class AdTarvoProvider
 
     void OnAdLoadedEvent(string unit, MediationAdInfo? info)
     {
-        if (info is null || !_settings.shouldSendPostImpressionEvent)
+        if (info is null || !Settings.shouldSendPostImpressionEvent)
             return;
 
         string id = BuildImpressionId(info);

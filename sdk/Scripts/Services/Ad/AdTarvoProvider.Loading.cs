@@ -57,10 +57,10 @@ public sealed partial class AdTarvoProvider
         }
 
         bid = rewarded
-            ? HeaderBiddingSdk.VideoRequest(_settings.saldraRewardedVideoWidth, _settings.saldraRewardedVideoHeight,
-                _settings.saldraRewardedVideoSlotId, networkInfo)
-            : HeaderBiddingSdk.VideoRequest(_settings.saldraInterWidth, _settings.saldraInterHeight,
-                _settings.saldraInterstitialSlotId, networkInfo);
+            ? HeaderBiddingSdk.VideoRequest(Settings.saldraRewardedVideoWidth, Settings.saldraRewardedVideoHeight,
+                Settings.saldraRewardedVideoSlotId, networkInfo)
+            : HeaderBiddingSdk.VideoRequest(Settings.saldraInterWidth, Settings.saldraInterHeight,
+                Settings.saldraInterstitialSlotId, networkInfo);
         bid.OnSuccess(response =>
         {
             MediationSdk.SetLocalExtraParameter(format, unit, BidResponseParameter, response.Response);
@@ -74,9 +74,9 @@ public sealed partial class AdTarvoProvider
 
     void ApplyFloor(bool rewarded, MediationFormat format, string unit)
     {
-        bool v2 = rewarded ? _settings.isRewardedDynamicAdUnitsV2Enabled : _settings.isInterDynamicAdUnitsV2Enabled;
+        bool v2 = rewarded ? Settings.isRewardedDynamicAdUnitsV2Enabled : Settings.isInterDynamicAdUnitsV2Enabled;
         bool multi = rewarded ? _isMultiRewardedAdUnits : _isMultiInterAdUnits;
-        List<string> list = rewarded ? _settings.multiRewardedIdentifiers : _settings.multiInterIdentifiers;
+        List<string> list = rewarded ? Settings.multiRewardedIdentifiers : Settings.multiInterIdentifiers;
         bool first = !multi || (list.Count > 0 && list[0] == unit);
         string usedKey = rewarded ? PrefsKeyV2RewardedEcpmFloorUsed : PrefsKeyV2InterEcpmFloorUsed;
         if (!v2 || !first)
@@ -86,9 +86,9 @@ public sealed partial class AdTarvoProvider
         }
 
         float stored = rewarded
-            ? GetV2StoredRewardedEcpm(_settings.rewardedFirstImpEcpm)
-            : GetV2StoredInterEcpm(_settings.interFirstImpEcpm);
-        float floor = stored * (rewarded ? _settings.rewardedEcpmMultiplier : _settings.interEcpmMultiplier);
+            ? GetV2StoredRewardedEcpm(Settings.rewardedFirstImpEcpm)
+            : GetV2StoredInterEcpm(Settings.interFirstImpEcpm);
+        float floor = stored * (rewarded ? Settings.rewardedEcpmMultiplier : Settings.interEcpmMultiplier);
         Preferences.SetFloat(rewarded ? PrefsKeyV2RewardedEcpmFloor : PrefsKeyV2InterEcpmFloor, floor);
         Preferences.SetInt(usedKey, 1);
         Preferences.Flush();
@@ -119,7 +119,7 @@ public sealed partial class AdTarvoProvider
         if (unit.Length > 0)
             LoadedInfos(type)[unit] = loaded;
         OnAdLifecycleLoaded?.Invoke(type, unit, info);
-        bool v2 = rewarded ? _settings.isRewardedDynamicAdUnitsV2Enabled : _settings.isInterDynamicAdUnitsV2Enabled;
+        bool v2 = rewarded ? Settings.isRewardedDynamicAdUnitsV2Enabled : Settings.isInterDynamicAdUnitsV2Enabled;
         if (v2 && info.Revenue > 0)
             WriteAndFlush(rewarded ? PrefsKeyV2RewardedEcpm : PrefsKeyV2InterEcpm, (float)(info.Revenue * 1000.0));
         Loader(type)?.OnAdLoaded(unit);

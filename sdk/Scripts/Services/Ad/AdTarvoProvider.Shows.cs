@@ -173,13 +173,13 @@ public sealed partial class AdTarvoProvider
     void OpenCountdown(float adBreakTime, int counter, Subscription subscriptions, Action show,
         Action fail)
     {
-        if (_uiEvent is null)
+        if (UiEvent is null)
         {
             show();
             return;
         }
 
-        _uiEvent.OpenPanel(new UIPanelPreAdLoadingController.Data
+        UiEvent.OpenPanel(new UIPanelPreAdLoadingController.Data
         {
             panelName = UIPanelPreAdLoadingController.DEFAULT_PANEL_NAME,
             timeToShow = adBreakTime,

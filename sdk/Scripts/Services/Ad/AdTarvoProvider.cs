@@ -7,7 +7,7 @@ namespace OrrimoSDK;
 /// the first unit in V2 and one pre-bid on each format's first load, and the SDK's callbacks turned into the
 /// provider's events. Its shows and impression statistics are the other parts of this class.
 /// </summary>
-public sealed partial class AdTarvoProvider : IAdProvider
+public sealed partial class AdTarvoProvider : AdProvider, IAdProvider
 {
     public const string PrefsKeyV2InterEcpm = "OV_AdV2_InterEcpm";
     public const string PrefsKeyV2RewardedEcpm = "OV_AdV2_RewardedEcpm";
@@ -21,11 +21,8 @@ public sealed partial class AdTarvoProvider : IAdProvider
     const string BidErrorParameter = "saldra_ad_error";
 
     readonly OVLogger _logger = new("AdTarvoProvider");
-    AdSettings _settings = new();
-    Component _runner = null!;
     DynamicAdLoader? dynamicInterstitialLoader;
     DynamicAdLoader? dynamicRewardedLoader;
-    UIGameEvent? _uiEvent;
     bool _isMultiInterAdUnits;
     bool _isMultiRewardedAdUnits;
     BidRequest? interstitialVideoAdRequest;
@@ -36,37 +33,8 @@ public sealed partial class AdTarvoProvider : IAdProvider
     readonly Dictionary<string, AdLoadedInfo> _interstitialLoadedInfoByAdUnitId = [];
     readonly Dictionary<string, AdLoadedInfo> _rewardedLoadedInfoByAdUnitId = [];
 
-    public bool IsInitialized { get; private set; }
-    public string BannerIdentifier { get; private set; } = "";
-    public string InterstitialIdentifier { get; private set; } = "";
     public string PrimaryInterstitialIdentifier { get; private set; } = "";
     public string SecondaryInterstitialIdentifier { get; private set; } = "";
-    public string RewardedIdentifier { get; private set; } = "";
-    public Func<AdService.AdType, bool> IsAllowed { get; set; } = static _ => true;
-
-    public Action<bool>? OnBannerHeightChanged { get; set; }
-    public Action<bool>? OnBannerShow { get; set; }
-    public Action<bool>? OnBannerHide { get; set; }
-    public Action<bool>? OnInterstitialShow { get; set; }
-    public Action<bool>? OnInterstitialHide { get; set; }
-    public Action<string, object?>? OnInterstitialDisplayed { get; set; }
-    public Action<string, object?>? OnInterstitialClicked { get; set; }
-    public Action<string, object?>? OnInterstitialHidden { get; set; }
-    public Action<bool>? OnRewardedShow { get; set; }
-    public Action<bool>? OnRewardedHide { get; set; }
-    public Action<string, object?>? OnRewardedDisplayed { get; set; }
-    public Action<string, object?>? OnRewardedClicked { get; set; }
-    public Action<string, object?>? OnRewardedHidden { get; set; }
-    public Action<string, object?>? OnAdRevenuePaid { get; set; }
-    public Action<string, object?>? OnAdLoaded { get; set; }
-    public Action<string, object?>? OnAdClicked { get; set; }
-    public Action<string, object?>? OnAdHidden { get; set; }
-    public Action<AdService.AdType, string>? OnAdRequest { get; set; }
-    public Action<AdService.AdType, string, MediationAdInfo?>? OnAdLifecycleLoaded { get; set; }
-    public Action<AdService.AdType, string, MediationErrorInfo?>? OnAdLifecycleLoadFailed { get; set; }
-    public Action<AdService.AdType, string, MediationAdInfo?>? OnAdLifecycleShown { get; set; }
-    public Action<AdService.AdType, string, MediationErrorInfo?, MediationAdInfo?>? OnAdLifecycleDisplayFailed { get; set; }
-    public Action<bool>? OnInitialized { get; set; }
 
     public static float GetV2StoredInterEcpm(float defaultIfNone) => StoredFloat(PrefsKeyV2InterEcpm, defaultIfNone);
 
@@ -85,16 +53,8 @@ public sealed partial class AdTarvoProvider : IAdProvider
 
     public string GetProviderName() => "Tarvo";
 
-    public void Initialize(AdSettings settings, Func<AdService.AdType, bool> isAllowed, Component runner,
-        UIGameEvent? uiEvent)
+    protected override void StartSdk(AdSettings settings)
     {
-        _settings = settings;
-        IsAllowed = isAllowed;
-        _runner = runner;
-        _uiEvent = uiEvent;
-        BannerIdentifier = settings.bannerIdentifier;
-        InterstitialIdentifier = settings.interIdentifier;
-        RewardedIdentifier = settings.rewardedIdentifier;
         SubscribeToSdk();
         MediationSdk.SetInvokeEventsOnMainThread(true);
         _isMultiInterAdUnits = settings.multiInterIdentifiers is { Count: > 0 }
@@ -278,17 +238,17 @@ public sealed partial class AdTarvoProvider : IAdProvider
     /// </summary>
     void CreateWaterfalls()
     {
-        List<string> inter = Given(_isMultiInterAdUnits ? _settings.multiInterIdentifiers : [_settings.interIdentifier]);
-        dynamicInterstitialLoader = new DynamicAdLoader(inter, _settings, _runner, false);
+        List<string> inter = Given(_isMultiInterAdUnits ? Settings.multiInterIdentifiers : [Settings.interIdentifier]);
+        dynamicInterstitialLoader = new DynamicAdLoader(inter, Settings, Runner, false);
         dynamicInterstitialLoader.SetActions(
             unit => LoadAction(AdService.AdType.Interstitial, unit),
             unit => MediationSdk.IsReady(MediationFormat.Interstitial, unit),
             unit => MediationSdk.Show(MediationFormat.Interstitial, unit),
             null);
         List<string> rewarded = Given(_isMultiRewardedAdUnits
-            ? _settings.multiRewardedIdentifiers
-            : [_settings.rewardedIdentifier]);
-        dynamicRewardedLoader = new DynamicAdLoader(rewarded, _settings, _runner, true);
+            ? Settings.multiRewardedIdentifiers
+            : [Settings.rewardedIdentifier]);
+        dynamicRewardedLoader = new DynamicAdLoader(rewarded, Settings, Runner, true);
         dynamicRewardedLoader.SetActions(
             unit => LoadAction(AdService.AdType.Rewarded, unit),
             unit => MediationSdk.IsReady(MediationFormat.Rewarded, unit),

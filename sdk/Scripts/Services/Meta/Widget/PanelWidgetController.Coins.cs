@@ -12,36 +12,13 @@ public sealed partial class PanelWidgetController
     public const float VISIBLE_Y_POSITION = 60f;
     public const float CASHOUT_CHECK_INTERVAL = 1f;
 
-    /// <summary>Where the label of new coins is in its cycle.</summary>
-    public enum CoinLabelState
-    {
-        Hidden = 0,
-        Showing = 1,
-        Visible = 2,
-        Hiding = 3,
-    }
+    protected override string BalanceNumberKey => NUMBER_KEY_COIN_BALANCE;
 
-    public float _coinLabelShowDuration = 2f;
-    public float _coinLabelAnimationTime = 0.3f;
-    public float _punchScaleAmount = 1.2f;
-    public float _punchAnimationTime = 0.2f;
+    protected override (float Hidden, float Visible) LabelHeights => (HIDDEN_Y_POSITION, VISIBLE_Y_POSITION);
 
-    CoinLabelState _coinLabelState = CoinLabelState.Hidden;
-    int _latestCoinBalance;
-    int _accumulatedCoinAmount;
     int _pendingCoinAdded;
-    Routine? _coinLabelRoutine;
     bool _wasCashoutReady;
     Routine? _cashoutWatch;
-
-    public CoinLabelState LabelState => _coinLabelState;
-
-    void ResetCoinLabel()
-    {
-        if (_newCoinAmountLabel?.Transform is RectNode label)
-            label.AnchoredPosition = new Vector2(0f, HIDDEN_Y_POSITION);
-        _coinLabelState = CoinLabelState.Hidden;
-    }
 
     void OnBalanceUpdated(BalanceData balance)
     {
@@ -64,8 +41,7 @@ public sealed partial class PanelWidgetController
             case CoinLabelState.Hidden:
                 if (_pendingCoinAdded == 0)
                 {
-                    _accumulatedCoinAmount = 0;
-                    SetNumber(NUMBER_KEY_COIN_BALANCE, _latestCoinBalance);
+                    ShowBalance();
                 }
                 else
                 {
@@ -99,44 +75,6 @@ public sealed partial class PanelWidgetController
         _accumulatedCoinAmount += _pendingCoinAdded;
         _pendingCoinAdded = 0;
         SetNumber(NUMBER_KEY_NEW_COIN_BALANCE, _accumulatedCoinAmount);
-    }
-
-    void SetNumber(string id, int value) => _numberManager?.GetNumber(id)?.Set(value);
-
-    void RestartLabel(IEnumerator routine)
-    {
-        StopRoutine(_coinLabelRoutine);
-        _coinLabelRoutine = StartRoutine(routine);
-    }
-
-    IEnumerator ShowAndHold()
-    {
-        _coinLabelState = CoinLabelState.Showing;
-        yield return CoinLabelMotion.Slide(_newCoinAmountLabel, HIDDEN_Y_POSITION, VISIBLE_Y_POSITION,
-            _coinLabelAnimationTime);
-        yield return HoldThenHide();
-    }
-
-    IEnumerator HoldThenHide()
-    {
-        _coinLabelState = CoinLabelState.Visible;
-        yield return new WaitSeconds(_coinLabelShowDuration);
-        if (_coinLabelState != CoinLabelState.Visible)
-            yield break;
-
-        _coinLabelState = CoinLabelState.Hiding;
-        yield return CoinLabelMotion.Slide(_newCoinAmountLabel, VISIBLE_Y_POSITION, HIDDEN_Y_POSITION,
-            _coinLabelAnimationTime);
-        _coinLabelState = CoinLabelState.Hidden;
-        _accumulatedCoinAmount = 0;
-        SetNumber(NUMBER_KEY_COIN_BALANCE, _latestCoinBalance);
-    }
-
-    /// <summary>Each punch runs on its own: up to the punch scale over half the time, back over the other half.</summary>
-    void Punch()
-    {
-        if (_newCoinAmountLabel is not null)
-            StartRoutine(CoinLabelMotion.Punch(_newCoinAmountLabel.Transform, _punchScaleAmount, _punchAnimationTime));
     }
 
     void OnCashoutDataUpdated(CashoutDataInfo? data)

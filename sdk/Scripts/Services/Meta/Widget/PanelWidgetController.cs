@@ -9,7 +9,7 @@ namespace OrrimoSDK;
 /// view, badges tell of the others, and the handle unfolds the strip to show them all. While it is dragged or
 /// unfolded it holds gameplay.
 /// </summary>
-public sealed partial class PanelWidgetController : UIPanelController, IWidgetPointerHandler
+public sealed partial class PanelWidgetController : CoinWidgetController, IWidgetPointerHandler
 {
     public const string PanelName = "PanelWidget";
     public const string GameplayCheckerName = "Panel Widget (drag/expand)";
@@ -28,8 +28,6 @@ public sealed partial class PanelWidgetController : UIPanelController, IWidgetPo
     public SceneObject? _widgetObject;
     public RectNode? _imageBackground;
     public RectNode? _extensionArea;
-    public Label? _newCoinAmountLabel;
-    public BVUINumberManager? _numberManager;
     public List<PanelWidgetItem> _items = [];
     public VerticalLayoutGroup? _itemsLayout;
     public float _itemHeight = 200f;

@@ -1,6 +1,3 @@
-using System.Collections;
-using Brevant;
-
 namespace OrrimoSDK;
 
 /// <summary>
@@ -8,7 +5,7 @@ namespace OrrimoSDK;
 /// coins that slides out of it on every balance change. A tap opens the reward app. It places and drags its widget
 /// as <see cref="WidgetPlacement"/> says, under keys of its own.
 /// </summary>
-public sealed class UIPanelWidgetController : UIPanelController, IWidgetPointerHandler
+public sealed class UIPanelWidgetController : CoinWidgetController, IWidgetPointerHandler
 {
     public const string PanelName = "PanelWidgetUI";
     public const string GameplayCheckerName = "UI Panel Widget (drag)";
@@ -20,14 +17,9 @@ public sealed class UIPanelWidgetController : UIPanelController, IWidgetPointerH
     public const float VISIBLE_Y_POSITION = 120f;
     const float BackgroundInset = 6f;
 
-    /// <summary>Where the label of new coins is in its cycle.</summary>
-    public enum CoinLabelState
-    {
-        Hidden = 0,
-        Showing = 1,
-        Visible = 2,
-        Hiding = 3,
-    }
+    protected override string BalanceNumberKey => NUMBER_KEY_COIN;
+
+    protected override (float Hidden, float Visible) LabelHeights => (HIDDEN_Y_POSITION, VISIBLE_Y_POSITION);
 
     /// <summary>The panel's record; it has no fields of its own.</summary>
     public sealed class UIPanelWidgetData : UIPanelData
@@ -44,18 +36,8 @@ public sealed class UIPanelWidgetController : UIPanelController, IWidgetPointerH
     public SceneObject? _widgetObject;
     public RectNode? _imageBackground;
     public Label? _coinAmountLabel;
-    public Label? _newCoinAmountLabel;
-    public BVUINumberManager? _numberManager;
-    public float _coinLabelShowDuration = 2f;
-    public float _coinLabelAnimationTime = 0.3f;
-    public float _punchScaleAmount = 1.2f;
-    public float _punchAnimationTime = 0.2f;
 
     UIPanelWidgetData? _data;
-    CoinLabelState _coinLabelState = CoinLabelState.Hidden;
-    int _accumulatedCoinAmount;
-    Routine? _coinLabelRoutine;
-    int _latestCoinBalance;
     MetaService? _subscribedService;
     Func<bool>? _gameplayChecker;
 
@@ -63,8 +45,6 @@ public sealed class UIPanelWidgetController : UIPanelController, IWidgetPointerH
         WIDGET_POSITION_RELATIVE_KEY, VerticalDragMargin: 0f, LeftSideTolerance: 0f));
 
     public WidgetPlacement Placement => _placement;
-
-    public CoinLabelState LabelState => _coinLabelState;
 
     public override void Init(UIPanelData? data)
     {
@@ -92,9 +72,7 @@ public sealed class UIPanelWidgetController : UIPanelController, IWidgetPointerH
         _placement.OnTap = OnWidgetClicked;
         if (_parentSafeArea is not null)
             _parentSafeArea.OnSafeAreaChanged += OnSafeAreaChanged;
-        if (_newCoinAmountLabel?.Transform is RectNode label)
-            label.AnchoredPosition = new Vector2(0f, HIDDEN_Y_POSITION);
-        _coinLabelState = CoinLabelState.Hidden;
+        ResetCoinLabel();
         _uaftue ??= OrrimoMeta.Instance?.GetMetaComponent<UAFTUE>();
         _uaftue?.SubscribeToTutorialStateChange(OnTutorialStateChanged, true);
     }
@@ -183,8 +161,7 @@ public sealed class UIPanelWidgetController : UIPanelController, IWidgetPointerH
                 }
                 else
                 {
-                    _accumulatedCoinAmount = 0;
-                    SetNumber(NUMBER_KEY_COIN, _latestCoinBalance);
+                    ShowBalance();
                 }
 
                 break;
@@ -200,42 +177,5 @@ public sealed class UIPanelWidgetController : UIPanelController, IWidgetPointerH
                 RestartLabel(ShowAndHold());
                 break;
         }
-    }
-
-    void SetNumber(string id, int value) => _numberManager?.GetNumber(id)?.Set(value);
-
-    void RestartLabel(IEnumerator routine)
-    {
-        StopRoutine(_coinLabelRoutine);
-        _coinLabelRoutine = StartRoutine(routine);
-    }
-
-    IEnumerator ShowAndHold()
-    {
-        _coinLabelState = CoinLabelState.Showing;
-        yield return CoinLabelMotion.Slide(_newCoinAmountLabel, HIDDEN_Y_POSITION, VISIBLE_Y_POSITION,
-            _coinLabelAnimationTime);
-        yield return HoldThenHide();
-    }
-
-    IEnumerator HoldThenHide()
-    {
-        _coinLabelState = CoinLabelState.Visible;
-        yield return new WaitSeconds(_coinLabelShowDuration);
-        if (_coinLabelState != CoinLabelState.Visible)
-            yield break;
-
-        _coinLabelState = CoinLabelState.Hiding;
-        yield return CoinLabelMotion.Slide(_newCoinAmountLabel, VISIBLE_Y_POSITION, HIDDEN_Y_POSITION,
-            _coinLabelAnimationTime);
-        _coinLabelState = CoinLabelState.Hidden;
-        _accumulatedCoinAmount = 0;
-        SetNumber(NUMBER_KEY_COIN, _latestCoinBalance);
-    }
-
-    void Punch()
-    {
-        if (_newCoinAmountLabel is not null)
-            StartRoutine(CoinLabelMotion.Punch(_newCoinAmountLabel.Transform, _punchScaleAmount, _punchAnimationTime));
     }
 }

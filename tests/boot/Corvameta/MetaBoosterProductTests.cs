@@ -7,7 +7,7 @@ using OrrimoSDK;
 using OrrimoSDK.Ads;
 using TavelleSDK.Corvameta;
 
-namespace Drelling.Tests.Framework.Boot.Corvameta;
+namespace Drelling.Tests.Boot.Corvameta;
 
 /// <summary>The meta booster in the whole product, against the stand-in server and the stand-in ads.</summary>
 public sealed class MetaBoosterProductTests : HostedProductTest

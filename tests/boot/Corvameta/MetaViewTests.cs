@@ -3,7 +3,7 @@ using TavelleSDK;
 using TavelleSDK.Corvameta;
 using TavelleSDK.RemoteConfig;
 
-namespace Drelling.Tests.Framework.Boot.Corvameta;
+namespace Drelling.Tests.Boot.Corvameta;
 
 /// <summary>The meta layer's views and gestures on the headless canvas, without the SDK behind them.</summary>
 public sealed class MetaViewTests : EngineTest

@@ -3,7 +3,7 @@ using OrrimoSDK;
 using TavelleSDK;
 using TavelleSDK.RemoteConfig;
 
-namespace Drelling.Tests.Framework.Boot;
+namespace Drelling.Tests.Boot;
 
 public sealed class TavelleAppTests : EngineTest
 {
