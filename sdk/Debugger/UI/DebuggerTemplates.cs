@@ -90,14 +90,15 @@ public static partial class DebuggerTemplates
     }
 
     /// <summary>
-    /// A small "DEBUG" pill at the canvas's left edge, just above the play screen's shot dock and below the home
-    /// screen's buttons, beneath the SDK's panels and inside the console's margin, so that the open console covers it.
+    /// A small "DEBUG" pill at the canvas's right edge, just above the play screen's shot dock, beneath the SDK's
+    /// panels and inside the console's margin, so that the open console covers it. The earnings widgets stand at the
+    /// foot of the left edge, where they would hide it.
     /// </summary>
     public static DebugPanelAccessButton AddAccessButton(RectNode canvasRoot, UIGameEvent channel)
     {
         RectNode pill = RectNode.Create("DebugPanelAccessButton", canvasRoot);
-        pill.AnchorMin = pill.AnchorMax = pill.Pivot = Vector2.Zero;
-        pill.AnchoredPosition = new Vector2(Margin + 8f, AccessButtonBottom);
+        pill.AnchorMin = pill.AnchorMax = pill.Pivot = new Vector2(1f, 0f);
+        pill.AnchoredPosition = new Vector2(-(Margin + 8f), AccessButtonBottom);
         pill.SizeDelta = new Vector2(150f, 62f);
         pill.SetAsFirstSibling();
         pill.Owner.Add(new Image { Sprite = PanelArt.Art("button-secondary-normal", 28f), Kind = ImageKind.Sliced });
