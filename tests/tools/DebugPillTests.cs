@@ -8,10 +8,13 @@ namespace Drelling.Tests;
 /// <summary>The debug console's pill on the whole product, beside what the host keeps on the screen.</summary>
 public sealed class DebugPillTests : EngineTest
 {
+    /// <summary>The screens on which a tester reaches for the console: the pill is beneath the host's sheets.</summary>
+    static readonly string[] ScreensUnder = ["home", "play"];
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void The_debug_pill_stands_clear_of_the_hosts_widgets_bars_and_icons_at_every_size_the_audit_plays(
+    public void The_debug_pill_keeps_off_the_hosts_widgets_bars_and_icons_and_the_games_controls_at_every_size(
         bool paid)
     {
         AttributionSdk.InstallRecord = paid ? AttributionData.PaidCampaign() : AttributionData.Organic();
@@ -27,14 +30,21 @@ public sealed class DebugPillTests : EngineTest
         {
             Screen.Resize(width, height);
             game.Run(1.5f);
-            List<ScreenPart> standing = ScreenParts.Standing();
-            Assert.Contains(standing, part => part.Name.Contains("widget", StringComparison.Ordinal));
-            var pill = (RectNode)Scene.FindAll<DebugPanelAccessButton>().Single().Transform;
-            Rect box = pill.ScreenRect();
-            Assert.True(pill.Owner.ActiveInHierarchy && box is { XMin: >= 0f, YMin: >= 0f }
-                && box.XMax <= width && box.YMax <= height, $"The pill lies at {box} on {width}x{height}.");
-            overlaps.AddRange(ScreenParts.Overlaps(standing, [new ScreenPart("DEBUG pill", box)])
-                .Select(overlap => $"{width}x{height}: {overlap}"));
+            foreach (string screen in ScreensUnder)
+            {
+                SampleScreens.Pose(game.Driver.UI, screen);
+                List<ScreenPart> standing = ScreenParts.Standing();
+                Assert.Contains(standing, part => part.Name.Contains("widget", StringComparison.Ordinal));
+                var pill = (RectNode)Scene.FindAll<DebugPanelAccessButton>().Single().Transform;
+                Rect box = pill.ScreenRect();
+                Assert.True(pill.Owner.ActiveInHierarchy && box is { XMin: >= 0f, YMin: >= 0f }
+                    && box.XMax <= width && box.YMax <= height, $"The pill lies at {box} on {width}x{height}.");
+
+                ScreenPart[] pills = [new("DEBUG pill", box)];
+                IEnumerable<ScreenPart> below = [.. standing, .. ScreenParts.Game(game.Driver.UI, ScreenParts.HostHeld())];
+                overlaps.AddRange(ScreenParts.Overlaps(below, pills)
+                    .Select(overlap => $"{width}x{height} {screen}: {overlap}"));
+            }
         }
 
         Assert.True(overlaps.Count == 0, string.Join('\n', overlaps));
