@@ -8,8 +8,11 @@ namespace Drelling.Tests;
 /// <summary>The debug console's pill on the whole product, beside what the host keeps on the screen.</summary>
 public sealed class DebugPillTests : EngineTest
 {
-    /// <summary>The screens on which a tester reaches for the console: the pill is beneath the host's sheets.</summary>
-    static readonly string[] ScreensUnder = ["home", "play"];
+    /// <summary>
+    /// The screens between which a tester goes for the console, and whose controls a stray tap must not miss. The
+    /// game's full cards (the settings, the standings) take the whole width and lie under the pill anywhere.
+    /// </summary>
+    static readonly string[] ScreensUnder = ["home", "play", "results"];
 
     [Theory]
     [InlineData(false)]
@@ -33,6 +36,9 @@ public sealed class DebugPillTests : EngineTest
             foreach (string screen in ScreensUnder)
             {
                 SampleScreens.Pose(game.Driver.UI, screen);
+                if (screen == "results")
+                    game.Driver.UI.ResultCard(1f, 0f, 0, 0, [], buttonsLive: true, 0f);
+                FrameLoop.Run(0.1f);
                 List<ScreenPart> standing = ScreenParts.Standing();
                 Assert.Contains(standing, part => part.Name.Contains("widget", StringComparison.Ordinal));
                 var pill = (RectNode)Scene.FindAll<DebugPanelAccessButton>().Single().Transform;

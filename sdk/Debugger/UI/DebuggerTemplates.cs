@@ -11,7 +11,7 @@ public static partial class DebuggerTemplates
     const float TitleHeight = 120f;
     const float BackWidth = 210f;
     const int TitleSize = 46;
-    const float AccessButtonBottom = 460f;
+    const float AccessButtonBottom = 620f;
 
     /// <summary>A button's label keeps off the art's rounded ends, as wide as the art's sliced border.</summary>
     const float LabelInset = 36f;
@@ -90,9 +90,10 @@ public static partial class DebuggerTemplates
     }
 
     /// <summary>
-    /// A small "DEBUG" pill at the canvas's right edge, above the play screen's shot dock and the home screen's PLAY
-    /// button as they rise over the banner, beneath the SDK's panels and inside the console's margin, so that the open
-    /// console covers it. The earnings widgets stand at the foot of the left edge, where they would hide it.
+    /// A small "DEBUG" pill at the canvas's right edge, above the play screen's shot dock, the home screen's PLAY
+    /// button and the result card's buttons and league strip as they rise over the banner, beneath the SDK's panels
+    /// and inside the console's margin, so that the open console covers it. The earnings widgets stand at the foot of
+    /// the left edge, where they would hide it.
     /// </summary>
     public static DebugPanelAccessButton AddAccessButton(RectNode canvasRoot, UIGameEvent channel)
     {
