@@ -13,7 +13,10 @@ public sealed partial class GolfShowcaseUI
 
     GolfLeague? shownLeague;
 
-    /// <summary>Shows the league as it is now. It builds tables, so call it when something has changed.</summary>
+    /// <summary>
+    /// Shows the league as it is now, wherever it shows. It builds tables, so call it whenever the table has changed:
+    /// a hole recorded, a season concluded, and the results that come in at a hole's tee and at each landing.
+    /// </summary>
     public void League(GolfLeague? current)
     {
         shownLeague = current;
@@ -22,18 +25,26 @@ public sealed partial class GolfShowcaseUI
 
         if (current.Holes == 0)
             movementBase = null;
-        leagueBadgeText.Text = LeagueAndRank(current);
-        leagueBadgeDot.Show(current.Tier);
+        ShowRank(current);
         HomeNews(current);
         if (LeagueVisible)
             FillLeague(current);
     }
 
+    /// <summary>The badge on the home screen and the chip on the play screen give one place, that of the table.</summary>
+    void ShowRank(GolfLeague current)
+    {
+        int rank = current.PlayerRank;
+        leagueBadgeText.Text = LeagueAndRank(current, rank);
+        leagueBadgeDot.Show(current.Tier);
+        hudLeagueRank.Text = $"#{rank} {current.TierShown}";
+    }
+
     static GolfRankEmblem Medal(Transform parent, Vector2 position, float size, bool compact = true) =>
         GolfRankEmblem.Create(parent, position, size, compact);
 
-    static string LeagueAndRank(GolfLeague current) =>
-        GolfLocale.F("{0} LEAGUE · #{1}", current.TierShown, current.PlayerRank);
+    static string LeagueAndRank(GolfLeague current, int rank) =>
+        GolfLocale.F("{0} LEAGUE · #{1}", current.TierShown, rank);
 
     static void ShowPlacesGained(Label label, int places)
     {

@@ -41,7 +41,9 @@ public sealed partial class GolfShowcaseUI
 
         LiveBegin(current, level);
         hudLeagueDot.Show(current.Tier);
-        HudRank(current);
+
+        // The hole's tee lets in the results of those who have played it already.
+        League(current);
         bool counts = !current.Complete && !current.Counted(level);
         (hudLeagueNeed.Text, hudLeagueNeed.Colour) = counts ? NeedLine(current, level, par) : NotCountedLine();
     }
@@ -100,8 +102,6 @@ public sealed partial class GolfShowcaseUI
 
     /// <summary>The driver fills the chips only once a hole, and the language can change in a pause.</summary>
     void RetranslateLeagueChips() => HudLeague(chipsShownFor.League, chipsShownFor.Level, chipsShownFor.Par);
-
-    void HudRank(GolfLeague current) => hudLeagueRank.Text = $"#{current.PlayerRank} {current.TierShown}";
 
     void HudRival(GolfLeague? current)
     {

@@ -40,7 +40,7 @@ public sealed partial class GolfShowcaseUI
                 livePendingRival ??= id;
         }
 
-        HudRank(current);
+        League(current);
         HudRival(current);
         return quiet && ToastPendingRival(current);
     }

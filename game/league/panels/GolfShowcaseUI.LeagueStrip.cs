@@ -77,7 +77,7 @@ public sealed partial class GolfShowcaseUI
 
         int rank = current.PlayerRank;
         resultLeagueMedal.Show(current.Tier);
-        resultLeagueText.Text = LeagueAndRank(current);
+        resultLeagueText.Text = LeagueAndRank(current, rank);
         ShowPlacesGained(resultLeagueMove, counted ? rankBefore - rank : 0);
         FillPips(current, counted);
         (resultLeagueZone.Text, resultLeagueZone.Colour) = counted ? ZoneLine(current, rank) : NotCountedLine();

@@ -11,7 +11,7 @@ public static partial class DebuggerTemplates
     const float TitleHeight = 120f;
     const float BackWidth = 210f;
     const int TitleSize = 46;
-    const float AccessButtonBottom = 330f;
+    const float AccessButtonBottom = 620f;
 
     /// <summary>A button's label keeps off the art's rounded ends, as wide as the art's sliced border.</summary>
     const float LabelInset = 36f;
@@ -90,14 +90,16 @@ public static partial class DebuggerTemplates
     }
 
     /// <summary>
-    /// A small "DEBUG" pill at the canvas's left edge, just above the play screen's shot dock and below the home
-    /// screen's buttons, beneath the SDK's panels and inside the console's margin, so that the open console covers it.
+    /// A small "DEBUG" pill at the canvas's right edge, above the play screen's shot dock, the home screen's PLAY
+    /// button and the result card's buttons and league strip as they rise over the banner, beneath the SDK's panels
+    /// and inside the console's margin, so that the open console covers it. The earnings widgets stand at the foot of
+    /// the left edge, where they would hide it.
     /// </summary>
     public static DebugPanelAccessButton AddAccessButton(RectNode canvasRoot, UIGameEvent channel)
     {
         RectNode pill = RectNode.Create("DebugPanelAccessButton", canvasRoot);
-        pill.AnchorMin = pill.AnchorMax = pill.Pivot = Vector2.Zero;
-        pill.AnchoredPosition = new Vector2(Margin + 8f, AccessButtonBottom);
+        pill.AnchorMin = pill.AnchorMax = pill.Pivot = new Vector2(1f, 0f);
+        pill.AnchoredPosition = new Vector2(-(Margin + 8f), AccessButtonBottom);
         pill.SizeDelta = new Vector2(150f, 62f);
         pill.SetAsFirstSibling();
         pill.Owner.Add(new Image { Sprite = PanelArt.Art("button-secondary-normal", 28f), Kind = ImageKind.Sliced });
