@@ -18,7 +18,8 @@ sealed partial class OrdealCommand
 
     static int MachineCase(string key, string played)
     {
-        string root = NewFolder().FullName;
+        // Beside the played install, which goes with all of them once the ordeal ends.
+        string root = Directory.CreateDirectory(Path.Combine(played, "case-" + key)).FullName;
         string playedData = Path.Combine(played, DataFolderName);
         Facts before = FactsOf(playedData);
         string data = Path.Combine(root, DataFolderName);
