@@ -8,7 +8,7 @@ namespace Drelling.App;
 /// </summary>
 interface IGameRoom
 {
-    /// <summary>Shows what the build makes until the player closes it, for a start that stops with the exit code.</summary>
+    /// <summary>Shows what the build makes until the player closes it, for a start that stops.</summary>
     void ShowUntilClosed(Action build, int exitCode);
 
     /// <summary>Builds the game with the composition and plays it until the player leaves.</summary>

@@ -81,7 +81,7 @@ static class MessageCard
             Colour.White);
     }
 
-    /// <summary>A sliced piece of the interface art with its soft shadow; a flat colour where the art is missing.</summary>
+    /// <summary>A sliced piece of the interface art with its soft shadow; a flat colour without the art.</summary>
     static RectNode Panel(RectNode parent, string art, Vector2 position, Vector2 size, Colour missingArt)
     {
         RectNode node = RectNode.Create(art, parent);
