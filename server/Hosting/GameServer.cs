@@ -38,7 +38,11 @@ sealed record GameServerOptions
 }
 
 /// <summary>A server's address, known at once, and its start, which goes on in the background.</summary>
-sealed record ServerLaunch(Uri Address, Task<GameServer> Started);
+sealed record ServerLaunch(Uri Address, Task<GameServer> Started)
+{
+    /// <summary>The damaged or foreign state file that was moved aside before a fresh one was made, if one was.</summary>
+    public SetAsideFile? SetAside { get; init; }
+}
 
 /// <summary>
 /// The stand-in game server, events gateway and push channel on 127.0.0.1, speaking HTTP/1.1. Several may run in
@@ -69,7 +73,7 @@ sealed class GameServer : IAsyncDisposable
 
     public string StatePath => context.Database.FilePath;
 
-    /// <summary>Where an unreadable state file was set aside at start, if one was.</summary>
+    /// <summary>Where a damaged or foreign state file was set aside at start, if one was.</summary>
     public string? SetAsidePath => context.Database.SetAsidePath;
 
     public ServerControl Control { get; }
@@ -125,7 +129,10 @@ sealed class GameServer : IAsyncDisposable
         // Requests waiting in the queue are served as soon as the server starts, before its start returns, and
         // what they make may name the server.
         context.Address = new Uri($"http://{IPAddress.Loopback}:{((IPEndPoint)listening.LocalEndPoint!).Port}/");
-        return new ServerLaunch(context.Address, Task.Run(() => StartAsync(options, context, listening)));
+        return new ServerLaunch(context.Address, Task.Run(() => StartAsync(options, context, listening)))
+        {
+            SetAside = context.Database.SetAside,
+        };
     }
 
     /// <param name="listening">A socket already listening on the port, which the server then serves.</param>

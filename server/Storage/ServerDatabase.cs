@@ -6,8 +6,9 @@ namespace Drelling.Server;
 /// The server's state in one SQLite file with a write-ahead journal. Every change runs in one transaction, so a
 /// kill between two of its statements loses neither. One connection serves all requests in turn: the work of a
 /// request is microseconds, and turns keep the file free of lock contention. The journal's pages are copied into
-/// the file by a <see cref="Checkpointer"/>, outside the turn. A file that cannot be read is set aside under another
-/// name and a fresh one is made, never overwritten.
+/// the file by a <see cref="Checkpointer"/>, outside the turn. A damaged or foreign file is set aside under another
+/// name and a fresh one is made, never overwritten; one that cannot be used now (busy, locked, a full disk) is left
+/// as it is, and the server does not start on it.
 /// </summary>
 sealed class ServerDatabase : IDisposable
 {
@@ -20,35 +21,54 @@ sealed class ServerDatabase : IDisposable
     readonly bool temporary;
     bool disposed;
 
-    ServerDatabase(string path, bool temporary, string? setAside)
+    ServerDatabase(string path, bool temporary, SetAsideFile? setAside)
     {
         FilePath = path;
         this.temporary = temporary;
-        SetAsidePath = setAside;
+        SetAside = setAside;
         connection = Connect(path);
         statements = new StatementCache(connection);
-        using (SqliteCommand pragmas = connection.CreateCommand())
+        try
         {
-            pragmas.CommandText = "PRAGMA journal_mode=WAL; PRAGMA synchronous=NORMAL; PRAGMA foreign_keys=ON; " +
-                $"PRAGMA wal_autocheckpoint={Checkpointer.JournalLimitPages};";
-            pragmas.ExecuteNonQuery();
-        }
+            using (SqliteCommand pragmas = connection.CreateCommand())
+            {
+                pragmas.CommandText = "PRAGMA journal_mode=WAL; PRAGMA synchronous=NORMAL; PRAGMA foreign_keys=ON; " +
+                    $"PRAGMA wal_autocheckpoint={Checkpointer.JournalLimitPages};";
+                pragmas.ExecuteNonQuery();
+            }
 
-        Write(sql =>
+            Write(sql =>
+            {
+                foreach (string statement in TableDefinitions.All)
+                    sql.Execute(statement);
+                // Writes the first page again, whether or not a table was made: a disk too full for one commit
+                // fails the start here, not the player's first paid hole.
+                long version = sql.Scalar<long>("PRAGMA user_version");
+                sql.Execute(FormattableString.Invariant($"PRAGMA user_version = {version}"));
+                return 0;
+            });
+            checkpointer = new Checkpointer(Connect(path));
+        }
+        catch
         {
-            foreach (string statement in TableDefinitions.All)
-                sql.Execute(statement);
-            return 0;
-        });
-        checkpointer = new Checkpointer(Connect(path));
+            statements.Dispose();
+            connection.Dispose();
+            throw;
+        }
     }
 
     public string FilePath { get; }
 
-    /// <summary>Where an unreadable file was moved before this one was made, if it was.</summary>
-    public string? SetAsidePath { get; }
+    /// <summary>Where a damaged or foreign file was moved before this one was made, and why; null when none was.</summary>
+    public SetAsideFile? SetAside { get; }
+
+    /// <summary>Where a damaged or foreign file was moved before this one was made, if it was.</summary>
+    public string? SetAsidePath => SetAside?.Path;
 
     /// <summary>Opens the file, making it when it is missing; a null path gives a temporary file.</summary>
+    /// <exception cref="StateFileUnavailableException">
+    /// The file is busy, locked or on a disk that takes no more; it was left as it is.
+    /// </exception>
     public static ServerDatabase Open(string? path)
     {
         if (path is null)
@@ -59,8 +79,17 @@ sealed class ServerDatabase : IDisposable
 
         path = Path.GetFullPath(path);
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        string? setAside = IsReadable(path) ? null : SetAside(path);
-        return new ServerDatabase(path, temporary: false, setAside);
+        SetAsideFile? setAside = StateFileCheck.Examine(path, Connect) is { } damage
+            ? new SetAsideFile(MoveAside(path), damage)
+            : null;
+        try
+        {
+            return new ServerDatabase(path, temporary: false, setAside);
+        }
+        catch (SqliteException exception) when (!StateFileCheck.IsDamage(exception))
+        {
+            throw new StateFileUnavailableException(path, exception) { SetAside = setAside };
+        }
     }
 
     /// <summary>Reads under the turn; no transaction is needed for one consistent statement or a few reads.</summary>
@@ -235,25 +264,7 @@ sealed class ServerDatabase : IDisposable
         return connection;
     }
 
-    static bool IsReadable(string path)
-    {
-        if (!File.Exists(path))
-            return true;
-
-        try
-        {
-            using SqliteConnection probe = Connect(path);
-            using SqliteCommand check = probe.CreateCommand();
-            check.CommandText = "PRAGMA quick_check";
-            return check.ExecuteScalar() as string == "ok";
-        }
-        catch (SqliteException)
-        {
-            return false;
-        }
-    }
-
-    static string SetAside(string path)
+    static string MoveAside(string path)
     {
         string stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
         string aside = $"{path}.unreadable-{stamp}";
@@ -270,3 +281,6 @@ sealed class ServerDatabase : IDisposable
         return aside;
     }
 }
+
+/// <summary>A state file that was moved aside before a fresh one was made: where it went, and why.</summary>
+sealed record SetAsideFile(string Path, string Reason);

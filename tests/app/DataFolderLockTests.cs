@@ -7,7 +7,7 @@ namespace Drelling.Tests.App;
 /// One copy of the game owns a data folder: a second is kept out and changes nothing, and the folder is free again as
 /// soon as the owner ends, even when it was killed.
 /// </summary>
-public sealed class DataFolderLockTests : EngineTest
+public sealed class DataFolderLockTests(Xunit.Abstractions.ITestOutputHelper output) : EngineTest
 {
     static readonly TimeSpan Patience = TimeSpan.FromMinutes(1);
 
@@ -110,6 +110,51 @@ public sealed class DataFolderLockTests : EngineTest
         Assert.Equal(AlreadyRunning.ExitCode, second.ExitCode);
         Assert.Equal(AlreadyRunning.ConsoleLine(folder), second.StandardError.ReadToEnd().Trim());
         Assert.Equal(before, Contents(folder));
+    }
+
+    /// <summary>
+    /// A data folder on a read-only disk, or missing under a read-only parent, says so and ends with its own code; a
+    /// lock file left in it by an earlier start is no other copy, and nothing calls it one. The read-only disk is a
+    /// folder remounted read-only in a mount namespace of the test's own, which binds root too.
+    /// </summary>
+    [Theory]
+    [InlineData("folder", true)]
+    [InlineData("folder", false)]
+    [InlineData("parent", false)]
+    public void A_folder_that_cannot_be_written_says_so_and_stops_and_names_no_other_copy(string readOnly, bool locked)
+    {
+        if (!MachineNamespaces.Available(out string why))
+        {
+            output.WriteLine($"Skipped: {why}");
+            return;
+        }
+
+        using var data = new TemporaryFolder();
+        string folder = data["DrellingGolf"];
+        if (readOnly == "folder")
+        {
+            Directory.CreateDirectory(folder);
+            File.WriteAllText(Path.Combine(folder, "preferences.json"), "{\"kept\":1}");
+            if (locked)
+                File.WriteAllText(Path.Combine(folder, DataFolderLock.FileName), "");
+        }
+
+        List<string> before = Contents(data.Root);
+        string frozen = readOnly == "folder" ? folder : data.Root;
+        string app = Path.Combine(AppContext.BaseDirectory, "DrellingGolf.dll");
+        string script = $"""
+            mount --bind '{frozen}' '{frozen}' && mount -o remount,ro,bind '{frozen}' || exit 20
+            XDG_DATA_HOME='{data.Root}' DISPLAY=:4093 timeout 60 dotnet '{app}' --size 540x960 </dev/null
+            echo "exit $?"
+            """;
+        (int code, string said) = MachineNamespaces.Run(script);
+        output.WriteLine(said);
+        Assert.Equal(0, code);
+        Assert.Contains($"exit {UnwritableFolder.ExitCode}", said, StringComparison.Ordinal);
+        Assert.Contains($"cannot write to its data folder {folder}", said, StringComparison.Ordinal);
+        Assert.DoesNotContain("already running", said, StringComparison.Ordinal);
+        Assert.DoesNotContain("Unhandled", said, StringComparison.Ordinal);
+        Assert.Equal(before, Contents(data.Root));
     }
 
     /// <summary>Presses the message's close button with the real mouse, once its window shows, until the copy ends.</summary>

@@ -59,6 +59,58 @@ public sealed class EmbeddedServerTests : EngineTest
         using EmbeddedServer server = EmbeddedServer.Start(new Options(), folder["preferences.json"]);
         Assert.Null(server.Address);
         Assert.Single(Logged.Warnings);
+        Assert.Contains("holes pay none", server.Trouble, StringComparison.Ordinal);
+    }
+
+    /// <summary>
+    /// A state file that another program holds is left as it is: the game goes on without its server, and the
+    /// console and the notice for the window say why and that holes pay no coins for now.
+    /// </summary>
+    [Fact]
+    public void A_locked_state_file_is_left_and_the_game_is_told_that_it_plays_without_coins()
+    {
+        using var folder = new TemporaryFolder();
+        using (ServerDatabase made = ServerDatabase.Open(folder["server.db"]))
+            made.Write(sql => sql.Execute("INSERT INTO users (user_id, package, created_at) VALUES ('kept', '', '')"));
+        byte[] before = File.ReadAllBytes(folder["server.db"]);
+
+        using (StateFileHolder.HoldExclusively(folder["server.db"]))
+        using (EmbeddedServer server = EmbeddedServer.Start(new Options(), folder["preferences.json"]))
+        {
+            Assert.Null(server.Address);
+            Assert.Contains("another program is using it", server.Trouble, StringComparison.Ordinal);
+            Assert.Contains("holes pay none", server.Trouble, StringComparison.Ordinal);
+        }
+
+        string warning = Assert.Single(Logged.Warnings);
+        Assert.Contains("cannot be used now", warning, StringComparison.Ordinal);
+        Assert.Contains("holes pay no coins", warning, StringComparison.Ordinal);
+        Assert.Equal(before, File.ReadAllBytes(folder["server.db"]));
+        Assert.Empty(Directory.GetFiles(folder.Root, "*unreadable*"));
+    }
+
+    [Fact]
+    public void A_state_file_of_other_tables_is_set_aside_and_the_console_names_the_copy()
+    {
+        using var folder = new TemporaryFolder();
+        using (var foreign = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={folder["server.db"]};Pooling=False"))
+        {
+            foreign.Open();
+            using var make = foreign.CreateCommand();
+            make.CommandText = "CREATE TABLE users(x); CREATE TABLE balances(y);";
+            make.ExecuteNonQuery();
+        }
+
+        using (EmbeddedServer server = EmbeddedServer.Start(new Options(), folder["preferences.json"]))
+        {
+            Assert.NotNull(server.Address);
+            Assert.Null(server.Trouble);
+        }
+
+        string aside = Assert.Single(Directory.GetFiles(folder.Root, "server.db.unreadable-*"));
+        string warning = Assert.Single(Logged.Warnings);
+        Assert.Contains(aside, warning, StringComparison.Ordinal);
+        Assert.Contains("users.user_id", warning, StringComparison.Ordinal);
     }
 
     [Fact]

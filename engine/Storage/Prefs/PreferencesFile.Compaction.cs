@@ -36,7 +36,7 @@ sealed partial class PreferencesFile
             Dictionary<string, object> values = ReadWholeForFolding(out int folded);
             List<int> journals = [.. JournalsOnDisk().Where(number => number > folded && number <= through)];
             foreach (int number in journals)
-                ApplyJournal(JournalPath(number), values, warn: false);
+                ApplyJournal(File.ReadAllBytes(JournalPath(number)), values);
 
             long size = Replace(values, through);
             Interlocked.Exchange(ref baseBytes, size);

@@ -94,28 +94,38 @@ sealed partial class PreferencesFile
     }
 
     /// <summary>
-    /// Lays a journal's whole records over the values, and gives the length that they fill. Reading stops at the
-    /// first record that is not whole: a torn last one is what a kill leaves, anything after it a damage.
+    /// Lays a journal's whole records over the values, in order. A record ends with its line break, which no record
+    /// holds within it, so one that cannot be read is passed over and the records after it are still found; only a
+    /// last record without its line break, which is what a kill leaves, ends the reading.
     /// </summary>
-    long ApplyJournal(string file, Dictionary<string, object> values, bool warn)
+    static JournalRead ApplyJournal(byte[] bytes, Dictionary<string, object> values)
     {
-        byte[] bytes = File.ReadAllBytes(file);
         long whole = 0;
+        List<(long From, long To)> lost = [];
         while (whole < bytes.Length)
         {
             int end = Array.IndexOf(bytes, LineBreak, (int)whole);
-            if (end < 0 || !TryApplyRecord(bytes.AsSpan((int)whole, end - (int)whole), values))
-            {
-                if (warn && end >= 0)
-                    Log.Warning($"The saved data's journal {file} is damaged; the changes from byte {whole} on are lost.");
+            if (end < 0)
                 break;
+            if (!TryApplyRecord(bytes.AsSpan((int)whole, end - (int)whole), values))
+            {
+                if (lost is [.., var last] && last.To == whole)
+                    lost[^1] = (last.From, end + 1);
+                else
+                    lost.Add((whole, end + 1));
             }
 
             whole = end + 1;
         }
 
-        return whole;
+        return new JournalRead(whole, lost);
     }
+
+    /// <summary>
+    /// What reading a journal found: the length that its whole records fill, and the byte ranges, from and up to,
+    /// of the lines among them that could not be read.
+    /// </summary>
+    readonly record struct JournalRead(long Whole, List<(long From, long To)> Lost);
 
     static bool TryApplyRecord(ReadOnlySpan<byte> line, Dictionary<string, object> values)
     {

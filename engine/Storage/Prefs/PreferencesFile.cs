@@ -33,7 +33,7 @@ sealed partial class PreferencesFile(string path) : IDisposable
 
             try
             {
-                journalBytes = ApplyJournal(JournalPath(number), values, warn: true);
+                journalBytes = ReadJournal(number, values);
                 newest = number;
             }
             catch (Exception exception) when (IsDiskFault(exception))
@@ -100,6 +100,73 @@ sealed partial class PreferencesFile(string path) : IDisposable
         // The changes belong to the file that was set aside, and mean nothing without it.
         foreach (int number in JournalsOnDisk())
             MoveJournalAside(number);
+    }
+
+    /// <summary>
+    /// Lays the journal over the values, and gives the length of its whole records. One damaged within is copied
+    /// aside before anything folds or cuts it, and then written anew with only the records that could be read, so that
+    /// the next start does not find the same damage again.
+    /// </summary>
+    long ReadJournal(int number, Dictionary<string, object> values)
+    {
+        string file = JournalPath(number);
+        byte[] bytes = File.ReadAllBytes(file);
+        JournalRead read = ApplyJournal(bytes, values);
+        if (read.Lost.Count == 0)
+            return read.Whole;
+
+        string aside = FreeName(file + ".damaged");
+        string lost = string.Join(", ", read.Lost.Select(range => FormattableString.Invariant(
+            $"bytes {range.From} to {range.To - 1}")));
+        try
+        {
+            File.Copy(file, aside);
+        }
+        catch (Exception exception) when (IsDiskFault(exception))
+        {
+            // Whatever the next fold or append did to it would take the damaged lines with it for good.
+            mustBeKept = true;
+            Log.Warning($"The saved data's journal {file} is damaged ({lost} cannot be read) and cannot be copied "
+                + $"aside, so progress will not be saved: {exception.Message}");
+            return read.Whole;
+        }
+
+        Log.Warning($"The saved data's journal {file} is damaged: the changes in {lost} cannot be read and are lost; "
+            + $"those after them were kept. The journal as it was is kept as {aside}.");
+        return WriteWithout(file, bytes, read);
+    }
+
+    /// <summary>The journal's whole records without the lost ones, in its place; its length then.</summary>
+    long WriteWithout(string file, byte[] bytes, JournalRead read)
+    {
+        using var kept = new MemoryStream();
+        long from = 0;
+        foreach ((long lostFrom, long lostTo) in read.Lost)
+        {
+            kept.Write(bytes, (int)from, (int)(lostFrom - from));
+            from = lostTo;
+        }
+
+        kept.Write(bytes, (int)from, (int)(read.Whole - from));
+        string draft = file + ".new";
+        try
+        {
+            using (FileStream stream = File.Create(draft))
+            {
+                kept.WriteTo(stream);
+                stream.Flush(flushToDisk: true);
+            }
+
+            File.Move(draft, file, overwrite: true);
+            return kept.Length;
+        }
+        catch (Exception exception) when (IsDiskFault(exception))
+        {
+            // The journal stays as it was, and reads as well: the next start passes over the same lines again.
+            DeleteQuietly(draft);
+            WarnOfWriting(exception);
+            return read.Whole;
+        }
     }
 
     /// <summary>A journal that cannot be read is set aside, so that no fold drops it unseen.</summary>

@@ -100,10 +100,11 @@ public sealed class PreferencesJournalTests : EngineTest
     }
 
     [Theory]
-    [InlineData("""["i","level",""", false)]
-    [InlineData("""["i","level",9]""", false)]
-    [InlineData("[\"i\",\"level\",\n[\"i\",\"level\",9]\n", true)]
-    public void A_torn_last_record_is_ignored_and_the_next_flush_follows_the_whole_ones(string tail, bool damaged)
+    [InlineData("""["i","level",""", false, 3)]
+    [InlineData("""["i","level",9]""", false, 3)]
+    [InlineData("[\"i\",\"level\",\n[\"i\",\"level\",9]\n", true, 9)]
+    public void A_torn_last_record_is_ignored_and_the_next_flush_follows_the_whole_ones(
+        string tail, bool damaged, int level)
     {
         Preferences.Open(Store);
         Preferences.SetInt("level", 3);
@@ -112,13 +113,65 @@ public sealed class PreferencesJournalTests : EngineTest
         File.AppendAllText(Journal(1), tail);
 
         Preferences.Open(Store);
-        Assert.Equal(3, Preferences.GetInt("level"));
+        Assert.Equal(level, Preferences.GetInt("level"));
         Assert.Equal(damaged ? 1 : 0, Logged.Warnings.Count);
         Preferences.SetInt("other", 4);
         Preferences.Flush();
 
         Preferences.Open(Store);
-        Assert.Equal((3, 4), (Preferences.GetInt("level"), Preferences.GetInt("other")));
+        Assert.Equal((level, 4), (Preferences.GetInt("level"), Preferences.GetInt("other")));
+    }
+
+    /// <summary>
+    /// A record in the middle of a journal overwritten with bytes that no reader takes, its line break kept or
+    /// overwritten too: the journal as it was is copied aside, before anything folds it, and every whole record after
+    /// the damage is applied; only the records whose bytes were hit are lost, and the warning says which bytes. The
+    /// next start finds the journal whole, and the copy outlives the fold.
+    /// </summary>
+    [Theory]
+    [InlineData(false, 4)]
+    [InlineData(true, 3)]
+    public void A_journal_damaged_in_the_middle_is_copied_aside_and_keeps_its_later_records(
+        bool lineBreakHit, int levelKept)
+    {
+        Preferences.Open(Store);
+        foreach (int level in new[] { 1, 2, 3, 4 })
+        {
+            Preferences.SetInt("level", level);
+            Preferences.SetString("note-" + level, "hole " + level);
+            Preferences.Flush();
+        }
+
+        Preferences.UseMemory();
+        byte[] bytes = File.ReadAllBytes(Journal(1));
+        int[] ends = [.. bytes.Select((b, at) => (b, at)).Where(pair => pair.b == '\n').Select(pair => pair.at)];
+        // Each flush writes the level, then the note: the sixth record is the third note, and the fourth level follows
+        // it on the next line, which a damaged line break joins to it.
+        (int from, int to) = (ends[4] + 1, ends[5] + (lineBreakHit ? 1 : 0));
+        for (int at = from; at < to; at++)
+            bytes[at] = 0xFF;
+        File.WriteAllBytes(Journal(1), bytes);
+
+        Preferences.Open(Store);
+        string warning = Assert.Single(Logged.Warnings);
+        Assert.Contains(FormattableString.Invariant($"bytes {from} to"), warning, StringComparison.Ordinal);
+        Assert.Equal(bytes, File.ReadAllBytes(Journal(1) + ".damaged"));
+        Assert.Equal(levelKept, Preferences.GetInt("level"));
+        Assert.Equal(("hole 2", "", "hole 4"),
+            (Preferences.GetString("note-2"), Preferences.GetString("note-3"), Preferences.GetString("note-4")));
+        Logged.Warnings.Clear();
+
+        for (int i = 0; i < 2000; i++)
+        {
+            Preferences.SetInt("counter", i);
+            Preferences.Flush();
+        }
+
+        Preferences.Open(Store);
+        Assert.Empty(Logged.Warnings);
+        Assert.Equal((levelKept, 1999), (Preferences.GetInt("level"), Preferences.GetInt("counter")));
+        Assert.True(File.Exists(Journal(1) + ".damaged"));
+        Assert.False(File.Exists(Journal(1)));
     }
 
     [Fact]

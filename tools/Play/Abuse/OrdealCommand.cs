@@ -26,20 +26,35 @@ sealed partial class OrdealCommand : ICommand
     public string Name => "ordeal";
 
     public string Usage =>
-        $"{GarbleOption} [--keys N] | {StartFaultsOption} | {StallsOption} | {CulturesOption} | {LaunchOption} FOLDER "
-        + $"[{GarbleOption} KEY] [{AnswersOption} none|500|never] [{StallOption} NAME] [{AttributionOption} organic|paid] "
-        + $"[--culture NAME] [{JournalOption} FILE]";
+        $"{GarbleOption} [--keys N] | {StartFaultsOption} | {StallsOption} | {CulturesOption} | {MachineOption} | "
+        + $"{LaunchOption} FOLDER [{GarbleOption} KEY] [{AnswersOption} none|500|never] [{StallOption} NAME] "
+        + $"[{AttributionOption} organic|paid] [--culture NAME] [{JournalOption} FILE] | {MachineCaseOption} NAME PLAYED | "
+        + $"{MachineLaunchOption} [{KilledOption}] [{FillDiskOption}] [{FloodOption}] | {MachineFloodOption} PORT";
 
     public string Summary =>
         "Starts the product on each of its preference keys garbled, on no server, a server that answers 500 and one "
-        + "that never answers, with each outside SDK and start-up route silent in turn, and under other cultures; "
-        + "fails when a start takes over a minute, a hole cannot be played, an exception is logged, or a culture "
-        + "changes what reaches the server.";
+        + "that never answers, with each outside SDK and start-up route silent in turn, under other cultures, and "
+        + "through the app's own start on a machine at fault (--machine); fails when a start takes over a minute, a "
+        + "hole cannot be played, an exception is logged, a culture changes what reaches the server, or a fault of "
+        + "the machine loses what the player had.";
 
     public int Run(Arguments arguments)
     {
         if (arguments.Text(LaunchOption) is { } folder)
             return LaunchOnce(folder, arguments);
+        if (arguments.Has(MachineLaunchOption))
+            return MachineLaunch(arguments);
+        if (arguments.Text(MachineCaseOption) is { } fault)
+        {
+            if (arguments.Plain is not [string played])
+                throw new UsageException($"{MachineCaseOption} takes the played install's folder after its name.");
+            return MachineCase(fault, played);
+        }
+
+        if (arguments.Has(MachineFloodOption))
+            return HoldConnections(arguments.Number(MachineFloodOption, min: 1));
+        if (arguments.Has(MachineOption))
+            return TryTheMachine();
         if (arguments.Has(GarbleOption))
             return GarbleKeys(arguments.Has("--keys") ? arguments.Number("--keys", min: 1) : null);
         if (arguments.Has(StartFaultsOption))
@@ -48,7 +63,8 @@ sealed partial class OrdealCommand : ICommand
             return StartThroughStalls();
         if (arguments.Has(CulturesOption))
             return CompareCultures();
-        throw new UsageException($"Give one of {GarbleOption}, {StartFaultsOption}, {StallsOption} and {CulturesOption}.");
+        throw new UsageException(
+            $"Give one of {GarbleOption}, {StartFaultsOption}, {StallsOption}, {CulturesOption} and {MachineOption}.");
     }
 
     /// <summary>What one launch in a process of its own reported.</summary>

@@ -41,11 +41,14 @@ sealed class RunningProduct : RunningGame
 
     /// <summary>Composes the product on the install and steps through the boot until the game's scene stands.</summary>
     public static RunningProduct Boot(ProductInstall install, int seed, bool debugConsole = false,
-        AttributionData? attribution = null)
+        AttributionData? attribution = null) => Boot(() => install.Compose(debugConsole, attribution), seed);
+
+    /// <summary>Composes the product as given and steps through the boot until the game's scene stands.</summary>
+    public static RunningProduct Boot(Action compose, int seed)
     {
         var hand = new HostHand(new Random(seed));
         var ads = new AdLedger(Clock.RealTime);
-        install.Compose(debugConsole, attribution);
+        compose();
         long began = Stopwatch.GetTimestamp();
         GolfShowcaseDriver? driver;
         while ((driver = Scene.FindAll<GolfShowcaseDriver>().FirstOrDefault()) is null)
