@@ -5,10 +5,11 @@ using OrrimoApi;
 namespace OrrimoSDK;
 
 /// <summary>
-/// The refresh of all three records, at the start and on each return from the background. A kind that the server answers with a time-out is asked again alone, 0.5 s of
-/// game time after the answer, at most three times for each call of <see cref="FetchGameData"/>. A balance message
-/// applied while a request was under way is newer than that request's balance, which then changes nothing: the server
-/// may have read it before the credit that the message tells, and the coins on the bar never go back.
+/// The refresh of all three records, at the start and on each return from the background. A kind that the server
+/// answers with a time-out is asked again alone, 0.5 s of game time after the answer, at most three times for each
+/// call of <see cref="FetchGameData"/>. A balance message applied while a request was under way is newer than that
+/// request's balance, which then changes nothing: the server may have read it before the credit that the message
+/// tells, and the coins on the bar never go back.
 /// </summary>
 public sealed partial class MetaService
 {
