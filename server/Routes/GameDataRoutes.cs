@@ -112,7 +112,10 @@ sealed class GameDataRoutes(ServerContext server)
             CashoutDeepLink = balance.DeepLink,
             CoinGoal = economy.CoinGoal,
         };
-        if (!balance.CashoutEnabled && balance.CashoutDue is { } due)
+        // An enabled cash-out is due now, so its countdown reads 0; one taken, or not yet earned, has none.
+        if (balance.CashoutEnabled)
+            data.NextCashoutInSeconds = 0;
+        else if (balance.CashoutDue is { } due)
             data.NextCashoutInSeconds = (int)Math.Ceiling(Math.Max(0, (due - server.Clock.UtcNow).TotalSeconds));
         return data;
     }

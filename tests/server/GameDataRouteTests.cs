@@ -81,7 +81,7 @@ public sealed class GameDataRouteTests : EarningsServerTest
         Clock.Advance(TimeSpan.FromSeconds(1));
         FetchGameDataResponse due = await FetchAsync(userId);
         Assert.True(Cashout(due).IsCashoutEnabled);
-        Assert.Null(Cashout(due).NextCashoutInSeconds);
+        Assert.Equal(0, Cashout(due).NextCashoutInSeconds);
         Assert.NotEmpty(Cashout(due).CashoutDeepLink);
 
         EarningsData earnings = due.Results.Single(result => result.EarningsData is not null).EarningsData;

@@ -24,12 +24,22 @@ public sealed class RewardAppRouteTests : EarningsServerTest
         return (bool?)status["hasCompletedCashout"];
     }
 
-    async Task<decimal> EarningsAsync(string userId)
+    async Task<FieldResult> GameDataAsync(string userId, DesiredDataInResponse kind)
     {
         var request = new FetchGameDataRequest { User = Ids(userId), PackageId = Defaults.PackageId };
-        request.DesiredDataInResponse.Add(DesiredDataInResponse.EarningsData);
+        request.DesiredDataInResponse.Add(kind);
         FetchGameDataResponse reply = await AskAsync<FetchGameDataResponse>("android/data/v2/fetch-game-data", request);
-        return AmountOf(reply.Results.Single().EarningsData.UserCurrencyAmount);
+        return reply.Results.Single();
+    }
+
+    async Task<decimal> EarningsAsync(string userId) =>
+        AmountOf((await GameDataAsync(userId, DesiredDataInResponse.EarningsData)).EarningsData.UserCurrencyAmount);
+
+    /// <summary>Whether a cash-out is enabled, and the seconds to it when the server tells them.</summary>
+    async Task<(bool Enabled, int? Seconds)> CashoutStateAsync(string userId)
+    {
+        CashoutData cashout = (await GameDataAsync(userId, DesiredDataInResponse.CashoutData)).CashoutData;
+        return (cashout.IsCashoutEnabled ?? false, cashout.NextCashoutInSeconds);
     }
 
     [Fact]
@@ -47,6 +57,7 @@ public sealed class RewardAppRouteTests : EarningsServerTest
         Clock.Advance(TimeSpan.FromSeconds(economy.CashoutDelaySeconds));
         await Until(() => Control.Balance(userId) is { CashoutEnabled: true });
         Assert.Equal(economy.CashoutAmount, await EarningsAsync(userId));
+        Assert.Equal((true, 0), await CashoutStateAsync(userId));
         Assert.NotEqual(true, await CompletedAsync(userId));
 
         JsonObject paid = await JsonOf(await CashOutAsync(userId));
@@ -54,6 +65,8 @@ public sealed class RewardAppRouteTests : EarningsServerTest
         Assert.Equal(economy.Currency, (string?)paid["currency"]);
         Assert.True(await CompletedAsync(userId));
         Assert.Equal(0m, await EarningsAsync(userId));
+        // Taken, the cash-out is off with no countdown, until the goal is earned again.
+        Assert.Equal((false, (int?)null), await CashoutStateAsync(userId));
 
         Assert.Equal(HttpStatusCode.Conflict, (await CashOutAsync(userId)).StatusCode);
     }

@@ -7,7 +7,8 @@ namespace Drelling.Tools;
 /// Has the scripted player play a run of levels of the real game, or a monkey maul it, from a fresh store; with
 /// --product the whole product, host and all, booted as a phone boots it, at a person's pace, ending with the
 /// full-screen ads and mid-hole breaks that it met. A player from the paid campaign ends with the hole at which the
-/// first cash-out was done, as the stand-in server records it.
+/// first cash-out was done, as the stand-in server records it, and then with whether the widgets offered that
+/// cash-out again on the holes after it.
 /// </summary>
 sealed class PlayCommand : ICommand
 {
@@ -83,6 +84,7 @@ sealed class PlayCommand : ICommand
             PaceSeconds = arguments.Number("--pace", fallback: install is null ? 0 : ProductPace),
         };
         FirstCashoutWatch? cashout = arguments.Text("--attribution") == "paid" ? new FirstCashoutWatch(install!) : null;
+        CashoutOfferWatch? offered = cashout is not null && game is RunningProduct paid ? new(paid, cashout) : null;
         PlayAlbum? album = arguments.Text("--shots") is { } folder ? new PlayAlbum(folder, game, player) : null;
         if (album is not null && game is RunningProduct product)
             product.Hand.Pressing += words => album.Take(words.Replace(' ', '-'));
@@ -90,11 +92,13 @@ sealed class PlayCommand : ICommand
         (int played, int failed) = (0, 0);
         try
         {
-            for (int level = first; level <= last; level++)
+            // Past the cash-out, the run goes on until its widgets have been looked at on the holes after it.
+            for (int level = first; level <= Math.Max(last, offered?.LastHole ?? last); level++)
             {
                 played++;
                 if (level == first)
                     player.LeaveHome();
+                offered?.Look(level);
                 string line = PlayLevel(game, player);
                 string figures = gauge?.Read(level) ?? "";
                 Console.WriteLine(line + (arguments.Has("--memory") ? figures : ""));
@@ -118,6 +122,12 @@ sealed class PlayCommand : ICommand
         {
             Console.WriteLine(cashout.Verdict(played));
             failed += cashout.ReachedAt is null ? 1 : 0;
+        }
+
+        if (offered is not null && cashout?.ReachedAt is not null)
+        {
+            Console.WriteLine(offered.Verdict);
+            failed += offered.Failed ? 1 : 0;
         }
 
         return failed;

@@ -75,6 +75,20 @@ sealed class HostHand(Random random)
     /// <summary>While this holds, the hand looks but presses nothing, so that a moment can be photographed.</summary>
     public Func<bool>? Waits { get; set; }
 
+    /// <summary>What the reward app paid the first time it paid, as it showed the amount; none before.</summary>
+    public string? Paid { get; private set; }
+
+    /// <summary>A tap of the player's own, beside what the hand answers, logged with the hand's presses.</summary>
+    public void Tap(RunningGame game, Vector2 pixel, string words)
+    {
+        Pressing?.Invoke(words);
+        Input.SendPointer(PointerAction.Down, pixel, Finger);
+        game.Step();
+        Input.SendPointer(PointerAction.Up, pixel, Finger);
+        game.Step();
+        done.Add(words);
+    }
+
     /// <summary>What the hand did since the last call, in order.</summary>
     public string TakeJournal()
     {
@@ -95,7 +109,12 @@ sealed class HostHand(Random random)
         }
 
         // Once the reward app has paid, a person does not ask for the same cash-out again.
-        cashedOut |= AppLauncher.RewardAppShown is { State: RewardAppState.Paid };
+        if (AppLauncher.RewardAppShown is { State: RewardAppState.Paid } paid)
+        {
+            cashedOut = true;
+            Paid ??= paid.Amount;
+        }
+
         List<(Button Button, string Text, SceneObject View)> offered =
         [
             .. Offered(game).Where(offer => !(cashedOut && offer.Item2 == CashOutLabel))

@@ -112,6 +112,9 @@ public sealed partial class UAFTUEHandler
                 break;
             case UAFTUETutorialStage.CashoutDone:
                 OnTutorialStateChanged?.Invoke();
+                // The cash-out taken, the server no longer offers one; the widgets show what it says now, not what it
+                // said when the cash-out was ready.
+                _metaService?.FetchGameData(null, null);
                 break;
         }
     }

@@ -5,10 +5,11 @@ using OrrimoApi;
 namespace OrrimoSDK;
 
 /// <summary>
-/// The refresh of all three records. A kind that the server answers with a time-out is asked again alone, 0.5 s of
-/// game time after the answer, at most three times for each call of <see cref="FetchGameData"/>. A balance message
-/// applied while a request was under way is newer than that request's balance, which then changes nothing: the server
-/// may have read it before the credit that the message tells, and the coins on the bar never go back.
+/// The refresh of all three records, at the start and on each return from the background. A kind that the server
+/// answers with a time-out is asked again alone, 0.5 s of game time after the answer, at most three times for each
+/// call of <see cref="FetchGameData"/>. A balance message applied while a request was under way is newer than that
+/// request's balance, which then changes nothing: the server may have read it before the credit that the message
+/// tells, and the coins on the bar never go back.
 /// </summary>
 public sealed partial class MetaService
 {
@@ -46,6 +47,16 @@ public sealed partial class MetaService
                 LogFetchFailure(error);
                 onFail?.Invoke(error);
             });
+    }
+
+    /// <summary>
+    /// Back from the background, the server may report what no message tells, such as a cash-out taken in the reward
+    /// app meanwhile: all three records are asked for again, once the server knows the player.
+    /// </summary>
+    void OnResumed()
+    {
+        if (IsOVUser())
+            FetchGameData(null, null);
     }
 
     void LogFetchFailure(string error) => _logger.LogError("Failed to fetch game data: " + error, nameof(FetchGameData));
@@ -145,6 +156,12 @@ public sealed partial class MetaService
             _cashout.nextCashoutInSeconds = seconds;
             _cashout.nextCashoutTime = WallClock.Now.AddSeconds(seconds);
         }
+        else
+        {
+            // No countdown runs any more, as after a cash-out taken: a due time kept from an older answer would
+            // have passed, and the widget would read it as a cash-out ready.
+            _cashout.nextCashoutTime = DateTime.MinValue;
+        }
 
         if (!string.IsNullOrEmpty(cashout.CashoutDeepLink))
             _cashout.cashoutDeepLink = cashout.CashoutDeepLink;
@@ -180,5 +197,17 @@ public sealed partial class MetaService
     {
         lock (_retryLock)
             _retryCounters.Remove(kind);
+    }
+
+    /// <summary>Tells the service on whose object it sits that the application came back from the background.</summary>
+    sealed class ResumeWatch : Component
+    {
+        public MetaService? Service;
+
+        protected override void OnSuspend(bool suspended)
+        {
+            if (!suspended)
+                Service?.OnResumed();
+        }
     }
 }

@@ -120,6 +120,7 @@ public sealed partial class MetaService : OVService
         serviceObject?.Get<MetaServiceManager>()?.Initialize();
         CreateCoinBooster();
         FetchGameData(null, null);
+        serviceObject?.Add(new ResumeWatch { Service = this });
         OnInitializationSuccess();
     }
 

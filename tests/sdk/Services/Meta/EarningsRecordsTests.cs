@@ -106,6 +106,8 @@ public sealed class EarningsRecordsTests : HostedProductTest
         Assert.True(cashout.isCashoutEnabled);
         Assert.False(cashout.hasNextCashoutInSeconds);
         Assert.Equal(300, cashout.nextCashoutInSeconds);
+        // The countdown is over: its due time goes with it.
+        Assert.Equal(DateTime.MinValue, cashout.nextCashoutTime);
         Assert.Equal("orrimo://cashout/1", cashout.cashoutDeepLink);
         Assert.Equal(["balance", "cashout"], raised);
         Assert.Equal(900, Earnings.CurrentBalance.goalCoinTarget);

@@ -258,7 +258,7 @@ public sealed class WidgetPanelTests : HostedProductTest
         RunUntil(() => HostAssets.Earnings.CurrentCashoutData.hasNextCashoutInSeconds);
         CashoutWidget cashout = Assert.Single(Multi._items.OfType<CashoutWidget>());
 
-        // Ready on the server, which then tells no next time; the client learns it from the answer at zero.
+        // Ready on the server, whose countdown then stays at 0; the client learns it from the answer at zero.
         Assert.True(Server.Control.SetCashout(user, true, TimeSpan.Zero));
         int asked = AllRoutes().Count(route => route == FetchGameData);
         WallClock.Advance(TimeSpan.FromMinutes(1) + TimeSpan.FromSeconds(1));
