@@ -10,7 +10,7 @@ static class ShortBounds
     /// <summary>Seconds of the wait for an outside SDK's answer, against the product's 10.</summary>
     public const float OutsideAnswerSeconds = 0.5f;
 
-    /// <summary>Seconds that a round of the own events waits for the gateway's answer, against the product's 5.</summary>
+    /// <summary>Seconds that a round of own events waits for the gateway's answer, against the product's 5.</summary>
     public const float GatewayAnswerSeconds = 0.5f;
 
     /// <summary>

@@ -330,8 +330,8 @@ public sealed class ServerFacadeTests : HostedProductTest
         Assert.Equal(adid == AdidAnswer.Text ? AttributionSdk.Adid : null, (string?)data["tallivoId"]);
         if (silent)
         {
-            Assert.Equal("[OrrimoSDK]: [OVAPI][UpdateUserData] no answer after " + OutsideAnswers.Waited + " for the push "
-                + "token, the attribution device id, the app-instance id; sending the user data without",
+            Assert.Equal("[OrrimoSDK]: [OVAPI][UpdateUserData] no answer after " + OutsideAnswers.Waited
+                + " for the push token, the attribution device id, the app-instance id; sending the user data without",
                 Logged.Errors.Single());
             Logged.Errors.Clear();
         }

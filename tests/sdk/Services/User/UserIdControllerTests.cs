@@ -203,7 +203,8 @@ public sealed class UserIdControllerTests : EngineTest
         Assert.False(controller.GetterTaidUserId!.IsSet);
         Assert.False(controller.GetterAppsetUserId!.IsSet);
         Assert.Equal(3, Logged.Errors.Count(static line =>
-            line.EndsWith("The identifier plugin did not answer after " + OutsideAnswers.Waited, StringComparison.Ordinal)));
+            line.EndsWith("The identifier plugin did not answer after " + OutsideAnswers.Waited,
+                StringComparison.Ordinal)));
         Logged.Errors.Clear();
 
         UserIdAndroidPluginManager.instance.SubmitTaid(AdvertisingId);
