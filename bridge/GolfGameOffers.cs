@@ -16,7 +16,7 @@ public static class GolfGameOffers
     /// Seconds of unscaled time after an offer took over a break within which one of its answers must come; the
     /// reward bonus's check gives none when it fails with an error, and the break then ends without an ad.
     /// </summary>
-    public const float OfferAnswerTimeout = 30f;
+    public const float DefaultOfferAnswerTimeout = 30f;
 
     public enum Moment
     {
@@ -30,6 +30,12 @@ public static class GolfGameOffers
     /// <summary>The breaks whose offer took over and has not answered yet, watched every frame.</summary>
     static readonly List<Break> awaited = [];
     static Routine? guard;
+
+    /// <summary>
+    /// The guard in force: the product's, unless a test whose offer answers over slow routes has shortened it until the
+    /// next reset. A request under way holds the frames to real time, so such a test waits the guard out in real time.
+    /// </summary>
+    public static float OfferAnswerTimeout { get; set; } = DefaultOfferAnswerTimeout;
 
     static GolfGameOffers() => FrameLoop.Resetting += ForgetStatics;
 
@@ -182,6 +188,7 @@ public static class GolfGameOffers
         (midGameInFlight, endGameInFlight) = (false, false);
         awaited.Clear();
         guard = null;
+        OfferAnswerTimeout = DefaultOfferAnswerTimeout;
     }
 
     /// <summary>One request of the game: its offer answers at most once, and its completion runs at most once.</summary>

@@ -202,7 +202,7 @@ public sealed class WebRequest : CustomWait, IDisposable, IThreadPoolWorkItem
     {
         long began = System.Diagnostics.Stopwatch.GetTimestamp();
         using var timeout = CancellationTokenSource.CreateLinkedTokenSource(cancel!.Token);
-        timeout.CancelAfter(TimeSpan.FromSeconds(TimeoutSeconds));
+        timeout.CancelAfter(TimeSpan.FromSeconds(TimeoutSeconds * WebRequests.TimeoutScale));
         Outcome outcome;
         try
         {

@@ -28,6 +28,13 @@ static class WebRequests
     static readonly HashSet<WebRequest> Live = [];
     static int generation;
 
+    /// <summary>
+    /// Real seconds that one second of a request's time-out lasts: 1 in the product. A test that waits out a route
+    /// that never answers shortens it, so that the time-out keeps its place among the other waits but costs less;
+    /// errors still give the time-out as the request was given it. Back to 1 on every reset.
+    /// </summary>
+    internal static double TimeoutScale { get; set; } = 1;
+
     /// <summary>How many are under way on the wire now.</summary>
     public static int InFlight
     {
@@ -110,6 +117,7 @@ static class WebRequests
     internal static void Reset()
     {
         Interlocked.Increment(ref generation);
+        TimeoutScale = 1;
         WebRequest[] live;
         lock (Gate)
             live = [.. Live];

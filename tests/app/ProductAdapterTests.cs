@@ -72,19 +72,21 @@ public sealed class ProductAdapterTests : EngineTest
     public void Outside_sdks_that_never_answer_hold_nothing_up()
     {
         Tools.Stalls.Silence(null, Tools.Stalls.OutsideSdks.Select(static stall => stall.Key));
+        OutsideAnswers.StartupSeconds = ShortBounds.OutsideAnswerSeconds;
+        string waited = OutsideAnswers.Waited;
 
         Boot(new Options(NoServer: true));
 
         Assert.Equal([
             "[OrrimoSDK]: [CoreService][Initialize] The mobile services did not finish their dependency check after "
-            + "10.0 s; going on without it",
-            "[OrrimoSDK]: [RemoteConfig][FetchAndActivate] Remote Config fetch failed: no answer after 10.0 s",
-            "[OrrimoSDK]: [ConsivelController][_Init] The consent platform did not answer its start after 10.0 s; "
-            + "going on without consent answers",
-        ], Logged.Errors.Where(static line => line.Contains("10.0 s", StringComparison.Ordinal)).Take(3));
-        Assert.Equal(3, Logged.Errors.Count(static line =>
-            line.EndsWith("The identifier plugin did not answer after 10.0 s", StringComparison.Ordinal)));
-        Logged.Errors.RemoveAll(static line => line.Contains("after 10.0 s", StringComparison.Ordinal));
+            + waited + "; going on without it",
+            "[OrrimoSDK]: [RemoteConfig][FetchAndActivate] Remote Config fetch failed: no answer after " + waited,
+            "[OrrimoSDK]: [ConsivelController][_Init] The consent platform did not answer its start after " + waited
+            + "; going on without consent answers",
+        ], Logged.Errors.Where(line => line.Contains(waited, StringComparison.Ordinal)).Take(3));
+        Assert.Equal(3, Logged.Errors.Count(line =>
+            line.EndsWith("The identifier plugin did not answer after " + waited, StringComparison.Ordinal)));
+        Logged.Errors.RemoveAll(line => line.Contains("after " + waited, StringComparison.Ordinal));
         Assert.Equal([true], initialized);
         Assert.True(OrrimoMeta.IsInitialized);
         Assert.Equal(HostScenes.GameScene, Scene.ActiveName);

@@ -203,7 +203,11 @@ public sealed class GameOffersTests : RewardBonusTest
         ServeWithoutWelcomeBack();
         LaunchBridged();
         Bonus.midGameReplaceNthInter = 1;
-        var slow = Fault.Delayed(TimeSpan.FromSeconds(8));
+        // The product's 10 s request time-out, 8 s replies and 30 s guard, a twentieth as long: the guard still runs
+        // out while the offer's calls are under way, and the offer opens after it.
+        WebRequests.TimeoutScale = ShortenedBy;
+        GolfGameOffers.OfferAnswerTimeout = OfferGuardSeconds * ShortenedBy;
+        var slow = Fault.Delayed(TimeSpan.FromSeconds(8 * ShortenedBy));
         Server.Control.Sequence(OfferRoute("get-offers"), Fault.Silence, slow);
         Server.Control.Fail(OfferRoute("get-user-offers"), slow);
         Server.Control.Fail(OfferRoute("create-user-offer"), slow);
@@ -254,7 +258,9 @@ public sealed class GameOffersTests : RewardBonusTest
     static void ServeWithoutWelcomeBack() =>
         RemoteConfigPlatform.Instance.Serve(nameof(OrrimoSDK.RewardBonus), """{"inactivityBonusEnabled": false}""");
 
-    const float OfferGuardSeconds = GolfGameOffers.OfferAnswerTimeout;
+    const float OfferGuardSeconds = GolfGameOffers.DefaultOfferAnswerTimeout;
+
+    const float ShortenedBy = 0.05f;
 
     static string OfferRoute(string call) => "{p}/offers/v2/" + call;
 }

@@ -12,13 +12,21 @@ namespace OrrimoSDK;
 public sealed partial class OvAnalyticsEventQueue
 {
     /// <summary>Game seconds a round waits for the gateway's answer to one event.</summary>
-    const float AnswerWaitSeconds = 5f;
+    public const float DefaultAnswerWaitSeconds = 5f;
 
     const float AnswerPollSeconds = 0.1f;
 
     static readonly WaitSeconds AnswerPoll = new(AnswerPollSeconds);
 
     bool _processing;
+
+    static OvAnalyticsEventQueue() => FrameLoop.Resetting += static () => AnswerWaitSeconds = DefaultAnswerWaitSeconds;
+
+    /// <summary>
+    /// The wait in force: the product's, unless a test of a gateway that never answers has shortened it until the next
+    /// reset. The request under way holds the frames to real time, so such a test waits it out in real time.
+    /// </summary>
+    public static float AnswerWaitSeconds { get; set; } = DefaultAnswerWaitSeconds;
 
     /// <summary>True while a send round runs.</summary>
     public bool IsProcessing => _processing;

@@ -73,6 +73,25 @@ public sealed class WebRequestTests : EngineTest
         }
     }
 
+    /// <summary>
+    /// A test that waits out a silent route shortens every time-out to a share of its seconds: a request given far more
+    /// than the patience here still ends, and says the time-out it was given. The next reset gives back whole seconds.
+    /// </summary>
+    [Fact]
+    public void A_shortened_time_out_ends_a_silent_request_early_and_a_reset_gives_back_whole_seconds()
+    {
+        using var server = new TestListener(_ => Answer.Silence);
+        WebRequests.TimeoutScale = 0.01;
+
+        WebRequest silent = WebRequest.Get(server.Url + "silent");
+        silent.TimeoutSeconds = 60;
+        using WebRequest timedOut = Finished(silent);
+
+        Assert.Equal((WebResult.ConnectionError, "Request timeout after 60 s"), (timedOut.Result, timedOut.Error));
+        FrameLoop.Reset();
+        Assert.Equal(1, WebRequests.TimeoutScale);
+    }
+
     [Fact]
     public void A_request_that_cannot_be_formed_still_ends_and_holds_no_frame_to_real_time()
     {

@@ -148,21 +148,22 @@ public sealed class CoreServiceTests : EngineTest
     [InlineData(true)]
     public void A_dependency_check_that_never_ends_is_left_once_the_wait_is_over_and_the_service_goes_on(bool endsLate)
     {
+        OutsideAnswers.StartupSeconds = ShortBounds.OutsideAnswerSeconds;
         // Late enough that the wait, held to real time, runs out first even on a busy machine.
-        TimeSpan late = TimeSpan.FromSeconds(OutsideAnswers.StartupSeconds + 3f);
+        TimeSpan late = TimeSpan.FromSeconds(OutsideAnswers.StartupSeconds + 1f);
         if (endsLate)
             (MobileServices.Latency, MobileServices.Status) = (late, DependencyStatus.UnavailableMissing);
         else
             MobileServices.Silent = true;
         string[] leftBehind = ["[OrrimoSDK]: [CoreService][Initialize] The mobile services did not finish their "
-            + "dependency check after 10.0 s; going on without it"];
+            + "dependency check after " + OutsideAnswers.Waited + "; going on without it"];
         Initialize();
         StepUntil(() => MobileServices.Checks == 1);
         long asked = Stopwatch.GetTimestamp();
-        FrameLoop.Run(OutsideAnswers.StartupSeconds - 1f);
+        FrameLoop.Run(OutsideAnswers.StartupSeconds - ShortBounds.Margin);
         Assert.False(core.IsInitialized);
 
-        FrameLoop.Run(1.5f);
+        FrameLoop.Run(2 * ShortBounds.Margin);
 
         Assert.True(core.IsInitialized);
         Assert.Equal(leftBehind, Logged.Errors);

@@ -24,7 +24,7 @@ public sealed class AdScreensProductTests : HostedProductTest
     [Fact]
     public void Before_the_ads_service_is_up_the_ad_rows_read_na_and_dashes_and_a_veto_thrown_then_waits_for_the_next()
     {
-        RemoteConfigPlatform.Instance.Latency = TimeSpan.FromSeconds(2);
+        RemoteConfigPlatform.Instance.Latency = TimeSpan.FromSeconds(0.75);
         Boot(Server.Address, debugConsole: true);
         RunUntil(() => Scene.FindAll<DebugPanelAccessButton>().Any() && Scene.FindAll<UIPanelDebugger>().Any());
         Assert.False(HostAssets.Ads.IsInitialized);

@@ -146,17 +146,18 @@ public sealed class RemoteConfigTests : EngineTest
     {
         Platform.Serve("limit", "5");
         Platform.Silent = true;
+        OutsideAnswers.StartupSeconds = ShortBounds.OutsideAnswerSeconds;
         config.Initialize();
-        FrameLoop.Run(OutsideAnswers.StartupSeconds - 1f);
+        FrameLoop.Run(ShortBounds.OutsideAnswerSeconds - ShortBounds.Margin);
         Assert.False(config.IsInitialized);
 
-        FrameLoop.Run(1.5f);
+        FrameLoop.Run(2 * ShortBounds.Margin);
 
         Assert.True(config.IsInitialized);
         Assert.False(config.IsFetchCompleted);
         Assert.Equal(9, config.GetValue("limit", 9));
-        Assert.Equal(["[OrrimoSDK]: [RemoteConfig][FetchAndActivate] Remote Config fetch failed: no answer after 10.0 s"],
-            Logged.Errors);
+        Assert.Equal(["[OrrimoSDK]: [RemoteConfig][FetchAndActivate] Remote Config fetch failed: no answer after "
+            + OutsideAnswers.Waited], Logged.Errors);
         Logged.Errors.Clear();
     }
 

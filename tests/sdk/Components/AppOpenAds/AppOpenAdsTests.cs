@@ -206,7 +206,8 @@ public sealed class AppOpenAdsTests : HostedProductTest
         RemoteConfigPlatform.Instance.Serve("APIService", """{"isUnifiedIdEnabled": false}""");
         Launch(Server.Address);
         RunUntil(() => Routes().Count(route => route == "android/status/v2") == 5);
-        FrameLoop.Run(3f);
+        // The wait for the attribution holds the frames to real time: two seconds of it, well short of its end.
+        FrameLoop.Run(2f);
         Assert.True(Asset.IsWaitingColdStart);
         Assert.Equal(HostScenes.BootScene, Scene.ActiveName);
 

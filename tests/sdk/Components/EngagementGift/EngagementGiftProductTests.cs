@@ -210,12 +210,14 @@ public sealed class EngagementGiftProductTests : HostedProductTest
     public void A_failing_chest_call_ends_in_one_error_without_a_retry(string kind)
     {
         Start();
+        // A reply later than the request's 10 s time-out, both a twentieth as long.
+        WebRequests.TimeoutScale = ShortBounds.RequestTimeoutScale;
         Fault fault = kind switch
         {
             "500" => Fault.Status(500),
             "not json" => Fault.NotJson,
             "dropped" => Fault.Drop,
-            _ => Fault.Delayed(TimeSpan.FromSeconds(12)),
+            _ => Fault.Delayed(TimeSpan.FromSeconds(12 * ShortBounds.RequestTimeoutScale)),
         };
         Server.Control.Fail(ScoreKey, fault);
         IEngagementGiftClient client = Api.CreateEngagementGiftClient();

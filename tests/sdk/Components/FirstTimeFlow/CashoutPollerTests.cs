@@ -33,11 +33,13 @@ public sealed class CashoutPollerTests : HostedProductTest
         poller = new CashoutPoller(HostAssets.Api, state, runner, 3f, 60f, 5, 2f, () => completions.Add(Clock.RealTime));
     }
 
+    const float LongFrameSeconds = 0.5f;
+
     static void RunFor(double seconds)
     {
         double end = Clock.RealTime + seconds;
         while (Clock.RealTime < end)
-            FrameLoop.Step(0.5f);
+            FrameLoop.Step(LongFrameSeconds);
     }
 
     [Fact]
@@ -80,19 +82,21 @@ public sealed class CashoutPollerTests : HostedProductTest
         int before = StatusRequests();
         poller!.Start();
 
+        // An hour of backing off, in frames as long as the run's other waits take.
         List<double> checks = [];
         for (int check = 1; check <= 6; check++)
         {
-            RunUntil(() => StatusRequests() == before + Math.Min(check * AttemptsPerCheck, 5 * AttemptsPerCheck + 1));
+            RunUntil(() => StatusRequests() == before + Math.Min(check * AttemptsPerCheck, 5 * AttemptsPerCheck + 1),
+                frameSeconds: LongFrameSeconds);
             checks.Add(Clock.RealTime);
         }
 
         // Five failed checks, then one that answers "not yet": the next check is a minute later, not 64.
-        RunUntil(() => poller.PollingAction!.ErrorRetryCount == 0);
+        RunUntil(() => poller.PollingAction!.ErrorRetryCount == 0, frameSeconds: LongFrameSeconds);
         double[] gaps = [.. checks.Zip(checks.Skip(1), (a, b) => b - a)];
         Assert.Equal([120, 240, 480, 960, 1920], gaps.Select(gap => Math.Round(gap / 60) * 60));
         int afterSuccess = StatusRequests();
-        RunUntil(() => StatusRequests() == afterSuccess + 1);
+        RunUntil(() => StatusRequests() == afterSuccess + 1, frameSeconds: LongFrameSeconds);
         Assert.InRange(Clock.RealTime - checks[5], 59, 62);
         Logged.Errors.Clear();
 

@@ -188,7 +188,7 @@ public sealed class FirstTimeFlowProductTests : HostedProductTest
     public void A_campaign_player_goes_from_the_intro_through_the_countdown_to_the_cash_out_sheet_and_to_the_reward_app()
     {
         ServerSettings settings = Server.Control.Settings;
-        Server.Control.Settings = settings with { Economy = settings.Economy with { CashoutDelaySeconds = 3 } };
+        Server.Control.Settings = settings with { Economy = settings.Economy with { CashoutDelaySeconds = 1 } };
         long goal = settings.Economy.CoinGoal;
         Start(AttributionData.PaidCampaign());
         RunUntil(() => Strip is not null && OpenPanel(UAFTUEHandler.IntroPanelName) is not null);
@@ -262,7 +262,7 @@ public sealed class FirstTimeFlowProductTests : HostedProductTest
     public void The_reward_app_pays_the_intro_s_first_amount_and_the_flow_goes_on_to_its_end()
     {
         ServerSettings settings = Server.Control.Settings;
-        Server.Control.Settings = settings with { Economy = settings.Economy with { CashoutDelaySeconds = 3 } };
+        Server.Control.Settings = settings with { Economy = settings.Economy with { CashoutDelaySeconds = 1 } };
         Start(AttributionData.PaidCampaign());
         RunUntil(() => Strip is not null);
         Credit(settings.Economy.CoinGoal + 55);

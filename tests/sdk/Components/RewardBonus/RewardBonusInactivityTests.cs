@@ -152,7 +152,7 @@ public sealed class RewardBonusInactivityTests : RewardBonusTest
         Store(WallClock.Now - TimeSpan.FromDays(2));
         RelaunchAtTheSameWallTime();
         if (!answerWhileVideosAreHeld)
-            Server.Control.Fail("{p}/offers/v2/get-user-offers", Fault.Delayed(TimeSpan.FromSeconds(3)));
+            Server.Control.Fail("{p}/offers/v2/get-user-offers", Fault.Delayed(TimeSpan.FromSeconds(1)));
         Boot(Server.Address);
         bool held = true;
         Ads.OnInitializationComplete += (_, _) => Ads.AddRewardedAdsAllowChecker(() => !held);
@@ -195,6 +195,7 @@ public sealed class RewardBonusInactivityTests : RewardBonusTest
         Assert.True(place >= 0);
         Server.Control.Unfail(Gateway);
         Server.Control.Sequence(Gateway, [.. Enumerable.Repeat(Fault.Pass, place + 1), Fault.Silence]);
+        OvAnalyticsEventQueue.AnswerWaitSeconds = ShortBounds.GatewayAnswerSeconds;
         HostAssets.Analytics.LogOvEvent(new LevelStartEvent { LevelIdx = 1, Difficulty = 1, IsBoss = false });
         RunUntil(() => Server.Control.GatewayEvents().Any(row => row.Event.Contains(Eligible, StringComparison.Ordinal)));
 

@@ -110,7 +110,9 @@ public abstract class HostedProductTest : EngineTest, IAsyncLifetime
 
     /// <param name="done">What the run waits for.</param>
     /// <param name="waitedFor">What a run that stopped short should say of the parts of that wait.</param>
-    protected static void RunUntil(Func<bool> done, Func<string>? waitedFor = null)
+    /// <param name="frameSeconds">Each frame's length: longer ones for a wait of many game minutes.</param>
+    protected static void RunUntil(Func<bool> done, Func<string>? waitedFor = null,
+        float frameSeconds = FrameLoop.DefaultFrameSeconds)
     {
         long began = Stopwatch.GetTimestamp();
         while (!done())
@@ -123,7 +125,7 @@ public abstract class HostedProductTest : EngineTest, IAsyncLifetime
             }
 
             LocalNotifications.PermissionDialog?.Press(PermissionCard.AllowLabel);
-            FrameLoop.Step();
+            FrameLoop.Step(frameSeconds);
         }
     }
 

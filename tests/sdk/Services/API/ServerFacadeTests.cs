@@ -153,6 +153,7 @@ public sealed class ServerFacadeTests : HostedProductTest
     [Fact]
     public void A_server_that_never_answers_the_start_up_calls_gets_one_of_each_so_that_the_start_is_not_held_for_minutes()
     {
+        WebRequests.TimeoutScale = ShortBounds.RequestTimeoutScale;
         Server.Control.Fail("{p}/first-launch", Fault.Silence);
         Server.Control.Fail("{p}/status/v2", Fault.Silence);
         AssertEachStartUpCallTriedAndFallenBack(times: 1);
@@ -292,12 +293,14 @@ public sealed class ServerFacadeTests : HostedProductTest
         Logged.Errors.Clear();
         Server.Control.CampaignForAll(false);
         Server.Control.Reset();
+        if (silent)
+            OutsideAnswers.StartupSeconds = ShortBounds.OutsideAnswerSeconds;
 
         Api.StartRoutine(Api.CreateNewUser());
         RunUntil(() => Routes().Contains("android/users"));
         double madeAt = Clock.RealTime;
         RunUntil(() => Routes().Contains("android/user-data"));
-        Assert.InRange(Clock.RealTime - madeAt, silent ? OutsideAnswers.StartupSeconds - 0.5 : 0.0,
+        Assert.InRange(Clock.RealTime - madeAt, silent ? OutsideAnswers.StartupSeconds - ShortBounds.Margin : 0.0,
             silent ? OutsideAnswers.StartupSeconds + ReplySeconds : OutsideAnswers.StartupSeconds - 0.5);
         Assert.False(Api.IsStatusComplete);
         RunUntil(() => Api.IsStatusComplete);
@@ -327,8 +330,9 @@ public sealed class ServerFacadeTests : HostedProductTest
         Assert.Equal(adid == AdidAnswer.Text ? AttributionSdk.Adid : null, (string?)data["tallivoId"]);
         if (silent)
         {
-            Assert.Equal("[OrrimoSDK]: [OVAPI][UpdateUserData] no answer after 10.0 s for the push token, the attribution "
-                + "device id, the app-instance id; sending the user data without", Logged.Errors.Single());
+            Assert.Equal("[OrrimoSDK]: [OVAPI][UpdateUserData] no answer after " + OutsideAnswers.Waited
+                + " for the push token, the attribution device id, the app-instance id; sending the user data without",
+                Logged.Errors.Single());
             Logged.Errors.Clear();
         }
 

@@ -16,7 +16,7 @@ public sealed class PushChannelTests : HostedProductTest
     const string GivingUp = "WebSocket error: Max reconnect attempts reached";
 
     /// <summary>How long the server holds a handshake where a test needs it answered while the client waits.</summary>
-    static readonly TimeSpan Hold = TimeSpan.FromSeconds(2);
+    static readonly TimeSpan Hold = TimeSpan.FromSeconds(1);
 
     static MetaService Earnings => HostAssets.Earnings;
 

@@ -188,21 +188,23 @@ public sealed class UserIdControllerTests : EngineTest
     {
         Preferences.SetString("c_userid_cached", SharedId);
         IdentifierPlugin.Silent = true;
+        OutsideAnswers.StartupSeconds = ShortBounds.OutsideAnswerSeconds;
 
         controller.Init(isConsentOrrimo: true);
-        FrameLoop.Run(OutsideAnswers.StartupSeconds - 1f);
+        FrameLoop.Run(ShortBounds.OutsideAnswerSeconds - ShortBounds.Margin);
 
         Assert.Equal(1, setCount);
         Assert.False(controller.IsGettersDone);
         Assert.False(controller.IsHasAnyValidId());
 
-        FrameLoop.Run(1.5f);
+        FrameLoop.Run(2 * ShortBounds.Margin);
         Assert.True(controller.IsGettersDone);
         Assert.Equal(SharedId, controller.UserId);
         Assert.False(controller.GetterTaidUserId!.IsSet);
         Assert.False(controller.GetterAppsetUserId!.IsSet);
         Assert.Equal(3, Logged.Errors.Count(static line =>
-            line.EndsWith("The identifier plugin did not answer after 10.0 s", StringComparison.Ordinal)));
+            line.EndsWith("The identifier plugin did not answer after " + OutsideAnswers.Waited,
+                StringComparison.Ordinal)));
         Logged.Errors.Clear();
 
         UserIdAndroidPluginManager.instance.SubmitTaid(AdvertisingId);

@@ -220,8 +220,9 @@ public sealed class UserServiceConsentTests : EngineTest
     {
         ConsentPlatform.Location = new ConsentLocation("DE", "BE");
         ConsentPlatform.Silent = true;
+        OutsideAnswers.StartupSeconds = ShortBounds.OutsideAnswerSeconds;
         UserService service = Launch();
-        FrameLoop.Run(OutsideAnswers.StartupSeconds - 1f);
+        FrameLoop.Run(ShortBounds.OutsideAnswerSeconds - ShortBounds.Margin);
         Assert.False(service.IsConsentSet);
 
         StepUntil(() => Ready(service), frames: 120);
@@ -231,7 +232,7 @@ public sealed class UserServiceConsentTests : EngineTest
         Assert.False(service.HasUserConsent);
         Assert.False(service.ConsivelController!.IsGdprRegion);
         Assert.Equal(["[OrrimoSDK]: [ConsivelController][_Init] The consent platform did not answer its start after "
-            + "10.0 s; going on without consent answers"], Logged.Errors);
+            + OutsideAnswers.Waited + "; going on without consent answers"], Logged.Errors);
         Logged.Errors.Clear();
     }
 
@@ -241,8 +242,9 @@ public sealed class UserServiceConsentTests : EngineTest
         ConsentPlatform.Location = new ConsentLocation("NL", "");
         ConsentPlatform.ChangeAnswers(Answers(granted: true));
         ConsentPlatform.TcfSilent = true;
+        OutsideAnswers.StartupSeconds = ShortBounds.OutsideAnswerSeconds;
         UserService service = Launch();
-        FrameLoop.Run(OutsideAnswers.StartupSeconds - 1f);
+        FrameLoop.Run(ShortBounds.OutsideAnswerSeconds - ShortBounds.Margin);
         Assert.False(service.IsConsentSet);
 
         StepUntil(() => Ready(service), frames: 120);
@@ -254,7 +256,7 @@ public sealed class UserServiceConsentTests : EngineTest
         Assert.Equal("", ConsivelController.TCFString);
         Assert.NotEmpty(Logged.Errors);
         Assert.All(Logged.Errors, static line => Assert.Equal("[OrrimoSDK]: [ConsivelController][RequestTcfData] The "
-            + "consent platform did not give its transparency data after 10.0 s", line));
+            + "consent platform did not give its transparency data after " + OutsideAnswers.Waited, line));
         Logged.Errors.Clear();
     }
 
