@@ -137,9 +137,10 @@ sealed class ProbeEndpoint : IDisposable
                 await stream.WriteAsync(Reply(method, status), stopping.Token).ConfigureAwait(false);
             }
             catch (Exception exception) when (exception is IOException or SocketException
-                or OperationCanceledException or ObjectDisposedException)
+                or OperationCanceledException or ObjectDisposedException or InvalidOperationException)
             {
-                // The asker hung up, was too slow or made way for another, or the responder is stopping.
+                // The asker hung up, was too slow or made way for another (closed under it, even before its stream was
+                // taken), or the responder is stopping.
             }
             finally
             {
