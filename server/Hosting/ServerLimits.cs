@@ -46,8 +46,9 @@ static class ServerLimits
     public static ConnectionDelegate FirstRequestWithin(ConnectionDelegate next) => async connection =>
     {
         PipeReader input = connection.Transport.Input;
-        using (var patience = new CancellationTokenSource(FirstRequest))
+        using (var patience = CancellationTokenSource.CreateLinkedTokenSource(connection.ConnectionClosed))
         {
+            patience.CancelAfter(FirstRequest);
             try
             {
                 ReadResult first = await input.ReadAsync(patience.Token);
