@@ -228,8 +228,13 @@ sealed class GameServer : IAsyncDisposable
         builder.WebHost.ConfigureKestrel(kestrel =>
         {
             kestrel.AddServerHeader = false;
+            ServerLimits.Apply(kestrel.Limits);
             int port = listening?.LocalEndPoint is IPEndPoint bound ? bound.Port : options.Port;
-            kestrel.Listen(IPAddress.Loopback, port, listen => listen.Protocols = HttpProtocols.Http1);
+            kestrel.Listen(IPAddress.Loopback, port, listen =>
+            {
+                listen.Protocols = HttpProtocols.Http1;
+                listen.Use(ServerLimits.FirstRequestWithin);
+            });
         });
         if (listening is not null)
             builder.WebHost.UseSockets(sockets => sockets.CreateBoundListenSocket = _ => listening);
@@ -237,8 +242,9 @@ sealed class GameServer : IAsyncDisposable
         WebApplication app = builder.Build();
         var pipeline = new RequestPipeline(context);
         app.UseWebSockets();
-        app.Use(pipeline.JournalAsync);
+        app.Use(pipeline.GuardAsync);
         app.UseRouting();
+        app.Use(pipeline.JournalAsync);
         app.Use(pipeline.FaultsAsync);
         app.Use(pipeline.ChecksAsync);
         RouteTable.Map(app, context);

@@ -13,23 +13,75 @@ sealed class RequestPipeline(ServerContext server)
     public const string OmitGameVariables = "omit-game-variables";
     const string ControlPrefix = "/control/";
 
-    public async Task JournalAsync(HttpContext context, RequestDelegate next)
+    /// <summary>
+    /// Around everything else: an error is recorded and answered with 500, and a body the server would not take
+    /// (longer than <see cref="ServerLimits.BodyBytes"/>, or cut short) with the status the web server gave it.
+    /// </summary>
+    public async Task GuardAsync(HttpContext context, RequestDelegate next)
     {
-        if (!context.Request.Path.StartsWithSegments("/control"))
-            server.Journal.Add(await EntryAsync(context.Request));
+        // A body longer than the server takes is never read through, so its connection cannot serve another request:
+        // the answer says so, or the client would send its next request on a connection about to close.
+        if (context.Request.ContentLength > ServerLimits.BodyBytes)
+            context.Response.Headers.Connection = "close";
         try
         {
             await next(context);
         }
+        catch (BadHttpRequestException refused)
+        {
+            if (Answer(context, refused.StatusCode))
+                context.Response.Headers.Connection = "close";
+        }
         catch (Exception exception) when (exception is not OperationCanceledException)
         {
             server.RecordError($"{context.Request.Method} {context.Request.Path}: {exception}");
-            if (!context.Response.HasStarted)
-            {
-                context.Response.Clear();
-                context.Response.StatusCode = StatusCodes.Status500InternalServerError;
-            }
+            Answer(context, StatusCodes.Status500InternalServerError);
         }
+    }
+
+    /// <summary>
+    /// Journals every request but the control's. Only a body that a route takes, with the credentials it asks for, is
+    /// kept, and one that says it is longer than any route takes is refused before anything reads it.
+    /// </summary>
+    public async Task JournalAsync(HttpContext context, RequestDelegate next)
+    {
+        bool served = context.GetEndpoint()?.Metadata.GetMetadata<RouteKey>() is not null;
+        bool tooLong = served && context.Request.ContentLength > ServerLimits.BodyBytes;
+        if (!context.Request.Path.StartsWithSegments(ControlPrefix.TrimEnd('/')))
+        {
+            bool keepBody = served && !tooLong && Admitted(context);
+            JournalEntry entry;
+            try
+            {
+                entry = await EntryAsync(context.Request, keepBody);
+            }
+            catch (BadHttpRequestException)
+            {
+                // A body cut short, or longer than it said it would be: the request is kept, and refused.
+                server.Journal.Add(await EntryAsync(context.Request, keepBody: false));
+                throw;
+            }
+
+            server.Journal.Add(entry);
+        }
+
+        if (tooLong)
+        {
+            context.Response.StatusCode = StatusCodes.Status413PayloadTooLarge;
+            return;
+        }
+
+        await next(context);
+    }
+
+    /// <summary>Answers with the status alone, unless the answer has begun; false then.</summary>
+    static bool Answer(HttpContext context, int status)
+    {
+        if (context.Response.HasStarted)
+            return false;
+        context.Response.Clear();
+        context.Response.StatusCode = status;
+        return true;
     }
 
     public async Task FaultsAsync(HttpContext context, RequestDelegate next)
@@ -114,12 +166,25 @@ sealed class RequestPipeline(ServerContext server)
         await next(context);
     }
 
+    /// <summary>Whether the request carries what its route asks for: the Basic credentials or the gateway's token.</summary>
+    bool Admitted(HttpContext context)
+    {
+        EndpointMetadataCollection? metadata = context.GetEndpoint()?.Metadata;
+        if (metadata?.GetMetadata<RequiresCredentials>() is not null && !HasCredentials(context.Request))
+            return false;
+        return metadata?.GetMetadata<RequiresGatewayToken>() is null
+            || Secret(context.Request.Headers["x-api-token"], server.Settings.GatewayToken) == SecretState.Matched;
+    }
+
     bool HasCredentials(HttpRequest request) =>
         request.Headers.Authorization is { Count: 1 } header
         && SecretCheck.Matches(header.ToString(), server.Settings.BasicHeader);
 
-    /// <summary>What the journal would keep of the request; it is kept only by <see cref="JournalAsync"/>.</summary>
-    internal async Task<JournalEntry> EntryAsync(HttpRequest request)
+    /// <summary>
+    /// What the journal would keep of the request, its body left empty unless kept; it is kept only by
+    /// <see cref="JournalAsync"/>.
+    /// </summary>
+    internal async Task<JournalEntry> EntryAsync(HttpRequest request, bool keepBody)
     {
         ServerSettings settings = server.Settings;
         SecretState authorization = Secret(request.Headers.Authorization, settings.BasicHeader);
@@ -137,7 +202,7 @@ sealed class RequestPipeline(ServerContext server)
             request.Method,
             request.Path.ToUriComponent() + request.QueryString.ToUriComponent(),
             headers,
-            await BodyAsync(request),
+            keepBody ? await BodyAsync(request) : "",
             server.Clock.UtcNow,
             authorization,
             token);

@@ -75,7 +75,7 @@ static class StartupWarmUp
         request.ContentLength = body.Length;
         request.Body = new MemoryStream(body);
         _ = request.Query["packageId"].ToString();
-        _ = await new RequestPipeline(server).EntryAsync(request);
+        _ = await new RequestPipeline(server).EntryAsync(request, keepBody: true);
         using var reader = new StreamReader(request.Body, Encoding.UTF8);
         _ = await reader.ReadToEndAsync();
     }

@@ -7,10 +7,13 @@ namespace Drelling.Server;
 
 /// <summary>
 /// The push socket "/websocket?userId=…&amp;packageName=…". Its peer names its user by the query alone, so only
-/// loopback peers are let in, and only for a user this server issued, of that user's own package.
+/// loopback peers are let in, and only for a user this server issued, of that user's own package. At most
+/// <see cref="ServerLimits.UpgradedConnections"/> are open at once; one more is answered with 503.
 /// </summary>
 sealed class PushRoute(ServerContext server)
 {
+    int open;
+
     public void Map(IEndpointRouteBuilder routes) => routes.MapOpen("GET", "/websocket", AcceptAsync, "websocket");
 
     async Task AcceptAsync(HttpContext context)
@@ -61,8 +64,27 @@ sealed class PushRoute(ServerContext server)
             return;
         }
 
+        if (Interlocked.Increment(ref open) > ServerLimits.UpgradedConnections)
+        {
+            Interlocked.Decrement(ref open);
+            context.Response.Status(StatusCodes.Status503ServiceUnavailable);
+            return;
+        }
+
+        try
+        {
+            await ServeAsync(context, user.UserId);
+        }
+        finally
+        {
+            Interlocked.Decrement(ref open);
+        }
+    }
+
+    async Task ServeAsync(HttpContext context, string userId)
+    {
         using WebSocket socket = await context.WebSockets.AcceptWebSocketAsync();
-        using var connection = new PushConnection(user.UserId, socket, context);
+        using var connection = new PushConnection(userId, socket, context);
         server.Push.Add(connection);
         try
         {

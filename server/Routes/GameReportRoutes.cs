@@ -21,10 +21,8 @@ sealed class GameReportRoutes(ServerContext server)
 
     async Task TrackEventAsync(HttpContext context)
     {
-        using var reader = new StreamReader(context.Request.Body, leaveOpen: true);
-        string body = await reader.ReadToEndAsync(context.RequestAborted);
-        GameEvent? gameEvent = ParseEvent(body);
-        if (gameEvent is null)
+        string? body = await HttpBodies.ReadTextAsync(context.Request);
+        if (body is null || ParseEvent(body) is not { } gameEvent)
         {
             context.Response.Status(StatusCodes.Status400BadRequest);
             return;
@@ -41,17 +39,18 @@ sealed class GameReportRoutes(ServerContext server)
     }
 
     /// <summary>
-    /// The query names the user and the coins; an unknown user's score is kept, but credits nothing. An amount that
-    /// the user's balance cannot hold is refused whole, and nothing of it is kept.
+    /// The query names the user and the coins; an unknown user's score is kept, but credits nothing. The amount is
+    /// optional, but one that is given must be a count of coins; an amount that is none, or that the user's balance
+    /// cannot hold, is refused whole, and nothing of it is kept.
     /// </summary>
     async Task GameScoreAsync(HttpContext context)
     {
         IQueryCollection query = context.Request.Query;
         string userId = query["user_id"].ToString();
         string amountText = query["amount"].ToString();
-        long? amount = long.TryParse(amountText, NumberStyles.Integer, CultureInfo.InvariantCulture,
+        long? amount = long.TryParse(amountText, NumberStyles.None, CultureInfo.InvariantCulture,
             out long parsed) ? parsed : null;
-        if (amount is null && IsWholeNumber(amountText))
+        if (amount is null && amountText.Length > 0)
         {
             context.Response.Status(StatusCodes.Status400BadRequest);
             return;
@@ -78,10 +77,6 @@ sealed class GameReportRoutes(ServerContext server)
         await server.Push.PublishAsync(messages, server.Stopping);
         await context.Response.WriteEmptyObjectAsync();
     }
-
-    /// <summary>A whole number, even one too large for 64 bits.</summary>
-    static bool IsWholeNumber(string text) =>
-        System.Numerics.BigInteger.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out _);
 
     static GameEvent? ParseEvent(string body)
     {

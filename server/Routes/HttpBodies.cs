@@ -17,10 +17,7 @@ static class HttpBodies
     /// </summary>
     public static async Task<JsonElement?> ReadJsonAsync(HttpRequest request)
     {
-        using var buffer = new MemoryStream();
-        await request.Body.CopyToAsync(buffer, request.HttpContext.RequestAborted);
-        ReadOnlyMemory<byte> bytes = buffer.GetBuffer().AsMemory(0, (int)buffer.Length);
-        if (!Utf8.IsValid(bytes.Span))
+        if (await ReadUtf8Async(request) is not { } bytes)
             return null;
         try
         {
@@ -32,6 +29,19 @@ static class HttpBodies
             return null;
         }
     }
+
+    /// <summary>The body's bytes, or null when they are no UTF-8 text.</summary>
+    static async Task<ReadOnlyMemory<byte>?> ReadUtf8Async(HttpRequest request)
+    {
+        using var buffer = new MemoryStream();
+        await request.Body.CopyToAsync(buffer, request.HttpContext.RequestAborted);
+        ReadOnlyMemory<byte> bytes = buffer.GetBuffer().AsMemory(0, (int)buffer.Length);
+        return Utf8.IsValid(bytes.Span) ? bytes : null;
+    }
+
+    /// <summary>The body as text, or null when it is no UTF-8 text (the caller answers 400).</summary>
+    public static async Task<string?> ReadTextAsync(HttpRequest request) =>
+        await ReadUtf8Async(request) is { } bytes ? Encoding.UTF8.GetString(bytes.Span) : null;
 
     /// <summary>
     /// False when a name or a string escapes half of a surrogate pair: valid JSON syntax, but no text that can be
@@ -61,14 +71,14 @@ static class HttpBodies
     }
 
     /// <summary>
-    /// The body as a message, members the schema lacks skipped; null when it is no JSON of that message (the caller
-    /// answers 400).
+    /// The body as a message, members the schema lacks skipped; null when it is no UTF-8 JSON of that message (the
+    /// caller answers 400).
     /// </summary>
     public static async Task<T?> ReadMessageAsync<T>(HttpRequest request)
         where T : class, IMessage<T>, new()
     {
-        using var reader = new StreamReader(request.Body, Encoding.UTF8);
-        string text = await reader.ReadToEndAsync(request.HttpContext.RequestAborted);
+        if (await ReadTextAsync(request) is not { } text)
+            return null;
         try
         {
             return MessageJson.Parse<T>(text);

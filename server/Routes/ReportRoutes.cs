@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
 using Microsoft.AspNetCore.Routing;
 
@@ -19,7 +20,7 @@ sealed class ReportRoutes(ServerContext server)
     public void Map(IEndpointRouteBuilder routes)
     {
         routes.MapGame("POST", "webhooks/revenues/fernad", RevenueAsync);
-        routes.MapOpen("POST", GatewayPath, GatewayAsync, "gateway");
+        routes.MapOpen("POST", GatewayPath, GatewayAsync, "gateway").WithMetadata(new RequiresGatewayToken());
     }
 
     async Task RevenueAsync(HttpContext context)

@@ -10,6 +10,9 @@ sealed record RouteKey(string Name);
 /// <summary>Marks a route that answers only with the game server's Basic credentials.</summary>
 sealed record RequiresCredentials;
 
+/// <summary>Marks a route that answers only with the events gateway's token in "x-api-token".</summary>
+sealed record RequiresGatewayToken;
+
 /// <summary>Maps routes with their fault key and, for game routes, the credential check.</summary>
 static class RouteMap
 {
@@ -30,7 +33,7 @@ static class RouteMap
             .WithMetadata(new RouteKey(key ?? path), new RequiresCredentials());
 
     /// <summary>A route whose peers send no credentials.</summary>
-    public static void MapOpen(
+    public static IEndpointConventionBuilder MapOpen(
         this IEndpointRouteBuilder routes, string method, string pattern, RequestDelegate handler, string key) =>
         routes.MapMethods(pattern, [method], handler).WithMetadata(new RouteKey(key));
 }

@@ -8,10 +8,18 @@ namespace Drelling.Standins.Connectivity;
 /// <summary>
 /// One probe's endpoint on a loopback port of its own, speaking just enough HTTP/1.1 for one request a connection.
 /// Its own path answers with the probe's status; any other with 404. Refusing stops the listener, so that the port
-/// turns connections away as a closed one does, and listening again takes the same port.
+/// turns connections away as a closed one does, and listening again takes the same port. Any local process may
+/// connect, so it holds at most <see cref="Connections"/> at once and closes one whose head has not come whole within
+/// <see cref="HeadPatience"/>: a flood of idle connections costs the process a bounded number of file descriptors.
 /// </summary>
 sealed class ProbeEndpoint : IDisposable
 {
+    /// <summary>Connections held at once; a connectivity check makes one a probe.</summary>
+    public const int Connections = 32;
+
+    /// <summary>How long a connection may take to send its head whole.</summary>
+    public static readonly TimeSpan HeadPatience = TimeSpan.FromSeconds(5);
+
     const int LongestHead = 8192;
 
     readonly ConnectivityProbe probe;
@@ -19,6 +27,7 @@ sealed class ProbeEndpoint : IDisposable
     readonly Func<ProbeSwitch> currentSwitch;
     readonly CancellationTokenSource stopping = new();
     readonly Lock gate = new();
+    readonly Callers callers = new(Connections);
     TcpListener? listener;
 
     public ProbeEndpoint(ConnectivityProbe probe, Action<string> note, Func<ProbeSwitch> currentSwitch)
@@ -90,19 +99,30 @@ sealed class ProbeEndpoint : IDisposable
                 return;
             }
 
-            _ = Task.Run(() => AnswerAsync(client));
+            var caller = new Caller(client);
+            if (callers.Admit(caller))
+                _ = Task.Run(() => AnswerAsync(caller));
+            else
+                client.Dispose();
         }
     }
 
-    async Task AnswerAsync(TcpClient client)
+    async Task AnswerAsync(Caller caller)
     {
+        TcpClient client = caller.Client;
         using (client)
         {
             try
             {
                 NetworkStream stream = client.GetStream();
-                string? head = await ReadHeadAsync(stream).ConfigureAwait(false);
-                if (head is null)
+                string? head;
+                using (var patience = CancellationTokenSource.CreateLinkedTokenSource(stopping.Token))
+                {
+                    patience.CancelAfter(HeadPatience);
+                    head = await ReadHeadAsync(stream, patience.Token).ConfigureAwait(false);
+                }
+
+                if (head is null || !callers.BeginAnswer(caller))
                     return;
 
                 string[] requestLine = head[..head.IndexOf('\r', StringComparison.Ordinal)].Split(' ');
@@ -117,20 +137,25 @@ sealed class ProbeEndpoint : IDisposable
                 await stream.WriteAsync(Reply(method, status), stopping.Token).ConfigureAwait(false);
             }
             catch (Exception exception) when (exception is IOException or SocketException
-                or OperationCanceledException or ObjectDisposedException)
+                or OperationCanceledException or ObjectDisposedException or InvalidOperationException)
             {
-                // The asker hung up or the responder is stopping: nothing to answer.
+                // The asker hung up, was too slow or made way for another (closed under it, even before its stream was
+                // taken), or the responder is stopping.
+            }
+            finally
+            {
+                callers.Leave(caller);
             }
         }
     }
 
-    static async Task<string?> ReadHeadAsync(NetworkStream stream)
+    static async Task<string?> ReadHeadAsync(NetworkStream stream, CancellationToken patience)
     {
         var head = new StringBuilder();
         var buffer = new byte[1024];
         while (head.Length < LongestHead)
         {
-            int read = await stream.ReadAsync(buffer).ConfigureAwait(false);
+            int read = await stream.ReadAsync(buffer, patience).ConfigureAwait(false);
             if (read == 0)
                 return null;
 

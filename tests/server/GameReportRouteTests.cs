@@ -83,6 +83,30 @@ public sealed class GameReportRouteTests : EarningsServerTest
         Assert.Empty(Control.Errors);
     }
 
+    /// <summary>The amount is optional, but one that is given is a count of coins: whole, plain and not negative.</summary>
+    [Fact]
+    public async Task A_score_whose_amount_is_no_count_of_coins_is_a_bad_request_and_nothing_of_it_is_kept()
+    {
+        string userId = await NewUserAsync();
+        foreach (string amount in new[] { "-5", "1.5", "1e3", "abc", "+5", " 5" })
+        {
+            HttpResponseMessage refused = await GetAsync(
+                $"webhooks/game-score?user_id={userId}&amount={Uri.EscapeDataString(amount)}");
+            Assert.True(refused.StatusCode == HttpStatusCode.BadRequest, amount);
+        }
+
+        Assert.Empty(Control.Scores());
+        foreach (string query in new[] { "", "&amount=", "&amount=0" })
+        {
+            HttpResponseMessage kept = await GetAsync($"webhooks/game-score?user_id={userId}&score=4{query}");
+            Assert.True(kept.StatusCode == HttpStatusCode.OK, query);
+        }
+
+        Assert.Equal([null, null, 0L], Control.Scores().Select(score => score.Amount));
+        Assert.Equal(0, Control.Balance(userId)!.Coins);
+        Assert.Equal(0, Control.CreditCount(userId));
+    }
+
     [Fact]
     public async Task Report_routes_need_the_game_server_credentials()
     {

@@ -58,4 +58,44 @@ public sealed class MalformedRequestTests : ServerTest
         Assert.Empty(Control.Revenues());
         Assert.Empty(Control.GatewayEvents());
     }
+
+    /// <summary>
+    /// Each route that reads a message, with a body that would be its message but for one byte that no UTF-8 text
+    /// holds (a "~" stands for the byte 0xFF): a decoder that put U+FFFD in its place would make a user of it.
+    /// </summary>
+    [Fact]
+    public async Task A_message_that_is_no_UTF_8_is_refused_and_nothing_of_it_is_kept()
+    {
+        string userId = Control.CreateUser();
+        (string Route, string Json)[] messages =
+        [
+            ("android/status/v2", """{"packageId":"com.drelling.golf","user":{"idfv":"new~"},"platform":"ANDROID"}"""),
+            ("android/first-launch", """{"packageId":"com.drelling.golf","user":{"idfv":"new~"}}"""),
+            ("android/users", """{"packageId":"com.drelling.golf","idfv":"new~"}"""),
+            ($"android/user-data?userId={userId}", """{"deviceModel":"phone~"}"""),
+            ("android/data/v2/fetch-game-data", $$"""{"user":{"userId":"{{userId}}"},"packageId":"p~"}"""),
+            ("android/messaging/v2/fetch-in-game-messages", $$"""{"userId":{"userId":"{{userId}}"},"packageId":"p~"}"""),
+            ("android/offers/v2/get-offers", """{"packageId":"p~"}"""),
+            ("android/offers/v2/get-user-offers", $$"""{"userId":"{{userId}}","packageId":"p~"}"""),
+            ("android/offers/v2/create-user-offer", $$"""{"userId":"{{userId}}","offerId":"o~"}"""),
+            ("android/offers/v2/update-user-offer-state", $$"""{"userId":"{{userId}}","offerId":"o~"}"""),
+            ("android/engagement-gift", $$"""{"userId":"{{userId}}","packageId":"p~"}"""),
+            ("webhooks/games/track-event", $$"""{"packageId":"p~","user":{"userId":"{{userId}}"} }"""),
+        ];
+
+        foreach ((string route, string json) in messages)
+        {
+            byte[] body = [.. json.Select(character => character == '~' ? (byte)0xFF : (byte)character)];
+            using var request = new HttpRequestMessage(HttpMethod.Post, Url(route)) { Content = new ByteArrayContent(body) };
+            request.Content.Headers.ContentType = new("application/json");
+            request.Headers.Authorization = System.Net.Http.Headers.AuthenticationHeaderValue.Parse(Defaults.BasicHeader);
+
+            HttpResponseMessage response = await Client.SendAsync(request);
+            Assert.True(response.StatusCode == HttpStatusCode.BadRequest, $"{route}: {(int)response.StatusCode}");
+        }
+
+        Assert.Equal(1, Control.UserCount);
+        Assert.Empty(Control.GameEvents());
+        Assert.Empty(Control.Errors);
+    }
 }

@@ -69,4 +69,54 @@ public sealed class CoinBoosterStateTests : EngineTest
         Assert.Equal("01:00:00", CoinBoosterIcon.FormatTime(25 * 3600));
         booster.StopBoost();
     }
+
+    [Fact]
+    public void A_wall_clock_set_back_or_on_after_a_save_never_lengthens_the_boost()
+    {
+        CoinBooster saved = Booster();
+        saved.StartBoost();
+        saved.Cleanup();
+
+        WallClock.Advance(TimeSpan.FromDays(-1));
+        CoinBooster setBack = Booster();
+        Assert.Equal(18f, setBack.RemainingBoostTime);
+        Assert.Equal(CoinBooster.BoostState.Active, setBack.boostState);
+        setBack.Cleanup();
+
+        WallClock.Advance(TimeSpan.FromDays(8));
+        CoinBooster setOn = Booster();
+        Assert.False(setOn.IsBoostActive);
+        Assert.Equal(0f, setOn.RemainingBoostTime);
+        Assert.False(Preferences.HasKey(CoinBooster.BOOST_END_TIME_KEY));
+        Assert.False(Preferences.HasKey(CoinBooster.BOOST_LEFT_AT_SAVE_KEY));
+    }
+
+    [Fact]
+    public void A_state_saved_without_what_was_left_runs_to_its_end_time_as_before()
+    {
+        CoinBooster saved = Booster();
+        saved.StartBoost();
+        saved.Cleanup();
+        Preferences.Delete(CoinBooster.BOOST_LEFT_AT_SAVE_KEY);
+
+        WallClock.Advance(TimeSpan.FromSeconds(-30));
+        Assert.Equal(48f, Booster().RemainingBoostTime);
+    }
+
+    [Fact]
+    public void A_boost_lengthened_by_a_whole_duration_keeps_its_whole_length_across_a_save()
+    {
+        CoinBooster booster = Booster();
+        booster.StartBoost();
+        FrameLoop.Run(8.05f);
+        booster.StartBoost();
+        Assert.Equal(28f, booster.RemainingBoostTime);
+        booster.Cleanup();
+
+        CoinBooster restored = Booster();
+        Assert.Equal(28f, restored.RemainingBoostTime);
+        FrameLoop.Run(27.05f);
+        Assert.Equal(1f, restored.RemainingBoostTime);
+        Assert.True(restored.IsBoostActive);
+    }
 }

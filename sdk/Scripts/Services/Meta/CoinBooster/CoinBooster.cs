@@ -19,6 +19,12 @@ public sealed class CoinBooster
     public const string BOOST_END_TIME_KEY = "CoinBooster_EndTime";
     public const string BOOST_ACTIVE_KEY = "CoinBooster_IsActive";
 
+    /// <summary>
+    /// The seconds that were left when the end time was written: a wall clock set back after the save would
+    /// otherwise lengthen the boost by as much. Files written before it was kept lack it and are read as they were.
+    /// </summary>
+    public const string BOOST_LEFT_AT_SAVE_KEY = "CoinBooster_LeftAtSave";
+
     /// <summary>The end time is written as round-trip text with its offset, so that any culture reads it back.</summary>
     const string EndTimeFormat = "o";
 
@@ -102,8 +108,9 @@ public sealed class CoinBooster
         (int)MathF.Round(GetCoinMultiplier() * baseCoins, MidpointRounding.ToEven);
 
     /// <summary>
-    /// Takes the stored boost back. A flag without a readable end time stays active with nothing left; an end already
-    /// past clears both keys.
+    /// Takes the stored boost back: what is left runs to the stored end, but never beyond what was left at the save,
+    /// however the wall clock was set meanwhile. A flag without a readable end time stays active with nothing left; an
+    /// end already past clears the keys.
     /// </summary>
     public void RestoreBoostState()
     {
@@ -113,7 +120,9 @@ public sealed class CoinBooster
             DateTimeOffset now = WallClock.NowWithOffset;
             if (now < end)
             {
-                _remainingBoostTime = (float)(end - now).TotalSeconds;
+                float untilEnd = (float)(end - now).TotalSeconds;
+                float leftAtSave = Preferences.GetFloat(BOOST_LEFT_AT_SAVE_KEY, float.PositiveInfinity);
+                _remainingBoostTime = leftAtSave >= 0f ? MathF.Min(untilEnd, leftAtSave) : untilEnd;
             }
             else
             {
@@ -121,6 +130,7 @@ public sealed class CoinBooster
                 _remainingBoostTime = 0f;
                 Preferences.Delete(BOOST_ACTIVE_KEY);
                 Preferences.Delete(BOOST_END_TIME_KEY);
+                Preferences.Delete(BOOST_LEFT_AT_SAVE_KEY);
                 Preferences.Flush();
             }
         }
@@ -135,10 +145,12 @@ public sealed class CoinBooster
         {
             DateTimeOffset end = WallClock.NowWithOffset.AddSeconds(_remainingBoostTime);
             Preferences.SetString(BOOST_END_TIME_KEY, end.ToString(EndTimeFormat, CultureInfo.InvariantCulture));
+            Preferences.SetFloat(BOOST_LEFT_AT_SAVE_KEY, _remainingBoostTime);
         }
         else
         {
             Preferences.Delete(BOOST_END_TIME_KEY);
+            Preferences.Delete(BOOST_LEFT_AT_SAVE_KEY);
         }
 
         Preferences.Flush();
