@@ -164,6 +164,14 @@ public sealed class GlRenderer : IRenderer, IDisposable
     /// <summary>The whole pixels by which the last picture slid the kept one.</summary>
     internal (int X, int Y) KeptSlide => world.KeptSlide;
 
+    /// <summary>
+    /// What the moving shadows' placement caches hold and how much placing they have done: the receivers held and
+    /// placed, and the kept draws held with the triangles placed on the kept picture.
+    /// </summary>
+    internal (int Receivers, int ReceiverPlacings, int Draws, int TrianglesPlaced) Placements => (
+        world.PlacedReceivers.Count, world.PlacedReceivers.Placings, world.KeptTriangles.Count,
+        world.KeptTriangles.TrianglesPlaced);
+
     /// <summary>True for live play on a software renderer, which draws without multisampling and with cheaper shaders.</summary>
     public bool LowPower => device.LowPower;
 

@@ -224,6 +224,12 @@ sealed class PlacedReceivers
     readonly Dictionary<(MeshRenderer Renderer, int SubMesh), (Triangles Triangles, int Sweep)> placed = [];
     int sweep;
 
+    /// <summary>The receivers whose places are held.</summary>
+    public int Count => placed.Count;
+
+    /// <summary>How many times a receiver has been placed, anew or again, since these were made.</summary>
+    public int Placings { get; private set; }
+
     /// <summary>
     /// Forgets the places of the receivers not asked for since the last sweep, so that those of receivers gone are not
     /// held; those still asked for stand as they are.
@@ -244,7 +250,11 @@ sealed class PlacedReceivers
         ref (Triangles Triangles, int Sweep) entry =
             ref CollectionsMarshal.GetValueRefOrAddDefault(placed, (item.Renderer, item.SubMesh), out bool known);
         if (!known || !entry.Triangles.Stand(item))
+        {
             entry.Triangles = Place(item);
+            Placings++;
+        }
+
         entry.Sweep = sweep;
         return entry.Triangles;
     }
@@ -322,6 +332,12 @@ sealed class KeptTriangles
     readonly Dictionary<DrawKey, Placed> placed = [];
     int sweep;
 
+    /// <summary>The draws whose triangles' places are held.</summary>
+    public int Count => placed.Count;
+
+    /// <summary>How many triangles have been placed on a picture since these were made.</summary>
+    public int TrianglesPlaced { get; private set; }
+
     /// <summary>
     /// Forgets the places of the draws not asked for since the last sweep; those still asked for stand while they are
     /// placed on the same picture of the same view, with the same mesh where it was.
@@ -350,6 +366,7 @@ sealed class KeptTriangles
         if (!placed.TryGetValue(key, out Placed? triangles) || !triangles.Stand(item, toCamera, width, height, margin))
             placed[key] = triangles = new Placed(item, toCamera, width, height, margin);
         triangles.Asked = sweep;
+        int placedBefore = triangles.TrianglesPlaced;
 
         int gap = GapTriangles * 3;
         foreach (IndexRange range in ranges)
@@ -370,6 +387,7 @@ sealed class KeptTriangles
             }
         }
 
+        TrianglesPlaced += triangles.TrianglesPlaced - placedBefore;
         return stretches.Count > 0;
     }
 
@@ -381,6 +399,9 @@ sealed class KeptTriangles
 
         /// <summary>The sweep in which the draw was last asked for.</summary>
         public int Asked { get; set; }
+
+        /// <summary>How many of its triangles have been placed.</summary>
+        public int TrianglesPlaced { get; private set; }
 
         /// <summary>The first triangle placed, and whether each from it on has been.</summary>
         int first;
@@ -419,6 +440,7 @@ sealed class KeptTriangles
                 shown[triangle - first] = MovingShadows.Shown(
                     bounds.Transformed(item.Placement), toCamera, width, height, margin);
                 known[triangle - first] = true;
+                TrianglesPlaced++;
             }
 
             Covered(from, to);

@@ -103,6 +103,12 @@ sealed class WorldPass
     /// <summary>The sun's shadow map.</summary>
     public ShadowPass Shadows => shadows;
 
+    /// <summary>The places of the moving shadows' receivers, held while they stand.</summary>
+    public PlacedReceivers PlacedReceivers => placedReceivers;
+
+    /// <summary>The places of the kept draws' triangles on the kept picture.</summary>
+    public KeptTriangles KeptTriangles => keptTriangles;
+
     /// <summary>The ground's layers painted once a hole, in live drawing in software.</summary>
     public GroundPaint GroundPaint => groundPaint;
 
