@@ -22,7 +22,7 @@ static partial class OverlapsAudit
     public static readonly (int Width, int Height)[] Sizes = [(540, 960), (720, 1280), (1080, 1920), (270, 480)];
 
     /// <summary>The game's screens and cards, as the interface's sample poses set them.</summary>
-    static readonly string[] GameScreens =
+    public static readonly string[] GameScreens =
         ["home", "play", "results", "loss", "timeout", "pause", "settings", "shop", "league", "season-end"];
 
     /// <summary>The host's strips whose heights the game takes, so that its cards lie between them.</summary>

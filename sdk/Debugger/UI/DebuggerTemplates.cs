@@ -11,7 +11,18 @@ public static partial class DebuggerTemplates
     const float TitleHeight = 120f;
     const float BackWidth = 210f;
     const int TitleSize = 46;
-    const float AccessButtonBottom = 620f;
+
+    /// <summary>
+    /// The pill's foot, in canvas units: between the rows of controls that the game's cards bring to the right edge,
+    /// and above the result card's buttons and league strip as they rise over the banner.
+    /// </summary>
+    const float AccessButtonBottom = 510f;
+
+    /// <summary>
+    /// Narrow enough, in canvas units, to stand beside the right ends of the cards' controls and texts (the settings'
+    /// choices, the standings' scores) rather than over them.
+    /// </summary>
+    static readonly Vector2 AccessButtonSize = new(120f, 62f);
 
     /// <summary>A button's label keeps off the art's rounded ends, as wide as the art's sliced border.</summary>
     const float LabelInset = 36f;
@@ -90,17 +101,16 @@ public static partial class DebuggerTemplates
     }
 
     /// <summary>
-    /// A small "DEBUG" pill at the canvas's right edge, above the play screen's shot dock, the home screen's PLAY
-    /// button and the result card's buttons and league strip as they rise over the banner, beneath the SDK's panels
-    /// and inside the console's margin, so that the open console covers it. The earnings widgets stand at the foot of
-    /// the left edge, where they would hide it.
+    /// A small "DEBUG" pill at the canvas's right edge, clear of the game's controls and texts on every screen and card,
+    /// beneath the SDK's panels and inside the console's margin, so that the open console covers it. The earnings
+    /// widgets and the side icons stand at the left edge, where they would hide it.
     /// </summary>
     public static DebugPanelAccessButton AddAccessButton(RectNode canvasRoot, UIGameEvent channel)
     {
         RectNode pill = RectNode.Create("DebugPanelAccessButton", canvasRoot);
         pill.AnchorMin = pill.AnchorMax = pill.Pivot = new Vector2(1f, 0f);
         pill.AnchoredPosition = new Vector2(-(Margin + 8f), AccessButtonBottom);
-        pill.SizeDelta = new Vector2(150f, 62f);
+        pill.SizeDelta = AccessButtonSize;
         pill.SetAsFirstSibling();
         pill.Owner.Add(new Image { Sprite = PanelArt.Art("button-secondary-normal", 28f), Kind = ImageKind.Sliced });
         Button button = pill.Owner.Add<Button>();
