@@ -168,10 +168,16 @@ sealed partial class OrdealCommand
         for (int at = from; at < to; at++)
             bytes[at] = 0xFF;
         File.WriteAllBytes(journal, bytes);
+        // The record lost is set again later, so a reader that finds every whole record after it misses nothing.
+        string[] missed = ValuesOf(played).Except(ValuesOf(data)).Select(value => value.Split('=')[0]).ToArray();
+        Expect(missed.Length == 0, "the records after the damage were not read: " + string.Join(", ", missed));
 
         List<string> lines = LaunchOn(root);
         Expect(lines.Any(line => line.StartsWith(WarningMark, StringComparison.Ordinal)
             && line.Contains("is damaged", StringComparison.Ordinal)), "the console said nothing of the damage");
+        string start = lines.FirstOrDefault(line => line.StartsWith(StartMark, StringComparison.Ordinal)) ?? "";
+        Expect(start == $"{StartMark}user {before.User} level {before.Level}",
+            $"the start began as \"{start}\", not as {before}");
         string? copy = Directory.GetFiles(data, Path.GetFileName(journal) + ".damaged*").FirstOrDefault();
         Expect(copy is not null && File.ReadAllBytes(copy).SequenceEqual(bytes), "the damaged journal was not kept");
         int level = PlayedLevel(lines);
@@ -184,24 +190,48 @@ sealed partial class OrdealCommand
     /// <summary>
     /// A record near the middle of the journal whose key a later record sets again, so that losing it alone loses
     /// nothing that the player still has, while losing what follows it, as a reading that stops there would, does.
+    /// Only records that set a whole value count: a list's appends and removals build on every one before them.
     /// </summary>
     static (int From, int To) MiddleRecordChangedLater(byte[] bytes)
     {
-        List<(int From, int To, string Key)> records = [];
+        List<(int From, int To, string Key, bool Whole)> records = [];
         for (int from = 0, end; from < bytes.Length && (end = Array.IndexOf(bytes, (byte)'\n', from)) >= 0; from = end + 1)
         {
             using var record = System.Text.Json.JsonDocument.Parse(bytes.AsMemory(from, end - from));
-            records.Add((from, end, record.RootElement[1].GetString()!));
+            bool whole = record.RootElement[0].GetString() is not ("la" or "lr");
+            records.Add((from, end, record.RootElement[1].GetString()!, whole));
         }
 
         for (int i = records.Count / 2; i > 0; i--)
         {
-            if (records.Skip(i + 1).Any(later => later.Key == records[i].Key))
+            if (records[i].Whole && records.Skip(i + 1).Any(later => later.Whole && later.Key == records[i].Key))
                 return (records[i].From, records[i].To);
         }
 
         throw new CaseFailed("the journal has no record whose key changes again later");
     }
+
+    /// <summary>Every preference of the folder as the game's reader finds it, one "key=value" each; read from a copy.</summary>
+    static HashSet<string> ValuesOf(string data)
+    {
+        DirectoryInfo scratch = NewFolder();
+        try
+        {
+            CopyFolder(data, scratch.FullName);
+            Preferences.Open(Path.Combine(scratch.FullName, "preferences.json"));
+            HashSet<string> values = [.. Preferences.Keys.Select(key => key + "=" + ValueText(key))];
+            Preferences.UseMemory();
+            return values;
+        }
+        finally
+        {
+            scratch.Delete(recursive: true);
+        }
+    }
+
+    /// <summary>A text as it is; a number as its whole value and the bits of its float, one of which it is.</summary>
+    static string ValueText(string key) => Preferences.GetString(key, FormattableString.Invariant(
+        $"{Preferences.GetInt(key)}/{BitConverter.SingleToInt32Bits(Preferences.GetFloat(key))}"));
 
     /// <summary>The fault is gone: a plain start must come up with no message, as the files left the player.</summary>
     static string Recovered(string root, Facts expected, string summary)
