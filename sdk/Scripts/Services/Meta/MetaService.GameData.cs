@@ -51,11 +51,14 @@ public sealed partial class MetaService
 
     /// <summary>
     /// Back from the background, the server may report what no message tells, such as a cash-out taken in the reward
-    /// app meanwhile: all three records are asked for again, once the server knows the player.
+    /// app meanwhile: all three records are asked for again, once the server knows the player. While the first-time
+    /// flow runs it asks itself: its timers check at once on the return and its stages fetch. Ours beside them could be
+    /// answered before the flow learns that the cash-out was taken, and the cash-out turned off would move the flow
+    /// back from ready to a stage that no longer checks whether it is done.
     /// </summary>
     void OnResumed()
     {
-        if (IsOVUser())
+        if (IsOVUser() && OrrimoMeta.Instance?.GetMetaComponent<UAFTUE>() is not { IsTutorialEndedOrNotNeeded: false })
             FetchGameData(null, null);
     }
 

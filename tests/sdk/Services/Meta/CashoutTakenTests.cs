@@ -15,6 +15,7 @@ namespace Drelling.Tests.Sdk.Services.Meta;
 public sealed class CashoutTakenTests : HostedProductTest
 {
     const string GameDataRoute = "android/data/v2/fetch-game-data";
+    const string StatusRoute = "android/status/v2";
 
     /// <summary>What the sheet shows once the goal's earnings have been paid out.</summary>
     const string NothingEarned = "$0.00";
@@ -92,6 +93,37 @@ public sealed class CashoutTakenTests : HostedProductTest
         Assert.Equal("", WidgetText);
         Assert.Equal(DateTime.MinValue, Earnings.CurrentCashoutData.nextCashoutTime);
         Assert.Equal(NothingEarned, SheetEarnings(OpenTheSheetFromTheWidget()));
+    }
+
+    [Fact]
+    public void Back_from_a_cash_out_taken_while_the_flow_offered_it_the_flow_goes_straight_to_done_with_one_fetch()
+    {
+        ServerSettings settings = Server.Control.Settings;
+        Server.Control.Settings = settings with { Economy = settings.Economy with { CashoutDelaySeconds = 0 } };
+        Start(AttributionData.PaidCampaign());
+        UAFTUEHandler handler = HostAssets.FirstTimeFlow.GetHandler()!;
+        RunUntil(() => handler.Debug__TutorialStage != UAFTUETutorialStage.Unknown);
+        CreditTheGoal();
+        RunUntil(() => handler.Debug__TutorialStage == UAFTUETutorialStage.CashoutReady
+                       && WidgetText == CashoutWidget.ReadyText);
+        FrameLoop.Run(5f);
+        var stages = new List<UAFTUETutorialStage>();
+        handler.TutorialController!.OnStageChanged += stages.Add;
+
+        // Paid in the reward app: on the return the flow's own check learns it, and only then is the game data asked.
+        FrameLoop.SetSuspended(true);
+        Assert.True(Server.Control.CompleteCashout(Api.UserId));
+        int asked = Fetches();
+        int checks = AllRoutes().Count(route => route == StatusRoute);
+        FrameLoop.SetSuspended(false);
+        RunUntil(() => handler.Debug__TutorialStage == UAFTUETutorialStage.CashoutDone
+                       && !Earnings.CurrentCashoutData.isCashoutEnabled);
+        FrameLoop.Run(5f);
+
+        Assert.Equal([UAFTUETutorialStage.CashoutDone], stages);
+        Assert.Equal(asked + 1, Fetches());
+        Assert.Equal(checks + 1, AllRoutes().Count(route => route == StatusRoute));
+        Assert.Equal("", WidgetText);
     }
 
     [Fact]
