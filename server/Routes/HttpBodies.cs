@@ -39,9 +39,19 @@ static class HttpBodies
         return Utf8.IsValid(bytes.Span) ? bytes : null;
     }
 
-    /// <summary>The body as text, or null when it is no UTF-8 text (the caller answers 400).</summary>
-    public static async Task<string?> ReadTextAsync(HttpRequest request) =>
-        await ReadUtf8Async(request) is { } bytes ? Encoding.UTF8.GetString(bytes.Span) : null;
+    /// <summary>
+    /// The body as text, a leading byte-order mark left out as a text reader leaves it; null when it is no UTF-8 text
+    /// (the caller answers 400).
+    /// </summary>
+    public static async Task<string?> ReadTextAsync(HttpRequest request)
+    {
+        if (await ReadUtf8Async(request) is not { } bytes)
+            return null;
+        ReadOnlySpan<byte> text = bytes.Span;
+        if (text.StartsWith(Encoding.UTF8.Preamble))
+            text = text[Encoding.UTF8.Preamble.Length..];
+        return Encoding.UTF8.GetString(text);
+    }
 
     /// <summary>
     /// False when a name or a string escapes half of a surrogate pair: valid JSON syntax, but no text that can be

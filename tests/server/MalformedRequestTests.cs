@@ -98,4 +98,43 @@ public sealed class MalformedRequestTests : ServerTest
         Assert.Empty(Control.GameEvents());
         Assert.Empty(Control.Errors);
     }
+
+    /// <summary>
+    /// What a UTF-8 writer may send is still read: a byte-order mark before the message, and text beyond ASCII, which
+    /// must come back as it went (a device with the same identifier is the same user).
+    /// </summary>
+    [Fact]
+    public async Task A_message_with_a_byte_order_mark_or_text_beyond_ASCII_is_read_as_it_was_written()
+    {
+        const string Idfv = "caf\u00e9-\u00fc-\u4e2d-\ud83d\ude00";
+        string status = System.Text.Json.JsonSerializer.Serialize(StatusBody(Idfv));
+        byte[] mark = [0xEF, 0xBB, 0xBF];
+
+        string first = await UserIdOfAsync("android/status/v2", [.. System.Text.Encoding.UTF8.GetBytes(status)]);
+        string marked = await UserIdOfAsync("android/status/v2", [.. mark, .. System.Text.Encoding.UTF8.GetBytes(status)]);
+        Assert.Equal(first, marked);
+        Assert.Equal(1, Control.UserCount);
+
+        string gameEvent = $$"""{"packageId":"{{Defaults.PackageId}}","user":{"userId":"{{first}}"},"sessionId":"\u00e9t\u00e9"}""";
+        Assert.Equal(HttpStatusCode.OK, await PostBytesAsync("webhooks/games/track-event", [.. mark, .. System.Text.Encoding.UTF8.GetBytes(gameEvent)]));
+        Assert.Single(Control.GameEvents());
+        Assert.Empty(Control.Errors);
+    }
+
+    async Task<string> UserIdOfAsync(string route, byte[] body)
+    {
+        using var request = new HttpRequestMessage(HttpMethod.Post, Url(route)) { Content = new ByteArrayContent(body) };
+        request.Content.Headers.ContentType = new("application/json");
+        request.Headers.Authorization = System.Net.Http.Headers.AuthenticationHeaderValue.Parse(Defaults.BasicHeader);
+        return (string)(await JsonOf(await Client.SendAsync(request)))["userId"]!;
+    }
+
+    async Task<HttpStatusCode> PostBytesAsync(string route, byte[] body)
+    {
+        using var request = new HttpRequestMessage(HttpMethod.Post, Url(route)) { Content = new ByteArrayContent(body) };
+        request.Content.Headers.ContentType = new("application/json");
+        request.Headers.Authorization = System.Net.Http.Headers.AuthenticationHeaderValue.Parse(Defaults.BasicHeader);
+        using HttpResponseMessage response = await Client.SendAsync(request);
+        return response.StatusCode;
+    }
 }

@@ -92,6 +92,26 @@ public sealed class CoinBoosterStateTests : EngineTest
     }
 
     [Fact]
+    public void A_boost_restored_after_the_clock_was_set_back_runs_down_across_a_kill()
+    {
+        CoinBooster saved = Booster();
+        saved.StartBoost();
+        saved.Cleanup();
+        WallClock.Advance(TimeSpan.FromDays(-1));
+
+        // Killed each time before it saves again: what is left must still count the seconds played meanwhile.
+        CoinBooster first = Booster();
+        Assert.Equal(18f, first.RemainingBoostTime);
+        WallClock.Advance(TimeSpan.FromSeconds(10));
+
+        CoinBooster second = Booster();
+        Assert.Equal(8f, second.RemainingBoostTime, 0.01f);
+        WallClock.Advance(TimeSpan.FromSeconds(10));
+        CoinBooster third = Booster();
+        Assert.False(third.IsBoostActive);
+    }
+
+    [Fact]
     public void A_state_saved_without_what_was_left_runs_to_its_end_time_as_before()
     {
         CoinBooster saved = Booster();

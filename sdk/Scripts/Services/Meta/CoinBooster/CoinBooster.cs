@@ -123,6 +123,11 @@ public sealed class CoinBooster
                 float untilEnd = (float)(end - now).TotalSeconds;
                 float leftAtSave = Preferences.GetFloat(BOOST_LEFT_AT_SAVE_KEY, float.PositiveInfinity);
                 _remainingBoostTime = leftAtSave >= 0f ? MathF.Min(untilEnd, leftAtSave) : untilEnd;
+
+                // The clock was set back: the end moves to this clock, or every start until the old end came round
+                // would find the whole of what was left again.
+                if (_remainingBoostTime < untilEnd)
+                    SaveBoostState();
             }
             else
             {
