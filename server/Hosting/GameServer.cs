@@ -233,7 +233,7 @@ sealed class GameServer : IAsyncDisposable
             kestrel.Listen(IPAddress.Loopback, port, listen =>
             {
                 listen.Protocols = HttpProtocols.Http1;
-                listen.Use(ServerLimits.FirstRequestWithin);
+                listen.Use(ServerLimits.FirstRequestWithin(context.Stopping));
             });
         });
         if (listening is not null)

@@ -42,11 +42,15 @@ static class ServerLimits
         limits.RequestHeadersTimeout = RequestHead;
     }
 
-    /// <summary>Closes a new connection that sends nothing within <see cref="FirstRequest"/>; serves the others.</summary>
-    public static ConnectionDelegate FirstRequestWithin(ConnectionDelegate next) => async connection =>
+    /// <summary>
+    /// Closes a new connection that sends nothing within <see cref="FirstRequest"/>, or before the server stops, which
+    /// would otherwise wait for it to its shutdown's time-out; serves the others.
+    /// </summary>
+    public static Func<ConnectionDelegate, ConnectionDelegate> FirstRequestWithin(CancellationToken stopping) =>
+        next => async connection =>
     {
         PipeReader input = connection.Transport.Input;
-        using (var patience = CancellationTokenSource.CreateLinkedTokenSource(connection.ConnectionClosed))
+        using (var patience = CancellationTokenSource.CreateLinkedTokenSource(connection.ConnectionClosed, stopping))
         {
             patience.CancelAfter(FirstRequest);
             try
