@@ -203,10 +203,12 @@ public sealed class GameOffersTests : RewardBonusTest
         ServeWithoutWelcomeBack();
         LaunchBridged();
         Bonus.midGameReplaceNthInter = 1;
-        // The product's 10 s request time-out, 8 s replies and 30 s guard, a twentieth as long: the guard still runs
-        // out while the offer's calls are under way, and the offer opens after it.
+        // The product's 10 s request time-out and 8 s replies, a twentieth as long. The catalogue's first try times
+        // out at 0.5 s; its 2 s pause before the second runs on the game clock at once; the three slow calls then
+        // hold the frames to real time from 2.5 s to 3.7 s. The guard runs out midway, while they are under way, as
+        // the product's 30 s does among its 10 s time-out and 8 s replies, and the offer opens after it.
         WebRequests.TimeoutScale = ShortenedBy;
-        GolfGameOffers.OfferAnswerTimeout = OfferGuardSeconds * ShortenedBy;
+        GolfGameOffers.OfferAnswerTimeout = 3.2f;
         var slow = Fault.Delayed(TimeSpan.FromSeconds(8 * ShortenedBy));
         Server.Control.Sequence(OfferRoute("get-offers"), Fault.Silence, slow);
         Server.Control.Fail(OfferRoute("get-user-offers"), slow);
@@ -214,6 +216,7 @@ public sealed class GameOffersTests : RewardBonusTest
 
         Ask(midGame: true);
         RunUntil(() => done > 0);
+        Assert.Equal(2, AllRoutes().Count(static route => route.EndsWith("/get-offers", StringComparison.Ordinal)));
         Assert.False(GolfShowcaseDriver.PlatformHold());
         Assert.Null(MidEnd);
 

@@ -151,26 +151,38 @@ public sealed class RewardBonusInactivityTests : RewardBonusTest
         RunUntil(() => Handler.HasInactivityOffer && PushController.IsPermissionGranted);
         Store(WallClock.Now - TimeSpan.FromDays(2));
         RelaunchAtTheSameWallTime();
+        // The checks ask again 0.7 s of game time after the start, which the word's request holds to real time: a
+        // word delayed well past that comes after the checks have let the popup open.
         if (!answerWhileVideosAreHeld)
-            Server.Control.Fail("{p}/offers/v2/get-user-offers", Fault.Delayed(TimeSpan.FromSeconds(1)));
+            Server.Control.Fail("{p}/offers/v2/get-user-offers", Fault.Delayed(TimeSpan.FromSeconds(1.5)));
         Boot(Server.Address);
         bool held = true;
-        Ads.OnInitializationComplete += (_, _) => Ads.AddRewardedAdsAllowChecker(() => !held);
+        bool? wordInWhenVideosFree = null;
+        Ads.OnInitializationComplete += (_, _) => Ads.AddRewardedAdsAllowChecker(() =>
+        {
+            if (!held)
+                wordInWhenVideosFree ??= WordLanded();
+            return !held;
+        });
         RunUntil(() => Bonus.GetHandler() is { IsInitialized: true });
 
         if (answerWhileVideosAreHeld)
         {
-            RunUntil(() => (WallClock.Now - Stored()).TotalMinutes < 1);
+            RunUntil(WordLanded);
             Assert.True(Handler.HasInactivityOffer);
             Assert.Null(Inactivity);
         }
 
         held = false;
         RunUntil(() => Inactivity is { IsPrizeValueReady: true });
+        Assert.Equal(answerWhileVideosAreHeld, wordInWhenVideosFree);
         Assert.Equal("+60 <sprite=3>", Inactivity!._coinAmountLabel!.Text);
         RunUntil(() => Handler.HasInactivityOffer);
         Assert.Single(OwnEventsNamed("offer_user_eligible_for_inactivity"));
     }
+
+    /// <summary>The server's word on the offer has re-armed the reminders, which restarted the stored absence.</summary>
+    static bool WordLanded() => (WallClock.Now - Stored()).TotalMinutes < 1;
 
     /// <summary>
     /// The gateway takes the start's events in the order logged while the round that carries them is held on the
