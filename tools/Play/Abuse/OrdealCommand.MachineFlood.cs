@@ -71,7 +71,10 @@ sealed partial class OrdealCommand
         foreach (Process flooder in flooders)
         {
             Task<string?> said = flooder.StandardOutput.ReadLineAsync();
-            opened.Add(said.Wait(FloodPatience) && said.Result is { } line ? line : "nothing");
+            string? line = said.Wait(FloodPatience) ? said.Result : null;
+            opened.Add(line is null ? "nothing" : line.StartsWith(FloodedMark, StringComparison.Ordinal)
+                ? line[FloodedMark.Length..]
+                : line);
         }
 
         return string.Join(", ", opened);
