@@ -98,14 +98,7 @@ public sealed class CashoutTakenTests : HostedProductTest
     [Fact]
     public void Back_from_a_cash_out_taken_while_the_flow_offered_it_the_flow_goes_straight_to_done_with_one_fetch()
     {
-        ServerSettings settings = Server.Control.Settings;
-        Server.Control.Settings = settings with { Economy = settings.Economy with { CashoutDelaySeconds = 0 } };
-        Start(AttributionData.PaidCampaign());
-        UAFTUEHandler handler = HostAssets.FirstTimeFlow.GetHandler()!;
-        RunUntil(() => handler.Debug__TutorialStage != UAFTUETutorialStage.Unknown);
-        CreditTheGoal();
-        RunUntil(() => handler.Debug__TutorialStage == UAFTUETutorialStage.CashoutReady
-                       && WidgetText == CashoutWidget.ReadyText);
+        UAFTUEHandler handler = PaidPlayerWithTheCashoutReady();
         FrameLoop.Run(5f);
         var stages = new List<UAFTUETutorialStage>();
         handler.TutorialController!.OnStageChanged += stages.Add;
@@ -129,14 +122,7 @@ public sealed class CashoutTakenTests : HostedProductTest
     [Fact]
     public void A_first_time_flow_that_learns_the_cash_out_is_done_asks_for_the_game_data_and_the_widget_clears()
     {
-        ServerSettings settings = Server.Control.Settings;
-        Server.Control.Settings = settings with { Economy = settings.Economy with { CashoutDelaySeconds = 0 } };
-        Start(AttributionData.PaidCampaign());
-        UAFTUEHandler handler = HostAssets.FirstTimeFlow.GetHandler()!;
-        RunUntil(() => handler.Debug__TutorialStage != UAFTUETutorialStage.Unknown);
-        CreditTheGoal();
-        RunUntil(() => handler.Debug__TutorialStage == UAFTUETutorialStage.CashoutReady
-                       && WidgetText == CashoutWidget.ReadyText);
+        UAFTUEHandler handler = PaidPlayerWithTheCashoutReady();
 
         // Taken in the reward app while the game stays in front: only the flow's own check learns it.
         int asked = Fetches();
@@ -148,5 +134,19 @@ public sealed class CashoutTakenTests : HostedProductTest
         Assert.True(Fetches() > asked);
         Assert.Equal("", WidgetText);
         Assert.Equal(0m, decimal.Parse(Earnings.CurrentEarningsData.userCurrencyAmount, CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>A paid player whose first-time flow offers the cash-out, with no wait before it is ready.</summary>
+    UAFTUEHandler PaidPlayerWithTheCashoutReady()
+    {
+        ServerSettings settings = Server.Control.Settings;
+        Server.Control.Settings = settings with { Economy = settings.Economy with { CashoutDelaySeconds = 0 } };
+        Start(AttributionData.PaidCampaign());
+        UAFTUEHandler handler = HostAssets.FirstTimeFlow.GetHandler()!;
+        RunUntil(() => handler.Debug__TutorialStage != UAFTUETutorialStage.Unknown);
+        CreditTheGoal();
+        RunUntil(() => handler.Debug__TutorialStage == UAFTUETutorialStage.CashoutReady
+                       && WidgetText == CashoutWidget.ReadyText);
+        return handler;
     }
 }
